@@ -5,6 +5,9 @@ const targets = {
   icons: () => import('./src/icons.mjs'),
   ui: () => import('./src/ui.mjs'),
   numbers: () => import('./src/numbers.mjs'),
+  pictures: () => import('./src/pictures.mjs'),
+  effects: () => import('./src/effects.mjs'),
+  music: () => import('./src/music.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);
