@@ -1,0 +1,9 @@
+namespace Lanternvale.Engine;
+
+internal enum AssetKind
+{
+    Definition,
+    Picture,
+    Atlas,
+    Sound,
+}

@@ -1,0 +1,30 @@
+namespace Lanternvale.Engine;
+
+/// <summary>Draws a frame. Positions are window pixels from the top left corner.</summary>
+public interface IRenderer
+{
+    Vector2 WindowSize { get; }
+
+    /// <summary>How far a character moves the pen, as a share of the font size.</summary>
+    float GlyphAdvance(int codePoint);
+
+    /// <summary>Starts a frame on a black window.</summary>
+    void BeginFrame(GlyphStyle glyphStyle);
+
+    /// <summary>Confines everything drawn from now on.</summary>
+    void SetClip(Rect area);
+
+    void DrawRect(Rect area, Color color);
+
+    /// <param name="source">The part of the picture, in its own pixels from its top left corner.</param>
+    void DrawTexture(Texture texture, Rect source, Rect area, Color tint);
+
+    /// <param name="origin">The pen's place on the baseline.</param>
+    /// <param name="size">The font size (one em) across and down; the two differ while a panel is squeezed.</param>
+    void DrawGlyph(int codePoint, Vector2 origin, Vector2 size, bool bold, Color color);
+
+    void EndFrame();
+
+    /// <summary>Frees the pictures that have not been drawn lately; they load again when next drawn.</summary>
+    void ReleaseUnusedTextures();
+}

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+
+namespace Lanternvale.Engine;
+
+/// <summary>A text broken into lines and placed in its rectangle; redone only when something about it changes.</summary>
+public sealed class TextLayout
+{
+    /// <summary>As a share of the font size.</summary>
+    internal const float LineHeight = 1.35f;
+
+    /// <summary>From the top of a line to its baseline, as a share of the font size.</summary>
+    internal const float Baseline = 1.05f;
+
+    private const string NeverStartsLine = "、。，．・：；？！ー」』）】》〉”’…ゃゅょっぁぃぅぇぉャュョッァィゥェォ々,.:;?!)]%";
+    private const string NeverEndsLine = "「『（【《〈“‘([¿¡";
+
+    private readonly List<Glyph> glyphs = [];
+    private readonly List<(int Start, int End, float Width, float FontSize)> lines = [];
+    private Request? done;
+
+    public ReadOnlySpan<Glyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
+
+    public int LineCount => lines.Count;
+
+    public Vector2 Size { get; private set; }
+
+    /// <summary>The pen's place after the last character.</summary>
+    internal Vector2 EndPen { get; private set; }
+
+    internal TextLayout Refresh(Request request)
+    {
+        if (done == request)
+        {
+            return this;
+        }
+
+        done = request;
+        for (var percent = 100; ; percent -= 5)
+        {
+            Measure(request, percent / 100f);
+            if (!request.Shrink || percent <= 50 || (Size.X <= request.Box.X && Size.Y <= request.Box.Y))
+            {
+                break;
+            }
+        }
+
+        Place(request);
+        return this;
+    }
+
+    private static bool IsWide(int codePoint) => codePoint >= 0x2E80;
+
+    private static bool IsOneOf(string characters, int codePoint) => codePoint <= char.MaxValue && characters.Contains((char)codePoint);
+
+    // Latin text breaks after blanks and hyphens; Japanese and Chinese almost anywhere.
+    private static bool CanBreak(in Glyph before, in Glyph after) =>
+        !after.IsBlank && !IsOneOf(NeverStartsLine, after.CodePoint) && !IsOneOf(NeverEndsLine, before.CodePoint)
+        && (before.IsBlank || before.CodePoint == '-' || IsWide(before.CodePoint) || IsWide(after.CodePoint));
+
+    private void Measure(Request request, float shrink)
+    {
+        glyphs.Clear();
+        lines.Clear();
+        RichText.Parse(request.Text, request.Literal, request.FontSize, request.Bold, glyphs);
+        var all = CollectionsMarshal.AsSpan(glyphs);
+        var renderer = Runtime.Current.Backend.Renderer;
+        foreach (ref var glyph in all)
+        {
+            glyph.Size *= shrink;
+            glyph.Advance = glyph.CodePoint == '\n' ? 0 : renderer.GlyphAdvance(Math.Max(glyph.CodePoint, ' ')) * glyph.Size;
+        }
+
+        Size = Vector2.Zero;
+        var start = 0;
+        do
+        {
+            var end = FindLineEnd(all, start, request.Wrap ? request.Box.X : float.MaxValue);
+            AddLine(all, start, end, request.FontSize * shrink);
+            start = end;
+        }
+        while (start < all.Length);
+
+        if (all is [.., { CodePoint: '\n' }])
+        {
+            AddLine(all, start, start, request.FontSize * shrink);
+        }
+    }
+
+    private static int FindLineEnd(ReadOnlySpan<Glyph> all, int start, float limit)
+    {
+        var (width, lastBreak) = (0f, 0);
+        for (var i = start; i < all.Length; i++)
+        {
+            if (all[i].CodePoint == '\n')
+            {
+                return i + 1;
+            }
+
+            lastBreak = i > start && CanBreak(all[i - 1], all[i]) ? i : lastBreak;
+            width += all[i].Advance;
+            if (width > limit && i > start && !all[i].IsBlank)
+            {
+                return lastBreak > 0 ? lastBreak : i;
+            }
+        }
+
+        return all.Length;
+    }
+
+    private void AddLine(ReadOnlySpan<Glyph> all, int start, int end, float emptySize)
+    {
+        float pen = 0, width = 0, fontSize = start == end ? emptySize : 0;
+        foreach (ref readonly var glyph in all[start..end])
+        {
+            pen += glyph.Advance;
+            width = glyph.IsBlank ? width : pen;
+            fontSize = MathF.Max(fontSize, glyph.Size);
+        }
+
+        lines.Add((start, end, width, fontSize));
+        Size = new Vector2(MathF.Max(Size.X, width), Size.Y + (fontSize * LineHeight));
+    }
+
+    private void Place(Request request)
+    {
+        var top = (request.Box.Y - Size.Y) * (1 - request.Alignment.Y);
+        for (var number = 0; number < lines.Count; number++)
+        {
+            var line = lines[number];
+            var pen = new Vector2((request.Box.X - line.Width) * request.Alignment.X, top + (line.FontSize * Baseline));
+            foreach (ref var glyph in CollectionsMarshal.AsSpan(glyphs)[line.Start..line.End])
+            {
+                (glyph.Pen, glyph.Line) = (pen, number);
+                pen.X += glyph.Advance;
+            }
+
+            EndPen = pen;
+            top += line.FontSize * LineHeight;
+        }
+    }
+
+    internal readonly record struct Request(string Text, bool Literal, float FontSize, bool Bold, bool Wrap, bool Shrink, Vector2 Box, Vector2 Alignment);
+}

@@ -1,0 +1,34 @@
+namespace Lanternvale.Engine.Headless;
+
+/// <summary>Draws nothing; it can list the shapes of the last frame.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    public Vector2 WindowSize { get; set; } = new(540, 960);
+
+    /// <summary>Set to a list to have each frame's rectangles and pictures recorded in it, back to front.</summary>
+    public List<(Rect Area, Color Color)>? Shapes { get; set; }
+
+    public float GlyphAdvance(int codePoint) => codePoint < 0x2E80 ? 0.5f : 1;
+
+    public void BeginFrame(GlyphStyle glyphStyle) => Shapes?.Clear();
+
+    public void SetClip(Rect area)
+    {
+    }
+
+    public void DrawRect(Rect area, Color color) => Shapes?.Add((area, color));
+
+    public void DrawTexture(Texture texture, Rect source, Rect area, Color tint) => DrawRect(area, tint);
+
+    public void DrawGlyph(int codePoint, Vector2 origin, Vector2 size, bool bold, Color color)
+    {
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public void ReleaseUnusedTextures()
+    {
+    }
+}

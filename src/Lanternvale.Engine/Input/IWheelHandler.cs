@@ -1,0 +1,6 @@
+namespace Lanternvale.Engine;
+
+public interface IWheelHandler
+{
+    void OnWheel(float notches);
+}

@@ -1,0 +1,8 @@
+namespace Lanternvale.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,62 @@
+namespace Lanternvale.Core;
+
+/// <summary>
+/// What a configuration file may override, with the compiled-in defaults. Each property is a key of that file.
+/// Some values are secrets: never log or show them.
+/// </summary>
+public sealed class Configuration
+{
+    public static Configuration Current
+    {
+        get => Runtime.State<Holder>().Value;
+        set => Runtime.State<Holder>().Value = value;
+    }
+
+    public bool ShouldSave { get; set; } = true;
+
+    public bool ProductionMode { get; set; } = true;
+
+    public bool HighSpeedPlay { get; set; }
+
+    public bool ShowDestroyLog { get; set; }
+
+    public bool AdShow { get; set; } = true;
+
+    public bool UseSafeMode { get; set; }
+
+    public bool UseNetworkTime { get; set; } = true;
+
+    public bool VideoAdShow { get; set; } = true;
+
+    /// <summary>"host" or "host:port", asked in this order.</summary>
+    public IReadOnlyList<string> TimeServers { get; set; } =
+    [
+        "pool.ntp.org", "time.cloudflare.com", "time.google.com", "time.apple.com", "time.windows.com", "time.nist.gov", "ntp.nict.jp",
+        "0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org", "asia.pool.ntp.org", "europe.pool.ntp.org",
+    ];
+
+    /// <summary>The online services; empty for none of one's own.</summary>
+    public string ServerAddress { get; set; } = "";
+
+    /// <summary>Keeps casual edits out of the save files, no more. Saves written with one value cannot be read with another.</summary>
+    public string SavePassword { get; set; } = "Lanternvale_Wick_7f3a9c";
+
+    public string FireBaseGuestMail { get; set; } = "guest@lanternvale.invalid";
+
+    public string FireBaseGuestPassword { get; set; } = "LanternGuest_4d81e2";
+
+    public string BannerUnitId { get; set; } = "lanternvale/banner";
+
+    public string TestBannerUnitId { get; set; } = "test/banner";
+
+    public string VideoUnitId { get; set; } = "lanternvale/video";
+
+    public string TestVideoUnitId { get; set; } = "test/video";
+
+    public string ReviewUrl { get; set; } = "https://lanternvale.invalid/review";
+
+    private sealed class Holder
+    {
+        public Configuration Value { get; set; } = new();
+    }
+}

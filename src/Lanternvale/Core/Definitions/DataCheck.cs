@@ -1,0 +1,58 @@
+namespace Lanternvale.Core;
+
+/// <summary>Loads everything in the catalogue, follows every reference and collects what is wrong.</summary>
+public sealed class DataCheck
+{
+    private readonly List<AssetProblem> problems = [];
+
+    private DataCheck()
+    {
+    }
+
+    public static IReadOnlyList<AssetProblem> Run()
+    {
+        var check = new DataCheck();
+        foreach (var address in Application.Assets.Addresses.Order(StringComparer.Ordinal))
+        {
+            if (check.Require<object>(address) is DefinitionAsset definition)
+            {
+                foreach (var (field, message) in definition.FindProblems())
+                {
+                    check.Report(address, field, message);
+                }
+            }
+        }
+
+        foreach (var rule in typeof(DataCheck).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IContentRule))))
+        {
+            ((IContentRule)Activator.CreateInstance(rule)!).Check(check);
+        }
+
+        // A broken file is met again through everything that refers to it.
+        return [.. check.problems.Distinct()];
+    }
+
+    public void Report(string address, string field, string message) =>
+        problems.Add(new AssetProblem(AssetCatalog.FileOf(address), field, message));
+
+    /// <summary>The asset at an address; none, with the reasons reported, when it does not load as that type.</summary>
+    public T? Require<T>(string address) where T : class
+    {
+        var asset = Application.Assets.TryLoad(address, typeof(T), out var found);
+        problems.AddRange(found);
+        return (T?)asset;
+    }
+
+    /// <param name="group">A text table such as "System".</param>
+    public void RequireTexts(string group, params IEnumerable<string> keys)
+    {
+        var address = LocalizeMaster.AddressOf(group);
+        if (Require<LocalizeMaster>(address) is { } table)
+        {
+            foreach (var key in keys.Except(table.Keys))
+            {
+                Report(address, key, "the game asks for this text, but the table lacks it");
+            }
+        }
+    }
+}

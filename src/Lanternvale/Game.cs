@@ -1,0 +1,19 @@
+namespace Lanternvale;
+
+/// <summary>Puts the game on the current runtime, whose catalogue the caller has indexed.</summary>
+public static class Game
+{
+    /// <summary>Registers the definition classes, templates and scenes. Nothing runs yet.</summary>
+    public static void Install(Configuration configuration)
+    {
+        Configuration.Current = configuration;
+        var schema = Application.Assets.Schema;
+        schema.AddTypes(typeof(Game).Assembly);
+        LocalizedJson.Register(schema);
+    }
+
+    /// <summary>Creates the objects that live for the whole run and opens the first scene.</summary>
+    public static void Start()
+    {
+    }
+}
