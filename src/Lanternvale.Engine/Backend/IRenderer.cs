@@ -6,7 +6,7 @@ public interface IRenderer
     Vector2 WindowSize { get; }
 
     /// <summary>How far a character moves the pen, as a share of the font size.</summary>
-    float GlyphAdvance(int codePoint);
+    float GlyphAdvance(int codePoint, GlyphStyle glyphStyle);
 
     /// <summary>Starts a frame on a black window.</summary>
     void BeginFrame(GlyphStyle glyphStyle);

@@ -28,7 +28,8 @@ public sealed class Text : Graphic
     /// <summary>The room the text takes at the rectangle's present width.</summary>
     public Vector2 PreferredSize => Layout.Size;
 
-    public TextLayout Layout => layout.Refresh(new TextLayout.Request(Value, IsPlayerText, FontSize, Bold, Wrap, ShrinkToFit, Transform.Size, Alignment));
+    public TextLayout Layout => layout.Refresh(new TextLayout.Request(
+        Value, IsPlayerText, FontSize, Bold, Wrap, ShrinkToFit, Transform.Size, Alignment, Application.Canvas.GlyphStyle));
 
     internal override void Draw(Painter painter)
     {

@@ -67,7 +67,7 @@ public sealed class TextLayout
         foreach (ref var glyph in all)
         {
             glyph.Size *= shrink;
-            glyph.Advance = glyph.CodePoint == '\n' ? 0 : renderer.GlyphAdvance(Math.Max(glyph.CodePoint, ' ')) * glyph.Size;
+            glyph.Advance = glyph.CodePoint == '\n' ? 0 : renderer.GlyphAdvance(Math.Max(glyph.CodePoint, ' '), request.Style) * glyph.Size;
         }
 
         Size = Vector2.Zero;
@@ -139,5 +139,6 @@ public sealed class TextLayout
         }
     }
 
-    internal readonly record struct Request(string Text, bool Literal, float FontSize, bool Bold, bool Wrap, bool Shrink, Vector2 Box, Vector2 Alignment);
+    internal readonly record struct Request(
+        string Text, bool Literal, float FontSize, bool Bold, bool Wrap, bool Shrink, Vector2 Box, Vector2 Alignment, GlyphStyle Style);
 }

@@ -8,7 +8,7 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Set to a list to have each frame's rectangles and pictures recorded in it, back to front.</summary>
     public List<(Rect Area, Color Color)>? Shapes { get; set; }
 
-    public float GlyphAdvance(int codePoint) => codePoint < 0x2E80 ? 0.5f : 1;
+    public float GlyphAdvance(int codePoint, GlyphStyle glyphStyle) => codePoint < 0x2E80 ? 0.5f : 1;
 
     public void BeginFrame(GlyphStyle glyphStyle) => Shapes?.Clear();
 

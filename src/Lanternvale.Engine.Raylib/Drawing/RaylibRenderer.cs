@@ -1,0 +1,118 @@
+namespace Lanternvale.Engine.Raylib;
+
+/// <summary>Draws with premultiplied alpha, on whole pixels.</summary>
+internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
+{
+    // The mipmap level leans to the sharper side, and stops where an atlas's frames would start to bleed into each other.
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 texel = fragTexCoord * vec2(textureSize(texture0, 0));
+            float level = log2(max(max(length(dFdx(texel)), length(dFdy(texel))), 1.0)) - 0.5;
+            finalColor = textureLod(texture0, fragTexCoord, clamp(level, 0.0, 2.0)) * vec4(fragColor.rgb * fragColor.a, fragColor.a);
+        }
+        """;
+
+    private readonly Shader shader = Rl.LoadShaderFromMemory(null, FragmentShader);
+    private readonly TextureCache textures = new();
+    private readonly GlyphCache glyphs = new(fonts);
+    private Rect clip;
+
+    public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public float GlyphAdvance(int codePoint, GlyphStyle glyphStyle) => fonts.Find(codePoint, glyphStyle).Advance;
+
+    public void BeginFrame(GlyphStyle glyphStyle)
+    {
+        textures.BeginFrame();
+        glyphs.BeginFrame(glyphStyle);
+        clip = Rect.Between(Vector2.Zero, WindowSize);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rl.BeginShaderMode(shader);
+    }
+
+    public void SetClip(Rect area)
+    {
+        clip = Snap(area);
+        Rl.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+    }
+
+    public void DrawRect(Rect area, Color color)
+    {
+        // A rule or a caret stays visible in the smallest window.
+        var pixels = Snap(area);
+        Rl.DrawRectangleV(pixels.Min, Vector2.Max(pixels.Size, Vector2.One), ToNative(color));
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Rect area, Color tint)
+    {
+        if (IsVisible(area) && textures.Get(texture) is { } loaded)
+        {
+            Blit(loaded, source, Snap(area), tint);
+        }
+    }
+
+    public void DrawGlyph(int codePoint, Vector2 origin, Vector2 size, bool bold, Color color)
+    {
+        if (IsVisible(Rect.Between(origin - (size * 2), origin + (size * 2))))
+        {
+            var (page, source, area) = glyphs.Place(codePoint, origin with { Y = Snap(origin).Y }, size, bold);
+            Blit(page, source, area, color);
+        }
+    }
+
+    // Not EndDrawing: the backend presents, paces and polls by itself.
+    public void EndFrame()
+    {
+        Rl.EndScissorMode();
+        Rl.EndShaderMode();
+        Rl.EndBlendMode();
+    }
+
+    public void ReleaseUnusedTextures() => textures.ReleaseUnused();
+
+    public unsafe byte[] CapturePng()
+    {
+        var image = Rl.LoadImageFromScreen();
+        var length = 0;
+        fixed (byte* format = ".png"u8)
+        {
+            var png = (byte*)Rl.ExportImageToMemory(image, (sbyte*)format, &length);
+            var bytes = new ReadOnlySpan<byte>(png, length).ToArray();
+            Rl.MemFree(png);
+            Rl.UnloadImage(image);
+            return bytes;
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        glyphs.Dispose();
+        Rl.UnloadShader(shader);
+    }
+
+    // Edges often fall on exact halves, where float noise would round two neighbours apart; so the rounding point lies elsewhere.
+    private static Vector2 Snap(Vector2 point) => new(MathF.Floor(point.X + 0.5137f), MathF.Floor(point.Y + 0.5137f));
+
+    private static Rect Snap(Rect area) => Rect.Between(Snap(area.Min), Snap(area.Max));
+
+    private static Raylib_cs.Color ToNative(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float share) => (byte)((Math.Clamp(share, 0, 1) * 255) + 0.5f);
+
+    private static Rectangle ToNative(Rect area) => new(area.X, area.Y, area.Width, area.Height);
+
+    private static void Blit(Texture2D texture, Rect source, Rect area, Color tint) =>
+        Rl.DrawTexturePro(texture, ToNative(source), ToNative(area), Vector2.Zero, 0, ToNative(tint));
+
+    private bool IsVisible(Rect area) => !area.Intersect(clip).IsEmpty;
+}

@@ -1,0 +1,84 @@
+namespace Lanternvale.Engine.Raylib;
+
+/// <summary>The desktop window. A process can have only one, and uses it from the thread that made it.</summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private const float ShareOfMonitor = 0.9f;
+    private static readonly Vector2 PreferredSize = new(540, 960);
+
+    private readonly FramePacer pacer = new(TimeProvider.System);
+    private readonly RaylibInput input = new();
+    private readonly RaylibAudio audio = new();
+    private readonly RaylibRenderer renderer;
+    private readonly float? fixedFrameSeconds;
+
+    /// <summary>Opens the window. When the machine cannot show one, the process ends with an error line and exit code 1.</summary>
+    public RaylibBackend(WindowOptions options)
+    {
+        var fonts = new FontSet(new FontFile(options.JapaneseFont), new FontFile(options.ChineseFont));
+        fixedFrameSeconds = options.FixedFrameSeconds;
+        OpenWindow(options);
+        renderer = new RaylibRenderer(fonts);
+    }
+
+    public IRenderer Renderer => renderer;
+
+    public IInputSource Input => input;
+
+    public IAudioDevice Audio => audio;
+
+    public IDevice Device { get; } = new DesktopDevice();
+
+    public float WaitForNextFrame(int targetFrameRate)
+    {
+        // The last frame is shown only now, so that it can still be read back once the loop has ended.
+        Rl.SwapScreenBuffer();
+        input.Collect();
+        return fixedFrameSeconds ?? pacer.Wait(targetFrameRate, Idle);
+    }
+
+    /// <summary>The frame drawn last, as a PNG file's bytes.</summary>
+    public byte[] CapturePng() => renderer.CapturePng();
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        renderer.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void OpenWindow(WindowOptions options)
+    {
+        RaylibLog.Install();
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Rl.InitWindow((int)PreferredSize.X, (int)PreferredSize.Y, options.Title);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize((int)PreferredSize.X / 3, (int)PreferredSize.Y / 3);
+        FitToMonitor(Rl.GetCurrentMonitor());
+        if (Pixels.Read(options.IconFile) is { } icon)
+        {
+            Rl.SetWindowIcon(icon);
+            Rl.UnloadImage(icon);
+        }
+    }
+
+    private static void FitToMonitor(int monitor)
+    {
+        var screen = new Vector2(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        var scale = screen.Y * ShareOfMonitor / PreferredSize.Y;
+        if (scale is > 0 and < 1)
+        {
+            var size = PreferredSize * scale;
+            var corner = Rl.GetMonitorPosition(monitor) + ((screen - size) / 2);
+            Rl.SetWindowSize((int)size.X, (int)size.Y);
+            Rl.SetWindowPosition((int)corner.X, (int)corner.Y);
+        }
+    }
+
+    // Raylib only tells the button's state, not its changes, so a quick click is seen only by looking often.
+    private void Idle(TimeSpan left)
+    {
+        Thread.Sleep(input.InBackground ? (int)Math.Ceiling(left.TotalMilliseconds) : 1);
+        input.Collect();
+    }
+}
