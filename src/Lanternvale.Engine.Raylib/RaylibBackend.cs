@@ -6,6 +6,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private const float ShareOfMonitor = 0.9f;
     private static readonly Vector2 PreferredSize = new(540, 960);
 
+    // The numbers are GLFW's for no OpenGL, too old a version, no fitting pixel format and no display.
+    private static readonly string[] FatalLines =
+    [
+        "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545", "GLFW: Error: 65550",
+        "GLFW: Failed to initialize", "GLFW: Failed to get primary monitor", "GLFW: Failed to determine Monitor",
+    ];
+
     private readonly FramePacer pacer = new(TimeProvider.System);
     private readonly RaylibInput input = new();
     private readonly RaylibAudio audio = new();
@@ -51,7 +58,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         RaylibLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Rl.InitWindow((int)PreferredSize.X, (int)PreferredSize.Y, options.Title);
+        RaylibLog.Listen(() => Rl.InitWindow((int)PreferredSize.X, (int)PreferredSize.Y, options.Title), ExitIfFatal);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize((int)PreferredSize.X / 3, (int)PreferredSize.Y / 3);
         FitToMonitor(Rl.GetCurrentMonitor());
@@ -59,6 +66,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
         {
             Rl.SetWindowIcon(icon);
             Rl.UnloadImage(icon);
+        }
+    }
+
+    // Raylib would carry on without a window and crash, and an exception cannot pass through it.
+    private static void ExitIfFatal(string line)
+    {
+        if (FatalLines.Any(start => line.StartsWith(start, StringComparison.Ordinal)))
+        {
+            Log.Error($"No window can be opened: the game needs a display with OpenGL 3.3 ({line}).");
+            Environment.Exit(1);
         }
     }
 

@@ -63,10 +63,11 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
     private static bool Open()
     {
         SilenceAlsa();
-        var lines = RaylibLog.During(Rl.InitAudioDevice);
 
         // Without a device the mixer reports success and plays into its "Null" backend.
-        if (Rl.IsAudioDeviceReady() && !lines.Any(line => line.EndsWith("| Null", StringComparison.Ordinal)))
+        var playsIntoNothing = false;
+        RaylibLog.Listen(Rl.InitAudioDevice, line => playsIntoNothing |= line.EndsWith("| Null", StringComparison.Ordinal));
+        if (Rl.IsAudioDeviceReady() && !playsIntoNothing)
         {
             Rl.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             return true;
