@@ -1,16 +1,27 @@
 namespace Lanternvale.Core;
 
-public static class DataCenter
+/// <summary>Owns the game-state root, the load flags and the game clock.</summary>
+public static partial class DataCenter
 {
-    public static bool loaded { get => Runtime.State<State>().Loaded; set => Runtime.State<State>().Loaded = value; }
+    /// <summary>None before the load. It is set before its records are read, so test <see cref="loaded"/> first.</summary>
+    public static GameData data { get => Current.Data; set => Current.Data = value; }
 
-    public static GameData data { get => Runtime.State<State>().Data; set => Runtime.State<State>().Data = value; }
+    public static bool startLoading { get => Current.StartLoading; set => Current.StartLoading = value; }
 
-    public static DateTime? GetNetworkTime() => Time.UtcNow;
+    public static bool loaded { get => Current.Loaded; set => Current.Loaded = value; }
+
+    public static float loadProgess { get => Current.LoadProgress; set => Current.LoadProgress = value; }
+
+    public static string loadingText { get => Current.LoadingText; set => Current.LoadingText = value; }
+
+    private static State Current => Runtime.State<State>();
 
     private sealed class State
     {
-        public bool Loaded;
         public GameData Data = null!;
+        public bool StartLoading;
+        public bool Loaded;
+        public float LoadProgress;
+        public string LoadingText = "Loading...";
     }
 }

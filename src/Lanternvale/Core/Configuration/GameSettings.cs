@@ -38,7 +38,8 @@ public static class GameSettings
 
     public static float SaveProcInterval => 10;
 
-    public static int MaxGold => BaseMaxGold;
+    public static int MaxGold =>
+        BaseMaxGold + (DataCenter.data?.GetBuilding(Building.Kind.Safe) is { level: > 0 } safe ? 2 * safe.NeedLevelUpGold() : 0);
 
     public static int HeroMaxCount => Settings.ProductionMode ? 50 : 10;
 

@@ -13,6 +13,9 @@ public partial class Model
 
     public bool HasMaster => master != null;
 
+    /// <summary>It names a definition that is not bound, so nothing that reads the definition may be asked of it.</summary>
+    public bool LacksMaster => assetName != null && master == null;
+
     public virtual string CreateAssetName(string key) => MasterAddress.Record(GetType().Name, key);
 
     public virtual string CreateAssetName(DefinitionAsset master) => CreateAssetName(master.name);

@@ -1,6 +1,6 @@
 namespace Lanternvale.Core;
 
-/// <summary>The root of the player's saved state.</summary>
+/// <summary>The root of the player's saved state. Parties, characters, maps, buildings and materials have files of their own.</summary>
 public sealed partial class GameData : Model
 {
     public int gold = GameSettings.DefaultGold;
@@ -8,9 +8,123 @@ public sealed partial class GameData : Model
     public ulong helpBit;
     public int storyBit;
     public int storyBit2;
+
+    /// <summary>None until the new game is complete; nothing is written before that.</summary>
     public string? userId;
+
+    public DateTime lastAdTapTime = Time.UtcNow.AddDays(-1);
+
+    /// <summary>The version of the build that last loaded this save.</summary>
+    public int currentVersion;
+
+    public DateTime nextShowVideoAdTime = Time.UtcNow.AddDays(-1);
+    public bool useRevive;
+    public List<VillageHistory>? villageHistories = [];
+    public DateTime inputChatNameTime = Time.UtcNow;
+    public string? chatName;
+    public string? guildId;
+    public DateTime leaveGuildTime = Time.UtcNow.AddDays(-10);
+    public List<string>? blockUsers;
+    public DateTime lastLoginDate = Time.UtcNow;
+
+    /// <summary>Consecutive days with a log-in bonus.</summary>
+    public int loginCount;
+
+    public bool doComeToWaitUpdate;
+    public DateTime lastBackupTime = Time.UtcNow.AddDays(-10);
+
+    // A shop's list is none until the shop first stocks it.
+    public List<Equip>? shopItemForWeaopns;
+    public List<Equip>? shopItemForArmors;
+    public List<Equip>? shopItemForAccessories;
+    public List<Equip>? shopItemForItems;
+    public List<Equip>? shopItemForWarehouse;
+
+    /// <summary>Warehouse expansions bought with prayer.</summary>
+    public int addPrayerToWarehouse;
+
+    public DateTime chatLastReadTime;
+    public DateTime chatGuildLastReadTime;
+    public string? chatSymbolName;
+
+    /// <summary>The save tags handed out since the list was last forgotten; none while forgotten.</summary>
+    public List<string>? modelSaveIds;
+
+    [NotSaved] public List<string>? ngChatIds;
+
+    private const float SceneFadeSeconds = 0.3f;
+    private const int FirstLoginBonus = 4;
+
+    [NotSaved] private Party? currentParty;
+    [NotSaved] private AdventureHistory? currentAdventureHistory;
 
     public bool IsNewGame() => userId == null;
 
-    public int CastleLevel() => 0;
+    public string? GetUserId() => userId;
+
+    /// <returns>The prayer due today, for the caller to add; 0 when there is none.</returns>
+    public int LoginBonus()
+    {
+        if (DataCenter.GetNetworkTime() is not { } now || !Settings.CanShowAdBanner)
+        {
+            return 0;
+        }
+
+        var days = (Time.ToLocal(now).Date - Time.ToLocal(lastLoginDate).Date).Days;
+        if (days == 0)
+        {
+            return 0;
+        }
+
+        var bonus = Math.Min(Settings.DailyBonusMaxPrayer, loginCount + FirstLoginBonus);
+        loginCount = days == 1 ? loginCount + 1 : 1;
+        lastLoginDate = now;
+        modelSaveIds = null;
+        Save();
+        return bonus;
+    }
+
+    public Party? CurrentParty() => currentParty;
+
+    public AdventureHistory? CurrentAdventureHistory() => currentAdventureHistory;
+
+    public void ShowAdventure(Party party) => OpenExpeditionView(party, null);
+
+    public void ShowHistory(AdventureHistory history) => OpenExpeditionView(null, history);
+
+    public List<VillageHistory> GetHistories() => [.. villageHistories ?? []];
+
+    public void AddHistory(VillageHistory.Kind kind, params string?[] messages)
+    {
+        (villageHistories ??= []).Add(new VillageHistory(kind, messages));
+        Save();
+    }
+
+    public List<string> BlockUsers() => blockUsers ??= [];
+
+    public bool IsBlock(string userId) => BlockUsers().Contains(userId);
+
+    public void AddBlockUser(string userId)
+    {
+        if (!IsBlock(userId))
+        {
+            BlockUsers().Add(userId);
+            Save();
+        }
+    }
+
+    public void RemoveBlock(string userId)
+    {
+        if (BlockUsers().Remove(userId))
+        {
+            Save();
+        }
+    }
+
+    private void OpenExpeditionView(Party? party, AdventureHistory? history)
+    {
+        currentParty = party;
+        currentAdventureHistory = history;
+        Application.Scenes.FadeTo("AdventureScene", SceneFadeSeconds);
+    }
 }

@@ -1,0 +1,125 @@
+namespace Lanternvale.Adventurers;
+
+/// <summary>Up to four adventurers in two rows, their target and orders, and the state of the expedition under way.</summary>
+public sealed partial class Party : Model
+{
+    /// <summary>The time budget that means "no limit".</summary>
+    public const int LastAdventureTime = 9999;
+
+    public Status status;
+    public string? leaderCharacterId;
+    public List<string>? frontCharacterIds;
+    public List<string>? backCharacterIds;
+    public string? mapMasterName;
+
+    /// <summary>None for the open map.</summary>
+    public string? caveMasterName;
+
+    public int prevEventLevel;
+    public string? prevEventName;
+    public DateTime adventureStartTime = Time.UtcNow;
+
+    /// <summary>The time budget in steps.</summary>
+    public int adventureTotalTime;
+
+    public bool isReturn;
+
+    /// <summary>The target cave was already cleared at departure.</summary>
+    public bool isClear;
+
+    /// <summary>The player has called the party home.</summary>
+    public bool shouldReturn;
+
+    public int monsterEncountCount;
+    public int progressTime;
+    public int waitTime;
+    public int lightEffectLimitTime;
+    public int progressRoad;
+
+    /// <summary>0 while the party is not inside its cave.</summary>
+    public int progressCaveRoad;
+
+    public int prevRest;
+    public int hurryCount;
+    public string? currentTerrainMasterName;
+    public AdventureHistory? adventureHistory;
+    public int rewardGold;
+    public int rewardExp;
+    public int gotChestCount;
+    public int guildEventReward;
+    public string? guildEventRewardMasterName;
+    public bool isClearFromGuildEvent;
+    public bool isIronMelt;
+    public List<string>? useItems;
+    public List<string>? rewardItems;
+    public List<Equip>? rewardEquips;
+    public List<Model>? rewardMonsterItems;
+    public List<string>? metAdventures;
+
+    // The player's standing orders.
+    public bool isWarlike;
+    public bool returnIfMemberDead;
+    public bool returnIfMemberHalfHP = true;
+    public bool returnIfPoison = true;
+    public bool useHealIfDamage5;
+    public int useHealIfDamageValue;
+    public bool useHealIfDamageHalf = true;
+    public bool notUseDamageMagicIfRowLevel;
+    public int notUseDamageMagicIfRowLevelValue;
+    public bool notUseDamageMagicIfNotUseMagic;
+    public bool isUseDamageMagicIfBossOnly = true;
+
+    [NotSaved] private Map? map;
+    [NotSaved] private Cave? cave;
+
+    public enum Status
+    {
+        InTown = 0,
+        Adenture = 1,
+        CastleReturn = 2,
+        Lost = 99,
+    }
+
+    public override bool IsCheckSaveId => true;
+
+    public override string GetName() => name ?? LocalizeMaster.Town.Get("EmptyPartyName");
+
+    public Status GetStatus() => status;
+
+    public bool IsAdventure() => status == Status.Adenture;
+
+    public void SetStatusAndSave(Status status)
+    {
+        this.status = status;
+        Save();
+    }
+
+    public void SetMap(Map? map)
+    {
+        this.map = map;
+        mapMasterName = map?.MasterName;
+        Save();
+    }
+
+    public void SetCave(Cave? cave)
+    {
+        this.cave = cave;
+        caveMasterName = cave?.MasterName;
+        Save();
+    }
+
+    public Map? GetMap() => map ??= mapMasterName == null ? null : DataCenter.data.Maps().Find(held => held.MasterName == mapMasterName);
+
+    public Cave? GetCave() => cave ??= caveMasterName == null ? null : GetMap()?.Caves().Find(found => found.MasterName == caveMasterName);
+
+    /// <summary>The cave once the party is inside it, else the map.</summary>
+    public IArea? CurrentArea() => progressCaveRoad > 0 && GetCave() is { } entered ? entered : GetMap();
+
+    public override async Task AfterMasterLoad()
+    {
+        foreach (var carried in (Model[])[.. rewardMonsterItems ?? [], .. rewardEquips ?? []])
+        {
+            await carried.AfterLoad();
+        }
+    }
+}

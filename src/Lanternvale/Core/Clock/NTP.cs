@@ -1,0 +1,109 @@
+namespace Lanternvale.Core;
+
+/// <summary>Asks one time server at a time, on a worker. All its own state, and the callback, stay on the main thread.</summary>
+public sealed class NTP
+{
+    /// <summary>Seconds between two requests, and before a failed one is repeated.</summary>
+    public const float GotDateTimeLoadTiming = 5;
+
+    private const int StartDelaySeconds = 1;
+    private const int RefusalsBeforeAbort = 2;
+
+    private static readonly TimeSpan Spacing = TimeSpan.FromSeconds(GotDateTimeLoadTiming) - TimeSpan.FromMilliseconds(100);
+
+    private int serverNumber;
+    private int retryCount;
+    private NetwarkDateTimeCallback? callback;
+    private CancellationTokenSource? query;
+    private long? lastRequestTimestamp;
+
+    /// <param name="time">UTC; none when the query failed.</param>
+    public delegate void NetwarkDateTimeCallback(DateTime? time);
+
+    public static IReadOnlyList<string> URLs => Configuration.Current.TimeServers;
+
+    private string? Server => URLs.Count == 0 ? null : URLs[serverNumber % URLs.Count];
+
+    /// <returns>False when the request came too soon after the last one, or a query is still under way.</returns>
+    public bool GetNetworkTime(NetwarkDateTimeCallback callback)
+    {
+        var clock = Application.Device.Clock;
+        if (lastRequestTimestamp is { } last && clock.GetElapsedTime(last) < Spacing)
+        {
+            return false;
+        }
+
+        lastRequestTimestamp = clock.GetTimestamp();
+        this.callback = callback;
+        if (query == null)
+        {
+            query = new CancellationTokenSource();
+            Run(query.Token).Forget();
+            return true;
+        }
+
+        Util.DebugLog($"Abort: {Server} > Retry = {retryCount}");
+        if (++retryCount >= RefusalsBeforeAbort)
+        {
+            // A name that never resolves must not be asked for ever.
+            serverNumber++;
+            Stop();
+        }
+
+        return false;
+    }
+
+    /// <summary>Forgets the query under way; its callback is not called.</summary>
+    public void Stop()
+    {
+        Util.DebugLog("NTP Stop");
+        query?.Cancel();
+        EndQuery();
+    }
+
+    private async Task Run(CancellationToken stop)
+    {
+        await Frames.DelaySeconds(StartDelaySeconds);
+        stop.ThrowIfCancellationRequested();
+        if (DataCenter.IsGotNetwordTime())
+        {
+            EndQuery();
+            return;
+        }
+
+        var time = Server is { } server ? await Ask(server, stop) : null;
+        stop.ThrowIfCancellationRequested();
+        if (time == null)
+        {
+            serverNumber++;
+        }
+
+        var receiver = callback;
+        EndQuery();
+        receiver?.Invoke(time);
+    }
+
+    private async Task<DateTime?> Ask(string server, CancellationToken stop)
+    {
+        Util.DebugLog("NTPSenr:" + server);
+        try
+        {
+            var time = await Task.Run(() => SntpExchange.Ask(server, stop), stop);
+            Util.DebugLog($"NTPSenr:{server}...OK");
+            return time;
+        }
+        catch (Exception error) when (!stop.IsCancellationRequested)
+        {
+            Util.DebugLog($"NTPError:{serverNumber} {error}");
+            return null;
+        }
+    }
+
+    private void EndQuery()
+    {
+        query?.Dispose();
+        query = null;
+        callback = null;
+        retryCount = 0;
+    }
+}
