@@ -10,10 +10,15 @@ public static class Game
         var schema = Application.Assets.Schema;
         schema.AddTypes(typeof(Game).Assembly);
         LocalizedJson.Register(schema);
+        CommonDialogTemplates.Register(Application.Assets);
+        WidgetTemplates.Register(Application.Assets);
+        SceneTemplates.Register(Application.Scenes);
     }
 
     /// <summary>Creates the objects that live for the whole run and opens the first scene.</summary>
     public static void Start()
     {
+        GameObject.Build(WidgetTemplates.Sound);
+        Application.Scenes.Load(SceneNames.Splash);
     }
 }

@@ -40,9 +40,8 @@ public class TestWorld : TestHost
     /// <summary>An empty screen for dialogs to open on, with the sound manager.</summary>
     public GameObject OpenScreen()
     {
-        var canvas = new GameObject("MainCanvas");
-        canvas.Transform.Stretch();
-        return canvas;
+        GameObject.Build(WidgetTemplates.Sound);
+        return SceneTemplates.Screen(out _);
     }
 
     /// <summary>Lets dialogs open or close completely and the buttons' click guard run out.</summary>

@@ -69,6 +69,7 @@ const symbols = {
     <path d="M20 48H76M26 31Q48 39 70 31M26 65Q48 57 70 65"/></g>`),
   Next: plain(outlined('<path d="M22 28H74Q79 28 76 33L51 70Q48 74 45 70L20 33Q17 28 22 28Z"/>', gold, 4)),
   Spark: plain(halo('glow', '#ffe2a0') + disc(47, 'fill="url(#glow)"') + sparkle(48, 48, 44, '#fff0c0') + sparkle(48, 48, 26, '#ffffff')),
+  White: plain('<rect width="96" height="96" fill="#fff"/>'),
   ...Object.fromEntries(times(6, (level) => [`Battery${level}`, battery(level)])),
 };
 

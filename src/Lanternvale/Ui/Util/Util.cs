@@ -22,10 +22,23 @@ public static class Util
     /// <summary>Stops a development build at a fault; silent in production. What must always be on record goes to <see cref="Log"/>.</summary>
     public static void ErrorLog(string text)
     {
-        if (!Settings.ProductionMode)
+        if (Settings.ProductionMode)
         {
-            Log.Error(text);
+            return;
         }
+
+        if (SynchronizationContext.Current == Runtime.Current.Dispatcher)
+        {
+            Alert();
+        }
+        else
+        {
+            MainThread(Alert);
+        }
+
+        Log.Error(text);
+
+        void Alert() => AlertDialog.Show(text, Application.Quit);
     }
 
     public static void LoginEvent()

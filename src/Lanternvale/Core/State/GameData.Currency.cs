@@ -1,0 +1,55 @@
+namespace Lanternvale.Core;
+
+// Gold and prayer.
+public sealed partial class GameData
+{
+    public int GetGold() => gold;
+
+    public int GetPrayer() => prayer;
+
+    /// <summary>Income is lost while the holding is at its limit, but one income may carry it beyond.</summary>
+    /// <param name="force">For gold bought with prayer, which ignores the limit.</param>
+    public void AddGold(int value, bool force = false)
+    {
+        if (force || gold < GameSettings.MaxGold)
+        {
+            Change(ref gold, value);
+        }
+    }
+
+    public void AddPrayer(int value) => Change(ref prayer, value);
+
+    public bool UseGold(int value) => DoseGoldHave(value) && Change(ref gold, -value);
+
+    public bool UsePrayer(int value) => DosePrayerHave(value) && Change(ref prayer, -value);
+
+    /// <summary>A player who is short is offered the exchange.</summary>
+    public bool DoseGoldHave(int value)
+    {
+        if (gold < value)
+        {
+            ConfirmDialog.Show(LocalizeMaster.System.Get("GoldNotEnough"), BuyGoldDialog.Show);
+        }
+
+        return gold >= value;
+    }
+
+    /// <summary>A player who is short is told so.</summary>
+    public bool DosePrayerHave(int value)
+    {
+        if (prayer < value)
+        {
+            AlertDialog.Show(LocalizeMaster.System.Get("PrayerNotEnough"));
+        }
+
+        return prayer >= value;
+    }
+
+    // Saturating: a fortune must not wrap around into a debt.
+    private bool Change(ref int holding, int amount)
+    {
+        holding = int.CreateSaturating((long)holding + amount);
+        Save();
+        return true;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+
+namespace Lanternvale.Ui;
+
+/// <summary>Plays a talk page by page. Only one is on screen at a time; a second request is dropped.</summary>
+public sealed class TalkDialog : Dialog
+{
+    public const string Reference = "TalkDialog";
+
+    private static readonly Vector2 Folded = new(0, 1);
+
+    public Text messageBox = null!;
+    public Button tapButton = null!;
+    public Button skipButton = null!;
+    public List<Localization.MultiLine> localize = Localization.MultiLine.Create();
+
+    private TalksMaster? talks;
+    private int talkIndex;
+    private DateTime lastShowFlowTime = Time.UtcNow;
+    private TalksMaster.Flow? currentFlow;
+    private Action? callback;
+
+    /// <param name="callback">Runs after the dialog has closed, read to the end or skipped.</param>
+    public static void Show(string talkId, Action? callback = null) => Open(callback, dialog => dialog.Render(talkId).Forget());
+
+    public static void Show(TalksMaster talkId, Action? callback = null) => Open(callback, dialog => dialog.Render(talkId));
+
+    public static bool IsShow() => IsOpen(Reference);
+
+    public async Task Render(string talkId)
+    {
+        var loaded = await ResourceMaster.Create<TalksMaster>(MasterAddress.Talk(talkId));
+        if (IsDestroyed)
+        {
+            loaded?.DestroyAddressableAssets();
+        }
+        else if (loaded != null)
+        {
+            Render(loaded);
+        }
+    }
+
+    public void Render(TalksMaster talksMaster)
+    {
+        talks = talksMaster;
+        Dispatch();
+    }
+
+    /// <summary>Shows the next page, or closes after the last.</summary>
+    public void Dispatch()
+    {
+        if (talks == null || talkIndex >= talks.flows.Count)
+        {
+            Close();
+            return;
+        }
+
+        currentFlow = talks.flows[talkIndex++];
+        lastShowFlowTime = Time.UtcNow;
+        StartRoutine(ShowTextEnumerator(currentFlow.GetTalk()));
+    }
+
+    public IEnumerator ShowTextEnumerator(string message)
+    {
+        messageBox.Value = message;
+        return UI.AlphaAnimation(messageBox.GameObject, 0, 1, 0.2f);
+    }
+
+    // By distance, so that a wall clock set back cannot lock the page.
+    public bool CanTap() => currentFlow != null && (Time.UtcNow - lastShowFlowTime).Duration().TotalSeconds > (Settings.ProductionMode ? 0.5 : 0.1);
+
+    public void TapNext()
+    {
+        if (CanTap())
+        {
+            PlayerStatus.PlaySEToTap();
+            Dispatch();
+        }
+    }
+
+    public void TapSkipButton() => ConfirmDialog.Show(Localization.MultiLine.Get("SkipConfirm", localize), Close);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        tapButton.OnClickWithNgDouble(this, TapNext);
+        skipButton.OnClickWithNgDouble(this, TapSkipButton);
+    }
+
+    protected override Task ShowDialogAnimation() => Unfold(Folded, overshoot: 1.02f);
+
+    protected override async Task HideDialogAnimation(GameObject panel) => await Scale(panel, Vector2.One, Folded, 0.1f);
+
+    protected override void AfterClose() => callback?.Invoke();
+
+    protected override void OnDestroy()
+    {
+        talks?.DestroyAddressableAssets();
+        base.OnDestroy();
+    }
+
+    private static void Open(Action? callback, Action<TalkDialog> render) =>
+        Show<TalkDialog>(Reference, openDuplicate: false, mute: true, callback: dialog =>
+        {
+            (dialog.isCloseTapOutFrame, dialog.callback) = (false, callback);
+            render(dialog);
+        });
+}

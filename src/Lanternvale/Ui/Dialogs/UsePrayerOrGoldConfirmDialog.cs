@@ -1,0 +1,32 @@
+namespace Lanternvale.Ui;
+
+/// <summary>One purchase that the player may pay in either currency.</summary>
+public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
+{
+    public const string Reference = "UsePrayerOrGoldConfirmDialog";
+
+    public Button goldConfirmButton = null!;
+    public Button prayerConfirmButton = null!;
+
+    private Action<Status>? callback;
+
+    public enum Status
+    {
+        Gold = 0,
+        Prayer = 1,
+    }
+
+    public static void Show(string message, int useGold, int usePrayer, Action<Status>? callback) =>
+        ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>
+        {
+            (dialog.useGold, dialog.usePrayer, dialog.callback) = (useGold, usePrayer, callback);
+            (dialog.messageText.Value, dialog.useGoldText.Value, dialog.usePrayerText.Value) = (message, $"{useGold}", $"{usePrayer}");
+        });
+
+    protected override void Awake()
+    {
+        base.Awake();
+        prayerConfirmButton.OnClickWithNgDouble(this, () => Confirm(usePrayer, 0, () => callback?.Invoke(Status.Prayer)));
+        goldConfirmButton.OnClickWithNgDouble(this, () => Confirm(0, useGold, () => callback?.Invoke(Status.Gold)));
+    }
+}

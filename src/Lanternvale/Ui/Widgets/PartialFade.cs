@@ -1,0 +1,85 @@
+using System.Collections;
+
+namespace Lanternvale.Ui;
+
+/// <summary>The tutorial spotlight: dims everything but one target and waits for a tap on it. The target's own button gets no tap meanwhile.</summary>
+public sealed class PartialFade : AddressableParts
+{
+    public const string Address = "UI/PartialFadePrefab";
+
+    private const string SpotlightName = nameof(PartialFade);
+
+    public DrawMaterial focusMaterial = null!;
+
+    private GameObject? target;
+    private Action? callback;
+    private Routine? dimming;
+    private long shownInFrame;
+
+    private Image Shade => GameObject.GetComponent<Image>()!;
+
+    /// <param name="callback">The action of the button that is spotlighted.</param>
+    public static void Show(GameObject target, Action? callback)
+    {
+        if (GameObject.Find(SpotlightName) == null)
+        {
+            CreateOnce<PartialFade>(Address, UI.MainCanvasObject(), spotlight => spotlight.Begin(target, callback)).Forget();
+        }
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        // The tap that opened the spotlight is not its answer.
+        if (callback is { } action && Input.PointerUp && Time.FrameCount != shownInFrame && UI.IsTapFrontObject(GameObject) && UI.IsTapObject(target))
+        {
+            callback = null;
+            StartRoutine(Closing());
+            action();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        ReplaceMaterial(focusMaterial, null);
+        base.OnDestroy();
+    }
+
+    private static IEnumerator Pulse(GameObject target)
+    {
+        var scale = target.Transform.LocalScale;
+        yield return UI.ScaleAnimation(target, scale, scale * 1.2f, 0.3f);
+        yield return UI.ScaleAnimation(target, scale * 1.2f, scale, 0.2f);
+    }
+
+    private void Begin(GameObject focus, Action? onTap)
+    {
+        (GameObject.Name, GameObject.Layer) = (SpotlightName, Layer.Dialog);
+        (target, callback, shownInFrame) = (focus, onTap, Time.FrameCount);
+        ReplaceMaterial(null, focusMaterial);
+        dimming = StartRoutine(FadeTo(0.75f, 0.5f));
+
+        // On the target, so that an early tap cannot cut the pulse short and leave it enlarged.
+        (focus.Components.Count > 0 ? focus.Components[0] : this).StartRoutine(Pulse(focus));
+    }
+
+    private IEnumerator Closing()
+    {
+        dimming?.Stop();
+        yield return FadeTo(0, 0.3f);
+        GameObject.Destroy();
+    }
+
+    private IEnumerator FadeTo(float alpha, float seconds)
+    {
+        var from = Shade.Color.A;
+        return UI.Progress(seconds, step => Shade.SetAlpha(float.Lerp(from, alpha, step)));
+    }
+
+    private void ReplaceMaterial(DrawMaterial? old, DrawMaterial? replacement)
+    {
+        foreach (var graphic in target?.GetComponentsInChildren<Graphic>().Where(graphic => graphic.Material == old) ?? [])
+        {
+            graphic.Material = replacement;
+        }
+    }
+}
