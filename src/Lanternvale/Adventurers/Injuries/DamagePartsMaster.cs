@@ -1,0 +1,4 @@
+namespace Lanternvale.Adventurers;
+
+// Stand-in.
+public sealed class DamagePartsMaster : MasterAsset;

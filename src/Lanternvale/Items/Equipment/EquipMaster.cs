@@ -1,0 +1,33 @@
+namespace Lanternvale.Items;
+
+/// <summary>What the definitions of all four kinds of equipment share.</summary>
+public abstract class EquipMaster : MasterAsset, IEquipMaster, IRewardItemMaster
+{
+    [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
+    public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
+    public int level = 1;
+    public Equip.AcquisitionProbability acquisitionProbability = Equip.AcquisitionProbability.Normal;
+
+    /// <summary>The class of the pieces that are made from it.</summary>
+    private protected abstract string RecordName { get; }
+
+    public string GetMasterName() => name;
+
+    public string GetName() => Localization.Get(LCName);
+
+    public string GetDetail() => Localization.Get(LCDetail);
+
+    public int GetLevel() => level;
+
+    public Equip.AcquisitionProbability GetAcquisitionProbability() => acquisitionProbability;
+
+    public virtual List<BuildingMaster.NeedMaterial> NeedMaterialsForAlchemist() => [];
+
+    public void DebugCheck()
+    {
+    }
+
+    public string NameString() => Authoring.NameLabel(GetName());
+
+    public override IEnumerable<(string Field, string Message)> FindProblems() => this.CheckAddress(MasterAddress.Equip(RecordName, name));
+}
