@@ -1,0 +1,105 @@
+namespace Lanternvale.Adventurers;
+
+// Experience and jobs. A character has no level of its own: its level is that of its best job.
+public sealed partial class Character
+{
+    public int GetExp() => exp;
+
+    public int GetMaxExp() => MaxExpAt(GetLevel());
+
+    /// <summary>What exceeds the cap is lost for good.</summary>
+    public void AddExp(int value)
+    {
+        exp = Math.Min(exp + (Settings.ProductionMode ? value : value * Settings.DebugExp), GetMaxExp());
+        Save();
+    }
+
+    public void UseExp(int value)
+    {
+        exp = Math.Max(exp - value, 0);
+        Save();
+    }
+
+    public int GetLevel()
+    {
+        var level = 0;
+        foreach (var job in jobs)
+        {
+            level = Math.Max(level, job.level);
+        }
+
+        return level;
+    }
+
+    /// <summary>A new list, highest level first.</summary>
+    public List<Job> GetJobs() => [.. jobs.OrderByDescending(job => job.level)];
+
+    /// <param name="isForce">Count the job even when the worn equipment rules it out.</param>
+    public int GetJobLevel(Job.Kind kind, bool isForce = false) =>
+        FindJob(kind) is { } job && (isForce || kind.CanUseJob(this, null)) ? job.level : 0;
+
+    /// <summary>The best level among the jobs that the skill belongs to, whatever is worn.</summary>
+    public int UseJobLevel(SkillMaster skill)
+    {
+        var level = 0;
+        foreach (var kind in skill.jobKinds)
+        {
+            level = Math.Max(level, GetJobLevel(kind, isForce: true));
+        }
+
+        return level;
+    }
+
+    /// <summary>Raises a job by one level; a new job arrives at level 1 once its definition has loaded.</summary>
+    public async Task LevelUp(Job.Kind kind)
+    {
+        if (TryRaiseJob(kind))
+        {
+            return;
+        }
+
+        var job = await Job.Create(kind);
+
+        // Callers do not wait, so an earlier call may have added this job during the load.
+        if (TryRaiseJob(kind))
+        {
+            job.DestroyAddressableAssets();
+            return;
+        }
+
+        jobs.Add(job);
+        Save();
+    }
+
+    internal static int MaxExpAt(int level) => (level * 2000) + 4000 + (level >= 9 ? (level - 7) * (level - 7) * 1000 : 0);
+
+    private bool TryRaiseJob(Job.Kind kind)
+    {
+        if (FindJob(kind) is not { } job)
+        {
+            return false;
+        }
+
+        if (kind == Job.Kind.Sage)
+        {
+            ClearUnknownMonsters();
+        }
+
+        job.level++;
+        Save();
+        return true;
+    }
+
+    private Job? FindJob(Job.Kind kind)
+    {
+        foreach (var job in jobs)
+        {
+            if (job.kind == kind)
+            {
+                return job;
+            }
+        }
+
+        return null;
+    }
+}

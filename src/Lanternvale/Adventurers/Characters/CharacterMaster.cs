@@ -1,0 +1,87 @@
+namespace Lanternvale.Adventurers;
+
+/// <summary>A race, in one sex: what every adventurer made from it starts with.</summary>
+public sealed partial class CharacterMaster : MasterAsset
+{
+    [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
+    public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
+    public Character.Kind kind;
+    public bool isMan = true;
+    public NameMaster? nameMaster;
+    public CharacterDamagePartsMaster? characterDamagePartsMaster;
+
+    /// <summary>The basis of the hire price.</summary>
+    public int baseLevel = 1;
+
+    public Ability ability = new();
+    public bool canSeeDarkness;
+    public List<Job.Kind> initJobs = [];
+    public Personality personality = new();
+    public List<Localization.LangTitle> LCCritMessage = Localization.LangTitle.Create();
+    public List<Localization.LangTitle> LCCritedMessage = Localization.LangTitle.Create();
+
+    public string GetMasterName() => name;
+
+    public string GetName() => Localization.Get(LCName);
+
+    public string GetDetail() => Localization.Get(LCDetail);
+
+    /// <summary>The battle line for dealing a critical hit.</summary>
+    public string GetCritMessage() => Localization.Get(LCCritMessage);
+
+    /// <summary>The battle line for taking a critical hit.</summary>
+    public string GetCritedMessage() => Localization.Get(LCCritedMessage);
+
+    public int GetBasePrice() => baseLevel * 10;
+
+    /// <summary>The personal names of the current language.</summary>
+    internal List<string> CurrentNames() =>
+        nameMaster == null ? [] : ByLanguage(nameMaster.jpNames, nameMaster.enNames, nameMaster.spNames, nameMaster.chNames);
+
+    private static List<string> ByLanguage(List<string> japanese, List<string> english, List<string> spanish, List<string> chinese) =>
+        Localization.CurrentLanguage() switch
+        {
+            SystemLanguage.Japanese => japanese,
+            SystemLanguage.Spanish => spanish,
+            SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => chinese,
+            _ => english,
+        };
+
+    public sealed partial class Ability
+    {
+        public int hp = 1;
+        public int mp;
+        public int dexterity;
+        public int agility;
+        public int intelligence;
+        public int power;
+        public int magicPower;
+        public int faith;
+
+        /// <summary>The start experience.</summary>
+        public int exp = 1500;
+
+        /// <summary>The eight values, in the order in which bonus points are dealt.</summary>
+        internal int[] Values() => [hp, mp, dexterity, agility, intelligence, power, magicPower, faith];
+    }
+
+    public sealed class Personality
+    {
+        public const int WordCount = 10;
+
+        public int minPersonality;
+
+        /// <summary>Excluded from the draw.</summary>
+        public int maxPersonality = 7;
+
+        public List<string> showJpPersonality = DefaultWords();
+        public List<string> showEnPersonality = DefaultWords();
+        public List<string> showSpPersonality = DefaultWords();
+        public List<string> showChPersonality = DefaultWords();
+
+        /// <summary>The words of the current language, from the worst personality to the best.</summary>
+        internal List<string> CurrentWords() => ByLanguage(showJpPersonality, showEnPersonality, showSpPersonality, showChPersonality);
+
+        private static List<string> DefaultWords() => ["悪い", "", "", "", "普通", "普通", "", "", "", "良い"];
+    }
+}

@@ -1,0 +1,21 @@
+namespace Lanternvale.Adventurers;
+
+/// <summary>What training costs. Entry i raises a job from level i to i + 1; where the lists end, so does the training.</summary>
+public sealed class ExpMaster : DefinitionAsset
+{
+    public List<int> exps = [];
+    public List<int> golds = [];
+
+    public override IEnumerable<(string Field, string Message)> FindProblems()
+    {
+        if (exps.Count == 0 || exps.Count != golds.Count)
+        {
+            yield return (nameof(golds), "needs as many entries as exps, and at least one");
+        }
+
+        foreach (var (level, exp) in exps.Index().Where(step => step.Item > Character.MaxExpAt(step.Index)))
+        {
+            yield return ($"{nameof(exps)}[{level}]", $"{exp} is more than an adventurer of level {level} can hold");
+        }
+    }
+}
