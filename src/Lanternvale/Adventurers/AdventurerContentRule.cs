@@ -13,23 +13,5 @@ public sealed class AdventurerContentRule : IContentRule
         {
             check.Require<JobMaster>(MasterAddress.Party(nameof(Job), kind.ToString()));
         }
-
-        // A save names a definition by the address built from its name, so one kept anywhere else would not load again.
-        foreach (var address in Application.Assets.Addresses)
-        {
-            if (check.Require<object>(address) is DefinitionAsset definition && RecordClassOf(definition) is { } recordClass
-                && MasterAddress.Party(recordClass, definition.name) is var expected && address != expected)
-            {
-                check.Report(address, AssetProblem.WholeFile, $"must be at '{expected}'");
-            }
-        }
     }
-
-    private static string? RecordClassOf(DefinitionAsset definition) => definition switch
-    {
-        CharacterMaster => nameof(Character),
-        JobMaster => nameof(Job),
-        DamagePartsMaster => nameof(DamageParts),
-        _ => null,
-    };
 }

@@ -102,7 +102,7 @@ public sealed partial class Character
 
     private static bool IsShield(Equip? equip) => equip is Accessory { kind: AccessoryKind.Shield };
 
-    private static bool IsTwoHanded(Equip? equip) => equip is Weapon held && held.kind.IsTwoHand();
+    private static bool IsTwoHanded(Equip? equip) => equip is Weapon { IsTwoHand: true };
 
     private IEnumerable<Equip> WornPieces() => new Equip?[] { weapon, armor, accessory }.OfType<Equip>();
 

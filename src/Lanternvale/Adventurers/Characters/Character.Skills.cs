@@ -9,14 +9,14 @@ public sealed partial class Character
     /// <summary>A new list, in the order chosen on the skill screen.</summary>
     public List<Skill> GetSkills() => (Skill.SortKind)Application.Preferences.GetInt(nameof(PlayerPrefsKeys.SkillSortIndex), 0) switch
     {
-        Skill.SortKind.Job => [.. skills.OrderByDescending(skill => (skill.Master.CurrentJob, skill.Level))],
+        Skill.SortKind.Job => [.. skills.OrderByDescending(skill => (skill.Master.CurrentJob(), skill.Level))],
         Skill.SortKind.Level => [.. skills.OrderByDescending(skill => skill.Level)],
         _ => [.. skills.OrderByDescending(skill => skill.createdAt)],
     };
 
     public List<Skill> GetEnableSkills() => GetSkills().FindAll(skill => skill.enable);
 
-    public bool IsLearnSkill(SkillMaster master) => skills.Exists(skill => skill.HasMaster && skill.Master == master);
+    public bool IsLearnSkill(SkillMaster master) => skills.Exists(skill => skill.Master == master);
 
     public void AddSkill(SkillMaster master)
     {

@@ -33,7 +33,21 @@ public sealed partial class Character
         }
     }
 
-    public Party? BelongsParty() => DataCenter.data.Parties.Find(party => party.IsJoinCharacter(this));
+    /// <summary>The oldest party that holds the character in a row.</summary>
+    public Party? BelongsParty()
+    {
+        // Every ability check asks, so without the sorted copy that GameData.Parties makes.
+        Party? oldest = null;
+        foreach (var party in DataCenter.data.parties)
+        {
+            if (!party.IsDestroy() && party.IsJoinCharacter(this) && (oldest == null || party.createdAt < oldest.createdAt))
+            {
+                oldest = party;
+            }
+        }
+
+        return oldest;
+    }
 
     public void GoAdventure()
     {

@@ -26,7 +26,10 @@ public sealed partial class CharacterMaster
         character.DestroyAddressableAssets();
     }
 
-    public override IEnumerable<(string Field, string Message)> FindProblems()
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        this.CheckAddress(MasterAddress.Party(nameof(Character), name)).Concat(FindFieldProblems());
+
+    private IEnumerable<(string Field, string Message)> FindFieldProblems()
     {
         if (characterDamagePartsMaster == null)
         {

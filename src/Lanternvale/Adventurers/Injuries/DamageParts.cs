@@ -3,6 +3,9 @@ namespace Lanternvale.Adventurers;
 /// <summary>An injury: either permanent, or progressing until checks heal it away or make it deadly.</summary>
 public sealed class DamageParts : Model
 {
+    // An injury whose definition is missing does nothing, so that its bearer stays playable.
+    private static readonly DamagePartsMaster Blank = new() { LCName = BlankMaster.Name() };
+
     [NotSaved] private new DamagePartsMaster? master;
 
     /// <summary>The severity; healed at 0.</summary>
@@ -39,7 +42,7 @@ public sealed class DamageParts : Model
         Death = 2,
     }
 
-    public DamagePartsMaster Master => master ?? throw new InvalidOperationException($"The injury '{assetName}' is not loaded.");
+    public DamagePartsMaster Master => master ?? Blank;
 
     public string MasterName => Master.name;
 
@@ -63,11 +66,11 @@ public sealed class DamageParts : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as DamagePartsMaster;
 
-    public override string GetName() => master?.GetName() ?? "-";
+    public override string GetName() => Master.GetName();
 
     public override string GetDetail() => master?.GetDetail() ?? "-";
 
-    public string GetNameWithLevel() => master == null || IsPermanent ? GetName() : $"{GetName()}[{level}]";
+    public string GetNameWithLevel() => IsPermanent ? GetName() : $"{GetName()}[{level}]";
 
     /// <summary>Whether the injury progresses, and so can be cured.</summary>
     public bool HadDamageParts() => Master.progressSpeed > 0;

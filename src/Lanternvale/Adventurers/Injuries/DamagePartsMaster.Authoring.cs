@@ -25,7 +25,10 @@ public sealed partial class DamagePartsMaster
 
     public bool _isUseBadPoint => registAbility != Character.Ability.None;
 
-    public override IEnumerable<(string Field, string Message)> FindProblems()
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        this.CheckAddress(MasterAddress.Party(nameof(DamageParts), name)).Concat(FindFieldProblems());
+
+    private IEnumerable<(string Field, string Message)> FindFieldProblems()
     {
         if (progressSpeed < 0)
         {

@@ -35,7 +35,10 @@ public sealed class JobMaster : MasterAsset
 
     public string GetDetail() => Localization.Get(LCDetail);
 
-    public override IEnumerable<(string Field, string Message)> FindProblems()
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        this.CheckAddress(MasterAddress.Party(nameof(Job), name)).Concat(FindFieldProblems());
+
+    private IEnumerable<(string Field, string Message)> FindFieldProblems()
     {
         if (NamedKind is not { } kind)
         {
