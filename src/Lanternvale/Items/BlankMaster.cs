@@ -6,5 +6,6 @@ namespace Lanternvale.Items;
 /// </summary>
 internal static class BlankMaster
 {
-    public static List<Localization.LangTitle> Name() => [.. Localization.supportLangs.Select(language => new Localization.LangTitle(language, "-"))];
+    public static List<Localization.LangTitle> Name() =>
+        [.. Localization.supportLangs.Select(language => new Localization.LangTitle(language, "-"))];
 }

@@ -23,7 +23,8 @@ public sealed class AccessoryMaster : DefensiveEquipMaster
     };
 
     /// <summary>Unlike those of armour, both power rates lower it.</summary>
-    public int BaseNeedPower() => Math.Max(Table.NeedPower * (100 - ability.adjustmentMinPowerRate - ability.adjustmentMaxPowerRate) / 100, 1);
+    public int BaseNeedPower() =>
+        Math.Max(Table.NeedPower * (100 - ability.adjustmentMinPowerRate - ability.adjustmentMaxPowerRate) / 100, 1);
 
     public override int MinDefense() => Table.MinDefense;
 

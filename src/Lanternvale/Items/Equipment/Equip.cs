@@ -88,8 +88,8 @@ public abstract class Equip : Model
         return true;
     }
 
-    public bool IsHadNeedMaterialForCraft() =>
-        !LacksMaster && Master.NeedMaterialsForAlchemist().TrueForAll(need => DataCenter.data.MaterialCount(need.materialMaster) >= need.count);
+    public bool IsHadNeedMaterialForCraft() => !LacksMaster
+        && Master.NeedMaterialsForAlchemist().TrueForAll(need => DataCenter.data.MaterialCount(need.materialMaster) >= need.count);
 
     /// <summary>Authoring check of the materials that a craft needs.</summary>
     public void Debug()

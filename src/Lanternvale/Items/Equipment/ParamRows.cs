@@ -10,8 +10,12 @@ internal static class ParamRows
     /// <summary>The name of an attribute or a status effect.</summary>
     public static string EffectName(Enum effect) => LocalizeMaster.Effect.Get(effect.ToString());
 
-    /// <summary>A title such as "Fire" + " immunity".</summary>
-    public static string EffectTitle(Enum effect, string suffixKey) => EffectName(effect) + LocalizeMaster.Equip.Get(suffixKey);
+    /// <summary>A title such as "Fire immunity". A suffix that also stands alone as a title has no space of its own in front.</summary>
+    public static string EffectTitle(Enum effect, string suffixKey)
+    {
+        var suffix = LocalizeMaster.Equip.Get(suffixKey);
+        return EffectName(effect) + (suffix.Length > 0 && char.IsAsciiLetter(suffix[0]) ? " " : "") + suffix;
+    }
 
     public static void AddRow(this List<ParamData> rows, string titleKey, object value, string? helpKey = null, bool isGold = false) =>
         rows.Add(new ParamData(LocalizeMaster.Equip.Get(titleKey), $"{value}", isGold, helpKey));

@@ -64,7 +64,8 @@ public abstract class WornEquip : Equip
     /// <summary>The candidates of one craft step, of which one is applied; the last step has <paramref name="stepsLeft"/> 1.</summary>
     private protected abstract List<Action> Improvements(int stepsLeft, int characterLevel);
 
-    private protected List<Action> StatImprovements() => [() => addIntelligence++, () => addAgility++, () => addDexterity++, () => addFaith++];
+    private protected List<Action> StatImprovements() =>
+        [() => addIntelligence++, () => addAgility++, () => addDexterity++, () => addFaith++];
 
     /// <summary>On every other step or so: the five stats, and with a skilled crafter the chance to become magic.</summary>
     private protected List<Action> LuckyImprovements(int characterLevel, Action makeMagic) => Util.RandBool()

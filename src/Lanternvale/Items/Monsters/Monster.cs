@@ -16,7 +16,8 @@ public sealed class Monster : Model
 
     public override string CreateAssetName(string key) => MasterAddress.Adventure(nameof(Monster), key);
 
-    public override string CreateAssetName(DefinitionAsset master) => CreateAssetName(master is MonsterMaster monster ? monster.Key : master.name);
+    public override string CreateAssetName(DefinitionAsset master) =>
+        CreateAssetName(master is MonsterMaster monster ? monster.Key : master.name);
 
     public override string GetName() => Master.GetName();
 

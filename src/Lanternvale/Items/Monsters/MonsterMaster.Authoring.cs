@@ -5,15 +5,19 @@ public sealed partial class MonsterMaster
 {
     public string NameString() => Authoring.NameLabel(GetName());
 
-    public string _rewardTitle() =>
-        $"報酬 - {rewardWeapons.Count + rewardArmors.Count + rewardAccessorys.Count + rewardItems.Count + rewardMaterials.Count}個 {gold} Gold";
+    public string _rewardTitle()
+    {
+        var count = rewardWeapons.Count + rewardArmors.Count + rewardAccessorys.Count + rewardItems.Count + rewardMaterials.Count;
+        return $"報酬 - {count}個 {gold} Gold";
+    }
 
     public string SymbolString() => GetSymbolName() is { Length: > 0 } title ? title : "称号";
 
     // Skills and rewards are definitions of their own, which the data check visits anyway.
-    public override IEnumerable<(string Field, string Message)> FindProblems() => this
-        .CheckAddress(MasterAddress.Adventure(nameof(Monster), Key))
-        .Concat(FindBasicProblems().Concat(FindPatternProblems()).Concat(FindJobProblems()).Select(problem => (problem.Field, GetName() + problem.Text)));
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        FindBasicProblems().Concat(FindPatternProblems()).Concat(FindJobProblems())
+            .Select(problem => (problem.Field, GetName() + problem.Text))
+            .Concat(this.CheckAddress(MasterAddress.Adventure(nameof(Monster), Key)));
 
     /// <summary>Checks the definition, once, by making everything it names; findings are shown as alerts.</summary>
     public async Task Debug()

@@ -77,7 +77,8 @@ public sealed partial class MonsterMaster
 
         public string _abilityName()
         {
-            var score = ((attack + defense) * 6) + intelligence + ((hp + mp) * 2) + ((dexterity + agility) * 4) + (magicPower * 5) + (faith * 4);
+            var score = ((attack + defense) * 6) + intelligence + ((hp + mp) * 2) + ((dexterity + agility) * 4)
+                + (magicPower * 5) + (faith * 4);
             return $"成長能力 - Lv.{score / 10}({score})";
         }
     }

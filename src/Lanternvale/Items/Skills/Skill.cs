@@ -97,7 +97,8 @@ public sealed class Skill : Model
 
         if (skill.effect == EffectOnCreature.Kind.MagicProtect && skill.effectAttributeType != AttributeType.None)
         {
-            rows.Add(new ParamData(ParamRows.EffectTitle(skill.effectAttributeType, "AttributeProtect"), $"{skill.effectValue}", isGold: true));
+            var title = ParamRows.EffectTitle(skill.effectAttributeType, "AttributeProtect");
+            rows.Add(new ParamData(title, $"{skill.effectValue}", isGold: true));
         }
 
         if (!skill.kind.CanUseFieldOnly() && skill.targetType is not (Weapon.TargetType.Default or Weapon.TargetType.None))

@@ -16,7 +16,8 @@ public static class JobKindExtentions
             Job.Kind.Thief or Job.Kind.Assassin => IsNimble(Job.Kind.Assassin),
             Job.Kind.Ranger or Job.Kind.Hunter => IsNimble(Job.Kind.Hunter),
             Job.Kind.Magician => weapon?.kind == Weapon.Kind.Wand && armor?.IsIron != true,
-            Job.Kind.Shaman => !IsPlainIron(weapon) && !IsPlainIron(armor) && !IsPlainIron(accessory) && weapon?.IsTwoHand != true && !hasShield,
+            Job.Kind.Shaman => !IsPlainIron(weapon) && !IsPlainIron(armor) && !IsPlainIron(accessory)
+                && weapon?.IsTwoHand != true && !hasShield,
             Job.Kind.Crasher => IsLight(armor) && !hasShield,
             _ => true,
         };
@@ -24,8 +25,8 @@ public static class JobKindExtentions
         bool IsLight(Equip? piece) => (piece?.NeedPower ?? 0) <= character.Power / 2;
 
         // The advanced job lifts the limit on the weapon. Its level is looked up forced, since the unforced one asks this very rule.
-        bool IsNimble(Job.Kind advancedJob) =>
-            (character.GetJobLevel(advancedJob, true) > 0 || IsLight(weapon)) && IsLight(armor) && IsLight(accessory) && armor?.IsIron != true;
+        bool IsNimble(Job.Kind advancedJob) => (character.GetJobLevel(advancedJob, true) > 0 || IsLight(weapon))
+            && IsLight(armor) && IsLight(accessory) && armor?.IsIron != true;
     }
 
     private static bool IsPlainIron(Equip? piece) => piece != null && piece.IsIron && !piece.IsMagic;
