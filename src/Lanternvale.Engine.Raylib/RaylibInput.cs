@@ -30,8 +30,9 @@ internal sealed class RaylibInput : IInputSource
 
     // Where the button went down or up, by turns. Each change gets a frame of its own.
     private readonly Queue<Vector2> buttonChanges = new();
-    private readonly List<Key> keys = [];
-    private readonly StringBuilder typed = new();
+
+    // A frame applies its text before its keys, so text typed after a key waits for the next frame.
+    private readonly List<(StringBuilder Text, List<Key> Keys)> typing = [];
     private bool isPressed;
     private bool reportedPressed;
     private float wheel;
@@ -54,7 +55,12 @@ internal sealed class RaylibInput : IInputSource
 
         while (Rl.GetCharPressed() is var character and not 0)
         {
-            typed.Append(Rune.TryCreate(character, out var rune) ? rune : Rune.ReplacementChar);
+            if (typing is [] or [.., { Keys.Count: > 0 }])
+            {
+                typing.Add((new StringBuilder(), []));
+            }
+
+            typing[^1].Text.Append(Rune.TryCreate(character, out var rune) ? rune : Rune.ReplacementChar);
         }
 
         CollectKeys(shortcut);
@@ -64,6 +70,7 @@ internal sealed class RaylibInput : IInputSource
     {
         var changed = buttonChanges.TryDequeue(out var changedAt);
         reportedPressed ^= changed;
+        var (text, keys) = typing.FirstOrDefault();
         var frame = new InputFrame
         {
             PointerPosition = changed ? changedAt : Rl.GetMousePosition(),
@@ -71,15 +78,24 @@ internal sealed class RaylibInput : IInputSource
             PointerHeld = reportedPressed,
             PointerUp = changed && !reportedPressed,
             Wheel = wheel,
-            Keys = [.. keys],
-            TypedText = typed.ToString(),
+            Keys = keys ?? [],
+            TypedText = text?.ToString() ?? "",
             InBackground = InBackground,
             QuitRequested = quitRequested,
         };
-        keys.Clear();
-        typed.Clear();
+        typing.RemoveRange(0, Math.Min(1, typing.Count));
         wheel = 0;
         return frame;
+    }
+
+    private void AddKey(Key key)
+    {
+        if (typing.Count == 0)
+        {
+            typing.Add((new StringBuilder(), []));
+        }
+
+        typing[^1].Keys.Add(key);
     }
 
     private void CollectKeys(bool shortcut)
@@ -89,11 +105,11 @@ internal sealed class RaylibInput : IInputSource
             shortcut |= ShortcutKeys.Contains(pressed);
             if (PlainKeys.TryGetValue(pressed, out var key) || RepeatingKeys.TryGetValue(pressed, out key))
             {
-                keys.Add(key);
+                AddKey(key);
             }
             else if (shortcut && pressed == KeyboardKey.V)
             {
-                keys.Add(Key.Paste);
+                AddKey(Key.Paste);
             }
         }
 
@@ -101,7 +117,7 @@ internal sealed class RaylibInput : IInputSource
         {
             if (Rl.IsKeyPressedRepeat(held))
             {
-                keys.Add(key);
+                AddKey(key);
             }
         }
     }

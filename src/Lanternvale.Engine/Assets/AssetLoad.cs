@@ -212,7 +212,10 @@ internal sealed class AssetLoad(AssetCatalog catalog)
 
         foreach (var property in json.EnumerateObject())
         {
-            map[property.Name] = Read(property.Value, type.GenericTypeArguments[1], place.Member(property.Name));
+            if (Read(property.Value, type.GenericTypeArguments[1], place.Member(property.Name)) is { } value)
+            {
+                map[property.Name] = value;
+            }
         }
 
         return map;

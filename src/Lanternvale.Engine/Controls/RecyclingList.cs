@@ -80,15 +80,13 @@ public sealed class RecyclingList : ScrollRect
 
     private void Recycle(int keepFrom, int keepBefore)
     {
-        foreach (var (index, cell) in shown)
+        // The last row first: a reload then hands each row its own view back, and a press on it still ends as a click.
+        foreach (var index in shown.Keys.Where(index => index < keepFrom || index >= keepBefore).OrderDescending())
         {
-            if (index < keepFrom || index >= keepBefore)
-            {
-                shown.Remove(index);
-                cell.GameObject.SetActive(false);
-                cell.GameObject.Name = "Spare cell";
-                spare.Add(cell);
-            }
+            shown.Remove(index, out var cell);
+            cell!.GameObject.SetActive(false);
+            cell.GameObject.Name = "Spare cell";
+            spare.Add(cell);
         }
     }
 }

@@ -52,10 +52,11 @@ public sealed class TextLayout
 
     private static bool IsOneOf(string characters, int codePoint) => codePoint <= char.MaxValue && characters.Contains((char)codePoint);
 
-    // Latin text breaks after blanks and hyphens; Japanese and Chinese almost anywhere.
+    // Latin text breaks after blanks and hyphens (but not minus signs); Japanese and Chinese almost anywhere.
     private static bool CanBreak(in Glyph before, in Glyph after) =>
         !after.IsBlank && !IsOneOf(NeverStartsLine, after.CodePoint) && !IsOneOf(NeverEndsLine, before.CodePoint)
-        && (before.IsBlank || before.CodePoint == '-' || IsWide(before.CodePoint) || IsWide(after.CodePoint));
+        && (before.IsBlank || (before.CodePoint == '-' && after.CodePoint is < '0' or > '9')
+            || IsWide(before.CodePoint) || IsWide(after.CodePoint));
 
     private void Measure(Request request, float shrink)
     {

@@ -23,7 +23,7 @@ public sealed class HeadlessBackend(TimeProvider clock) : IBackend
 
     public float WaitForNextFrame(int targetFrameRate)
     {
-        (Device.Clock as ManualClock)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
+        (Device.Clock as ManualClock)?.Advance(FrameTimeProvider.Span(FrameSeconds));
         return FrameSeconds;
     }
 }

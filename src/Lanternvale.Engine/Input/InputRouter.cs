@@ -78,7 +78,7 @@ internal sealed class InputRouter
 
     private void RouteKeys(InputFrame frame)
     {
-        if (!IsUsable(Focus))
+        if (Focus is not { IsActiveAndEnabled: true, Interactable: true })
         {
             Focus = null;
         }

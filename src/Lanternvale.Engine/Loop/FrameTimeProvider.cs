@@ -20,7 +20,10 @@ internal sealed class FrameTimeProvider : TimeProvider
         return timer;
     }
 
-    public void Advance(float seconds) => now += (long)Math.Round(seconds * (double)TimeSpan.TicksPerSecond);
+    /// <summary>Rounded up, so that thirty frames of a thirtieth make a whole second instead of falling just short of it.</summary>
+    public static TimeSpan Span(float seconds) => new((long)Math.Ceiling(seconds * (double)TimeSpan.TicksPerSecond));
+
+    public void Advance(float seconds) => now += Span(seconds).Ticks;
 
     public void Run()
     {

@@ -61,7 +61,7 @@ internal sealed class ObjectCloner
 
     private object? Map(object? value)
     {
-        if (value is not IList list)
+        if (value is not IList { IsReadOnly: false } list)
         {
             return value == null ? null : copies.GetValueOrDefault(value, value);
         }

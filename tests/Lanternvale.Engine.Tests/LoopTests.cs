@@ -1,0 +1,131 @@
+using System.Collections;
+using R3;
+
+namespace Lanternvale.Engine.Tests;
+
+public class LoopTests
+{
+    [Fact]
+    public void ARoutineWaitsForFramesSecondsConditionsAndNestedSteps()
+    {
+        using var host = new TestHost();
+        List<long> frames = [];
+        IEnumerator Inner()
+        {
+            yield return null;
+            frames.Add(Time.FrameCount);
+        }
+
+        IEnumerator Steps()
+        {
+            frames.Add(Time.FrameCount);
+            yield return Inner();
+            yield return Wait.Seconds(1);
+            frames.Add(Time.FrameCount);
+            yield return Wait.Until(() => Time.FrameCount >= 40);
+            frames.Add(Time.FrameCount);
+        }
+
+        var routine = Probe.On(new GameObject("Owner")).StartRoutine(Steps());
+
+        Assert.True(host.Await(Outcome(routine)));
+        Assert.Equal([0, 1, 31, 40], frames);
+    }
+
+    [Fact]
+    public void ARoutineEndsWithItsObjectOrItsFailureAndWakesItsAwaiter()
+    {
+        using var host = new TestHost();
+        var steps = 0;
+        IEnumerator Count(int failAt)
+        {
+            while (++steps != failAt)
+            {
+                yield return null;
+            }
+
+            throw new FormatException("boom");
+        }
+
+        var owner = Probe.On(new GameObject("Owner"));
+        Assert.False(host.Await(Outcome(owner.StartRoutine(Count(failAt: 3)))));
+        Assert.Contains("boom", Assert.Single(host.Log.Errors));
+
+        var endless = Outcome(owner.StartRoutine(Count(failAt: -1)));
+        owner.GameObject.Destroy();
+        host.Step();
+        var stepsAtDeath = steps;
+        Assert.False(host.Await(endless));
+        Assert.Equal(stepsAtDeath, steps);
+    }
+
+    [Fact]
+    public void DelaysAndTimersFollowFrameTime()
+    {
+        using var host = new TestHost();
+        List<long> frames = [];
+        async Task Delays()
+        {
+            foreach (var delay in new[] { () => Frames.Delay(1), () => Frames.Delay(3), () => Frames.DelaySeconds(1), () => Frames.DelaySeconds(0) })
+            {
+                await delay();
+                frames.Add(Time.FrameCount);
+            }
+        }
+
+        var everyTenFrames = Observable.IntervalFrame(10).Select(_ => Time.FrameCount).Recorded();
+        var everyHalfSecond = Observable.Interval(TimeSpan.FromSeconds(0.5)).Select(_ => Time.FrameCount).Recorded();
+        Frames.AfterSeconds(0.1, () => frames.Add(-1)).Dispose();
+        host.Clock.UtcNow += TimeSpan.FromHours(1);
+        host.Await(Delays());
+
+        Assert.Equal([1, 4, 34, 35], frames);
+        Assert.Equal([10, 20, 30], everyTenFrames);
+        Assert.Equal([15, 30], everyHalfSecond);
+    }
+
+    [Fact]
+    public void WorkFromOtherThreadsComesBackToTheMainThreadInOrder()
+    {
+        using var host = new TestHost();
+        List<(string, int)> seen = [];
+        void Note(string what) => seen.Add((what, Environment.CurrentManagedThreadId));
+        var finished = new TaskCompletionSource();
+        async Task Awaiting()
+        {
+            await finished.Task;
+            Note("awaited");
+            throw new FormatException("forgotten");
+        }
+
+        Awaiting().Forget();
+        var worker = new Thread(() =>
+        {
+            MainThread.Post(() => throw new FormatException("posted"));
+            MainThread.Post(() => Note("posted"));
+            finished.SetResult();
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(seen);
+
+        host.Step(2);
+        Assert.Equal([("posted", Environment.CurrentManagedThreadId), ("awaited", Environment.CurrentManagedThreadId)], seen);
+        Assert.Collection(host.Log.Errors, line => Assert.Contains("posted", line), line => Assert.Contains("forgotten", line));
+    }
+
+    [Fact]
+    public void ThePacerKeepsTheRateDespiteOversleepingAndForgetsAStall()
+    {
+        var clock = new ManualClock();
+        var pacer = new FramePacer(clock);
+        float Frame() => pacer.Wait(50, left => clock.Advance(left + TimeSpan.FromMilliseconds(3)));
+
+        Assert.Equal(2, Enumerable.Range(0, 100).Sum(_ => Frame()), 0.005);
+        clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Equal(FramePacer.LongestFrameSeconds, Frame());
+        Assert.Equal(0.023, Frame(), 0.001);
+    }
+
+    private static async Task<bool> Outcome(Routine routine) => await routine;
+}

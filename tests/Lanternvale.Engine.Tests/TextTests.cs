@@ -1,0 +1,66 @@
+namespace Lanternvale.Engine.Tests;
+
+// Headless, a Latin letter is half an em wide and a CJK character one.
+public class TextTests
+{
+    [Theory]
+    [InlineData("one two three", "one two |three")]
+    [InlineData("abcdefghijk", "abcdefgh|ijk")]
+    [InlineData("well-known", "well-|known")]
+    [InlineData("Speed -15", "Speed |-15")]
+    [InlineData("a\n\nb", "a\n|\n|b")]
+    [InlineData("冒険に出る", "冒険に出|る")]
+    [InlineData("冒険です。次", "冒険で|す。次")]
+    [InlineData("これは「剣」", "これは|「剣」")]
+    [InlineData("<size=20>ab</size>cdefg", "abcdef|g")]
+    public void LinesBreakWhereTheLanguageAllows(string value, string lines)
+    {
+        using var host = new TestHost();
+        var glyphs = Label(value, 40, 100).Layout.Glyphs.ToArray();
+
+        var shown = glyphs.GroupBy(glyph => glyph.Line).Select(line => string.Concat(line.Select(glyph => (char)glyph.CodePoint)));
+        Assert.Equal(lines, string.Join("|", shown));
+    }
+
+    [Theory]
+    [InlineData("<b>a</b><color=#ff0000>b</color>", "ab")]
+    [InlineData("1 < 2 <i>x</i>", "1 < 2 <i>x</i>")]
+    [InlineData("<color=nope>a</color></b><size=99999>", "<color=nope>a</color></b><size=99999>")]
+    public void OnlyWellFormedTagsDisappearAndNoneFromAPlayersText(string value, string shown)
+    {
+        using var host = new TestHost();
+        var label = Label(value, 400, 100);
+        Assert.Equal(shown, label.ShownText);
+        Assert.Equal(value, RichText.Strip($"<b>{RichText.Escape(value)}</b>"));
+
+        label.IsPlayerText = true;
+        Assert.Equal(value.Length, label.Layout.Glyphs.Length);
+    }
+
+    [Fact]
+    public void NestedTagsStyleTheirOwnStretch()
+    {
+        using var host = new TestHost();
+        var glyphs = Label("<color=#ff0000>a<color=#00ff00><b><size=20>b</size></b></color>c</color>d", 400, 100).Layout.Glyphs.ToArray();
+
+        Assert.Equal(
+            [(Color.Red, false, 10), (Color.Green, true, 20), (Color.Red, false, 10), (null, false, 10)],
+            glyphs.Select(glyph => (glyph.Color, glyph.Bold, glyph.Size)));
+    }
+
+    [Fact]
+    public void TheLayoutFollowsAlignmentAndShrinksToFit()
+    {
+        using var host = new TestHost();
+        var label = Label("abcd", 100, 14);
+        Assert.Equal(40, label.Layout.Glyphs[0].Pen.X);
+        label.Alignment = Anchor.Right;
+        Assert.Equal(80, label.Layout.Glyphs[0].Pen.X);
+
+        (label.Value, label.ShrinkToFit) = (new string('a', 24), true);
+        Assert.Equal((1, 8), (label.Layout.LineCount, label.Layout.Glyphs[0].Size));
+    }
+
+    private static Text Label(string value, float width, float height) =>
+        Make.Panel("Label", width, height).AddComponent<Text>(text => (text.Value, text.FontSize) = (value, 10));
+}
