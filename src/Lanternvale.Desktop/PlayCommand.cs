@@ -74,9 +74,15 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             {
                 beforeFrame?.Invoke();
                 runtime.Step();
+
+                // Without a window nobody can close the notice that ends the run.
+                if (options.Headless && DataCenter.HasLoadFailed)
+                {
+                    runtime.Quit();
+                }
             }
 
-            return 0;
+            return DataCenter.HasLoadFailed ? 1 : 0;
         }
         catch (Exception error)
         {

@@ -19,6 +19,7 @@ public static class Game
     public static void Start()
     {
         GameObject.Build(WidgetTemplates.Sound);
+        SceneWatcher.Create();
         Application.Scenes.Load(SceneNames.Splash);
     }
 }

@@ -153,6 +153,12 @@ public sealed class Runtime : IDisposable
     {
         if (current == this)
         {
+            // What a state holds open is closed, as the system does for a process that ends.
+            foreach (var state in states.Values.OfType<IDisposable>().ToList())
+            {
+                state.Dispose();
+            }
+
             current = null;
             SynchronizationContext.SetSynchronizationContext(outerContext);
         }

@@ -21,6 +21,7 @@ public static partial class DataCenter
         public GameData Data = null!;
         public bool StartLoading;
         public bool Loaded;
+        public bool HasLoadFailed;
         public float LoadProgress;
         public string LoadingText = "Loading...";
     }

@@ -34,6 +34,7 @@ public sealed partial class Party : Model
     public int progressTime;
     public int waitTime;
     public int lightEffectLimitTime;
+    public AdditionalEffect.AttributeType lightEffectType;
     public int progressRoad;
 
     /// <summary>0 while the party is not inside its cave.</summary>

@@ -125,6 +125,6 @@ public sealed partial class GameData : Model
     {
         currentParty = party;
         currentAdventureHistory = history;
-        Application.Scenes.FadeTo("AdventureScene", SceneFadeSeconds);
+        Application.Scenes.FadeTo(SceneNames.Adventure, SceneFadeSeconds);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class Cave : IArea
 
     public string MasterName => master.name;
 
-    public bool IsClear => isWinBoss && wentEndCount > 0;
+    public bool IsClear => isWinBoss && wentEndCount > 0 && master.CanGetRewardItem(gotRewardItemMasterNames).Count == 0;
 
     public static Cave Create(CaveMaster master, string? name) => new() { master = master, masterName = master.name, name = name };
 

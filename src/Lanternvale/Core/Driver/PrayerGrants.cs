@@ -1,0 +1,49 @@
+namespace Lanternvale.Core;
+
+/// <summary>The prayer earned outside the game, granted when the player is back.</summary>
+internal static class PrayerGrants
+{
+    private const string TapTimeKey = nameof(PlayerPrefsKeys.AdTapTime);
+    private const string ReviewDoneKey = nameof(PlayerPrefsKeys.ReviewWriteFlg);
+    private const string ReviewOpenedKey = nameof(PlayerPrefsKeys.ReviewWriteDate);
+
+    /// <summary>One prayer for each whole hour since the last such grant, within bounds.</summary>
+    public static void GrantBannerTap()
+    {
+        if (PlayerPrefsEx.GetDateTime(TapTimeKey) is not { } tapped || SecondsSince(tapped) < Settings.AdSeenTime)
+        {
+            return;
+        }
+
+        Application.Preferences.DeleteKey(TapTimeKey);
+        var units = (int)(SecondsSince(DataCenter.data.lastAdTapTime) / Settings.AdReVisibleInterval);
+        if (units > 0)
+        {
+            DataCenter.data.lastAdTapTime = Time.UtcNow;
+            Grant(PrayerDialog.Kind.AD, Math.Clamp(units, Settings.AdTapMinPrayer, Settings.AdTapMaxPrayer));
+        }
+    }
+
+    public static void GrantReview()
+    {
+        if (PlayerPrefsEx.GetBool(ReviewDoneKey) || PlayerPrefsEx.GetDateTime(ReviewOpenedKey) is not { } opened)
+        {
+            return;
+        }
+
+        Application.Preferences.DeleteKey(ReviewOpenedKey);
+        if (SecondsSince(opened) > Settings.ReviewWriteTime)
+        {
+            PlayerPrefsEx.SetBool(ReviewDoneKey, true);
+            Grant(PrayerDialog.Kind.Review, Settings.ReviewPrayer);
+        }
+    }
+
+    private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
+
+    private static void Grant(PrayerDialog.Kind kind, int prayer)
+    {
+        DataCenter.data.AddPrayer(prayer);
+        PrayerDialog.Show(kind, prayer);
+    }
+}

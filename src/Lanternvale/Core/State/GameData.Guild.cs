@@ -1,0 +1,138 @@
+namespace Lanternvale.Core;
+
+// The player's guild, fetched once and cached for the run.
+public sealed partial class GameData
+{
+    private const int GuildLookUpSeconds = 5;
+    private const int GuildMissesBeforeLeaving = 4;
+
+    [NotSaved] private Guild? guild;
+    [NotSaved] private int guildCheckCount;
+    [NotSaved] private bool guildLoading;
+
+    public static void GetGuildReward(Guild guild, GuildEvent.GuildEventReward? reward, DateTime nowTime)
+    {
+        if (reward is { rewardGold: > 0 })
+        {
+            GrantGuildReward(guild, reward, nowTime).Forget();
+        }
+    }
+
+    public bool IsJoinGuild() => guildId != null;
+
+    /// <summary>Parties wait while this holds, so it must not hold when there is no service to answer.</summary>
+    public bool IsLoadingGuild() => DataCenter.IsOnlineMode && OnlineServices.Current.Guilds.IsAvailable && IsJoinGuild() && guild == null;
+
+    public bool IsGuildLeader() => guild != null && guild.createUserId == userId;
+
+    public Guild? GetGuild() => guild;
+
+    /// <summary>Answers from the cache or fetches the guild. The first three look-ups that find no guild are not answered.</summary>
+    public void GetGuild(Action<Guild?> callback)
+    {
+        // The silence of a missing service says nothing about the guild, so it must not cost the player the membership.
+        if (guildId is not { } id || !OnlineServices.Current.Guilds.IsAvailable)
+        {
+            callback(null);
+        }
+        else if (DataCenter.GetNetworkTime() is not { } now)
+        {
+            callback(null);
+            guild = null;
+        }
+        else if (guild != null || guildLoading)
+        {
+            callback(guild);
+        }
+        else
+        {
+            guildLoading = true;
+            var timeout = Frames.AfterSeconds(GuildLookUpSeconds, () => guildLoading = false);
+            Guild.GetGuild(id, now, fetched =>
+            {
+                timeout.Dispose();
+                guildLoading = false;
+
+                // The player may have left, or joined another guild, while the answer was on its way.
+                if (guildId != id || TakeGuildAnswer(fetched, now))
+                {
+                    callback(guild);
+                }
+            });
+        }
+    }
+
+    /// <summary>Replaces the cache with the service's answer, without the membership test.</summary>
+    public void ReGetGuild(Action<Guild?> callback)
+    {
+        if (guildId is not { } id)
+        {
+            callback(guild = null);
+            return;
+        }
+
+        Guild.GetGuild(id, null, fetched => callback(guildId == id ? guild = fetched : guild));
+    }
+
+    /// <summary>Joins a guild or, with none, leaves it.</summary>
+    public void SetGuild(Guild? guild)
+    {
+        if (guild == null)
+        {
+            leaveGuildTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
+        }
+
+        HoldGuild(guild);
+    }
+
+    private static async Task GrantGuildReward(Guild guild, GuildEvent.GuildEventReward reward, DateTime nowTime)
+    {
+        try
+        {
+            if (reward.kind != (int)GuildEvent.Kind.Material)
+            {
+                DataCenter.data.AddGold(reward.rewardGold, force: false);
+                GoldDialog.Show(GoldDialog.Kind.GuildReward, reward.rewardGold);
+            }
+            else if (reward.masterName != null)
+            {
+                var material = await Material.Create(reward.masterName);
+                var message = LocalizeMaster.Common.Get("GuildRewardForMaterial").ReplaceArg(material.GetName(), $"{reward.rewardGold}");
+                material.count = reward.rewardGold;
+                DataCenter.data.AddMaterial(material);
+                PlayerStatus.PlaySEToReward();
+                AlertDialog.Show(message, openDuplicate: true);
+            }
+        }
+        finally
+        {
+            guild.UpdateMember(nowTime);
+        }
+    }
+
+    /// <returns>Whether the answer settles the membership.</returns>
+    private bool TakeGuildAnswer(Guild? fetched, DateTime now)
+    {
+        if (fetched == null && ++guildCheckCount < GuildMissesBeforeLeaving)
+        {
+            return false;
+        }
+
+        fetched?.guildEvent?.GetPrevRewardGoldAndremove(fetched, reward => GetGuildReward(fetched, reward, now));
+        var isMember = fetched != null && (fetched.createUserId == userId || fetched.members.Exists(member => member.memberId == userId));
+        HoldGuild(isMember ? fetched : null);
+        if (!IsGuildLeader())
+        {
+            guild?.UpdateLastAccessTime();
+        }
+
+        return true;
+    }
+
+    private void HoldGuild(Guild? held)
+    {
+        guild = held;
+        guildId = held?.guildId;
+        Save();
+    }
+}

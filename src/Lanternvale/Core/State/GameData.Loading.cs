@@ -1,0 +1,149 @@
+using Lanternvale.Storage;
+
+namespace Lanternvale.Core;
+
+// Reading the stand-alone records at start-up, and the new game.
+public sealed partial class GameData
+{
+    internal const string FirstMapKey = "1/1_1xSouth";
+
+    /// <summary>The tags to test against; none once there is nothing (more) to test.</summary>
+    [NotSaved] private HashSet<string>? listedTags;
+
+    [NotSaved] private int unreadableCount;
+
+    /// <summary>Keeps what the town already has, so a new root over surviving records gains no second castle, party or map.</summary>
+    public async Task CreateNewGame()
+    {
+        if (!IsNewGame())
+        {
+            return;
+        }
+
+        await AddMissingFoundations();
+        AddHistory(VillageHistory.Kind.Born);
+        userId = Guid.NewGuid().ToString();
+    }
+
+    public void AfterCoreDataLoad() => CompleteLoad().Forget();
+
+    public async Task FileDataLoad()
+    {
+        listedTags = modelSaveIds?.ToHashSet();
+
+        // A party finds its members and its map among the records read before it.
+        await Task.WhenAll(LoadFiles(characters, new Character()), LoadFiles(maps, new Map()), LoadFiles(materials, new Material()));
+        await LoadFiles(parties, new Party());
+        DataCenter.loadProgess = 0.99f;
+        await LoadFiles(buildings, new Building());
+        DataCenter.loadProgess = 1;
+        listedTags = null;
+        foreach (var piece in LoadShopItemTargets)
+        {
+            await piece.AfterLoad();
+        }
+
+        await (IsNewGame() ? CreateNewGame() : AddMissingFoundations());
+
+        // A restart may have replaced this root meanwhile.
+        DataCenter.loaded |= DataCenter.data == this;
+    }
+
+    /// <summary>Reads every file of the template's class at once, then waits for the records' definitions.</summary>
+    public async Task LoadFiles<T>(List<T> list, T template) where T : Model
+    {
+        var found = new List<(T Record, bool IsFromCopy)>();
+        foreach (var (name, outcome) in SaveFolder.ReadAll(storageManager ??= new StorageManager(), template))
+        {
+            if (outcome.Value is T record)
+            {
+                SaveFolder.Adopt(record, template, outcome);
+                found.Add((record, outcome.IsFromCopy));
+            }
+            else
+            {
+                StorageManager.Report($"{typeof(T).Name}({name})の読み込みに失敗しました。");
+                SaveFolder.MoveAside(template);
+                unreadableCount++;
+            }
+        }
+
+        // Oldest first, so that lists keep their order from run to run.
+        var bindings = new List<Task>();
+        foreach (var (record, isFromCopy) in found.OrderBy(entry => entry.Record.createdAt))
+        {
+            list.Add(record);
+            bindings.Add(record.AfterLoad());
+            if (isFromCopy)
+            {
+                // Written again to replace its main file. The copy may be a save behind, which is not the player's doing.
+                record.Save();
+            }
+            else
+            {
+                TestTag(record);
+            }
+        }
+
+        await Task.WhenAll(bindings);
+    }
+
+    private async Task CompleteLoad()
+    {
+        try
+        {
+            storageManager = new StorageManager();
+            await FileDataLoad();
+        }
+        catch (Exception error)
+        {
+            DataCenter.FailLoad(error);
+            return;
+        }
+
+        if (unreadableCount > 0)
+        {
+            SaveNotice.Post(SaveNotice.Kind.SaveRecordsDamaged, $"{unreadableCount}");
+        }
+
+        if (currentVersion / 10 < Settings.CurrentVersion / 10)
+        {
+            Application.Preferences.DeleteKey(nameof(PlayerPrefsKeys.ReviewWriteFlg));
+            Application.Preferences.DeleteKey(nameof(PlayerPrefsKeys.ReviewWriteDate));
+            doComeToWaitUpdate = false;
+            ClearModelSaveIds();
+        }
+
+        currentVersion = Settings.CurrentVersion;
+    }
+
+    private void TestTag(Model record)
+    {
+        if (listedTags != null && record.IsCheckSaveId && !listedTags.Contains(record.fraudPreventionTag ?? ""))
+        {
+            gold = (int)(gold * 9L / 10);
+            listedTags = null;
+            ClearModelSaveIds();
+            Save();
+        }
+    }
+
+    // No town can be played without these, so one whose files were lost gets them anew.
+    private async Task AddMissingFoundations()
+    {
+        if (!buildings.Exists(building => building.assetName == Building.AddressOf(Building.Kind.Castle)))
+        {
+            AddBuilding(await Building.Create(Building.Kind.Castle));
+        }
+
+        if (parties.Count == 0)
+        {
+            AddParty(new Party());
+        }
+
+        if (!maps.Exists(map => map.assetName == map.CreateAssetName(FirstMapKey)))
+        {
+            AddMap(await Map.Create(FirstMapKey));
+        }
+    }
+}

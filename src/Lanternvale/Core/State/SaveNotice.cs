@@ -1,0 +1,41 @@
+namespace Lanternvale.Core;
+
+/// <summary>Tells the player of trouble with the save files, as soon as there is a screen to say it on.</summary>
+public static class SaveNotice
+{
+    /// <summary>Each is a key of the System texts; "%1" is the data folder and "%2" the detail.</summary>
+    public enum Kind
+    {
+        SaveFolderInUse,
+        SaveLoadFailed,
+        SaveRootDamaged,
+        SaveRecordsDamaged,
+        SaveWriteFailed,
+    }
+
+    private static Queue<(Kind Kind, string Detail)> Pending => Runtime.State<State>().Pending;
+
+    internal static void Post(Kind kind, string detail = "")
+    {
+        Log.Error($"{kind} in '{Application.DataDirectory}'. {detail}");
+        Pending.Enqueue((kind, detail));
+    }
+
+    internal static void ShowPending()
+    {
+        if (Pending.Count == 0 || Application.Scenes.IsFading || UI.MainCanvasObject() == null)
+        {
+            return;
+        }
+
+        var (kind, detail) = Pending.Dequeue();
+        var message = LocalizeMaster.System.Get(kind.ToString()).ReplaceArg(Application.DataDirectory, detail);
+        Action? closed = kind is Kind.SaveFolderInUse or Kind.SaveLoadFailed ? Application.Quit : null;
+        AlertDialog.Show(null, message, closed, openDuplicate: true);
+    }
+
+    private sealed class State
+    {
+        public readonly Queue<(Kind Kind, string Detail)> Pending = new();
+    }
+}

@@ -1,0 +1,72 @@
+using Lanternvale.Storage;
+
+namespace Lanternvale.Core;
+
+/// <summary>The data folder. A save path lies below it and begins with "/".</summary>
+public static class FileUtils
+{
+    private const string DamagedFolder = "Damaged";
+
+    /// <summary>Without a trailing separator; empty until <see cref="Load"/>.</summary>
+    public static string persistentDataPath => Runtime.State<State>().Folder;
+
+    public static void Load() => Runtime.State<State>().Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.DataDirectory));
+
+    /// <summary>Creates the folder that the file at this save path lies in.</summary>
+    public static void CreateSaveDirectory(string path) => Directory.CreateDirectory(FolderOf(path));
+
+    /// <summary>The names of the save files in this save path's folder, each once, whether the file, its copy or both exist.</summary>
+    public static List<string> GetSaveDirectoryFiles(string path)
+    {
+        var folder = new DirectoryInfo(FolderOf(path));
+        return !folder.Exists ? [] :
+        [
+            .. folder.EnumerateFiles()
+                .Select(file => file.Extension == StorageManager.BACKUP_KEY ? Path.GetFileNameWithoutExtension(file.Name) : file.Name)
+                .Where(name => Path.GetExtension(name) == LibSettings.SaveFileExtension)
+                .Distinct().Order(StringComparer.Ordinal),
+        ];
+    }
+
+    /// <summary>Ids also come from other players, so a path is checked before it is used.</summary>
+    internal static bool IsSavePath(string path) =>
+        path.StartsWith('/') && !path.Any(letter => letter is '\\' or ':' || char.IsControl(letter))
+        && path[1..].Split('/').All(part => part.Trim('.', ' ').Length > 0);
+
+    internal static string FullPath(string path)
+    {
+        if (persistentDataPath.Length == 0)
+        {
+            Load();
+        }
+
+        return IsSavePath(path) ? persistentDataPath + path : throw new ArgumentException($"'{path}' is not a path inside the data folder.");
+    }
+
+    /// <summary>Moves a file that cannot be read into a folder beside it, where nothing is ever overwritten.</summary>
+    internal static void MoveAside(string path)
+    {
+        var source = FullPath(path);
+        if (!Settings.ShouldSave || !File.Exists(source))
+        {
+            return;
+        }
+
+        var target = Path.Combine(Directory.CreateDirectory(Path.Combine(FolderOf(path), DamagedFolder)).FullName, Path.GetFileName(source));
+        var free = target;
+        for (var number = 2; File.Exists(free); number++)
+        {
+            free = $"{target}.{number}";
+        }
+
+        File.Move(source, free);
+        Log.Warning($"The unreadable file '{source}' was moved to '{free}'.");
+    }
+
+    private static string FolderOf(string path) => Path.GetDirectoryName(FullPath(path))!;
+
+    private sealed class State
+    {
+        public string Folder = "";
+    }
+}

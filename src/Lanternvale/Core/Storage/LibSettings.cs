@@ -1,0 +1,6 @@
+namespace Lanternvale.Core;
+
+public static class LibSettings
+{
+    public const string SaveFileExtension = ".data";
+}

@@ -1,0 +1,103 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Lanternvale.Storage;
+
+/// <summary>
+/// Turns an object graph into a body and back: fields by their declared names, no constructors, shared objects and lists kept shared,
+/// and only the classes of a fixed list.
+/// </summary>
+internal sealed class SaveBody : IJsonTypeInfoResolver
+{
+    // Writing has the same limit as reading, so no file is written that could not be read.
+    private const int MaxDepth = 200;
+
+    private readonly IReadOnlyList<Type> savedTypes;
+    private readonly DefaultJsonTypeInfoResolver builtIn = new();
+    private readonly JsonSerializerOptions compact;
+    private readonly JsonSerializerOptions indented;
+
+    public SaveBody(IReadOnlyList<Type> savedTypes)
+    {
+        this.savedTypes = savedTypes;
+        compact = new JsonSerializerOptions
+        {
+            TypeInfoResolver = this,
+            ReferenceHandler = ReferenceHandler.Preserve,
+            MaxDepth = MaxDepth,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        indented = new JsonSerializerOptions(compact) { WriteIndented = true };
+    }
+
+    public static SaveBody Default { get; } = new(SavedTypes.All);
+
+    public static IEnumerable<FieldInfo> SavedFields(Type? type) => type == null ? [] : SavedFields(type.BaseType).Concat(type
+        .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .Where(field => !field.IsDefined(typeof(NotSavedAttribute))));
+
+    /// <summary>The types that need no entry in the list: plain values, and containers, whose elements are judged on their own.</summary>
+    public static bool IsBuiltIn(Type type) =>
+        type.IsPrimitive || type.IsEnum || type.IsSZArray || type == typeof(string) || type == typeof(DateTime) || type == typeof(TimeSpan)
+        || (type.IsGenericType && type.GetGenericTypeDefinition() is var shape
+            && (shape == typeof(Nullable<>) || shape == typeof(List<>) || shape == typeof(HashSet<>) || shape == typeof(Dictionary<,>)));
+
+    public byte[] Write(ISerializer value) => value.format == FORMAT.JSON
+        ? SaveEnvelope.LengthPrefixed(JsonSerializer.Serialize(value, value.GetType(), indented))
+        : JsonSerializer.SerializeToUtf8Bytes(value, value.type, compact);
+
+    public ISerializer Read(ISerializer template, byte[] body)
+    {
+        object? value;
+        if (template.format == FORMAT.JSON)
+        {
+            using var reader = new BinaryReader(new MemoryStream(body));
+            value = JsonSerializer.Deserialize(reader.ReadString(), template.GetType(), indented);
+        }
+        else
+        {
+            value = JsonSerializer.Deserialize(body, template.type, compact);
+        }
+
+        return value as ISerializer ?? throw new JsonException("The body holds no record.");
+    }
+
+    JsonTypeInfo? IJsonTypeInfoResolver.GetTypeInfo(Type type, JsonSerializerOptions options)
+    {
+        if (!savedTypes.Contains(type))
+        {
+            return IsBuiltIn(type) ? builtIn.GetTypeInfo(type, options) : null;
+        }
+
+        var contract = JsonTypeInfo.CreateJsonTypeInfo(type, options);
+        if (!type.IsAbstract)
+        {
+            contract.CreateObject = () => RuntimeHelpers.GetUninitializedObject(type);
+        }
+
+        foreach (var field in SavedFields(type))
+        {
+            var property = contract.CreateJsonPropertyInfo(field.FieldType, field.Name);
+            property.Get = field.GetValue;
+            property.Set = field.SetValue;
+            contract.Properties.Add(property);
+        }
+
+        // Also for a class without listed subclasses: an unlisted one must fail rather than be written as its base.
+        if (!type.IsSealed)
+        {
+            contract.PolymorphismOptions = new JsonPolymorphismOptions();
+            foreach (var derived in savedTypes.Where(saved => !saved.IsAbstract && saved.IsAssignableTo(type)))
+            {
+                contract.PolymorphismOptions.DerivedTypes.Add(new JsonDerivedType(derived, derived.Name));
+            }
+        }
+
+        return contract;
+    }
+}

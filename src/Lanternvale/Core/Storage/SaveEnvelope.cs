@@ -1,0 +1,117 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Security.Cryptography;
+
+namespace Lanternvale.Storage;
+
+/// <summary>The bytes around a body: magic, version, size, digest and, when encrypted, salt and initialisation vector.</summary>
+[SuppressMessage("Security", "CA5351", Justification = "The file format fixes MD5; it only detects damage.")]
+internal sealed class SaveEnvelope
+{
+    private const int MaxBodySize = 256 << 20;
+    private const int KeySize = 32;
+    private const int BlockSize = 16;
+
+    private readonly string password = Configuration.Current.SavePassword;
+    private readonly byte[] mySalt = RandomNumberGenerator.GetBytes(StorageManager.SALT_SIZE);
+
+    // The files of one session share their salt, so most accesses need no new derivation.
+    private DerivedKey? lastKey;
+
+    public byte[] Seal(ISerializer owner, byte[] body)
+    {
+        if (body.Length > MaxBodySize)
+        {
+            throw new InvalidDataException($"A body of {body.Length} bytes could not be read back.");
+        }
+
+        var header = new MemoryStream();
+        using var writer = new BinaryWriter(header);
+        writer.Write(owner.magic);
+        writer.Write(owner.version);
+        writer.Write(body.Length);
+        writer.Write(MD5.HashData(body));
+        if (!owner.encrypt)
+        {
+            return [.. header.ToArray(), .. body];
+        }
+
+        var iv = RandomNumberGenerator.GetBytes(StorageManager.IV_SIZE);
+        writer.Write(mySalt);
+        writer.Write(iv);
+        var file = new byte[header.Length + CipherSize(body.Length)];
+        header.ToArray().CopyTo(file, 0);
+        using var cipher = CipherFor(mySalt);
+        cipher.EncryptCbc(body, iv, file.AsSpan((int)header.Length));
+        return file;
+    }
+
+    /// <summary>Nothing is allocated on the header's word before the file's length has confirmed it.</summary>
+    public (int Version, byte[] Body) Open(ISerializer template, Stream file)
+    {
+        using var reader = new BinaryReader(file);
+        var magic = LengthPrefixed(template.magic);
+        if (!reader.ReadBytes(magic.Length).SequenceEqual(magic))
+        {
+            throw new SaveFileException("CHANGED MAGIC NUMBER\n") { IsWarning = true };
+        }
+
+        var keyFields = template.encrypt ? StorageManager.SALT_SIZE + StorageManager.IV_SIZE : 0;
+        var available = file.Length - file.Position - (2 * sizeof(int)) - StorageManager.HASH_SIZE - keyFields;
+        if (available < 0)
+        {
+            throw new SaveFileException("READ FAILED\nThe file ends inside its header.");
+        }
+
+        var version = reader.ReadInt32();
+        var size = reader.ReadInt32();
+        if (size is < 0 or > MaxBodySize || available != (template.encrypt ? CipherSize(size) : size))
+        {
+            throw new SaveFileException($"READ FAILED\nThe header gives a size of {size} bytes, but {available} follow.");
+        }
+
+        var digest = reader.ReadBytes(StorageManager.HASH_SIZE);
+        var body = template.encrypt ? Decrypt(reader, (int)available) : reader.ReadBytes(size);
+        return body.Length == size && MD5.HashData(body).SequenceEqual(digest)
+            ? (version, body)
+            : throw new SaveFileException("HASH MISMATCH\n") { IsWarning = true };
+    }
+
+    public static byte[] LengthPrefixed(string text)
+    {
+        var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(text);
+        return bytes.ToArray();
+    }
+
+    private static int CipherSize(int size) => BlockSize * ((size / BlockSize) + 1);
+
+    private byte[] Decrypt(BinaryReader reader, int cipherSize)
+    {
+        using var cipher = CipherFor(reader.ReadBytes(StorageManager.SALT_SIZE));
+        var iv = reader.ReadBytes(StorageManager.IV_SIZE);
+        try
+        {
+            return cipher.DecryptCbc(reader.ReadBytes(cipherSize), iv);
+        }
+        catch (CryptographicException error)
+        {
+            throw new SaveFileException("DECRYPT FAILED\n" + error.Message);
+        }
+    }
+
+    private Aes CipherFor(byte[] salt)
+    {
+        var derived = lastKey;
+        if (derived == null || !derived.Salt.SequenceEqual(salt))
+        {
+            lastKey = derived = new(salt, Rfc2898DeriveBytes.Pbkdf2(password, salt, StorageManager.ITERATIONS, HashAlgorithmName.SHA1, KeySize));
+        }
+
+        var cipher = Aes.Create();
+        cipher.Key = derived.Key;
+        return cipher;
+    }
+
+    private sealed record DerivedKey(byte[] Salt, byte[] Key);
+}

@@ -1,0 +1,184 @@
+namespace Lanternvale.Storage;
+
+/// <summary>Writes one object to one file, with a copy beside it, and reads it back. No error reaches its callers.</summary>
+public sealed class StorageManager
+{
+    public const int HASH_SIZE = 16;
+    public const int SALT_SIZE = 32;
+    public const int IV_SIZE = 16;
+    public const int ITERATIONS = 50;
+    public const string BACKUP_KEY = ".dup";
+
+    private readonly Lock sync = new();
+    private readonly SaveEnvelope envelope = new();
+    private readonly SaveBody bodies;
+    private volatile bool isAccessing;
+    private SaveBatch? openBatch;
+
+    public StorageManager()
+        : this(SaveBody.Default)
+    {
+    }
+
+    internal StorageManager(SaveBody bodies) => this.bodies = bodies;
+
+    public static string BackupKeyName => BACKUP_KEY;
+
+    /// <summary>Called at each point of a write where a kill would leave the folder in another state.</summary>
+    internal Action? OnFolderChanged { get; set; }
+
+    public bool IsAccessing() => isAccessing;
+
+    /// <param name="async">Write on a worker, which also runs the handler. The object is read before this returns either way.</param>
+    public void Save(ISerializer saveInterface, FinishHandler? finishHandler = null, bool async = false)
+    {
+        var fileName = saveInterface.fileName;
+        var access = new DataInfo(saveInterface, FileUtils.persistentDataPath + fileName, finishHandler, async);
+        if (string.IsNullOrEmpty(fileName))
+        {
+            access.Finish(IO_RESULT.NONE);
+            return;
+        }
+
+        var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
+        byte[] body = [];
+        change.Attempt("SERIALIZE FAILED", () => body = bodies.Write(saveInterface));
+        change.Attempt("ENCRYPT FAILED", () => change.Replace(envelope.Seal(saveInterface, body), saveInterface.backup));
+        Submit(change, async);
+    }
+
+    /// <summary>Deletes the object's file and its copy.</summary>
+    /// <param name="finished">Told whether both are gone.</param>
+    public void Delete(ISerializer serializer, Action<bool>? finished = null) =>
+        Submit(new FileChange(serializer.fileName ?? "", done => finished?.Invoke(done)), async: false);
+
+    /// <summary>A new object read from the template's file, or from its copy; none when neither is readable.</summary>
+    /// <param name="async">Give none at once and hand the result to the handler, on a worker.</param>
+    public ISerializer? Load(ISerializer loadInterface, FinishHandler? finishHandler = null, bool async = false)
+    {
+        var fileName = loadInterface.fileName;
+        if (!async)
+        {
+            return LoadAndFinish();
+        }
+
+        OnWorker(() => LoadAndFinish());
+        return null;
+
+        ISerializer? LoadAndFinish()
+        {
+            var (value, _, failure) = Read(loadInterface, fileName);
+            new DataInfo(value ?? loadInterface, FileUtils.persistentDataPath + fileName, finishHandler, async)
+                .Finish(value != null ? IO_RESULT.LOAD_SUCCESS : failure != null ? IO_RESULT.LOAD_FAILED : IO_RESULT.NONE);
+            return value;
+        }
+    }
+
+    internal LoadOutcome Read(ISerializer template, string? fileName) => string.IsNullOrEmpty(fileName) ? new() : Exclusively(() =>
+    {
+        var main = ReadFile(template, fileName);
+        if (main.Value != null || fileName.EndsWith(BACKUP_KEY, StringComparison.Ordinal))
+        {
+            return main;
+        }
+
+        var copy = ReadFile(template, fileName + BACKUP_KEY);
+        var failure = copy.Failure is { MayBeIntact: true } ? copy.Failure : main.Failure ?? copy.Failure;
+        return new LoadOutcome(copy.Value, IsFromCopy: copy.Value != null, failure);
+    });
+
+    /// <summary>Holds back the writes and deletions made while the batch is filled, then carries them out as one.</summary>
+    /// <returns>The first failure; none when everything was done.</returns>
+    internal string? WriteTogether(Action<SaveBatch> fill)
+    {
+        var batch = openBatch = new SaveBatch(OnFolderChanged);
+        try
+        {
+            fill(batch);
+        }
+        finally
+        {
+            openBatch = null;
+        }
+
+        return Exclusively(batch.Commit);
+    }
+
+    /// <summary>A store's failure belongs in the log of every configuration.</summary>
+    internal static void Report(string message)
+    {
+        if (Settings.ProductionMode)
+        {
+            Log.Error(message);
+        }
+        else
+        {
+            Util.ErrorLog(message);
+        }
+    }
+
+    private static void OnWorker(Action access) => ThreadPool.QueueUserWorkItem(_ => Log.Guard("A save-file access failed", access));
+
+    private void Submit(FileChange change, bool async)
+    {
+        var batch = (async ? null : openBatch) ?? new SaveBatch(OnFolderChanged);
+        batch.Add(change);
+        if (async)
+        {
+            OnWorker(() => Exclusively(batch.Commit));
+        }
+        else if (batch != openBatch)
+        {
+            Exclusively(batch.Commit);
+        }
+    }
+
+    private T Exclusively<T>(Func<T> access)
+    {
+        lock (sync)
+        {
+            isAccessing = true;
+            try
+            {
+                return access();
+            }
+            finally
+            {
+                isAccessing = false;
+            }
+        }
+    }
+
+    private LoadOutcome ReadFile(ISerializer template, string fileName)
+    {
+        try
+        {
+            // Opened without asking whether it exists: that question also answers no when access is denied.
+            using var file = File.OpenRead(FileUtils.FullPath(fileName));
+            var (storedVersion, body) = envelope.Open(template, file);
+            var value = bodies.Read(template, body);
+            if (storedVersion > value.version)
+            {
+                throw new SaveFileException($"DEGRADE VERSION\n{storedVersion}→{value.version}") { MayBeIntact = true };
+            }
+
+            if (storedVersion < value.version)
+            {
+                value.UpdateVersion(storedVersion);
+            }
+
+            return new LoadOutcome(value);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new LoadOutcome();
+        }
+        catch (Exception error)
+        {
+            var failure = error as SaveFileException ?? new SaveFileException("READ FAILED\n" + error.Message) { MayBeIntact = true };
+            (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);
+            Report($"LOAD FAILED : {FileUtils.persistentDataPath}{fileName}");
+            return new LoadOutcome(Failure: failure);
+        }
+    }
+}

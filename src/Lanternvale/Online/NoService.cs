@@ -1,0 +1,35 @@
+namespace Lanternvale.Online;
+
+/// <summary>Takes the place of a service that is not there: never signed in, no guild, nothing shown.</summary>
+internal sealed class NoService : IAccountService, IGuildService, IBannerService, INotificationService
+{
+    public static NoService Instance { get; } = new();
+
+    public bool IsSignedIn => false;
+
+    public bool IsAvailable => false;
+
+    public bool IsShown => false;
+
+    public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => callback(null);
+
+    public void SignIn() { }
+
+    public void Synchronize(GameData data) { }
+
+    public void UpdateLastAccessTime(Guild guild) { }
+
+    public void UpdateMember(Guild guild, DateTime nowTime) { }
+
+    public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
+
+    public void Show(string unitId, Action<float> loaded, Action tapped) { }
+
+    public void Hide() { }
+
+    public void RegisterChannels() { }
+
+    public void Schedule(GameData data) { }
+
+    public void CancelAll() { }
+}
