@@ -1,6 +1,6 @@
 namespace Lanternvale.Adventurers;
 
-/// <summary>Hands a piece to an adventurer or to the warehouse: <see cref="AskEquip"/> asks the player, <see cref="HandOver"/> moves it.</summary>
+/// <summary>Hands a piece to an adventurer or the warehouse: <see cref="AskEquip"/> asks, <see cref="HandOver"/> moves it.</summary>
 public static class CharacterDelivery
 {
     /// <summary>The keys of the Equip text table that the hand-over shows.</summary>

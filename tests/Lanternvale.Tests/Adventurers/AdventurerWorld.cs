@@ -108,5 +108,8 @@ public sealed class AdventurerWorld : TestWorld
     }
 
     public static string WornBy(Character character) =>
-        string.Join(" ", new Equip?[] { character.weapon, character.armor, character.accessory }.OfType<Equip>().Select(piece => piece.GetName()));
+        string.Join(" ", WornPieces(character).Select(piece => piece.GetName()));
+
+    public static IEnumerable<Equip> WornPieces(Character character) =>
+        new Equip?[] { character.weapon, character.armor, character.accessory }.OfType<Equip>();
 }

@@ -108,5 +108,5 @@ public class CharacterEquipmentTests
         character.AddDamageParts(world.Injury("LostArm", """ "kind": "LostArm" """));
 
     private static List<string> Held(Character character) =>
-        [.. character.items.Concat([character.weapon, character.armor, character.accessory]).OfType<Equip>().Select(piece => piece.GetId()).Order()];
+        [.. character.items.Concat(WornPieces(character)).Select(piece => piece.GetId()).Order()];
 }

@@ -25,7 +25,8 @@ public class CharacterMemoryTests
         Assert.Equal(
             [
                 (Join, "Dawn %2"), (ReJoin, "Dawn %2"), (AddDamageParts, "Mute %2"), (RemoveDamageParts, "Mute %2"),
-                (AddDamageParts, "Sprain %2"), (RemoveDamageParts, "Sprain %2"), (WinBoss, "Ogre ???"), (Death, "Ann Castle"), (Death, "Ann Meadows"),
+                (AddDamageParts, "Sprain %2"), (RemoveDamageParts, "Sprain %2"), (WinBoss, "Ogre ???"),
+                (Death, "Ann Castle"), (Death, "Ann Meadows"),
             ],
             ann.GetHistories().Select(entry => (entry.GetKind(), entry.GetMessage("%1 %2"))));
     }

@@ -5,7 +5,8 @@ namespace Lanternvale.Adventurers;
 /// <summary>A job's texts, its cost table and the skills that its levels open. The file's name is its kind.</summary>
 public sealed class JobMaster : MasterAsset
 {
-    private static readonly FrozenDictionary<string, Job.Kind> KindsByName = Enum.GetValues<Job.Kind>().ToFrozenDictionary(kind => kind.ToString());
+    private static readonly FrozenDictionary<string, Job.Kind> KindsByName =
+        Enum.GetValues<Job.Kind>().ToFrozenDictionary(kind => kind.ToString());
 
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
     public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
