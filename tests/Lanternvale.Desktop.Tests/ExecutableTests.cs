@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Lanternvale.Desktop.Tests;
+
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly Sandbox box = new();
+
+    public void Dispose() => box.Dispose();
+
+    [Theory]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--data-dir --headless", "--data-dir needs a folder")]
+    [InlineData("--frames -1", "not '-1'")]
+    [InlineData("--frames 1 --frames 2", "--frames is given twice")]
+    [InlineData("--headless --screenshot a.png", "cannot go with --headless")]
+    [InlineData("--check-data --frames 1", "cannot go with --frames")]
+    public void ABadCommandLineGetsTheReasonAndTheUsage(string arguments, string reason)
+    {
+        var run = box.Run(arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(reason, run.Errors);
+        Assert.EndsWith(box.Run("--help").Output, run.Errors);
+        Assert.Equal(["offline.json"], box.Files());
+    }
+
+    [Fact]
+    public void ABadConfigurationStartsNothing()
+    {
+        box.Write("bad.json", "{\n  \"SavePassword\": hunter2\n}");
+
+        var run = box.Run("--config bad.json --data-dir data --headless --frames 1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith("bad.json: line 2: ", run.Errors);
+        Assert.DoesNotContain("hunter2", run.ToString());
+        Assert.False(Directory.Exists(box.PathOf("data")));
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsAnError()
+    {
+        box.Write("data", "a file in the way");
+
+        var run = box.Play("--headless --frames 1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot keep its saves", run.Errors);
+    }
+
+    [Fact]
+    public void TheDataCheckPassesTheShippedContentAndNamesTheFaultInACopy()
+    {
+        box.Run("--check-data").AssertClean();
+        Assert.Equal(["offline.json"], box.Files());
+        Assert.Equal(1, box.Run("--check-data copy").ExitCode);
+
+        foreach (var file in box.Files(Sandbox.ShippedContent))
+        {
+            box.Write("copy/" + file, "");
+            File.Copy(Path.Combine(Sandbox.ShippedContent, file), box.PathOf("copy/" + file), overwrite: true);
+        }
+
+        var table = box.PathOf("copy/Resources/Localize/Town.json");
+        File.WriteAllText(table, File.ReadAllText(table).Replace("\"multiLine\"", "\"multiLines\""));
+        var run = box.Run("--check-data copy");
+
+        Assert.Equal((1, "Resources/Localize/Town.json: multiLines: unknown field of LocalizeMaster"), (run.ExitCode, run.Output.Trim()));
+    }
+
+    [Fact]
+    public void TheFirstRunFoundsATownAndTheSecondLoadsIt()
+    {
+        box.Play("--headless --frames 900").AssertClean();
+        var saves = Saves("data");
+        Assert.Contains(Path.Combine("GameData", "GameData.data"), saves);
+        Assert.All(["Building", "Map", "Party"], kind => Assert.Single(saves, file => Path.GetDirectoryName(file) == kind));
+        Assert.All(saves, file => Assert.Equal(File.ReadAllBytes(box.PathOf($"data/{file}")), File.ReadAllBytes(box.PathOf($"data/{file}.dup"))));
+
+        box.Play("--headless --frames 900").AssertClean();
+
+        Assert.Equal(saves, Saves("data"));
+        Assert.Empty(box.Files("XDG_DATA_HOME").Concat(box.Files("XDG_CONFIG_HOME")));
+    }
+
+    [LinuxFact]
+    public void ATerminatedRunEndsInOrderInTheUsersFolders()
+    {
+        const string Data = "XDG_DATA_HOME/Lanternvale";
+        box.Write("XDG_CONFIG_HOME/Lanternvale/lanternvale.json", """{ "TimeServers": [] }""");
+        box.Write("XDG_CONFIG_HOME/Lanternvale/preferences.json", "torn");
+
+        var run = box.Run("--headless", meanwhile: game =>
+        {
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(box.PathOf(Data + "/lanternvale.log")), TimeSpan.FromMinutes(1)));
+            using var kill = Process.Start("sh", ["-c", $"kill -TERM {game.Id}"]);
+        });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("preferences.json.damaged", File.ReadAllText(box.PathOf(Data + "/lanternvale.log")));
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysSo()
+    {
+        box.Variables["DISPLAY"] = box.Variables["WAYLAND_DISPLAY"] = null;
+
+        var run = box.Play("--frames 1");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("needs a display", run.Errors);
+    }
+
+    private string[] Saves(string folder) => [.. box.Files(folder).Where(file => Path.GetExtension(file) == ".data")];
+}
