@@ -3,7 +3,7 @@ namespace Lanternvale.Engine.Raylib;
 /// <summary>The desktop window. A process can have only one, and uses it from the thread that made it.</summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
-    private const float ShareOfMonitor = 0.9f;
+    private const float RoomForBars = 64;
     private static readonly Vector2 PreferredSize = new(540, 960);
 
     // The numbers are GLFW's for no OpenGL, too old a version, no fitting pixel format and no display.
@@ -82,7 +82,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private static void FitToMonitor(int monitor)
     {
         var screen = new Vector2(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
-        var scale = screen.Y * ShareOfMonitor / PreferredSize.Y;
+        var scale = (screen.Y - RoomForBars) / PreferredSize.Y;
         if (scale is > 0 and < 1)
         {
             var size = PreferredSize * scale;

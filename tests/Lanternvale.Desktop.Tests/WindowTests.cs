@@ -68,6 +68,7 @@ public sealed class WindowTests : IDisposable
             // The second frame is the steady one.
             for (var frame = 0; frame < 2; frame++)
             {
+                backend.WaitForNextFrame(60);
                 renderer.BeginFrame(GlyphStyle.Japanese);
                 foreach (var (index, character) in Characters.Index())
                 {

@@ -24,7 +24,7 @@ public partial class ShippedContentTests
             .ToList();
 
         Assert.NotEmpty(uses);
-        Assert.All(uses, use => Assert.True(Application.Assets.Load<LocalizeMaster>(LocalizeMaster.AddressOf(use.Group))!.Keys.Contains(use.Key)));
+        Assert.All(uses, use => Assert.Contains(use.Key, Application.Assets.Load<LocalizeMaster>(LocalizeMaster.AddressOf(use.Group))!.Keys));
     }
 
     // Only a whole literal: a key that is put together at run time is the business of a content rule.
