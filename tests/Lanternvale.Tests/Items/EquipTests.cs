@@ -1,0 +1,111 @@
+namespace Lanternvale.Tests;
+
+public class EquipTests
+{
+    private const string Wood = "'materialMaster': 'Assets/Model/Material/1/1_Wood.asset'";
+
+    [Fact]
+    public void AnAlmostEmptyDetailFallsBackOnTheKinds()
+    {
+        using var world = new ItemWorld();
+
+        Assert.Equal("Old", world.NewWeapon("Sword", $"'LCDetail': {TestWorld.Localized("Old")}").GetDetail());
+        Assert.Equal("A well-balanced weapon for one hand.", world.NewWeapon("Sword", $"'LCDetail': {TestWorld.Localized("-")}").GetDetail());
+    }
+
+    [Fact]
+    public void SortingGroupsTheKindsAndPutsTheLesserPieceFirst()
+    {
+        using var world = new ItemWorld();
+        Weapon Sword(string name, int level, int needPower, int maxDamage)
+        {
+            var sword = world.NewWeapon("Sword", $"'level': {level}");
+            (sword.name, sword.needPower, sword.minDamage, sword.maxDamage) = (name, needPower, 0, maxDamage);
+            return sword;
+        }
+
+        List<Equip> expected =
+        [
+            world.NewWeapon("Axe", "'level': 9"),
+            world.NewItem("'level': 9, 'price': 10", "Zinc"), world.NewItem("'price': 20", "Balm"), world.NewItem("'price': 20", "Cord"),
+            Sword("A", 1, 14, 6), Sword("B", 1, 5, 6), Sword("B", 1, 6, 2), Sword("B", 1, 6, 3), Sword("A", 2, 4, 1),
+        ];
+        var pieces = expected.AsEnumerable().Reverse().ToList();
+        Equip.Sort(pieces);
+
+        Assert.Equal(expected, pieces);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void ACraftNeedsEnoughOfEveryMaterial(int stoneNeeded, bool expected)
+    {
+        using var world = new ItemWorld();
+        var data = world.LoadTown();
+        foreach (var name in new[] { "1_Wood", "2_Stone" })
+        {
+            var stack = world.Await(Material.Create(world.NewMaterialMaster(1, name)));
+            stack.count = 2;
+            data.AddMaterial(stack);
+        }
+
+        var sword = world.NewWeapon("Sword", $$"""
+            'needMaterialsForAlchemist': [
+              { {{Wood}}, 'count': 1 }, { 'materialMaster': 'Assets/Model/Material/1/2_Stone.asset', 'count': {{stoneNeeded}} } ]
+            """);
+
+        Assert.Equal(expected, sword.IsHadNeedMaterialForCraft());
+    }
+
+    [Theory]
+    [InlineData($"{{ {Wood}, 'count': 20 }}", 4, null)]
+    [InlineData($"{{ {Wood}, 'count': 1 }}", 5, "の必要素材数が多すぎます。")]
+    [InlineData($"{{ {Wood}, 'count': 21 }}", 1, "の必要素材数が多すぎます。")]
+    [InlineData($"{{ {Wood}, 'count': 0 }}", 5, "の必要素材数が設定されていません。")]
+    [InlineData("{ 'count': 0 }", 1, "の必要素材が設定されていません。")]
+    [InlineData("", 0, "の素材数が設定されていません。")]
+    public void TheDataCheckAndTheAuthoringCheckReportTheFirstFaultOfAMaterialList(string entry, int entries, string? fault)
+    {
+        using var world = new ItemWorld();
+        world.OpenScreen();
+        world.NewMaterialMaster(1, "1_Wood");
+        var sword = world.NewWeapon("Sword", $"'needMaterialsForAlchemist': [{string.Join(',', Enumerable.Repeat(entry, entries))}]", "Edge");
+        world.Configuration.ProductionMode = false;
+        sword.Debug();
+
+        string[] expected = fault == null ? [] : ["Edge" + fault];
+        Assert.Equal(expected, sword.Master.FindProblems().Select(problem => problem.Message));
+        Assert.Equal(expected, world.Log.Errors);
+    }
+
+    [Fact]
+    public void APieceIsRolledOnlyOnceItsDefinitionHasLoaded()
+    {
+        using var world = new ItemWorld();
+        world.Define("Assets/Model/Equip/Weapon/Great.asset", $$"""
+            { "$type": "WeaponMaster", "LCName": {{TestWorld.Localized("Great")}}, "kind": "LargeSword", "level": 20 }
+            """);
+        world.Runtime.Assets.LatencyFrames = 3;
+
+        Assert.InRange(world.Await(Weapon.Create("Great")).MinDamage, 12, 30);
+    }
+
+    [Fact]
+    public void APieceWhoseDefinitionIsGoneKeepsItsValuesAndCanStillBeShown()
+    {
+        using var world = new ItemWorld();
+        Equip[] pieces = [new Weapon { maxDamage = 7 }, new Armor(), new Accessory(), new Item()];
+        foreach (var piece in pieces)
+        {
+            piece.assetName = piece.CreateAssetName("Gone");
+            world.Await(piece.AfterLoad());
+
+            Assert.Equal(("-", false), (piece.GetName(), piece.IsHadNeedMaterialForCraft()));
+            Assert.NotEmpty(piece.ParamDatas());
+            Assert.True(piece.GetSellPrice() >= 0);
+        }
+
+        Assert.Equal("0 - 7", pieces[0].GetAbilityText());
+    }
+}
