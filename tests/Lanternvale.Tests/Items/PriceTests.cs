@@ -84,7 +84,7 @@ public class PriceTests
     {
         using var world = new ItemWorld();
         var relic = world.NewWeapon(
-            "LargeSword", "'level': 40, 'isMagic': true, 'allTarget': true, 'addAdditionalEffect': 'Fire', 'effectAttack': 'Stone'");
+            "LargeSword", "'level': 60, 'isMagic': true, 'allTarget': true, 'addAdditionalEffect': 'Fire', 'effectAttack': 'Stone'");
         relic.equipLevel = 6;
 
         Assert.InRange(relic.GetBuyPrice(), 1_000_000_000, relic.GetCraftPrice());
