@@ -1,8 +1,24 @@
+using Lanternvale.Storage;
+
 namespace Lanternvale.Tests;
 
 public class EquipTests
 {
     private const string Wood = "'materialMaster': 'Assets/Model/Material/1/1_Wood.asset'";
+    private const string Worn = "isLock equipLevel needPower addDexterity addIntelligence addAgility addMagicPower addFaith";
+    private const string Defensive =
+        "minDefense maxDefense addMinDefense addMaxDefense autoHealHP autoHealMP addMagicGuard addDefense strongAttribute invalidAttribute";
+
+    // Renaming one of these would silently drop its value from every existing save.
+    [Theory]
+    [InlineData(typeof(Weapon), $"{Worn} addNeedPower minDamage maxDamage addCritRate addMinDamage addMaxDamage additionalEffectKind "
+        + "addAdditionalEffectValue effectAttackRate isMagic")]
+    [InlineData(typeof(Armor), $"{Worn} {Defensive} addNeedPower addCritDefense isMagic")]
+    [InlineData(typeof(Accessory), $"{Worn} {Defensive} baseValue addShieldAvoid addDamage")]
+    [InlineData(typeof(Item), "isLock equipLevel")]
+    public void TheSavedFieldsKeepTheirNames(Type type, string expected) => Assert.Equal(
+        expected.Split(' ').Order(),
+        SaveBody.SavedFields(type).Where(field => field.DeclaringType != typeof(Model)).Select(field => field.Name).Order());
 
     [Fact]
     public void AnAlmostEmptyDetailFallsBackOnTheKinds()

@@ -32,6 +32,10 @@ public sealed class WeaponMaster : WornEquipMaster
 
     private protected override string RecordName => nameof(Weapon);
 
+    private bool HasAttribute => addAdditionalEffect != AdditionalEffect.AttributeType.None;
+
+    private bool HasEffectAttack => effectAttack != EffectOnCreature.Kind.None;
+
     private (int MinPower, int MaxPower, int MinDamageFactor, int MaxDamageBase, int MaxDamagePerLevel, int CritRate) Table => kind switch
     {
         Weapon.Kind.Sword => (4, 15, 40, 500, 100, 6),
@@ -53,9 +57,9 @@ public sealed class WeaponMaster : WornEquipMaster
 
     public int CritRate() => Table.CritRate + ability.adjustmentCritPoint;
 
-    public int AttributeValue() => (IsShowAddAdditionalEffect() ? level + 2 : 0) + additionalEffectValue;
+    public int AttributeValue() => (HasAttribute ? level + 2 : 0) + additionalEffectValue;
 
-    public int AddEffectRate() => (IsShowEffectAttackRate() ? level + 2 : 0) + addEffectAttackRate;
+    public int AddEffectRate() => (HasEffectAttack ? level + 2 : 0) + addEffectAttackRate;
 
     public int GetBasePrice(int addLevel, int needPower, int minDamage, int maxDamage)
     {
@@ -67,12 +71,12 @@ public sealed class WeaponMaster : WornEquipMaster
             price *= (stealToItemRate / 5) + 1;
         }
 
-        if (IsShowAddAdditionalEffect() && AttributeValue() > 0)
+        if (HasAttribute && AttributeValue() > 0)
         {
             price *= AttributeValue() + 1;
         }
 
-        if (IsShowEffectAttackRate() && AddEffectRate() > 0)
+        if (HasEffectAttack && AddEffectRate() > 0)
         {
             price = (price * AddEffectRate() / 10) + (price * 2);
         }
@@ -80,13 +84,13 @@ public sealed class WeaponMaster : WornEquipMaster
         return FinalPrice(price, ability.adjustmentPrice);
     }
 
-    public bool IsShowAddAdditionalEffect() => addAdditionalEffect != AdditionalEffect.AttributeType.None;
+    public bool IsShowAddAdditionalEffect() => HasAttribute;
 
-    public bool IsShowEffectAttackRate() => effectAttack != EffectOnCreature.Kind.None;
+    public bool IsShowEffectAttackRate() => HasEffectAttack;
 
     public void _CreateAbility()
     {
-        _level = level + (isMagic ? 1 : 0) + (IsShowEffectAttackRate() ? 1 : 0) + (IsShowAddAdditionalEffect() ? 1 : 0)
+        _level = level + (isMagic ? 1 : 0) + (HasEffectAttack ? 1 : 0) + (HasAttribute ? 1 : 0)
             + (stealToItemRate > 0 ? (stealToItemRate / 5) + 1 : 0);
         _power = ParamRows.Range(MinPower(), MaxPower());
         _damage = ParamRows.Range(MinDamage(), MaxDamage());

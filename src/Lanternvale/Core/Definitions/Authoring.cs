@@ -1,4 +1,4 @@
-namespace Lanternvale.Items;
+namespace Lanternvale.Core;
 
 /// <summary>What the authoring checks and labels of the definitions share.</summary>
 internal static class Authoring

@@ -1,4 +1,4 @@
-namespace Lanternvale.Items;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// A record whose definition is missing answers from a blank one. Its holder stays playable and keeps it in the save,
