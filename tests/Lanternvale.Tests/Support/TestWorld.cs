@@ -47,6 +47,12 @@ public class TestWorld : TestHost
     /// <summary>Lets dialogs open or close completely and the buttons' click guard run out.</summary>
     public void Settle() => StepSeconds(1.1);
 
+    public void TapAndSettle(string path)
+    {
+        Tap(path);
+        Settle();
+    }
+
     public override void Restart(bool crash = false)
     {
         base.Restart(crash);
