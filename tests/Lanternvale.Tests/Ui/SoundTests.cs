@@ -38,7 +38,7 @@ public class SoundTests
         foreach (var (index, track) in requests.Enumerated())
         {
             sound.PlayBGMWithFade(new AudioClip($"{track}", "", 2), 1.2f, 0.6f);
-            world.StepSeconds(index == 0 ? 2 : 0.04);
+            world.StepSeconds(index switch { 0 => 2, 1 => 0.3, _ => 0.03 });
         }
 
         world.StepSeconds(5);

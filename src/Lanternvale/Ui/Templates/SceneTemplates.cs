@@ -48,6 +48,7 @@ public static class SceneTemplates
         title.titleSpriteEN = Theme.Picture("Title/TitleEN");
         title.titleSpriteSP = Theme.Picture("Title/TitleSP");
         title.titleSpriteCH = Theme.Picture("Title/TitleCH");
+        panel.Child("TapBand").Pin(Anchor.Bottom, 1080, 110, y: 435).AddComponent<Image>(band => band.Color = Theme.Ink.WithAlpha(0.6f));
         title.tapImage = panel.Child("TapImage").Pin(Anchor.Bottom, 640, 120, y: 430).Picture(Theme.Picture("Title/Tap")).GameObject;
         title.tapArea = panel.Child("TapArea").Stretch().HitArea().GameObject;
 
