@@ -51,6 +51,7 @@ public sealed class TitleScene : Behaviour
         {
             isMovedScene = true;
             Application.Scenes.FadeTo(SceneNames.Town, 0.3f);
+            FireBaseSettings.AfterCoreDataLoad();
         }
     }
 
