@@ -85,7 +85,7 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [LinuxFact]
-    public void ATerminatedRunEndsInOrderInTheUsersFolders()
+    public void ATerminatedRunSavesInTheUsersFolders()
     {
         const string Data = "XDG_DATA_HOME/Lanternvale";
         box.Write("XDG_CONFIG_HOME/Lanternvale/lanternvale.json", """{ "TimeServers": [] }""");
@@ -93,11 +93,12 @@ public sealed class ExecutableTests : IDisposable
 
         var run = box.Run("--headless", meanwhile: game =>
         {
-            Assert.True(SpinWait.SpinUntil(() => File.Exists(box.PathOf(Data + "/lanternvale.log")), TimeSpan.FromMinutes(1)));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(box.PathOf(Data + "/Save.lock")), TimeSpan.FromMinutes(1)));
             using var kill = Process.Start("sh", ["-c", $"kill -TERM {game.Id}"]);
         });
 
         Assert.Equal(0, run.ExitCode);
+        Assert.Contains("GameData/GameData.data", Saves(Data));
         Assert.Contains("preferences.json.damaged", File.ReadAllText(box.PathOf(Data + "/lanternvale.log")));
     }
 
