@@ -76,7 +76,8 @@ public sealed class ExecutableTests : IDisposable
         var saves = Saves("data");
         Assert.Contains(Path.Combine("GameData", "GameData.data"), saves);
         Assert.All(["Building", "Map", "Party"], kind => Assert.Single(saves, file => Path.GetDirectoryName(file) == kind));
-        Assert.All(saves, file => Assert.Equal(File.ReadAllBytes(box.PathOf($"data/{file}")), File.ReadAllBytes(box.PathOf($"data/{file}.dup"))));
+        Assert.All(saves, file =>
+            Assert.Equal(File.ReadAllBytes(box.PathOf($"data/{file}")), File.ReadAllBytes(box.PathOf($"data/{file}.dup"))));
 
         box.Play("--headless --frames 900").AssertClean();
 

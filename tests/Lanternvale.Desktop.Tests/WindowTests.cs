@@ -38,7 +38,8 @@ public sealed class WindowTests : IDisposable
 
         run.AssertClean();
         Assert.Equal("", run.Output);
-        Assert.Equal(["[Info] No audio device was found; the game runs without sound."], run.Errors.Split('\n').Where(line => line.StartsWith('[')));
+        Assert.Equal(["[Info] No audio device was found; the game runs without sound."],
+            run.Errors.Split('\n').Where(line => line.StartsWith('[')));
         Assert.DoesNotContain("ALSA", run.Errors);
         var png = File.ReadAllBytes(box.PathOf("first.png"));
         Assert.Equal(png, File.ReadAllBytes(box.PathOf("second.png")));
@@ -103,7 +104,8 @@ public sealed class WindowTests : IDisposable
         runtime.Assets.Index(Sandbox.ShippedContent, "Sprites");
         var ground = new GameObject("Ground").AddComponent<Image>(image => image.Color = Color.Green);
         ground.Transform.Stretch();
-        var frame = new GameObject("Frame").AddComponent<Image>(image => image.Sprite = runtime.Assets.Load<Sprite>("Assets/Sprites/Ui.atlas.json#Frame"));
+        var frame = new GameObject("Frame").AddComponent<Image>(image =>
+            image.Sprite = runtime.Assets.Load<Sprite>("Assets/Sprites/Ui.atlas.json#Frame"));
         frame.Transform.SizeDelta = new Vector2(502, 333.3f);
         var damaged = ground.GameObject.AddComponent<Image>();
         damaged.Sprite = new Sprite("", new Texture(box.PathOf("damaged.png"), 8, 8), new Rect(0, 0, 8, 8));

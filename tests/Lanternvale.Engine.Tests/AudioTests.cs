@@ -37,7 +37,8 @@ public class AudioTests
     {
         using var host = new TestHost();
         var output = new AudioMixerGroup("Effects", new AudioMixerGroup("Master") { Decibels = -10 }) { Decibels = -10 };
-        var source = new GameObject("Speaker").AddComponent<AudioSource>(made => (made.Clip, made.Volume, made.Output) = (TwoSeconds, 0.5f, output));
+        var source = new GameObject("Speaker").AddComponent<AudioSource>(made =>
+            (made.Clip, made.Volume, made.Output) = (TwoSeconds, 0.5f, output));
 
         source.PlayOneShot(TwoSeconds, 0.8f);
         Assert.False(source.IsPlaying);

@@ -66,7 +66,8 @@ public class LoopTests
         List<long> frames = [];
         async Task Delays()
         {
-            foreach (var delay in new[] { () => Frames.Delay(1), () => Frames.Delay(3), () => Frames.DelaySeconds(1), () => Frames.DelaySeconds(0) })
+            Func<Task>[] delays = [() => Frames.Delay(1), () => Frames.Delay(3), () => Frames.DelaySeconds(1), () => Frames.DelaySeconds(0)];
+            foreach (var delay in delays)
             {
                 await delay();
                 frames.Add(Time.FrameCount);

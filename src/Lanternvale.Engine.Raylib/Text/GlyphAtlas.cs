@@ -8,7 +8,8 @@ internal sealed class GlyphAtlas : IDisposable
     private const int Margin = 1;
 
     // Blending is not linear in light, which leaves thin light strokes on a dark ground too faint.
-    private static readonly byte[] Contrast = [.. Enumerable.Range(0, 256).Select(level => (byte)MathF.Round(255 * MathF.Pow(level / 255f, 0.8f)))];
+    private static readonly byte[] Contrast =
+        [.. Enumerable.Range(0, 256).Select(level => (byte)MathF.Round(255 * MathF.Pow(level / 255f, 0.8f)))];
 
     private readonly List<Texture2D> pages = [];
     private int page;

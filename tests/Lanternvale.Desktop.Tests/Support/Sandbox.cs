@@ -34,11 +34,13 @@ public sealed class Sandbox : IDisposable
     /// <summary>Every file below a folder, relative to it.</summary>
     public string[] Files(string folder = ".") =>
         Directory.Exists(PathOf(folder))
-            ? [.. Directory.GetFiles(PathOf(folder), "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(PathOf(folder), file)).Order()]
+            ? [.. Directory.GetFiles(PathOf(folder), "*", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(PathOf(folder), file)).Order()]
             : [];
 
     /// <summary>Plays offline, with the saves in "data".</summary>
-    public Outcome Play(string arguments, Action<Process>? meanwhile = null) => Run("--config offline.json --data-dir data " + arguments, meanwhile);
+    public Outcome Play(string arguments, Action<Process>? meanwhile = null) =>
+        Run("--config offline.json --data-dir data " + arguments, meanwhile);
 
     public Outcome Run(string arguments, Action<Process>? meanwhile = null)
     {

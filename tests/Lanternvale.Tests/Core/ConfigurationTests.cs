@@ -12,7 +12,8 @@ public class ConfigurationTests
 
         Assert.False(ConfigurationFile.Load(null, world.Folder).AdShow);
         Assert.Equivalent(
-            new Configuration { SavePassword = "鍵", TimeServers = ["a.test:124", "[::1]"] }, ConfigurationFile.Load(named, world.Folder), strict: true);
+            new Configuration { SavePassword = "鍵", TimeServers = ["a.test:124", "[::1]"] },
+            ConfigurationFile.Load(named, world.Folder), strict: true);
         Assert.Contains("cannot be read", Assert.Throws<ConfigurationException>(() => ConfigurationFile.Load(named + "x", world.Folder)).Message);
     }
 

@@ -10,7 +10,8 @@ public class HelperTests
     public void PlaceholdersAreFilledInOrder(string text, string?[] args, string filled) => Assert.Equal(filled, text.ReplaceArg(args));
 
     [Fact]
-    public void APrefixIsNeverLongerThanItsText() => Assert.Equal(["", "abc", "abcdef", "abcdef"], new[] { 0, 3, 6, 10 }.Select("abcdef".Prefix));
+    public void APrefixIsNeverLongerThanItsText() =>
+        Assert.Equal(["", "abc", "abcdef", "abcdef"], new[] { 0, 3, 6, 10 }.Select("abcdef".Prefix));
 
     [Theory]
     [InlineData("ABC", 'A', 'B', 'C')]

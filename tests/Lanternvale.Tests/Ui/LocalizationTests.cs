@@ -57,7 +57,8 @@ public class LocalizationTests
         Assert.Equal(("", "", "-"), (LocalizeMaster.Cave.Get("X"), Localization.OneLine.Get("X", []), Localization.MultiLine.Get("X", [])));
         Assert.Empty(world.Log.Lines);
 
-        Assert.Equal("", LocalizeMaster.GetGlobal("Moon.X") + LocalizeMaster.GetGlobal("Cave") + Localization.Get(new List<Localization.LangTitle>()));
+        Assert.Equal("", LocalizeMaster.GetGlobal("Moon.X") + LocalizeMaster.GetGlobal("Cave"));
+        Assert.Equal("", Localization.Get(new List<Localization.LangTitle>()));
         world.Configuration.ProductionMode = false;
         LocalizeMaster.Cave.Get("X");
         Assert.Equal(
