@@ -18,6 +18,27 @@ public static class TestTown
         return data;
     }
 
+    /// <summary>Runs the frame driver on an empty screen until it has loaded the data folder, or made a new game, or given up.</summary>
+    public static GameData StartGame(this TestWorld world)
+    {
+        if (!Application.Assets.Contains(Building.AddressOf(Building.Kind.Castle)))
+        {
+            world.DefineNewGame();
+        }
+
+        world.OpenScreen();
+        SceneWatcher.Create();
+        world.StepUntil(() => DataCenter.loaded || DataCenter.HasLoadFailed);
+        return DataCenter.data;
+    }
+
+    /// <summary>Ends the run, by quitting or as if killed, and starts the game again on the same folder.</summary>
+    public static GameData RestartGame(this TestWorld world, bool crash = false)
+    {
+        world.Restart(crash);
+        return world.StartGame();
+    }
+
     /// <summary>The castle (eras "Era 0" to "Era 19") and the first map.</summary>
     public static void DefineNewGame(this TestWorld world)
     {
@@ -54,6 +75,20 @@ public static class TestTown
         building.level = level;
         DataCenter.data.AddBuilding(building);
         return building;
+    }
+
+    /// <summary>A stack of a level-1 material, not yet added to the town.</summary>
+    public static Material NewStack(this TestWorld world, string name, int count)
+    {
+        var address = MasterAddress.Record(nameof(Material), $"1/{name}");
+        if (!Application.Assets.Contains(address))
+        {
+            world.Define(address, $$"""{ "$type": "MaterialMaster", "LCName": {{TestWorld.Localized(name)}}, "level": 1 }""");
+        }
+
+        var stack = world.Await(Material.Create($"1/{name}"));
+        stack.count = count;
+        return stack;
     }
 
     /// <summary>As if a time server had just answered with the test clock's time.</summary>

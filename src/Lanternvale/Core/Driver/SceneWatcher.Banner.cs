@@ -43,7 +43,7 @@ public sealed partial class SceneWatcher
 
     private static IEnumerator ShowEnumerator(float height)
     {
-        if (GameObject.Find("MainPanel")?.Transform is not { } panel)
+        if (UI.BaseUIObject()?.Transform is not { } panel)
         {
             yield break;
         }

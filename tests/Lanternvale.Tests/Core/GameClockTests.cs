@@ -1,0 +1,151 @@
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Lanternvale.Tests;
+
+public class GameClockTests
+{
+    private static readonly DateTime ServerTime = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+
+    [Theory]
+    [InlineData(false, true, 1, true, "device")]
+    [InlineData(true, false, 1, false, "device")]
+    [InlineData(true, true, 0, false, "device")]
+    [InlineData(true, true, 1, false, "none")]
+    [InlineData(true, true, 0, true, "server")]
+    [InlineData(true, true, 1, true, "server")]
+    public void TheClockGivesServerTimeDeviceTimeOrNone(bool online, bool loaded, int castleLevel, bool answered, string expected)
+    {
+        using var world = new TestWorld();
+        world.LoadTown(castleLevel);
+        world.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(9), null, null);
+        world.Configuration.ProductionMode = world.Configuration.UseNetworkTime = online;
+        DataCenter.loaded = loaded;
+        DataCenter.LoadNetworkDate();
+        DataCenter.GetNetworkDate(answered ? ServerTime : null);
+        DataCenter.GetNetworkDate(null);
+        world.Clock.Advance(TimeSpan.FromSeconds(90));
+
+        Assert.Equal(expected switch { "device" => Time.UtcNow, "server" => ServerTime.AddSeconds(90), _ => null }, DataCenter.GetNetworkTime());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TurningTheWallClockGainsNothingAndMakesTheGameAskAgain(bool reachable)
+    {
+        using var world = new TestWorld();
+        world.LoadTown(castleLevel: 1);
+        world.Backend.Device.IsInternetReachable = reachable;
+        var before = DataCenter.GetNetworkTime();
+
+        world.Clock.UtcNow += TimeSpan.FromDays(3);
+
+        Assert.Equal(before, DataCenter.GetNetworkTime());
+        Assert.Equal(reachable ? null : before, DataCenter.GetNetworkTime());
+    }
+
+    [Theory]
+    [InlineData(0x1C, 48, 3_913_056_000u, 0x8000_0000u, "2024-01-01T00:00:00.5000000Z")]
+    [InlineData(0x1C, 48, 16u, 0u, "2036-02-07T06:28:32.0000000Z")]
+    [InlineData(0x1B, 48, 3_913_056_000u, 0u, null)]
+    [InlineData(0xDC, 48, 3_913_056_000u, 0u, null)]
+    [InlineData(0x1C, 47, 3_913_056_000u, 0u, null)]
+    [InlineData(0x1C, 48, 0u, 0u, null)]
+    public void OnlyASoundAnswerGivesATime(byte header, int length, uint seconds, uint fraction, string? expected)
+    {
+        using var world = new TestWorld();
+        using var server = new Responder();
+        world.Configuration.TimeServers = [server.Address];
+        var answers = new List<DateTime?>();
+
+        Assert.True(new NTP().GetNetworkTime(answers.Add));
+        world.StepSeconds(1.1);
+        Assert.Equal([0x0B, .. new byte[47]], server.Answer(Packet(header, seconds, fraction)[..length]));
+        WaitFor(world, () => answers.Count > 0);
+
+        Assert.Equal(expected, Assert.Single(answers)?.ToString("O"));
+    }
+
+    [Fact]
+    public void ASilentServerTimesOutAndTheRetryAsksTheNextOneWhichIsThenKept()
+    {
+        using var world = new TestWorld();
+        using Responder silent = new(), good = new();
+        world.Configuration.TimeServers = [silent.Address, good.Address];
+        world.Configuration.ProductionMode = false;
+        DataCenter.LoadNetworkDate();
+        world.StepSeconds(1.1);
+        WaitFor(world, () => world.Log.Lines.Any(line => line.StartsWith("NTPError:0", StringComparison.Ordinal)));
+
+        world.Clock.UtcNow -= TimeSpan.FromDays(1);
+        for (var round = 0; round < 2; round++)
+        {
+            world.StepSeconds(6.2);
+            good.Answer(Packet(0x1C, 3_913_056_000, 0));
+            WaitFor(world, DataCenter.IsGotNetwordTime);
+            Assert.Equal(new DateTime(2024, 1, 1), DataCenter.GetNetworkTime()!.Value.Date);
+
+            world.Clock.Advance(TimeSpan.FromSeconds(5));
+            DataCenter.ResignActive();
+            Assert.False(DataCenter.IsGotNetwordTime());
+            DataCenter.BecomeActive();
+        }
+    }
+
+    [Fact]
+    public void RequestsAreSpacedByElapsedTimeAndAHangingQueryIsDroppedAtTheSecondRefusal()
+    {
+        using var world = new TestWorld();
+        var (ntp, answers) = (new NTP(), new List<DateTime?>());
+
+        // No frame passes, so the accepted query stays pending.
+        bool AskAfter(double seconds)
+        {
+            world.Clock.Advance(TimeSpan.FromSeconds(seconds));
+            world.Clock.UtcNow += TimeSpan.FromHours(seconds < 4 ? 1 : -1);
+            return ntp.GetNetworkTime(answers.Add);
+        }
+
+        Assert.Equal([true, false, false, false, false, true], new[] { 0, 3, 1.95, 3, 1.95, 4.9 }.Select(AskAfter).ToList());
+        world.StepSeconds(1.1);
+        Assert.Equal([null], answers);
+        Assert.Empty(world.Log.Errors);
+    }
+
+    private static byte[] Packet(byte header, uint seconds, uint fraction)
+    {
+        var packet = new byte[48];
+        packet[0] = header;
+        BinaryPrimitives.WriteUInt64BigEndian(packet.AsSpan(40), ((ulong)seconds << 32) | fraction);
+        return packet;
+    }
+
+    // The worker runs on real time, so the frame time is held still meanwhile.
+    private static void WaitFor(TestWorld world, Func<bool> condition)
+    {
+        var frameSeconds = world.Backend.FrameSeconds;
+        world.Backend.FrameSeconds = 0;
+        Assert.True(SpinWait.SpinUntil(() => { world.Step(); return condition(); }, 20_000));
+        world.Backend.FrameSeconds = frameSeconds;
+    }
+
+    private sealed class Responder : IDisposable
+    {
+        private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0)) { Client = { ReceiveTimeout = 20_000 } };
+
+        public string Address => socket.Client.LocalEndPoint!.ToString()!;
+
+        /// <returns>The request it answered.</returns>
+        public byte[] Answer(byte[] packet)
+        {
+            IPEndPoint? sender = null;
+            var request = socket.Receive(ref sender);
+            socket.Send(packet, sender);
+            return request;
+        }
+
+        public void Dispose() => socket.Dispose();
+    }
+}

@@ -1,0 +1,200 @@
+namespace Lanternvale.Tests;
+
+public class PeriodicSaveTests
+{
+    [Fact]
+    public void OnlyMarkedRecordsAreWrittenAndAForgottenListRetagsAllThatTakePart()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var hero = data.characters[1];
+        hero.SetStatusAndSave(Character.Status.Hero);
+        data.SaveProc();
+        Assert.Equal([hero], WrittenByNextPass(hero.Save));
+        Assert.Empty(WrittenByNextPass(() => { }));
+        Assert.Equal([data, data.parties[0]], WrittenByNextPass(data.parties[0].Save));
+
+        Model[] tagged = [data.parties[0], data.characters[0], data.buildings[0], data.materials[0]];
+        var oldTags = data.modelSaveIds!.ToList();
+        Assert.Equal([data, .. tagged], WrittenByNextPass(data.ClearModelSaveIds));
+        Assert.Equal(tagged.Select(record => record.fraudPreventionTag), data.modelSaveIds);
+        Assert.Empty(oldTags.Intersect(data.modelSaveIds!));
+
+        List<Model> WrittenByNextPass(Action change)
+        {
+            var before = world.Snapshot();
+            change();
+            data.SaveProc();
+            return [.. data.GetSaveModels().Prepend(data).Where(record => !before[world.PathOf(record)].SequenceEqual(File.ReadAllBytes(world.PathOf(record))))];
+        }
+    }
+
+    [Fact]
+    public void ARemovedRecordLosesItsFilesAndItsTagOnce()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var gone = data.characters[0];
+
+        data.RemoveCharacter(gone);
+        data.SaveProc();
+        var after = world.Snapshot();
+        data.SaveProc();
+
+        Assert.DoesNotContain(after.Keys, path => path.Contains(gone.GetId()));
+        Assert.DoesNotContain(gone.fraudPreventionTag, data.modelSaveIds!);
+        Assert.Equal(after, world.Snapshot());
+    }
+
+    [Fact]
+    public void FilesFromAnOlderSaveCostATenthOfTheGoldOnce()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var older = world.Snapshot();
+        data.ClearModelSaveIds();
+        data.SaveProc();
+        foreach (var path in data.characters.Select(world.PathOf))
+        {
+            File.WriteAllBytes(path, older[path]);
+        }
+
+        Assert.Equal(900, world.RestartGame(crash: true).gold);
+        Assert.Equal(900, world.RestartGame().gold);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKillAtAnyPointOfAPassLeavesAllOfItOrNone(bool forgetTags)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.gold += 500;
+        data.RemoveMaterial(data.materials[0].Master, 5);
+        data.RemoveCharacter(data.characters[0]);
+        data.AddParty(new Party());
+        if (forgetTags)
+        {
+            data.ClearModelSaveIds();
+        }
+
+        var outcomes = KillPoints(world, data).Select(folder =>
+        {
+            world.RollBack(folder);
+            var town = world.StartGame();
+            return (town.gold, town.materials.Single().count, town.characters.Count, town.parties.Count);
+        }).ToList();
+
+        Assert.True(outcomes.Count > 4);
+        Assert.Equal([(1000, 5, 2, 1), (1500, 0, 1, 2)], outcomes.Distinct());
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void AKillDuringTheVeryFirstPassLeavesAWholeTown()
+    {
+        using var world = new TestWorld();
+        foreach (var folder in KillPoints(world, world.StartGame()))
+        {
+            world.RollBack(folder);
+            var town = world.StartGame();
+            Assert.Equal((2000, 1, 1, 1, 1), (town.gold, town.buildings.Count, town.parties.Count, town.maps.Count, town.GetHistories().Count));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARecordThatCannotBeWrittenStaysMarkedAndCostsNoGold(bool diskFails)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var party = data.parties[0];
+        var block = diskFails ? world.BlockWrites(party) : null;
+        party.rewardMonsterItems = diskFails ? null : [new Monster()];
+        party.rewardGold = 9;
+        data.materials[0].count = 6;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            data.ClearModelSaveIds();
+            data.SaveProc();
+        }
+
+        var whileFailing = world.Snapshot();
+        Assert.True(party.IsSave());
+        world.Settle();
+        Assert.Equal(["AlertDialog"], world.OpenDialogs.Select(Path.GetFileName));
+        Assert.Contains(world.Texts("AlertDialog"), text => text.Contains(world.DataDirectory));
+
+        block?.Delete();
+        party.rewardMonsterItems = null;
+        data = world.RestartGame();
+        Assert.Equal((1000, 9), (data.gold, data.parties[0].rewardGold));
+
+        world.RollBack(whileFailing);
+        data = world.StartGame();
+        Assert.Equal((1000, 0, 6), (data.gold, data.parties[0].rewardGold, data.materials[0].count));
+    }
+
+    [Fact]
+    public void NothingIsWrittenWithoutTheRootAndEverythingOnceItCanBe()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var before = world.Snapshot();
+        var block = world.BlockWrites(data);
+        data.RemoveMaterial(data.materials[0].Master, 1);
+        data.RemoveCharacter(data.characters[0]);
+
+        data.SaveProc();
+        var tags = data.modelSaveIds!.Count;
+        data.SaveProc();
+        Assert.Equal(before, world.Snapshot());
+        Assert.Equal(tags, data.modelSaveIds.Count);
+
+        block.Delete();
+        data = world.RestartGame();
+        Assert.Equal((1000, 4, 1), (data.gold, data.materials[0].count, data.characters.Count));
+    }
+
+    [Fact]
+    public void AnOwnerIsMarkedAgainWhenItsHookThrowsOrAFileItWritesFails()
+    {
+        using var world = new TestWorld();
+        var store = new Storage.StorageManager();
+        var (log, other) = (new AdventureHistory().SetFileName("log"), new Party());
+        world.BlockWrites(log);
+        var marked = new List<string>();
+
+        var failure = store.WriteTogether(batch =>
+        {
+            batch.Include("thrower", () => throw new InvalidOperationException("hook"), () => marked.Add("thrower"));
+            batch.Include("map", () => log.Flush(store), () => marked.Add("map"));
+            batch.Include("other", () => other.Flush(store), () => marked.Add("other"));
+        });
+
+        Assert.Equal("hook", failure);
+        Assert.Equal(["thrower", "map"], marked);
+        Assert.True(File.Exists(world.PathOf(other)));
+    }
+
+    private static GameData SavedTown(TestWorld world)
+    {
+        var data = world.StartGame();
+        data.gold = 1000;
+        data.AddMaterial(world.NewStack("Wood", 5));
+        data.AddCharacter(new Character());
+        data.AddCharacter(new Character());
+        data.SaveProc();
+        return data;
+    }
+
+    private static List<Dictionary<string, byte[]>> KillPoints(TestWorld world, GameData data)
+    {
+        var folders = new List<Dictionary<string, byte[]>>();
+        data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
+        data.SaveProc();
+        return folders;
+    }
+}

@@ -1,0 +1,219 @@
+namespace Lanternvale.Tests;
+
+public class StartUpLoadTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AnEmptyFolderGivesANewGameThatTheNextStartLoadsUnchanged(int latency)
+    {
+        using var world = new TestWorld();
+        world.Runtime.Assets.LatencyFrames = latency;
+        var data = world.StartGame();
+        Assert.Equal((2000, 300, 0, "Era 0"), (data.gold, data.prayer, data.CastleLevel(), data.CastleEnvejecerMessage()));
+        Assert.Equal("1_1xSouth", Assert.Single(data.Maps()).MasterName);
+        Assert.Empty(Assert.Single(data.Parties).Characters());
+        Assert.Equal(VillageHistory.Kind.Born, Assert.Single(data.GetHistories()).GetKind());
+        Assert.True(Guid.TryParseExact(data.userId, "D", out _));
+
+        world.Restart();
+        var files = world.Snapshot();
+        world.Runtime.Assets.LatencyFrames = latency;
+        Assert.Equal(data.userId, world.StartGame().userId);
+        world.StepSeconds(11);
+        world.Restart();
+
+        Assert.Equal(8, files.Count);
+        Assert.Equal(files, world.Snapshot());
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void AnEquippedAdventurerAndTheWarehouseComeBackBound()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var data = world.StartGame();
+        var hero = world.Await(Character.Create("HumanMan"));
+        hero.weapon = world.Await(Weapon.Create("1_ShortSword"));
+        hero.items.Add(world.Await(Accessory.Create("1_FeltHat")));
+        hero.AddHistory(CharacterHistory.Kind.Join, "then");
+        hero.Call();
+        data.AddCharacter(hero);
+        data.Parties[0].AddFrontCharacter(hero);
+        data.Parties[0].SetMap(data.Maps()[0]);
+        data.shopItemForWarehouse = [world.Await(Armor.Create("1_LeatherArmor"))];
+        var expected = Describe(data);
+
+        Assert.Equal(expected, Describe(world.RestartGame()));
+        Assert.Empty(world.Log.Errors);
+
+        static string Describe(GameData town) => town.Parties[0].Leader() is { isLoaded: true } leader
+            ? $"{leader.GetName()} {leader.KindName} {leader.weapon!.GetAbilityText()} {leader.items[0].GetName()} "
+              + $"{leader.characterHistories!.Count} {town.Warehouse()[0].GetName()} {town.Parties[0].CurrentArea()!.GetName()}"
+            : throw new InvalidOperationException("The party has no loaded leader.");
+    }
+
+    [Fact]
+    public void AnUnreadableRecordIsMovedAsideAndTheOthersLoad()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddParty(new Party { name = "kept" });
+        world.Restart();
+        var path = world.PathOf(data.parties[0]);
+        for (var round = 0; round < 2; round++)
+        {
+            File.WriteAllText(path, $"main {round}");
+            File.WriteAllText(path + ".dup", $"copy {round}");
+            Assert.Equal("kept", Assert.Single(world.RestartGame().Parties).name);
+        }
+
+        var aside = Directory.GetFiles(Path.Combine(world.DataDirectory, "Party", "Damaged")).Select(File.ReadAllText).Order();
+        Assert.Equal(["copy 0", "copy 1", "main 0", "main 1"], aside);
+        Assert.Contains($"Party({Path.GetFileName(path)})の読み込みに失敗しました。", world.Log.Errors);
+        Assert.Contains("could not be read: 1", Notice(world));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOlderCopyStandingInCostsNoGoldAndHealsTheMainFile(bool ofRoot)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.SaveProc();
+        var path = world.PathOf(ofRoot ? data : data.parties[0]);
+        var older = File.ReadAllBytes(path);
+        data.ClearModelSaveIds();
+        world.Restart();
+        File.WriteAllText(path, "torn");
+        File.WriteAllBytes(path + ".dup", older);
+
+        Assert.Equal((2000, data.userId), (world.StartGame().gold, DataCenter.data.userId));
+        world.Log.Clear();
+        Assert.Equal(2000, world.RestartGame().gold);
+        Assert.True(File.Exists(path));
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALostRootIsReplacedWithoutDoublingTheTown(bool damaged)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.buildings[0].level = 4;
+        world.Restart();
+        foreach (var path in new[] { world.PathOf(data), world.PathOf(data) + ".dup" })
+        {
+            File.WriteAllText(path, "torn");
+            File.Move(path, damaged ? path : Path.Combine(world.Folder, "gone"), overwrite: true);
+        }
+
+        world.StartGame();
+        Assert.Equal(damaged, Notice(world).Contains("main file was damaged"));
+        data = world.RestartGame();
+
+        Assert.Equal((4, 1, 1, 1, 2000), (data.CastleLevel(), data.buildings.Count, data.parties.Count, data.maps.Count, data.gold));
+        Assert.Equal(damaged ? 2 : 0, world.Snapshot().Keys.Count(path => path.Contains("Damaged")));
+    }
+
+    [Theory]
+    [InlineData("password", "another SavePassword")]
+    [InlineData("newer", "DEGRADE VERSION")]
+    [InlineData("rootBusy", "READ FAILED")]
+    [InlineData("secondGame", "Another running game")]
+    public void WhenGoingOnCouldHarmTheSaveThePlayerIsToldAndNothingIsTouched(string trouble, string told)
+    {
+        using var world = new TestWorld();
+        var root = world.PathOf(world.StartGame());
+        world.Restart();
+        string[] rootFiles = [root, root + ".dup"];
+        if (trouble == "password")
+        {
+            world.Configuration.SavePassword = "another";
+        }
+        else if (trouble == "newer")
+        {
+            var bytes = File.ReadAllBytes(root);
+            bytes[15] = 2;
+            Array.ForEach(rootFiles, path => File.WriteAllBytes(path, bytes));
+        }
+
+        var before = world.Snapshot();
+        var held = (trouble switch { "rootBusy" => rootFiles, "secondGame" => [Path.Combine(world.DataDirectory, "Save.lock")], _ => [] })
+            .Select(path => File.Open(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None)).ToList();
+        world.StartGame();
+        world.StepSeconds(11);
+        world.SetPaused(true);
+
+        Assert.False(DataCenter.loaded);
+        Assert.All([told, world.DataDirectory], part => Assert.Contains(part, Notice(world)));
+        world.Tap("AlertDialog/CloseButton");
+        world.StepUntil(() => world.Runtime.IsQuitRequested);
+        world.Restart();
+        held.ForEach(file => file.Dispose());
+        Assert.Equal(before, world.Snapshot());
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeIsReported()
+    {
+        using var world = new TestWorld();
+        File.WriteAllText(world.DataDirectory, "");
+
+        world.StartGame();
+
+        Assert.Contains("could not be opened", Notice(world));
+    }
+
+    [Fact]
+    public void ARecordWithoutItsDefinitionIsSetAsideUntilTheDefinitionIsBack()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        world.AddBuilding(Building.Kind.Safe, 2);
+        data.AddMaterial(world.NewStack("Wood", 5));
+        data.characters.Add(new Character { assetName = "Assets/Model/Party/Character/Gone.asset" });
+        data.maps.Add(new Map { assetName = "Assets/Model/Adventure/Map/1/Gone.asset" });
+        world.Define(Building.AddressOf(Building.Kind.Safe), "broken");
+        world.Define(data.materials[0].assetName!, "broken");
+
+        data = world.RestartGame();
+        world.Log.Clear();
+        world.StepSeconds(1);
+        Assert.Equal((2000, 0, 0, 1, 1, 0), (GameSettings.MaxGold, data.Materials.Count, data.Characters.Count, data.Maps().Count,
+            data.GetBuildings().Count, data.ClearAreaCount()));
+        Assert.Empty(world.Log.Errors);
+
+        data.ClearModelSaveIds();
+        world.DefineBuilding(Building.Kind.Safe);
+        data = world.RestartGame();
+        Assert.Equal((2, 2000, 1), (data.GetBuilding(Building.Kind.Safe)!.level, data.gold, data.characters.Count));
+    }
+
+    [Theory]
+    [InlineData(2999, true)]
+    [InlineData(3009, true)]
+    [InlineData(3010, false)]
+    [InlineData(3025, false)]
+    public void ANewMajorVersionOffersTheOneTimeGiftsAgain(int savedVersion, bool isReset)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        (data.currentVersion, data.doComeToWaitUpdate) = (savedVersion, true);
+        PlayerPrefsEx.SetBool("ReviewWriteFlg", true);
+
+        data = world.RestartGame();
+
+        Assert.Equal((isReset, isReset, isReset), (!data.doComeToWaitUpdate, !PlayerPrefsEx.GetBool("ReviewWriteFlg"), data.modelSaveIds == null));
+        Assert.Equal(Settings.CurrentVersion, data.currentVersion);
+    }
+
+    private static string Notice(TestWorld world)
+    {
+        world.Settle();
+        return world.Exists("AlertDialog") ? string.Join("\n", world.Texts("AlertDialog")) : "";
+    }
+}
