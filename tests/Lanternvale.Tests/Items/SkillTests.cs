@@ -45,6 +45,9 @@ public class SkillTests
         skill.SetName("Breeze");
         Assert.Equal("<color=#808080>[4]Breeze</color>", skill.GetNameWithLevel(shaman));
 
+        skill.SetName("<size=300>Gale");
+        Assert.Equal("<size=300>Gale", RichText.Strip(skill.GetColorName(shaman)));
+
         (skill.enable, shaman.weapon) = (true, world.NewWeapon("Sword"));
         skill.SetName("");
         Assert.Equal("<color=#808080>Gust</color>", skill.GetColorName(shaman));

@@ -109,6 +109,10 @@ public sealed class Skill : Model
         return rows;
     }
 
-    private string GreyIfUnusable(string text, Character character) =>
-        enable && Master.CurrentJob().CanUseJob(character) ? text : $"<color=#808080>{text}</color>";
+    private string GreyIfUnusable(string text, Character character)
+    {
+        // The result is shown with its tags, and the name may be the player's own.
+        var shown = RichText.Escape(text);
+        return enable && Master.CurrentJob().CanUseJob(character) ? shown : $"<color=#808080>{shown}</color>";
+    }
 }
