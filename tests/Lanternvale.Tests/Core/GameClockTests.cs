@@ -27,7 +27,8 @@ public class GameClockTests
         DataCenter.GetNetworkDate(null);
         world.Clock.Advance(TimeSpan.FromSeconds(90));
 
-        Assert.Equal(expected switch { "device" => Time.UtcNow, "server" => ServerTime.AddSeconds(90), _ => null }, DataCenter.GetNetworkTime());
+        Assert.Equal(expected switch { "device" => Time.UtcNow, "server" => ServerTime.AddSeconds(90), _ => null },
+            DataCenter.GetNetworkTime());
     }
 
     [Theory]

@@ -38,7 +38,8 @@ public class GuildCacheTests
         data.GetGuild(answers.Add);
 
         Assert.Equal([null, stays ? guild : null, stays ? guild : null], answers);
-        Assert.Equal((stays, founder == "player", accessUpdates, left), (data.IsJoinGuild(), data.IsGuildLeader(), service.AccessUpdates, data.leaveGuildTime));
+        Assert.Equal((stays, founder == "player", accessUpdates, left),
+            (data.IsJoinGuild(), data.IsGuildLeader(), service.AccessUpdates, data.leaveGuildTime));
 
         DataCenter.LoadNetworkDate();
         data.GetGuild(answers.Add);

@@ -25,7 +25,8 @@ public class PeriodicSaveTests
             var before = world.Snapshot();
             change();
             data.SaveProc();
-            return [.. data.GetSaveModels().Prepend(data).Where(record => !before[world.PathOf(record)].SequenceEqual(File.ReadAllBytes(world.PathOf(record))))];
+            return [.. data.GetSaveModels().Prepend(data)
+                .Where(record => !before[world.PathOf(record)].SequenceEqual(File.ReadAllBytes(world.PathOf(record))))];
         }
     }
 
@@ -99,7 +100,8 @@ public class PeriodicSaveTests
         {
             world.RollBack(folder);
             var town = world.StartGame();
-            Assert.Equal((2000, 1, 1, 1, 1), (town.gold, town.buildings.Count, town.parties.Count, town.maps.Count, town.GetHistories().Count));
+            Assert.Equal((2000, 1, 1, 1, 1),
+                (town.gold, town.buildings.Count, town.parties.Count, town.maps.Count, town.GetHistories().Count));
         }
     }
 

@@ -181,7 +181,8 @@ public class SceneWatcherTests
 
         world.Step(2);
 
-        Assert.Equal((pieces, stacks, stacks > 0 ? 2000 : 5), (data.WarehouseCount(), data.Materials.Count(stack => stack.count == 99), data.gold));
+        Assert.Equal((pieces, stacks, stacks > 0 ? 2000 : 5),
+            (data.WarehouseCount(), data.Materials.Count(stack => stack.count == 99), data.gold));
         Assert.Equal(stacks > 0, world.Log.Lines.Contains("デバッグチェック終わり！"));
     }
 

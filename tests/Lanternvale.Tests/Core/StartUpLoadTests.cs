@@ -207,7 +207,8 @@ public class StartUpLoadTests
 
         data = world.RestartGame();
 
-        Assert.Equal((isReset, isReset, isReset), (!data.doComeToWaitUpdate, !PlayerPrefsEx.GetBool("ReviewWriteFlg"), data.modelSaveIds == null));
+        Assert.Equal((isReset, isReset, isReset),
+            (!data.doComeToWaitUpdate, !PlayerPrefsEx.GetBool("ReviewWriteFlg"), data.modelSaveIds == null));
         Assert.Equal(Settings.CurrentVersion, data.currentVersion);
     }
 

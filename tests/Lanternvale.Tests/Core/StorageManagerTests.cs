@@ -257,7 +257,8 @@ public class StorageManagerTests
             if (type != typeof(Monster) && reached.Add(type))
             {
                 var next = SaveBody.IsBuiltIn(type) ? type.GenericTypeArguments.Append(type.GetElementType() ?? type)
-                    : SaveBody.SavedFields(type).Select(field => field.FieldType).Concat(game.Where(other => !other.IsAbstract && other.IsAssignableTo(type)));
+                    : SaveBody.SavedFields(type).Select(field => field.FieldType)
+                        .Concat(game.Where(other => !other.IsAbstract && other.IsAssignableTo(type)));
                 next.ToList().ForEach(Reach);
             }
         }

@@ -21,7 +21,8 @@ public sealed partial class Party
     public List<Character> Characters(bool isAlive = false) =>
         [.. FrontCharacters().Concat(BackCharacters()).Where(member => !isAlive || member.IsAlive())];
 
-    public bool IsJoinCharacter(Character character) => Row(front: true).Contains(character.GetId()) || Row(front: false).Contains(character.GetId());
+    public bool IsJoinCharacter(Character character) =>
+        Row(front: true).Contains(character.GetId()) || Row(front: false).Contains(character.GetId());
 
     public bool IsFull() => Row(front: true).Count + Row(front: false).Count >= GameSettings.MaxPartyCharacterCount;
 

@@ -25,7 +25,8 @@ internal static class SntpExchange
         }
 
         // IPv4 first: a host often has an IPv6 address that the player's network cannot reach.
-        var target = (await Dns.GetHostAddressesAsync(address.Host, stop)).FindMin(found => found.AddressFamily != AddressFamily.InterNetwork);
+        var target = (await Dns.GetHostAddressesAsync(address.Host, stop))
+            .FindMin(found => found.AddressFamily != AddressFamily.InterNetwork);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timeout.CancelAfter(TimeoutMilliseconds);
 

@@ -190,7 +190,9 @@ public sealed partial class GameData
 
     private List<Character> CharactersWhere(Func<Character, bool> filter) =>
     [
-        .. Usable(characters).Where(character => !character.IsDestroy() && character.GetStatus() != Character.Status.Hero && filter(character))
-            .OrderByDescending(character => character.SortTime).ThenBy(character => character.GetName(), StringComparer.InvariantCultureIgnoreCase),
+        .. Usable(characters)
+            .Where(character => !character.IsDestroy() && character.GetStatus() != Character.Status.Hero && filter(character))
+            .OrderByDescending(character => character.SortTime)
+            .ThenBy(character => character.GetName(), StringComparer.InvariantCultureIgnoreCase),
     ];
 }

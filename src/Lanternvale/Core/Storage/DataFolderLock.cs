@@ -1,6 +1,6 @@
 namespace Lanternvale.Storage;
 
-/// <summary>Keeps a second game out of the data folder, where each would overwrite the other. The system frees it when the process ends.</summary>
+/// <summary>Keeps a second game out of the data folder. The system frees it when the process ends.</summary>
 internal sealed class DataFolderLock : IDisposable
 {
     private const string FileName = "/Save.lock";

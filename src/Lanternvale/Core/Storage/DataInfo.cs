@@ -1,7 +1,5 @@
 namespace Lanternvale.Storage;
 
-public delegate void FinishHandler(IO_RESULT ret, DataInfo dataInfo);
-
 /// <summary>One access to the store.</summary>
 /// <param name="serializer">The object written or read; the template when nothing could be read.</param>
 public sealed record DataInfo(ISerializer serializer, string filePath, FinishHandler? finishHandler, bool async)

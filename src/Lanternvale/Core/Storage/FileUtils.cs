@@ -10,7 +10,8 @@ public static class FileUtils
     /// <summary>Without a trailing separator; empty until <see cref="Load"/>.</summary>
     public static string persistentDataPath => Runtime.State<State>().Folder;
 
-    public static void Load() => Runtime.State<State>().Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.DataDirectory));
+    public static void Load() =>
+        Runtime.State<State>().Folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(Application.DataDirectory));
 
     /// <summary>Creates the folder that the file at this save path lies in.</summary>
     public static void CreateSaveDirectory(string path) => Directory.CreateDirectory(FolderOf(path));

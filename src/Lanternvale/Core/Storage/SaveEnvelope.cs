@@ -105,7 +105,8 @@ internal sealed class SaveEnvelope
         var derived = lastKey;
         if (derived == null || !derived.Salt.SequenceEqual(salt))
         {
-            lastKey = derived = new(salt, Rfc2898DeriveBytes.Pbkdf2(password, salt, StorageManager.ITERATIONS, HashAlgorithmName.SHA1, KeySize));
+            var key = Rfc2898DeriveBytes.Pbkdf2(password, salt, StorageManager.ITERATIONS, HashAlgorithmName.SHA1, KeySize);
+            lastKey = derived = new DerivedKey(salt, key);
         }
 
         var cipher = Aes.Create();

@@ -50,7 +50,7 @@ public sealed partial class BuildingMaster : MasterAsset
 
             if (step.needMaterials.Exists(need => need.materialMaster == null || need.count is < 1 or > MaxNeedCount))
             {
-                yield return ($"{place}.{nameof(step.needMaterials)}", $"each need must name a material and a count from 1 to {MaxNeedCount}");
+                yield return ($"{place}.{nameof(step.needMaterials)}", $"each needs a material and a count from 1 to {MaxNeedCount}");
             }
         }
     }

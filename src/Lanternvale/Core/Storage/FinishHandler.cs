@@ -1,0 +1,3 @@
+namespace Lanternvale.Storage;
+
+public delegate void FinishHandler(IO_RESULT ret, DataInfo dataInfo);
