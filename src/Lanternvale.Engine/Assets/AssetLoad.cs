@@ -8,7 +8,7 @@ internal sealed class AssetLoad(AssetCatalog catalog)
 {
     private const string TypeField = "$type";
 
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, AllowTrailingCommas = true };
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     private readonly List<AssetProblem> problems = [];
     private readonly HashSet<AssetEntry> opened = [];
@@ -31,7 +31,8 @@ internal sealed class AssetLoad(AssetCatalog catalog)
     }
 
     private static bool IsAsset(Type type) =>
-        type.IsAssignableTo(typeof(DefinitionAsset)) || type.IsInterface || type == typeof(Sprite) || type == typeof(SpriteAtlas) || type == typeof(AudioClip);
+        type.IsAssignableTo(typeof(DefinitionAsset)) || type.IsInterface
+        || type == typeof(Sprite) || type == typeof(SpriteAtlas) || type == typeof(AudioClip);
 
     private object? Fail(Place place, string message)
     {

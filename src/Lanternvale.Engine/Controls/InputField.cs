@@ -65,7 +65,8 @@ public sealed class InputField : Behaviour, IClickHandler
     {
         Focus();
         var local = Label().Transform.ToLocal(position);
-        caret = NearestIndex(new Vector2(local.X, Label().Transform.Size.Y - local.Y + (FontSize * (TextLayout.Baseline - (TextLayout.LineHeight / 2)))));
+        var middleToBaseline = FontSize * (TextLayout.Baseline - (TextLayout.LineHeight / 2));
+        caret = NearestIndex(new Vector2(local.X, Label().Transform.Size.Y - local.Y + middleToBaseline));
     }
 
     internal void Insert(string text)

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Lanternvale.Engine;
 
-/// <summary>The tags <c>&lt;color=#rrggbb&gt;</c>, <c>&lt;size=n&gt;</c> and <c>&lt;b&gt;</c>. Anything else in angle brackets is plain text.</summary>
+/// <summary>The tags <c>&lt;color=#rrggbb&gt;</c>, <c>&lt;size=n&gt;</c> and <c>&lt;b&gt;</c>. Anything else is plain text.</summary>
 public static class RichText
 {
     // An invisible character that keeps the bracket before it from opening a tag.

@@ -108,7 +108,10 @@ public class TestHost : IDisposable
 
     /// <summary>What can be read on an object and below it, in tree order.</summary>
     public IReadOnlyList<string> Texts(string path) =>
-        [.. Find(path).GetComponentsInChildren<Text>().Where(text => text is { IsActiveAndEnabled: true, Value.Length: > 0 }).Select(text => text.ShownText)];
+    [
+        .. Find(path).GetComponentsInChildren<Text>()
+            .Where(text => text is { IsActiveAndEnabled: true, Value.Length: > 0 }).Select(text => text.ShownText),
+    ];
 
     /// <summary>Ends this run and starts another on the same folder and clock.</summary>
     /// <param name="crash">End as a killed process would, without the quit notice.</param>

@@ -7,7 +7,8 @@ public readonly record struct TimeServerAddress(string Host, int Port)
     /// <summary>Reads "host" or "host:port"; an IPv6 address stands in square brackets.</summary>
     public static bool TryParse(string text, out TimeServerAddress address)
     {
-        var valid = text.AsSpan().IndexOfAny("/@?# ") < 0 & Uri.TryCreate("ntp://" + text, UriKind.Absolute, out var uri) && uri is { Host.Length: > 0, Port: not 0 };
+        var valid = Uri.TryCreate("ntp://" + text, UriKind.Absolute, out var uri)
+            && uri is { Host.Length: > 0, Port: not 0 } && !text.AsSpan().ContainsAny("/@?# ");
         address = valid ? new TimeServerAddress(uri!.IdnHost, uri.Port < 0 ? DefaultPort : uri.Port) : default;
         return valid;
     }

@@ -10,7 +10,8 @@ public sealed class SelectMessageDialog : Dialog
 
     /// <param name="callback">Gets the chosen index; the dialog closes afterwards.</param>
     /// <param name="VerticalNormalizedPosition">Where the list starts: 0 at the top, 1 at the bottom.</param>
-    public static void Show(string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition = 0) =>
+    public static void Show(
+        string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition = 0) =>
         Show<SelectMessageDialog>(Reference, openDuplicate: false, dialog =>
         {
             dialog.titleText.Value = title;

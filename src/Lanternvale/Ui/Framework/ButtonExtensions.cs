@@ -7,7 +7,8 @@ public static class ButtonExtensions
     private const int ClickWindow = 1000;
     private const float PopSeconds = 0.5f;
 
-    public static void OnClickWithNgDouble(this Button button, Component owner, Action action, bool mute = false, GameObject? animationObject = null) =>
+    public static void OnClickWithNgDouble(
+        this Button button, Component owner, Action action, bool mute = false, GameObject? animationObject = null) =>
         button.OnClickWithNgDouble(owner, ClickWindow, action, mute, animationObject);
 
     /// <summary>Lets only the first click of each window through, with a pop and "Select", for as long as the owner lives.</summary>

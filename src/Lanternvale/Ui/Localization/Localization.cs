@@ -94,7 +94,8 @@ public static class Localization
         public static List<OneLine> Create() => [new OneLine()];
 
         /// <summary>Empty when no entry has the key.</summary>
-        public static string Get(string key, List<OneLine> list) => list.Find(entry => entry.key == key) is { } found ? Localization.Get(found.LCValue) : "";
+        public static string Get(string key, List<OneLine> list) =>
+            list.Find(entry => entry.key == key) is { } found ? Localization.Get(found.LCValue) : "";
     }
 
     public class MultiLine

@@ -11,8 +11,10 @@ internal static partial class LocalizedJson
 
     public static void Register(DefinitionSchema schema)
     {
-        schema.AddConverter(json => Localization.supportLangs.Zip(Read(json), (language, text) => new Localization.LangTitle(language, text)).ToList());
-        schema.AddConverter(json => Localization.supportLangs.Zip(Read(json), (language, text) => new Localization.LangMessage(language, text)).ToList());
+        schema.AddConverter(json =>
+            Localization.supportLangs.Zip(Read(json), (language, text) => new Localization.LangTitle(language, text)).ToList());
+        schema.AddConverter(json =>
+            Localization.supportLangs.Zip(Read(json), (language, text) => new Localization.LangMessage(language, text)).ToList());
     }
 
     private static string[] Read(JsonElement json)

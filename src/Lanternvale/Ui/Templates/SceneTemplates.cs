@@ -30,7 +30,8 @@ public static class SceneTemplates
         var mottos = LocalizeMaster.Screen(nameof(SplashScreen)).oneLine.Where(line => line.key == "Motto").SelectMany(line => line.LCValue);
         foreach (var (index, motto) in mottos.Enumerated())
         {
-            logo.Child($"Motto{motto.language}").Pin(Anchor.Bottom, 1000, 70, y: -110 - (index * 76)).Label(42, color: ColorExtension.Title).Value = motto.title;
+            var line = logo.Child($"Motto{motto.language}").Pin(Anchor.Bottom, 1000, 70, y: -110 - (index * 76));
+            line.Label(42, color: ColorExtension.Title).Value = motto.title;
         }
 
         canvas.AddComponent<SplashScreen>(splash => (splash.titleImage, splash.audioClip) = (logo, Theme.Effect("Logo")));

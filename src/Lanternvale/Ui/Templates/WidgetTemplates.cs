@@ -19,7 +19,8 @@ public static class WidgetTemplates
         return bar.AddComponent<Header>(header =>
         {
             header.timeText = bar.Child("TimeText").Pin(Anchor.Left, 130, height, 18).Label(textSize, Anchor.Left);
-            (header.batteryImage, header.batteryText) = bar.Child("Battery").Pin(Anchor.Left, 110, height, 150).Amount("Battery5", iconSize, textSize);
+            (header.batteryImage, header.batteryText) =
+                bar.Child("Battery").Pin(Anchor.Left, 110, height, 150).Amount("Battery5", iconSize, textSize);
             header.batteryImage.GameObject.Hidden();
             (header.batterySprite0, header.batterySprite1) = (Theme.Frame("Battery0"), Theme.Frame("Battery1"));
             (header.batterySprite2, header.batterySprite3) = (Theme.Frame("Battery2"), Theme.Frame("Battery3"));
@@ -46,7 +47,10 @@ public static class WidgetTemplates
     public static GameObject Sound()
     {
         string[] effects =
-            ["Tap", "Cancel", "Select", "Close", "ShowDialog", "ShowNotification", "Sell", "LevelUP", "Reward", "Recovery", "Death", "Prayer", "Gold"];
+        [
+            "Tap", "Cancel", "Select", "Close", "ShowDialog", "ShowNotification",
+            "Sell", "LevelUP", "Reward", "Recovery", "Death", "Prayer", "Gold",
+        ];
         var root = new GameObject(nameof(SoundManager));
         var mixer = root.AddComponent<AudioMixerManager>();
         root.AddComponent<SoundManager>(sound =>

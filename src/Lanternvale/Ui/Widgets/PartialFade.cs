@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Lanternvale.Ui;
 
-/// <summary>The tutorial spotlight: dims everything but one target and waits for a tap on it. The target's own button gets no tap meanwhile.</summary>
+/// <summary>The tutorial spotlight: dims everything but one target and takes the tap on it in place of its own button.</summary>
 public sealed class PartialFade : AddressableParts
 {
     public const string Address = "UI/PartialFadePrefab";
