@@ -8,7 +8,7 @@ internal sealed class AssetLoad(AssetCatalog catalog)
 {
     private const string TypeField = "$type";
 
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, AllowTrailingCommas = true };
 
     private readonly List<AssetProblem> problems = [];
     private readonly HashSet<AssetEntry> opened = [];

@@ -6,7 +6,12 @@ namespace Lanternvale.Engine.Headless;
 /// </summary>
 public class TestHost : IDisposable
 {
-    public TestHost() => Boot();
+    public TestHost()
+    {
+        // A test that failed while setting up leaves its run behind; that must not fail every test after it.
+        Runtime.CurrentOrNone?.Abandon();
+        Boot();
+    }
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("lanternvale-").FullName;
 
