@@ -34,16 +34,7 @@ public sealed class CharacterHistory(CharacterHistory.Kind kind, params string?[
 
     public string GetDateText() => createdAt.ToShortDatePattern();
 
-    public string GetMessage(string template)
-    {
-        // Old victories were recorded without their area.
-        if (kind == Kind.WinBoss && messages is [var boss])
-        {
-            messages = [boss, "???"];
-        }
-
-        return template.ReplaceArg(messages);
-    }
+    public string GetMessage(string template) => HistoryMessage.Fill(template, ref messages, isBossVictory: kind == Kind.WinBoss);
 
     public bool IsEqual(Kind kind, params string?[] messages) => this.kind == kind && this.messages.SequenceEqual(messages);
 }

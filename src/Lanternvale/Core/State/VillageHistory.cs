@@ -36,13 +36,5 @@ public sealed class VillageHistory
 
     public string GetDateText() => createdAt.ToShortDatePattern();
 
-    public string GetMessage(string baseMessage)
-    {
-        if (kind == Kind.WinBoss && messages is [var boss])
-        {
-            messages = [boss, "???"];
-        }
-
-        return baseMessage.ReplaceArg(messages);
-    }
+    public string GetMessage(string baseMessage) => HistoryMessage.Fill(baseMessage, ref messages, isBossVictory: kind == Kind.WinBoss);
 }
