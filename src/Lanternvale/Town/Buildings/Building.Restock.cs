@@ -38,9 +38,10 @@ public sealed partial class Building
         !isRestocking && Now is { } now && IsRestocked(out var stock) && !IsEqual(Kind.Bar)
         && (stock is not { Count: > 0 } || lastActionTime < now) && ShopCandidateCount() > 0;
 
-    /// <summary>The shop's restock by its kind; false when it made no step.</summary>
+    /// <summary>The shop's restock or the bar's recruiting, by kind; false when it made no step.</summary>
     public Task<bool> Restock(bool isForce) => kind switch
     {
+        Kind.Bar => Recruit(),
         Kind.ShopWeapon => RestockWeaponShop(isForce),
         Kind.ShopArmor => RestockArmorShop(isForce),
         Kind.ShopAccessory => RestockAccessoryShop(isForce),
@@ -325,17 +326,17 @@ public sealed partial class Building
     private static int CountOf(List<Equip> stock, ItemMaster item) =>
         stock.Count(piece => piece.Master.GetMasterName() == item.GetMasterName());
 
-    private async Task Recruit()
+    private async Task<bool> Recruit()
     {
         List<CharacterMaster> races = [.. NeedLevelUPs.Select(step => step.characterMaster).OfType<CharacterMaster>()];
         if (!BeginRun(races.Count))
         {
-            return;
+            return false;
         }
 
         try
         {
-            await RecruitStep(races);
+            return await RecruitStep(races);
         }
         finally
         {
@@ -343,7 +344,7 @@ public sealed partial class Building
         }
     }
 
-    private async Task RecruitStep(List<CharacterMaster> races)
+    private async Task<bool> RecruitStep(List<CharacterMaster> races)
     {
         var data = DataCenter.data;
         var max = MaxAdventureCount();
@@ -368,14 +369,14 @@ public sealed partial class Building
                 data.AddGold(half - data.gold);
             }
 
-            return;
+            return true;
         }
 
         max = MaxAdventureCountAndAddDeathCount();
         var due = data.NotPartyCharacters.Count > 0 ? lastActionTime + DaysToSpan(BarPeriodDays) : lastActionTime;
         if (now is not { } time || (due >= time && data.Characters.Count >= max))
         {
-            return;
+            return false;
         }
 
         lastActionTime = due < time ? due : time;
@@ -385,7 +386,7 @@ public sealed partial class Building
             var waiting = data.NotPartyCharacters;
             if (waiting.Count == 0)
             {
-                return;
+                return false;
             }
 
             var old = waiting.Where(character => character.createdAt < Time.UtcNow.AddDays(-1)).ToList();
@@ -395,6 +396,7 @@ public sealed partial class Building
         var recruit = await Character.Create(races.GetAtRandom()!);
         data.AddCharacter(recruit);
         Notify("NewCharacter", PlayerPrefsKeys.NotificationBar, recruit.GetName() ?? "");
+        return true;
     }
 
     private int MaxAdventureCountAndAddDeathCount() =>
