@@ -83,15 +83,22 @@ public class ConstructionTests
         world.Data.buildings.Clear();
         world.AddBuilding(Building.Kind.Castle, 0);
 
-        var first = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Safe));
-        var second = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Safe));
+        List<Building>[] lists = [world.Await(Building.GetBuildings()), world.Await(Building.GetBuildings())];
+        var (first, second) = (lists[0].Single(IsSafe), lists[1].Single(IsSafe));
 
-        Assert.True(first.PromptLevelUP(world.Now));
-        Assert.False(second.PromptLevelUP(world.Now));
+        Assert.True(second.PromptLevelUP(world.Now));
+        Assert.False(first.PromptLevelUP(world.Now));
         Assert.Single(world.Data.buildings, building => building.IsEqual(Building.Kind.Safe));
+
+        // The older list lets go of its placeholder although its kind is held now; the held one keeps its definition.
+        Building.Relese(lists[0]);
+        Building.Relese(lists[1]);
+        Assert.Equal((false, true), (first.HasMaster, second.HasMaster));
     }
 
     // As a model tick does, on a building that the loop has seen before.
+    private static bool IsSafe(Building building) => building.IsEqual(Building.Kind.Safe);
+
     private static void Tick(Building building, TownWorld world)
     {
         building.lastLoopProcessedAt ??= world.Now.AddMinutes(-1);

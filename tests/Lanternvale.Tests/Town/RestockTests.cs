@@ -96,6 +96,18 @@ public class RestockTests
     }
 
     [Fact]
+    public void RunsOfOneShopDoNotOverlap()
+    {
+        using var world = new TownWorld();
+        var shop = WeaponShop(world, 1);
+
+        var (first, second) = (shop.Restock(isForce: false), shop.Restock(isForce: true));
+        world.Await(Task.WhenAll(first, second));
+
+        Assert.Equal((true, false, 6), (first.Result, second.Result, world.Data.shopItemForWeaopns!.Count));
+    }
+
+    [Fact]
     public void AShopWithNothingToStockSkipsItsRun()
     {
         using var world = new TownWorld();
