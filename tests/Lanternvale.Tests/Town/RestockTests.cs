@@ -102,9 +102,10 @@ public class RestockTests
         var shop = WeaponShop(world, 1);
 
         var (first, second) = (shop.Restock(isForce: false), shop.Restock(isForce: true));
-        world.Await(Task.WhenAll(first, second));
+        var results = world.Await(Task.WhenAll(first, second));
 
-        Assert.Equal((true, false, 6), (first.Result, second.Result, world.Data.shopItemForWeaopns!.Count));
+        Assert.Equal([true, false], results);
+        Assert.Equal(6, world.Data.shopItemForWeaopns!.Count);
     }
 
     [Fact]
