@@ -8,6 +8,7 @@ const targets = {
   pictures: () => import('./src/pictures.mjs'),
   effects: () => import('./src/effects.mjs'),
   music: () => import('./src/music.mjs'),
+  buildings: () => import('./src/buildings.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);

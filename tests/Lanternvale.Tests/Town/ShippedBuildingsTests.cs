@@ -24,6 +24,7 @@ public class ShippedBuildingsTests
             Climb(world, castle);
             Assert.Equal(level + 1, castle.level);
             Assert.Equal(castle.CurrentNeedLevelUP()!.GetName(), data.GetHistories()[^1].GetMessage("%1"));
+            Assert.NotNull(world.Await(castle.CurrentNeedLevelUP()!.GetSprite()));
         }
 
         Assert.True(castle.IsMaxLevel());
@@ -38,6 +39,9 @@ public class ShippedBuildingsTests
                     $"{building.kind} Lv.{building.level} needs more {need.materialName} than the town can hold then"));
                 Climb(world, building);
             }
+
+            Assert.NotNull(world.Await(building.GetCurrentSprite()));
+            building.CurrentReleaseSprite();
         }
 
         Assert.Equal(Building.KindAll.Order(), offered.Keys.Order());
