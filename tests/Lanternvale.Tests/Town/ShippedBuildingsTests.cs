@@ -44,6 +44,12 @@ public class ShippedBuildingsTests
             building.CurrentReleaseSprite();
         }
 
+        // The map room's levels open the world's maps.
+        var mapRoom = data.GetBuilding(Building.Kind.Map)!;
+        List<string> opened = [.. mapRoom.NeedLevelUPs.Select(step => step.mapMaster!.name)];
+        world.StepUntil(() => data.Maps().Count == opened.Count);
+        Assert.Equal(opened.Order(), data.Maps().Select(map => map.MasterName).Order());
+
         Assert.Equal(Building.KindAll.Order(), offered.Keys.Order());
         Assert.Equal(Building.KindAll.Count, data.buildings.Count(building => building.level > 0) - 1);
     }
