@@ -58,11 +58,18 @@ public sealed class TownWorld : AdventurerWorld
 
         public void ShowCharacter(CharacterSheet sheet) => Sheets.Add(sheet);
 
-        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) => null;
+        public List<Shop> Shops { get; } = [];
 
-        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback)
+        public List<(Equip Piece, Action<Equip, IClosableDialog> Buy)> PieceSheets { get; } = [];
+
+        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
         {
+            var shop = new Shop(kind, pieces, callback);
+            Shops.Add(shop);
+            return shop;
         }
+
+        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) => PieceSheets.Add((piece, callback));
 
         public void ShowWarehouse()
         {
@@ -73,6 +80,21 @@ public sealed class TownWorld : AdventurerWorld
         public void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
 
         public void ClearSelectMusicKey() => MusicCleared++;
+    }
+
+    public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
+    {
+        public EquipShopKind Kind { get; } = kind;
+
+        public List<Equip> Shown { get; private set; } = pieces;
+
+        public bool IsClosed { get; private set; }
+
+        public void Choose(Equip piece) => callback(this, piece);
+
+        public void Close() => IsClosed = true;
+
+        public void ReRender(List<Equip> pieces) => Shown = pieces;
     }
 
     public sealed class Picker(CharacterPick pick) : ICharacterPicker

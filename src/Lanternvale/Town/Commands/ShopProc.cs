@@ -89,7 +89,13 @@ public static class ShopProc
                         return;
                     }
 
-                    CharacterDelivery.HandOver(receiver, piece, isEquip, null);
+                    // A hand-over that is refused (a full bag or warehouse) must not cost the piece or the gold.
+                    if (!CharacterDelivery.HandOver(receiver, piece, isEquip, null))
+                    {
+                        data.AddGold(piece.GetBuyPrice(), force: true);
+                        return;
+                    }
+
                     picker.Close();
                     stock.Remove(piece);
                     shown.Remove(piece);
