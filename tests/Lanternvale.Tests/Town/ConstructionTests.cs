@@ -13,6 +13,26 @@ public class ConstructionTests
     }
 
     [Fact]
+    public void TheReachedLevelsGiveTalksNewestFirstCommandsByOwnLevelAndTheLastDetail()
+    {
+        using var world = new TownWorld();
+        static string Talk(string line) => $$"""{ "LCTalk": {{TestWorld.Localized(line)}} }""";
+        var rows = string.Join(",", new[] { ("Buy", 2), ("Sell", 3) }.Select(row =>
+            $$"""{ "key": "{{row.Item1}}", "LCName": {{TestWorld.Localized(row.Item1)}}, "needCastleLevel": {{row.Item2}} }"""));
+        var shop = world.Build(Building.Kind.ShopItem, 2,
+            [
+                $$""" "talkMessages": [{{Talk("a1")}}, {{Talk("a2")}}], "LCDetail": {{TestWorld.Localized("First")}} """,
+                $$""" "talkMessages": [{{Talk("b1")}}] """,
+                $$""" "talkMessages": [{{Talk("c1")}}] """,
+            ],
+            $$""" "shopCommands": [{{rows}}], "LCDetail": {{TestWorld.Localized("Shop")}} """);
+
+        Assert.Equal(["b1", "a2", "a1"], shop.GetTalks());
+        Assert.Equal(["Buy"], shop.ShopCommands().Select(row => row.GetName()));
+        Assert.Equal("First", shop.GetCurrentDetail());
+    }
+
+    [Fact]
     public void ConstructionCompletesOnlyAfterItsTimeOrAtOnceForPrayer()
     {
         using var world = new TownWorld();

@@ -24,10 +24,12 @@ public class NewTownTests
         var recruit = data.NotPartyCharacters[0];
         screens.Pickers[^1].Choose(recruit);
         Assert.True(screens.Sheets[^1].Callback(true, recruit));
+        bar.AddTeacher(3);
         world.StepSeconds(11);
 
         var again = world.RestartGame();
-        Assert.Equal((1, 1), (again.CastleLevel(), again.GetBuilding(Building.Kind.Bar)!.level));
+        var barAgain = again.GetBuilding(Building.Kind.Bar)!;
+        Assert.Equal((1, 1, "Lv.3 -> 1"), (again.CastleLevel(), barAgain.level, barAgain.ShowTeacher()));
         var hired = Assert.Single(again.TownPartyCharacters);
         Assert.Equal((recruit.GetId(), 3), (hired.GetId(), again.NotPartyCharacters.Count));
         Assert.Equal(2000 - 10 - 50, again.gold);
