@@ -70,6 +70,40 @@ public class DialogTests
     }
 
     [Fact]
+    public void ATalkOnScreenKeepsATapOutsideFromClosing()
+    {
+        using var world = Screen();
+        var dialog = Open(world);
+        world.Settle();
+        var talk = new GameObject(TalkDialog.Reference);
+
+        world.TapAt(OutsideFrame);
+        Assert.False(dialog.isClosing);
+
+        talk.Destroy();
+        world.Step();
+        world.TapAt(OutsideFrame);
+        Assert.True(dialog.isClosing);
+    }
+
+    [Fact]
+    public void EveryCloseAsksBeforeCloseEvenWhileClosingAndAnEarlyCloseStillEndsThePopIn()
+    {
+        using var world = Screen();
+        var dialog = Open(world);
+        world.Step(2);
+
+        dialog.Close();
+        dialog.Close();
+        world.Tap("CloseButton");
+        Assert.Equal((2, true), (dialog.Asked, dialog.isClosing));
+        world.Settle();
+
+        Assert.Equal((1, 1), (dialog.Closed, dialog.Shown));
+        Assert.Empty(world.OpenDialogs);
+    }
+
+    [Fact]
     public void BuiltInDialogWithoutAFrameIsDestroyedOnClose()
     {
         using var world = Screen();
@@ -186,8 +220,18 @@ public class DialogTests
 
         public int Closed { get; private set; }
 
-        protected override bool BeforeClose() => MayClose;
+        public int Asked { get; private set; }
+
+        public int Shown { get; private set; }
+
+        protected override bool BeforeClose()
+        {
+            Asked++;
+            return MayClose;
+        }
 
         protected override void AfterClose() => Closed++;
+
+        protected override void AfterShowAnimation() => Shown++;
     }
 }
