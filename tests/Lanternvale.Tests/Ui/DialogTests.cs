@@ -147,6 +147,28 @@ public class DialogTests
     }
 
     [Fact]
+    public void ATemplateThatThrowsIsReportedAsItsOwnFaultAndDoesNotEndADevelopmentGame()
+    {
+        using var world = Screen();
+        world.Configuration.ProductionMode = false;
+        world.Runtime.Assets.RegisterTemplate(TemplateAddress.Dialog("Test/Broken"), () =>
+        {
+            new DialogShell<Probe>(400, 400).CloseButton("Close");
+            throw new FormatException("a wrong field");
+        });
+
+        Dialog.Show<Probe>("Test/Broken", openDuplicate: false, _ => Assert.Fail("The template did not build."));
+        world.Settle();
+
+        var error = Assert.Single(world.Log.Errors);
+        Assert.Contains("'Assets/Scenes/Dialog/Test/Broken.prefab' failed while it was being built", error);
+        Assert.Contains("FormatException: a wrong field", error);
+        Assert.Empty(world.OpenDialogs);
+        Assert.False(world.Exists("DialogBackgroundPanel"));
+        Assert.False(world.Runtime.IsQuitRequested);
+    }
+
+    [Fact]
     public void CloseCallbackCanOpenTheNextAlertAndAFailingOneLeavesNothingBehind()
     {
         using var world = Screen();
