@@ -15,6 +15,9 @@ public sealed partial class Party : Model
     /// <summary>None for the open map.</summary>
     public string? caveMasterName;
 
+    /// <summary>The last terrain event drawn by the expedition step.</summary>
+    public AdventureEvent.Kind prevEvent;
+
     public int prevEventLevel;
     public string? prevEventName;
     public DateTime adventureStartTime = Time.UtcNow;
@@ -129,6 +132,7 @@ public sealed partial class Party : Model
     public void ClearOnlyAdventure()
     {
         status = Status.InTown;
+        prevEvent = AdventureEvent.Kind.None;
         (isReturn, isClear, shouldReturn) = (false, false, false);
         currentTerrainMasterName = null;
         (monsterEncountCount, progressTime, waitTime, lightEffectLimitTime) = (0, 0, 0, 0);
