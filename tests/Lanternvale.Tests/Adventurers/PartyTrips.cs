@@ -24,11 +24,12 @@ public static class PartyTrips
 
     /// <summary>A second map of these stretches, with the cave "Den" of these stretches, both held by the player.</summary>
     /// <param name="stretches">The map's stretches as "length" or "length+Den".</param>
-    public static Map Road(this AdventurerWorld world, string stretches, string caveStretches = "5")
+    /// <param name="caveFields">More fields of the cave's definition, each followed by a comma.</param>
+    public static Map Road(this AdventurerWorld world, string stretches, string caveStretches = "5", string caveFields = "")
     {
         world.Define(Terrain, $$"""{ "$type": "TerrainMaster", "LCName": {{TestWorld.Localized("Grass")}}, "spirits": ["Wind", "Fire"] }""");
         world.Define(Den, $$"""
-            { "$type": "CaveMaster", "LCName": {{TestWorld.Localized("Den")}}, "level": 1,
+            { "$type": "CaveMaster", "LCName": {{TestWorld.Localized("Den")}}, "level": 1, {{caveFields}}
               "terrains": [{{string.Join(",", caveStretches.Split(' ').Select(length => $$"""{ "searchDistance": {{length}}, "terrainMaster": "{{Terrain}}" }"""))}}] }
             """);
         var json = stretches.Split(' ').Select(stretch => stretch.Split('+') switch
