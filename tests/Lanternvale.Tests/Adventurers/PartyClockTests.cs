@@ -208,8 +208,54 @@ public class PartyClockTests
         Assert.Equal(walksOn ? AdventureEvent.Kind.Start : AdventureEvent.Kind.ReturnHome, last.kind);
     }
 
+    [Fact]
+    public void DepartureCountsTheVisitAndReportsTheGuildsBossChallenge()
+    {
+        using var world = new AdventurerWorld();
+        var party = world.Team().Target(world.Road("4+Den"));
+        var service = new PendingGuilds();
+        OnlineServices.Current.Guilds = service;
+        DataCenter.data.SetGuild(new Guild { guildId = "g", guildEvent = new() { kind = GuildEvent.Kind.Boss, caveMasterName = "Den" } });
+        var map = party.GetMap()!;
+        world.Configuration.ShouldSave = false;
+        PartyTrips.Flush(map);
+        (party.rewardGold, party.hurryCount, party.progressRoad) = (30, 5, 9);
+
+        party.GoAdventure(Time.UtcNow);
+        party.GoAdventure(Time.UtcNow);
+
+        var den = party.GetCave()!;
+        Assert.Equal((2, true, false, true), (den.totalAdventureCount, den.isWinBoss, party.isClear, map.IsSave()));
+        Assert.Equal((0, 5, 0), (party.rewardGold, party.hurryCount, party.progressRoad));
+        Assert.Equal([["player"]], service.Posts);
+        Assert.Equal("Den", party.adventureHistory!.GetCaveMasterName());
+    }
+
+    [Fact]
+    public void ComingHomeEndsTheMeltInjuriesAndTheIronTheyTook()
+    {
+        using var world = new AdventurerWorld();
+        var (party, _) = (world.Team(2), RecordedSteps.Install());
+        var (ann, bo) = (party.Characters()[0], party.Characters()[1]);
+        world.Outfit(ann, "Sword Armor");
+        world.Outfit(bo, "Sword");
+        ((WeaponMaster)ann.weapon!.Master).isIron = true;
+        ann.AddDamageParts(world.Injury("WeaponMelt", "\"kind\": \"IronWeaponMelt\""));
+        ann.AddDamageParts(world.Injury("ArmorMelt", "\"kind\": \"IronArmorMelt\""));
+        party.GoAdventure(Time.UtcNow);
+        party.isReturn = true;
+
+        Assert.False(party.RunAdventure());
+
+        Assert.Equal((null, "Armor", "Sword", true), (ann.weapon, ann.armor?.GetName(), bo.weapon?.GetName(), party.isIronMelt));
+        Assert.Equal(["Sword"], party.GetUseItems());
+        Assert.Empty(ann.damageParts);
+    }
+
     private sealed class PendingGuilds : IGuildService
     {
+        public List<List<string>> Posts { get; } = [];
+
         public bool IsAvailable => true;
 
         public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) { }
@@ -218,7 +264,7 @@ public class PartyClockTests
 
         public void UpdateMember(Guild guild, DateTime nowTime) { }
 
-        public void PostChallengingAdventures(string guildId, List<string> userIds) { }
+        public void PostChallengingAdventures(string guildId, List<string> userIds) => Posts.Add([.. userIds]);
 
         public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
     }
