@@ -78,7 +78,7 @@ public sealed partial class Map
             }
             else
             {
-                Util.ErrorLog($"{nameof(AdventureHistory)}({name})の読み込みに失敗しました。");
+                StorageManager.Report($"{nameof(AdventureHistory)}({name})の読み込みに失敗しました。");
                 SaveFolder.MoveAside(template.SetFileName(id));
             }
         }
