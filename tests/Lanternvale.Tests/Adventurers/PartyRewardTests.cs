@@ -9,6 +9,7 @@ public class PartyRewardTests
         var wood = MaterialOf(world, "Wood");
         var ore = world.NewStack("Ore", 2);
         var party = world.Team().Target(world.Road("4+Den", caveFields: $$""" "chestMaterials": ["{{wood.Address}}"], """));
+        party.GoAdventure(Time.UtcNow);
 
         // Two drops and a chest of wood, and a stack of two taken over from a rescued party.
         party.AddRewardModel(wood);
@@ -29,6 +30,8 @@ public class PartyRewardTests
 
         var loaded = Assert.Single(data.Parties);
         Assert.Equal(["Wood 3", "Ore 2"], Totals(world, loaded));
+        Assert.Equal((Party.Status.Adenture, "Den"), (loaded.status, loaded.GetCave()?.name));
+        Assert.Equal(AdventureEvent.Kind.Start, Assert.Single(loaded.adventureHistory!.events).kind);
         Assert.Empty(world.Log.Errors);
     }
 
