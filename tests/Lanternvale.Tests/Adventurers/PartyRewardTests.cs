@@ -36,6 +36,25 @@ public class PartyRewardTests
     }
 
     [Fact]
+    public void TheNextTripBuildsItsOwnRewards()
+    {
+        using var world = new AdventurerWorld();
+        var wood = MaterialOf(world, "Wood");
+        var party = world.Team();
+        party.AddRewardModel(wood);
+        party.AddRewardModel(world.Piece("Sword"));
+        Assert.Equal(["Wood 1"], Totals(world, party));
+        Assert.Single(world.Await(party.CreateRewardEquips()));
+
+        party.ClearOnlyAdventure();
+        party.AddRewardModel(wood);
+        party.AddRewardModel(wood);
+
+        Assert.Equal(["Wood 2"], Totals(world, party));
+        Assert.Empty(world.Await(party.CreateRewardEquips()));
+    }
+
+    [Fact]
     public void TheRewardPiecesAreBuiltOnceFromTheDropsAndTheChestKeys()
     {
         using var world = new AdventurerWorld();

@@ -13,6 +13,9 @@ public sealed partial class Party
     [NotSaved] private Task<List<Equip>>? buildingRewardEquips;
     [NotSaved] private Task<List<Material>>? buildingRewardMaterials;
 
+    // Raised whenever the rewards are cleared or handed on, so that a build still under way cannot bring them back.
+    [NotSaved] private int rewardGeneration;
+
     /// <summary>Keeps the key of a chest reward.</summary>
     public void AddReward(IRewardItemMaster itemMaster)
     {
@@ -44,8 +47,18 @@ public sealed partial class Party
             return rewardEquips;
         }
 
-        buildingRewardEquips ??= BuildRewardEquips();
-        return await buildingRewardEquips;
+        var pending = buildingRewardEquips ??= BuildRewardEquips(rewardGeneration);
+        try
+        {
+            return await pending;
+        }
+        finally
+        {
+            if (buildingRewardEquips == pending)
+            {
+                buildingRewardEquips = null;
+            }
+        }
     }
 
     /// <summary>The reward materials, one per definition with the sum of the drops and chest keys. Built once per run.</summary>
@@ -56,8 +69,18 @@ public sealed partial class Party
             return rewardMaterials;
         }
 
-        buildingRewardMaterials ??= BuildRewardMaterials();
-        return await buildingRewardMaterials;
+        var pending = buildingRewardMaterials ??= BuildRewardMaterials(rewardGeneration);
+        try
+        {
+            return await pending;
+        }
+        finally
+        {
+            if (buildingRewardMaterials == pending)
+            {
+                buildingRewardMaterials = null;
+            }
+        }
     }
 
     /// <summary>The player has handed the piece over.</summary>
@@ -90,8 +113,8 @@ public sealed partial class Party
 
         rewardGold += fromParty.rewardGold;
         fromParty.rewardGold = 0;
-        (fromParty.rewardItems, fromParty.rewardEquips, fromParty.rewardMonsterItems, fromParty.rewardMaterials) = (null, null, null, null);
-        (fromParty.buildingRewardEquips, fromParty.buildingRewardMaterials) = (null, null);
+        fromParty.ForgetRewards();
+        (fromParty.rewardItems, fromParty.rewardEquips, fromParty.rewardMonsterItems) = (null, null, null);
         fromParty.isMerging = false;
         fromParty.Save();
         Save();
@@ -142,31 +165,35 @@ public sealed partial class Party
 
     private static GuildEvent? CurrentGuildEvent() => DataCenter.data.GetGuild()?.guildEvent;
 
-    private async Task<List<Equip>> BuildRewardEquips()
+    /// <summary>Drops the merged materials and any build under way; the saved lists are the caller's.</summary>
+    private void ForgetRewards()
     {
-        try
+        rewardGeneration++;
+        (rewardMaterials, buildingRewardEquips, buildingRewardMaterials) = (null, null, null);
+    }
+
+    private async Task<List<Equip>> BuildRewardEquips(int generation)
+    {
+        List<Equip> built = [.. rewardMonsterItems?.OfType<Equip>() ?? []];
+        rewardMonsterItems?.RemoveAll(record => record is Equip);
+        if (rewardItems != null && GetCave() is { } target)
         {
-            List<Equip> built = [.. rewardMonsterItems?.OfType<Equip>() ?? []];
-            rewardMonsterItems?.RemoveAll(record => record is Equip);
-            if (rewardItems != null && GetCave() is { } target)
+            foreach (var key in rewardItems.ToList())
             {
-                foreach (var key in rewardItems)
+                if (await CreateChestPiece(target.GetRewardItemMaster(key)) is { } piece)
                 {
-                    if (await CreateChestPiece(target.GetRewardItemMaster(key)) is { } piece)
-                    {
-                        built.Add(piece);
-                    }
+                    built.Add(piece);
                 }
             }
+        }
 
+        if (generation == rewardGeneration)
+        {
             rewardEquips = built;
             Save();
-            return built;
         }
-        finally
-        {
-            buildingRewardEquips = null;
-        }
+
+        return built;
     }
 
     private static async Task<Equip?> CreateChestPiece(IRewardItemMaster? reward)
@@ -197,55 +224,52 @@ public sealed partial class Party
     }
 
     // New records with the summed counts: the saved drops keep theirs, so building again after a restart gives the same.
-    private async Task<List<Material>> BuildRewardMaterials()
+    private async Task<List<Material>> BuildRewardMaterials(int generation)
     {
-        try
+        List<(MaterialMaster? Master, Material? Record, int Count)> tally = [];
+        foreach (var drop in rewardMonsterItems?.OfType<Material>() ?? [])
         {
-            List<(MaterialMaster? Master, Material? Record, int Count)> tally = [];
-            foreach (var drop in rewardMonsterItems?.OfType<Material>() ?? [])
-            {
-                Count(drop.HasMaster ? drop.Master : null, drop, drop.count);
-            }
+            Count(drop.HasMaster ? drop.Master : null, drop, drop.count);
+        }
 
-            if (rewardItems != null && GetCave() is { } target)
+        if (rewardItems != null && GetCave() is { } target)
+        {
+            foreach (var key in rewardItems)
             {
-                foreach (var key in rewardItems)
+                if (target.GetRewardItemMaster(key) is MaterialMaster chest)
                 {
-                    if (target.GetRewardItemMaster(key) is MaterialMaster chest)
-                    {
-                        Count(chest, null, 1);
-                    }
-                }
-            }
-
-            List<Material> built = [];
-            foreach (var (master, record, count) in tally)
-            {
-                // A drop whose definition is gone cannot be merged or copied; it is shown as it is.
-                var material = master == null ? record! : await Material.Create(master);
-                material.count = count;
-                built.Add(material);
-            }
-
-            rewardMaterials = built;
-            return built;
-
-            void Count(MaterialMaster? master, Material? record, int count)
-            {
-                var index = master == null ? -1 : tally.FindIndex(entry => entry.Master is { } held && held.level == master.level && held.name == master.name);
-                if (index >= 0)
-                {
-                    tally[index] = tally[index] with { Count = tally[index].Count + count };
-                }
-                else
-                {
-                    tally.Add((master, record, count));
+                    Count(chest, null, 1);
                 }
             }
         }
-        finally
+
+        List<Material> built = [];
+        foreach (var (master, record, count) in tally)
         {
-            buildingRewardMaterials = null;
+            // A drop whose definition is gone cannot be merged or copied; it is shown as it is.
+            var material = master == null ? record! : await Material.Create(master);
+            material.count = count;
+            built.Add(material);
+        }
+
+        if (generation == rewardGeneration)
+        {
+            rewardMaterials = built;
+        }
+
+        return built;
+
+        void Count(MaterialMaster? master, Material? record, int count)
+        {
+            var index = master == null ? -1 : tally.FindIndex(entry => entry.Master is { } held && held.level == master.level && held.name == master.name);
+            if (index >= 0)
+            {
+                tally[index] = tally[index] with { Count = tally[index].Count + count };
+            }
+            else
+            {
+                tally.Add((master, record, count));
+            }
         }
     }
 }

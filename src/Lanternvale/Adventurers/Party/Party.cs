@@ -147,7 +147,8 @@ public sealed partial class Party : Model
             piece.DestroyAddressableAssets();
         }
 
-        (rewardEquips, rewardMonsterItems, metAdventures, rewardMaterials) = (null, null, null, null);
+        ForgetRewards();
+        (rewardEquips, rewardMonsterItems, metAdventures) = (null, null, null);
         Save();
     }
 
