@@ -31,6 +31,8 @@ public class ShippedWorldTests
         }
 
         Assert.Empty(Addresses("Terrain").Concat(Addresses("Cave")).Concat(Addresses("Event")).Except(reached));
+        var kinds = Addresses("Terrain").SelectMany(address => Application.Assets.Load<TerrainMaster>(address)!.events).Select(found => found.kind);
+        Assert.Empty(Enum.GetValues<AdventureEvent.Kind>().Where(kind => kind is > AdventureEvent.Kind.None and < AdventureEvent.Kind.__________Other__________).Except(kinds));
 
         void Reach(TerrainMaster terrain)
         {
