@@ -7,6 +7,8 @@ public sealed partial class CaveMaster
 
     public string _chestTitle() => $"宝箱 - {rewardItemCount}個";
 
+    public string _showBossMonsterMessage() => WorldLabels.Preview(GetShowBossMonsterMessase(), "[ボス出現メッセージ]");
+
     public override IEnumerable<(string Field, string Message)> FindProblems() =>
         FindRoadProblems().Concat(FindChestProblems()).Concat(FindBossProblems()).Concat(FindOpeningProblems());
 
