@@ -74,6 +74,30 @@ public class ShippedWorldTests
         Assert.True(map.CaveMasters().Count >= 2);
     }
 
+    [Fact]
+    public void TheDevelopmentCheckOfEveryMapFindsNothingInTheWorld()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.Configuration.ProductionMode = false;
+        world.OpenScreen();
+        var alerts = new List<string>();
+        foreach (var map in Addresses("Map").Select(address => Application.Assets.Load<MapMaster>(address)!))
+        {
+            world.Await(map.Debug());
+            world.Settle();
+            while (world.Exists("AlertDialog"))
+            {
+                alerts.AddRange(world.Texts("AlertDialog"));
+                world.Find("AlertDialog").Destroy();
+                world.Settle();
+            }
+        }
+
+        Assert.All(Addresses("Terrain"), address => Assert.True(Application.Assets.Load<TerrainMaster>(address)!.debugDataChecked, address));
+        Assert.DoesNotContain(alerts, text => text.StartsWith("Map:", StringComparison.Ordinal) || text.StartsWith("Cave:[", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Errors, line => line.StartsWith("Terrain:[", StringComparison.Ordinal));
+    }
+
     private static List<string> Addresses(string folder) =>
         [.. Application.Assets.Addresses.Where(address => address.StartsWith(World + folder + "/", StringComparison.Ordinal)).Order()];
 

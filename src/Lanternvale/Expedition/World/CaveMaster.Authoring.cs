@@ -43,6 +43,54 @@ public sealed partial class CaveMaster
         {
             await boss.Debug();
         }
+
+        foreach (var reference in BookStories())
+        {
+            if (!Application.Assets.Contains(MasterAddress.Story(reference))
+                || await ResourceMaster.Create<StoryMaster>(MasterAddress.Story(reference)) is not { } story)
+            {
+                Alert("]に設定されている進化の本イベントが書かれていません。");
+                return;
+            }
+
+            var isWritten = story.GetTalk().Length >= 5;
+            story.DestroyAddressableAssets();
+            if (!isWritten)
+            {
+                Alert("]に設定されている進化の本イベントが書かれていません。");
+                return;
+            }
+        }
+
+        // Every reward is made once, as a chest would give it, and checked as a piece.
+        await CheckRewards(chestWeapons, Weapon.Create);
+        await CheckRewards(chestArmors, Armor.Create);
+        await CheckRewards(chestAccessories, Accessory.Create);
+        await CheckRewards(chestItems, Item.Create);
+        await CheckRewards(chestMaterials, Material.Create);
+    }
+
+    private static async Task CheckRewards<TMaster, TPiece>(List<TMaster> rewards, Func<TMaster, Task<TPiece>> create) where TPiece : Model
+    {
+        foreach (var reward in rewards)
+        {
+            var piece = await create(reward);
+            (piece as Equip)?.Debug();
+            (piece as Material)?.Debug();
+            piece.DestroyAddressableAssets();
+        }
+    }
+
+    private IEnumerable<string> BookStories()
+    {
+        if (bookEvent != StoryBit.None)
+        {
+            yield return bookEvent.Reference();
+        }
+        else if (bookEvent2 != StoryBit2.None)
+        {
+            yield return bookEvent2.Reference();
+        }
     }
 
     private void Alert(string text) => AlertDialog.Show("Cave:[" + name + text);
