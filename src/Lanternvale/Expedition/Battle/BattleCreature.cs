@@ -75,7 +75,8 @@ public sealed partial class BattleCreature
         };
     }
 
-    private BattleCreature()
+    /// <summary>A blank combatant, as a copy starts.</summary>
+    public BattleCreature()
     {
     }
 
