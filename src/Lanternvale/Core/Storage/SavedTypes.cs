@@ -26,6 +26,9 @@ public static class SavedTypes
         typeof(Map),
         typeof(Cave),
         typeof(AdventureHistory),
+        typeof(BattleHistory),
+        typeof(BattleCreature),
+        typeof(BattleAction),
         typeof(Building),
     ];
 }

@@ -28,7 +28,7 @@ public sealed partial class Battle
         }
     }
 
-    private PhysicsType PhysicsAttack(BattleCreature attacker, BattleCreature target, MonsterMaster.AttackPattern pattern)
+    internal PhysicsType PhysicsAttack(BattleCreature attacker, BattleCreature target, MonsterMaster.AttackPattern pattern)
     {
         if (!attacker.IsAlive() || !target.IsAlive())
         {
@@ -366,7 +366,7 @@ public sealed partial class Battle
     }
 
     /// <returns>Whether the skill took full effect.</returns>
-    private bool SkillAttack(BattleCreature caster, BattleCreature target, SkillMaster skill, int attackRate)
+    internal bool SkillAttack(BattleCreature caster, BattleCreature target, SkillMaster skill, int attackRate)
     {
         Record(new BattleAction(BattleAction.Kind.Animation, target, BattleCreature.SkillAnimationName(skill)));
         var damageType = skill.DamageType();
