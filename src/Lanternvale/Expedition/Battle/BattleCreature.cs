@@ -200,8 +200,8 @@ public sealed partial class BattleCreature
 
     public override string ToString() => $"#{primaryKey} {GetName()} {hp}/{maxHp} {mp}/{maxMp}";
 
-    private string Spoken(string line) =>
-        LocalizeMaster.Cave.Get("BattleKnownMessage").ReplaceArg(line, GetName());
+    // A race without a line says nothing.
+    private string? Spoken(string line) => line.Length == 0 ? null : LocalizeMaster.Cave.Get("BattleKnownMessage", line, GetName());
 
     private static Color StatusColor(int points, bool isLow, int maximum) => points switch
     {
