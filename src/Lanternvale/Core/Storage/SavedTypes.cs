@@ -26,6 +26,7 @@ public static class SavedTypes
         typeof(Map),
         typeof(Cave),
         typeof(AdventureHistory),
+        typeof(AdventureEvent),
         typeof(BattleHistory),
         typeof(BattleCreature),
         typeof(BattleAction),

@@ -1,7 +1,7 @@
 namespace Lanternvale.Expedition;
 
 /// <summary>A recorded battle: the combatants as they stood before the first blow, every action, the result and the turns.</summary>
-public sealed class BattleHistory : Model
+public sealed partial class BattleHistory : Model
 {
     public List<BattleCreature> characters;
     public List<BattleCreature> monsters;

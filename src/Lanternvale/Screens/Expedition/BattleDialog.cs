@@ -1,8 +1,9 @@
 namespace Lanternvale.Expedition;
 
-public partial class BattleDialog
+/// <summary>The battle replay viewer.</summary>
+public sealed partial class BattleDialog
 {
-    /// <summary>The music of a replay: "Battle/" and the key's name.</summary>
+    /// <summary>The music of a battle; the replay plays "Battle/" and the value's name.</summary>
     public enum MusicKey
     {
         Battle = 0,
