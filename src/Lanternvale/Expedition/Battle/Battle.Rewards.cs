@@ -23,10 +23,7 @@ public sealed partial class Battle
                 continue;
             }
 
-            if (cave != null)
-            {
-                AddEncounterMonster(cave, monster);
-            }
+            cave?.AddEncounterMonster(monster);
 
             party.rewardExp += (battleData.isBoss ? GameSettings.BossMonsterExp : GameSettings.MonsterExp) * (monster.addLevel + monster.level);
             var master = monster.monsterMaster;
@@ -91,13 +88,20 @@ public sealed partial class Battle
     /// </summary>
     public void AddReward(IRewardItemMaster reward)
     {
+        if (reward is MaterialMaster material)
+        {
+            Record(new BattleAction(BattleAction.Kind.Reward, null, reward.GetName()));
+            battleData.battleHistory.gotMaterialMaster = material;
+            party.AddRewardModel(material);
+            return;
+        }
+
         Task<Model>? making = reward switch
         {
             WeaponMaster weapon => Made(Weapon.Create(weapon)),
             ArmorMaster armor => Made(Armor.Create(armor)),
             AccessoryMaster accessory => Made(Accessory.Create(accessory)),
             ItemMaster item => Made(Item.Create(item)),
-            MaterialMaster material => Made(Material.Create(material)),
             _ => null,
         };
         if (making == null)
@@ -112,18 +116,13 @@ public sealed partial class Battle
         }
 
         Record(new BattleAction(BattleAction.Kind.Reward, null, reward.GetName()));
-        if (reward is MaterialMaster found)
-        {
-            battleData.battleHistory.gotMaterialMaster = found;
-        }
-
         Hand(making).Forget();
 
         async Task Hand(Task<Model> pending)
         {
             try
             {
-                GiveToParty(await pending);
+                party.AddRewardModel(await pending);
             }
             catch (Exception error)
             {
@@ -132,28 +131,6 @@ public sealed partial class Battle
         }
 
         static async Task<Model> Made<T>(Task<T> creation) where T : Model => await creation;
-    }
-
-    // The found record goes with the party's rewards until the player collects them.
-    private void GiveToParty(Model record)
-    {
-        (party.rewardMonsterItems ??= []).Add(record);
-        party.Save();
-    }
-
-    private static void AddEncounterMonster(Cave cave, BattleCreature monster)
-    {
-        if (monster.monsterMaster == null || !monster.isKnown)
-        {
-            return;
-        }
-
-        cave.encounterMonsterMasterNames ??= [];
-        if (!cave.encounterMonsterMasterNames.Contains(monster.monsterMaster.name))
-        {
-            cave.encounterMonsterMasterNames.Add(monster.monsterMaster.name);
-            cave.Save();
-        }
     }
 
     private void RecordBossVictory()

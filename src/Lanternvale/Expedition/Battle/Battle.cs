@@ -120,8 +120,7 @@ public sealed partial class Battle
         BattleEnd();
     }
 
-    // A cave's definition may name its boss music; the first boss tune plays otherwise.
-    private static BattleDialog.MusicKey BossMusicOf(Party party) => BattleDialog.MusicKey.Boss1;
+    private static BattleDialog.MusicKey BossMusicOf(Party party) => party.GetCave()?.Master?.bossMusicKey ?? BattleDialog.MusicKey.Boss1;
 
     private void Record(BattleAction action) => battleData.Add(action);
 

@@ -29,10 +29,12 @@ public sealed class BattleData
         this.firstAttack = firstAttack;
         this.party = party;
         this.isBoss = isBoss;
-        (terrainMaster, workSprites) = GroundOf(party);
+        terrainMaster = party.CurrentTerrain();
+        workSprites = party.GetCurrentTerrainSprites();
 
         // The record keeps the combatants as they stood before the first blow.
         history = new BattleHistory([.. characters.Select(BattleCreature.Copy)], [.. monsters.Select(BattleCreature.Copy)]);
+        SetBackgroundSprite(party.GetCave()?.Master).Forget();
     }
 
     public enum Status
@@ -59,6 +61,20 @@ public sealed class BattleData
     public bool IsFirstTurn => currentTurn == FirstTurn;
 
     public void Add(BattleAction action) => history.battleActions.Add(action);
+
+    /// <summary>The boss's picture in a boss battle, else the ground's; it may arrive after the battle has ended.</summary>
+    public async Task SetBackgroundSprite(CaveMaster? cave)
+    {
+        if (isBoss && cave != null)
+        {
+            history.backgroundImagePath = await cave.BossSpritePath();
+        }
+
+        if (history.backgroundImagePath == null && terrainMaster != null)
+        {
+            history.backgroundImagePath = await terrainMaster.SpritePath();
+        }
+    }
 
     public void SetKnown()
     {
@@ -214,9 +230,6 @@ public sealed class BattleData
 
         return candidates;
     }
-
-    // The party's road knows the ground it stands on and the spirits at work there.
-    private static (TerrainMaster?, List<AttributeType>) GroundOf(Party party) => (null, []);
 
     private bool IsPartySide(BattleCreature? creature)
     {

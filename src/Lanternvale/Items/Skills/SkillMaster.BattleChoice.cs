@@ -140,7 +140,6 @@ public sealed partial class SkillMaster
     private static bool MemberNeedsHeal(BattleCreature user, BattleData battle)
     {
         var party = battle.party;
-        var margin = party.useHealIfDamageValue > 0 ? party.useHealIfDamageValue : 5;
         foreach (var member in battle.GetMembers(user, true))
         {
             if (member.HasEffect(EffectOnCreature.Kind.Curse))
@@ -149,7 +148,7 @@ public sealed partial class SkillMaster
             }
 
             if (member.hp < 2 || member.hp <= member.maxHp / 4
-                || (party.useHealIfDamage5 && member.hp <= member.maxHp - margin)
+                || (party.useHealIfDamage5 && member.hp <= member.maxHp - party.UseHealIfDamageValue)
                 || (party.useHealIfDamageHalf && member.hp <= member.maxHp / 2))
             {
                 return true;
