@@ -15,17 +15,12 @@ public sealed partial class BattleCreature
         return monsterMaster != null ? MonsterPatterns(monsterMaster, battleData) : [];
     }
 
-    public List<SkillMaster> GetSkills()
-    {
-        if (character != null)
-        {
-            return [.. character.GetEnableSkills().Select(skill => skill.Master)];
-        }
-
-        return monsterMaster == null
+    /// <summary>A party member's enabled skills, or a monster's skill patterns; read once, since no battle changes them.</summary>
+    public List<SkillMaster> GetSkills() => skills ??= character != null
+        ? [.. EnabledSkills().Select(skill => skill.Master)]
+        : monsterMaster == null
             ? []
             : [.. monsterMaster.attackPattern.Where(pattern => pattern is { isSkill: true, skillMaster: not null }).Select(pattern => pattern.skillMaster!)];
-    }
 
     /// <summary>A monster's standing skill of the kind; party members have none.</summary>
     public SkillMaster? GetSkill(Skill.Kind kind)
@@ -90,7 +85,7 @@ public sealed partial class BattleCreature
         if (character != null)
         {
             return character.weapon?.AdditionalEffectKind == attribute
-                || character.GetEnableSkills().Exists(skill => IsOwnJobSkill(character, skill.Master) && skill.Master.DamageType() == attribute);
+                || GetSkills().Exists(skill => IsOwnJobSkill(character, skill) && skill.DamageType() == attribute);
         }
 
         return monsterMaster?.attackPattern.Exists(pattern => pattern.skillMaster?.DamageType() == attribute) == true;
@@ -100,11 +95,13 @@ public sealed partial class BattleCreature
     {
         if (character != null)
         {
-            return character.GetEnableSkills().Exists(skill => IsOwnJobSkill(character, skill.Master) && !skill.Master.targetType.IsAlly());
+            return GetSkills().Exists(skill => IsOwnJobSkill(character, skill) && !skill.targetType.IsAlly());
         }
 
         return monsterMaster?.attackPattern.Exists(pattern => pattern.skillMaster is { } skill && !skill.targetType.IsAlly()) == true;
     }
+
+    private List<Skill> EnabledSkills() => character?.GetEnableSkills() ?? [];
 
     private static bool IsOwnJobSkill(Character member, SkillMaster skill) => skill.jobKinds.Count > 0 && skill.jobKinds[0].CanUseJob(member);
 
@@ -113,9 +110,8 @@ public sealed partial class BattleCreature
         List<MonsterMaster.AttackPattern> candidates = [];
         if (CanMagicAction())
         {
-            foreach (var skill in member.GetEnableSkills())
+            foreach (var master in GetSkills())
             {
-                var master = skill.Master;
                 if ((master.kind == Skill.Kind.TurnUndead && isUseTurnUndead) || !master.CanUseAndRandom(this, battleData))
                 {
                     continue;

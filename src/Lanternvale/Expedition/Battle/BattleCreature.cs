@@ -42,6 +42,7 @@ public sealed partial class BattleCreature
     [NotSaved] public List<EffectOnCreature> effectOnCreatures = [];
 
     [NotSaved] public bool isEscape;
+    [NotSaved] private List<SkillMaster>? skills;
     [NotSaved] public bool isUseTurnUndead;
 
     public BattleCreature(Character character, bool isVanguard, int primaryKey)

@@ -121,11 +121,17 @@ public sealed class BattleData
     }
 
     /// <summary>The creature's own side, the party without a creature; a charmed creature fights for the other side.</summary>
-    public List<BattleCreature> GetMembers(BattleCreature? creature, bool isAlive = false) =>
-        Collect(IsPartySide(creature) ? characters : monsters, isAlive, []);
+    public List<BattleCreature> GetMembers(BattleCreature? creature, bool isAlive = false)
+    {
+        var side = IsPartySide(creature) ? characters : monsters;
+        return Collect(side, isAlive, new List<BattleCreature>(side.Count));
+    }
 
-    public List<BattleCreature> GetEnemies(BattleCreature? creature, bool isAlive = false) =>
-        Collect(IsPartySide(creature) ? monsters : characters, isAlive, []);
+    public List<BattleCreature> GetEnemies(BattleCreature? creature, bool isAlive = false)
+    {
+        var side = IsPartySide(creature) ? monsters : characters;
+        return Collect(side, isAlive, new List<BattleCreature>(side.Count));
+    }
 
     public BattleCreature? GetLeader() => characters.Find(member => member.IsLeader());
 
@@ -146,10 +152,11 @@ public sealed class BattleData
             actor.RemoveEffect(hug, this);
         }
 
-        var enemies = GetEnemies(actor, true);
-        foreach (var enemy in enemies)
+        var isParty = IsPartySide(actor);
+        foreach (var enemy in isParty ? monsters : characters)
         {
-            if (enemy.GetEffect(EffectOnCreature.Kind.Hug) is { target: { } enemyHolder } && enemyHolder.IsAlive())
+            if (!enemy.isEscape && enemy.GetEffect(EffectOnCreature.Kind.Hug) is { target: { } enemyHolder } && enemyHolder.IsAlive()
+                && enemy.IsAlive())
             {
                 return [enemy];
             }
@@ -185,7 +192,7 @@ public sealed class BattleData
         }
         else if (targetType.IsAttack())
         {
-            var ownFront = GetMembers(actor, true).Exists(member => member.isVanguard);
+            var ownFront = (isParty ? characters : monsters).Exists(member => member.isVanguard && !member.isEscape && member.IsAlive());
             if (targetType == Weapon.TargetType.AllFromBack && (actor.isVanguard || !ownFront))
             {
                 return [];
@@ -196,7 +203,7 @@ public sealed class BattleData
                 return [];
             }
 
-            candidates = enemies;
+            candidates = GetEnemies(actor, true);
             if (targetType is Weapon.TargetType.FrontFromFront or Weapon.TargetType.Front
                 || (actor.monsterMaster != null && targetRange != Weapon.TargetRange.All && Util.RandBool()))
             {
@@ -214,7 +221,7 @@ public sealed class BattleData
 
         if (skill != null)
         {
-            candidates = FilterBySkill(actor, candidates, skill, enemies);
+            candidates = FilterBySkill(candidates, skill, () => GetEnemies(actor, true));
         }
 
         if (targetRange != Weapon.TargetRange.All && candidates.Count > 1)
@@ -261,8 +268,8 @@ public sealed class BattleData
         return passed.Count > 0 ? passed : candidates;
     }
 
-    private static List<BattleCreature> FilterBySkill(BattleCreature actor, List<BattleCreature> candidates, SkillMaster skill,
-        List<BattleCreature> enemies)
+    private static List<BattleCreature> FilterBySkill(List<BattleCreature> candidates, SkillMaster skill,
+        Func<List<BattleCreature>> enemiesOf)
     {
         switch (skill.kind)
         {
@@ -280,7 +287,7 @@ public sealed class BattleData
                 }
 
                 if (skill.effect == EffectOnCreature.Kind.Enchant && isAttack
-                    && !enemies.Exists(enemy => !enemy.HadInvalidAttribute(skill.effectAttributeType)))
+                    && !enemiesOf().Exists(enemy => !enemy.HadInvalidAttribute(skill.effectAttributeType)))
                 {
                     return [];
                 }

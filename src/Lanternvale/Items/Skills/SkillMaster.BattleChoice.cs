@@ -13,9 +13,10 @@ public sealed partial class SkillMaster
             return false;
         }
 
-        var enemies = battle.GetEnemies(user, true);
+        List<BattleCreature>? enemyList = null;
+        List<BattleCreature> Enemies() => enemyList ??= battle.GetEnemies(user, true);
         if (kind == Skill.Kind.AddEffect && effect == EffectOnCreature.Kind.Invisible && !user.isVanguard
-            && enemies.Exists(enemy => enemy.monsterMaster?.isFly == true
+            && Enemies().Exists(enemy => enemy.monsterMaster?.isFly == true
                 || enemy.GetSkills().Exists(skill => skill is { kind: Skill.Kind.Damage, targetRange: Weapon.TargetRange.One })))
         {
             return true;
@@ -23,7 +24,7 @@ public sealed partial class SkillMaster
 
         if (user.IsPartyMember() && (targetType.IsAttack() || kind == Skill.Kind.AddEffect)
             && !(battle.party.isUseDamageMagicIfBossOnly && battle.isBoss)
-            && TacticsForbid(user, battle, enemies))
+            && TacticsForbid(user, battle, Enemies()))
         {
             return false;
         }
@@ -69,9 +70,9 @@ public sealed partial class SkillMaster
                 return kind != Skill.Kind.AddEffect || effect switch
                 {
                     EffectOnCreature.Kind.MagicProtect => effectAttributeType == AttributeType.None
-                        || enemies.Exists(enemy => enemy.HadDamageType(effectAttributeType)),
-                    EffectOnCreature.Kind.RuneShield => enemies.Exists(enemy => enemy.HadMagicAttack()),
-                    EffectOnCreature.Kind.Sylph => enemies.Exists(enemy => enemy.HadWeaponType(Weapon.Kind.Bow)),
+                        || Enemies().Exists(enemy => enemy.HadDamageType(effectAttributeType)),
+                    EffectOnCreature.Kind.RuneShield => Enemies().Exists(enemy => enemy.HadMagicAttack()),
+                    EffectOnCreature.Kind.Sylph => Enemies().Exists(enemy => enemy.HadWeaponType(Weapon.Kind.Bow)),
                     _ => true,
                 };
 
