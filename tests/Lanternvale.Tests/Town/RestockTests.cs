@@ -43,7 +43,8 @@ public class RestockTests
         using var world = new TownWorld();
         world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Rope"), """ "acquisitionProbability": "High" """);
         world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Salve"), """ "kind": "HealHP", "acquisitionProbability": "Rare" """);
-        var shop = world.Build(Building.Kind.ShopItem, 1, [""" "itemMasters": ["Assets/Model/Equip/Item/Rope.asset", "Assets/Model/Equip/Item/Salve.asset"] """]);
+        var shop = world.Build(Building.Kind.ShopItem, 1,
+            [""" "itemMasters": ["Assets/Model/Equip/Item/Rope.asset", "Assets/Model/Equip/Item/Salve.asset"] """]);
         world.Data.shopItemForItems = [world.Await(Item.Create("Salve")), world.Await(Item.Create("Salve"))];
         shop.lastActionTime = world.Now;
 
@@ -93,6 +94,19 @@ public class RestockTests
         world.TapAndSettle("OkButton");
         Assert.Equal(300 - 6, world.Data.prayer);
         Assert.Equal([world.Text("ChangeItem")], world.Alerts());
+    }
+
+    [Fact]
+    public void RunsOfOneShopDoNotOverlap()
+    {
+        using var world = new TownWorld();
+        var shop = WeaponShop(world, 1);
+
+        var (first, second) = (shop.Restock(isForce: false), shop.Restock(isForce: true));
+        var results = world.Await(Task.WhenAll(first, second));
+
+        Assert.Equal([true, false], results);
+        Assert.Equal(6, world.Data.shopItemForWeaopns!.Count);
     }
 
     [Fact]
