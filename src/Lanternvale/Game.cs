@@ -12,6 +12,7 @@ public static class Game
         LocalizedJson.Register(schema);
         CommonDialogTemplates.Register(Application.Assets);
         WidgetTemplates.Register(Application.Assets);
+        AdventurerScreenTemplates.Register(Application.Assets);
         SceneTemplates.Register(Application.Scenes);
     }
 
