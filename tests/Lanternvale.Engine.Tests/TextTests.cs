@@ -59,6 +59,13 @@ public class TextTests
 
         (label.Value, label.ShrinkToFit) = (new string('a', 24), true);
         Assert.Equal((1, 8), (label.Layout.LineCount, label.Layout.Glyphs[0].Size));
+        Assert.Empty(host.Log.Lines);
+
+        // Too long even at half size: shown at half size, and said once.
+        label.Value = new string('a', 100);
+        Assert.Equal(5, label.Layout.Glyphs[0].Size);
+        Assert.Equal(5, label.Layout.Glyphs[0].Size);
+        Assert.Contains("does not fit", Assert.Single(host.Log.Lines));
     }
 
     private static Text Label(string value, float width, float height) =>

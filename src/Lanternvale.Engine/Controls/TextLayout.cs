@@ -35,18 +35,47 @@ public sealed class TextLayout
         }
 
         done = request;
-        for (var percent = 100; ; percent -= 5)
+        Measure(request, 1);
+        if (request.Shrink && !Fits(request))
         {
-            Measure(request, percent / 100f);
-            if (!request.Shrink || percent <= 50 || (Size.X <= request.Box.X && Size.Y <= request.Box.Y))
-            {
-                break;
-            }
+            Shrink(request);
         }
 
         Place(request);
         return this;
     }
+
+    // The largest size in steps of 5% from 50% to 95% that fits, found by halving the steps: about four layouts.
+    private void Shrink(Request request)
+    {
+        const int Smallest = 10, Largest = 19;
+        var (fits, fails, measured) = (Smallest - 1, Largest + 1, -1);
+        while (fails - fits > 1)
+        {
+            measured = (fits + fails) / 2;
+            Measure(request, measured * 0.05f);
+            (fits, fails) = Fits(request) ? (measured, fails) : (fits, measured);
+        }
+
+        if (fits < Smallest)
+        {
+            // Even half the size overflows: shown at half size, clipped, and said once for this text.
+            if (measured != Smallest)
+            {
+                Measure(request, Smallest * 0.05f);
+            }
+
+            Log.Warning($"A text does not fit its {request.Box.X} x {request.Box.Y} rectangle even at half size: \"{Shorten(request.Text)}\"");
+        }
+        else if (measured != fits)
+        {
+            Measure(request, fits * 0.05f);
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    private bool Fits(Request request) => Size.X <= request.Box.X && Size.Y <= request.Box.Y;
 
     private static bool IsWide(int codePoint) => codePoint >= 0x2E80;
 
