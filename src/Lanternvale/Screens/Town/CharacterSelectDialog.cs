@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>A titled list of adventurers; a row tap goes to the caller, which closes the dialog when the choice is final.</summary>
-public sealed class CharacterSelectDialog : Dialog
+public sealed class CharacterSelectDialog : Dialog, ICharacterPicker
 {
     public const string Reference = "CharacterSelectDialog";
 

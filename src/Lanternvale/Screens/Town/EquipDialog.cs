@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>One piece: its parameters, and the actions its caller allows. It sells, renames and locks by itself.</summary>
-public sealed class EquipDialog : Dialog
+public sealed class EquipDialog : Dialog, IClosableDialog
 {
     public const string Reference = "EquipDialog";
 

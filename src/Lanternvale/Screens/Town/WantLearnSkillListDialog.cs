@@ -42,7 +42,7 @@ public sealed class WantLearnSkillListDialog : Dialog, IListSource
     public void Render()
     {
         var position = skills.Count > 0 ? 1 - scroller.VerticalNormalizedPosition : 0;
-        skills = GetCanLearnSkills(character, JobHalls.JobOf(building));
+        skills = GetCanLearnSkills(character, building.JobMaster);
         scroller.Reload(position);
         if (skills.Count == 0)
         {

@@ -9,6 +9,7 @@ public static class AdventurerScreenTemplates
         assets.RegisterTemplate(TemplateAddress.BuiltInDialog(CharacterSelectDialog.Reference), CharacterListTemplate.SelectDialog);
         assets.RegisterTemplate(TemplateAddress.BuiltInDialog(EquipDialog.Reference), EquipmentTemplates.EquipDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(WarehouseDialog.Reference), EquipmentTemplates.WarehouseDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(EquipShopDialog.Reference), EquipmentTemplates.EquipShopDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(CraftDialog.Reference), EquipmentTemplates.CraftDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(JobsDialog.Reference), SkillAndJobTemplates.JobsDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(SkillsDialog.Reference), SkillAndJobTemplates.SkillsDialog);

@@ -48,6 +48,22 @@ internal static class EquipmentTemplates
         return shell.Root;
     }
 
+    public static GameObject EquipShopDialog()
+    {
+        const string screen = nameof(Screens.EquipShopDialog);
+        var shell = new DialogShell<EquipShopDialog>(Width, 1100);
+        var dialog = shell.Dialog;
+        var frame = shell.Frame;
+        dialog.localize = shell.Texts;
+        dialog.titleText = shell.Title();
+        frame.At("NameCaption", 80, 60, 290, 30).Caption(screen, "Name", 18);
+        dialog.abilityTitleText = frame.At("AbilityTitleText", 370, 60, 150, 30).Label(18, Anchor.Left, ColorExtension.Title);
+        frame.At("PriceCaption", 520, 60, 116, 30).Caption(screen, "Price", 18, Anchor.Right);
+        dialog.equipList = AddEquipList(frame.Child("EquipList").Stretch(24, 94, 24, DialogShell<EquipShopDialog>.ButtonRow));
+        shell.CloseButton("Close");
+        return shell.Root;
+    }
+
     public static EquipList AddEquipList(GameObject node)
     {
         node.ScrollList();
