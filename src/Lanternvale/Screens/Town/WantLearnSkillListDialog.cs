@@ -68,7 +68,6 @@ public sealed class WantLearnSkillListDialog : Dialog, IListSource
     {
         var cell = list.TakeCell<SkillCellView>(skillCellView);
         cell.Render(skills[index], building, TapLearnSkill);
-        cell.GameObject.Name = $"{nameof(SkillCellView)} {index}";
         return cell;
     }
 
