@@ -71,7 +71,7 @@ public class TownPlayTests
         Assert.Same(sword, bo.weapon);
 
         // Ann crafts Bo's sword, which cannot be crafted again.
-        var beforeCraft = data.gold;
+        var (beforeCraft, craftPrice) = (data.gold, sword.GetCraftPrice());
         CharacterDialog.ShowForTown(bo);
         world.Settle();
         world.TapAndSettle("CharacterDialog/WeaponIconParts");
@@ -81,7 +81,7 @@ public class TownPlayTests
         world.Confirm();
         Assert.Equal("The craft is done.", world.CloseAlert());
         Assert.True(sword.equipLevel > 0);
-        Assert.Equal((2, beforeCraft - sword.GetCraftPrice()), (data.MaterialCount(ore.Master), data.gold));
+        Assert.Equal((2, beforeCraft - craftPrice), (data.MaterialCount(ore.Master), data.gold));
         Assert.Equal(["CharacterDialog", "EquipDialog"], world.OpenDialogs);
         Assert.False(world.IsShown("EquipDialog/CraftButton"));
         world.TapAndSettle("EquipDialog/CloseButton");
