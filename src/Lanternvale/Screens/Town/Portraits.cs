@@ -13,7 +13,7 @@ public static class Portraits
 
     /// <summary>The race's picture, else the sex's own.</summary>
     public static Sprite? Of(Character character, Sprite? manSprite, Sprite? womanSprite) =>
-        Frame(RaceAtlas, character.MasterName) ?? (character.isMan ? manSprite : womanSprite);
+        Frame(RaceAtlas, character.MasterName) ?? Frame(RaceAtlas, $"{character.Master.kind}") ?? (character.isMan ? manSprite : womanSprite);
 
     // A race or kind without a picture of its own is not an error: the screens draw without it.
     private static Sprite? Frame(string atlas, string name) =>
