@@ -336,7 +336,7 @@ public sealed partial class CharacterDialog : Dialog
         for (var i = 0; i < damagePartsIconParts.Length; i++)
         {
             var injury = injuries.ElementAtOrDefault(i);
-            damagePartsIconParts[i].Render(injury == null ? null : RichText.Escape(injury.GetNameWithLevel()), _ =>
+            damagePartsIconParts[i].Render(injury == null ? null : Portraits.InjuryMark(injury), injury == null ? null : RichText.Escape(injury.GetNameWithLevel()), _ =>
             {
                 if (injury != null)
                 {

@@ -21,10 +21,12 @@ internal static class CharacterDialogTemplate
         dialog.nameText.Wrap = false;
         dialog.nameChangeButton = body.At("NameChangeButton", 466, 4, 76, 36).Labelled("ButtonCancel", Screen, "Rename", 18);
         dialog.lockButton = body.At("LockButton", 548, 4, 94, 36).Labelled("ButtonCancel", Screen, "Lock", 18);
+        Marked(dialog.lockButton, "Lock");
         dialog.statusText = body.At("StatusText", 132, 46, 180, 30).Label(20, Anchor.Left, ColorExtension.Title);
         dialog.partyNamePanel = body.At("PartyNamePanel", 312, 46, 230, 30).Panel("Field").GameObject;
         dialog.partyNameText = dialog.partyNamePanel.Child("PartyNameText").Stretch(10, 0, 10, 0).Label(18, Anchor.Left);
         dialog.symbolButton = body.At("SymbolButton", 548, 44, 94, 34).Labelled("ButtonCancel", Screen, "Symbol", 18);
+        Marked(dialog.symbolButton, "Symbol");
         var detail = body.At("Detail", 132, 80, 510, 44).Panel("Field").GameObject;
         dialog.detailText = detail.Child("DetailText").Stretch(10, 2, 70, 2).Label(17, Anchor.Left);
         dialog.detailChangeButton = detail.At("DetailChangeButton", 446, 4, 60, 36).Labelled("ButtonCancel", Screen, "Edit", 16);
@@ -71,6 +73,14 @@ internal static class CharacterDialogTemplate
         dialog.changeCharacterInPartyLeftButton = frame.At("PrevButton", -30, 50, 56, 80).Labelled("ButtonCancel", Screen, "Prev", 30);
         dialog.changeCharacterInPartyRightButton = frame.At("NextButton", Width - 26, 50, 56, 80).Labelled("ButtonCancel", Screen, "Next", 30);
         return shell.Root;
+    }
+
+    /// <summary>A small picture at the left end of a labelled button, the label moved right of it.</summary>
+    private static void Marked(Button button, string mark)
+    {
+        var node = button.GameObject;
+        node.Child("Mark").Pin(Anchor.Left, 26, 26, 6).Picture(Portraits.Mark(mark));
+        node.FindChild("Label")!.Stretch(30, 2, 4, 2);
     }
 
     private static HelpButton HelpAt(GameObject body, string name, int index, string? helpKey) =>
