@@ -111,4 +111,24 @@ public class CharacterListTests
         Assert.Equal([Character.Status.InTown, Character.Status.GoAdventure],
             loaded.Characters.OrderBy(character => character.GetId() == away.GetId()).Select(character => character.GetStatus()));
     }
+
+    [Fact]
+    public void TheTownListOpensTheSheetAndFollowsWhatChangedThere()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var (ann, bo) = (world.Hire(), world.Hire());
+        (bo.name, bo.status) = ("Bo", Character.Status.Lost);
+        CharacterSelectDialog.ShowTownAdventurers();
+        world.Settle();
+        Assert.Equal(2, world.Dialog<CharacterSelectDialog>().characterList.CellCount);
+
+        world.TapAndSettle("CharacterSelectDialog/Cell 0/Body");
+        var shown = world.Dialog<CharacterDialog>().Character;
+        shown.status = Character.Status.Hero;
+        world.TapAndSettle("CharacterDialog/CloseButton");
+
+        Assert.Equal(["CharacterSelectDialog"], world.OpenDialogs);
+        Assert.Equal(1, world.Dialog<CharacterSelectDialog>().characterList.CellCount);
+    }
 }
