@@ -9,6 +9,7 @@ const targets = {
   terrains: () => import('./src/terrains.mjs'),
   effects: () => import('./src/effects.mjs'),
   music: () => import('./src/music.mjs'),
+  buildings: () => import('./src/buildings.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);
