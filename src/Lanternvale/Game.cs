@@ -15,6 +15,7 @@ public static class Game
         AdventurerScreenTemplates.Register(Application.Assets);
         TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
+        ExpeditionScreens.Register(Application.Assets, Application.Scenes);
     }
 
     /// <summary>Creates the objects that live for the whole run and opens the first scene.</summary>
