@@ -25,7 +25,7 @@ public static class AdventureArt
     public static List<AudioClip> BattleSounds() =>
     [
         .. BattleSoundNames
-            .Select(name => Application.Assets.TryLoad($"Assets/Audio/Battle/{name}.wav", typeof(AudioClip), out _) as AudioClip)
+            .Select(name => Application.Assets.TryLoad($"Assets/Audio/Effects/{name}.wav", typeof(AudioClip), out _) as AudioClip)
             .OfType<AudioClip>(),
     ];
 }
