@@ -60,6 +60,34 @@ public class AssetCatalogTests
         Assert.StartsWith("Model/Hero.json: " + problem, Assert.Single(problems).ToString());
     }
 
+    [Theory]
+    [InlineData(""" "level": 99, "speed": 0.5, "odds": { "rain": 100 }, "weights": [[-1, 1]] """, "")]
+    [InlineData(""" "level": 0 """, "level: must be between 1 and 99, not 0")]
+    [InlineData(""" "level": 2147483647 """, "level: must be between 1 and 99, not 2147483647")]
+    [InlineData(""" "level": 1, "speed": 4.25 """, "speed: must be between 0.5 and 4, not 4.25")]
+    [InlineData(""" "level": 1, "drops": [{ "count": 1 }, { "count": 10 }] """, "drops[1].count: must be between 1 and 9, not 10")]
+    [InlineData(""" "level": 1, "odds": { "sun": 5, "rain": -1 } """, "odds.rain: must be between 0 and 100, not -1")]
+    [InlineData(""" "level": 1, "weights": [[0], [0, 0.1, -1.5]] """, "weights[1][2]: must be between -1 and 1, not -1.5")]
+    public void ANumberOutsideItsBoundsIsNamedWithItsPlace(string fields, string problem)
+    {
+        using var host = new TestHost();
+        var assets = Index(host, Hero(fields));
+
+        var hero = (Creature)assets.TryLoad(HeroAddress, typeof(Creature), out _)!;
+
+        Assert.Equal(problem, string.Join("\n", assets.Schema.OutOfRange(hero).Select(found => $"{found.Field}: {found.Message}")));
+    }
+
+    [Fact]
+    public void EveryNumberWithoutBoundsIsFoundThroughListsAndRows()
+    {
+        using var host = new TestHost();
+
+        Assert.Equal(
+            ["plain", "list[]", "crates[].weights[]"],
+            Application.Assets.Schema.UnboundedNumbers(typeof(Unbounded)));
+    }
+
     [Fact]
     public void NoHalfReadDefinitionEscapesThroughACycle()
     {
@@ -162,20 +190,38 @@ public class AssetCatalogTests
 
     public sealed class Creature : DefinitionAsset
     {
-        [RequiredField] public int level;
-        public float speed = 1.5f;
+        [RequiredField] [Between(1, 99)] public int level;
+        [Between(0.5, 4)] public float speed = 1.5f;
         public Rank rank;
         public Creature? friend;
         public AssetReference<Tool>? later;
         public Sprite? icon;
         public AudioClip? cry;
         public List<Drop> drops = [];
-        public Dictionary<string, int> odds = [];
+        [Between(0, 100)] public Dictionary<string, int> odds = [];
+        [Between(-1, 1)] public List<float[]> weights = [];
     }
 
     public sealed class Drop
     {
-        [RequiredField] public int count;
+        [RequiredField] [Between(1, 9)] public int count;
+    }
+
+    public sealed class Unbounded : DefinitionAsset
+    {
+        [Between(0, 1)] public int bounded;
+        public long plain;
+        public int?[] list = [];
+        public List<Crate> crates = [];
+        public Rank rank;
+        public Creature? link;
+    }
+
+    public sealed class Crate
+    {
+        [Between(0, 1)] public float fine;
+        public Dictionary<string, double> weights = [];
+        public Crate? inner;
     }
 
     public sealed class Tool : DefinitionAsset;

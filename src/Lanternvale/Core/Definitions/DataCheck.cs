@@ -16,7 +16,7 @@ public sealed class DataCheck
         {
             if (check.Require<object>(address) is DefinitionAsset definition)
             {
-                foreach (var (field, message) in definition.FindProblems())
+                foreach (var (field, message) in Application.Assets.Schema.OutOfRange(definition).Concat(definition.FindProblems()))
                 {
                     check.Report(address, field, message);
                 }
