@@ -11,7 +11,7 @@ public sealed partial class CharacterMaster : MasterAsset
     public CharacterDamagePartsMaster? characterDamagePartsMaster;
 
     /// <summary>The basis of the hire price.</summary>
-    public int baseLevel = 1;
+    [Between(0, 1000)] public int baseLevel = 1;
 
     public Ability ability = new();
     public bool canSeeDarkness;
@@ -49,17 +49,20 @@ public sealed partial class CharacterMaster : MasterAsset
 
     public sealed partial class Ability
     {
-        public int hp = 1;
-        public int mp;
-        public int dexterity;
-        public int agility;
-        public int intelligence;
-        public int power;
-        public int magicPower;
-        public int faith;
+        /// <summary>The most of any base value; their sum, the bonus draw, stays far from overflowing.</summary>
+        public const int MaxValue = 9999;
+
+        [Between(1, MaxValue)] public int hp = 1;
+        [Between(0, MaxValue)] public int mp;
+        [Between(0, MaxValue)] public int dexterity;
+        [Between(0, MaxValue)] public int agility;
+        [Between(0, MaxValue)] public int intelligence;
+        [Between(0, MaxValue)] public int power;
+        [Between(0, MaxValue)] public int magicPower;
+        [Between(0, MaxValue)] public int faith;
 
         /// <summary>The start experience.</summary>
-        public int exp = 1500;
+        [Between(0, 4000)] public int exp = 1500;
 
         /// <summary>The eight values, in the order in which bonus points are dealt.</summary>
         internal int[] Values() => [hp, mp, dexterity, agility, intelligence, power, magicPower, faith];
@@ -69,10 +72,10 @@ public sealed partial class CharacterMaster : MasterAsset
     {
         public const int WordCount = 10;
 
-        public int minPersonality;
+        [Between(0, 9)] public int minPersonality;
 
         /// <summary>Excluded from the draw.</summary>
-        public int maxPersonality = 7;
+        [Between(0, 10)] public int maxPersonality = 7;
 
         public List<string> showJpPersonality = DefaultWords();
         public List<string> showEnPersonality = DefaultWords();

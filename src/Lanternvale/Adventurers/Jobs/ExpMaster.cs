@@ -3,8 +3,8 @@ namespace Lanternvale.Adventurers;
 /// <summary>What training costs. Entry i raises a job from level i to i + 1; where the lists end, so does the training.</summary>
 public sealed class ExpMaster : DefinitionAsset
 {
-    public List<int> exps = [];
-    public List<int> golds = [];
+    [Between(0, 100_000_000)] public List<int> exps = [];
+    [Between(0, 100_000_000)] public List<int> golds = [];
 
     public override IEnumerable<(string Field, string Message)> FindProblems()
     {

@@ -6,10 +6,10 @@ public sealed partial class MapMaster : MasterAsset
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
 
     /// <summary>Also the folder of its address.</summary>
-    [RequiredField] public int level = 7;
+    [RequiredField] [Between(1, 99)] public int level = 7;
 
     /// <summary>The length of the road in road units.</summary>
-    public int totalSearchTime = 1;
+    [Between(1, 100_000)] public int totalSearchTime = 1;
 
     public List<TerrainData> terrains = [];
 
@@ -38,7 +38,7 @@ public sealed partial class MapMaster : MasterAsset
     /// <summary>One stretch of the road.</summary>
     public sealed partial class TerrainData
     {
-        public int searchDistance = 60;
+        [Between(1, 10_000)] public int searchDistance = 60;
         public CaveMaster? caveMaster;
     }
 }

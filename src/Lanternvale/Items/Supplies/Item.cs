@@ -19,7 +19,7 @@ public sealed class Item : Equip
 
     public override string KindText => "Item";
 
-    public int Level => Master.level;
+    public int Level => Master.GetLevel();
 
     public Kind kind => Master.kind;
 
