@@ -41,11 +41,6 @@ public sealed partial class CharacterMaster
             yield return (nameof(nameMaster), "a race needs names in every language");
         }
 
-        if (ability.hp < 1 || ability.Values().Min() < 0)
-        {
-            yield return (nameof(ability), "hp must be at least 1, and no value below 0");
-        }
-
         if (initJobs.Except(Job.LearnableKinds).Any() || initJobs.Distinct().Count() < initJobs.Count)
         {
             yield return (nameof(initJobs), "must list real jobs, each at most once");

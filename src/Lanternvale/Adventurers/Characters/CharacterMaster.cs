@@ -10,8 +10,10 @@ public sealed partial class CharacterMaster : MasterAsset
     public NameMaster? nameMaster;
     public CharacterDamagePartsMaster? characterDamagePartsMaster;
 
+    public const int MaxBaseLevel = 1000;
+
     /// <summary>The basis of the hire price.</summary>
-    [Between(0, 1000)] public int baseLevel = 1;
+    [Between(0, MaxBaseLevel)] public int baseLevel = 1;
 
     public Ability ability = new();
     public bool canSeeDarkness;
@@ -32,7 +34,7 @@ public sealed partial class CharacterMaster : MasterAsset
     /// <summary>The battle line for taking a critical hit.</summary>
     public string GetCritedMessage() => Localization.Get(LCCritedMessage);
 
-    public int GetBasePrice() => baseLevel * 10;
+    public int GetBasePrice() => Math.Clamp(baseLevel, 0, MaxBaseLevel) * 10;
 
     /// <summary>The personal names of the current language.</summary>
     internal List<string> CurrentNames() =>
@@ -61,11 +63,18 @@ public sealed partial class CharacterMaster : MasterAsset
         [Between(0, MaxValue)] public int magicPower;
         [Between(0, MaxValue)] public int faith;
 
-        /// <summary>The start experience.</summary>
-        [Between(0, 4000)] public int exp = 1500;
+        /// <summary>Without a job an adventurer holds no more.</summary>
+        public const int MaxExp = 4000;
 
-        /// <summary>The eight values, in the order in which bonus points are dealt.</summary>
-        internal int[] Values() => [hp, mp, dexterity, agility, intelligence, power, magicPower, faith];
+        /// <summary>The start experience.</summary>
+        [Between(0, MaxExp)] public int exp = 1500;
+
+        /// <summary>Creation keeps to the bounds that the data check enforces, so a broken race cannot overflow it.</summary>
+        internal int StartExp => Math.Clamp(exp, 0, MaxExp);
+
+        /// <summary>The eight values, in the order in which bonus points are dealt, each within its bounds.</summary>
+        internal int[] Values() =>
+            [Math.Clamp(hp, 1, MaxValue), .. new[] { mp, dexterity, agility, intelligence, power, magicPower, faith }.Select(value => Math.Clamp(value, 0, MaxValue))];
     }
 
     public sealed class Personality

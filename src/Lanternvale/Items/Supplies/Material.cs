@@ -6,7 +6,8 @@ public sealed class Material : Model
     public const string BOOK = "0_Book";
     public const string LAST_KEY = "20_Key";
 
-    private static readonly MaterialMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private MaterialMaster? blank;
 
     public int count = 1;
 
@@ -14,7 +15,7 @@ public sealed class Material : Model
 
     public override bool IsCheckSaveId => true;
 
-    public MaterialMaster Master => master ?? Blank;
+    public MaterialMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     /// <summary>The definition's name without its level.</summary>
     public string MasterName => Master.name;
