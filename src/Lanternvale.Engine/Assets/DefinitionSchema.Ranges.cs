@@ -74,7 +74,8 @@ public sealed partial class DefinitionSchema
 
         foreach (var (name, field) in FieldsOf(target.GetType()))
         {
-            CheckValue(field.Info.GetValue(target), field.Info.FieldType, Join(path, name), field.Info.GetCustomAttribute<BetweenAttribute>(), found, seen);
+            var bounds = field.Info.GetCustomAttribute<BetweenAttribute>();
+            CheckValue(field.Info.GetValue(target), field.Info.FieldType, Join(path, name), bounds, found, seen);
         }
     }
 

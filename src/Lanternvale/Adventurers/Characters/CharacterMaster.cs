@@ -74,7 +74,10 @@ public sealed partial class CharacterMaster : MasterAsset
 
         /// <summary>The eight values, in the order in which bonus points are dealt, each within its bounds.</summary>
         internal int[] Values() =>
-            [Math.Clamp(hp, 1, MaxValue), .. new[] { mp, dexterity, agility, intelligence, power, magicPower, faith }.Select(value => Math.Clamp(value, 0, MaxValue))];
+        [
+            Math.Clamp(hp, 1, MaxValue),
+            .. new[] { mp, dexterity, agility, intelligence, power, magicPower, faith }.Select(value => Math.Clamp(value, 0, MaxValue)),
+        ];
     }
 
     public sealed class Personality

@@ -17,5 +17,13 @@ public sealed class ExpMaster : DefinitionAsset
         {
             yield return ($"{nameof(exps)}[{level}]", $"{exp} is more than an adventurer of level {level} can hold");
         }
+
+        foreach (var (field, costs) in new[] { (nameof(exps), exps), (nameof(golds), golds) })
+        {
+            foreach (var level in Enumerable.Range(1, Math.Max(costs.Count - 1, 0)).Where(level => costs[level] < costs[level - 1]))
+            {
+                yield return ($"{field}[{level}]", $"must not be below the cost of the level before, {costs[level - 1]}");
+            }
+        }
     }
 }

@@ -64,6 +64,9 @@ public sealed class AccessoryMaster : DefensiveEquipMaster
         return FinalPrice(price, ability.adjustmentPrice);
     }
 
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "defence range", MinDefense(), MaxDefense());
+
     public void _CreateAbility()
     {
         _level = PreviewLevel();

@@ -63,6 +63,10 @@ public sealed class ArmorMaster : DefensiveEquipMaster
         return FinalPrice(price, ability.adjustmentPrice);
     }
 
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "power range", MinPower(), MaxPower())
+            .Concat(CheckRange(nameof(ability), "defence range", MinDefense(), MaxDefense()));
+
     public void _CreateAbility()
     {
         _level = PreviewLevel() + (isMagic ? 1 : 0);

@@ -16,11 +16,10 @@ public abstract class WornEquipMaster : EquipMaster
 
     public override List<BuildingMaster.NeedMaterial> NeedMaterialsForAlchemist() => needMaterialsForAlchemist;
 
-    public override IEnumerable<(string Field, string Message)> FindProblems() => FindMaterialProblem() is { } problem
-        ? base.FindProblems().Append((nameof(needMaterialsForAlchemist), GetName() + problem))
-        : base.FindProblems();
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        base.FindProblems().Concat(FindMaterialProblems()).Concat(FindRangeProblems());
 
-    /// <summary>The first fault of the material list, as the text that follows the piece's name.</summary>
+    /// <summary>The first fault of the material list, as the text of the authoring alert that follows the piece's name.</summary>
     internal string? FindMaterialProblem()
     {
         const string TooMany = "の必要素材数が多すぎます。";
@@ -38,6 +37,38 @@ public abstract class WornEquipMaster : EquipMaster
             0 => "の素材数が設定されていません。",
             _ => null,
         };
+    }
+
+    /// <summary>Where the adjustments turn a range of the kind's table upside down.</summary>
+    private protected virtual IEnumerable<(string Field, string Message)> FindRangeProblems() => [];
+
+    private protected static IEnumerable<(string Field, string Message)> CheckRange(string field, string what, int min, int max) =>
+        min <= max ? [] : [(field, $"the adjustments turn the {what} upside down: {min} to {max}")];
+
+    // Every fault, where the authoring alert gives the first; the bounds of a count are checked with the other numbers.
+    private IEnumerable<(string Field, string Message)> FindMaterialProblems()
+    {
+        const string Field = nameof(needMaterialsForAlchemist);
+        foreach (var (index, need) in needMaterialsForAlchemist.Index())
+        {
+            if (need.materialMaster == null)
+            {
+                yield return ($"{Field}[{index}].{nameof(need.materialMaster)}", "must name a material");
+            }
+            else if (need.count > MaxMaterialCount)
+            {
+                yield return ($"{Field}[{index}].{nameof(need.count)}", $"a craft uses at most {MaxMaterialCount} of one material, not {need.count}");
+            }
+        }
+
+        if (needMaterialsForAlchemist.Count > MaxMaterialKinds)
+        {
+            yield return (Field, $"a craft uses at most {MaxMaterialKinds} kinds of material, not {needMaterialsForAlchemist.Count}");
+        }
+        else if (needMaterialsForAlchemist.Count == 0)
+        {
+            yield return (Field, "must list what a craft of the piece uses");
+        }
     }
 
     /// <summary>A vast value or rate stops at the end of the range instead of wrapping around.</summary>

@@ -85,6 +85,10 @@ public sealed class WeaponMaster : WornEquipMaster
         return FinalPrice(price, ability.adjustmentPrice);
     }
 
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "power range", MinPower(), MaxPower())
+            .Concat(CheckRange(nameof(ability), "damage range", MinDamage(), MaxDamage()));
+
     public bool IsShowAddAdditionalEffect() => HasAttribute;
 
     public bool IsShowEffectAttackRate() => HasEffectAttack;
