@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Lanternvale.Engine.Tests;
 
@@ -58,6 +59,40 @@ public class AssetCatalogTests
 
         Assert.Null(assets.TryLoad(HeroAddress, typeof(Creature), out var problems));
         Assert.StartsWith("Model/Hero.json: " + problem, Assert.Single(problems).ToString());
+    }
+
+    [Fact]
+    public void AFileTooLargeOrNotInUtf8IsRefusedWithoutBeingRead()
+    {
+        using var host = new TestHost();
+        var assets = Index(host, Hero(""" "level": 1 """), ("Model/Big.json", ""), ("Model/Latin.json", ""));
+        var folder = Path.Combine(host.Folder, "assets", "Model");
+        File.WriteAllBytes(Path.Combine(folder, "Hero.json"), [.. Encoding.UTF8.Preamble, .. File.ReadAllBytes(Path.Combine(folder, "Hero.json"))]);
+        using (var big = File.Create(Path.Combine(folder, "Big.json")))
+        {
+            big.SetLength(AssetCatalog.MaxTextBytes + 1);
+        }
+
+        File.WriteAllBytes(Path.Combine(folder, "Latin.json"), Encoding.Latin1.GetBytes("""{ "$type": "Creature", "level": 1, "rank": "Höh" }"""));
+
+        Assert.Equal(1, assets.Load<Creature>(HeroAddress)?.level);
+        string[] problems =
+        [
+            .. Problems("Assets/Model/Big.asset"),
+            .. Problems("Assets/Model/Latin.asset"),
+        ];
+        Assert.Equal(
+            [
+                "Model/Big.json: (file): the file holds 4,194,305 bytes, more than the 4,194,304 that a definition may have; split it or shorten it",
+                "Model/Latin.json: (file): the file is not UTF-8 text (byte 45 is not); save it as UTF-8",
+            ],
+            problems);
+
+        IEnumerable<string> Problems(string address)
+        {
+            Assert.Null(assets.TryLoad(address, typeof(Creature), out var found));
+            return found.Select(problem => problem.ToString());
+        }
     }
 
     [Theory]
