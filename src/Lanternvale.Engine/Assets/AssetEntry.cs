@@ -50,7 +50,8 @@ internal sealed class AssetEntry(string address, AssetKind kind, string path, st
         }
         catch (DecoderFallbackException error)
         {
-            throw new InvalidDataException($"the file is not UTF-8 text (byte {start + error.Index} is not); save it as UTF-8", error);
+            var at = start + error.Index;
+            throw new InvalidDataException($"the file is not UTF-8 text (byte {at} is not); save it as UTF-8", error);
         }
     }
 
