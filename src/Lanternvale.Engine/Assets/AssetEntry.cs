@@ -37,8 +37,8 @@ internal sealed class AssetEntry(string address, AssetKind kind, string path, st
         using var file = File.OpenRead(path);
         if (file.Length > AssetCatalog.MaxTextBytes)
         {
-            throw new InvalidDataException(
-                $"the file holds {file.Length:N0} bytes, more than the {AssetCatalog.MaxTextBytes:N0} that a definition may have; split it or shorten it");
+            var limit = AssetCatalog.MaxTextBytes;
+            throw new InvalidDataException($"the file holds {file.Length:N0} bytes, more than the {limit:N0} that a definition may have; split it or shorten it");
         }
 
         var bytes = new byte[file.Length];

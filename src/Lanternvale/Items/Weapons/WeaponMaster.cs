@@ -2,6 +2,9 @@ namespace Lanternvale.Items;
 
 public sealed class WeaponMaster : WornEquipMaster
 {
+    // Far above what content within its bounds reaches, and low enough that the roll of a piece, a step per point, stays quick.
+    private const int MaxDamageValue = 10_000;
+
     [RequiredField] public Weapon.Kind kind = Weapon.Kind.Sword;
     public AdditionalEffect.AttributeType addAdditionalEffect;
     [Between(0, 999)] public int additionalEffectValue;
@@ -51,10 +54,11 @@ public sealed class WeaponMaster : WornEquipMaster
 
     public int MaxPower() => NotNegative(AddPercent(Table.MaxPower, ability.adjustmentMaxPowerRate));
 
-    public int MinDamage() => NotNegative(AddPercent((long)Table.MinDamageFactor * Level, ability.adjustmentMinDamageRate) / 100);
+    public int MinDamage() => Damage(AddPercent((long)Table.MinDamageFactor * Level, ability.adjustmentMinDamageRate));
 
-    public int MaxDamage() =>
-        NotNegative(AddPercent(Table.MaxDamageBase + ((long)Table.MaxDamagePerLevel * Level), ability.adjustmentMaxDamageRate) / 100);
+    public int MaxDamage() => Damage(AddPercent(Table.MaxDamageBase + ((long)Table.MaxDamagePerLevel * Level), ability.adjustmentMaxDamageRate));
+
+    private static int Damage(int hundredths) => Math.Clamp(hundredths / 100, 0, MaxDamageValue);
 
     public int CritRate() => (int)Math.Clamp((long)Table.CritRate + ability.adjustmentCritPoint, int.MinValue, int.MaxValue);
 
