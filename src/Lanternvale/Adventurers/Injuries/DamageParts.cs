@@ -49,7 +49,7 @@ public sealed class DamageParts : Model
 
     public Kind kind => Master.kind;
 
-    public int value => Master.value + level;
+    public int value => (int)Math.Clamp((long)Master.value + level, int.MinValue, int.MaxValue);
 
     internal bool IsPermanent => Master.progressSpeed == 0;
 

@@ -41,7 +41,7 @@ public sealed class Material : Model
     public Sprite? GetIconSprite() => Master.GetIconSprite();
 
     /// <summary>The experience that one unit above the cap is worth.</summary>
-    public int OverExp() => Master.level * 50;
+    public int OverExp() => Math.Clamp(Master.level, 1, EquipMaster.MaxLevel) * 50;
 
     public bool IsEqual(Material? other) => IsEqual(other?.master);
 
