@@ -3,7 +3,7 @@ namespace Lanternvale.Expedition;
 /// <summary>The definition of a cave.</summary>
 public sealed partial class CaveMaster : MasterAsset
 {
-    [Between(1, 99)] public int level = Settings.DefaultLevel;
+    public int level = Settings.DefaultLevel;
     public List<WeaponMaster> chestWeapons = [];
     public List<ArmorMaster> chestArmors = [];
     public List<AccessoryMaster> chestAccessories = [];

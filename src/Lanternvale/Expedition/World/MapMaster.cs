@@ -6,10 +6,10 @@ public sealed partial class MapMaster : MasterAsset
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
 
     /// <summary>Also the folder of its address.</summary>
-    [RequiredField] [Between(1, 99)] public int level = 7;
+    [RequiredField] public int level = 7;
 
     /// <summary>The length of the road in road units.</summary>
-    [Between(1, 100_000)] public int totalSearchTime = 1;
+    public int totalSearchTime = 1;
 
     public List<TerrainData> terrains = [];
 
@@ -38,7 +38,7 @@ public sealed partial class MapMaster : MasterAsset
     /// <summary>One stretch of the road.</summary>
     public sealed partial class TerrainData
     {
-        [Between(1, 10_000)] public int searchDistance = 60;
+        public int searchDistance = 60;
         public CaveMaster? caveMaster;
     }
 }

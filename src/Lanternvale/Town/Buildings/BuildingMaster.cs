@@ -9,10 +9,10 @@ public sealed partial class BuildingMaster : MasterAsset
     public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
 
     /// <summary>The base level, which multiplies prices and build times.</summary>
-    [Between(1, 99)] public int level = 1;
+    public int level = 1;
 
     /// <summary>The castle level from which it is offered. Any value but 0 doubles its prices.</summary>
-    [Between(0, 19)] public int needCastleLevel = Settings.MaxCastleLevel;
+    public int needCastleLevel = Settings.MaxCastleLevel;
 
     /// <summary>Step i holds the needs of the level-up from level i, and what is unlocked above it.</summary>
     public List<NeedLevelUP> needLevelUPs = [];
@@ -28,6 +28,11 @@ public sealed partial class BuildingMaster : MasterAsset
         if (!Enum.GetNames<Building.Kind>().Contains(name))
         {
             yield return (AssetProblem.WholeFile, "the file must be named after a kind of building");
+        }
+
+        if (level < 1)
+        {
+            yield return (nameof(level), "must be at least 1");
         }
 
         if (GetDetail().Length == 0)
@@ -53,7 +58,7 @@ public sealed partial class BuildingMaster : MasterAsset
     public sealed partial class NeedLevelUP
     {
         /// <summary>The castle level needed to take this step; 0 for none.</summary>
-        [Between(0, 19)] public int castleLevel = Settings.MaxCastleLevel;
+        public int castleLevel = Settings.MaxCastleLevel;
 
         public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
         public List<NeedMaterial> needMaterials = [];
@@ -72,6 +77,6 @@ public sealed partial class BuildingMaster : MasterAsset
     public sealed class NeedMaterial
     {
         public MaterialMaster? materialMaster;
-        [Between(1, MaxNeedCount)] public int count = 5;
+        public int count = 5;
     }
 }
