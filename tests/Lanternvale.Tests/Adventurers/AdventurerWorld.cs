@@ -1,7 +1,7 @@
 namespace Lanternvale.Tests;
 
 /// <summary>A loaded town with one small race, every job, and makers for what an adventurer holds.</summary>
-public sealed class AdventurerWorld : TestWorld
+public class AdventurerWorld : TestWorld
 {
     private const string InjurySet = "Assets/Model/Party/CharacterDamageParts/Set.asset";
     private const string Names = "Assets/Model/Party/Name/Names.asset";

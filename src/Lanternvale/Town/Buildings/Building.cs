@@ -17,6 +17,9 @@ public sealed partial class Building : Model
     /// <summary>Job halls: the number of teachers by job level.</summary>
     public Dictionary<int, int>? teachersLevelSum;
 
+    /// <summary>The device time before which the building raises no further notice.</summary>
+    [NotSaved] public DateTime? notificationTime;
+
     public enum Kind
     {
         Castle = 1,
@@ -54,6 +57,23 @@ public sealed partial class Building : Model
 
     public BuildingMaster Master => (BuildingMaster)master!;
 
+    public Kind kind
+    {
+        get
+        {
+            if (MasterName is { } own && Enum.TryParse<Kind>(own, out var found) && Enum.IsDefined(found) && !char.IsDigit(own[0]))
+            {
+                return found;
+            }
+
+            Util.ErrorLog(MasterName + "の種別が見つかりません。");
+            return Kind.Bar;
+        }
+    }
+
+    /// <summary>The job a job hall teaches; none elsewhere.</summary>
+    public JobMaster? JobMaster => Master.jobMaster;
+
     private string? MasterName => (master as BuildingMaster)?.name;
 
     /// <summary>An unbuilt building, not yet part of the town.</summary>
@@ -64,6 +84,8 @@ public sealed partial class Building : Model
 
     public override Task<IResourceMaster?> MasterLoad() => LoadMasterAs<BuildingMaster>();
 
+    public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as BuildingMaster;
+
     public bool IsEqual(Kind kind) => MasterName is { } own && own == Enum.GetName(kind);
 
     public bool IsEqual(Building? building) => building != null && MasterName == building.MasterName;
@@ -72,11 +94,47 @@ public sealed partial class Building : Model
 
     public override string GetDetail() => Master.GetDetail();
 
+    /// <summary>The detail of the highest reached level that has one.</summary>
+    public string GetCurrentDetail() =>
+        NeedLevelUPs.LastOrDefault(step => step.GetDetail().Length > 0)?.GetDetail() ?? GetDetail();
+
     /// <summary>The multiplier of prices and build times.</summary>
     public int BaseLevel() => Master.level;
 
-    /// <summary>What the next level-up needs; for the castle also the present era. None at the top level.</summary>
-    public BuildingMaster.NeedLevelUP? CurrentNeedLevelUP() => Master.needLevelUPs.ElementAtOrDefault(level);
+    /// <summary>The levels reached, whose unlocks are in force.</summary>
+    public List<BuildingMaster.NeedLevelUP> NeedLevelUPs => [.. Master.needLevelUPs.Take(Math.Max(level, 0))];
 
-    public int NeedLevelUpGold() => Master.GetNeedGold(level) / (level == 0 && IsEqual(Kind.Castle) ? 10 : 1);
+    /// <summary>What the next level-up needs; for the castle also the present era. None at the top level.</summary>
+    public BuildingMaster.NeedLevelUP? CurrentNeedLevelUP() => level >= 0 ? Master.needLevelUPs.ElementAtOrDefault(level) : null;
+
+    /// <summary>The rows the building's own level has opened.</summary>
+    public List<BuildingMaster.ShopCommand> ShopCommands() => [.. Master.shopCommands.Where(row => row.needCastleLevel <= level)];
+
+    /// <summary>The lines of the highest level first, its last line leading.</summary>
+    public List<string> GetTalks()
+    {
+        List<string> talks = [.. NeedLevelUPs.SelectMany(step => step.talkMessages).Select(line => line.GetTalk())];
+        talks.Reverse();
+        return talks;
+    }
+
+    public Sprite? GetIconSprite() => Master.GetIconSprite();
+
+    public Task<Sprite?> GetSprite() => Master.GetSprite();
+
+    /// <summary>The castle shows its own picture; others the picture of their highest level that has one.</summary>
+    public Task<Sprite?> GetCurrentSprite() => CurrentPictureStep() is { } step ? step.GetSprite() : GetSprite();
+
+    public void ReleaseSprite() => Master.ReleaseSprite();
+
+    public void CurrentReleaseSprite()
+    {
+        CurrentPictureStep()?.ReleaseSprite();
+        Master.ReleaseSprite();
+    }
+
+    private BuildingMaster.NeedLevelUP? CurrentPictureStep() =>
+        IsEqual(Kind.Castle) ? null : NeedLevelUPs.LastOrDefault(step => step.IsSetSprite());
+
+    private DateTime? Now => DataCenter.GetNetworkTime();
 }

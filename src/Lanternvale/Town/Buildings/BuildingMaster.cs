@@ -3,65 +3,83 @@ namespace Lanternvale.Town;
 /// <summary>The definition of one kind of building, named after that kind.</summary>
 public sealed partial class BuildingMaster : MasterAsset
 {
-    private const int MaxNeedCount = 50;
-
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
     public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
 
+    /// <summary>Holds the icon, a frame named like the definition.</summary>
+    public SpriteAtlas? iconSpriteAtlas;
+
+    /// <summary>The building's picture; none for a building shown only by its steps.</summary>
+    public AssetReference<SpriteMaster>? spriteMasterReference;
+
+    /// <summary>Job halls only: the job taught.</summary>
+    public JobMaster? jobMaster;
+
     /// <summary>The base level, which multiplies prices and build times.</summary>
-    public int level = 1;
+    [Between(1, 99)] public int level = 1;
 
     /// <summary>The castle level from which it is offered. Any value but 0 doubles its prices.</summary>
-    public int needCastleLevel = Settings.MaxCastleLevel;
+    [Between(0, 19)] public int needCastleLevel = Settings.MaxCastleLevel;
 
     /// <summary>Step i holds the needs of the level-up from level i, and what is unlocked above it.</summary>
     public List<NeedLevelUP> needLevelUPs = [];
+
+    /// <summary>The rows of the building dialog.</summary>
+    public List<ShopCommand> shopCommands = [];
+
+    private SpriteMaster? _spriteMaster;
 
     public string GetName() => Localization.Get(LCName);
 
     public string GetDetail() => Localization.Get(LCDetail);
 
+    public Sprite? GetIconSprite() => iconSpriteAtlas?.GetSprite(name);
+
+    public Task<Sprite?> GetSprite() => LoadSprite(spriteMasterReference, () => _spriteMaster, loaded => _spriteMaster = loaded);
+
+    public void ReleaseSprite() => Release(ref _spriteMaster);
+
     public int GetNeedGold(int nowLevel) => level * ((nowLevel * nowLevel * 50) + 50) * (needCastleLevel != 0 ? 2 : 1);
 
-    public override IEnumerable<(string Field, string Message)> FindProblems()
+    private static async Task<Sprite?> LoadSprite(AssetReference<SpriteMaster>? reference, Func<SpriteMaster?> cache, Action<SpriteMaster> keep)
     {
-        if (!Enum.GetNames<Building.Kind>().Contains(name))
+        if (cache() is { } held)
         {
-            yield return (AssetProblem.WholeFile, "the file must be named after a kind of building");
+            return held.sprite;
         }
 
-        if (level < 1)
+        if (reference == null || !Application.Assets.Contains(reference.Address))
         {
-            yield return (nameof(level), "must be at least 1");
+            return null;
         }
 
-        if (GetDetail().Length == 0)
-        {
-            yield return (nameof(LCDetail), "the building needs a description");
-        }
-
-        foreach (var (index, step) in needLevelUPs.Index())
-        {
-            var place = $"{nameof(needLevelUPs)}[{index}]";
-            if (step.GetDetail().Length == 0)
-            {
-                yield return ($"{place}.{nameof(step.LCDetail)}", "the step needs a description");
-            }
-
-            if (step.needMaterials.Exists(need => need.materialMaster == null || need.count is < 1 or > MaxNeedCount))
-            {
-                yield return ($"{place}.{nameof(step.needMaterials)}", $"each needs a material and a count from 1 to {MaxNeedCount}");
-            }
-        }
+        var loaded = await ResourceMaster.Create(reference) ?? throw new InvalidOperationException($"No picture at '{reference.Address}'.");
+        keep(loaded);
+        return loaded.sprite;
     }
 
+    private static void Release(ref SpriteMaster? cache)
+    {
+        cache?.DestroyAddressableAssets();
+        cache = null;
+    }
+
+    /// <summary>One level: what the level-up to it needs, and what it unlocks once reached.</summary>
     public sealed partial class NeedLevelUP
     {
         /// <summary>The castle level needed to take this step; 0 for none.</summary>
-        public int castleLevel = Settings.MaxCastleLevel;
+        [Between(0, 19)] public int castleLevel = Settings.MaxCastleLevel;
 
         public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
         public List<NeedMaterial> needMaterials = [];
+
+        /// <summary>Bar only: a race recruited from this level on.</summary>
+        public CharacterMaster? characterMaster;
+
+        public List<ShopWeapon> weaponMasters = [];
+        public List<ShopArmor> armorMasters = [];
+        public List<ShopAccessory> accessoryMasters = [];
+        public List<ItemMaster> itemMasters = [];
 
         /// <summary>Map room only: the map that this step opens.</summary>
         public MapMaster? mapMaster;
@@ -69,14 +87,82 @@ public sealed partial class BuildingMaster : MasterAsset
         /// <summary>For the castle, the name of the era.</summary>
         public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
 
+        /// <summary>For the castle, the town's look in this era.</summary>
+        public AssetReference<SpriteMaster>? spriteMasterReference;
+
+        public List<TalkMessage> talkMessages = [];
+
+        /// <summary>Castle: the town music of this era; empty for the usual one.</summary>
+        public string musicKey = "";
+
+        private SpriteMaster? _spriteMaster;
+
         public string GetName() => Localization.Get(LCName);
 
         public string GetDetail() => Localization.Get(LCDetail);
+
+        public bool IsSetSprite() => spriteMasterReference != null && Application.Assets.Contains(spriteMasterReference.Address);
+
+        public Task<Sprite?> GetSprite() => LoadSprite(spriteMasterReference, () => _spriteMaster, loaded => _spriteMaster = loaded);
+
+        public void ReleaseSprite() => Release(ref _spriteMaster);
     }
 
     public sealed class NeedMaterial
     {
         public MaterialMaster? materialMaster;
-        public int count = 5;
+        [Between(1, 50)] public int count = 5;
+
+        /// <summary>A label for authors.</summary>
+        public string materialName => materialMaster?.GetName() ?? "必要素材";
+    }
+
+    public sealed class ShopWeapon
+    {
+        [RequiredField] public WeaponMaster weaponMaster = null!;
+
+        /// <summary>Stocked pieces are crafted by a draw below this.</summary>
+        [RequiredField, Between(0, 8)] public int craftCount;
+    }
+
+    public sealed class ShopArmor
+    {
+        [RequiredField] public ArmorMaster armorMaster = null!;
+        [RequiredField, Between(0, 8)] public int craftCount;
+    }
+
+    public sealed class ShopAccessory
+    {
+        [RequiredField] public AccessoryMaster accessoryMaster = null!;
+        [RequiredField, Between(0, 8)] public int craftCount;
+    }
+
+    public sealed class TalkMessage
+    {
+        public List<Localization.LangMessage> LCTalk = Localization.LangMessage.Create();
+
+        public string GetTalk() => Localization.Get(LCTalk);
+    }
+
+    /// <summary>One row of the building dialog.</summary>
+    public sealed class ShopCommand
+    {
+        public const string JobKey = "Job";
+        public const string JobDetail = "JobDetail";
+        public const string SkillLearn = "SkillLearn";
+        public const string AddTeacher = "AddTeacher";
+        public const string ShowTeacher = "ShowTeacher";
+        public const string TalkKey = "Talk";
+
+        /// <summary>A fixed label, shown instead of the localised one; rows made in code set it.</summary>
+        public string? name;
+
+        public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
+        [RequiredField] public string key = "";
+
+        /// <summary>The building's own level from which the row is listed.</summary>
+        [Between(0, 99)] public int needCastleLevel = Settings.MaxCastleLevel;
+
+        public string GetName() => name ?? Localization.Get(LCName);
     }
 }

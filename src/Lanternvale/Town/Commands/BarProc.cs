@@ -1,0 +1,124 @@
+namespace Lanternvale.Town;
+
+/// <summary>The bar: hiring the adventurers who wait there, and sending hired ones back.</summary>
+public static class BarProc
+{
+    public static void Tap(Building building, string key, List<Localization.MultiLine> localize)
+    {
+        switch (key)
+        {
+            case "Call":
+                Call(localize);
+                break;
+            case "Remove":
+                Remove(localize);
+                break;
+            case "AddMember":
+                if (!Settings.ProductionMode)
+                {
+                    AddMember(building).Forget();
+                }
+
+                break;
+            default:
+                AlertDialog.Show(key);
+                break;
+        }
+    }
+
+    private static void Call(List<Localization.MultiLine> localize)
+    {
+        var data = DataCenter.data;
+        var candidates = data.NotPartyCharacters;
+        if (candidates.Count == 0)
+        {
+            localize.Alert("NonCharacterInBar");
+            return;
+        }
+
+        ICharacterPicker? picker = null;
+        picker = TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("BarCall"), candidates, (_, picked) =>
+        {
+            if (picked == null)
+            {
+                return;
+            }
+
+            TownScreens.Current.ShowCharacter(new CharacterSheet(picked, data.NotPartyCharacters, (isMain, character) =>
+            {
+                if (!isMain)
+                {
+                    return false;
+                }
+
+                character.Call();
+                Refresh(picker, data.NotPartyCharacters);
+                character.AddHistory(CharacterHistory.Kind.Join, data.CastleEnvejecerMessage());
+                localize.Alert("CalledCharacter", character.GetName());
+                return true;
+            }, localize.Get("Call"), null, () => picker?.ReRender(data.NotPartyCharacters)));
+        }));
+    }
+
+    private static void Remove(List<Localization.MultiLine> localize)
+    {
+        var data = DataCenter.data;
+        var candidates = Removable();
+        if (candidates.Count == 0)
+        {
+            localize.Alert("NonCharacterInTown");
+            return;
+        }
+
+        ICharacterPicker? picker = null;
+        picker = TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("BarRemove"), candidates, (_, picked) =>
+        {
+            if (picked == null)
+            {
+                return;
+            }
+
+            TownScreens.Current.ShowCharacter(new CharacterSheet(picked, Removable(), (isMain, character) =>
+            {
+                if (isMain)
+                {
+                    return false;
+                }
+
+                character.RemoveParty();
+
+                // The same guard as the first list: a member of a party that is out, or back with its reward, stays.
+                Refresh(picker, Removable());
+                character.AddHistory(CharacterHistory.Kind.BarRemove, data.CastleEnvejecerMessage());
+                localize.Alert("RemoveCharacter", character.GetName());
+                return true;
+            }, null, localize.Get("Remove"), () => picker?.ReRender(Removable())));
+        }));
+    }
+
+    private static List<Character> Removable() =>
+    [
+        .. DataCenter.data.TownPartyCharacters.Where(character => character.BelongsParty() is not { } party || party.status == Party.Status.InTown),
+    ];
+
+    private static void Refresh(ICharacterPicker? picker, List<Character> characters)
+    {
+        if (characters.Count == 0)
+        {
+            picker?.Close();
+        }
+        else
+        {
+            picker?.ReRender(characters);
+        }
+    }
+
+    private static async Task AddMember(Building building)
+    {
+        List<CharacterMaster> races = [.. building.NeedLevelUPs.Select(step => step.characterMaster).OfType<CharacterMaster>()];
+        if (races.GetAtRandom() is { } race)
+        {
+            DataCenter.data.AddCharacter(await Character.Create(race));
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Lanternvale.Town;
+
+/// <summary>The caller's texts of a command, with their placeholders filled.</summary>
+internal static class CommandText
+{
+    public static string Get(this List<Localization.MultiLine> localize, string key, params string?[] args) =>
+        Localization.MultiLine.Get(key, localize).ReplaceArg(args);
+
+    public static void Alert(this List<Localization.MultiLine> localize, string key, params string?[] args) =>
+        AlertDialog.Show(localize.Get(key, args));
+}

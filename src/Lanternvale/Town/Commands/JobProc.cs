@@ -1,0 +1,168 @@
+namespace Lanternvale.Town;
+
+/// <summary>A job hall: training in its job, its skill shop, and retiring adventurers into it as teachers.</summary>
+public static class JobProc
+{
+    public static void Tap(Building building, string key, List<Localization.MultiLine> localize)
+    {
+        if (building.JobMaster is not { } job)
+        {
+            return;
+        }
+
+        switch (key)
+        {
+            case BuildingMaster.ShopCommand.JobKey:
+                Train(building, job, localize);
+                break;
+            case BuildingMaster.ShopCommand.JobDetail:
+                AlertDialog.Show(job.GetDetail());
+                break;
+            case BuildingMaster.ShopCommand.SkillLearn:
+                SkillLearn(building, job, localize);
+                break;
+            case BuildingMaster.ShopCommand.AddTeacher:
+                AddTeacher(building, job, localize);
+                break;
+            case BuildingMaster.ShopCommand.ShowTeacher:
+                localize.Alert("ShowTeacher", building.ShowTeacher());
+                break;
+        }
+    }
+
+    /// <summary>Whether the hall will train the adventurer at all; the halls of some jobs take only some.</summary>
+    public static bool CanTrain(Building building, Character character) => building.kind switch
+    {
+        Building.Kind.JobPriest => character.Faith >= 6 && character.kind is not (Character.Kind.FootWorker or Character.Kind.Elf),
+        Building.Kind.JobShaman or Building.Kind.JobMagician => character.kind is not (Character.Kind.Dwarf or Character.Kind.FootWorker),
+        Building.Kind.JobHunter => character.Agility > 13 && character.Intelligence > 7,
+        Building.Kind.JobAssassin => character.Dexterity > 13 && character.Agility > 5,
+        Building.Kind.JobAlchemist => character.kind == Character.Kind.Dwarf || (character.Dexterity > 11 && character.Intelligence > 15),
+        _ => true,
+    };
+
+    /// <summary>One level in the hall's job, for experience and gold.</summary>
+    public static void LevelUP(Character character, Building building, ICharacterPicker? selectDialog, Action? callback)
+    {
+        if (building.JobMaster is not { } job)
+        {
+            return;
+        }
+
+        var texts = LocalizeMaster.Character;
+        var level = character.GetJobLevel(job.Kind(), isForce: true);
+        var exps = job.expMaster?.exps ?? [];
+        var golds = job.expMaster?.golds ?? [];
+        if (level >= building.level || level >= exps.Count || level >= golds.Count)
+        {
+            AlertDialog.Show(texts.Get("MaxLevelToJob", character.GetName()));
+            return;
+        }
+
+        var needExp = building.LearnJobExp(level, exps[level]);
+        string?[] args = [job.GetName(), $"{level + 1}", $"{needExp}", $"{character.exp}"];
+        if (character.exp < needExp)
+        {
+            AlertDialog.Show(texts.Get("NotEnoughExpToJob", args));
+            return;
+        }
+
+        ConfirmDialog.ShowWithGold(texts.Get("JobLevelUpConfirm", args), golds[level], () => Raise().Forget());
+
+        async Task Raise()
+        {
+            character.UseExp(needExp);
+            await character.LevelUp(job.Kind());
+            PlayerStatus.PlaySEToReward();
+            AlertDialog.Show(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
+            selectDialog?.Close();
+            callback?.Invoke();
+        }
+    }
+
+    private static List<Character> LivingInTown() => [.. DataCenter.data.TownPartyCharacters.Where(character => character.IsAlive())];
+
+    private static void Train(Building building, JobMaster job, List<Localization.MultiLine> localize)
+    {
+        var candidates = LivingInTown()
+            .Where(character => character.GetJobLevel(job.Kind(), isForce: true) < building.level && CanTrain(building, character)).ToList();
+        if (candidates.Count == 0)
+        {
+            localize.Alert("AllMaster");
+            return;
+        }
+
+        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("JobLearn"), candidates, (picker, character) =>
+        {
+            if (character != null)
+            {
+                LevelUP(character, building, picker, null);
+            }
+        }, PickerRow.Job, OpenDuplicate: true));
+    }
+
+    private static void SkillLearn(Building building, JobMaster job, List<Localization.MultiLine> localize)
+    {
+        var candidates = LivingInTown().Where(character => character.GetJobLevel(job.Kind(), isForce: true) > 0).ToList();
+        if (candidates.Count == 0)
+        {
+            localize.Alert("NotLearnSkillMember");
+            return;
+        }
+
+        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("JobLearn"), candidates, (_, character) =>
+        {
+            if (character == null)
+            {
+                return;
+            }
+
+            if (TownScreens.Current.GetCanLearnSkills(character, job).Count > 0)
+            {
+                TownScreens.Current.ShowSkillShop(character, building);
+            }
+            else
+            {
+                localize.Alert("EmptyCanLearnSkill");
+            }
+        }, PickerRow.Job, OpenDuplicate: true));
+    }
+
+    private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
+    {
+        if (GameObject.Find("CharacterSelectDialog") != null || GameObject.Find("AdventureDialog") != null)
+        {
+            localize.Alert("ShouldGoShop");
+            return;
+        }
+
+        var candidates = LivingInTown().Where(character =>
+            character.GetJobLevel(job.Kind(), isForce: true) >= GameSettings.RetirementAdventureLevel
+            && character.items.Count == 0 && character.weapon == null && character.armor == null && character.accessory == null).ToList();
+        if (candidates.Count == 0)
+        {
+            localize.Alert("NotTeacherMember");
+            return;
+        }
+
+        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectTeacher"), candidates, (picker, character) =>
+        {
+            if (character == null)
+            {
+                return;
+            }
+
+            ConfirmDialog.Show(localize.Get("AddTeacherConfirm", character.GetName()), () =>
+            {
+                building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
+                PlayerStatus.PlaySEToReward();
+                character.AddHistory(CharacterHistory.Kind.RetirementToMaster, building.GetName());
+                character.BelongsParty()?.RemoveCharacter(character);
+                character.SetStatusAndSave(Character.Status.Hero);
+                localize.Alert("AddTeacher", character.GetName());
+                picker.Close();
+            });
+        }, PickerRow.Job));
+        Help.Show(HelpBit.AddTeacher);
+    }
+}

@@ -1,0 +1,40 @@
+namespace Lanternvale.Town;
+
+/// <summary>The warehouse: showing what it holds, and buying room with prayer.</summary>
+public static class WarehouseProc
+{
+    private const int ExpansionPrayer = 300;
+    private const int MaxExpansionPrayer = 1500;
+
+    public static void Tap(Building building, string key, List<Localization.MultiLine> localize)
+    {
+        switch (key)
+        {
+            case "Show":
+                TownScreens.Current.ShowWarehouse();
+                break;
+            case "Expansion":
+                Expand(localize);
+                break;
+        }
+    }
+
+    private static void Expand(List<Localization.MultiLine> localize)
+    {
+        var data = DataCenter.data;
+        var price = (data.addPrayerToWarehouse + 1) * ExpansionPrayer;
+        if (price > MaxExpansionPrayer)
+        {
+            localize.Alert("MaxWarehouse");
+            return;
+        }
+
+        ConfirmDialog.Show(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
+        {
+            PlayerStatus.PlaySEToReward();
+            localize.Alert("ExpansionWarehouse");
+            data.addPrayerToWarehouse++;
+            data.Save();
+        }, usePrayer: price);
+    }
+}
