@@ -43,6 +43,14 @@ public class CharacterJobTests
     }
 
     [Fact]
+    public void ATrainingCostBelowNothingIsFreeAndTheTableEndsWithItsShorterList()
+    {
+        var costs = new ExpMaster { exps = [-50, 100, 200], golds = [-40, 80] };
+
+        Assert.Equal([(0, 0), (100, 80), null, null], new[] { 0, 1, 2, -1 }.Select(costs.CostAt));
+    }
+
+    [Fact]
     public void TwoQuickLevelUpsMakeOneJobOfLevelTwo()
     {
         using var world = new AdventurerWorld();

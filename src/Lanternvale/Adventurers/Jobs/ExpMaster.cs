@@ -6,6 +6,11 @@ public sealed class ExpMaster : DefinitionAsset
     [Between(0, 100_000_000)] public List<int> exps = [];
     [Between(0, 100_000_000)] public List<int> golds = [];
 
+    /// <summary>What raising a job from this level costs; none where either list ends. A cost below 0 would pay out, so it is 0.</summary>
+    public (int Exp, int Gold)? CostAt(int level) => level >= 0 && level < exps.Count && level < golds.Count
+        ? (Math.Max(exps[level], 0), Math.Max(golds[level], 0))
+        : null;
+
     public override IEnumerable<(string Field, string Message)> FindProblems()
     {
         if (exps.Count == 0 || exps.Count != golds.Count)
