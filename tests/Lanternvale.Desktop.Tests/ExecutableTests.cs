@@ -70,6 +70,23 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void TheDataCheckNamesADefinitionThatTheCodeAsksForByItsKey()
+    {
+        foreach (var file in box.Files(Sandbox.ShippedContent).Where(file => !file.EndsWith("Item/20_Key.json", StringComparison.Ordinal)))
+        {
+            box.Write("copy/" + file, "");
+            File.Copy(Path.Combine(Sandbox.ShippedContent, file), box.PathOf("copy/" + file), overwrite: true);
+        }
+
+        var run = box.Run("--check-data copy");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(
+            "Model/Equip/Item/20_Key.json: (file): the game asks for this definition by its fixed key '20_Key', but the content lacks it",
+            run.Output.Trim());
+    }
+
+    [Fact]
     public void TheFirstRunFoundsATownAndTheSecondLoadsIt()
     {
         box.Play("--headless --frames 900").AssertClean();

@@ -23,6 +23,61 @@ public class ControlTests
         Assert.Equal(2, throttled.Count);
     }
 
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(1.5)]
+    [InlineData(2.0)]
+    public void ALongPressFiresOnceAtItsTimeAndTakesTheClick(double seconds)
+    {
+        using var host = new TestHost();
+        var button = Make.Panel("Row").AddComponent<Button>();
+        var clicks = button.Clicks.Recorded();
+        var held = new List<float>();
+        button.GameObject.AddComponent<LongPress>(press => press.Seconds = (float)seconds).Presses.Subscribe(press => held.Add(press.Duration));
+
+        host.Hold("Row", seconds - 0.1);
+        Assert.Equal((0, 1), (held.Count, clicks.Count));
+
+        host.Hold("Row", seconds + 1);
+        Assert.Single(held);
+        Assert.InRange(held[0], seconds, seconds + host.Backend.FrameSeconds);
+        Assert.Single(clicks);
+        Assert.True(Input.Press is { IsOver: true, IsLongPress: true });
+    }
+
+    [Fact]
+    public void ADragCancelsBothTheLongPressAndTheClick()
+    {
+        using var host = new TestHost();
+        var button = Make.Panel("Row", 400, 400).AddComponent<Button>();
+        var clicks = button.Clicks.Recorded();
+        var held = button.GameObject.AddComponent<LongPress>().Presses.Recorded();
+
+        // 30 units in two thirds of a second, then held still there past the long press's time.
+        host.Drag(Middle, Middle + new Vector2(30, 0), frames: 2);
+        host.PointAt(Middle);
+        host.Backend.Input.IsPressed = true;
+        for (var frame = 0; frame <= 20; frame++)
+        {
+            host.PointAt(Middle + new Vector2(1.5f * frame, 0));
+            host.Step();
+        }
+
+        host.StepSeconds(1.5);
+        host.Backend.Input.IsPressed = false;
+        host.Step();
+        Assert.Empty(clicks);
+        Assert.Empty(held);
+        Assert.True(Input.Press is { IsDrag: true, IsLongPress: false });
+        Assert.Equal(30, Input.Press.Distance, 0.01);
+
+        // A still hold of a button without a long press is still a click, however long.
+        button.GameObject.GetComponent<LongPress>()!.Interactable = false;
+        host.Hold("Row", 1.2);
+        Assert.Single(clicks);
+        Assert.Empty(held);
+    }
+
     [Fact]
     public void AClickNeedsPressAndReleaseOnAnUncoveredInteractableButton()
     {

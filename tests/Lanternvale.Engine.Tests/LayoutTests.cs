@@ -101,4 +101,64 @@ public class LayoutTests
         Assert.Equal(new Rect(316, 503, 4, 2), shapes[8].Area);
         Assert.All(shapes, shape => Assert.Equal(0.25f, shape.Color.A));
     }
+
+    [Fact]
+    public void AHorizontalStackPlacesItsActiveChildrenAndCanGrowToHoldThem()
+    {
+        using var host = new TestHost();
+        var row = Make.Panel("Row", 500, 100);
+        var stack = row.AddComponent<HorizontalStack>(made => (made.Spacing, made.Padding) = (10, new Padding(5, 20, 5, 0)));
+        Make.Panel("A", 100, 40, row);
+        Make.Panel("Hidden", 100, 40, row).SetActive(false);
+        Make.Panel("B", 50, 100, row);
+        stack.CrossAlignment = 0;
+        stack.Arrange();
+
+        Assert.Equal(new Rect(295, 950, 100, 40), Rect(host, "Row/A"));
+        Assert.Equal(new Rect(405, 890, 50, 100), Rect(host, "Row/B"), new RectClose());
+        Assert.Equal(170, stack.ContentLength);
+
+        (stack.Alignment, stack.FitContent, stack.StretchAcross) = (1, true, true);
+        host.Step();
+        Assert.Equal(170, row.Transform.Size.X);
+        Assert.Equal(new Rect(460, 910, 100, 80), Rect(host, "Row/A"), new RectClose());
+    }
+
+    [Fact]
+    public void AVerticalStackSharesItsRoomFromTheTop()
+    {
+        using var host = new TestHost();
+        var column = Make.Panel("Column", 200, 330);
+        var stack = column.AddComponent<VerticalStack>(made => (made.Spacing, made.ExpandChildren, made.StretchAcross) = (15, true, true));
+        foreach (var name in new[] { "One", "Two", "Three" })
+        {
+            Make.Panel(name, 10, 10, column);
+        }
+
+        host.Step();
+        Assert.Equal(new Rect(440, 1025, 200, 100), Rect(host, "Column/One"));
+        Assert.Equal(new Rect(440, 795, 200, 100), Rect(host, "Column/Three"));
+    }
+
+    [Fact]
+    public void MeasuringATextGivesTheHeightALabelOfThatWidthTakes()
+    {
+        using var host = new TestHost();
+        const string words = "a few words that wrap over several lines of a narrow row";
+        var label = Make.Panel("Label", 120, 10).AddComponent<Text>(text => (text.Value, text.FontSize) = (words, 20));
+
+        var measured = Text.Measure(words, 120, 20);
+        Assert.Equal(label.PreferredSize, measured);
+        Assert.True(measured.Y > 20 * 4);
+        Assert.Equal(new Vector2(10, 27), Text.Measure("a", 120, 20));
+    }
+
+    private static Rect Rect(TestHost host, string path) => host.Find(path).Transform.WorldRect;
+
+    private sealed class RectClose : IEqualityComparer<Rect>
+    {
+        public bool Equals(Rect a, Rect b) => Vector2.Distance(a.Min, b.Min) < 0.01 && Vector2.Distance(a.Max, b.Max) < 0.01;
+
+        public int GetHashCode(Rect rect) => 0;
+    }
 }

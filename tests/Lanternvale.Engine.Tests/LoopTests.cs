@@ -33,6 +33,44 @@ public class LoopTests
     }
 
     [Fact]
+    public void ARoutinePausesWhileItsObjectIsInactiveAndTheHooksFollowActivation()
+    {
+        using var host = new TestHost();
+        var parent = new GameObject("Parent");
+        var watcher = new GameObject("Child", parent).AddComponent<Watcher>();
+        var steps = 0;
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+
+        var routine = watcher.StartRoutine(Count());
+        host.Step(3);
+        parent.SetActive(false);
+        host.Step(5);
+        Assert.Equal(4, steps);
+        Assert.True(routine.IsRunning);
+
+        parent.SetActive(true);
+        host.Step(2);
+        Assert.Equal(6, steps);
+        Assert.Equal("Enable Disable Enable", watcher.Calls.Drain());
+
+        watcher.Enabled = false;
+        watcher.Enabled = false;
+        parent.SetActive(false);
+        watcher.Enabled = true;
+        parent.SetActive(true);
+        parent.Destroy();
+        host.Step();
+        Assert.Equal("Disable Enable Disable Destroy", watcher.Calls.Drain());
+    }
+
+    [Fact]
     public void ARoutineEndsWithItsObjectOrItsFailureAndWakesItsAwaiter()
     {
         using var host = new TestHost();
@@ -129,4 +167,15 @@ public class LoopTests
     }
 
     private static async Task<bool> Outcome(Routine routine) => await routine;
+}
+
+internal sealed class Watcher : Behaviour
+{
+    public List<string> Calls { get; } = [];
+
+    protected override void OnEnable() => Calls.Add("Enable");
+
+    protected override void OnDisable() => Calls.Add("Disable");
+
+    protected override void OnDestroy() => Calls.Add("Destroy");
 }

@@ -6,6 +6,7 @@ const targets = {
   ui: () => import('./src/ui.mjs'),
   numbers: () => import('./src/numbers.mjs'),
   pictures: () => import('./src/pictures.mjs'),
+  terrains: () => import('./src/terrains.mjs'),
   effects: () => import('./src/effects.mjs'),
   music: () => import('./src/music.mjs'),
 };

@@ -109,16 +109,27 @@ public sealed class AssetCatalog
         return new AssetLoad(this).Run(address, type, out problems);
     }
 
-    /// <summary>A new root object from a template; none, with an error line, when there is no such template.</summary>
+    /// <summary>
+    /// A new root object from a template; none, with an error line, when there is no such template or its builder throws.
+    /// A half-built tree is taken down again.
+    /// </summary>
     public GameObject? Instantiate(string address)
     {
-        if (templates.TryGetValue(address, out var builder))
+        if (!templates.TryGetValue(address, out var builder))
+        {
+            Log.Error($"No template is registered at '{address}'.");
+            return null;
+        }
+
+        try
         {
             return GameObject.Build(builder);
         }
-
-        Log.Error($"No template is registered at '{address}'.");
-        return null;
+        catch (Exception error)
+        {
+            Log.Exception($"The template at '{address}' failed while it was being built", error);
+            return null;
+        }
     }
 
     /// <summary>Like <see cref="Instantiate"/>; releasing the handle destroys the object.</summary>

@@ -53,6 +53,9 @@ public class ScrollRect : Behaviour, IDragHandler, IWheelHandler
         }
     }
 
+    /// <summary>Ends a glide that a drag started.</summary>
+    public void StopMovement() => velocity = 0;
+
     /// <summary>1 at the top, 0 at the bottom.</summary>
     public float VerticalNormalizedPosition => 1 - Progress;
 

@@ -28,6 +28,16 @@ public sealed class Text : Graphic
     /// <summary>The room the text takes at the rectangle's present width.</summary>
     public Vector2 PreferredSize => Layout.Size;
 
+    /// <summary>
+    /// The room a text would take if it wrapped at a width, without a text object: a list can give its rows' heights from
+    /// their texts before any row exists.
+    /// </summary>
+    /// <param name="literal">Shows tags as they stand, as a player's words are shown; false to read them.</param>
+    public static Vector2 Measure(string value, float width, float fontSize = 36, bool bold = false, bool literal = true) =>
+        Runtime.State<Scratch>().Layout.Refresh(new TextLayout.Request(
+            value, literal, fontSize, bold, Wrap: true, Shrink: false, new Vector2(width, float.MaxValue), Anchor.TopLeft,
+            Application.Canvas.GlyphStyle)).Size;
+
     public TextLayout Layout => layout.Refresh(new TextLayout.Request(
         Value, IsPlayerText, FontSize, Bold, Wrap, ShrinkToFit, Transform.Size, Alignment, Application.Canvas.GlyphStyle));
 
@@ -40,5 +50,10 @@ public sealed class Text : Graphic
                 painter.Glyph(glyph.CodePoint, glyph.Pen, glyph.Size, glyph.Bold, glyph.Color?.Faded(Color.A) ?? Color);
             }
         }
+    }
+
+    private sealed class Scratch
+    {
+        public TextLayout Layout { get; } = new();
     }
 }

@@ -78,6 +78,19 @@ public class TestHost : IDisposable
 
     public void TapAt(Vector2 point) => Drag(point, point, frames: 0);
 
+    /// <summary>Presses at the object's centre, holds the pointer still for the given frame time, then releases.</summary>
+    public void Hold(string path, double seconds) => HoldAt(Find(path).Transform.WorldRect.Centre, seconds);
+
+    public void HoldAt(Vector2 point, double seconds)
+    {
+        PointAt(point);
+        Backend.Input.IsPressed = true;
+        Step();
+        StepSeconds(seconds);
+        Backend.Input.IsPressed = false;
+        Step();
+    }
+
     public void Drag(Vector2 from, Vector2 to, int frames = 4)
     {
         Backend.Input.IsPressed = true;

@@ -3,12 +3,14 @@ namespace Lanternvale.Engine;
 /// <summary>Turns the raw pointer and keys into clicks, drags, wheel turns and typing on the controls.</summary>
 internal sealed class InputRouter
 {
-    private const float DragThreshold = 20;
-
     private IClickHandler? clickTarget;
     private IDragHandler? dragTarget;
+    private ILongPressHandler? longPressTarget;
     private bool dragging;
     private Vector2 lastPosition;
+
+    /// <summary>The press under way, or the last one until the next begins.</summary>
+    public PointerPress? Press { get; private set; }
 
     public InputField? Focus { get; set; }
 
@@ -36,9 +38,12 @@ internal sealed class InputRouter
     {
         if (frame.PointerDown)
         {
+            Press = new PointerPress(position, Time.Total) { EndTime = Time.Total };
             clickTarget = HandlerAt<IClickHandler>(position);
             dragTarget = HandlerAt<IDragHandler>(position);
+            longPressTarget = HandlerAt<ILongPressHandler>(position);
             dragging = dragTarget is { DragsOnPress: true };
+            Press.IsDrag = dragging;
             lastPosition = position;
             if (Focus != null && Focus != clickTarget)
             {
@@ -46,25 +51,47 @@ internal sealed class InputRouter
             }
         }
 
+        if (Press is { IsOver: false } press && (frame.PointerHeld || frame.PointerUp))
+        {
+            press.Position = position;
+            press.EndTime = Time.Total;
+            press.Distance = MathF.Max(press.Distance, Vector2.Distance(position, press.Origin));
+            press.IsDrag |= press.Distance > PointerPress.DragDistance;
+        }
+
         if (frame.PointerHeld && IsUsable(dragTarget))
         {
-            dragging |= Vector2.Distance(position, lastPosition) > DragThreshold;
+            dragging |= Vector2.Distance(position, lastPosition) > PointerPress.DragDistance;
             if (dragging)
             {
+                Press!.IsDrag = true;
                 dragTarget!.OnDrag(position, position - lastPosition);
                 lastPosition = position;
             }
         }
 
+        if (frame.PointerHeld && Press is { IsDrag: false, IsLongPress: false } held && IsUsable(longPressTarget)
+            && held.Duration >= longPressTarget!.LongPressSeconds)
+        {
+            held.IsLongPress = true;
+            longPressTarget.OnLongPress(held);
+        }
+
         if (frame.PointerUp)
         {
             var (click, drag) = (clickTarget, dragTarget);
-            (clickTarget, dragTarget) = (null, null);
+            (clickTarget, dragTarget, longPressTarget) = (null, null, null);
+            var ended = Press;
+            if (ended != null)
+            {
+                ended.IsOver = true;
+            }
+
             if (dragging)
             {
                 drag?.OnDragEnd();
             }
-            else if (IsUsable(click) && HandlerAt<IClickHandler>(position) == click)
+            else if (ended is { IsDrag: false, IsLongPress: false } && IsUsable(click) && HandlerAt<IClickHandler>(position) == click)
             {
                 click!.OnClick(position);
             }

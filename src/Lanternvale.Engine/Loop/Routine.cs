@@ -35,7 +35,7 @@ public sealed class Routine
             Stop();
         }
 
-        if (!IsRunning || (!first && frame == lastFrame))
+        if (!IsRunning || (!first && (frame == lastFrame || !Owner.GameObject.ActiveInHierarchy)))
         {
             return;
         }

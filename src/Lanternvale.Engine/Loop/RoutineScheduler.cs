@@ -26,6 +26,22 @@ internal sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Stops the routines of every component on the object and below it.</summary>
+    public void StopAllUnder(GameObject root)
+    {
+        for (int i = 0, count = routines.Count; i < count; i++)
+        {
+            for (var node = routines[i].Owner.GameObject; node != null; node = node.Parent)
+            {
+                if (node == root)
+                {
+                    routines[i].Stop();
+                    break;
+                }
+            }
+        }
+    }
+
     public void Run(long frame)
     {
         for (int i = 0, count = routines.Count; i < count; i++)

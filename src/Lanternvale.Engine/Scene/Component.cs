@@ -12,13 +12,28 @@ public abstract class Component
 
     public RectTransform Transform => GameObject.Transform;
 
-    public bool Enabled { get; set; } = true;
+    /// <summary>A disabled behaviour gets no <c>Update</c>; its routines go on.</summary>
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                (this as Behaviour)?.RefreshEnabled();
+            }
+        }
+    } = true;
 
     public bool IsDestroyed => GameObject.IsDestroyed;
 
     public bool IsActiveAndEnabled => Enabled && GameObject.ActiveInHierarchy;
 
-    /// <summary>Runs the first step at once and the others in later frames, until the routine ends or the object is destroyed.</summary>
+    /// <summary>
+    /// Runs the first step at once and the others in later frames, until the routine ends or the object is destroyed.
+    /// While the object is inactive the routine is paused; it is not stopped.
+    /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Runtime.Current.Routines.Start(this, steps);
 
     public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);

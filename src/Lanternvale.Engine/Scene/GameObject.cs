@@ -169,6 +169,7 @@ public sealed class GameObject
         {
             if (component is Behaviour { HasAwoken: true } behaviour)
             {
+                behaviour.RefreshEnabled();
                 SceneTree.Call(behaviour, static b => b.OnDestroy(), nameof(Behaviour.OnDestroy));
             }
 
@@ -199,9 +200,16 @@ public sealed class GameObject
     private void RefreshActive()
     {
         ActiveInHierarchy = ActiveSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
-        foreach (var child in ChildList)
+
+        // A hook may add or remove components and children; what it added is told by its own attach.
+        for (var i = 0; i < ComponentList.Count; i++)
         {
-            child.RefreshActive();
+            (ComponentList[i] as Behaviour)?.RefreshEnabled();
+        }
+
+        for (var i = 0; i < ChildList.Count; i++)
+        {
+            ChildList[i].RefreshActive();
         }
     }
 }

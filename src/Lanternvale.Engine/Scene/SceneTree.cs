@@ -34,6 +34,7 @@ internal sealed class SceneTree
         unstarted.Add(behaviour);
         behaviour.HasAwoken = true;
         Call(behaviour, static b => b.Awake(), nameof(Behaviour.Awake));
+        behaviour.RefreshEnabled();
     }
 
     public GameObject Build(Func<GameObject> builder)

@@ -61,4 +61,32 @@ public class AdventureHistoryTests
         Assert.Equal((10, 1, 1), (definition.exp, definition.resistFaildDamage, definition.eventWaitTime));
         Assert.Equal((false, false, Character.Ability.None), (definition.IsUseDiscover, definition.IsUseReleases, definition.resistAbility));
     }
+
+    [Theory]
+    [InlineData(AdventureEvent.Kind.ChestTrap, "Chest", "#ffffff", "#ffffff")]
+    [InlineData(AdventureEvent.Kind.FinishTime, "FinishTime", "#ffffff", "#ffffff")]
+    [InlineData(AdventureEvent.Kind.FinishLostRoad, "Finish", null, "#ffffff")]
+    [InlineData(AdventureEvent.Kind.HealHPWithMagic, "HealHP", "#ffffff", "#ffffff")]
+    [InlineData(AdventureEvent.Kind.MetStoneCharacter, "MetDeathCharacter", "#ffffff", "#ffffff")]
+    [InlineData(AdventureEvent.Kind.StoneAndPartyRemove, "RemoveCharacter", null, "#ffffff")]
+    [InlineData(AdventureEvent.Kind.Boss, "Boss", "#ffc0cb", "#f08080")]
+    [InlineData(AdventureEvent.Kind.AllSearched, "AllSearched", "#87ceeb", "#ffffff")]
+    [InlineData(AdventureEvent.Kind.__________Other__________, "__________Other__________", "#ffffff", "#ffffff")]
+    public void AnEntryIsShownWithTheIconAndColoursOfItsKind(AdventureEvent.Kind kind, string icon, string? text, string tint)
+    {
+        using var world = new TestWorld();
+        var entry = new AdventureEvent(null, null, kind);
+        var textColor = text == null ? new Color(0.5f, 0.5f, 0.5f) : Color.Parse(text);
+        Assert.Equal((icon, textColor, Color.Parse(tint)), (entry.IconName(), entry.TextColor(), entry.IconColor()));
+    }
+
+    [Fact]
+    public void AnEntryWithoutItsOwnTextShowsItsKindsTextWithTheNames()
+    {
+        using var world = new MapWorld();
+        var unlock = new AdventureEvent(null, null, AdventureEvent.Kind.ChestUnlock, "Ann");
+        var own = new AdventureEvent(null, "%2 heals %1", AdventureEvent.Kind.HealHP, "Ann", "Bob");
+        Assert.Equal("Ann picked the lock", unlock.GetMessage(key => key == "ChestUnlock" ? "%1 picked the lock" : "?"));
+        Assert.Equal("Bob heals Ann", own.GetMessage(_ => "?"));
+    }
 }

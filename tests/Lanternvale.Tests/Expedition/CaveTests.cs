@@ -184,4 +184,19 @@ public class CaveTests
         Assert.Equal((30, true), (cave.totalAdventureTime, cave.favorite));
         Assert.Empty(world.Log.Errors);
     }
+
+    [Fact]
+    public void BossesComeFrontRowFirstAsNewCombatantsOnEveryCall()
+    {
+        using var world = new MapWorld(den: $$"""
+            'bossFrontMonsters': [{ 'master': '{{MapWorld.Ghost}}', 'level': 2 }], 'bossBackMonsters': [{ 'master': '{{MapWorld.Bat}}' }]
+            """);
+        var den = world.Load<CaveMaster>(MapWorld.Den);
+        var bosses = den.GetBossMonsters();
+
+        Assert.Equal([("Ghost", 2, true), ("Bat", 0, false)], bosses.Select(boss => (boss.monsterAssetName, boss.addLevel, boss.isVanguard)));
+        Assert.DoesNotContain(den.GetBossMonsters(), bosses.Contains);
+        Assert.True(new CaveMaster { bossBackMonsters = [new() { master = new MonsterMaster() }] }.IsSetBoss);
+        Assert.False(world.Load<CaveMaster>(MapWorld.Hollow).IsSetBoss);
+    }
 }

@@ -114,6 +114,17 @@ public class MapTests
         Assert.Equal("Den", cave.GetName());
     }
 
+    [Fact]
+    public void ResettingTheRoadTakesEachTerrainsLengthAndKeepsAStretchWithoutOne()
+    {
+        using var world = new MapWorld();
+        var terrain = new TerrainMaster { aboutSearchDistance = 24 };
+        var map = new MapMaster { terrains = [new() { terrainMaster = terrain, searchDistance = 5 }, new() { searchDistance = 7 }] };
+        map._setTotalTerrains();
+        Assert.Equal((24, 7, 31), (map.terrains[0].searchDistance, map.terrains[1].searchDistance, map.totalSearchTime));
+        Assert.Empty(new MapMaster().CaveMasters());
+    }
+
     // Every saved field by name, nested caves and entries included.
     private static string Saved(object record)
     {

@@ -67,3 +67,43 @@ public class TerrainTests
         Assert.Null(world.Await(world.Load<TerrainMaster>(MapWorld.Cellar).SpritePath()));
     }
 }
+
+public class WorldCheckTests
+{
+    [Fact]
+    public void TheDevelopmentCheckTriesEventsOnAStandInAndLeavesTheTownsAdventurersAlone()
+    {
+        using var world = new MapWorld();
+        var (data, _, _, _) = world.StartWithMap();
+        var idle = new Character { maxHp = 20, hp = 20 };
+        data.AddCharacter(idle);
+        data.SaveProc();
+        world.Configuration.ProductionMode = false;
+        world.OpenScreen();
+
+        var cellar = world.Load<TerrainMaster>(MapWorld.Cellar);
+        world.Await(cellar.Debug());
+        Assert.Null(world.Load<AdventureEventMaster>(MapWorld.Trap).TryOnStandIn());
+
+        Assert.Equal(20, idle.hp);
+        Assert.False(idle.IsSave());
+        Assert.True(cellar.debugDataChecked);
+    }
+
+    [Theory]
+    [InlineData(MapWorld.Cellar, "joinMessase", "the entering text needs at least 6 characters")]
+    [InlineData(MapWorld.Cellar, "events[2].messase", "this event needs its text")]
+    [InlineData(MapWorld.Cellar, "showMonsterMessase", "a terrain with monsters needs every battle text")]
+    [InlineData(MapWorld.Field, "events[2].itemMaster", "a material event needs a tool that yields a material")]
+    [InlineData(MapWorld.Den, "limitedTimeStartMonth", "the opening window needs all four of its fields, or none")]
+    [InlineData(MapWorld.Den, "chestTrapEventMaster", "the trap needs the text of its springing")]
+    [InlineData(MapWorld.Hollow, "totalSearchTime", "must be the sum of the stretches' lengths")]
+    [InlineData(MapWorld.Trap, "LCFaildReleasesMessage", "the event needs the text shown when it happens")]
+    public void TheDataCheckNamesTheFaultyFieldOfAWorldDefinition(string address, string field, string message)
+    {
+        using var world = new MapWorld(den: "'limitedTimeStartMonth': 5", field: "'kind': 'HardHoMove'");
+        world.Define(MapWorld.Sickle, """{ "$type": "ItemMaster", "LCName": { "ja": "s", "en": "s", "es": "s", "zh": "s" } }""");
+        var definition = world.Load<DefinitionAsset>(address);
+        Assert.Contains((field, message), definition.FindProblems());
+    }
+}

@@ -70,6 +70,40 @@ public class DialogTests
     }
 
     [Fact]
+    public void ATalkOnScreenKeepsATapOutsideFromClosing()
+    {
+        using var world = Screen();
+        var dialog = Open(world);
+        world.Settle();
+        var talk = new GameObject(TalkDialog.Reference);
+
+        world.TapAt(OutsideFrame);
+        Assert.False(dialog.isClosing);
+
+        talk.Destroy();
+        world.Step();
+        world.TapAt(OutsideFrame);
+        Assert.True(dialog.isClosing);
+    }
+
+    [Fact]
+    public void EveryCloseAsksBeforeCloseEvenWhileClosingAndAnEarlyCloseStillEndsThePopIn()
+    {
+        using var world = Screen();
+        var dialog = Open(world);
+        world.Step(2);
+
+        dialog.Close();
+        dialog.Close();
+        world.Tap("CloseButton");
+        Assert.Equal((2, true), (dialog.Asked, dialog.isClosing));
+        world.Settle();
+
+        Assert.Equal((1, 1), (dialog.Closed, dialog.Shown));
+        Assert.Empty(world.OpenDialogs);
+    }
+
+    [Fact]
     public void BuiltInDialogWithoutAFrameIsDestroyedOnClose()
     {
         using var world = Screen();
@@ -110,6 +144,28 @@ public class DialogTests
         Assert.False(world.Exists("DialogBackgroundPanel"));
         Assert.Equal(0, world.Runtime.Assets.OpenHandles);
         Assert.All(world.Log.Errors, line => Assert.Contains("No template", line));
+    }
+
+    [Fact]
+    public void ATemplateThatThrowsIsReportedAsItsOwnFaultAndDoesNotEndADevelopmentGame()
+    {
+        using var world = Screen();
+        world.Configuration.ProductionMode = false;
+        world.Runtime.Assets.RegisterTemplate(TemplateAddress.Dialog("Test/Broken"), () =>
+        {
+            new DialogShell<Probe>(400, 400).CloseButton("Close");
+            throw new FormatException("a wrong field");
+        });
+
+        Dialog.Show<Probe>("Test/Broken", openDuplicate: false, _ => Assert.Fail("The template did not build."));
+        world.Settle();
+
+        var error = Assert.Single(world.Log.Errors);
+        Assert.Contains("'Assets/Scenes/Dialog/Test/Broken.prefab' failed while it was being built", error);
+        Assert.Contains("FormatException: a wrong field", error);
+        Assert.Empty(world.OpenDialogs);
+        Assert.False(world.Exists("DialogBackgroundPanel"));
+        Assert.False(world.Runtime.IsQuitRequested);
     }
 
     [Fact]
@@ -186,8 +242,18 @@ public class DialogTests
 
         public int Closed { get; private set; }
 
-        protected override bool BeforeClose() => MayClose;
+        public int Asked { get; private set; }
+
+        public int Shown { get; private set; }
+
+        protected override bool BeforeClose()
+        {
+            Asked++;
+            return MayClose;
+        }
 
         protected override void AfterClose() => Closed++;
+
+        protected override void AfterShowAnimation() => Shown++;
     }
 }

@@ -25,6 +25,26 @@ public class TalkAndStoryTests
         Assert.Null(Application.Assets.Load<TalksMaster>(MasterAddress.Talk("1/TapCommand"))!.asyncOperationHandle);
     }
 
+    [Fact]
+    public void TwoScreensShowingOneTalkKeepItLoadedUntilTheLastLetsGo()
+    {
+        using var world = Town();
+        var handles = Application.Assets.OpenHandles;
+        var held = world.Await(SharedMasters.Load<TalksMaster>(MasterAddress.Talk("1/TapCommand")))!;
+        TalkDialog.Show("1/TapCommand");
+        world.Settle();
+        Assert.Equal(2, SharedMasters.UsersOf(held));
+
+        world.TapAndSettle("SkipButton");
+        world.TapAndSettle("OkButton");
+        Assert.Empty(world.OpenDialogs);
+        Assert.NotNull(held.asyncOperationHandle);
+
+        SharedMasters.Release(held);
+        Assert.Null(held.asyncOperationHandle);
+        Assert.Equal(handles, Application.Assets.OpenHandles);
+    }
+
     [Theory]
     [InlineData("1/TapCommand")]
     [InlineData("9/Missing")]

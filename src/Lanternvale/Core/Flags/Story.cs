@@ -27,7 +27,7 @@ public static class Story
 
     private static async Task Open(string reference, Action? callback)
     {
-        if (await ResourceMaster.Create<StoryMaster>(MasterAddress.Story(reference)) is not { } scene)
+        if (await SharedMasters.Load<StoryMaster>(MasterAddress.Story(reference)) is not { } scene)
         {
             // A scene that cannot be loaded must not hold up what was to follow it.
             callback?.Invoke();
@@ -36,7 +36,7 @@ public static class Story
 
         StoryDialog.Show(scene, () =>
         {
-            scene.DestroyAddressableAssets();
+            SharedMasters.Release(scene);
             callback?.Invoke();
         });
     }

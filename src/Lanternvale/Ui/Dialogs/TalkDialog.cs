@@ -29,21 +29,27 @@ public sealed class TalkDialog : Dialog
 
     public async Task Render(string talkId)
     {
-        var loaded = await ResourceMaster.Create<TalksMaster>(MasterAddress.Talk(talkId));
+        var loaded = await SharedMasters.Load<TalksMaster>(MasterAddress.Talk(talkId));
+        if (loaded == null)
+        {
+            return;
+        }
+
         if (IsDestroyed)
         {
-            loaded?.DestroyAddressableAssets();
+            SharedMasters.Release(loaded);
         }
-        else if (loaded != null)
+        else
         {
-            Render(loaded);
+            ShowTalks(loaded);
         }
     }
 
+    /// <summary>Shows a talk that the caller loaded; the dialog counts itself among its users until it closes.</summary>
     public void Render(TalksMaster talksMaster)
     {
-        talks = talksMaster;
-        Dispatch();
+        SharedMasters.Retain(talksMaster);
+        ShowTalks(talksMaster);
     }
 
     /// <summary>Shows the next page, or closes after the last.</summary>
@@ -95,8 +101,23 @@ public sealed class TalkDialog : Dialog
 
     protected override void OnDestroy()
     {
-        talks?.DestroyAddressableAssets();
+        if (talks != null)
+        {
+            SharedMasters.Release(talks);
+        }
+
         base.OnDestroy();
+    }
+
+    private void ShowTalks(TalksMaster talksMaster)
+    {
+        if (talks != null)
+        {
+            SharedMasters.Release(talks);
+        }
+
+        talks = talksMaster;
+        Dispatch();
     }
 
     private static void Open(Action? callback, Action<TalkDialog> render) =>

@@ -27,14 +27,14 @@ public class AddressableParts : Behaviour
     public static void Create(AssetReference<GameObject> reference, GameObject? parent) => Create(reference.Address, parent);
 
     /// <summary>Makes a built-in part at once.</summary>
-    /// <exception cref="InvalidOperationException">There is no such template, or it carries no <typeparamref name="T"/>.</exception>
+    /// <exception cref="InvalidOperationException">There is no such template, it failed to build, or it carries no <typeparamref name="T"/>.</exception>
     public static T CreateFromResources<T>(string resourcePath, GameObject? parent) where T : AddressableParts
     {
         var instance = Application.Assets.Instantiate(TemplateAddress.BuiltIn(resourcePath));
         if (instance?.GetComponent<T>() is not { } part)
         {
             instance?.Destroy();
-            throw new InvalidOperationException($"The built-in template '{resourcePath}' is missing or carries no {typeof(T).Name}.");
+            throw new InvalidOperationException($"The built-in template '{resourcePath}' is missing, failed to build (see the log) or carries no {typeof(T).Name}.");
         }
 
         instance.SetParent(parent);

@@ -135,11 +135,18 @@ public class Dialog : AddressableParts
 
     protected virtual IEnumerator HideBackgroundEnumerator(GameObject panel) => UI.AlphaAnimation(panel, BackgroundAlpha, 0, 0.2f);
 
-    /// <summary>Grows the frame a little too far, settles it, then runs <see cref="AfterShowAnimation"/>.</summary>
+    /// <summary>Grows the frame a little too far, settles it, then runs <see cref="AfterShowAnimation"/>, also when a close cut the settling short.</summary>
     protected async Task Unfold(Vector2 from, float overshoot)
     {
         var peak = new Vector2(overshoot);
-        if (await Scale(framePanel!, from, peak, 0.2f) && !isClosing && await Scale(framePanel!, peak, Vector2.One, 0.15f))
+        if (!await Scale(framePanel!, from, peak, 0.2f))
+        {
+            return;
+        }
+
+        // A close during the pop-in animates the frame itself; settling it as well would fight that. The pop-in is over
+        // either way, and a subclass relies on hearing so before its close ends.
+        if (isClosing || await Scale(framePanel!, peak, Vector2.One, 0.15f))
         {
             AfterShowAnimation();
         }
