@@ -72,7 +72,7 @@ public sealed class ExecutableTests : IDisposable
 
     [Theory]
     [InlineData("Model/Equip/Item/10_SurgeonKit.json", "\"price\": 600", "\"price\": -300", "price: must be between 0 and 1073741823, not -300")]
-    [InlineData("Model/Adventure/Monster/1/Slime.json", "\"hp\": 5", "\"hp\": -5", "ability.hp: must be between 1 and 999999, not -5")]
+    [InlineData("Model/Adventure/Monster/1/Slime.json", "\"hp\": 4", "\"hp\": -5", "ability.hp: must be between 1 and 999999, not -5")]
     [InlineData("Model/Party/DamageParts/Fever.json", "daño", null, "(file): the file is not UTF-8 text")]
     public void TheDataCheckRefusesACopyWithOneBrokenValue(string file, string value, string? broken, string problem)
     {
