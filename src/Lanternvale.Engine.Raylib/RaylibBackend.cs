@@ -57,6 +57,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private static void OpenWindow(WindowOptions options)
     {
         RaylibLog.Install();
+        InputMethod.Prepare();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         RaylibLog.Listen(() => Rl.InitWindow((int)PreferredSize.X, (int)PreferredSize.Y, options.Title), ExitIfFatal);
         Rl.SetExitKey(KeyboardKey.Null);

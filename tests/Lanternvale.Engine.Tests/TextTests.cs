@@ -68,6 +68,27 @@ public class TextTests
         Assert.Contains("does not fit", Assert.Single(host.Log.Lines));
     }
 
+    [Theory]
+    [InlineData("a few words that wrap over several lines of a narrow row", 100, 40, true)]
+    [InlineData("a few words that wrap over several lines of a narrow row", 100, 25, true)]
+    [InlineData("冒険者たちは森の奥で洞窟を見つけ、宝箱と罠と眠る魔物に出会った。", 120, 30, true)]
+    [InlineData("one line that does not wrap", 100, 20, false)]
+    public void ShrinkingFindsTheLargestStepThatFits(string value, float width, float height, bool wrap)
+    {
+        using var host = new TestHost();
+        var label = Label(value, width, height);
+        (label.Wrap, label.ShrinkToFit) = (wrap, true);
+        var largest = Enumerable.Range(10, 11).Reverse().FirstOrDefault(step =>
+        {
+            var trial = Label(value, width, height);
+            (trial.Wrap, trial.FontSize) = (wrap, step * 0.5f);
+            return trial.PreferredSize.X <= width && trial.PreferredSize.Y <= height;
+        });
+
+        Assert.InRange(largest, 10, 19);
+        Assert.Equal(largest * 0.5f, label.Layout.Glyphs[0].Size, 0.001);
+    }
+
     private static Text Label(string value, float width, float height) =>
         Make.Panel("Label", width, height).AddComponent<Text>(text => (text.Value, text.FontSize) = (value, 10));
 }

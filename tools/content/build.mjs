@@ -6,8 +6,10 @@ const targets = {
   ui: () => import('./src/ui.mjs'),
   numbers: () => import('./src/numbers.mjs'),
   pictures: () => import('./src/pictures.mjs'),
+  terrains: () => import('./src/terrains.mjs'),
   effects: () => import('./src/effects.mjs'),
   music: () => import('./src/music.mjs'),
+  buildings: () => import('./src/buildings.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);

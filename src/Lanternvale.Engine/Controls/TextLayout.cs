@@ -14,8 +14,12 @@ public sealed class TextLayout
     private const string NeverStartsLine = "、。，．・：；？！ー」』）】》〉”’…ゃゅょっぁぃぅぇぉャュョッァィゥェォ々,.:;?!)]%";
     private const string NeverEndsLine = "「『（【《〈“‘([¿¡";
 
-    private readonly List<Glyph> glyphs = [];
-    private readonly List<(int Start, int End, float Width, float FontSize)> lines = [];
+    private List<Glyph> glyphs = [];
+    private List<(int Start, int End, float Width, float FontSize)> lines = [];
+
+    // The best fitting measurement so far while shrinking, so that it need not be measured again.
+    private List<Glyph> keptGlyphs = [];
+    private List<(int Start, int End, float Width, float FontSize)> keptLines = [];
     private Request? done;
 
     public ReadOnlySpan<Glyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
@@ -45,32 +49,51 @@ public sealed class TextLayout
         return this;
     }
 
-    // The largest size in steps of 5% from 50% to 95% that fits, found by halving the steps: about four layouts.
+    // The largest size in steps of 5% from 50% to 95% that fits. The first guess comes from how far the full size
+    // overflows (a wrapped text's height goes with the square of its size), its neighbour settles it as a rule, and
+    // halving the steps left covers the rest: about three layouts where trying every step took up to eleven.
     private void Shrink(Request request)
     {
         const int Smallest = 10, Largest = 19;
-        var (fits, fails, measured) = (Smallest - 1, Largest + 1, -1);
-        while (fails - fits > 1)
+        var overflow = MathF.Min(
+            Size.X > request.Box.X ? request.Box.X / Size.X : 1,
+            Size.Y > request.Box.Y ? (request.Wrap ? MathF.Sqrt(request.Box.Y / Size.Y) : request.Box.Y / Size.Y) : 1);
+        var (fits, fails, kept) = (Smallest - 1, Largest + 1, Size);
+        var probe = Math.Clamp((int)(overflow * 20), Smallest, Largest);
+        for (var tries = 0; fails - fits > 1; tries++)
         {
-            measured = (fits + fails) / 2;
-            Measure(request, measured * 0.05f);
-            (fits, fails) = Fits(request) ? (measured, fails) : (fits, measured);
-        }
-
-        if (fits < Smallest)
-        {
-            // Even half the size overflows: shown at half size, clipped, and said once for this text.
-            if (measured != Smallest)
+            Measure(request, probe * 0.05f);
+            var fitted = Fits(request);
+            if (fitted)
             {
-                Measure(request, Smallest * 0.05f);
+                (fits, kept) = (probe, Size);
+                (keptGlyphs, glyphs) = (glyphs, keptGlyphs);
+                (keptLines, lines) = (lines, keptLines);
+            }
+            else
+            {
+                fails = probe;
             }
 
-            Log.Warning($"A text does not fit its {request.Box.X} x {request.Box.Y} rectangle even at half size: \"{Shorten(request.Text)}\"");
+            probe = tries == 0 ? probe + (fitted ? 1 : -1) : (fits + fails) / 2;
+            probe = probe <= fits || probe >= fails ? (fits + fails) / 2 : probe;
         }
-        else if (measured != fits)
+
+        if (fits >= Smallest)
         {
-            Measure(request, fits * 0.05f);
+            (keptGlyphs, glyphs) = (glyphs, keptGlyphs);
+            (keptLines, lines) = (lines, keptLines);
+            Size = kept;
+            return;
         }
+
+        // Even half the size overflows: shown at half size, clipped, and said once for this text.
+        if (fails != Smallest)
+        {
+            Measure(request, Smallest * 0.05f);
+        }
+
+        Log.Warning($"A text does not fit its {request.Box.X} x {request.Box.Y} rectangle even at half size: \"{Shorten(request.Text)}\"");
     }
 
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";

@@ -21,6 +21,8 @@ internal sealed class NoService : IAccountService, IGuildService, IBannerService
 
     public void UpdateMember(Guild guild, DateTime nowTime) { }
 
+    public void PostChallengingAdventures(string guildId, List<string> userIds) { }
+
     public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
 
     public void Show(string unitId, Action<float> loaded, Action tapped) { }

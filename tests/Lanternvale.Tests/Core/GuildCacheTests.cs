@@ -125,5 +125,7 @@ public class GuildCacheTests
         public void UpdateMember(Guild guild, DateTime nowTime) => MemberUpdates++;
 
         public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) => callback(Reward);
+
+        public void PostChallengingAdventures(string guildId, List<string> userIds) { }
     }
 }

@@ -13,6 +13,26 @@ public class ConstructionTests
     }
 
     [Fact]
+    public void TheReachedLevelsGiveTalksNewestFirstCommandsByOwnLevelAndTheLastDetail()
+    {
+        using var world = new TownWorld();
+        static string Talk(string line) => $$"""{ "LCTalk": {{TestWorld.Localized(line)}} }""";
+        var rows = string.Join(",", new[] { ("Buy", 2), ("Sell", 3) }.Select(row =>
+            $$"""{ "key": "{{row.Item1}}", "LCName": {{TestWorld.Localized(row.Item1)}}, "needCastleLevel": {{row.Item2}} }"""));
+        var shop = world.Build(Building.Kind.ShopItem, 2,
+            [
+                $$""" "talkMessages": [{{Talk("a1")}}, {{Talk("a2")}}], "LCDetail": {{TestWorld.Localized("First")}} """,
+                $$""" "talkMessages": [{{Talk("b1")}}] """,
+                $$""" "talkMessages": [{{Talk("c1")}}] """,
+            ],
+            $$""" "shopCommands": [{{rows}}], "LCDetail": {{TestWorld.Localized("Shop")}} """);
+
+        Assert.Equal(["b1", "a2", "a1"], shop.GetTalks());
+        Assert.Equal(["Buy"], shop.ShopCommands().Select(row => row.GetName()));
+        Assert.Equal("First", shop.GetCurrentDetail());
+    }
+
+    [Fact]
     public void ConstructionCompletesOnlyAfterItsTimeOrAtOnceForPrayer()
     {
         using var world = new TownWorld();
@@ -83,15 +103,22 @@ public class ConstructionTests
         world.Data.buildings.Clear();
         world.AddBuilding(Building.Kind.Castle, 0);
 
-        var first = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Safe));
-        var second = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Safe));
+        List<Building>[] lists = [world.Await(Building.GetBuildings()), world.Await(Building.GetBuildings())];
+        var (first, second) = (lists[0].Single(IsSafe), lists[1].Single(IsSafe));
 
-        Assert.True(first.PromptLevelUP(world.Now));
-        Assert.False(second.PromptLevelUP(world.Now));
+        Assert.True(second.PromptLevelUP(world.Now));
+        Assert.False(first.PromptLevelUP(world.Now));
         Assert.Single(world.Data.buildings, building => building.IsEqual(Building.Kind.Safe));
+
+        // The older list lets go of its placeholder although its kind is held now; the held one keeps its definition.
+        Building.Relese(lists[0]);
+        Building.Relese(lists[1]);
+        Assert.Equal((false, true), (first.HasMaster, second.HasMaster));
     }
 
     // As a model tick does, on a building that the loop has seen before.
+    private static bool IsSafe(Building building) => building.IsEqual(Building.Kind.Safe);
+
     private static void Tick(Building building, TownWorld world)
     {
         building.lastLoopProcessedAt ??= world.Now.AddMinutes(-1);

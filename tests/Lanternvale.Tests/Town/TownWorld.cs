@@ -34,7 +34,9 @@ public sealed class TownWorld : AdventurerWorld
 
     public DateTime Now => DataCenter.GetNetworkTime()!.Value;
 
-    public List<string> Alerts() => [.. OpenDialogs.Where(dialog => dialog == "AlertDialog").SelectMany(_ => Texts("AlertDialog"))];
+    /// <summary>The messages of the open alerts.</summary>
+    public List<string> Alerts() =>
+        [.. OpenDialogs.Where(dialog => dialog == "AlertDialog").SelectMany(_ => Texts("AlertDialog")).Where(text => text != "OK")];
 
     public string Text(string key, params string[] args) => Localization.MultiLine.Get(key, BuildingCommand.Texts).ReplaceArg(args);
 
@@ -57,11 +59,18 @@ public sealed class TownWorld : AdventurerWorld
 
         public void ShowCharacter(CharacterSheet sheet) => Sheets.Add(sheet);
 
-        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) => null;
+        public List<Shop> Shops { get; } = [];
 
-        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback)
+        public List<(Equip Piece, Action<Equip, IClosableDialog> Buy)> PieceSheets { get; } = [];
+
+        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
         {
+            var shop = new Shop(kind, pieces, callback);
+            Shops.Add(shop);
+            return shop;
         }
+
+        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) => PieceSheets.Add((piece, callback));
 
         public void ShowWarehouse()
         {
@@ -72,6 +81,21 @@ public sealed class TownWorld : AdventurerWorld
         public void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
 
         public void ClearSelectMusicKey() => MusicCleared++;
+    }
+
+    public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
+    {
+        public EquipShopKind Kind { get; } = kind;
+
+        public List<Equip> Shown { get; private set; } = pieces;
+
+        public bool IsClosed { get; private set; }
+
+        public void Choose(Equip piece) => callback(this, piece);
+
+        public void Close() => IsClosed = true;
+
+        public void ReRender(List<Equip> pieces) => Shown = pieces;
     }
 
     public sealed class Picker(CharacterPick pick) : ICharacterPicker

@@ -15,6 +15,9 @@ public sealed partial class Party : Model
     /// <summary>None for the open map.</summary>
     public string? caveMasterName;
 
+    /// <summary>The last terrain event drawn by the expedition step.</summary>
+    public AdventureEvent.Kind prevEvent;
+
     public int prevEventLevel;
     public string? prevEventName;
     public DateTime adventureStartTime = Time.UtcNow;
@@ -73,6 +76,12 @@ public sealed partial class Party : Model
     [NotSaved] private Map? map;
     [NotSaved] private Cave? cave;
 
+    /// <summary>The reward materials merged by definition; rebuilt after every start.</summary>
+    [NotSaved] private List<Material>? rewardMaterials;
+
+    /// <summary>Another party is taking this party's rewards.</summary>
+    [NotSaved] public bool isMerging;
+
     public enum Status
     {
         InTown = 0,
@@ -113,8 +122,45 @@ public sealed partial class Party : Model
 
     public Cave? GetCave() => cave ??= caveMasterName == null ? null : GetMap()?.Caves().Find(found => found.MasterName == caveMasterName);
 
+    /// <summary>The cave's own name when it has one, else the map's.</summary>
+    public string GetAdventureName() => GetCave()?.name ?? GetMap()?.GetName() ?? "";
+
     /// <summary>The cave once the party is inside it, else the map.</summary>
     public IArea? CurrentArea() => progressCaveRoad > 0 && GetCave() is { } entered ? entered : GetMap();
+
+    /// <summary>Ends the expedition state; the set-up, the hurry count and the guild-event reward stay.</summary>
+    public void ClearOnlyAdventure()
+    {
+        status = Status.InTown;
+        prevEvent = AdventureEvent.Kind.None;
+        (isReturn, isClear, shouldReturn) = (false, false, false);
+        currentTerrainMasterName = null;
+        (monsterEncountCount, progressTime, waitTime, lightEffectLimitTime) = (0, 0, 0, 0);
+        lightEffectType = AdditionalEffect.AttributeType.None;
+        (progressRoad, progressCaveRoad, prevRest) = (0, 0, 0);
+        adventureHistory = null;
+        (rewardGold, rewardExp, gotChestCount) = (0, 0, 0);
+        (isClearFromGuildEvent, isIronMelt) = (false, false);
+        (useItems, rewardItems) = (null, null);
+        foreach (var piece in rewardEquips ?? [])
+        {
+            piece.DestroyAddressableAssets();
+        }
+
+        ForgetRewards();
+        (rewardEquips, rewardMonsterItems, metAdventures) = (null, null, null);
+        Save();
+    }
+
+    /// <summary>Dissolves the set-up as well as the expedition.</summary>
+    public void Clear()
+    {
+        (leaderCharacterId, frontCharacterIds, backCharacterIds, mapMasterName, map) = (null, null, null, null, null);
+        (caveMasterName, cave) = (null, null);
+        adventureTotalTime = 0;
+        ClearOnlyAdventure();
+        Save();
+    }
 
     public override async Task AfterMasterLoad()
     {

@@ -26,6 +26,8 @@ public static class SavedTypes
         typeof(Map),
         typeof(Cave),
         typeof(AdventureHistory),
+        typeof(AdventureEvent),
+        typeof(BattleHistory),
         typeof(Building),
     ];
 }

@@ -7,7 +7,10 @@ public sealed partial class Cave : IArea
     public string? detail;
     public string masterName = "";
     public int totalAdventureCount;
+
+    /// <summary>The steps of the collected expeditions to it.</summary>
     public int totalAdventureTime;
+
     public int wentEndCount;
     public bool useNeedItem;
     public bool isWinBoss;
@@ -23,6 +26,31 @@ public sealed partial class Cave : IArea
     [NotSaved] public Map? parentMap;
 
     [NotSaved] private CaveMaster master = null!;
+    [NotSaved] private List<MaterialMaster>? cacheGotMaterialMasterList;
+    [NotSaved] private int cacheGotMaterialMasterListCount;
+
+    /// <summary>The ground of a cave; the names are the keys of the default cave names.</summary>
+    public enum Kind
+    {
+        Cave = 0,
+        ArtificialCave = 1,
+        Remain = 2,
+        CityRuins = 3,
+        Forest = 4,
+        River = 5,
+        Building = 6,
+        Mountain = 7,
+        Sand = 8,
+        Wilderness = 9,
+        Lake = 10,
+        Grassland = 11,
+        Snowfield = 12,
+        Island = 13,
+        Grave = 14,
+        Swamp = 15,
+        Sea = 16,
+        None = 999,
+    }
 
     public CaveMaster Master => master;
 
@@ -30,15 +58,78 @@ public sealed partial class Cave : IArea
 
     public bool IsClear => isWinBoss && wentEndCount > 0 && master.CanGetRewardItem(gotRewardItemMasterNames).Count == 0;
 
+    public bool Favorite
+    {
+        get => favorite;
+        set
+        {
+            favorite = value;
+            Save();
+        }
+    }
+
+    public int AboutSearchTime => master.totalSearchTime;
+
+    public List<CaveMaster.TerrainData> Terrains => master.terrains;
+
+    public bool IsSetBoss => master.IsSetBoss;
+
+    public BattleDialog.MusicKey BossMusicKey => master.bossMusicKey;
+
+    public string EncountBossMessage => master.GetShowBossMonsterMessase();
+
+    public StoryBit BookEvent => master.bookEvent;
+
+    public StoryBit2 BookEvent2 => master.bookEvent2;
+
     public static Cave Create(CaveMaster master, string? name) => new() { master = master, masterName = master.name, name = name };
+
+    public string GetId() => masterName;
 
     public void SetMaster(CaveMaster master) => this.master = master;
 
     public bool IsEqual(CaveMaster? master) => masterName == master?.name;
 
+    public bool IsEqual(string? masterName) => this.masterName == masterName;
+
+    public bool IsEqual(Cave? cave) => masterName == cave?.master?.name;
+
+    public int GetLevel() => master.level;
+
     public string? GetName() => name;
 
-    public void Save() => parentMap?.Save();
+    public void SetName(string? name)
+    {
+        this.name = name;
+        Save();
+    }
+
+    public string GetDetail() => detail ?? LocalizeMaster.Cave.Get("NotDetail");
+
+    public void SetDetail(string? detail)
+    {
+        this.detail = detail;
+        Save();
+    }
+
+    public List<BattleCreature> BossMonsters() => master.GetBossMonsters();
+
+    public AdventureEventMaster? GetChestTrapEventMaster() => master.chestTrapEventMaster;
+
+    public IRewardItemMaster? GetRewardItemMaster(string? id) => master.GetRewardItemMaster(id);
+
+    /// <summary>Marks the map that holds the cave.</summary>
+    public void Save()
+    {
+        if (parentMap != null)
+        {
+            parentMap.Save();
+        }
+        else if (!Settings.ProductionMode)
+        {
+            AlertDialog.Show("Cave:[" + name + "]は親マップが設定されていません。");
+        }
+    }
 
     public bool IsNeedItemUsedOnce() => useNeedItem;
 

@@ -1,6 +1,6 @@
 namespace Lanternvale.Expedition;
 
-/// <summary>One world map that the player owns, with the caves found on it.</summary>
+/// <summary>One world map that the player owns, with the caves found on it and the logs filed under it.</summary>
 public sealed partial class Map : Model, IArea
 {
     /// <summary>In the order they were found.</summary>
@@ -15,7 +15,18 @@ public sealed partial class Map : Model, IArea
 
     public string MasterName => Master.name;
 
+    /// <summary>The folder of the filed logs.</summary>
+    public string SaveHistoryFileName => (master as MapMaster)?.name ?? "";
+
     public int ClearCaveCount => caves.Count(cave => cave.IsClear);
+
+    public int AboutSearchTime => Master.totalSearchTime;
+
+    public (int X, int Y) LastAdenturePotision
+    {
+        get => (lastAdenturePotisionX, lastAdenturePotisionY);
+        set => (lastAdenturePotisionX, lastAdenturePotisionY) = value;
+    }
 
     /// <param name="key">The definition's level, a slash and its name.</param>
     public static async Task<Map> Create(string key) => (Map)await new Map().SetMaster(key);
@@ -24,11 +35,11 @@ public sealed partial class Map : Model, IArea
 
     public override string CreateAssetName(string key) => MasterAddress.Adventure(nameof(Map), key);
 
-    public override string CreateAssetName(DefinitionAsset master) => CreateAssetName($"{((MapMaster)master).level}/{master.name}");
+    public override string CreateAssetName(DefinitionAsset master) => CreateAssetName(((MapMaster)master).Key);
 
     public override Task<IResourceMaster?> MasterLoad() => LoadMasterAs<MapMaster>();
 
-    /// <summary>Binds the stored caves; one that is no longer on the road is dropped.</summary>
+    /// <summary>Binds the stored caves; one that is no longer on the road, or a second one of a definition, is dropped.</summary>
     public override void AfterLoadWithInit(IResourceMaster? master)
     {
         var unclaimed = Master.CaveMasters();
@@ -49,11 +60,24 @@ public sealed partial class Map : Model, IArea
 
     public override string GetName() => name ?? Master.GetName();
 
+    public override string GetDetail() => detail ?? LocalizeMaster.Cave.Get("NotDetail");
+
+    public void SetDetail(string? detail)
+    {
+        this.detail = detail;
+        Save();
+    }
+
+    /// <summary>The road.</summary>
+    public List<MapMaster.TerrainData> Terrains() => Master.terrains;
+
     /// <summary>The found caves in road order.</summary>
     public List<Cave> Caves() => [.. caves.OrderBy(CaveIndex)];
 
-    /// <summary>The cave's place on the road, from 1.</summary>
+    /// <summary>The cave's place on the road, from 1; 1 when it is not on it.</summary>
     public int CaveIndex(Cave cave) => Math.Max(0, Master.CaveMasters().FindIndex(cave.IsEqual)) + 1;
+
+    public bool IsLastCaveIndex(Cave cave) => Master.CaveMasters() is { Count: > 0 } road && cave.IsEqual(road[^1]);
 
     public bool IsExistCave(Cave? cave) => cave != null && caves.Exists(held => held.IsEqual(cave.Master));
 
@@ -67,6 +91,12 @@ public sealed partial class Map : Model, IArea
         }
     }
 
+    public Task<Sprite?> GetSprite() => FirstTerrain()?.GetSprite() ?? Task.FromResult<Sprite?>(null);
+
+    public void ReleaseSprite() => FirstTerrain()?.ReleaseSprite();
+
+    public AssetReference<MusicMaster>? GetMusicReference() => Master.fieldMusicReference;
+
     public bool IsNeedItemUsedOnce() => useNeedItem;
 
     public void SetNeedItemUsedOnce()
@@ -74,4 +104,6 @@ public sealed partial class Map : Model, IArea
         useNeedItem = true;
         Save();
     }
+
+    private TerrainMaster? FirstTerrain() => Master.terrains.FirstOrDefault()?.terrainMaster;
 }

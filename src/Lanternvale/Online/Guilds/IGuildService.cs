@@ -12,5 +12,7 @@ public interface IGuildService
 
     void UpdateMember(Guild guild, DateTime nowTime);
 
+    void PostChallengingAdventures(string guildId, List<string> userIds);
+
     void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback);
 }

@@ -38,9 +38,10 @@ public sealed partial class Building
         !isRestocking && Now is { } now && IsRestocked(out var stock) && !IsEqual(Kind.Bar)
         && (stock is not { Count: > 0 } || lastActionTime < now) && ShopCandidateCount() > 0;
 
-    /// <summary>The shop's restock by its kind; false when it made no step.</summary>
+    /// <summary>The shop's restock or the bar's recruiting, by kind; false when it made no step.</summary>
     public Task<bool> Restock(bool isForce) => kind switch
     {
+        Kind.Bar => Recruit(),
         Kind.ShopWeapon => RestockWeaponShop(isForce),
         Kind.ShopArmor => RestockArmorShop(isForce),
         Kind.ShopAccessory => RestockAccessoryShop(isForce),
@@ -48,18 +49,15 @@ public sealed partial class Building
         _ => Task.FromResult(false),
     };
 
-    internal Task<bool> RestockWeaponShop(bool isForce) => RestockWorn(isForce, Kind.ShopWeapon,
-        step => step.weaponMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Weapon.Create(row.weaponMaster)), row.craftCount)),
-        level);
+    internal Task<bool> RestockWeaponShop(bool isForce) => RestockWorn(isForce, Kind.ShopWeapon, level, step =>
+        step.weaponMasters.Select(row => Row(async () => await Weapon.Create(row.weaponMaster), row.craftCount)));
 
-    internal Task<bool> RestockArmorShop(bool isForce) => RestockWorn(isForce, Kind.ShopArmor,
-        step => step.armorMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Armor.Create(row.armorMaster)), row.craftCount)),
-        level);
+    internal Task<bool> RestockArmorShop(bool isForce) => RestockWorn(isForce, Kind.ShopArmor, level, step =>
+        step.armorMasters.Select(row => Row(async () => await Armor.Create(row.armorMaster), row.craftCount)));
 
     // The accessory shop's chance of a fine piece does not grow with its level.
-    internal Task<bool> RestockAccessoryShop(bool isForce) => RestockWorn(isForce, Kind.ShopAccessory,
-        step => step.accessoryMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Accessory.Create(row.accessoryMaster)), row.craftCount)),
-        1);
+    internal Task<bool> RestockAccessoryShop(bool isForce) => RestockWorn(isForce, Kind.ShopAccessory, 1, step =>
+        step.accessoryMasters.Select(row => Row(async () => await Accessory.Create(row.accessoryMaster), row.craftCount)));
 
     internal async Task<bool> RestockItemShop(bool isForce)
     {
@@ -73,7 +71,8 @@ public sealed partial class Building
         {
             var data = DataCenter.data;
             var stock = data.shopItemForItems;
-            var (list, changed) = await CreateShopItems(stock, held => DrawItem(candidates, held), isForce ? 0 : 0.1, (6 * level) + 6);
+            var size = (6 * level) + 6;
+            var (list, changed) = await CreateShopItems(stock, held => DrawItem(candidates, held), isForce ? 0 : 0.1, size);
             data.shopItemForItems = list;
             foreach (var candidate in candidates)
             {
@@ -180,10 +179,11 @@ public sealed partial class Building
         return true;
     }
 
-    private async Task<bool> RestockWorn(
-        bool isForce, Kind shop, Func<BuildingMaster.NeedLevelUP, IEnumerable<(Func<Task<Equip>> Create, int CraftCount)>> rowsOf, int fineChance)
+    private static StockRow Row(Func<Task<Equip>> create, int craftCount) => new(create, craftCount);
+
+    private async Task<bool> RestockWorn(bool isForce, Kind shop, int fineChance, Func<BuildingMaster.NeedLevelUP, IEnumerable<StockRow>> rowsOf)
     {
-        List<(Func<Task<Equip>> Create, int CraftCount)> rows = [.. NeedLevelUPs.LastOrDefault() is { } top ? rowsOf(top) : []];
+        List<StockRow> rows = [.. NeedLevelUPs.LastOrDefault() is { } top ? rowsOf(top) : []];
         if (!BeginRun(rows.Count))
         {
             return false;
@@ -214,7 +214,7 @@ public sealed partial class Building
 
         async Task<Equip> Produce(List<Equip> held)
         {
-            var row = rows.GetAtRandom();
+            var row = rows.GetAtRandom()!;
             var piece = await row.Create();
             var craft = Util.RandSuccess(fineChance) ? Util.Rand(8) : row.CraftCount > 1 ? Util.Rand(row.CraftCount) : 0;
             piece.RunCraft(craft, null, null);
@@ -249,7 +249,8 @@ public sealed partial class Building
     }
 
     /// <summary>Fills an empty stock, or makes one due step: trims at random to make room and adds a quarter anew.</summary>
-    private async Task<(List<Equip> List, bool Changed)> CreateShopItems(List<Equip>? list, Func<List<Equip>, Task<Equip>> producer, double days, int? size)
+    private async Task<(List<Equip> List, bool Changed)> CreateShopItems(
+        List<Equip>? list, Func<List<Equip>, Task<Equip>> producer, double days, int? size)
     {
         var n = Math.Min(size ?? ((2 * level) + 4), MaxStock);
         if (!Settings.ProductionMode && !Settings.ShouldSave)
@@ -325,17 +326,17 @@ public sealed partial class Building
     private static int CountOf(List<Equip> stock, ItemMaster item) =>
         stock.Count(piece => piece.Master.GetMasterName() == item.GetMasterName());
 
-    private async Task Recruit()
+    private async Task<bool> Recruit()
     {
         List<CharacterMaster> races = [.. NeedLevelUPs.Select(step => step.characterMaster).OfType<CharacterMaster>()];
         if (!BeginRun(races.Count))
         {
-            return;
+            return false;
         }
 
         try
         {
-            await RecruitStep(races);
+            return await RecruitStep(races);
         }
         finally
         {
@@ -343,7 +344,7 @@ public sealed partial class Building
         }
     }
 
-    private async Task RecruitStep(List<CharacterMaster> races)
+    private async Task<bool> RecruitStep(List<CharacterMaster> races)
     {
         var data = DataCenter.data;
         var max = MaxAdventureCount();
@@ -368,14 +369,14 @@ public sealed partial class Building
                 data.AddGold(half - data.gold);
             }
 
-            return;
+            return true;
         }
 
         max = MaxAdventureCountAndAddDeathCount();
         var due = data.NotPartyCharacters.Count > 0 ? lastActionTime + DaysToSpan(BarPeriodDays) : lastActionTime;
         if (now is not { } time || (due >= time && data.Characters.Count >= max))
         {
-            return;
+            return false;
         }
 
         lastActionTime = due < time ? due : time;
@@ -385,7 +386,7 @@ public sealed partial class Building
             var waiting = data.NotPartyCharacters;
             if (waiting.Count == 0)
             {
-                return;
+                return false;
             }
 
             var old = waiting.Where(character => character.createdAt < Time.UtcNow.AddDays(-1)).ToList();
@@ -395,6 +396,7 @@ public sealed partial class Building
         var recruit = await Character.Create(races.GetAtRandom()!);
         data.AddCharacter(recruit);
         Notify("NewCharacter", PlayerPrefsKeys.NotificationBar, recruit.GetName() ?? "");
+        return true;
     }
 
     private int MaxAdventureCountAndAddDeathCount() =>
@@ -419,4 +421,7 @@ public sealed partial class Building
     }
 
     private static TimeSpan DaysToSpan(double days) => TimeSpan.FromMilliseconds(Math.Round((double)(float)days * 86_400_000));
+
+    /// <summary>A stock candidate of a shop's level: how to make the piece, and the bound of its craft.</summary>
+    private sealed record StockRow(Func<Task<Equip>> Create, int CraftCount);
 }

@@ -30,10 +30,12 @@ public static class ShopProc
             Building.Kind.ShopWeapon => (data.shopItemForWeaopns, data.shopItemForWeaopns, EquipShopKind.WeaponShop),
             Building.Kind.ShopArmor => (data.shopItemForArmors, data.shopItemForArmors, EquipShopKind.ArmorShop),
             Building.Kind.ShopAccessory => (data.shopItemForAccessories, data.shopItemForAccessories, EquipShopKind.AccessoryShop),
-            Building.Kind.ShopItem => (data.shopItemForItems?.Where(piece => !IsHealing(piece)).ToList(), data.shopItemForItems, EquipShopKind.ItemShop),
-            Building.Kind.JobHealer => (data.shopItemForItems?.Where(IsHealing).ToList(), data.shopItemForItems, EquipShopKind.ItemShop),
+            Building.Kind.ShopItem => (Items(piece => !IsHealing(piece)), data.shopItemForItems, EquipShopKind.ItemShop),
+            Building.Kind.JobHealer => (Items(IsHealing), data.shopItemForItems, EquipShopKind.ItemShop),
             _ => (null, null, EquipShopKind.ItemShop),
         };
+
+        List<Equip>? Items(Func<Equip, bool> shown) => data.shopItemForItems?.Where(shown).ToList();
     }
 
     /// <summary>The shop's prayer price of a new stock.</summary>
@@ -89,7 +91,13 @@ public static class ShopProc
                         return;
                     }
 
-                    CharacterDelivery.HandOver(receiver, piece, isEquip, null);
+                    // A hand-over that is refused (a full bag or warehouse) must not cost the piece or the gold.
+                    if (!CharacterDelivery.HandOver(receiver, piece, isEquip, null))
+                    {
+                        data.AddGold(piece.GetBuyPrice(), force: true);
+                        return;
+                    }
+
                     picker.Close();
                     stock.Remove(piece);
                     shown.Remove(piece);

@@ -43,14 +43,10 @@ public static class ButtonExtensions
         var target = animationObject ?? button.GameObject;
         foreach (var (from, to, share) in new[] { (1f, 1.1f, 0.5f), (1.1f, 0.95f, 0.3f), (0.95f, 1f, 0.2f) })
         {
-            if (!await button.StartRoutine(UI.ScaleAnimation(target, new Vector2(from), new Vector2(to), PopSeconds * share)))
+            // Stopped (a recycled row) or hidden in mid-pop; it must not come back enlarged.
+            if (!await button.StartRoutine(UI.ScaleAnimation(target, new Vector2(from), new Vector2(to), PopSeconds * share))
+                || !target.ActiveInHierarchy || !button.GameObject.ActiveInHierarchy)
             {
-                return;
-            }
-
-            if (!target.ActiveInHierarchy || !button.GameObject.ActiveInHierarchy)
-            {
-                // Hidden in mid-pop; it must not come back enlarged.
                 target.Transform.LocalScale = Vector2.One;
                 return;
             }

@@ -1,0 +1,45 @@
+namespace Lanternvale.Tests;
+
+public class NewTownTests
+{
+    [Fact]
+    public void ANewTownBuildsItsCastleAndABarAndKeepsItsRecruitAfterARestart()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var data = world.StartGame();
+        world.GiveNetworkTime();
+        var screens = new TownWorld.FakeScreens();
+        TownScreens.Current = screens;
+
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        LevelUp(world, castle);
+        world.StepUntil(() => castle.level == 1);
+
+        var bar = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Bar));
+        LevelUp(world, bar);
+        world.StepUntil(() => bar.level == 1);
+        world.StepUntil(() => data.NotPartyCharacters.Count == 4);
+
+        BarProc.Tap(bar, "Call", BuildingCommand.Texts);
+        var recruit = data.NotPartyCharacters[0];
+        screens.Pickers[^1].Choose(recruit);
+        Assert.True(screens.Sheets[^1].Callback(true, recruit));
+        bar.AddTeacher(3);
+        world.StepSeconds(11);
+
+        var again = world.RestartGame();
+        var barAgain = again.GetBuilding(Building.Kind.Bar)!;
+        Assert.Equal((1, 1, "Lv.3 -> 1"), (again.CastleLevel(), barAgain.level, barAgain.ShowTeacher()));
+        var hired = Assert.Single(again.TownPartyCharacters);
+        Assert.Equal((recruit.GetId(), 3), (hired.GetId(), again.NotPartyCharacters.Count));
+        Assert.Equal(2000 - 10 - 50, again.gold);
+    }
+
+    private static void LevelUp(TestWorld world, Building building)
+    {
+        BuildingCommand.LevelUp(building);
+        world.Settle();
+        world.TapAndSettle("OkButton");
+        world.TapAndSettle("AlertDialog/CloseButton");
+    }
+}
