@@ -49,24 +49,30 @@ public static partial class DataCenter
         data.AfterCoreDataLoad();
     }
 
+    /// <summary>The window lost the focus: saves in the background and schedules the notifications. The game goes on running, so the
+    /// network time is kept: asking again at every change of focus would leave the player unable to depart for seconds.</summary>
     public static void ResignActive()
     {
         SaveNow();
         LocalNotificationHandle.Set();
-        if (PlayerStatus.AdTapTime is { } tapped)
-        {
-            PlayerPrefsEx.SetDateTime(nameof(PlayerPrefsKeys.AdTapTime), tapped);
-            PlayerStatus.AdTapTime = null;
-        }
-
-        Clock.NetworkTime = null;
-        ntp.Stop();
+        KeepAdTap();
     }
 
-    public static void BecomeActive()
+    public static void BecomeActive() => LocalNotificationHandle.Clear();
+
+    /// <summary>The run ends: waits for the save under way, writes what is left and waits for that too.</summary>
+    /// <returns>Why the last save could not be written; none when all is on the disk.</returns>
+    public static string? Quit()
     {
-        LocalNotificationHandle.Clear();
-        LoadNetworkDate();
+        string? failure = null;
+        if (SceneWatcher.Enable && loaded)
+        {
+            failure = data?.FinishSaving();
+        }
+
+        LocalNotificationHandle.Set();
+        KeepAdTap();
+        return failure;
     }
 
     /// <summary>Drops the game state unsaved; the frame driver then loads what the folder holds.</summary>
@@ -84,6 +90,15 @@ public static partial class DataCenter
         if (SceneWatcher.Enable)
         {
             data?.SaveProc();
+        }
+    }
+
+    private static void KeepAdTap()
+    {
+        if (PlayerStatus.AdTapTime is { } tapped)
+        {
+            PlayerPrefsEx.SetDateTime(nameof(PlayerPrefsKeys.AdTapTime), tapped);
+            PlayerStatus.AdTapTime = null;
         }
     }
 

@@ -81,7 +81,7 @@ public class StartUpLoadTests
     {
         using var world = new TestWorld();
         var data = world.StartGame();
-        data.SaveProc();
+        data.SaveNow();
         var path = world.PathOf(ofRoot ? data : data.parties[0]);
         var older = File.ReadAllBytes(path);
         data.ClearModelSaveIds();

@@ -9,7 +9,6 @@ public sealed class StorageManager
     public const int ITERATIONS = 50;
     public const string BACKUP_KEY = ".dup";
 
-    private readonly Lock sync = new();
     private readonly SaveEnvelope envelope = new();
     private readonly SaveBody bodies;
     private volatile bool isAccessing;
@@ -43,7 +42,8 @@ public sealed class StorageManager
         var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
         byte[] body = [];
         change.Attempt("SERIALIZE FAILED", () => body = bodies.Write(saveInterface));
-        change.Attempt("ENCRYPT FAILED", () => change.Replace(envelope.Seal(saveInterface, body), saveInterface.backup));
+        var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
+        change.Replace(() => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
         Submit(change, async);
     }
 
@@ -104,6 +104,46 @@ public sealed class StorageManager
         return Exclusively(batch.Commit);
     }
 
+    /// <summary>A batch being written in the background, or its outcome not yet handed over.</summary>
+    internal static bool IsWriting => Writer.IsBusy;
+
+    /// <summary>
+    /// Like <see cref="WriteTogether"/>, but only the filling runs here: sealing and everything on the disk run on the writer, and
+    /// <paramref name="completed"/> gets the first failure on the main thread afterwards.
+    /// </summary>
+    /// <returns>False, with nothing filled, while an earlier batch is being written.</returns>
+    internal bool WriteInBackground(Action<SaveBatch> fill, Action<string?> completed)
+    {
+        if (IsWriting)
+        {
+            return false;
+        }
+
+        var batch = openBatch = new SaveBatch(OnFolderChanged);
+        try
+        {
+            fill(batch);
+        }
+        finally
+        {
+            openBatch = null;
+        }
+
+        if (batch.Count == 0)
+        {
+            completed(batch.Complete());
+        }
+        else
+        {
+            Writer.Start(batch.Write, () => completed(batch.Complete()));
+        }
+
+        return true;
+    }
+
+    /// <summary>Blocks until the batch under way is written and its outcome handed over.</summary>
+    internal static void WaitForWriter() => Writer.Wait();
+
     /// <summary>A store's failure belongs in the log of every configuration.</summary>
     internal static void Report(string message)
     {
@@ -116,6 +156,8 @@ public sealed class StorageManager
             Util.ErrorLog(message);
         }
     }
+
+    private static SaveWriter Writer => Runtime.State<SaveWriter>();
 
     private static void OnWorker(Action access) => ThreadPool.QueueUserWorkItem(_ => Log.Guard("A save-file access failed", access));
 
@@ -135,7 +177,7 @@ public sealed class StorageManager
 
     private T Exclusively<T>(Func<T> access)
     {
-        lock (sync)
+        lock (Writer.Sync)
         {
             isAccessing = true;
             try
