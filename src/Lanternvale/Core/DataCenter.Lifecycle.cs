@@ -36,6 +36,7 @@ public static partial class DataCenter
                 }
 
                 SaveJournal.Replay();
+                SaveJournal.SweepLeftovers();
             }
 
             data = SaveFolder.ReadRoot(new StorageManager());

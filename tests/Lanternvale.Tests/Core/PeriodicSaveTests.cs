@@ -181,6 +181,57 @@ public class PeriodicSaveTests
         Assert.True(File.Exists(world.PathOf(other)));
     }
 
+    [Fact]
+    public void APassThatComesWhileTheWriterIsBusyWaitsMarkedAndQuittingWritesItAfterTheFirst()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        using var release = new ManualResetEventSlim();
+        var isHeld = false;
+        data.storageManager!.OnFolderChanged = () =>
+        {
+            if (!isHeld)
+            {
+                isHeld = true;
+                Assert.True(release.Wait(TimeSpan.FromSeconds(20)));
+            }
+        };
+
+        data.gold = 1111;
+        data.Save();
+        data.SaveProc();
+        var late = data.characters[0];
+        late.SetName("late");
+
+        // Frames go on while the disk is busy, and the driver's pass keeps being put off.
+        world.StepSeconds(12);
+        Assert.True(data.IsSaveWriting);
+        Assert.True(late.IsSave());
+        _ = Task.Delay(200).ContinueWith(_ => release.Set(), TaskScheduler.Default);
+        var town = world.RestartGame();
+
+        Assert.Equal((1111, "late"), (town.gold, town.characters.Single(character => character.GetId() == late.GetId()).name));
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void AFailedLastSaveIsToldToTheCallerAndLeavesItsRecordsMarked()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var party = data.parties[0];
+        var block = world.BlockWrites(party);
+        party.rewardGold = 9;
+        party.Save();
+
+        Assert.Contains("WRITE FAILED", DataCenter.Quit());
+        Assert.True(party.IsSave());
+
+        block.Delete();
+        Assert.Null(DataCenter.Quit());
+        Assert.False(party.IsSave());
+    }
+
     private static GameData SavedTown(TestWorld world)
     {
         var data = world.StartGame();

@@ -196,7 +196,7 @@ public sealed class StorageManager
         try
         {
             // Opened without asking whether it exists: that question also answers no when access is denied.
-            using var file = File.OpenRead(FileUtils.FullPath(fileName));
+            using var file = SaveFileStream.OpenRead(FileUtils.FullPath(fileName));
             var (storedVersion, body) = envelope.Open(template, file);
             var value = bodies.Read(template, body);
             if (storedVersion > value.version)
