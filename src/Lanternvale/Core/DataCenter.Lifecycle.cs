@@ -61,14 +61,24 @@ public static partial class DataCenter
 
     public static void BecomeActive() => LocalNotificationHandle.Clear();
 
+    /// <summary>The run has been ended by <see cref="Quit"/> at least once.</summary>
+    public static bool HasQuit => Current.HasQuit;
+
     /// <summary>The run ends: waits for the save under way, writes what is left and waits for that too.</summary>
+    /// <param name="tellPlayer">Also show the notice when the save fails, for a window that stays open.</param>
     /// <returns>Why the last save could not be written; none when all is on the disk.</returns>
-    public static string? Quit()
+    public static string? Quit(bool tellPlayer = false)
     {
+        Current.HasQuit = true;
         string? failure = null;
         if (SceneWatcher.Enable && loaded)
         {
             failure = data?.FinishSaving();
+        }
+
+        if (failure != null && tellPlayer)
+        {
+            SaveNotice.Post(SaveNotice.Kind.SaveWriteFailed, failure);
         }
 
         LocalNotificationHandle.Set();
@@ -105,7 +115,12 @@ public static partial class DataCenter
 
     internal static void FailLoad(Exception error)
     {
-        Log.Exception("The save could not be loaded", error);
+        // The notice says what a file's trouble is; anything else is a fault, whose trace belongs in the log.
+        if (error is not SaveFileException)
+        {
+            Log.Exception("The save could not be loaded", error);
+        }
+
         Current.HasLoadFailed = true;
         SaveNotice.Post(SaveNotice.Kind.SaveLoadFailed, error.Message);
     }

@@ -118,7 +118,14 @@ public sealed partial class SceneWatcher : Behaviour
         }
     }
 
-    protected override void OnApplicationQuit() => DataCenter.Quit();
+    // The executable may have ended the run itself already, to learn how the last save went.
+    protected override void OnApplicationQuit()
+    {
+        if (!DataCenter.HasQuit)
+        {
+            DataCenter.Quit();
+        }
+    }
 
     private void RunLoadProcOnce()
     {

@@ -74,15 +74,17 @@ public sealed class StorageManager
         }
     }
 
-    internal LoadOutcome Read(ISerializer template, string? fileName) => string.IsNullOrEmpty(fileName) ? new() : Exclusively(() =>
+    /// <param name="quiet">Log nothing: the caller reports what it makes of the outcome.</param>
+    internal LoadOutcome Read(ISerializer template, string? fileName, bool quiet = false) =>
+        string.IsNullOrEmpty(fileName) ? new() : Exclusively(() =>
     {
-        var main = ReadFile(template, fileName);
+        var main = ReadFile(template, fileName, quiet);
         if (main.Value != null || fileName.EndsWith(BACKUP_KEY, StringComparison.Ordinal))
         {
             return main;
         }
 
-        var copy = ReadFile(template, fileName + BACKUP_KEY);
+        var copy = ReadFile(template, fileName + BACKUP_KEY, quiet);
         var failure = copy.Failure is { MayBeIntact: true } ? copy.Failure : main.Failure ?? copy.Failure;
         return new LoadOutcome(copy.Value, IsFromCopy: copy.Value != null, failure);
     });
@@ -191,7 +193,7 @@ public sealed class StorageManager
         }
     }
 
-    private LoadOutcome ReadFile(ISerializer template, string fileName)
+    private LoadOutcome ReadFile(ISerializer template, string fileName, bool quiet)
     {
         try
         {
@@ -218,8 +220,12 @@ public sealed class StorageManager
         catch (Exception error)
         {
             var failure = error as SaveFileException ?? new SaveFileException("READ FAILED\n" + error.Message) { MayBeIntact = true };
-            (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);
-            Report($"LOAD FAILED : {FileUtils.persistentDataPath}{fileName}");
+            if (!quiet)
+            {
+                (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);
+                Report($"LOAD FAILED : {FileUtils.persistentDataPath}{fileName}");
+            }
+
             return new LoadOutcome(Failure: failure);
         }
     }
