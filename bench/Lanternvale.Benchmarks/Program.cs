@@ -1,3 +1,11 @@
 using BenchmarkDotNet.Running;
+using Lanternvale.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is [SaveFrameTimes.Option])
+{
+    SaveFrameTimes.Run();
+}
+else
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}
