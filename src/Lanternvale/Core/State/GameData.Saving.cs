@@ -63,7 +63,7 @@ public sealed partial class GameData
         isSaveFailing = failure != null;
         if (DropRetiredTags(models))
         {
-            // At once, while the tags are still fresh in mind; the pass has just ended, so the writer is free.
+            // The root stops listing them at once; the pass has just ended, so the writer is free.
             Save();
             SaveProc();
         }

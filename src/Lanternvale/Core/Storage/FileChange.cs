@@ -5,6 +5,7 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 {
     private const string WriteFailed = "WRITE FAILED";
 
+    private Action? serialize;
     private Func<byte[]>? seal;
     private byte[]? content;
     private bool keepsCopy;
@@ -18,8 +19,20 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 
     private SaveJournal.Step CopyStep => new(fileName + StorageManager.BACKUP_KEY, IsDeletion: !keepsCopy);
 
+    /// <param name="serialize">Reads the record; it runs before the change leaves the record's thread, alongside the others of its batch.</param>
     /// <param name="seal">Makes the file's bytes; it runs with the staging, so it must not touch the record.</param>
-    public void Replace(Func<byte[]> seal, bool keepsCopy) => (this.seal, this.keepsCopy) = (seal, keepsCopy);
+    public void Replace(Action serialize, Func<byte[]> seal, bool keepsCopy) =>
+        (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
+
+    /// <summary>Takes the record's body. Records do not change meanwhile, so the changes of a batch may do this in parallel.</summary>
+    public void Serialize()
+    {
+        if (serialize != null)
+        {
+            Attempt("SERIALIZE FAILED", serialize);
+            serialize = null;
+        }
+    }
 
     public void Attempt(string heading, Action step) => Failure ??= Try(heading, step);
 

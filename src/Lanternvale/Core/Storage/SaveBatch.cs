@@ -36,6 +36,9 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         groups.Add(new Group(changes[first..], onFailure, isRequired, failure));
     }
 
+    /// <summary>Takes the bodies of all records at once, on the calling thread and its helpers, while the records stand still.</summary>
+    public void Serialize() => Parallel.ForEach(changes, change => change.Serialize());
+
     /// <returns>The first failure; none when everything was done.</returns>
     public string? Commit()
     {
@@ -46,6 +49,8 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     /// <summary>Does everything that touches the disk, and nothing that touches a record.</summary>
     public void Write()
     {
+        Serialize();
+
         // Waiting for the disk is most of the cost, and waits that overlap are served together.
         Parallel.ForEach(changes, change => change.Stage());
         Parallel.ForEach(changes, change => change.Sync());

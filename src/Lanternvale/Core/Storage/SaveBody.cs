@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
@@ -67,6 +68,14 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         return value as ISerializer ?? throw new JsonException("The body holds no record.");
     }
 
+    // Reading a field through reflection costs most of a snapshot, which the main thread takes.
+    private static Func<object, object?> CompiledGetter(FieldInfo field)
+    {
+        var owner = Expression.Parameter(typeof(object));
+        var value = Expression.Field(Expression.Convert(owner, field.DeclaringType!), field);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(value, typeof(object)), owner).Compile();
+    }
+
     JsonTypeInfo? IJsonTypeInfoResolver.GetTypeInfo(Type type, JsonSerializerOptions options)
     {
         if (!savedTypes.Contains(type))
@@ -83,7 +92,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         foreach (var field in SavedFields(type))
         {
             var property = contract.CreateJsonPropertyInfo(field.FieldType, field.Name);
-            property.Get = field.GetValue;
+            property.Get = CompiledGetter(field);
             property.Set = field.SetValue;
             contract.Properties.Add(property);
         }

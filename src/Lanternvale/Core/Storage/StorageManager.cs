@@ -41,9 +41,13 @@ public sealed class StorageManager
 
         var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
         byte[] body = [];
-        change.Attempt("SERIALIZE FAILED", () => body = bodies.Write(saveInterface));
         var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
-        change.Replace(() => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
+        change.Replace(() => body = bodies.Write(saveInterface), () => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
+        if (async || openBatch == null)
+        {
+            change.Serialize();
+        }
+
         Submit(change, async);
     }
 
@@ -131,6 +135,8 @@ public sealed class StorageManager
             openBatch = null;
         }
 
+        // Here, so that the records are read before the frame goes on; the writer gets only bytes.
+        batch.Serialize();
         if (batch.Count == 0)
         {
             completed(batch.Complete());
