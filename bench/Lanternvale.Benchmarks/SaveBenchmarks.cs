@@ -20,7 +20,7 @@ public class SaveBenchmarks
     public void Cleanup() => town.Dispose();
 
     /// <summary>The snapshots measure what the main thread does; the writer is waited for afterwards, unmeasured.</summary>
-    [IterationCleanup(Targets = [nameof(SnapshotOf40Marked), nameof(SnapshotOf750Marked)])]
+    [IterationCleanup(Targets = [nameof(SnapshotOf40Marked), nameof(SnapshotOf750Marked), nameof(SnapshotOf40MarkedWithADayOfTags)])]
     public void WaitForTheWriter() => Data.WaitForSave();
 
     [Benchmark]
@@ -36,6 +36,9 @@ public class SaveBenchmarks
         town.Mark(750);
         Data.SaveProc();
     }
+
+    [Benchmark]
+    public void SnapshotOf40MarkedWithADayOfTags() => SnapshotOf40Marked();
 
     /// <summary>From the start of the pass until its journal is gone and its records know it.</summary>
     [Benchmark]
@@ -83,7 +86,7 @@ public class SaveBenchmarks
         return DataCenter.loaded ? true : throw new InvalidOperationException("The town did not load.");
     }
 
-    [IterationSetup(Target = nameof(RootWithADayOfTags))]
+    [IterationSetup(Targets = [nameof(RootWithADayOfTags), nameof(SnapshotOf40MarkedWithADayOfTags)])]
     public void HandOutTags() => SaveTown.Fill(Data.modelSaveIds!, TagsOfADay, _ => Guid.NewGuid().ToString());
 
     [Benchmark]

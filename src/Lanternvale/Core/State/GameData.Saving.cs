@@ -3,7 +3,7 @@ using Lanternvale.Storage;
 namespace Lanternvale.Core;
 
 // The periodic save, and the tags that tie every record's file to the root it was saved with.
-public sealed partial class GameData
+public sealed partial class GameData : ILongTextList
 {
     [NotSaved] public StorageManager? storageManager;
 
@@ -11,6 +11,11 @@ public sealed partial class GameData
     [NotSaved] private HashSet<string>? retiringTags;
     [NotSaved] private bool isSaveFailing;
     [NotSaved] private string? lastPassFailure;
+
+    // A day's tags take longer to write out than a frame lasts.
+    string ILongTextList.LongListName => nameof(modelSaveIds);
+
+    List<string>? ILongTextList.LongList { get => modelSaveIds; set => modelSaveIds = value; }
 
     /// <summary>A pass is being written; the next one waits for it, its records still marked.</summary>
     public bool IsSaveWriting => StorageManager.IsWriting;
