@@ -27,7 +27,17 @@ internal static class SaveFileStream
 
         // Without this, opening a named pipe waits for a writer, for ever.
         var flags = OperatingSystem.IsMacOS() ? MacNonBlocking | MacCloseOnExec : LinuxNonBlocking | LinuxCloseOnExec;
-        var descriptor = Open(path, flags);
+        int descriptor;
+        try
+        {
+            descriptor = Open(path, flags);
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the C library's open a pipe still hangs, but a file still reads.
+            return File.OpenRead(path);
+        }
+
         if (descriptor < 0)
         {
             // The platform's own open gives the usual exception for a missing or forbidden file.
