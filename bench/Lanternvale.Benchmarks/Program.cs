@@ -6,5 +6,11 @@ if (args is ["--balance", .. var rest])
     return BalanceReport.Write(rest.Length > 0 ? rest[0] : null);
 }
 
+if (args is [SaveFrameTimes.Option])
+{
+    SaveFrameTimes.Run();
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args);
 return 0;
