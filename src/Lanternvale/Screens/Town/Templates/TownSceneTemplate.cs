@@ -9,37 +9,28 @@ internal static class TownSceneTemplate
     public static GameObject Build()
     {
         var canvas = SceneTemplates.Screen(out var panel);
-        panel.Child("Valley").Stretch().Picture(Theme.Picture("Town/Background")).PreserveAspect = false;
+        var scene = canvas.AddComponent<TownScene>();
+
+        // The valley as the castle's era has made it.
+        scene.backgroundImage = panel.Child("Background").Stretch().Picture(Theme.Picture("Town/Background"));
+        scene.backgroundImage.PreserveAspect = false;
         var window = panel.Zoomed("Controls");
         window.AddHeader();
-        var scene = canvas.AddComponent<TownScene>();
         scene.localize = [.. LocalizeMaster.Screen(Screen).multiLine, .. LocalizeMaster.Town.multiLine];
 
-        // The era's name over the castle, which is the castle's button.
-        var band = window.At("TitleBand", 60, 64, Width - 120, 60).Panel("TitleBar").GameObject;
+        var band = window.At("TitleBand", 110, 64, Width - 220, 60).Panel("TitleBar").GameObject;
         scene.titleText = band.Child("TitleText").Stretch(30, 4, 30, 4).Label(Theme.TitleSize + 2, color: ColorExtension.Title);
-        scene.symbolNameText = window.At("SymbolNameText", Width - 250, 126, 230, 28).Label(16, Anchor.Right);
-        var castle = window.At("CastleButton", 120, 150, 480, 360);
-        scene.backgroundImage = castle.Picture(null);
-        scene.backgroundImage.RaycastTarget = true;
-        scene.castleButton = castle.AddComponent<Button>();
-        var bar = window.At("CastleProgressBarFrame", 200, 490, 320, 34);
-        bar.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.85f), false));
-        scene.castleProgressBarFrame = bar;
-        scene.castleProgressBar = bar.Child("CastleProgressBar").Stretch(2, 2, 2, 2);
-        scene.castleProgressBar.Transform.Pivot = new Vector2(0, 0.5f);
-        scene.castleProgressBar.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (ColorExtension.Gold.WithAlpha(0.75f), false));
-        scene.castleProgressTime = bar.Child("CastleProgressTime").Stretch().Label(20);
-        scene.changeMusicButton = window.At("ChangeMusicButton", 24, 140, 120, 48).Labelled("ButtonCancel", Screen, "Music", 18);
-        scene.prayerBuyShopButton = window.At("PrayerBuyShopButton", Width - 150, 150, 130, 56).Labelled("ButtonPrayer", Screen, "Exchange", 18);
+        scene.symbolNameText = window.At("SymbolNameText", 110, 126, Width - 220, 28).Label(16, Anchor.Centre);
+        scene.changeMusicButton = window.At("ChangeMusicButton", 12, 68, 92, 52).Labelled("ButtonCancel", Screen, "Music", 18);
+        scene.prayerBuyShopButton = window.At("PrayerBuyShopButton", Width - 104, 68, 92, 52).Labelled("ButtonPrayer", Screen, "Exchange", 18);
 
         // The figures of the town on the left, the buildings that can be used at once on the right.
-        var status = window.At("TownStatusList", 16, 540, 440, 440);
-        status.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.6f), true));
+        var status = window.At("TownStatusList", 12, 164, 440, 400);
+        status.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.55f), true));
         status.ScrollList();
         scene.townStatusList = status.AddComponent<TownStatusList>(list => list.cardListCellView = StatusRow);
 
-        var side = window.At("QuickButtons", 470, 540, 234, 440);
+        var side = window.At("QuickButtons", 474, 164, 234, 440);
         (scene.mineButton, scene.mineValueText) = Quick(side, "MineButton", 0, "Mine", withValue: true);
         (scene.templeButton, scene.templeValueText) = Quick(side, "TempleButton", 1, "Temple", withValue: true);
         scene.hospitalButton = Quick(side, "HospitalButton", 2, "Hospital").Button;
@@ -50,15 +41,24 @@ internal static class TownSceneTemplate
         scene.chatImage = scene.chatButton.GameObject.FindChild("Icon")!.GetComponent<Image>()!;
         scene.adPrayerButton = Quick(side, "AdPrayerButton", 6, "Video", icon: "Temple").Button;
 
-        // The main commands along the bottom.
-        var dock = window.At("Dock", 0, 1000, Width, 270);
-        scene.adventureButton = Big(dock, "AdventureButton", 16, 0, 340, "Adventure", "Party");
+        // The main commands along the bottom: the expeditions above, the town below.
+        var dock = window.At("Dock", 0, 990, Width, 280);
+        scene.adventureButton = Big(dock, "AdventureButton", 12, 0, 402, "Adventure", "Party");
         scene.adventureText = scene.adventureButton.GameObject.FindChild("Label")!.GetComponent<Text>()!;
-        scene.adventureStatus = scene.adventureButton.GameObject.At("AdventureStatus", 90, 82, 240, 30).Label(17, Anchor.Left);
-        scene.adventureHistoryButton = Big(dock, "AdventureHistoryButton", 364, 0, 340, "Parties", "Map");
-        scene.townCommandButton = Big(dock, "TownCommandButton", 16, 134, 224, "Buildings", "Castle");
-        scene.characterListButton = Big(dock, "CharacterListButton", 248, 134, 224, "Adventurers", "Bar");
-        scene.settingButton = Big(dock, "SettingButton", 480, 134, 224, "Settings", "Safe");
+        scene.adventureStatus = scene.adventureButton.GameObject.At("AdventureStatus", 96, 84, 296, 30).Label(17, Anchor.Left);
+        scene.adventureHistoryButton = Big(dock, "AdventureHistoryButton", 422, 0, 286, "Parties", "Map");
+        scene.castleButton = Big(dock, "CastleButton", 12, 140, 171, "Castle", "Castle", small: true);
+        scene.townCommandButton = Big(dock, "TownCommandButton", 191, 140, 171, "Buildings", "Safe", small: true);
+        scene.characterListButton = Big(dock, "CharacterListButton", 370, 140, 171, "Adventurers", "Bar", small: true);
+        scene.settingButton = Big(dock, "SettingButton", 549, 140, 159, "Settings", "Warehouse", small: true);
+
+        var bar = window.At("CastleProgressBarFrame", 12, 950, 260, 34);
+        bar.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.85f), false));
+        scene.castleProgressBarFrame = bar;
+        scene.castleProgressBar = bar.Child("CastleProgressBar").Stretch(2, 2, 2, 2);
+        scene.castleProgressBar.Transform.Pivot = new Vector2(0, 0.5f);
+        scene.castleProgressBar.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (ColorExtension.Gold.WithAlpha(0.75f), false));
+        scene.castleProgressTime = bar.Child("CastleProgressTime").Stretch().Label(20);
         return canvas;
     }
 
@@ -75,12 +75,22 @@ internal static class TownSceneTemplate
         return (button, value);
     }
 
-    private static Button Big(GameObject dock, string name, float x, float y, float width, string key, string icon)
+    /// <param name="small">Icon above the label instead of beside it.</param>
+    private static Button Big(GameObject dock, string name, float x, float y, float width, string key, string icon, bool small = false)
     {
-        var node = dock.At(name, x, y, width, 122);
-        var button = node.Labelled("Button", Screen, key, 26);
-        node.Child("Icon").Pin(Anchor.Left, 72, 72, 12).Picture(BuildingIcon(icon));
-        node.FindChild("Label")!.Stretch(90, 8, 8, 40);
+        var node = dock.At(name, x, y, width, 128);
+        var button = node.Labelled("Button", Screen, key, small ? 21 : 28);
+        if (small)
+        {
+            node.Child("Icon").Pin(Anchor.Top, 64, 64, 0, -10).Picture(BuildingIcon(icon));
+            node.FindChild("Label")!.Stretch(6, 78, 6, 10);
+        }
+        else
+        {
+            node.Child("Icon").Pin(Anchor.Left, 76, 76, 12).Picture(BuildingIcon(icon));
+            node.FindChild("Label")!.Stretch(96, 10, 8, 46);
+        }
+
         return button;
     }
 
