@@ -15,6 +15,8 @@ public static class Game
         AdventurerScreenTemplates.Register(Application.Assets);
         TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
+        TownScreenTemplates.Register(Application.Assets, Application.Scenes);
+        SettingsTemplates.Register(Application.Assets);
         ExpeditionScreens.Register(Application.Assets, Application.Scenes);
     }
 

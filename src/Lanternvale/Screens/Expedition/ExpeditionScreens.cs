@@ -1,6 +1,6 @@
 namespace Lanternvale.Screens;
 
-/// <summary>Registers the expedition screens' templates and the live view's scene.</summary>
+/// <summary>Registers the expedition screens' templates and the live view's scene, and opens them from the town's buttons.</summary>
 public static class ExpeditionScreens
 {
     public static void Register(AssetCatalog assets, SceneManager scenes)
@@ -15,5 +15,7 @@ public static class ExpeditionScreens
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventureSubMessageDialog.Reference), ExpeditionTemplates.AdventureSubMessageDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventurePartyDialog.Reference), ExpeditionTemplates.AdventurePartyDialog);
         scenes.Register(SceneNames.Adventure, AdventureSceneTemplates.Scene);
+        TownScreenLinks.Adventure = () => AdventureDialog.Show();
+        TownScreenLinks.PartyList = PartyListDialog.Show;
     }
 }
