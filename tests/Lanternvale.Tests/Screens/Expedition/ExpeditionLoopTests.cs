@@ -34,7 +34,7 @@ public class ExpeditionLoopTests
         world.TapAndSettle("TownCommandButton");
         world.TapBuilding(Building.Kind.Bar);
         world.TapAndSettle("ShopDialog/ShopCommandList/Cell 0/Column 0/Container");
-        for (var hired = 0; hired < 2; hired++)
+        for (var hired = 0; hired < 3; hired++)
         {
             world.TapAndSettle("CharacterSelectDialog/Cell 0/Body");
             world.TapAndSettle("CharacterDialog/SuccessButton");
@@ -44,18 +44,18 @@ public class ExpeditionLoopTests
         world.TapAndSettle("CharacterSelectDialog/CloseButton");
         world.TapAndSettle("ShopDialog/CloseButton");
         world.TapAndSettle("TownCommandDialog/CloseButton");
-        Assert.Equal(2, data.TownPartyCharacters.Count);
+        Assert.Equal(3, data.TownPartyCharacters.Count);
 
         // The party: both in the front row, the first map for an hour, paid and sent out.
         world.TapAndSettle("AdventureButton");
         var party = world.Dialog<AdventureDialog>().Party;
-        for (var added = 0; added < 2; added++)
+        for (var added = 0; added < 3; added++)
         {
             world.TapAndSettle("AdventureDialog/Cell 0/Body");
             world.TapAndSettle("CharacterSelectDialog/Cell 0/Body");
         }
 
-        Assert.Equal(2, party.FrontCharacters().Count);
+        Assert.Equal(3, party.FrontCharacters().Count);
         world.TapAndSettle("AdventureDialog/Cell 2/Body");
         world.TapAndSettle("CharacterDialog/SuccessButton");
         Assert.NotNull(party.Leader());
@@ -73,6 +73,52 @@ public class ExpeditionLoopTests
         world.Settle();
         Assert.Equal((Party.Status.Adenture, gold - price), (party.GetStatus(), data.gold));
         Assert.Equal(SceneNames.Adventure, Application.Scenes.ActiveScene);
+
+        // The live view follows the log as the step adds to it.
+        var log = world.Find("AdventureHistoryList").GetComponent<AdventureHistoryList>()!;
+        var shown = log.CellCount;
+        while (log.CellCount == shown)
+        {
+            world.Pass(TimeSpan.FromMinutes(1));
+        }
+
+        Assert.Equal(party.adventureHistory!.events.Count, log.CellCount);
+
+        // A battle from the log, replayed at each speed.
+        data.prayer = 10;
+        while (!party.adventureHistory.events.Exists(entry => entry.battleHistory != null) && party.GetStatus() == Party.Status.Adenture)
+        {
+            world.Pass(TimeSpan.FromMinutes(1));
+        }
+
+        var battle = party.adventureHistory.events.FindIndex(entry => entry.battleHistory != null);
+        Assert.True(battle >= 0, "no battle in " + string.Join(", ", party.adventureHistory.events.Select(entry => entry.kind)));
+        log.Scroller!.ScrollTo(battle, 0.5f);
+        world.Step();
+        world.TapAndSettle($"AdventureHistoryList/Cell {battle}/Body");
+        var replay = world.Dialog<BattleDialog>();
+        Assert.False(AdventureScene.CanRenderArea);
+        foreach (var _ in Enumerable.Range(0, 5))
+        {
+            world.TapAndSettle("BattleDialog/BattleSpeedButton");
+        }
+
+        world.StepUntil(() => replay.IsEnded, maxSeconds: 600);
+        Assert.Equal(party.adventureHistory.events[battle].battleHistory!.battleActions.Count, replay.BattleActionIndex);
+        world.TapAndSettle("BattleDialog/CloseButton");
+        Assert.True(AdventureScene.CanRenderArea);
+
+        // Hurried with a prayer until it is home.
+        Assert.True(party.GetStatus() == Party.Status.Adenture, $"{party.GetStatus()} {party.ProgressTime()} {world.Find("CommandPanel").ActiveInHierarchy}");
+        world.TapAndSettle("Hurry1Button");
+        world.Confirm();
+        Assert.Equal(9, data.prayer);
+        while (party.GetStatus() == Party.Status.Adenture)
+        {
+            world.Pass(TimeSpan.FromMinutes(5));
+        }
+
+        Assert.Equal(Party.Status.CastleReturn, party.GetStatus());
         Assert.True(world.Log.Errors.Count == 0, string.Join("\n", world.Log.Errors));
     }
 }
