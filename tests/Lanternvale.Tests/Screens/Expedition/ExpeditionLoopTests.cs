@@ -46,7 +46,7 @@ public class ExpeditionLoopTests
         world.TapAndSettle("TownCommandDialog/CloseButton");
         Assert.Equal(3, data.TownPartyCharacters.Count);
 
-        // The party: both in the front row, the first map for an hour, paid and sent out.
+        // The party: all three in the front row, the second the leader, the first map for an hour, paid and sent out.
         world.TapAndSettle("AdventureButton");
         var party = world.Dialog<AdventureDialog>().Party;
         for (var added = 0; added < 3; added++)
@@ -119,6 +119,48 @@ public class ExpeditionLoopTests
         }
 
         Assert.Equal(Party.Status.CastleReturn, party.GetStatus());
+
+        // The reward, collected from the live view, reaches the town.
+        var members = party.Characters();
+        var living = party.Characters(isAlive: true).Count;
+        var (rewardGold, share) = (party.rewardGold, party.rewardExp / Math.Max(living, 1));
+        var exps = members.Select(member => member.exp).ToList();
+        var materials = world.Await(party.CreateRewardMaterials()).Sum(material => material.count);
+        var pieces = world.Await(party.CreateRewardEquips());
+        var sale = pieces.Sum(piece => piece.GetSellPrice());
+        world.TapAndSettle("RewardButton");
+        gold = data.gold;
+        world.Tap("Town/RewardDialog/EndButton");
+        if (pieces.Count > 0)
+        {
+            world.Confirm();
+        }
+
+        // The alert goes with the live view, which gives way to the town.
+        world.StepSeconds(0.5);
+        Assert.Equal("The party is back in town.", world.Alert());
+        world.StepSeconds(3);
+        Assert.Equal(SceneNames.Town, Application.Scenes.ActiveScene);
+        Assert.Equal(Party.Status.InTown, party.GetStatus());
+        foreach (var added in new[] { sale, rewardGold })
+        {
+            gold += gold < GameSettings.MaxGold ? added : 0;
+        }
+
+        Assert.Equal(gold, data.gold);
+        Assert.True(data.Materials.Sum(material => material.count) >= Math.Min(materials, 1));
+        Assert.Equal(exps.Select((exp, i) => members[i].IsAlive() ? exp + share : exp), members.Select(member => member.exp));
+        var filed = party.GetMap()!.Histories.Count;
+        Assert.Equal(1, filed);
         Assert.True(world.Log.Errors.Count == 0, string.Join("\n", world.Log.Errors));
+
+        // The town's files hold it all.
+        (gold, var ids) = (data.gold, members.Select(member => (member.GetId(), member.exp)).ToList());
+        world.Restart();
+        data = world.StartGame();
+        var reloaded = data.Parties[0];
+        Assert.Equal((Party.Status.InTown, gold), (reloaded.GetStatus(), data.gold));
+        Assert.Equal(ids, data.TownPartyCharacters.Where(member => ids.Exists(id => id.Item1 == member.GetId())).Select(member => (member.GetId(), member.exp)).OrderBy(id => ids.FindIndex(other => other.Item1 == id.Item1)));
+        Assert.Equal(1, data.Maps().Sum(map => map.Histories.Count));
     }
 }
