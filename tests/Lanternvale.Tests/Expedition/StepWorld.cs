@@ -19,14 +19,14 @@ public sealed class StepWorld : AdventurerWorld
     /// <param name="terrain">More fields of the terrain, each followed by a comma.</param>
     /// <param name="cave">More fields of the cave; null for a trip on the open map.</param>
     /// <param name="inCave">Start inside the cave.</param>
-    public Party Trip(string terrain = "", string? cave = null, int members = 2, bool inCave = false, params (Job.Kind Kind, int Level)[] jobs)
+    public Party Trip(string terrain = "", string? cave = null, int members = 2, bool inCave = false, int caveLevel = 3, params (Job.Kind Kind, int Level)[] jobs)
     {
         Define(Ground, $$"""
             { "$type": "TerrainMaster", "LCName": {{Localized("Ground")}}, {{terrain}}
               "joinMessase": {{Localized("Here is ground.")}} {{(terrain.Contains("spirits") ? "" : ", \"spirits\": [\"Earth\"]")}} }
             """);
         Define(Vault, $$"""
-            { "$type": "CaveMaster", "LCName": {{Localized("Vault")}}, "kind": "Cave", "level": 3, {{cave ?? ""}}
+            { "$type": "CaveMaster", "LCName": {{Localized("Vault")}}, "kind": "Cave", "level": {{caveLevel}}, {{cave ?? ""}}
               "terrains": [{ "searchDistance": 10, "terrainMaster": "{{Ground}}" }] }
             """);
         this.DefineMap(MapKey, $$"""
@@ -64,6 +64,18 @@ public sealed class StepWorld : AdventurerWorld
               "LCResistEffectiveMessage": {{Localized("missed %1")}} }
             """);
         return Load<AdventureEventMaster>(address);
+    }
+
+    /// <summary>A terrain event of this kind, as the step would draw it.</summary>
+    public AdventureEvent? Draw(AdventureEvent.Kind kind, int level = 1, AdventureEventMaster? definition = null, string? itemMaster = null)
+    {
+        var drawn = new TerrainMaster.Event { kind = kind, level = level, adventureEventMaster = definition, messase = [.. Localization.LangMessage.Create().Select(text => new Localization.LangMessage(text.language, $"{kind}!"))] };
+        if (itemMaster != null)
+        {
+            drawn.itemMaster = Load<ItemMaster>(itemMaster);
+        }
+
+        return AdventureEvent.Run(Out, drawn);
     }
 
     /// <summary>Steps the party once.</summary>
