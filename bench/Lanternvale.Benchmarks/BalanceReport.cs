@@ -18,7 +18,7 @@ public static class BalanceReport
     public static int Write(string? path)
     {
         using var town = new BattleTown();
-        var clock = Stopwatch.StartNew();
+        var fighting = new Stopwatch();
         var fought = 0;
         var text = new StringBuilder();
         text.AppendLine("# Battle balance").AppendLine()
@@ -26,26 +26,31 @@ public static class BalanceReport
             .AppendLine("The party of a castle level: four human adventurers of level castle level + 1 (a warrior and a knight in front,")
             .AppendLine("a hunter and a priest behind) with the job skills of their level, each in the highest-level weapon, armour and")
             .AppendLine("accessory that the shops reachable at that castle level sell and that it can wear (the knight with a shield).")
+            .AppendLine("The first castle level costs 10 gold and no materials, so even the party of castle level 0 shops as at level 1.")
             .AppendLine("A member gains 2 hit points, 1 mental point and half a point of each other ability per level above the first.")
-            .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points.").AppendLine()
+            .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points. A group is fought as listed,")
+            .AppendLine("every monster present. A map room step that names no map opens the next shipped map by level.").AppendLine()
             .AppendLine("## The maps' monster groups").AppendLine()
-            .AppendLine("| Castle level | Party level | Map | Group | Win % | Turns | HP left |")
-            .AppendLine("|---:|---:|---|---|---:|---:|---:|");
+            .AppendLine("\"Below\" is the win rate of the party three levels lower (castle level three lower, at least 1).").AppendLine()
+            .AppendLine("| Castle level | Party level | Map | Group | Win % | Below | Turns | HP left |")
+            .AppendLine("|---:|---:|---|---|---:|---:|---:|---:|");
 
         var rows = 0;
         for (var castle = 0; castle <= Settings.MaxCastleLevel; castle++)
         {
             var level = castle + 1;
-            town.Recruit(level, castle);
             foreach (var map in MapsOpenedAt(castle))
             {
                 foreach (var group in GroupsOf(map))
                 {
-                    var row = Measure(town, group);
-                    fought += Battles;
+                    town.Recruit(Math.Max(level - 3, 1), Math.Max(castle - 3, 1));
+                    var below = Measure(town, group, ref fighting);
+                    town.Recruit(level, Math.Max(castle, 1));
+                    var row = Measure(town, group, ref fighting);
+                    fought += 2 * Battles;
                     rows++;
                     text.AppendLine(CultureInfo.InvariantCulture,
-                        $"| {castle} | {level} | {map.GetName()} | {Describe(group)} | {row.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                        $"| {castle} | {level} | {map.GetName()} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
             }
 
@@ -54,33 +59,45 @@ public static class BalanceReport
 
         if (rows == 0)
         {
-            text.AppendLine("| - | - | - | no map lists a monster group yet | - | - | - |");
+            text.AppendLine("| - | - | - | no map lists a monster group yet | - | - | - | - |");
         }
 
-        text.AppendLine().AppendLine("## Each monster level against the party of the same level").AppendLine()
-            .AppendLine("Five monsters of the level, its kinds in turn, without added levels, against the party of level N (castle level N − 1).")
-            .AppendLine()
-            .AppendLine("| Monster level | Group | Win % | Turns | HP left |")
-            .AppendLine("|---:|---|---:|---:|---:|");
+        text.AppendLine().AppendLine("## Each monster level against the party of its level, and one three levels below").AppendLine()
+            .AppendLine("Until the maps list their groups: for every monster level N, five of its ordinary monsters (one attack a turn, under 3 N + 15")
+            .AppendLine("hit points) in turn, and each of its stronger monsters with two ordinary ones. \"Win %\" is for the party of")
+            .AppendLine("level N (castle level N − 1), \"Below\" for the party of level N − 3 (castle level N − 4); turns and HP left are")
+            .AppendLine("the level-N party's.").AppendLine()
+            .AppendLine("| Monster level | Group | Win % | Below | Turns | HP left |")
+            .AppendLine("|---:|---|---:|---:|---:|---:|");
         for (var level = 1; level <= 21; level++)
         {
             var monsters = Shipped.MonstersOfLevel(level);
-            if (monsters.Count == 0)
+            var ordinary = monsters.FindAll(master => master.attackCount <= 1 && master.ability.hp < (3 * level) + 15);
+            var strong = monsters.Except(ordinary).ToList();
+            List<List<(MonsterMaster, int)>> groups = [];
+            if (ordinary.Count > 0)
             {
-                continue;
+                groups.Add([.. ordinary.Cycle().Take(5).Select(master => (master, 0))]);
             }
 
-            town.Recruit(level, Math.Min(level - 1, Settings.MaxCastleLevel));
-            List<(MonsterMaster, int)> group = [.. monsters.Cycle().Take(5).Select(master => (master, 0))];
-            var row = Measure(town, group);
-            fought += Battles;
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {level} | {Describe(group)} | {row.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+            groups.AddRange(strong.Select(master => (List<(MonsterMaster, int)>)[(master, 0), .. ordinary.Cycle().Take(2).Select(other => (other, 0))]));
+            foreach (var group in groups)
+            {
+                town.Recruit(Math.Max(level - 3, 1), Math.Clamp(level - 4, 1, Settings.MaxCastleLevel));
+                var below = Measure(town, group, ref fighting);
+                town.Recruit(level, Math.Clamp(level - 1, 1, Settings.MaxCastleLevel));
+                var row = Measure(town, group, ref fighting);
+                fought += 2 * Battles;
+                text.AppendLine(CultureInfo.InvariantCulture,
+                    $"| {level} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+            }
+
             Console.Error.WriteLine($"Monster level {level}: {fought} battles so far.");
         }
 
-        var seconds = clock.Elapsed.TotalSeconds;
+        var seconds = fighting.Elapsed.TotalSeconds;
         text.AppendLine().AppendLine(CultureInfo.InvariantCulture,
-            $"{fought} battles in {seconds:0.0} s on one core: {fought / seconds:0} battles a second, set-up included.");
+            $"{fought} battles fought in {seconds:0.0} s on one core: {fought / seconds:0} battles a second.");
         if (path == null)
         {
             Console.Write(text);
@@ -94,12 +111,14 @@ public static class BalanceReport
         return 0;
     }
 
-    private static (double Win, double Turns, double HpLeft) Measure(BattleTown town, List<(MonsterMaster, int)> group)
+    private static (double Win, double Turns, double HpLeft) Measure(BattleTown town, List<(MonsterMaster, int)> group, ref Stopwatch fighting)
     {
         var (wins, turns, left) = (0, 0, 0.0);
         for (var seed = 1; seed <= Battles; seed++)
         {
+            fighting.Start();
             var history = town.Fight(group, seed);
+            fighting.Stop();
             wins += history.result == BattleData.Status.Win ? 1 : 0;
             turns += history.totalTurn;
             left += (double)town.HitPointsLeft() / town.HitPointsFull();
@@ -110,17 +129,32 @@ public static class BalanceReport
 
     private static IEnumerable<MapMaster> MapsOpenedAt(int castle)
     {
-        if (castle == 0 && Application.Assets.Load<MapMaster>(FirstMap) is { } first)
+        var opened = OpenedBy(castle);
+        var before = castle == 0 ? [] : OpenedBy(castle - 1);
+        return opened.Except(before);
+    }
+
+    // The first map and those of the map room's reachable steps. Steps that name no map yet open the shipped maps in the
+    // order of their levels, one a step.
+    private static List<MapMaster> OpenedBy(int castle)
+    {
+        var steps = BattleTown.Unlocked(Building.Kind.Map, castle).ToList();
+        var shipped = Application.Assets.Addresses
+            .Where(address => address.StartsWith("Assets/Model/Adventure/Map/", StringComparison.Ordinal))
+            .Select(address => Application.Assets.Load<MapMaster>(address)).OfType<MapMaster>()
+            .OrderBy(map => map.level).ThenBy(map => map.name, StringComparer.Ordinal).ToList();
+        List<MapMaster> opened = [.. Application.Assets.Load<MapMaster>(FirstMap) is { } first ? [first] : Array.Empty<MapMaster>()];
+        var next = 1;
+        foreach (var step in steps)
         {
-            yield return first;
+            var map = step.mapMaster ?? (next < shipped.Count ? shipped[next++] : null);
+            if (map != null && !opened.Contains(map))
+            {
+                opened.Add(map);
+            }
         }
 
-        var now = BattleTown.Unlocked(Building.Kind.Map, castle).Select(step => step.mapMaster).OfType<MapMaster>();
-        var before = castle == 0 ? [] : BattleTown.Unlocked(Building.Kind.Map, castle - 1).Select(step => step.mapMaster).OfType<MapMaster>();
-        foreach (var map in now.Except(before))
-        {
-            yield return map;
-        }
+        return opened;
     }
 
     private static IEnumerable<List<(MonsterMaster, int)>> GroupsOf(MapMaster map) =>

@@ -34,6 +34,9 @@ public sealed class BattleTown : IDisposable
         }
 
         members.Clear();
+
+        // The same party every time: its pieces roll their values.
+        SharedRandom.Seed((level * 100) + castleLevel);
         var stock = Stock(castleLevel);
         var index = 0;
         foreach (var (job, front) in Roles)

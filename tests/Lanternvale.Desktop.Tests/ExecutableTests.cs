@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Lanternvale.Desktop.Tests;
 
@@ -67,6 +68,30 @@ public sealed class ExecutableTests : IDisposable
         var run = box.Run("--check-data copy");
 
         Assert.Equal((1, "Resources/Localize/Town.json: multiLines: unknown field of LocalizeMaster"), (run.ExitCode, run.Output.Trim()));
+    }
+
+    [Theory]
+    [InlineData("Model/Equip/Item/10_SurgeonKit.json", "\"price\": 600", "\"price\": -300", "price: must be between 0 and 1073741823, not -300")]
+    [InlineData("Model/Adventure/Monster/1/Slime.json", "\"hp\": 4", "\"hp\": -5", "ability.hp: must be between 1 and 999999, not -5")]
+    [InlineData("Model/Party/DamageParts/Fever.json", "daño", null, "(file): the file is not UTF-8 text")]
+    public void TheDataCheckRefusesACopyWithOneBrokenValue(string file, string value, string? broken, string problem)
+    {
+        foreach (var shipped in box.Files(Sandbox.ShippedContent))
+        {
+            box.Write("copy/" + shipped, "");
+            File.Copy(Path.Combine(Sandbox.ShippedContent, shipped), box.PathOf("copy/" + shipped), overwrite: true);
+        }
+
+        // Without a replacement, the file is saved in Latin-1 instead.
+        var path = box.PathOf("copy/" + file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(value, text);
+        File.WriteAllBytes(path, broken == null ? Encoding.Latin1.GetBytes(text) : Encoding.UTF8.GetBytes(text.Replace(value, broken)));
+
+        var run = box.Run("--check-data copy");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith($"{file}: {problem}", run.Output.Trim());
     }
 
     [Fact]

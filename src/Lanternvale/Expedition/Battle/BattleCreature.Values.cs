@@ -8,6 +8,24 @@ public sealed partial class BattleCreature
 {
     private const int SongMind = 999;
 
+    // After the knight: the jobs that may set a blow's aim, each with its test.
+    private static readonly (Job.Kind, JobTest)[] HitRow =
+    [
+        (Job.Kind.Warrior, JobTest.Weapon), (Job.Kind.Thief, JobTest.WeaponAndPower), (Job.Kind.Ranger, JobTest.WeaponAndPower),
+        (Job.Kind.Hunter, JobTest.Weapon), (Job.Kind.Assassin, JobTest.Weapon), (Job.Kind.Crasher, JobTest.Weapon),
+    ];
+
+    private enum JobTest
+    {
+        None,
+
+        /// <summary>The job is skilled with the weapon in hand.</summary>
+        Weapon,
+
+        /// <summary>That, and the member is strong enough for half of the weapon's need.</summary>
+        WeaponAndPower,
+    }
+
     public Weapon.Kind WeaponKind => character?.weapon?.kind ?? Weapon.Kind.Hand;
 
     public int GetRandAbility(Character.Ability ability, Job.Kind job, int baseLevel)
@@ -58,17 +76,20 @@ public sealed partial class BattleCreature
 
         var comparison = 0;
         var winner = Job.Kind.NotJobBonus;
-        var isKnight = Try(Job.Kind.Knight, WeaponTest);
-        Try(Job.Kind.Warrior, WeaponTest);
-        Try(Job.Kind.Thief, job => WeaponTest(job) && PowerTest());
-        Try(Job.Kind.Ranger, job => WeaponTest(job) && PowerTest());
-        Try(Job.Kind.Hunter, WeaponTest);
-        Try(Job.Kind.Assassin, WeaponTest);
-        Try(Job.Kind.Crasher, WeaponTest);
+        var isKnight = ComparisonLevel(ref comparison, Job.Kind.Knight, JobTest.Weapon);
+        winner = isKnight ? Job.Kind.Knight : winner;
+        foreach (var (job, test) in HitRow)
+        {
+            winner = ComparisonLevel(ref comparison, job, test) ? job : winner;
+        }
 
         var rate = character.GetRandAbility(Character.Ability.Dexterity, winner, 0) + HitModifier() + (isKnight ? 2 : 0)
             + winner switch { Job.Kind.Crasher => 2, Job.Kind.Assassin => 1, _ => 0 };
-        foreach (var injury in character.GetDamageParts())
+        // Only the stored injuries can lessen the aim, unless a petrification or a curse adds its own.
+        var injuries = character.IsEffectOnCreature(EffectKind.Stone) || character.IsEffectOnCreature(EffectKind.Curse)
+            ? character.GetDamageParts()
+            : character.damageParts;
+        foreach (var injury in injuries)
         {
             rate -= injury.kind switch
             {
@@ -78,7 +99,7 @@ public sealed partial class BattleCreature
             };
         }
 
-        rate -= (character.HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) + (character.HadDamageParts(DamageParts.Kind.LostEyes) ? 4 : 0);
+        rate -= (HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) + (HadDamageParts(DamageParts.Kind.LostEyes) ? 4 : 0);
         if (WeaponKind != Weapon.Kind.Bow)
         {
             rate -= terrain switch { TerrainMaster.Kind.HardHoMove => 2, TerrainMaster.Kind.VeryHardToMove => 4, _ => 0 };
@@ -89,13 +110,6 @@ public sealed partial class BattleCreature
         }
 
         return rate;
-
-        bool Try(Job.Kind job, Func<Job.Kind, bool> test)
-        {
-            var passed = ComparisonLevel(ref comparison, job, test);
-            winner = passed ? job : winner;
-            return passed;
-        }
     }
 
     public int AvoidRate(TerrainMaster.Kind terrain)
@@ -119,13 +133,13 @@ public sealed partial class BattleCreature
         var winner = Job.Kind.NotJobBonus;
         foreach (var job in (ReadOnlySpan<Job.Kind>)[Job.Kind.Warrior, Job.Kind.Thief, Job.Kind.Knight, Job.Kind.Hunter, Job.Kind.Assassin])
         {
-            winner = ComparisonLevel(ref comparison, job, null) ? job : winner;
+            winner = ComparisonLevel(ref comparison, job, JobTest.None) ? job : winner;
         }
 
-        winner = ComparisonLevel(ref comparison, Job.Kind.Crasher, WeaponTest) ? Job.Kind.Crasher : winner;
+        winner = ComparisonLevel(ref comparison, Job.Kind.Crasher, JobTest.Weapon) ? Job.Kind.Crasher : winner;
         return character.GetRandAbility(Character.Ability.Agility, winner, 0) + AvoidModifier()
             + winner switch { Job.Kind.Crasher => -2, Job.Kind.Assassin => 1, _ => 0 }
-            - (character.HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) - (character.HadDamageParts(DamageParts.Kind.LostEyes) ? 8 : 0)
+            - (HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) - (HadDamageParts(DamageParts.Kind.LostEyes) ? 8 : 0)
             - terrain switch { TerrainMaster.Kind.HardHoMove => 2, TerrainMaster.Kind.VeryHardToMove => 4, _ => 0 };
     }
 
@@ -137,8 +151,8 @@ public sealed partial class BattleCreature
         }
 
         var comparison = 0;
-        var isWarrior = ComparisonLevel(ref comparison, Job.Kind.Warrior, null);
-        var isKnight = ComparisonLevel(ref comparison, Job.Kind.Knight, null);
+        var isWarrior = ComparisonLevel(ref comparison, Job.Kind.Warrior, JobTest.None);
+        var isKnight = ComparisonLevel(ref comparison, Job.Kind.Knight, JobTest.None);
         var job = isKnight ? Job.Kind.Knight : isWarrior ? Job.Kind.Warrior : Job.Kind.NotJobBonus;
         return character.GetRandAbility(Character.Ability.Dexterity, job, 0) + (isKnight ? 1 : 0) + shield.ShieldAvoid;
     }
@@ -156,8 +170,8 @@ public sealed partial class BattleCreature
         }
 
         var comparison = 0;
-        var rate = ComparisonLevel(ref comparison, Job.Kind.Assassin, null) ? 9 + (2 * character.GetJobLevel(Job.Kind.Assassin))
-            : ComparisonLevel(ref comparison, Job.Kind.Thief, null) ? 12
+        var rate = ComparisonLevel(ref comparison, Job.Kind.Assassin, JobTest.None) ? 9 + (2 * character.GetJobLevel(Job.Kind.Assassin))
+            : ComparisonLevel(ref comparison, Job.Kind.Thief, JobTest.None) ? 12
             : 0;
         return rate + (character.weapon?.CritRate ?? 0) + (character.armor?.AddCritRate ?? 0) + (character.accessory?.AddCritRate ?? 0);
     }
@@ -180,7 +194,7 @@ public sealed partial class BattleCreature
         }
 
         var comparison = 0;
-        var defense = (character.armor?.AddCritDefensePoint ?? 0) - (ComparisonLevel(ref comparison, Job.Kind.Crasher, WeaponTest) ? 2 : 0)
+        var defense = (character.armor?.AddCritDefensePoint ?? 0) - (ComparisonLevel(ref comparison, Job.Kind.Crasher, JobTest.Weapon) ? 2 : 0)
             + (character.accessory?.AddCritDefensePoint ?? 0) + character.GetJobLevel(Job.Kind.Knight);
         return Math.Max(defense, 0);
     }
@@ -390,21 +404,21 @@ public sealed partial class BattleCreature
     private int JobDamageBonus(Character member)
     {
         var comparison = 0;
-        ComparisonLevel(ref comparison, Job.Kind.Warrior, WeaponTest);
-        ComparisonLevel(ref comparison, Job.Kind.Knight, WeaponTest);
-        ComparisonLevel(ref comparison, Job.Kind.Thief, job => WeaponTest(job) && PowerTest());
-        ComparisonLevel(ref comparison, Job.Kind.Assassin, WeaponTest);
-        if (ComparisonLevel(ref comparison, Job.Kind.Crasher, WeaponTest))
+        ComparisonLevel(ref comparison, Job.Kind.Warrior, JobTest.Weapon);
+        ComparisonLevel(ref comparison, Job.Kind.Knight, JobTest.Weapon);
+        ComparisonLevel(ref comparison, Job.Kind.Thief, JobTest.WeaponAndPower);
+        ComparisonLevel(ref comparison, Job.Kind.Assassin, JobTest.Weapon);
+        if (ComparisonLevel(ref comparison, Job.Kind.Crasher, JobTest.Weapon))
         {
             return comparison + Math.Min(Util.CreateRandonValue(member.power) / 6, (comparison / 2) + 1);
         }
 
-        if (ComparisonLevel(ref comparison, Job.Kind.Hunter, WeaponTest))
+        if (ComparisonLevel(ref comparison, Job.Kind.Hunter, JobTest.Weapon))
         {
             return comparison;
         }
 
-        if (PowerTest() && ComparisonLevel(ref comparison, Job.Kind.Ranger, WeaponTest))
+        if (PowerTest() && ComparisonLevel(ref comparison, Job.Kind.Ranger, JobTest.Weapon))
         {
             return comparison / 2;
         }
@@ -413,10 +427,11 @@ public sealed partial class BattleCreature
     }
 
     // Takes the job when its level is at least the best so far; a later job wins a tie.
-    private bool ComparisonLevel(ref int comparison, Job.Kind job, Func<Job.Kind, bool>? test)
+    private bool ComparisonLevel(ref int comparison, Job.Kind job, JobTest test)
     {
         var jobLevel = character?.GetJobLevel(job) ?? 0;
-        if (jobLevel < 1 || (test != null && !test(job)) || comparison > jobLevel)
+        if (jobLevel < 1 || (test != JobTest.None && !WeaponKind.CanUse(job)) || (test == JobTest.WeaponAndPower && !PowerTest())
+            || comparison > jobLevel)
         {
             return false;
         }
@@ -424,8 +439,6 @@ public sealed partial class BattleCreature
         comparison = jobLevel;
         return true;
     }
-
-    private bool WeaponTest(Job.Kind job) => WeaponKind.CanUse(job);
 
     private bool PowerTest() => character != null && character.power >= (character.weapon?.NeedPower ?? 0) / 2;
 

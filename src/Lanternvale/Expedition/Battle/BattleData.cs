@@ -34,7 +34,10 @@ public sealed class BattleData
 
         // The record keeps the combatants as they stood before the first blow.
         history = new BattleHistory([.. characters.Select(BattleCreature.Copy)], [.. monsters.Select(BattleCreature.Copy)]);
-        SetBackgroundSprite(party.GetCave()?.Master).Forget();
+        if ((isBoss && party.GetCave() != null) || terrainMaster != null)
+        {
+            SetBackgroundSprite(party.GetCave()?.Master).Forget();
+        }
     }
 
     public enum Status
@@ -207,7 +210,7 @@ public sealed class BattleData
             if (targetType is Weapon.TargetType.FrontFromFront or Weapon.TargetType.Front
                 || (actor.monsterMaster != null && targetRange != Weapon.TargetRange.All && Util.RandBool()))
             {
-                candidates = Prefer(candidates, target => target.isVanguard);
+                candidates = Prefer(candidates, 0, static (target, _) => target.isVanguard);
             }
         }
         else if (skill?.kind == Skill.Kind.Revive)
@@ -262,10 +265,33 @@ public sealed class BattleData
         return into;
     }
 
-    private static List<BattleCreature> Prefer(List<BattleCreature> candidates, Predicate<BattleCreature> test)
+    private static List<BattleCreature> Prefer(List<BattleCreature> candidates, Predicate<BattleCreature> test) =>
+        Prefer(candidates, test, static (creature, test) => test(creature));
+
+    // Keeps those that pass when any does; the list itself when all or none do.
+    private static List<BattleCreature> Prefer<TState>(List<BattleCreature> candidates, TState state, Func<BattleCreature, TState, bool> test)
     {
-        var passed = candidates.FindAll(test);
-        return passed.Count > 0 ? passed : candidates;
+        var passing = 0;
+        foreach (var candidate in candidates)
+        {
+            passing += test(candidate, state) ? 1 : 0;
+        }
+
+        if (passing == 0 || passing == candidates.Count)
+        {
+            return candidates;
+        }
+
+        var kept = new List<BattleCreature>(passing);
+        foreach (var candidate in candidates)
+        {
+            if (test(candidate, state))
+            {
+                kept.Add(candidate);
+            }
+        }
+
+        return kept;
     }
 
     private static List<BattleCreature> FilterBySkill(List<BattleCreature> candidates, SkillMaster skill,
@@ -329,29 +355,31 @@ public sealed class BattleData
     private List<BattleCreature> ChooseOne(BattleCreature actor, List<BattleCreature> candidates, Weapon.TargetType targetType,
         bool isMagic, SkillMaster? skill)
     {
-        candidates = candidates.FindAll(target => !target.HasEffect(EffectOnCreature.Kind.Invisible));
-        if (candidates.Count == 0)
+        if (candidates.Exists(static target => target.HasEffect(EffectOnCreature.Kind.Invisible)))
         {
-            return candidates;
+            candidates = candidates.FindAll(static target => !target.HasEffect(EffectOnCreature.Kind.Invisible));
+            if (candidates.Count == 0)
+            {
+                return candidates;
+            }
         }
 
         if (!isMagic)
         {
-            candidates = Prefer(candidates, target => !(target.monsterMaster != null && target.isKnown && target.InvalidPhysics()));
+            candidates = Prefer(candidates, 0, static (target, _) => !(target.monsterMaster != null && target.isKnown && target.InvalidPhysics()));
         }
 
         if (actor.IsPartyMember() && targetType.IsAttack())
         {
-            candidates = Prefer(candidates, target => target.isKnown && target.InvalidPhysics());
+            candidates = Prefer(candidates, 0, static (target, _) => target.isKnown && target.InvalidPhysics());
             if (party.notUseDamageMagicIfRowLevel)
             {
-                var actorLevel = actor.GetLevel();
-                candidates = Prefer(candidates, target => target.isKnown && target.GetLevel() >= actorLevel);
+                candidates = Prefer(candidates, actor.GetLevel(), static (target, level) => target.isKnown && target.GetLevel() >= level);
             }
 
             if (party.notUseDamageMagicIfNotUseMagic)
             {
-                candidates = Prefer(candidates, target => target.isKnown && target.GetSkills().Count > 0);
+                candidates = Prefer(candidates, 0, static (target, _) => target.isKnown && target.GetSkills().Count > 0);
             }
         }
 
@@ -361,12 +389,12 @@ public sealed class BattleData
             var weak = candidates.FindAll(target => target.isKnown && target.HadWeakAttribute(damageType));
             candidates = weak.Count > 0
                 ? weak
-                : Prefer(candidates, target => target.isKnown && !(target.HadStrongAttribute(damageType) && target.HadInvalidAttribute(damageType)));
+                : Prefer(candidates, damageType, static (target, type) => target.isKnown && !(target.HadStrongAttribute(type) && target.HadInvalidAttribute(type)));
         }
 
         if (skill?.isMentailDamage == true)
         {
-            candidates = Prefer(candidates, target => target.isKnown && target.maxMp > 0);
+            candidates = Prefer(candidates, 0, static (target, _) => target.isKnown && target.maxMp > 0);
         }
 
         return [candidates.GetAtRandom()!];
