@@ -158,9 +158,9 @@ public sealed partial class AdventureEvent
         return definition.afterKind;
     }
 
-    /// <summary>The first living member whose roll beats the event's level and two dice.</summary>
+    /// <summary>The first living member whose roll beats the event's level and two dice; nobody for an event that cannot be noticed.</summary>
     public static Character? GetDiscoverCharacter(Party party, int level, AdventureEventMaster definition) =>
-        party.Characters(isAlive: true)
+        !definition.IsUseDiscover ? null : party.Characters(isAlive: true)
             .FirstOrDefault(member => member.GetRandAbility(definition.discoverAbiliity, definition.discoverJob) > level + Util.Dice2D());
 
     /// <summary>The attempt to disarm; when it fails, the event strikes.</summary>
@@ -471,7 +471,8 @@ public sealed partial class AdventureEvent
         var resisted = true;
         if (definition.resistAbility != Character.Ability.None)
         {
-            resisted = level + Util.Dice2D() < target.GetRandAbility(definition.resistAbility, definition.resistJob)
+            var roll = target.GetRandAbility(definition.resistAbility, definition.resistJob);
+            resisted = level + Util.Dice2D() < roll
                 || (definition.kind == AdventureEventMaster.Kind.Effect && target.HadInvalidEffect(definition.effectKind));
         }
 
