@@ -81,6 +81,22 @@ public sealed class AdventureStepTests
     }
 
     [Fact]
+    public void AReturningPartyMovesOneUnitEveryStepWhetherItDrawsOrNot()
+    {
+        using var world = new StepWorld();
+        var party = world.Trip();
+        (party.isReturn, party.progressRoad) = (true, 15);
+
+        for (var step = 0; step < 10; step++)
+        {
+            world.Step();
+        }
+
+        Assert.Equal(5, party.ProgressRoad());
+        Assert.Equal([Start], world.Kinds);
+    }
+
+    [Fact]
     public void AHurtMemberDoesNotTurnThePartyWhenTheOptionIsOff()
     {
         using var world = new StepWorld();
