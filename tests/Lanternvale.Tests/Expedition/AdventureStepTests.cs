@@ -277,6 +277,33 @@ public sealed class AdventureStepTests
     }
 
     [Fact]
+    public void AnAdventurerMetOnTheRoadBringsTheLogAndGoldOfThePartyItWasLostFrom()
+    {
+        using var world = new StepWorld();
+        var party = world.Trip();
+        var map = party.GetMap()!;
+        var lost = world.Hire();
+        lost.name = "Lia";
+        var former = new Party { name = "Lost ones" };
+        DataCenter.data.AddParty(former);
+        former.AddFrontCharacter(lost);
+        former.SetMap(map);
+        (former.adventureHistory, former.rewardGold, former.progressTime) = (new AdventureHistory(map, null), 50, 33);
+        former.SetStatusAndSave(Party.Status.Lost);
+        lost.LeaveParty(former);
+        lost.returnProgressRoad = 0;
+        party.metAdventures = null;
+
+        world.Step();
+        world.Step();
+
+        Assert.Contains(AddCharacterInParty, world.Kinds);
+        Assert.Contains(lost, party.BackCharacters());
+        Assert.Equal((50, 0, null), (party.rewardGold, former.rewardGold, former.adventureHistory));
+        Assert.Equal(33, Assert.Single(map.Histories).progressTime);
+    }
+
+    [Fact]
     public void AFullPartyTakesAPieceFromTheBodyOfALostAdventurer()
     {
         using var world = new StepWorld();
