@@ -93,7 +93,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
     }
 
-    private int Play(IBackend backend, Action? beforeFrame = null)
+    internal int Play(IBackend backend, Action? beforeFrame = null)
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
