@@ -12,6 +12,8 @@ public static class Game
         LocalizedJson.Register(schema);
         CommonDialogTemplates.Register(Application.Assets);
         WidgetTemplates.Register(Application.Assets);
+        AdventurerScreenTemplates.Register(Application.Assets);
+        TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
     }
 

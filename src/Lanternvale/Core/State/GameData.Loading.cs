@@ -34,6 +34,7 @@ public sealed partial class GameData
         // A party finds its members and its map among the records read before it.
         await Task.WhenAll(LoadFiles(characters, new Character()), LoadFiles(maps, new Map()), LoadFiles(materials, new Material()));
         await LoadFiles(parties, new Party());
+        ReturnStrandedCharacters();
         DataCenter.loadProgess = 0.99f;
         await LoadFiles(buildings, new Building());
         DataCenter.loadProgess = 1;
@@ -115,6 +116,16 @@ public sealed partial class GameData
         }
 
         currentVersion = Settings.CurrentVersion;
+    }
+
+    // An adventurer marked away whose party is gone would never come back: it is at home.
+    private void ReturnStrandedCharacters()
+    {
+        foreach (var character in Usable(characters).Where(character =>
+            character.GetStatus() == Character.Status.GoAdventure && !parties.Exists(party => !party.IsDestroy() && party.IsJoinCharacter(character))))
+        {
+            character.SetStatusAndSave(Character.Status.InTown);
+        }
     }
 
     private void TestTag(Model record)

@@ -1,0 +1,80 @@
+namespace Lanternvale.Screens;
+
+/// <summary>The dialogs that the building commands open: the adventurer and equipment screens.</summary>
+public sealed class AdventurerTownScreens : ITownScreens
+{
+    public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
+    {
+        // The handle learns its dialog from the first tap; before that the open one of that name stands for it.
+        var picker = new Picker();
+        void Bound(CharacterSelectDialog dialog, Character? character) => pick.Callback(picker.Bind(dialog), character);
+        var kind = (CharacterCellView.Kind)pick.Row;
+        if (pick.Piece != null)
+        {
+            CharacterSelectDialog.Show(pick.Piece, kind, pick.Title, pick.Characters, Bound, pick.IsFromWarehouse);
+        }
+        else if (pick.Row == PickerRow.Normal && !pick.OpenDuplicate)
+        {
+            CharacterSelectDialog.Show(pick.Title, pick.Characters, Bound, pick.IsUseSort);
+        }
+        else
+        {
+            CharacterSelectDialog.Show(kind, pick.Title, pick.Characters, Bound, pick.OpenDuplicate);
+        }
+
+        return picker;
+    }
+
+    public void ShowCharacter(CharacterSheet sheet) =>
+        CharacterDialog.Show(
+            CharacterDialog.Kind.Select,
+            sheet.Character,
+            (button, character) => button != CharacterDialog.ButtonKind.None && sheet.Callback(button == CharacterDialog.ButtonKind.OK, character),
+            sheet.ButtonName,
+            sheet.RemoveButtonName,
+            sheet.CloseCallback,
+            sheet.Browse);
+
+    public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+    {
+        EquipShopDialog.Show((EquipShopDialog.Kind)kind, pieces, (dialog, piece) => callback(dialog, piece));
+        return null;
+    }
+
+    public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) =>
+        EquipDialog.Show(EquipDialog.Kind.Buy, piece, (equip, dialog) =>
+        {
+            if (dialog != null)
+            {
+                callback(equip, dialog);
+            }
+        });
+
+    public void ShowWarehouse() => WarehouseDialog.Show();
+
+    public List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job) => WantLearnSkillListDialog.GetCanLearnSkills(character, job);
+
+    public void ShowSkillShop(Character character, Building building) => WantLearnSkillListDialog.Show(character, building);
+
+    public void ClearSelectMusicKey()
+    {
+    }
+
+    /// <summary>Stands for a choice dialog from the moment it is asked for.</summary>
+    private sealed class Picker : ICharacterPicker
+    {
+        private CharacterSelectDialog? dialog;
+        public Picker Bind(CharacterSelectDialog dialog)
+        {
+            this.dialog = dialog;
+            return this;
+        }
+
+        public void Close() => Current()?.Close();
+
+        public void ReRender(List<Character> characters) => Current()?.ReRender(characters);
+
+        private CharacterSelectDialog? Current() =>
+            dialog ??= GameObject.Find(CharacterSelectDialog.Reference)?.GetComponent<CharacterSelectDialog>();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Lanternvale.Screens;
+
+/// <summary>The pictures the adventurer screens share: portraits, the icons of equipment kinds and jobs, and the sheet's marks.</summary>
+public static class Portraits
+{
+    public const string EquipAtlas = "Assets/Sprites/Equip.atlas.json";
+    public const string PortraitAtlas = "Assets/Sprites/Portraits.atlas.json";
+    public const string RaceAtlas = "Assets/Sprites/Races.atlas.json";
+    public const string MarkAtlas = "Assets/Sprites/Marks.atlas.json";
+
+    /// <summary>Looks per race and sex, so that a bar full of one race is not one face.</summary>
+    public const int Looks = 3;
+
+    /// <summary>The frame of an equipment kind text or a job kind name; none for an unknown name.</summary>
+    public static Sprite? EquipIcon(string? name) => string.IsNullOrEmpty(name) ? null : Frame(EquipAtlas, name);
+
+    public static Sprite? JobIcon(Job.Kind kind) => kind == Job.Kind.NotJobBonus ? null : EquipIcon(kind.ToString());
+
+    public static Sprite? Mark(string name) => Frame(MarkAtlas, name);
+
+    public static Sprite? InjuryMark(DamageParts injury) => Mark(injury.IsPermanent ? "Permanent" : "Injury");
+
+    /// <summary>One of the looks of its race and sex, always the same for one adventurer; else the race's picture or the sex's own.</summary>
+    public static Sprite? Of(Character character, Sprite? manSprite, Sprite? womanSprite) =>
+        Frame(PortraitAtlas, $"{character.MasterName}{LookOf(character.GetId())}")
+        ?? Frame(RaceAtlas, $"{character.Master.kind}")
+        ?? (character.isMan ? manSprite : womanSprite);
+
+    // Not string.GetHashCode, which changes from run to run.
+    private static int LookOf(string id) => id.Aggregate(0, (sum, letter) => (sum * 31 + letter) % 9973) % Looks;
+
+    // A race or kind without a picture of its own is not an error: the screens draw without it.
+    private static Sprite? Frame(string atlas, string name) =>
+        Application.Assets.TryLoad($"{atlas}#{name}", typeof(Sprite), out _) as Sprite;
+}
