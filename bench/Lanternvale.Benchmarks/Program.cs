@@ -6,5 +6,10 @@ if (args is ["--balance", .. var rest])
     return BalanceReport.Write(rest.Length > 0 ? rest[0] : null);
 }
 
+if (args is ["--steps", ..])
+{
+    return StepTown.Report();
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args);
 return 0;
