@@ -38,7 +38,6 @@ public sealed class AreaList : Behaviour, IListSource
     public CellView GetCellView(RecyclingList list, int index)
     {
         var cell = list.TakeCell<AreaCellView>(cellView);
-        cell.GameObject.Name = "Cell " + index;
         cell.Render(areas[index], callback, kind).Forget();
         return cell;
     }

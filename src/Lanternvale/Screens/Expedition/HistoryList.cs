@@ -30,7 +30,6 @@ public sealed class HistoryList : Behaviour, IListSource
     public CellView GetCellView(RecyclingList list, int index)
     {
         var cell = list.TakeCell<HistoryCellView>(cellView);
-        cell.GameObject.Name = "Cell " + index;
         cell.Render(histories[index], callback).Forget();
         return cell;
     }

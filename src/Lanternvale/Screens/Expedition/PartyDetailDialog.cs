@@ -90,7 +90,6 @@ public sealed class PartyDetailDialog : Dialog, IListSource
                 list.TakeCell<NotUseDamageMagicIfNotUseMagicLevelCellView>(NotUseDamageMagicIfNotUseMagicLevelCellView),
             _ => list.TakeCell<IsUseDamageMagicIfBossOnlyCellView>(IsUseDamageMagicIfBossOnlyCellView),
         };
-        cell.GameObject.Name = $"{cell.GetType().Name} {index}";
         if (party != null)
         {
             cell.Render(party);

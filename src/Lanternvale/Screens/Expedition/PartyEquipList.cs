@@ -29,7 +29,6 @@ public sealed class PartyEquipList : Behaviour, IListSource
     public CellView GetCellView(RecyclingList list, int index)
     {
         var row = list.TakeCell<ItemListCellView>(cardListCellView);
-        row.GameObject.Name = "Cell " + index;
         row.SetData(equips, index * numberOfCellsPerRow, callback);
         return row;
     }
