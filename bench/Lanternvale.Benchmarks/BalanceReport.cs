@@ -28,25 +28,29 @@ public static class BalanceReport
             .AppendLine("accessory that the shops reachable at that castle level sell and that it can wear (the knight with a shield).")
             .AppendLine("The first castle level costs 10 gold and no materials, so even the party of castle level 0 shops as at level 1.")
             .AppendLine("A member gains 2 hit points, 1 mental point and half a point of each other ability per level above the first.")
-            .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points.").AppendLine()
+            .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points. A group is fought as listed,")
+            .AppendLine("every monster present. A map room step that names no map opens the next shipped map by level.").AppendLine()
             .AppendLine("## The maps' monster groups").AppendLine()
-            .AppendLine("| Castle level | Party level | Map | Group | Win % | Turns | HP left |")
-            .AppendLine("|---:|---:|---|---|---:|---:|---:|");
+            .AppendLine("\"Below\" is the win rate of the party three levels lower (castle level three lower, at least 1).").AppendLine()
+            .AppendLine("| Castle level | Party level | Map | Group | Win % | Below | Turns | HP left |")
+            .AppendLine("|---:|---:|---|---|---:|---:|---:|---:|");
 
         var rows = 0;
         for (var castle = 0; castle <= Settings.MaxCastleLevel; castle++)
         {
             var level = castle + 1;
-            town.Recruit(level, Math.Max(castle, 1));
             foreach (var map in MapsOpenedAt(castle))
             {
                 foreach (var group in GroupsOf(map))
                 {
+                    town.Recruit(Math.Max(level - 3, 1), Math.Max(castle - 3, 1));
+                    var below = Measure(town, group, ref fighting);
+                    town.Recruit(level, Math.Max(castle, 1));
                     var row = Measure(town, group, ref fighting);
-                    fought += Battles;
+                    fought += 2 * Battles;
                     rows++;
                     text.AppendLine(CultureInfo.InvariantCulture,
-                        $"| {castle} | {level} | {map.GetName()} | {Describe(group)} | {row.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                        $"| {castle} | {level} | {map.GetName()} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
             }
 
@@ -55,7 +59,7 @@ public static class BalanceReport
 
         if (rows == 0)
         {
-            text.AppendLine("| - | - | - | no map lists a monster group yet | - | - | - |");
+            text.AppendLine("| - | - | - | no map lists a monster group yet | - | - | - | - |");
         }
 
         text.AppendLine().AppendLine("## Each monster level against the party of its level, and one three levels below").AppendLine()
@@ -125,17 +129,32 @@ public static class BalanceReport
 
     private static IEnumerable<MapMaster> MapsOpenedAt(int castle)
     {
-        if (castle == 0 && Application.Assets.Load<MapMaster>(FirstMap) is { } first)
+        var opened = OpenedBy(castle);
+        var before = castle == 0 ? [] : OpenedBy(castle - 1);
+        return opened.Except(before);
+    }
+
+    // The first map and those of the map room's reachable steps. Steps that name no map yet open the shipped maps in the
+    // order of their levels, one a step.
+    private static List<MapMaster> OpenedBy(int castle)
+    {
+        var steps = BattleTown.Unlocked(Building.Kind.Map, castle).ToList();
+        var shipped = Application.Assets.Addresses
+            .Where(address => address.StartsWith("Assets/Model/Adventure/Map/", StringComparison.Ordinal))
+            .Select(address => Application.Assets.Load<MapMaster>(address)).OfType<MapMaster>()
+            .OrderBy(map => map.level).ThenBy(map => map.name, StringComparer.Ordinal).ToList();
+        List<MapMaster> opened = [.. Application.Assets.Load<MapMaster>(FirstMap) is { } first ? [first] : Array.Empty<MapMaster>()];
+        var next = 1;
+        foreach (var step in steps)
         {
-            yield return first;
+            var map = step.mapMaster ?? (next < shipped.Count ? shipped[next++] : null);
+            if (map != null && !opened.Contains(map))
+            {
+                opened.Add(map);
+            }
         }
 
-        var now = BattleTown.Unlocked(Building.Kind.Map, castle).Select(step => step.mapMaster).OfType<MapMaster>();
-        var before = castle == 0 ? [] : BattleTown.Unlocked(Building.Kind.Map, castle - 1).Select(step => step.mapMaster).OfType<MapMaster>();
-        foreach (var map in now.Except(before))
-        {
-            yield return map;
-        }
+        return opened;
     }
 
     private static IEnumerable<List<(MonsterMaster, int)>> GroupsOf(MapMaster map) =>

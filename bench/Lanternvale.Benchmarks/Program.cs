@@ -11,5 +11,11 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [SaveFrameTimes.Option])
+{
+    SaveFrameTimes.Run();
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args);
 return 0;

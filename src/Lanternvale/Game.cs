@@ -16,6 +16,9 @@ public static class Game
         BrowserTemplates.Register(Application.Assets);
         TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
+        TownScreenTemplates.Register(Application.Assets, Application.Scenes);
+        SettingsTemplates.Register(Application.Assets);
+        ExpeditionScreens.Register(Application.Assets, Application.Scenes);
     }
 
     /// <summary>Creates the objects that live for the whole run and opens the first scene.</summary>

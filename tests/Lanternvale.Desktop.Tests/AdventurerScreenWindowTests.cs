@@ -44,6 +44,7 @@ public sealed class AdventurerScreenWindowTests : IDisposable
             ("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], CharacterCellView.Kind.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
             ("Warehouse", () => WarehouseDialog.Show()),
             ("List", CharacterSelectDialog.ShowTownAdventurers),
+            ("Views", () => CharacterSelectDialog.Show(CharacterCellView.Kind.Weapon, "?", [ann, bo], null)),
             ("Equip", () => EquipDialog.Show(EquipDialog.Kind.HandOver, ann.weapon!, null, (_, _) => { }, isEquip: true, craftCallback: (_, _) => { })),
             ("Craft", () => CraftDialog.Show(ann.weapon!, ann, bo, null)),
             ("Jobs", () => JobsDialog.Show(ann, null)),
@@ -58,6 +59,13 @@ public sealed class AdventurerScreenWindowTests : IDisposable
             {
                 open();
                 Steps(runtime, 30);
+                if (name == "Views")
+                {
+                    // The status view, whose rows are the densest.
+                    GameObject.All().Select(node => node.GetComponent<CharacterList>()).OfType<CharacterList>().Single().ChangeKind();
+                    Steps(runtime, 2);
+                }
+
                 var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Single();
                 var png = backend.CapturePng();
                 if (!string.IsNullOrEmpty(shots))

@@ -98,7 +98,7 @@ public class CharacterSaveTests
 
     private static Character SaveAndLoad(AdventurerWorld world)
     {
-        DataCenter.data.SaveProc();
+        DataCenter.data.SaveNow();
         world.Restart(crash: true);
         world.Runtime.Assets.LatencyFrames = 1;
         DataCenter.data = new GameData();

@@ -22,6 +22,18 @@ public class BattleEngineTests
     }
 
     [Fact]
+    public void WithoutMonstersThePartyHasWonBeforeAnyRound()
+    {
+        using var world = new BattleWorld();
+        world.Member();
+
+        var history = world.Battle([], isBoss: true).Run();
+
+        Assert.Equal((BattleData.Status.Win, 0, 0), (history.result, history.totalTurn, world.Party.rewardExp));
+        Assert.Equal(["Start #0"], BattleWorld.Describe(history));
+    }
+
+    [Fact]
     public void ABattleWonInItsFirstRoundCountsOneTurnAndGivesGoldExperienceAndOneFoundItem()
     {
         using var world = new BattleWorld();

@@ -26,7 +26,7 @@ public class MapTests
             subMessages = ["Ann resists"],
         });
         map.AddHisotory(log);
-        data.SaveProc();
+        data.SaveNow();
 
         var read = world.RestartGame().maps.Single(held => held.MasterName == map.MasterName);
         Assert.Equal(Saved(map), Saved(read));
@@ -49,7 +49,7 @@ public class MapTests
         map.caves.Add(Cave.Create(den.Master, "Twin"));
         map.caves.Add(new Cave { masterName = "Gone", name = "Gone" });
         map.Save();
-        data.SaveProc();
+        data.SaveNow();
 
         var read = world.RestartGame().maps.Single(held => held.MasterName == map.MasterName);
         Assert.Equal(["Hollow", "Den"], read.caves.Select(cave => cave.name));
@@ -82,7 +82,7 @@ public class MapTests
     {
         using var world = new MapWorld();
         var (data, map, _, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
 
         map.AddCave(world.NewCave(MapWorld.Den));
         Assert.Equal(2, map.caves.Count);

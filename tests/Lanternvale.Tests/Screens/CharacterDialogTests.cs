@@ -150,4 +150,22 @@ public class CharacterDialogTests
         Assert.Equal(("Ann", personality), (ann.GetName(), ann.GetDetail()));
         Assert.Contains(personality, world.Texts("CharacterDialog"));
     }
+
+    [Fact]
+    public void EachAbilityHasItsOwnHelp()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        CharacterDialog.ShowForTown(world.Hire());
+        world.Settle();
+
+        var helps = new[] { "Agility", "Dexterity", "Intelligence", "MagicPower", "Faith" }.Select(key =>
+        {
+            world.TapAndSettle($"CharacterDialog/{key}HelpButton");
+            return world.CloseAlert();
+        }).ToList();
+
+        Assert.Equal(LocalizeMaster.Help.Get("Intelligence"), helps[2]);
+        Assert.Distinct(helps);
+    }
 }

@@ -106,6 +106,11 @@ public class CharacterListTests
         away.SetStatusAndSave(Character.Status.GoAdventure);
         world.StepSeconds(11);
 
+        // Drawing its row changes nothing; the load does the repair.
+        CharacterSelectDialog.Show("Who?", [stranded], null);
+        world.Settle();
+        Assert.Equal((Character.Status.GoAdventure, false), (stranded.GetStatus(), stranded.IsSave()));
+
         var loaded = world.RestartGame();
 
         Assert.Equal([Character.Status.InTown, Character.Status.GoAdventure],

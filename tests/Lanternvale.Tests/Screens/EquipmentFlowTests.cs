@@ -77,6 +77,28 @@ public class EquipmentFlowTests
     }
 
     [Fact]
+    public void APieceSoldFromTheSheetLeavesItsHolder()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        world.Outfit(ann, "", bag: 2);
+        var (sold, kept) = (ann.items[0], ann.items[1]);
+        sold.SetName("Tonic");
+        CharacterDialog.ShowForTown(ann);
+        world.Settle();
+
+        world.TapAndSettle("CharacterDialog/Item1IconParts");
+        world.TapAndSettle("EquipDialog/SellButton");
+        world.Confirm();
+
+        Assert.Equal("Tonic was sold.", world.CloseAlert());
+        Assert.Equal([kept], ann.items);
+        Assert.True(sold.IsDestroy() && ann.IsSave());
+        Assert.DoesNotContain("Tonic", world.Texts("CharacterDialog"));
+    }
+
+    [Fact]
     public void ASaleFromTheWarehousePaysAndWarnsAtTheGoldCap()
     {
         using var world = new AdventurerWorld();

@@ -23,7 +23,7 @@ public class WorldBrowserTests
             world.Dialog<MapDialog>().mapNameText.Value, world.Dialog<MapDialog>().mapDetailText.Value,
             world.Dialog<MapDialog>().caveDetailText.Value, world.Dialog<MapDialog>().caveCount.Value,
         });
-        var row = (AreaCellView)world.Dialog<MapDialog>().caveList.Scroller!.CellAt(0)!;
+        var row = (AreaCellView)CaveRows(world).CellAt(0)!;
         Assert.Equal("<size=18><color=grey>[LAST]</color></size>Den<size=18>(Meadows)</size>", row.nameText.Value);
         Assert.True(row.clearImage.ActiveSelf);
 
@@ -83,10 +83,10 @@ public class WorldBrowserTests
         MapDialog.Show(MapDialog.Kind.Adventure, map, (area, _) => chosen.Add(area));
         world.Settle();
 
-        var list = world.Dialog<MapDialog>().caveList.Scroller!;
+        var list = CaveRows(world);
         Assert.Equal([den, hollow, map], list.VisibleCells.Select(cell => ((AreaCellView)cell).Area));
-        Assert.Equal("To 1_Test", ((AreaCellView)list.CellAt(2)!).nameText.Value);
-        Assert.Equal("Explore 1_Test", world.Texts($"{MapPath}/AdventureButton")[0]);
+        Assert.Equal("Explore 1_Test", ((AreaCellView)list.CellAt(2)!).nameText.Value);
+        Assert.Equal("Set out into 1_Test", world.Texts($"{MapPath}/AdventureButton")[0]);
         world.TapAndSettle($"{MapPath}/CaveList/Cell 1/Body");
         world.TapAndSettle($"{MapPath}/AdventureButton");
         Assert.Equal([hollow, map], chosen);
@@ -111,7 +111,7 @@ public class WorldBrowserTests
         MapDialog.Show(MapDialog.Kind.Adventure, map, null);
         world.Settle();
         Assert.Equal("0/0", world.Dialog<MapDialog>().caveCount.Value);
-        Assert.Equal([map], world.Dialog<MapDialog>().caveList.Scroller!.VisibleCells.Select(cell => ((AreaCellView)cell).Area));
+        Assert.Equal([map], CaveRows(world).VisibleCells.Select(cell => ((AreaCellView)cell).Area));
     }
 
     [Fact]
@@ -269,6 +269,8 @@ public class WorldBrowserTests
         world.Type(text);
         world.TapAndSettle("Common/InputDialog/OkButton");
     }
+
+    private static RecyclingList CaveRows(TestWorld world) => world.Dialog<MapDialog>().caveList.GameObject.GetComponent<RecyclingList>()!;
 
     private static List<string> BookTexts(TestWorld world) =>
         [.. world.Texts($"{CavePath}/TextList").Where(text => text.Length > 0)];

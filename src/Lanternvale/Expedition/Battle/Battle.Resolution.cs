@@ -10,8 +10,7 @@ public sealed partial class Battle
 
     private void PhysicsAttackAction(BattleCreature attacker, MonsterMaster.AttackPattern pattern)
     {
-        var text = pattern.GetName() is { } name ? LocalizeMaster.Cave.Get("BattleAttack", attacker.GetName(), name) : null;
-        Record(new BattleAction(BattleAction.Kind.AttackAction, attacker, text));
+        Record(new BattleAction(BattleAction.Kind.AttackAction, attacker, AttackText(attacker, pattern)));
         var targets = battleData.GetTargets(attacker, pattern.target, pattern.targetRange, attacker.IsUseMagicWeapon(), null);
         foreach (var target in targets)
         {
@@ -26,6 +25,22 @@ public sealed partial class Battle
         {
             Record(new BattleAction(BattleAction.Kind.NotTarget, attacker));
         }
+    }
+
+    // The line of a named attack, made once per attacker and attack.
+    private string? AttackText(BattleCreature attacker, MonsterMaster.AttackPattern pattern)
+    {
+        foreach (var (said, line) in attacker.attackTexts)
+        {
+            if (said == pattern)
+            {
+                return line;
+            }
+        }
+
+        var text = pattern.GetName() is { } name ? LocalizeMaster.Cave.Get("BattleAttack", attacker.GetName(), name) : null;
+        attacker.attackTexts.Add((pattern, text));
+        return text;
     }
 
     internal PhysicsType PhysicsAttack(BattleCreature attacker, BattleCreature target, MonsterMaster.AttackPattern pattern)
@@ -124,14 +139,11 @@ public sealed partial class Battle
     // A blow that does damage, and all that follows from it while the target still stands.
     private void Strike(BattleCreature attacker, BattleCreature target, MonsterMaster.AttackPattern pattern, int damage)
     {
-        CreateDamagePartsMessage(target, target.Damaged(damage, battleData, BattleAction.Kind.Damage, () =>
+        // Killed by a blow from the front, a self-destroying monster takes its attacker along.
+        var destroys = pattern.attackKind.IsFront()
+            && (target.GetSkill(Skill.Kind.SelfDestructHP) != null || target.GetSkill(Skill.Kind.SelfDestructMP) != null);
+        CreateDamagePartsMessage(target, target.Damaged(damage, battleData, BattleAction.Kind.Damage, destroys ? () =>
         {
-            // Killed by a blow from the front, a self-destroying monster takes its attacker along.
-            if (!pattern.attackKind.IsFront())
-            {
-                return;
-            }
-
             foreach (var kind in (ReadOnlySpan<Skill.Kind>)[Skill.Kind.SelfDestructHP, Skill.Kind.SelfDestructMP])
             {
                 if (target.GetSkill(kind) is { } destruct && BeforeUseSkill(target, destruct))
@@ -139,7 +151,8 @@ public sealed partial class Battle
                     SkillAttack(target, attacker, destruct, 0);
                 }
             }
-        }));
+        }
+        : null));
         Drain(attacker, damage);
         if (pattern.attackKind.IsFront())
         {
@@ -151,9 +164,12 @@ public sealed partial class Battle
             return;
         }
 
-        foreach (var effect in target.effectOnCreatures.FindAll(effect => effect.IsRemoveEffectDamage()))
+        if (target.effectOnCreatures.Count > 0)
         {
-            target.RemoveEffect(effect, battleData);
+            foreach (var effect in target.effectOnCreatures.FindAll(static effect => effect.IsRemoveEffectDamage()))
+            {
+                target.RemoveEffect(effect, battleData);
+            }
         }
 
         var (rate, kind) = attacker.AddEffectAttack();

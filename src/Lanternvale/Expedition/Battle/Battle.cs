@@ -205,8 +205,18 @@ public sealed partial class Battle
         }
 
         // Agility draws nothing, so it is read once per creature; equals keep their place.
-        return [.. order.Select(creature => (creature, creature.Agility)).OrderByDescending(entry => entry.Agility)
-            .Select(entry => entry.creature)];
+        Span<int> keys = stackalloc int[order.Count];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = order[i].Agility;
+            for (var j = i; j > 0 && keys[j] > keys[j - 1]; j--)
+            {
+                (keys[j], keys[j - 1]) = (keys[j - 1], keys[j]);
+                (order[j], order[j - 1]) = (order[j - 1], order[j]);
+            }
+        }
+
+        return order;
     }
 
     // A frightened adventurer may freeze on its first turn.

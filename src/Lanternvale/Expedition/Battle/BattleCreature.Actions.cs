@@ -152,7 +152,7 @@ public sealed partial class BattleCreature
         }
 
         var weapon = member.weapon;
-        var attack = new MonsterMaster.AttackPattern
+        var attack = weaponAttack ??= new MonsterMaster.AttackPattern
         {
             target = weapon?.Target ?? Weapon.TargetType.FrontFromFront,
             targetRange = weapon?.IsAllTarget == true ? Weapon.TargetRange.All

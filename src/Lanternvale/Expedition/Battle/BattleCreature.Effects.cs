@@ -99,7 +99,7 @@ public sealed partial class BattleCreature
         }
     }
 
-    public bool HadDamageParts(DamageParts.Kind kind) => character?.HadDamageParts(kind) == true;
+    public bool HadDamageParts(DamageParts.Kind kind) => character != null && HasAnyInjury(character) && character.HadDamageParts(kind);
 
     public List<DamageParts> GetDamageParts(DamageParts.Kind kind) => character?.GetDamageParts(kind) ?? [];
 
@@ -215,6 +215,10 @@ public sealed partial class BattleCreature
             }
         }
     }
+
+    // Most adventurers are whole; only stored injuries, petrification and a curse count as injuries.
+    private static bool HasAnyInjury(Character member) => member.damageParts.Count > 0
+        || member.IsEffectOnCreature(EffectOnCreature.Kind.Stone) || member.IsEffectOnCreature(EffectOnCreature.Kind.Curse);
 
     private void Die(BattleData? battleData)
     {

@@ -85,7 +85,11 @@ public sealed partial class BattleCreature
 
         var rate = character.GetRandAbility(Character.Ability.Dexterity, winner, 0) + HitModifier() + (isKnight ? 2 : 0)
             + winner switch { Job.Kind.Crasher => 2, Job.Kind.Assassin => 1, _ => 0 };
-        foreach (var injury in character.GetDamageParts())
+        // Only the stored injuries can lessen the aim, unless a petrification or a curse adds its own.
+        var injuries = character.IsEffectOnCreature(EffectKind.Stone) || character.IsEffectOnCreature(EffectKind.Curse)
+            ? character.GetDamageParts()
+            : character.damageParts;
+        foreach (var injury in injuries)
         {
             rate -= injury.kind switch
             {
@@ -95,7 +99,7 @@ public sealed partial class BattleCreature
             };
         }
 
-        rate -= (character.HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) + (character.HadDamageParts(DamageParts.Kind.LostEyes) ? 4 : 0);
+        rate -= (HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) + (HadDamageParts(DamageParts.Kind.LostEyes) ? 4 : 0);
         if (WeaponKind != Weapon.Kind.Bow)
         {
             rate -= terrain switch { TerrainMaster.Kind.HardHoMove => 2, TerrainMaster.Kind.VeryHardToMove => 4, _ => 0 };
@@ -135,7 +139,7 @@ public sealed partial class BattleCreature
         winner = ComparisonLevel(ref comparison, Job.Kind.Crasher, JobTest.Weapon) ? Job.Kind.Crasher : winner;
         return character.GetRandAbility(Character.Ability.Agility, winner, 0) + AvoidModifier()
             + winner switch { Job.Kind.Crasher => -2, Job.Kind.Assassin => 1, _ => 0 }
-            - (character.HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) - (character.HadDamageParts(DamageParts.Kind.LostEyes) ? 8 : 0)
+            - (HadDamageParts(DamageParts.Kind.LostEye) ? 2 : 0) - (HadDamageParts(DamageParts.Kind.LostEyes) ? 8 : 0)
             - terrain switch { TerrainMaster.Kind.HardHoMove => 2, TerrainMaster.Kind.VeryHardToMove => 4, _ => 0 };
     }
 

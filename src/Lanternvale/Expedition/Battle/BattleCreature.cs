@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Lanternvale.Expedition;
 
 /// <summary>
@@ -7,6 +9,10 @@ namespace Lanternvale.Expedition;
 public sealed partial class BattleCreature
 {
     private const string UnknownName = "????";
+
+    // Every blow names its animation; the names are made once.
+    private static readonly ConcurrentDictionary<Weapon.Kind, string> WeaponAnimations = new();
+    private static readonly ConcurrentDictionary<AdditionalEffect.AttributeType, string> AttributeAnimations = new();
 
     [NotSaved] public Character? character;
     [NotSaved] public MonsterMaster? monsterMaster;
@@ -43,6 +49,12 @@ public sealed partial class BattleCreature
 
     [NotSaved] public bool isEscape;
     [NotSaved] private List<SkillMaster>? skills;
+
+    // A member's blow with what it holds; nothing is changed hands in a battle.
+    [NotSaved] private MonsterMaster.AttackPattern? weaponAttack;
+
+    /// <summary>The lines of its named attacks, each made once.</summary>
+    [NotSaved] internal List<(MonsterMaster.AttackPattern Pattern, string? Line)> attackTexts = [];
     [NotSaved] public bool isUseTurnUndead;
 
     public BattleCreature(Character character, bool isVanguard, int primaryKey)
@@ -177,7 +189,7 @@ public sealed partial class BattleCreature
 
     public string? GetCritedMessage() => character == null ? null : Spoken(character.Master.GetCritedMessage());
 
-    public static string AttackAnimationName(Weapon.Kind kind) => $"Weapon/{kind}";
+    public static string AttackAnimationName(Weapon.Kind kind) => WeaponAnimations.GetOrAdd(kind, static kind => $"Weapon/{kind}");
 
     public static string SkillAnimationName(SkillMaster skill)
     {
@@ -197,7 +209,7 @@ public sealed partial class BattleCreature
     }
 
     public static string SkillAnimationName(AdditionalEffect.AttributeType attribute) =>
-        attribute == AdditionalEffect.AttributeType.None ? "Skill/Magic" : $"Skill/{attribute}";
+        attribute == AdditionalEffect.AttributeType.None ? "Skill/Magic" : AttributeAnimations.GetOrAdd(attribute, static attribute => $"Skill/{attribute}");
 
     public override string ToString() => $"#{primaryKey} {GetName()} {hp}/{maxHp} {mp}/{maxMp}";
 

@@ -34,7 +34,10 @@ public sealed class BattleData
 
         // The record keeps the combatants as they stood before the first blow.
         history = new BattleHistory([.. characters.Select(BattleCreature.Copy)], [.. monsters.Select(BattleCreature.Copy)]);
-        SetBackgroundSprite(party.GetCave()?.Master).Forget();
+        if ((isBoss && party.GetCave() != null) || terrainMaster != null)
+        {
+            SetBackgroundSprite(party.GetCave()?.Master).Forget();
+        }
     }
 
     public enum Status

@@ -13,10 +13,8 @@ public sealed partial class SkillMaster
             return false;
         }
 
-        List<BattleCreature>? enemyList = null;
-        List<BattleCreature> Enemies() => enemyList ??= battle.GetEnemies(user, true);
         if (kind == Skill.Kind.AddEffect && effect == EffectOnCreature.Kind.Invisible && !user.isVanguard
-            && Enemies().Exists(enemy => enemy.monsterMaster?.isFly == true
+            && battle.GetEnemies(user, true).Exists(enemy => enemy.monsterMaster?.isFly == true
                 || enemy.GetSkills().Exists(skill => skill is { kind: Skill.Kind.Damage, targetRange: Weapon.TargetRange.One })))
         {
             return true;
@@ -24,7 +22,7 @@ public sealed partial class SkillMaster
 
         if (user.IsPartyMember() && (targetType.IsAttack() || kind == Skill.Kind.AddEffect)
             && !(battle.party.isUseDamageMagicIfBossOnly && battle.isBoss)
-            && TacticsForbid(user, battle, Enemies()))
+            && TacticsForbid(user, battle, battle.GetEnemies(user, true)))
         {
             return false;
         }
@@ -39,20 +37,20 @@ public sealed partial class SkillMaster
                     return false;
                 }
 
-                if (targets.Exists(target => !target.isKnown))
+                if (targets.Exists(static target => !target.isKnown))
                 {
                     return true;
                 }
 
-                if (targets.TrueForAll(target => target.HadInvalidAttribute(damageType)))
+                if (AllImmune(targets, damageType))
                 {
                     return false;
                 }
 
                 return damageType == AttributeType.None
-                    || targets.Exists(target => target.HadWeakAttribute(damageType))
-                    || (isMentailDamage && targets.Exists(target => target.maxMp > 0))
-                    || targets.Exists(target => !target.HadStrongAttribute(damageType) && !target.HadInvalidAttribute(damageType))
+                    || AnyWeak(targets, damageType)
+                    || (isMentailDamage && targets.Exists(static target => target.maxMp > 0))
+                    || AnyOpen(targets, damageType)
                     || Util.RandBool();
 
             case Skill.Kind.HealHP:
@@ -61,7 +59,7 @@ public sealed partial class SkillMaster
 
             case Skill.Kind.Dispel or Skill.Kind.TurnUndead:
             case Skill.Kind.AddEffect when targetType is Weapon.TargetType.Self or Weapon.TargetType.AllyAll:
-                var open = targets.Count(target => !target.HasEffect(EffectOnCreature.Kind.RuneShield));
+                var open = targets.Count(static target => !target.HasEffect(EffectOnCreature.Kind.RuneShield));
                 if (open == 0 || (open <= 1 && targetRange == Weapon.TargetRange.All))
                 {
                     return false;
@@ -70,9 +68,9 @@ public sealed partial class SkillMaster
                 return kind != Skill.Kind.AddEffect || effect switch
                 {
                     EffectOnCreature.Kind.MagicProtect => effectAttributeType == AttributeType.None
-                        || Enemies().Exists(enemy => enemy.HadDamageType(effectAttributeType)),
-                    EffectOnCreature.Kind.RuneShield => Enemies().Exists(enemy => enemy.HadMagicAttack()),
-                    EffectOnCreature.Kind.Sylph => Enemies().Exists(enemy => enemy.HadWeaponType(Weapon.Kind.Bow)),
+                        || battle.GetEnemies(user, true).Exists(enemy => enemy.HadDamageType(effectAttributeType)),
+                    EffectOnCreature.Kind.RuneShield => battle.GetEnemies(user, true).Exists(enemy => enemy.HadMagicAttack()),
+                    EffectOnCreature.Kind.Sylph => battle.GetEnemies(user, true).Exists(enemy => enemy.HadWeaponType(Weapon.Kind.Bow)),
                     _ => true,
                 };
 
@@ -82,24 +80,63 @@ public sealed partial class SkillMaster
                     return false;
                 }
 
-                if (targetType.IsAttack() && targets.Exists(target => !target.isKnown))
+                if (targetType.IsAttack() && targets.Exists(static target => !target.isKnown))
                 {
                     return true;
                 }
 
-                if (targets.TrueForAll(target => target.HadInvalidAttribute(damageType))
-                    || (kind == Skill.Kind.AddEffect && targets.TrueForAll(target => target.HadInvalidAttribute(effectAttributeType))))
+                if (AllImmune(targets, damageType) || (kind == Skill.Kind.AddEffect && AllImmune(targets, effectAttributeType)))
                 {
                     return false;
                 }
 
-                if (!targets.Exists(target => !target.HadStrongAttribute(damageType) && !target.HadInvalidAttribute(damageType)))
+                if (!AnyOpen(targets, damageType))
                 {
                     return Util.RandBool();
                 }
 
-                return !isMentailDamage || targets.Exists(target => target.maxMp > 0);
+                return !isMentailDamage || targets.Exists(static target => target.maxMp > 0);
         }
+    }
+
+    private static bool AllImmune(List<BattleCreature> targets, AttributeType type)
+    {
+        foreach (var target in targets)
+        {
+            if (!target.HadInvalidAttribute(type))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool AnyWeak(List<BattleCreature> targets, AttributeType type)
+    {
+        foreach (var target in targets)
+        {
+            if (target.HadWeakAttribute(type))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Some target neither resists the attribute nor is immune to it.
+    private static bool AnyOpen(List<BattleCreature> targets, AttributeType type)
+    {
+        foreach (var target in targets)
+        {
+            if (!target.HadStrongAttribute(type) && !target.HadInvalidAttribute(type))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // The party's standing orders about spending magic on enemies.

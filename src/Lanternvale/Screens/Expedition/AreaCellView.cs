@@ -1,6 +1,6 @@
 namespace Lanternvale.Screens;
 
-/// <summary>One area of an area list: its picture, name and marks.</summary>
+/// <summary>One area of an <see cref="AreaList"/>: picture, name and the marks of what it holds.</summary>
 public sealed class AreaCellView : CellView
 {
     public Image image = null!;
@@ -10,8 +10,7 @@ public sealed class AreaCellView : CellView
     public Button button = null!;
     public GameObject clearImage = null!;
     public GameObject deathImage = null!;
-    public Button favoriteButton = null!;
-    public AreaMaterialIconList areaMaterialIconList = null!;
+    public GameObject favoriteButton = null!;
     public List<Localization.OneLine> localize = [];
 
     private IArea? renderArea;
@@ -32,20 +31,22 @@ public sealed class AreaCellView : CellView
         nameText.Value = kind == AreaList.Kind.Show ? name : Localization.OneLine.Get("Adventure", localize).ReplaceArg(name);
         clearStatus.GameObject.SetActive(false);
         clearImage.SetActive(area is Cave { IsClear: true });
-        deathImage.SetActive(IsLostHere(area));
-        favoriteButton.GameObject.SetActive(area switch
+        var lost = DataCenter.data.LostCharacters;
+        deathImage.SetActive(area switch
+        {
+            Map map => lost.Exists(character => character.lostMapMasterName == map.MasterName),
+            Cave cave => lost.Exists(character =>
+                character.lostCaveMasterName == cave.MasterName && character.lostMapMasterName == cave.parentMap?.MasterName),
+            _ => false,
+        });
+        favoriteButton.SetActive(area switch
         {
             Map map => map.Caves().Exists(cave => cave.favorite),
             Cave cave => cave.favorite,
             _ => false,
         });
-        favoriteButton.Interactable = false;
-
-        var materials = GetMaterialsAndRenderCell(area);
-        Material.Sort(materials);
-        materials.Reverse();
-        areaMaterialIconList.Render(materials);
-
+        GetMaterialsAndRenderCell(area, kind);
+        image.Sprite = null;
         var version = Version;
         var sprite = await area.GetSprite();
         if (!GameObject.IsDoomed && version == Version && renderArea == area)
@@ -54,50 +55,31 @@ public sealed class AreaCellView : CellView
         }
     }
 
-    /// <summary>The materials found in the area, each once; also draws the map's cleared count, the cave's place and the guild mark.</summary>
-    public List<MaterialMaster> GetMaterialsAndRenderCell(IArea? area)
+    /// <summary>The materials found in the area, each once; draws the cleared count and the place of a cave on its map.</summary>
+    public List<MaterialMaster> GetMaterialsAndRenderCell(IArea? area, AreaList.Kind kind = AreaList.Kind.Show)
     {
-        List<MaterialMaster> materials = [];
-        var guild = DataCenter.data.GetGuild();
-        var marked = false;
+        var materials = new List<MaterialMaster>();
         switch (area)
         {
             case Map map:
                 var caves = map.Caves();
-                clearStatus.Value = Localization.OneLine.Get("ClearStatus", localize).ReplaceArg($"{map.ClearCaveCount}/{caves.Count}");
                 clearStatus.GameObject.SetActive(true);
+                clearStatus.Value = Localization.OneLine.Get("ClearStatus", localize).ReplaceArg($"{map.ClearCaveCount}/{caves.Count}");
                 foreach (var cave in caves)
                 {
-                    Collect(cave);
+                    materials.AddRange(cave.GotMaterialMasterList());
                 }
 
                 break;
             case Cave cave:
                 var mapName = RichText.Escape(cave.parentMap?.GetName() ?? "");
-                var drawn = nameText.Value;
-                nameText.Value = cave.parentMap is { } parent && parent.IsLastCaveIndex(cave)
-                    ? "<size=18><color=grey>[LAST]</color></size>" + drawn + "<size=18>(" + mapName + ")</size>"
-                    : $"<size=18><color=grey>[{cave.parentMap?.CaveIndex(cave) ?? 1}]</color></size>{drawn}<size=18>({mapName})</size>";
-                Collect(cave);
+                var place = cave.parentMap is { } parent && parent.IsLastCaveIndex(cave) ? "LAST" : $"{cave.parentMap?.CaveIndex(cave) ?? 1}";
+                nameText.Value = $"<size=18><color=grey>[{place}]</color></size>{nameText.Value}<size=18>({mapName})</size>";
+                materials.AddRange(cave.GotMaterialMasterList());
                 break;
         }
 
-        return materials;
-
-        void Collect(Cave cave)
-        {
-            foreach (var material in cave.GotMaterialMasterList())
-            {
-                materials.AddToNotDuplicate(material);
-            }
-
-            if (!marked && guild != null && guild.IsGuildEvent(cave, GuildEvent.Kind.Boss))
-            {
-                marked = true;
-                guildEventText.Value = Localization.OneLine.Get("GuildEvent", localize);
-                guildEventText.GameObject.SetActive(true);
-            }
-        }
+        return [.. materials.Distinct()];
     }
 
     public void TapButton()
@@ -110,17 +92,5 @@ public sealed class AreaCellView : CellView
 
     protected override void Awake() => button.OnClickWithNgDouble(this, TapButton);
 
-    protected override void OnRecycle()
-    {
-        renderArea = null;
-        image.Sprite = null;
-    }
-
-    private static bool IsLostHere(IArea area) => area switch
-    {
-        Map map => DataCenter.data.LostCharacters.Exists(lost => lost.lostMapMasterName == map.MasterName),
-        Cave cave => DataCenter.data.LostCharacters.Exists(lost =>
-            lost.lostCaveMasterName == cave.MasterName && lost.lostMapMasterName == cave.parentMap?.MasterName),
-        _ => false,
-    };
+    protected override void OnRecycle() => (renderArea, callback, image.Sprite) = (null, null, null);
 }

@@ -1,11 +1,11 @@
 namespace Lanternvale.Screens;
 
-/// <summary>A scroll list of areas, maps or caves, with the marks of what each holds.</summary>
+/// <summary>Rows of areas, each with its picture, name and marks.</summary>
 public sealed class AreaList : Behaviour, IListSource
 {
     public const float RowHeight = 100;
 
-    public Func<GameObject> cellView = null!;
+    public Func<GameObject> areaCellView = null!;
 
     private RecyclingList? scrollView;
     private List<IArea> areas = [];
@@ -20,13 +20,14 @@ public sealed class AreaList : Behaviour, IListSource
 
     public int CellCount => areas.Count;
 
-    public RecyclingList? Scroller => scrollView;
-
-    /// <summary>Fills the list, keeping the scroll position when it already had rows.</summary>
     public void Render(List<IArea> areas, Action<IArea>? callback, Kind kind)
     {
-        scrollView ??= GameObject.GetComponent<RecyclingList>();
-        scrollView?.Source = this;
+        if (scrollView == null)
+        {
+            scrollView = GameObject.GetComponent<RecyclingList>();
+            scrollView?.Source = this;
+        }
+
         (this.callback, this.kind) = (callback, kind);
         var position = this.areas.Count > 0 && scrollView != null ? 1 - scrollView.VerticalNormalizedPosition : 0;
         this.areas = [.. areas];
@@ -37,7 +38,8 @@ public sealed class AreaList : Behaviour, IListSource
 
     public CellView GetCellView(RecyclingList list, int index)
     {
-        var cell = list.TakeCell<AreaCellView>(cellView);
+        var cell = list.TakeCell<AreaCellView>(areaCellView);
+        cell.GameObject.Name = "Cell " + index;
         cell.Render(areas[index], callback, kind).Forget();
         return cell;
     }

@@ -29,7 +29,7 @@ public static class BrowserTemplates
         dialog.caveDetailText = frame.At("CaveDetailText", 28, 426, 420, 34).Label(19, Anchor.Left, ColorExtension.Title);
         frame.At("CaveCountCaption", 450, 426, 100, 34).Caption(screen, "CaveCountTitle", 18, Anchor.Right);
         dialog.caveCount = frame.At("CaveCount", 556, 426, 80, 34).Label(20, Anchor.Right);
-        dialog.caveList = AddAreaList(frame.At("CaveList", 24, 466, Inner, 500));
+        dialog.caveList = ExpeditionTemplates.AddAreaList(frame.At("CaveList", 24, 466, Inner, 500));
         dialog.adventureButton = frame.At("AdventureButton", 24, 978, Inner, 64).Labelled("Button", screen, null);
         dialog.historyButton = frame.At("HistoryButton", 24, 978, Inner, 64).Labelled("Button", screen, "History");
         shell.CloseButton("Close");
@@ -129,45 +129,6 @@ public static class BrowserTemplates
         var width = node.Transform.Size.X / count;
         var slots = Enumerable.Range(0, count).Select(i => node.At($"Slot {i}", (i * width) + 2, 0, width - 4, node.Transform.Size.Y).Slot(16)).ToArray();
         return node.AddComponent<RewardItemOneLineList>(list => list.slots = slots);
-    }
-
-    public static AreaList AddAreaList(GameObject node)
-    {
-        node.ScrollList();
-        return node.AddComponent<AreaList>(list => list.cellView = AreaRow);
-    }
-
-    private static GameObject AreaRow()
-    {
-        const string screen = nameof(AreaCellView);
-        var row = new GameObject("Row");
-        var body = row.At("Body", 0, 3, Inner, AreaList.RowHeight - 6);
-        body.Panel("ButtonRow");
-        var button = body.AddComponent<Button>();
-        return row.AddComponent<AreaCellView>(cell =>
-        {
-            cell.localize = [.. LocalizeMaster.Screen(screen).oneLine];
-            cell.button = button;
-            cell.image = AreaPicture(body.At("Image", 6, 6, 160, 82));
-            cell.nameText = body.At("NameText", 176, 4, 326, 50).Tagged(20);
-            cell.nameText.Wrap = false;
-            cell.guildEventText = body.At("GuildEventText", 400, 2, 204, 24).Label(14, Anchor.Right, ColorExtension.Gold);
-            cell.areaMaterialIconList = MaterialIcons(body.At("Materials", 176, 56, 280, 32));
-            cell.clearStatus = body.At("ClearStatus", 456, 56, 148, 32).Label(17, Anchor.Right);
-            cell.clearImage = body.At("ClearImage", 504, 24, 30, 30).Picture(Portraits.Mark("Clear")).GameObject;
-            cell.deathImage = body.At("DeathImage", 538, 24, 30, 30).Picture(Portraits.Mark("Death")).GameObject;
-            var favorite = body.At("FavoriteButton", 572, 24, 30, 30);
-            favorite.Picture(Portraits.Mark("Favorite"));
-            cell.favoriteButton = favorite.AddComponent<Button>();
-        }).GameObject;
-    }
-
-    private static AreaMaterialIconList MaterialIcons(GameObject node)
-    {
-        const int count = 8;
-        var size = node.Transform.Size.Y;
-        var icons = Enumerable.Range(0, count).Select(i => node.At($"Icon {i}", i * (size + 3), 0, size, size).Picture(null)).ToArray();
-        return node.AddComponent<AreaMaterialIconList>(list => list.icons = icons);
     }
 
     private static GameObject HistoryRow()

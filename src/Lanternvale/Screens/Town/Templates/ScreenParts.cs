@@ -44,7 +44,6 @@ internal static class ScreenParts
         node.Panel(frame);
         var icon = node.Child("Icon").Pin(Anchor.Left, height - 8, height - 8, 4).Picture(Theme.Frame("Spark"));
         var title = node.Child("Title").Stretch(height + 2, 2, 6, 2).Tagged(textSize);
-        title.Wrap = false;
         var button = node.AddComponent<Button>();
         return node.AddComponent<ItemParts>(part => (part.iconImage, part.titleText, part.tapButton) = (icon, title, button));
     }
