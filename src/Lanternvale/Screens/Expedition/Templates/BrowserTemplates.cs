@@ -39,7 +39,7 @@ public static class BrowserTemplates
     public static GameObject CaveDialog()
     {
         const string screen = nameof(Screens.CaveDialog);
-        var shell = new DialogShell<CaveDialog>(Width, 1250);
+        var shell = new DialogShell<CaveDialog>(Width, 1150);
         var (dialog, frame) = (shell.Dialog, shell.Frame);
         dialog.localize = shell.Texts;
         dialog.caveNameText = shell.Title();
@@ -69,8 +69,8 @@ public static class BrowserTemplates
         frame.At("GotMaterialsCaption", 28, 566, 400, 30).Caption(screen, "GotMaterials", 18);
         dialog.gotMaterialList = AddRewardLine(frame.At("GotMaterialList", 24, 598, Inner, 48));
         frame.At("MonstersCaption", 28, 654, 400, 30).Caption(screen, "Monsters", 18);
-        dialog.textList = frame.At("TextList", 24, 686, Inner, 320).AddTextList();
-        dialog.historyButton = frame.At("HistoryButton", 24, 1018, Inner, 64).Labelled("Button", screen, "History");
+        dialog.textList = frame.At("TextList", 24, 686, Inner, 260).AddTextList();
+        dialog.historyButton = frame.At("HistoryButton", 24, 958, Inner, 64).Labelled("Button", screen, "History");
         shell.CloseButton("Close");
         return shell.Root;
     }

@@ -7,12 +7,14 @@ internal static class PartyDetailTemplates
     private const float Inner = Width - 48;
     private const string Screen = nameof(Screens.PartyDetailDialog);
 
+    private static readonly Color SwitchOn = Color.Parse("#5fa845");
+
     public static GameObject PartyDetailDialog()
     {
-        var shell = new DialogShell<Screens.PartyDetailDialog>(Width, 1280);
+        var shell = new DialogShell<Screens.PartyDetailDialog>(Width, 1150);
         var (dialog, frame) = (shell.Dialog, shell.Frame);
         shell.Title().Localized(Screen, "Title");
-        dialog.scroller = frame.At("Scroller", 24, 64, Inner, 720).ScrollList();
+        dialog.scroller = frame.At("Scroller", 24, 64, Inner, 640).ScrollList();
         dialog.LikeBattleCellView = () => Row<LikeBattleCellView>(nameof(Screens.PartyDetailDialog.Kind.IsWarlike));
         dialog.ReturnIfMemberDeadCellView = () => Row<ReturnIfMemberDeadCellView>(nameof(Screens.PartyDetailDialog.Kind.ReturnIfMemberDead));
         dialog.ReturnIfMemberHalfHPCellView = () => Row<ReturnIfMemberHalfHPCellView>(nameof(Screens.PartyDetailDialog.Kind.ReturnIfMemberHalfHP));
@@ -25,8 +27,8 @@ internal static class PartyDetailTemplates
         dialog.IsUseDamageMagicIfBossOnlyCellView =
             () => Row<IsUseDamageMagicIfBossOnlyCellView>(nameof(Screens.PartyDetailDialog.Kind.IsUseDamageMagicIfBossOnly));
 
-        frame.At("ItemsCaption", 28, 796, 400, 30).Caption(Screen, "Items", 18);
-        var items = frame.At("PartyEquipList", 24, 830, Inner, 310);
+        frame.At("ItemsCaption", 28, 714, 400, 30).Caption(Screen, "Items", 18);
+        var items = frame.At("PartyEquipList", 24, 748, Inner, 270);
         items.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.45f), false));
         items.ScrollList();
         dialog.partyEquipList = items.AddComponent<PartyEquipList>(list => list.cardListCellView = ItemRow);
@@ -46,10 +48,14 @@ internal static class PartyDetailTemplates
         label.ShrinkToFit = true;
         var track = body.At("Switch", Inner - 140, ((height - 8) / 2) - 22, 122, 44);
         track.Panel("Field").RaycastTarget = false;
+        var fill = track.Child("Fill").Stretch(4, 4, 4, 4).AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (SwitchOn, false));
+
+        // The knob's centre travels the rail, so that it stays inside the track at both ends.
         var rail = track.Child("Rail").Stretch(26, 0, 26, 0);
-        var slider = rail.AddComponent<Slider>();
-        var knob = rail.Child("Knob").Pin(Anchor.Left, 48, 36);
-        knob.Panel("Button").RaycastTarget = false;
+        var slider = rail.AddComponent<Slider>(bar => bar.FillImage = fill);
+        var knob = rail.Child("Knob").Pin(Anchor.Centre, 48, 36);
+        knob.Transform.Pivot = new Vector2(0.5f);
+        knob.Panel("ButtonCancel").RaycastTarget = false;
         slider.Handle = knob.Transform;
         return row.AddComponent<T>(cell =>
         {
