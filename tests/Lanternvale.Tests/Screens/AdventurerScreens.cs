@@ -4,7 +4,7 @@ namespace Lanternvale.Tests;
 public static class AdventurerScreens
 {
     /// <summary>The town on an empty screen; no help talk will open.</summary>
-    public static void OpenTown(this AdventurerWorld world)
+    public static void OpenTown(this TestWorld world)
     {
         world.OpenScreen();
         DataCenter.data.helpBit = ulong.MaxValue;

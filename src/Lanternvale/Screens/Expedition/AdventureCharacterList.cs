@@ -50,13 +50,11 @@ public sealed class AdventureCharacterList : Behaviour, IListSource
         if (data.kind == RenderData.Kind.Character)
         {
             var row = list.TakeCell<AdventureCharacterCellView>(adventureCharacterCellView);
-            row.GameObject.Name = "AdventureCharacterCell " + index;
             row.Render(data.character!, member => callback?.Invoke(member, true));
             return row;
         }
 
         var heading = list.TakeCell<AdventureAddMemberCellView>(adventureAddMemberCellView);
-        heading.GameObject.Name = "AdventureAddCharacterCell " + index;
         heading.Render(kind, data.kind == RenderData.Kind.Vanguard, isVanguard => callback?.Invoke(null, isVanguard));
         return heading;
     }
