@@ -40,6 +40,18 @@ public sealed class MapDialog : Dialog
             dialog.Render().Forget();
         });
 
+    /// <summary>
+    /// Past expeditions by area: the maps, then a map's caves, then a cave's card with its logs; each stays open under the next.
+    /// </summary>
+    public static void BrowsePastExpeditions() =>
+        AreaSelectDialog.Show([.. DataCenter.data.Maps()], (area, _) =>
+        {
+            if (area is Map map)
+            {
+                Show(Kind.History, map, (picked, mapDialog) => CaveDialog.Show(map, picked as Cave, isShowHistory: true, mapDialog.Redraw));
+            }
+        }, null);
+
     public async Task Render()
     {
         if (map is not { } shown)
