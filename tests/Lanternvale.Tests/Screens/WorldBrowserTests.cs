@@ -58,6 +58,11 @@ public class WorldBrowserTests
         MapDialog.Show(MapDialog.Kind.Show, map, null);
         world.Settle();
 
+        // Confirmed unchanged, the field of a place without a description keeps it without one.
+        world.TapAndSettle($"{MapPath}/MapDetailChangeButton");
+        world.TapAndSettle("Common/InputDialog/OkButton");
+        Assert.Null(map.detail);
+
         Rename(world, $"{MapPath}/MapNameChangeButton", "Home Fields");
         Assert.Equal(("Home Fields", "Home Fields"), (map.GetName(), world.Dialog<MapDialog>().mapNameText.Value));
         Assert.True(map.IsSave());

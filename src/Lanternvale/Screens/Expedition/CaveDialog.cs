@@ -117,7 +117,8 @@ public sealed class CaveDialog : Dialog
             return;
         }
 
-        InputDialog.Show(Localization.MultiLine.Get("DetailInput", localize), shown.GetDetail(), text =>
+        // The field starts with its placeholder: the stand-in text of an undescribed place must not be kept as its description.
+        InputDialog.Show(Localization.MultiLine.Get("DetailInput", localize), shown.detail, text =>
         {
             shown.SetDetail(string.IsNullOrEmpty(text) ? null : text);
             Redraw();
