@@ -47,6 +47,10 @@ public class WorldBrowserTests
         Assert.Equal(
             [$"Expedition of {logs[0].GetName()}", party.GetName(), $"Time out {Util.ConvertToAdventureTimeToString(times[1], isMinutes: true)}"],
             world.Texts("Town/HistoriesDialog/Cell 0").Take(3));
+
+        world.TapAndSettle("Town/HistoriesDialog/Cell 1/Body");
+        Assert.Same(logs[1], DataCenter.data.CurrentAdventureHistory());
+        Assert.Null(DataCenter.data.CurrentParty());
     }
 
     [Fact]
@@ -130,6 +134,8 @@ public class WorldBrowserTests
         world.Settle();
         world.TapAndSettle($"{CavePath}/HistoryButton");
 
+        // Its party is gone: no name is shown for it.
+        Assert.False(world.IsShown("Town/HistoriesDialog/Cell 0/Body/PartyNameText"));
         world.TapAndSettle("Town/HistoriesDialog/Cell 0/Body/LockButton");
         Assert.True(first.isLock);
         Assert.True(first.IsSave() && map.IsSave());
