@@ -47,6 +47,8 @@ public sealed class BrowserWindowTests : IDisposable
             ("Histories", () => HistoriesDialog.Show([.. map.Histories])),
             ("Monster", () => MonsterImageDialog.Show(book[0], shrine)),
             ("Orders", () => PartyDetailDialog.Show(party, null)),
+            ("Departure", () => AdventureDialog.Show(party)),
+            ("AwayParty", () => AdventurePartyDialog.Show(party)),
         ];
         foreach (var language in Localization.supportLangs)
         {
@@ -114,6 +116,9 @@ public sealed class BrowserWindowTests : IDisposable
             member.items.Add(Wait(runtime, Accessory.Create("1_FeltHat")));
         }
 
+        party.SetMap(map);
+        party.SetCave(shrine);
+        party.adventureTotalTime = 60;
         foreach (var minutes in new[] { 40, 55 })
         {
             var trip = new AdventureHistory(map, shrine) { progressTime = minutes, partyId = party.GetId() };

@@ -176,8 +176,8 @@ internal static class ExpeditionTemplates
         list.ScrollList();
         shell.Dialog.adventureCharacterList = list.AddComponent<AdventureCharacterList>(members =>
             (members.adventureAddMemberCellView, members.adventureCharacterCellView) = (HeadingRow, MemberRow));
-        shell.Dialog.detailButton = shell.Slot("DetailButton", 200, 160).Labelled("ButtonCancel", nameof(Screens.AdventureDialog), "Orders", 18);
-        shell.CloseButton("Close");
+        shell.Dialog.detailButton = shell.Slot("DetailButton", 134).Labelled("Button", nameof(Screens.AdventureDialog), "Orders", 22);
+        shell.CloseButton("Close", x: -134);
         return shell.Root;
     }
 
