@@ -155,8 +155,9 @@ internal static class ExpeditionTemplates
         dialog.materialArea = frame.At("MaterialArea", 24, 812, Width - 48, 200).GameObject();
         dialog.materialArea.Child("Caption").Pin(Anchor.TopLeft, 300, 30, 4).Caption(screen, "Materials", 18);
         dialog.materialList = dialog.materialArea.Child("List").Stretch(0, 32, 0, 0).AddTextList();
-        dialog.historyButton = shell.Slot("HistoryButton", -150, 220).Labelled("ButtonCancel", screen, "History");
-        dialog.endButton = shell.Slot("EndButton", 134, 280).Labelled("Button", screen, "End", 24);
+        shell.CloseButton("Close", x: -222, width: 180);
+        dialog.historyButton = shell.Slot("HistoryButton", -30, 180).Labelled("ButtonCancel", screen, "History");
+        dialog.endButton = shell.Slot("EndButton", 190, 240).Labelled("Button", screen, "End", 24);
         return shell.Root;
     }
 
