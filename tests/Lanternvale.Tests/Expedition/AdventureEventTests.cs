@@ -13,7 +13,7 @@ public sealed class AdventureEventTests
 
     private static void DefineNeedle(StepWorld world, string more = "") => world.Event("Needle", $$"""
         "kind": "Damage", "damageAbility": "HitPoint", "resistFaildDamage": 3, "releaseAbiliity": "Dexterity", "releaseJob": "Thief",
-        "releaseWaitTime": 2, "eventWaitTime": 1, {{more}}
+        "eventWaitTime": 1, {{(more.Contains("releaseWaitTime") ? "" : "\"releaseWaitTime\": 2,")}} {{more}}
         """);
 
     [Fact]
@@ -54,6 +54,21 @@ public sealed class AdventureEventTests
         Assert.Equal("sprung", world.Entries[^1].message);
         Assert.Equal(["hit Ann", "hit Bo"], world.Entries[^1].subMessages!.Where(line => line.StartsWith("hit", StringComparison.Ordinal)));
         Assert.Equal(1, party.waitTime);
+        Assert.All(party.Characters(), member => Assert.Equal(member.maxHp - 3, member.HP));
+    }
+
+    [Fact]
+    public void AnEventThatStruckAtOnceIsNotTriedAgainWhenItsWaitEnds()
+    {
+        using var world = new StepWorld();
+        DefineNeedle(world, """ "isAll": true, "resistAbility": "Agility", "resistJob": "Thief", "releaseWaitTime": 0, """);
+        var party = world.Trip(NeedleTerrain());
+        AdventureEvent.Run(party, party.CurrentTerrain()!.events[0]);
+        Assert.Equal((1, null), (party.waitTime, party.prevEventName));
+
+        world.Step();
+
+        Assert.Equal([Start, Event], world.Kinds);
         Assert.All(party.Characters(), member => Assert.Equal(member.maxHp - 3, member.HP));
     }
 

@@ -81,6 +81,22 @@ public sealed class AdventureStepTests
     }
 
     [Fact]
+    public void AReturningPartyMovesOneUnitEveryStepWhetherItDrawsOrNot()
+    {
+        using var world = new StepWorld();
+        var party = world.Trip();
+        (party.isReturn, party.progressRoad) = (true, 15);
+
+        for (var step = 0; step < 10; step++)
+        {
+            world.Step();
+        }
+
+        Assert.Equal(5, party.ProgressRoad());
+        Assert.Equal([Start], world.Kinds);
+    }
+
+    [Fact]
     public void AHurtMemberDoesNotTurnThePartyWhenTheOptionIsOff()
     {
         using var world = new StepWorld();
@@ -258,6 +274,33 @@ public sealed class AdventureStepTests
 
         Assert.Equal(met, world.Kinds.Contains(AddCharacterInParty));
         Assert.Equal(met, party.Characters().Contains(lost));
+    }
+
+    [Fact]
+    public void AnAdventurerMetOnTheRoadBringsTheLogAndGoldOfThePartyItWasLostFrom()
+    {
+        using var world = new StepWorld();
+        var party = world.Trip();
+        var map = party.GetMap()!;
+        var lost = world.Hire();
+        lost.name = "Lia";
+        var former = new Party { name = "Lost ones" };
+        DataCenter.data.AddParty(former);
+        former.AddFrontCharacter(lost);
+        former.SetMap(map);
+        (former.adventureHistory, former.rewardGold, former.progressTime) = (new AdventureHistory(map, null), 50, 33);
+        former.SetStatusAndSave(Party.Status.Lost);
+        lost.LeaveParty(former);
+        lost.returnProgressRoad = 0;
+        party.metAdventures = null;
+
+        world.Step();
+        world.Step();
+
+        Assert.Contains(AddCharacterInParty, world.Kinds);
+        Assert.Contains(lost, party.BackCharacters());
+        Assert.Equal((50, 0, null), (party.rewardGold, former.rewardGold, former.adventureHistory));
+        Assert.Equal(33, Assert.Single(map.Histories).progressTime);
     }
 
     [Fact]

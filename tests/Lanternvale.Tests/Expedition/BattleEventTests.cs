@@ -113,4 +113,38 @@ public sealed class BattleEventTests
 
         Assert.Equal([Start], world.Kinds);
     }
+
+    [Fact]
+    public void ABeatenBossIsMetAgainOnlyForTheGuildsBossEventAndPaysItOnce()
+    {
+        using var world = new StepWorld();
+        world.Monster("Ogre", """ "level": 2, "ability": { "hp": 1, "agility": 1, "popularity": 0 } """);
+        var party = world.Trip(cave: $$""" "bossFrontMonsters": [{ "master": "{{MasterAddress.Adventure("Monster", "1/Ogre")}}" }], """, inCave: true);
+        party.progressCaveRoad = 8;
+        foreach (var member in party.Characters())
+        {
+            (member.dexterity, member.agility, member.maxHp, member.hp) = (10, 10, 30, 30);
+            world.Outfit(member, "Sword");
+            ((Weapon)member.weapon!).minDamage = ((Weapon)member.weapon!).maxDamage = 50;
+        }
+
+        var cave = party.GetCave()!;
+        cave.isWinBoss = true;
+        world.Draw(Boss);
+        Assert.DoesNotContain(Boss, world.Kinds);
+
+        var challenge = new GuildEvent { kind = GuildEvent.Kind.Boss, caveMasterName = cave.MasterName, level = 2, challengeAdventures = ["player"] };
+        DataCenter.data.SetGuild(new Guild { guildId = "guild", guildEvent = challenge });
+        world.Draw(Boss);
+
+        var fight = world.Entries.Find(entry => entry.kind == Boss)!.battleHistory!;
+        Assert.Equal(BattleData.Status.Win, fight.result);
+        Assert.Equal(2, fight.monsters[0].addLevel);
+        Assert.Equal((2 * 200) + (4 * 100), party.guildEventReward);
+        Assert.True(party.rewardExp >= 3 * 2 * 100);
+        Assert.True(party.isClearFromGuildEvent);
+
+        challenge.guildEventRewards.Add(new GuildEvent.GuildEventReward { userId = "player", rewardGold = 800 });
+        Assert.False(DataCenter.data.GetGuild()!.IsGuildEvent(cave, GuildEvent.Kind.Boss));
+    }
 }

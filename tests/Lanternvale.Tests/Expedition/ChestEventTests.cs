@@ -140,4 +140,28 @@ public sealed class ChestEventTests
         Assert.Null(party.rewardItems);
         Assert.Equal(1, party.gotChestCount);
     }
+
+    // A chest's chances are the cave's less the likeliest reward's own: Normal (70) with a High reward (50) locks one in five.
+    [Theory]
+    [InlineData("Normal", "High", 15, 25)]
+    [InlineData("High", "Normal", 75, 85)]
+    [InlineData("Always", "High", 100, 100)]
+    [InlineData("Unlocked", "Book", 0, 0)]
+    public void TheLockAndTrapChancesFallWithTheLikeliestReward(string chance, string reward, int least, int most)
+    {
+        using var world = new StepWorld();
+        world.Define(Herb, $$"""{ "$type": "MaterialMaster", "LCName": {{TestWorld.Localized("Herb")}}, "level": 1, "acquisitionProbability": "{{reward}}" }""");
+        world.Event("Spikes", """ "kind": "None", """);
+        var party = world.Trip(cave: $$"""
+            "chestMaterials": ["{{Herb}}"], "chestLockProbability": "{{chance}}", "chestTrapProbability": "{{chance}}", "chestTrapEventMaster": "{{Spikes}}",
+            """);
+        var cave = party.GetCave()!;
+        var rewards = cave.CanGetRewardItems(0);
+
+        var locked = Enumerable.Range(0, 2000).Count(_ => cave.IsChestLock(rewards)) / 20;
+        var trapped = Enumerable.Range(0, 2000).Count(_ => cave.IsChestTrap(rewards)) / 20;
+
+        Assert.InRange(locked, least, most);
+        Assert.InRange(trapped, least, most);
+    }
 }
