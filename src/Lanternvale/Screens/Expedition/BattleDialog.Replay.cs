@@ -415,6 +415,9 @@ public sealed partial class BattleDialog : Dialog
         stopImage.SetActive(false);
     }
 
+    // The replay stops when the closing starts, not after its animation.
+    protected override bool BeforeClose() => isClose = true;
+
     protected override void AfterClose()
     {
         isClose = true;
