@@ -34,35 +34,56 @@ public static class BalanceReport
             .AppendLine("is open from the start. \"Where\" is the terrain of a stretch of the map's road, or a cave found on it and the")
             .AppendLine("terrain inside (caves carry their own level and are met when a party goes looking for them).").AppendLine()
             .AppendLine("## The maps' monster groups").AppendLine()
-            .AppendLine("\"Below\" is the win rate of the party three levels lower (castle level three lower, at least 1).").AppendLine()
-            .AppendLine("| Castle level | Party level | Map | Where | Group | Win % | Below | Turns | HP left |")
-            .AppendLine("|---:|---:|---|---|---|---:|---:|---:|---:|");
+            .AppendLine("\"Below\" is the win rate of the party three levels lower (castle level three lower, at least 1); \"At its level\",")
+            .AppendLine("for a cave's groups, that of the party whose level is the cave's (castle level one lower, at least 1).").AppendLine()
+            .AppendLine("| Castle level | Party level | Map | Where | Group | Win % | Below | At its level | Turns | HP left |")
+            .AppendLine("|---:|---:|---|---|---|---:|---:|---:|---:|---:|");
 
-        var rows = 0;
+        List<(int Castle, string Map, bool InCave, double Win, double Below)> measured = [];
         for (var castle = 0; castle <= Settings.MaxCastleLevel; castle++)
         {
             var level = castle + 1;
             foreach (var map in MapsOpenedAt(castle))
             {
-                foreach (var (where, group) in GroupsOf(map))
+                foreach (var (where, caveLevel, group) in GroupsOf(map))
                 {
                     town.Recruit(Math.Max(level - 3, 1), Math.Max(castle - 3, 1));
                     var below = Measure(town, group, ref fighting);
                     town.Recruit(level, Math.Max(castle, 1));
                     var row = Measure(town, group, ref fighting);
                     fought += 2 * Battles;
-                    rows++;
+                    var atItsLevel = "";
+                    if (caveLevel is { } cave)
+                    {
+                        town.Recruit(cave, Math.Max(cave - 1, 1));
+                        atItsLevel = Measure(town, group, ref fighting).Win.ToString("0", CultureInfo.InvariantCulture);
+                        fought += Battles;
+                    }
+
+                    measured.Add((castle, map.GetName(), caveLevel != null, row.Win, below.Win));
                     text.AppendLine(CultureInfo.InvariantCulture,
-                        $"| {castle} | {level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                        $"| {castle} | {level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
             }
 
             Console.Error.WriteLine($"Castle level {castle}: {fought} battles so far.");
         }
 
-        if (rows == 0)
+        if (measured.Count == 0)
         {
-            text.AppendLine("| - | - | - | - | no map lists a monster group yet | - | - | - | - |");
+            text.AppendLine("| - | - | - | - | no map lists a monster group yet | - | - | - | - | - |");
+        }
+
+        text.AppendLine().AppendLine("## Each map at a glance").AppendLine()
+            .AppendLine("The lowest and the mean win rate of the castle level's party over the groups of the map's road and of its caves,")
+            .AppendLine("and the mean win rate of the party three levels lower.").AppendLine()
+            .AppendLine("| Castle level | Map | Road: lowest | Road: mean | Road: below | Caves: lowest | Caves: mean | Caves: below |")
+            .AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var map in measured.GroupBy(row => (row.Castle, row.Map)))
+        {
+            var road = map.Where(row => !row.InCave).ToList();
+            var caves = map.Where(row => row.InCave).ToList();
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {map.Key.Castle} | {map.Key.Map} | {Glance(road)} | {Glance(caves)} |");
         }
 
         text.AppendLine().AppendLine("## Each monster level against the party of its level, and one three levels below").AppendLine()
@@ -153,14 +174,19 @@ public static class BalanceReport
     }
 
     // Every group of the road's terrains, each terrain once, then those of the caves found along the road.
-    private static IEnumerable<(string Where, List<(MonsterMaster, int)> Group)> GroupsOf(MapMaster map)
+    private static string Glance(List<(int Castle, string Map, bool InCave, double Win, double Below)> rows) =>
+        rows.Count == 0
+            ? "- | - | -"
+            : string.Create(CultureInfo.InvariantCulture, $"{rows.Min(row => row.Win):0} | {rows.Average(row => row.Win):0} | {rows.Average(row => row.Below):0}");
+
+    private static IEnumerable<(string Where, int? CaveLevel, List<(MonsterMaster, int)> Group)> GroupsOf(MapMaster map)
     {
         var road = map.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
-            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), group)));
+            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), (int?)null, group)));
         var caves = map.CaveMasters().Distinct().SelectMany(cave =>
             cave.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
                 .SelectMany(terrain => GroupsOf(terrain).Select(group =>
-                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", group))));
+                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", (int?)cave.level, group))));
         return road.Concat(caves);
     }
 
