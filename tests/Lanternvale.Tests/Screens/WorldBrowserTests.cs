@@ -175,9 +175,15 @@ public class WorldBrowserTests
         var (data, map, den, _) = world.StartWithMap();
         data.helpBit = ulong.MaxValue;
         den.encounterMonsterMasterNames = ["Bat", "Ghost"];
+        var sword = world.Load<WeaponMaster>(MapWorld.Sword);
+        den.AddRewardItemMasterName(sword);
+        den.AddRewardItemMasterName(sword);
+        den.AddGotMaterial(world.Load<MaterialMaster>(MapWorld.Herb));
         CaveDialog.Show(map, den, isShowHistory: false, null);
         world.Settle();
         Assert.Equal(["Bat+3", "Ghost"], BookTexts(world));
+        Assert.Equal(["1_Sword"], world.Texts($"{CavePath}/RewardItemList"));
+        Assert.Equal(["1_Herb"], world.Texts($"{CavePath}/GotMaterialList"));
 
         world.Dialog<CaveDialog>().Close();
         world.Settle();
