@@ -56,6 +56,24 @@ public sealed class BattleEventTests
         Assert.NotEmpty(record.battleActions);
     }
 
+    [Theory]
+    [InlineData(AdventureEvent.Kind.Battle)]
+    [InlineData(Boss)]
+    public void APartyWithNobodyStandingMeetsNoMonsters(AdventureEvent.Kind kind)
+    {
+        using var world = new StepWorld();
+        var party = world.Trip(Rats(world), cave: $$"""
+            "bossFrontMonsters": [{ "master": "{{MasterAddress.Adventure("Monster", "1/Rat")}}" }],
+            """, inCave: true);
+        party.progressCaveRoad = 8;
+        party.Characters().ForEach(member => member.hp = 0);
+
+        world.Draw(kind);
+
+        Assert.Equal([Start], world.Kinds);
+        Assert.Equal((0, 0, false), (party.monsterEncountCount, party.waitTime, party.GetCave()!.isWinBoss));
+    }
+
     [Fact]
     public void EveryBattleInACaveOfStrongMonstersRaisesTheirLevel()
     {

@@ -13,6 +13,12 @@ public sealed partial class AdventureEvent
     /// <param name="monsterMasters">The monsters of an event definition; none for the terrain's groups.</param>
     public static void CreateBattleEvent(Party party, List<AdventureEvent> events, BattleData.FirstAttack? firstAttack, List<MonsterMaster>? monsterMasters)
     {
+        // A trap before it may have felled everyone: nobody is left to meet the monsters.
+        if (!Battle.CanStart(party))
+        {
+            return;
+        }
+
         var data = DataCenter.data;
         var living = party.Characters(isAlive: true);
         if (data.GetBuilding(Building.Kind.Hospital) == null && data.CastleLevel() == 0 && living.Exists(member => member.HP < member.maxHp))
@@ -78,7 +84,7 @@ public sealed partial class AdventureEvent
     /// <summary>The cave's boss, met on the last stretch of its road; a win marks the cave and may pay the guild's event.</summary>
     public static void CreateBossBattleEvent(Party party, List<AdventureEvent> events)
     {
-        if (party.GetCave() is not { } cave || (cave.Master.isEncountBossWarlike && !party.isWarlike))
+        if (!Battle.CanStart(party) || party.GetCave() is not { } cave || (cave.Master.isEncountBossWarlike && !party.isWarlike))
         {
             return;
         }
