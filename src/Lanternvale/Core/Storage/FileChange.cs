@@ -5,8 +5,11 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 {
     private const string WriteFailed = "WRITE FAILED";
 
-    private Action? serialize;
-    private Func<byte[]>? seal;
+    private const string SerializeFailed = "SERIALIZE FAILED";
+
+    private Func<Func<byte[]>>? serialize;
+    private Func<byte[]>? makeBody;
+    private Func<byte[], byte[]>? seal;
     private byte[]? content;
     private bool keepsCopy;
     private string? copyFailure;
@@ -19,17 +22,17 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 
     private SaveJournal.Step CopyStep => new(fileName + StorageManager.BACKUP_KEY, IsDeletion: !keepsCopy);
 
-    /// <param name="serialize">Reads the record; it runs before the change leaves the record's thread, alongside the others of its batch.</param>
-    /// <param name="seal">Makes the file's bytes; it runs with the staging, so it must not touch the record.</param>
-    public void Replace(Action serialize, Func<byte[]> seal, bool keepsCopy) =>
+    /// <param name="serialize">Reads the record, before the change leaves the record's thread, and gives what makes its body without it.</param>
+    /// <param name="seal">Makes the file's bytes from the body; it runs with the staging, so it must not touch the record.</param>
+    public void Replace(Func<Func<byte[]>> serialize, Func<byte[], byte[]> seal, bool keepsCopy) =>
         (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
 
-    /// <summary>Takes the record's body. Records do not change meanwhile, so the changes of a batch may do this in parallel.</summary>
+    /// <summary>Takes what the record's body is made of, on the record's thread.</summary>
     public void Serialize()
     {
-        if (serialize != null)
+        if (serialize is { } take)
         {
-            Attempt("SERIALIZE FAILED", serialize);
+            Attempt(SerializeFailed, () => makeBody = take());
             serialize = null;
         }
     }
@@ -41,7 +44,10 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
     {
         if (seal != null)
         {
-            Attempt("ENCRYPT FAILED", () => content = seal());
+            byte[]? body = null;
+            Attempt(SerializeFailed, () => body = makeBody!());
+            Attempt("ENCRYPT FAILED", () => content = seal(body!));
+            makeBody = null;
         }
 
         Attempt(WriteFailed, () =>

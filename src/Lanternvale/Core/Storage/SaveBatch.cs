@@ -36,8 +36,8 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         groups.Add(new Group(changes[first..], onFailure, isRequired, failure));
     }
 
-    /// <summary>Takes the bodies of all records at once, on the calling thread and its helpers, while the records stand still.</summary>
-    public void Serialize() => Parallel.ForEach(changes, change => change.Serialize());
+    /// <summary>Copies what the records' bodies are made of, on the calling thread; the bodies are made with the staging.</summary>
+    public void Serialize() => changes.ForEach(change => change.Serialize());
 
     /// <returns>The first failure; none when everything was done.</returns>
     public string? Commit()
@@ -51,7 +51,7 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     {
         Serialize();
 
-        // Waiting for the disk is most of the cost, and waits that overlap are served together.
+        // Making the bodies is spread over the cores; waiting for the disk is most of the cost, and waits that overlap are served together.
         Parallel.ForEach(changes, change => change.Stage());
         Parallel.ForEach(changes, change => change.Sync());
         onFolderChanged?.Invoke();

@@ -40,9 +40,8 @@ public sealed class StorageManager
         }
 
         var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
-        Func<byte[]> body = () => [];
         var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
-        change.Replace(() => body = bodies.WriteLater(saveInterface), () => envelope.Seal(magic, version, encrypt, body()), saveInterface.backup);
+        change.Replace(() => bodies.WriteLater(saveInterface), body => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
         if (async || openBatch == null)
         {
             change.Serialize();
