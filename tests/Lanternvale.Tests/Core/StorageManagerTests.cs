@@ -239,6 +239,40 @@ public class StorageManagerTests
     }
 
     [Fact]
+    public void ABodyMadeLaterHoldsTheRecordAsItWasWhenItWasTaken()
+    {
+        using var world = new TestWorld();
+        var sword = new Weapon { equipLevel = 3 };
+        var party = new Party { name = "灯り", rewardEquips = [sword], rewardMonsterItems = [new Material { count = 4 }, sword] };
+        party.useItems = party.rewardItems = ["shared"];
+        var building = new Building { teachersLevelSum = new() { [3] = 1, [1] = 2 } };
+        building.teachersLevelSum.Remove(3);
+        building.teachersLevelSum[5] = 7;
+        var root = new GameData
+        {
+            villageHistories = [new VillageHistory(VillageHistory.Kind.Born, "a", null)],
+            shopItemForWeaopns = [sword, sword],
+            blockUsers = ["x"],
+            modelSaveIds = ["t1", "t2"],
+        };
+        List<(ISerializer Record, Action Change)> cases =
+        [
+            (party, () => (sword.equipLevel, party.name, party.useItems[0]) = (9, "changed", "changed")),
+            (building, () => building.teachersLevelSum![1] = 99),
+            (root, () => (root.villageHistories![0], root.modelSaveIds[0], sword.equipLevel) = (new(VillageHistory.Kind.Born, "b"), "t9", 8)),
+        ];
+
+        foreach (var (record, change) in cases)
+        {
+            var expected = SaveBody.Default.Write(record);
+            var later = SaveBody.Default.WriteLater(record);
+            change();
+
+            Assert.Equal(Encoding.UTF8.GetString(expected), Encoding.UTF8.GetString(later()));
+        }
+    }
+
+    [Fact]
     public void TheListingFoldsCopiesByExactNameAndSkipsEverythingElse()
     {
         using var world = new TestWorld();
