@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Lanternvale.Storage;
 
 /// <summary>The new content of one save file and its copy, or without content their deletion. After a failure its steps do nothing.</summary>
@@ -27,7 +28,9 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
     public void Replace(Func<Func<byte[]>> serialize, Func<byte[], byte[]> seal, bool keepsCopy) =>
         (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>Takes what the record's body is made of, on the record's thread.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Serialize()
     {
         if (serialize is { } take)

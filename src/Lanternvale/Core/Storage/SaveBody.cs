@@ -19,6 +19,9 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     // Writing has the same limit as reading, so no file is written that could not be read.
     private const int MaxDepth = 200;
 
+    // Rented on the main thread and given back on the writer, which the shared pool, keeping arrays per thread, would not serve again.
+    private static readonly ArrayPool<string> TextArrays = ArrayPool<string>.Create(1 << 24, 2);
+
     private readonly IReadOnlyList<Type> savedTypes;
     private readonly DefaultJsonTypeInfoResolver builtIn = new();
     private readonly JsonSerializerOptions compact;
@@ -52,11 +55,13 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         || (type.IsGenericType && type.GetGenericTypeDefinition() is var shape
             && (shape == typeof(Nullable<>) || shape == typeof(List<>) || shape == typeof(HashSet<>) || shape == typeof(Dictionary<,>)));
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>
     /// Copies the object now and gives what makes its body later, on any thread. A long list of texts is copied into a pooled array
     /// now and written out later, into the very place where the whole object would have written it.
     /// </summary>
     /// <exception cref="NotSupportedException">The object reaches a class that is not saved, or lies too deep.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Func<byte[]> WriteLater(ISerializer value)
     {
         if (value is not ILongTextList { LongList: { Count: > 0 } list } owner || value.format != FORMAT.BINARY)
@@ -66,7 +71,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         }
 
         var count = list.Count;
-        var texts = ArrayPool<string>.Shared.Rent(count);
+        var texts = TextArrays.Rent(count);
         list.CopyTo(texts);
         ISerializer head;
         owner.LongList = [];
@@ -76,7 +81,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         }
         catch
         {
-            ArrayPool<string>.Shared.Return(texts, clearArray: true);
+            TextArrays.Return(texts, clearArray: true);
             throw;
         }
         finally
@@ -94,7 +99,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
             }
             finally
             {
-                ArrayPool<string>.Shared.Return(rented, clearArray: true);
+                TextArrays.Return(rented, clearArray: true);
             }
         };
     }

@@ -29,7 +29,9 @@ internal sealed class SaveSnapshot
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(DateTime) || type == typeof(TimeSpan) || type == typeof(decimal)
         || (Nullable.GetUnderlyingType(type) is { } inner && IsPlain(inner));
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <exception cref="NotSupportedException">It reaches a class that is not saved, or lies deeper than a body may.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Take<T>(T value)
         where T : class
     {
@@ -44,6 +46,7 @@ internal sealed class SaveSnapshot
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private object? Copy(object? value, int depth)
     {
         if (value == null)
