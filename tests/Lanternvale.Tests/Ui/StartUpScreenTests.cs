@@ -18,7 +18,9 @@ public class StartUpScreenTests
 
         EnterTown(world);
         Assert.Contains("2000/2000", world.Texts("Header"));
-        Assert.Equal(["Logo", "Title", "Town"], world.Backend.Audio.Played.Select(sound => sound.Clip).Where(clip => clip != "Tap"));
+        // A new town opens with its first story.
+        Assert.Equal(["Logo", "Title", "Town", "ShowDialog"], world.Backend.Audio.Played.Select(sound => sound.Clip).Where(clip => clip != "Tap"));
+        Assert.Contains("Common/StoryDialog", world.OpenDialogs);
         Assert.Empty(world.Log.Errors);
     }
 

@@ -39,6 +39,10 @@ const pictures = {
   'Title/Tap': () => picture(640, 120, shadowed(text('TAP TO START', 320, 80, 56, display, 5), cream, 5)
     + place(320, 60, 1, mirrored(sparkle(290, 0, 16, '#f3c25c')))),
   'Town/Background': () => valley('day'),
+  'Town/Background1': () => valley('day', 1),
+  'Town/Background2': () => valley('day', 2),
+  'Town/Background3': () => valley('day', 3),
+  'Town/Background4': () => valley('day', 4),
   Icon: () => picture(128, 128, vertical('night', '#322c70', '#181738')
     + '<rect x="2" y="2" width="124" height="124" rx="26" fill="url(#night)" stroke="url(#gold)" stroke-width="4"/>' + place(64, 72, 0.37, litLantern(140))),
 };

@@ -102,7 +102,7 @@ function house(hour, rand, distance) {
     + pane(hour, half + wing * 0.3, 26 - height, 8, 13) + pane(hour, half + wing * 0.7, 26 - height, 8, 13) + '</g>';
 }
 
-function hills(hour) {
+function hills(hour, band) {
   const rand = random(5);
   const ridge = (heightAt, distance, size, count) => land(heightAt, tone(hour, '#4c9058', distance))
     + times(count, () => [rand(0, 1080), rand(4, 70)]).sort((a, b) => a[1] - b[1])
@@ -110,7 +110,7 @@ function hills(hour) {
   const knoll = (x) => 1240 - 165 * bump(x, 680, 330) ** 0.8 - 14 * bump(x, 530, 70) - 14 * bump(x, 830, 70);
   return ridge((x) => 1080 - 90 * bump(x, 0, 300) - 110 * bump(x, 1080, 260), 0.48, 0.3, 240)
     + ridge((x) => 1180 - 110 * bump(x, 40, 280) - 110 * bump(x, 1100, 220), 0.26, 0.5, 170)
-    + place(680, 1074, 1.05, castle(hour))
+    + (band > 1 ? place(680, 1074, [0, 0, 0.6, 0.85, 1.05][band], castle(hour)) : '')
     + vertical('knoll', [0, tone(hour, '#84bc5c', 0.14)], [0.45, tone(hour, '#68a850')]) + land(knoll, 'url(#knoll)')
     + line('M680 1084C690 1120 780 1120 740 1150S560 1170 560 1230S540 1380 540 1440', mix(tone(hour, '#e8d0a0'), '#e8a060', hour.lamps * 0.4), 17)
     + [[705, 1098], [765, 1128], [700, 1148], [620, 1162], [570, 1190]].map(([x, y]) =>
@@ -118,18 +118,18 @@ function hills(hour) {
     + [470, 500, 535, 565, 810, 845, 880, 915].map((x) => place(x, knoll(x) + rand(14, 40), rand(0.6, 0.85), oak(hour, 0.12))).join('');
 }
 
-function town(hour) {
+function town(hour, band) {
   const rand = random(21);
   const row = (index) => {
     const [scale, distance] = [0.68 + index * 0.15, 0.12 - index * 0.04];
-    return many(12, (i) => {
+    return many(band > 1 ? 12 : 4, (i) => {
       const away = 38 + scale * (48 + Math.floor(i / 2) * 108 + rand(-10, 10));
       const [x, y] = [550 + (i % 2 ? away : -away), 1232 + index * 64 + rand(-10, 10)];
       return place(x + 52 * scale, y - 8, scale * rand(0.9, 1.3), rand() < 0.5 ? oak(hour, distance) : pine(hour, distance))
         + place(x, y, scale, house(hour, rand, distance));
     });
   };
-  return oval(540, 1300, 680, 240, 'url(#glow)', hour.lamps * 0.65) + many(4, row);
+  return oval(540, 1300, 680, 240, 'url(#glow)', hour.lamps * 0.65) + many(band, row);
 }
 
 function river(hour) {
@@ -178,8 +178,9 @@ function airborne(hour) {
     + many(30, () => place(rand(0, 1080), rand(1560, 1900), rand(0.6, 1.2), glow(hour, 0, 0, 16) + oval(0, 0, 2, 2, '#fff4b0')));
 }
 
-export function valley(name) {
+/** @param band how far the town has grown, 1 (a camp by the river) to 4 (the castle town). */
+export function valley(name, band = 4) {
   const hour = hours[name];
-  const layers = [sky, mountains, hills, town, river, meadow, airborne].map((layer) => layer(hour)).join('');
+  const layers = [sky, mountains, hills, town, river, meadow, airborne].map((layer) => layer(hour, band)).join('');
   return { width: 1080, height: 1920, body: lanternDefs + layers + (name === 'dawn' ? party() : '') };
 }

@@ -55,6 +55,26 @@ public sealed class Configuration
 
     public string ReviewUrl { get; set; } = "https://lanternvale.invalid/review";
 
+    /// <summary>The page of the settings' promotion row.</summary>
+    public string PromotionUrl { get; set; } = "https://lanternvale.invalid/news";
+
+    public string WikiUrl { get; set; } = "https://lanternvale.invalid/wiki";
+
+    /// <summary>The maker's social-network account, for writing to it.</summary>
+    public string ContactReplyUrl { get; set; } = "https://lanternvale.invalid/contact";
+
+    public string HomepageUrl { get; set; } = "https://lanternvale.invalid/";
+
+    /// <summary>A post with the game's tag.</summary>
+    public string PostUrl { get; set; } = "https://lanternvale.invalid/post";
+
+    /// <summary>The store pages of the maker's other games, one button each.</summary>
+    public string OtherGameUrl1 { get; set; } = "https://lanternvale.invalid/games/1";
+
+    public string OtherGameUrl2 { get; set; } = "https://lanternvale.invalid/games/2";
+
+    public string OtherGameUrl3 { get; set; } = "https://lanternvale.invalid/games/3";
+
     private sealed class Holder
     {
         public Configuration Value { get; set; } = new();

@@ -56,9 +56,7 @@ public sealed class AdventurerTownScreens : ITownScreens
 
     public void ShowSkillShop(Character character, Building building) => WantLearnSkillListDialog.Show(character, building);
 
-    public void ClearSelectMusicKey()
-    {
-    }
+    public void ClearSelectMusicKey() => TownScene.ClearSelectMusicKey();
 
     /// <summary>Stands for a choice dialog from the moment it is asked for.</summary>
     private sealed class Picker : ICharacterPicker

@@ -5,6 +5,9 @@ public sealed class MaterialArea : Behaviour
 {
     public ItemParts[] slots = [];
 
+    /// <summary>The needs of the building's next level step.</summary>
+    public void Render(Building building) => Render(building.CurrentNeedLevelUP()?.needMaterials);
+
     public void Render(List<BuildingMaster.NeedMaterial>? materials)
     {
         GameObject.SetActive(materials is { Count: > 0 });

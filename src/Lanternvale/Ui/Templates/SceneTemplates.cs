@@ -7,7 +7,6 @@ public static class SceneTemplates
     {
         scenes.Register(SceneNames.Splash, Splash);
         scenes.Register(SceneNames.Title, Title);
-        scenes.Register(SceneNames.Town, EmptyTown);
     }
 
     /// <summary>The frame of every scene: the main canvas, on which dialogs open, with the main panel inside its safe area.</summary>
@@ -69,16 +68,6 @@ public static class SceneTemplates
             new(SystemLanguage.Spanish, "Español"),
             new(SystemLanguage.ChineseSimplified, "简体中文"),
         ];
-        return canvas;
-    }
-
-    // The valley with its status bar and music; the buildings are not drawn yet.
-    private static GameObject EmptyTown()
-    {
-        var canvas = Screen(out var panel);
-        panel.Child("Background").Stretch().Picture(Theme.Picture("Town/Background"));
-        panel.Zoomed("Controls").AddHeader();
-        Music.instance.PlayBGM("Lv1");
         return canvas;
     }
 }

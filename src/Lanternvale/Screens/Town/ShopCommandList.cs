@@ -1,0 +1,80 @@
+namespace Lanternvale.Screens;
+
+/// <summary>The command rows of a building, two to a row: its own rows, then the job hall's, the talks and the restock.</summary>
+public sealed class ShopCommandList : Behaviour, IListSource
+{
+    public const float RowHeight = 60;
+
+    public Func<GameObject> cardListCellView = null!;
+    public List<Localization.OneLine> localize = [];
+    public int numberOfCellsPerRow = 2;
+
+    private RecyclingList? scrollView;
+    private List<BuildingMaster.ShopCommand> shopCommands = [];
+    private Action<string?>? callback;
+
+    public int CellCount => (shopCommands.Count + numberOfCellsPerRow - 1) / numberOfCellsPerRow;
+
+    public IReadOnlyList<BuildingMaster.ShopCommand> ShopCommands => shopCommands;
+
+    public void Render(Building building, Action<string?>? callback)
+    {
+        this.callback = callback;
+        if (scrollView == null)
+        {
+            scrollView = GameObject.GetComponent<RecyclingList>();
+            scrollView?.Source = this;
+        }
+
+        var position = shopCommands.Count > 0 && scrollView != null ? 1 - scrollView.VerticalNormalizedPosition : 0;
+        List<BuildingMaster.ShopCommand> rows = [.. building.ShopCommands()];
+        if (building.JobMaster is { } job)
+        {
+            rows.Add(Row(BuildingMaster.ShopCommand.JobKey, Label("Job")));
+            if (job.skills.Count > 0)
+            {
+                rows.Add(Row(BuildingMaster.ShopCommand.SkillLearn, Label("SkillLearn")));
+            }
+
+            rows.Add(Row(BuildingMaster.ShopCommand.JobDetail, Label("JobDetail")));
+            if (building.level >= GameSettings.RetirementAdventureLevel)
+            {
+                rows.Add(Row(BuildingMaster.ShopCommand.AddTeacher, Label("AddMaster")));
+                if (building.HadMaster())
+                {
+                    rows.Add(Row(BuildingMaster.ShopCommand.ShowTeacher, string.Format("{0}[{1}]", Label("ShowMaster"), building.TeacherCount())));
+                }
+            }
+        }
+
+        if (building.GetTalks() is { Count: > 0 } talks)
+        {
+            rows.Add(Row(BuildingMaster.ShopCommand.TalkKey, string.Format("{0}[{1}]", Label("Talk"), talks.Count)));
+        }
+
+        if (building.kind is Building.Kind.ShopWeapon or Building.Kind.ShopArmor or Building.Kind.ShopAccessory or Building.Kind.ShopItem)
+        {
+            rows.Add(Row("ChangeItem", Label("ChangeItem")));
+        }
+        else if (building.kind == Building.Kind.Bar && !Settings.ProductionMode)
+        {
+            rows.Add(Row("AddMember", Label("ChangeItem")));
+        }
+
+        shopCommands = rows;
+        scrollView?.Reload(position);
+    }
+
+    public float GetCellHeight(int index) => RowHeight;
+
+    public CellView GetCellView(RecyclingList list, int index)
+    {
+        var cell = list.TakeCell<ShopCommandListCellView>(cardListCellView);
+        cell.SetData(shopCommands, index * numberOfCellsPerRow, callback);
+        return cell;
+    }
+
+    private static BuildingMaster.ShopCommand Row(string key, string name) => new() { key = key, name = name };
+
+    private string Label(string key) => Localization.OneLine.Get(key, localize);
+}

@@ -1,0 +1,8 @@
+namespace Lanternvale.Ui;
+
+public sealed class CreditSettingsCellView : CellView
+{
+    public Button button = null!;
+
+    protected override void Awake() => button.OnClickWithNgDouble(this, CreditDialog.Show);
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Lanternvale.Adventurers;
+using Lanternvale.Core;
+using Lanternvale.Engine;
+using Lanternvale.Engine.Raylib;
+using Lanternvale.Screens;
+using Lanternvale.Town;
+using Lanternvale.Ui;
+
+namespace Lanternvale.Desktop.Tests;
+
+/// <summary>
+/// The town and its dialogs in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder, each screen is also
+/// written there as a picture in each language, to look at.
+/// </summary>
+public sealed class TownScreenWindowTests : IDisposable
+{
+    private static readonly WindowOptions Options = new(
+        "Test", Content("Sprites/Icon.png"), Content("Fonts/NotoSansJP-Regular.ttf"), Content("Fonts/NotoSansSC-Regular.ttf"))
+    {
+        FixedFrameSeconds = 1 / 30f,
+    };
+
+    private readonly Sandbox box = new();
+
+    public void Dispose() => box.Dispose();
+
+    [WindowFact]
+    public void TheTownAndEachOfItsDialogsDrawInEveryLanguage()
+    {
+        var shots = Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS");
+        var log = new MemoryLogSink();
+        using var backend = new RaylibBackend(Options);
+        using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [log]));
+        runtime.Assets.Index(Sandbox.ShippedContent);
+        Game.Install(new Configuration { TimeServers = [] });
+        GameObject.Build(WidgetTemplates.Sound);
+        var (bar, shop) = Town(runtime);
+        Application.Scenes.Load(SceneNames.Town);
+        Steps(runtime, 90);
+
+        (string Name, Action Open)[] screens =
+        [
+            ("Town", () => { }),
+            ("Castle", CastleDialog.Show),
+            ("Building", () => ShopDialog.Show(bar, null)),
+            ("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
+            ("TownCommand", () => TownCommandDialog.Show(null)),
+            ("Shopping", ShoppingDialog.Show),
+            ("EquipShop", () => ShopProc.Tap(shop, "Buy", BuildingCommand.Texts)),
+            ("Exchange", AccountingShopDialog.Show),
+            ("History", VillageHistoryDialog.Show),
+            ("Settings", SettingsDialog.Show),
+            ("Credits", CreditDialog.Show),
+        ];
+        foreach (var language in Localization.supportLangs)
+        {
+            Localization.SetCurrentLanguage(language);
+            LocalizeMaster.ReflashAll();
+            foreach (var (name, open) in screens)
+            {
+                open();
+                Steps(runtime, 40);
+                var png = backend.CapturePng();
+                if (!string.IsNullOrEmpty(shots))
+                {
+                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
+                }
+
+                // A drawn screen shows its panels, pictures and words: many colours inside its frame.
+                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
+                var drawn = dialog?.framePanel ?? UI.MainCanvasObject()!;
+                var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
+                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
+                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
+                foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
+                {
+                    shown.Close(force: true, sound: false);
+                }
+
+                Steps(runtime, 30);
+            }
+        }
+
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
+    }
+
+    private static (Building Bar, Building Shop) Town(Runtime runtime)
+    {
+        var data = DataCenter.data = new GameData { userId = "player", helpBit = ulong.MaxValue, storyBit = -1 };
+        DataCenter.startLoading = DataCenter.loaded = true;
+        var castle = Wait(runtime, Building.Create(Building.Kind.Castle));
+        castle.level = 3;
+        data.AddBuilding(castle);
+        var bar = Add(Building.Kind.Bar, 2);
+        var shop = Add(Building.Kind.ShopWeapon, 1);
+        Add(Building.Kind.Warehouse, 1);
+        Add(Building.Kind.Mine, 1);
+        data.AddParty(new Party());
+        data.AddHistory(VillageHistory.Kind.Born);
+        data.AddHistory(VillageHistory.Kind.ChangeVillageName, "Brightwater");
+        data.shopItemForWeaopns = [Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword"))];
+        return (bar, shop);
+
+        Building Add(Building.Kind kind, int level)
+        {
+            var building = Wait(runtime, Building.Create(kind));
+            building.level = level;
+            data.AddBuilding(building);
+            return building;
+        }
+    }
+
+    private static T Wait<T>(Runtime runtime, Task<T> task)
+    {
+        while (!task.IsCompleted)
+        {
+            runtime.Step();
+        }
+
+        return task.Result;
+    }
+
+    private static void Steps(Runtime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step();
+        }
+    }
+
+    private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);
+}
