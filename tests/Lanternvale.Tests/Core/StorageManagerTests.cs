@@ -156,16 +156,17 @@ public class StorageManagerTests
         using var world = new TestWorld();
         var path = Write(new Party());
         var good = File.ReadAllBytes(path);
-        var deep = Enumerable.Range(0, 5000).Aggregate(new Party(), (inner, _) => new Party { rewardMonsterItems = [inner] });
+        Party Nested(int depth) => Enumerable.Range(0, depth).Aggregate(new Party(), (inner, _) => new Party { rewardMonsterItems = [inner] });
 
-        foreach (var party in new[] { deep, new Party { rewardMonsterItems = [new Monster()] } })
+        // Too deep to copy, deep enough to copy but not to write, and a class that is not saved.
+        foreach (var party in new[] { Nested(5000), Nested(80), new Party { rewardMonsterItems = [new Monster()] } })
         {
             Write(party);
             Assert.True(party.IsSave());
             Assert.Equal(good, File.ReadAllBytes(path));
         }
 
-        Assert.Equal(2, world.Log.Errors.Count(line => line.StartsWith("SERIALIZE FAILED", StringComparison.Ordinal)));
+        Assert.Equal(3, world.Log.Errors.Count(line => line.StartsWith("SERIALIZE FAILED", StringComparison.Ordinal)));
     }
 
     [Fact]
