@@ -36,8 +36,6 @@ public sealed class TownScreenWindowTests : IDisposable
         Game.Install(new Configuration { TimeServers = [] });
         GameObject.Build(WidgetTemplates.Sound);
         var (bar, shop) = Town(runtime);
-        Application.Scenes.Load(SceneNames.Town);
-        Steps(runtime, 90);
 
         (string Name, Action Open)[] screens =
         [
@@ -57,6 +55,10 @@ public sealed class TownScreenWindowTests : IDisposable
         {
             Localization.SetCurrentLanguage(language);
             LocalizeMaster.ReflashAll();
+
+            // The templates take their words when they are built, as they are after the player chose the language.
+            Application.Scenes.Load(SceneNames.Town);
+            Steps(runtime, 90);
             foreach (var (name, open) in screens)
             {
                 open();
