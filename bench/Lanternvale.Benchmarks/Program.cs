@@ -1,3 +1,16 @@
 using BenchmarkDotNet.Running;
+using Lanternvale.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["--balance", .. var rest])
+{
+    return BalanceReport.Write(rest.Length > 0 ? rest[0] : null);
+}
+
+if (args is [SaveFrameTimes.Option])
+{
+    SaveFrameTimes.Run();
+    return 0;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args);
+return 0;

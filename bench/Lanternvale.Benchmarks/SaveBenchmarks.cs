@@ -9,59 +9,75 @@ public class SaveBenchmarks
 {
     private const int TagsOfADay = 57_000;
 
-    private TestWorld world = null!;
+    private SaveTown town = null!;
 
     private static GameData Data => DataCenter.data;
 
     [GlobalSetup]
-    public void BuildTown()
-    {
-        world = new TestWorld(shippedDefinitions: true);
-        world.StartGame();
-        for (var i = 0; i < 500; i++)
-        {
-            var character = world.Await(Character.Create("HumanMan"));
-            character.weapon = world.Await(Weapon.Create("1_ShortSword"));
-            character.armor = world.Await(Armor.Create("1_LeatherArmor"));
-            character.items.Add(world.Await(Item.Create("1_Torch")));
-            character.Call();
-            Data.AddCharacter(character);
-        }
+    public void BuildTown() => town = new SaveTown();
 
-        // There are only 29 kinds, so the count is made up with further castles.
-        Fill(Data.buildings, 30, _ => world.Await(Building.Create(Building.Kind.Castle)));
-        Fill(Data.parties, 50, _ => new Party());
-        Fill(Data.materials, 150, i => world.NewStack($"{i}_Ore", 5));
-        Fill(Data.maps, 20, i =>
-        {
-            world.DefineMap($"1/{i}_Land");
-            return world.Await(Map.Create($"1/{i}_Land"));
-        });
+    [GlobalCleanup]
+    public void Cleanup() => town.Dispose();
+
+    /// <summary>The snapshots measure what the main thread does; the writer is waited for afterwards, unmeasured.</summary>
+    [IterationCleanup(Targets = [nameof(SnapshotOf40Marked), nameof(SnapshotOf750Marked), nameof(SnapshotOf40MarkedWithADayOfTags)])]
+    public void WaitForTheWriter() => Data.WaitForSave();
+
+    [Benchmark]
+    public void SnapshotOf40Marked()
+    {
+        town.Mark(40);
         Data.SaveProc();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
+    [Benchmark]
+    public void SnapshotOf750Marked()
+    {
+        town.Mark(750);
+        Data.SaveProc();
+    }
+
+    [Benchmark]
+    public void SnapshotOf40MarkedWithADayOfTags() => SnapshotOf40Marked();
+
+    /// <summary>From the start of the pass until its journal is gone and its records know it.</summary>
+    [Benchmark]
+    public void DurablePassOf40Marked()
+    {
+        town.Mark(40);
+        Data.SaveProc();
+        Data.WaitForSave();
+    }
+
+    [Benchmark]
+    public void DurablePassOf750Marked()
+    {
+        town.Mark(750);
+        Data.SaveProc();
+        Data.WaitForSave();
+    }
+
+    /// <summary>The yardstick: the same 750 files and their copies written in parallel, each with a sync of its own.</summary>
+    [Benchmark]
+    public void RawParallelWriteOf750() => town.WriteRaw();
 
     [Benchmark]
     public void FullPassAfterForgottenTags()
     {
         Data.ClearModelSaveIds();
         Data.SaveProc();
+        Data.WaitForSave();
     }
 
     [Benchmark]
-    public void PassWith40Marked()
+    public void PassWithNothingMarked()
     {
-        Data.characters[..40].ForEach(character => character.Save());
         Data.SaveProc();
+        Data.WaitForSave();
     }
-
-    [Benchmark]
-    public void PassWithNothingMarked() => Data.SaveProc();
 
     [IterationSetup(Target = nameof(StartUpLoad))]
-    public void Restart() => world.Restart();
+    public void Restart() => town.World.Restart();
 
     [Benchmark]
     public bool StartUpLoad()
@@ -70,17 +86,9 @@ public class SaveBenchmarks
         return DataCenter.loaded ? true : throw new InvalidOperationException("The town did not load.");
     }
 
-    [IterationSetup(Target = nameof(RootWithADayOfTags))]
-    public void HandOutTags() => Fill(Data.modelSaveIds!, TagsOfADay, _ => Guid.NewGuid().ToString());
+    [IterationSetup(Targets = [nameof(RootWithADayOfTags), nameof(SnapshotOf40MarkedWithADayOfTags)])]
+    public void HandOutTags() => SaveTown.Fill(Data.modelSaveIds!, TagsOfADay, _ => Guid.NewGuid().ToString());
 
     [Benchmark]
     public void RootWithADayOfTags() => Data.ForceSave(Data.storageManager);
-
-    private static void Fill<T>(List<T> list, int count, Func<int, T> create)
-    {
-        while (list.Count < count)
-        {
-            list.Add(create(list.Count));
-        }
-    }
 }

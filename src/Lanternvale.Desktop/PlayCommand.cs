@@ -15,6 +15,11 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
 
     public static int Run(CommandLine options)
     {
+        if (options.Screenshot is { } screenshot)
+        {
+            CheckWritable(screenshot);
+        }
+
         var command = new PlayCommand(options, ConfigurationFile.Load(options.ConfigFile, UserFolders.Config));
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, command.OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, command.OnSignal);
@@ -62,24 +67,65 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         return exitCode;
     }
 
+    /// <summary>Before any frame runs, so that a long run is not lost for want of a place to put its picture.</summary>
+    private static void CheckWritable(string file)
+    {
+        if (Directory.Exists(file))
+        {
+            throw new IOException($"The screenshot cannot be written to {file}: it is a folder.");
+        }
+
+        var existed = File.Exists(file);
+        try
+        {
+            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+
+            if (!existed)
+            {
+                File.Delete(file);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The screenshot cannot be written to {file}: {error.Message}", error);
+        }
+    }
+
     private int Play(IBackend backend, Action? beforeFrame = null)
     {
-        using var runtime = new Runtime(backend, PrepareFolders());
+        var gate = new CloseGate(backend);
+        using var runtime = new Runtime(gate, PrepareFolders());
         try
         {
             runtime.Assets.Index(options.ContentFolder);
             Game.Install(configuration);
             Game.Start();
-            while (!runtime.IsQuitRequested && !signalled && Time.FrameCount != options.Frames)
+            bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;
+            while (IsRunning() && Time.FrameCount != options.Frames)
             {
-                beforeFrame?.Invoke();
-                runtime.Step();
+                Step(runtime, beforeFrame);
+            }
 
-                // Without a window nobody can close the notice that ends the run.
-                if (options.Headless && DataCenter.HasLoadFailed)
+            var keepsWindow = !options.Headless && gate.IsCloseRequested && !signalled;
+            var failure = DataCenter.Quit(tellPlayer: keepsWindow);
+            if (failure != null && keepsWindow)
+            {
+                // The window stays open with the notice, so the player can make room and close again, or give up by closing again.
+                gate.IsCloseRequested = false;
+                while (IsRunning())
                 {
-                    runtime.Quit();
+                    Step(runtime, beforeFrame);
                 }
+
+                failure = DataCenter.Quit();
+            }
+
+            if (failure != null)
+            {
+                Console.Error.WriteLine($"The game could not save to {Application.DataDirectory}: {failure.Split('\n')[^1].TrimEnd('.')}.");
+                return 1;
             }
 
             return DataCenter.HasLoadFailed ? 1 : 0;
@@ -92,9 +138,26 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
     }
 
+    private void Step(Runtime runtime, Action? beforeFrame)
+    {
+        beforeFrame?.Invoke();
+        runtime.Step();
+
+        // Without a window nobody can close the notice that ends the run.
+        if (options.Headless && DataCenter.HasLoadFailed)
+        {
+            runtime.Quit();
+        }
+    }
+
     private RuntimeOptions PrepareFolders()
     {
         var data = Path.GetFullPath(options.DataDirectory ?? UserFolders.Data);
+        if (File.Exists(data))
+        {
+            throw new IOException($"The data folder {data} is a file, not a folder. Move it away, or choose another folder with --data-dir.");
+        }
+
         try
         {
             Directory.CreateDirectory(data);
@@ -105,7 +168,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
 
         var preferences = Path.Combine(options.DataDirectory == null ? UserFolders.Config : data, "preferences.json");
-        return new RuntimeOptions(data, preferences, [ConsoleLogSink.Instance, new FileLogSink(Path.Combine(data, "lanternvale.log"))]);
+        return new RuntimeOptions(data, preferences, [new ConsoleSink(), new FileLogSink(Path.Combine(data, "lanternvale.log"))]);
     }
 
     private string Content(string file) => Path.Combine(options.ContentFolder, file);

@@ -85,6 +85,9 @@ internal sealed class RaylibInput : IInputSource
         };
         typing.RemoveRange(0, Math.Min(1, typing.Count));
         wheel = 0;
+
+        // Each close is told once, so that a window kept open can be closed again.
+        quitRequested = false;
         return frame;
     }
 

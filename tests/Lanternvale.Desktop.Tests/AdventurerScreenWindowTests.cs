@@ -43,6 +43,13 @@ public sealed class AdventurerScreenWindowTests : IDisposable
             ("Sheet", () => CharacterDialog.ShowForTown(ann, renderCahracters: [ann, bo])),
             ("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], CharacterCellView.Kind.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
             ("Warehouse", () => WarehouseDialog.Show()),
+            ("List", CharacterSelectDialog.ShowTownAdventurers),
+            ("Views", () => CharacterSelectDialog.Show(CharacterCellView.Kind.Weapon, "?", [ann, bo], null)),
+            ("Equip", () => EquipDialog.Show(EquipDialog.Kind.HandOver, ann.weapon!, null, (_, _) => { }, isEquip: true, craftCallback: (_, _) => { })),
+            ("Craft", () => CraftDialog.Show(ann.weapon!, ann, bo, null)),
+            ("Jobs", () => JobsDialog.Show(ann, null)),
+            ("Skills", () => SkillsDialog.Show("?", ann, null)),
+            ("Shop", () => EquipShopDialog.Show(EquipShopDialog.Kind.WeaponShop, DataCenter.data.Warehouse(), null)),
         ];
         foreach (var language in Localization.supportLangs)
         {
@@ -52,6 +59,13 @@ public sealed class AdventurerScreenWindowTests : IDisposable
             {
                 open();
                 Steps(runtime, 30);
+                if (name == "Views")
+                {
+                    // The status view, whose rows are the densest.
+                    GameObject.All().Select(node => node.GetComponent<CharacterList>()).OfType<CharacterList>().Single().ChangeKind();
+                    Steps(runtime, 2);
+                }
+
                 var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Single();
                 var png = backend.CapturePng();
                 if (!string.IsNullOrEmpty(shots))
@@ -90,6 +104,14 @@ public sealed class AdventurerScreenWindowTests : IDisposable
         ann.weapon = Wait(runtime, Weapon.Create("1_ShortSword"));
         ann.items.Add(Wait(runtime, Accessory.Create("1_FeltHat")));
         data.Parties[0].AddFrontCharacter(ann);
+        foreach (var skill in new[] { "Warrior/HeavyBlow", "Warrior/WarCry", "Warrior/WideSweep" })
+        {
+            ann.AddSkill(runtime.Assets.Load<SkillMaster>(MasterAddress.Equip(nameof(Skill), skill))!);
+        }
+
+        var hall = Wait(runtime, Building.Create(Building.Kind.JobWarrior));
+        hall.level = 3;
+        data.AddBuilding(hall);
         data.AddWarehouse(Wait(runtime, Armor.Create("1_LeatherArmor")));
         data.AddWarehouse(Wait(runtime, Weapon.Create("1_ShortSword")));
         return (ann, bo);

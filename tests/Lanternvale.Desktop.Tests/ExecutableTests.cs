@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 
 namespace Lanternvale.Desktop.Tests;
 
@@ -38,15 +39,50 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(Directory.Exists(box.PathOf("data")));
     }
 
-    [Fact]
-    public void ADataFolderThatCannotBeMadeIsAnError()
+    [Theory]
+    [InlineData("--headless --frames 1", "data", "is a file, not a folder")]
+    [InlineData("--screenshot shots --frames 1", "shots/x", "shots: it is a folder")]
+    [InlineData("--screenshot none/shot.png --frames 1", null, "The screenshot cannot be written to none/shot.png")]
+    public void AFolderOrFileInTheWayIsNamedBeforeAnyFrameRuns(string arguments, string? inTheWay, string message)
     {
-        box.Write("data", "a file in the way");
+        if (inTheWay != null)
+        {
+            box.Write(inTheWay, "in the way");
+        }
 
-        var run = box.Play("--headless --frames 1");
+        var run = box.Play(arguments);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains("cannot keep its saves", run.Errors);
+        Assert.Contains(message, run.Errors);
+        Assert.False(Directory.Exists(box.PathOf("data/GameData")));
+    }
+
+    [Fact]
+    public void ALastSaveThatCannotBeWrittenIsToldInOneSentenceAndFailsTheRun()
+    {
+        Directory.CreateDirectory(box.PathOf("data/GameData/GameData.data.tmp"));
+
+        var run = box.Play("--headless --frames 30");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"The game could not save to {box.PathOf("data")}: ", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Fact]
+    public void AnotherPasswordIsOneSentenceWithoutKeysOrTraces()
+    {
+        box.Variables["LC_ALL"] = "en_GB.UTF-8";
+        box.Variables["LANGUAGE"] = null;
+        box.Play("--headless --frames 30").AssertClean();
+        box.Write("other.json", """{ "TimeServers": [], "SavePassword": "another" }""");
+
+        var run = box.Run("--config other.json --data-dir data --headless --frames 30");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("The save could not be opened", run.Errors);
+        Assert.Contains("another SavePassword", run.Errors);
+        Assert.All(["SaveLoadFailed", "DECRYPT", "LOAD FAILED", "   at "], part => Assert.DoesNotContain(part, run.Errors));
     }
 
     [Fact]
@@ -67,6 +103,30 @@ public sealed class ExecutableTests : IDisposable
         var run = box.Run("--check-data copy");
 
         Assert.Equal((1, "Resources/Localize/Town.json: multiLines: unknown field of LocalizeMaster"), (run.ExitCode, run.Output.Trim()));
+    }
+
+    [Theory]
+    [InlineData("Model/Equip/Item/10_SurgeonKit.json", "\"price\": 600", "\"price\": -300", "price: must be between 0 and 1073741823, not -300")]
+    [InlineData("Model/Adventure/Monster/1/Slime.json", "\"hp\": 4", "\"hp\": -5", "ability.hp: must be between 1 and 999999, not -5")]
+    [InlineData("Model/Party/DamageParts/Fever.json", "daño", null, "(file): the file is not UTF-8 text")]
+    public void TheDataCheckRefusesACopyWithOneBrokenValue(string file, string value, string? broken, string problem)
+    {
+        foreach (var shipped in box.Files(Sandbox.ShippedContent))
+        {
+            box.Write("copy/" + shipped, "");
+            File.Copy(Path.Combine(Sandbox.ShippedContent, shipped), box.PathOf("copy/" + shipped), overwrite: true);
+        }
+
+        // Without a replacement, the file is saved in Latin-1 instead.
+        var path = box.PathOf("copy/" + file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(value, text);
+        File.WriteAllBytes(path, broken == null ? Encoding.Latin1.GetBytes(text) : Encoding.UTF8.GetBytes(text.Replace(value, broken)));
+
+        var run = box.Run("--check-data copy");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.StartsWith($"{file}: {problem}", run.Output.Trim());
     }
 
     [Fact]

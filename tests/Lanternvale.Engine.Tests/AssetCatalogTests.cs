@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Lanternvale.Engine.Tests;
 
@@ -58,6 +59,68 @@ public class AssetCatalogTests
 
         Assert.Null(assets.TryLoad(HeroAddress, typeof(Creature), out var problems));
         Assert.StartsWith("Model/Hero.json: " + problem, Assert.Single(problems).ToString());
+    }
+
+    [Fact]
+    public void AFileTooLargeOrNotInUtf8IsRefusedWithoutBeingRead()
+    {
+        using var host = new TestHost();
+        var assets = Index(host, Hero(""" "level": 1 """), ("Model/Big.json", ""), ("Model/Latin.json", ""));
+        var folder = Path.Combine(host.Folder, "assets", "Model");
+        File.WriteAllBytes(Path.Combine(folder, "Hero.json"), [.. Encoding.UTF8.Preamble, .. File.ReadAllBytes(Path.Combine(folder, "Hero.json"))]);
+        using (var big = File.Create(Path.Combine(folder, "Big.json")))
+        {
+            big.SetLength(AssetCatalog.MaxTextBytes + 1);
+        }
+
+        File.WriteAllBytes(Path.Combine(folder, "Latin.json"), Encoding.Latin1.GetBytes("""{ "$type": "Creature", "level": 1, "rank": "Höh" }"""));
+
+        Assert.Equal(1, assets.Load<Creature>(HeroAddress)?.level);
+        string[] problems =
+        [
+            .. Problems("Assets/Model/Big.asset"),
+            .. Problems("Assets/Model/Latin.asset"),
+        ];
+        Assert.Equal(
+            [
+                "Model/Big.json: (file): the file holds 4,194,305 bytes, more than the 4,194,304 that a definition may have; split it or shorten it",
+                "Model/Latin.json: (file): the file is not UTF-8 text (byte 45 is not); save it as UTF-8",
+            ],
+            problems);
+
+        IEnumerable<string> Problems(string address)
+        {
+            Assert.Null(assets.TryLoad(address, typeof(Creature), out var found));
+            return found.Select(problem => problem.ToString());
+        }
+    }
+
+    [Theory]
+    [InlineData(""" "level": 99, "speed": 0.5, "odds": { "rain": 100 }, "weights": [[-1, 1]] """, "")]
+    [InlineData(""" "level": 0 """, "level: must be between 1 and 99, not 0")]
+    [InlineData(""" "level": 2147483647 """, "level: must be between 1 and 99, not 2147483647")]
+    [InlineData(""" "level": 1, "speed": 4.25 """, "speed: must be between 0.5 and 4, not 4.25")]
+    [InlineData(""" "level": 1, "drops": [{ "count": 1 }, { "count": 10 }] """, "drops[1].count: must be between 1 and 9, not 10")]
+    [InlineData(""" "level": 1, "odds": { "sun": 5, "rain": -1 } """, "odds.rain: must be between 0 and 100, not -1")]
+    [InlineData(""" "level": 1, "weights": [[0], [0, 0.1, -1.5]] """, "weights[1][2]: must be between -1 and 1, not -1.5")]
+    public void ANumberOutsideItsBoundsIsNamedWithItsPlace(string fields, string problem)
+    {
+        using var host = new TestHost();
+        var assets = Index(host, Hero(fields));
+
+        var hero = (Creature)assets.TryLoad(HeroAddress, typeof(Creature), out _)!;
+
+        Assert.Equal(problem, string.Join("\n", assets.Schema.OutOfRange(hero).Select(found => $"{found.Field}: {found.Message}")));
+    }
+
+    [Fact]
+    public void EveryNumberWithoutBoundsIsFoundThroughListsAndRows()
+    {
+        using var host = new TestHost();
+
+        Assert.Equal(
+            ["plain", "list[]", "crates[].weights[]"],
+            Application.Assets.Schema.UnboundedNumbers(typeof(Unbounded)));
     }
 
     [Fact]
@@ -162,20 +225,38 @@ public class AssetCatalogTests
 
     public sealed class Creature : DefinitionAsset
     {
-        [RequiredField] public int level;
-        public float speed = 1.5f;
+        [RequiredField] [Between(1, 99)] public int level;
+        [Between(0.5, 4)] public float speed = 1.5f;
         public Rank rank;
         public Creature? friend;
         public AssetReference<Tool>? later;
         public Sprite? icon;
         public AudioClip? cry;
         public List<Drop> drops = [];
-        public Dictionary<string, int> odds = [];
+        [Between(0, 100)] public Dictionary<string, int> odds = [];
+        [Between(-1, 1)] public List<float[]> weights = [];
     }
 
     public sealed class Drop
     {
-        [RequiredField] public int count;
+        [RequiredField] [Between(1, 9)] public int count;
+    }
+
+    public sealed class Unbounded : DefinitionAsset
+    {
+        [Between(0, 1)] public int bounded;
+        public long plain;
+        public int?[] list = [];
+        public List<Crate> crates = [];
+        public Rank rank;
+        public Creature? link;
+    }
+
+    public sealed class Crate
+    {
+        [Between(0, 1)] public float fine;
+        public Dictionary<string, double> weights = [];
+        public Crate? inner;
     }
 
     public sealed class Tool : DefinitionAsset;

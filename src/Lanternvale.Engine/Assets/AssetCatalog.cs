@@ -6,6 +6,9 @@ namespace Lanternvale.Engine;
 /// </summary>
 public sealed class AssetCatalog
 {
+    /// <summary>Far above any definition or atlas index; a larger file is a mistake or hostile, and is not read into memory.</summary>
+    public const int MaxTextBytes = 4 * 1024 * 1024;
+
     private const string AddressRoot = "Assets/";
     private const string DefinitionSuffix = ".asset";
     private const string AtlasSuffix = ".atlas.json";

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Lanternvale.Engine;
 
 /// <summary>One address of the catalogue and what has been loaded from it.</summary>
@@ -22,7 +24,36 @@ internal sealed class AssetEntry(string address, AssetKind kind, string path, st
         set => (held, known) = (value, value == null ? null : new WeakReference(value));
     }
 
-    public string ReadText() => inlineText ?? File.ReadAllText(path);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <exception cref="InvalidDataException">The file is too large or is not UTF-8 text.</exception>
+    public string ReadText()
+    {
+        if (inlineText != null)
+        {
+            return inlineText;
+        }
+
+        using var file = File.OpenRead(path);
+        if (file.Length > AssetCatalog.MaxTextBytes)
+        {
+            var limit = AssetCatalog.MaxTextBytes;
+            throw new InvalidDataException($"the file holds {file.Length:N0} bytes, more than the {limit:N0} that a definition may have; split it or shorten it");
+        }
+
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException error)
+        {
+            var at = start + error.Index;
+            throw new InvalidDataException($"the file is not UTF-8 text (byte {at} is not); save it as UTF-8", error);
+        }
+    }
 
     public void LetGoIfUnused() => held = Users > 0 ? held : null;
 }

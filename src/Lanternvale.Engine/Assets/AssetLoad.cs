@@ -30,7 +30,7 @@ internal sealed class AssetLoad(AssetCatalog catalog)
         return null;
     }
 
-    private static bool IsAsset(Type type) =>
+    internal static bool IsAsset(Type type) =>
         type.IsAssignableTo(typeof(DefinitionAsset)) || type.IsInterface
         || type == typeof(Sprite) || type == typeof(SpriteAtlas) || type == typeof(AudioClip);
 

@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Lanternvale.Engine;
 
 /// <summary>The classes that a definition file may name, and the types that have a written form of their own.</summary>
-public sealed class DefinitionSchema
+public sealed partial class DefinitionSchema
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, Field>> FieldsByType = new();
 

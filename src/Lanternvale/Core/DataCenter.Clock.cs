@@ -3,7 +3,14 @@ namespace Lanternvale.Core;
 // The game clock: a time server's last answer plus the time that has passed since it was asked for.
 public static partial class DataCenter
 {
-    private static readonly TimeSpan MaxClockDrift = TimeSpan.FromSeconds(30);
+    // More than the wall clock's own corrections; less than any suspension worth noticing.
+    private static readonly TimeSpan MaxClockDrift = TimeSpan.FromSeconds(5);
+
+    // A device's clock may be set to another day by hand, or may be wrong by a time zone.
+    private static readonly TimeSpan MaxDeviceClockError = TimeSpan.FromDays(1);
+
+    // Records are stamped with the game time, which a server a little behind another may not have reached yet.
+    private static readonly TimeSpan SavedTimeMargin = TimeSpan.FromMinutes(2);
 
     public static NTP ntp => Clock.Client;
 
@@ -21,15 +28,15 @@ public static partial class DataCenter
 
         if (Clock.NetworkTime is { } answer)
         {
-            // The monotonic clock, so that turning the wall clock gains nothing. It may stand still while the machine sleeps,
+            // The monotonic clock, so that turning the wall clock gains nothing. It stands still while the machine is suspended,
             // so when the two disagree only the server can tell which is right.
             var elapsed = Application.Device.Clock.GetElapsedTime(Clock.RequestTimestamp);
-            if ((Time.UtcNow - Clock.RequestTime - elapsed).Duration() > MaxClockDrift)
+            if ((Time.UtcNow - Clock.RequestTime - elapsed).Duration() <= MaxClockDrift)
             {
-                AskIfReachable();
+                return answer + elapsed;
             }
 
-            return answer + elapsed;
+            Clock.NetworkTime = null;
         }
 
         if (!Settings.CanShowAdBanner)
@@ -40,6 +47,10 @@ public static partial class DataCenter
         AskIfReachable();
         return null;
     }
+
+    /// <summary>Not earlier than the newest time the town has saved, nor more than a day away from the device's clock.</summary>
+    internal static bool IsExpectedNetworkTime(DateTime time) =>
+        (time - Time.UtcNow).Duration() <= MaxDeviceClockError && (NewestSavedTime() is not { } newest || time >= newest - SavedTimeMargin);
 
     public static bool IsGotNetwordTime() => Clock.NetworkTime != null;
 
@@ -72,6 +83,9 @@ public static partial class DataCenter
         Clock.RequestTime = Time.UtcNow;
         Clock.RequestTimestamp = Application.Device.Clock.GetTimestamp();
     }
+
+    private static DateTime? NewestSavedTime() => !loaded || data == null ? null
+        : data.GetLoopRunModels().Prepend(data).Select(model => model.lastLoopProcessedAt).Max();
 
     private static void AskIfReachable()
     {

@@ -36,6 +36,7 @@ public static partial class DataCenter
                 }
 
                 SaveJournal.Replay();
+                SaveJournal.SweepLeftovers();
             }
 
             data = SaveFolder.ReadRoot(new StorageManager());
@@ -49,24 +50,40 @@ public static partial class DataCenter
         data.AfterCoreDataLoad();
     }
 
+    /// <summary>The window lost the focus: saves in the background and schedules the notifications. The game goes on running, so the
+    /// network time is kept: asking again at every change of focus would leave the player unable to depart for seconds.</summary>
     public static void ResignActive()
     {
         SaveNow();
         LocalNotificationHandle.Set();
-        if (PlayerStatus.AdTapTime is { } tapped)
-        {
-            PlayerPrefsEx.SetDateTime(nameof(PlayerPrefsKeys.AdTapTime), tapped);
-            PlayerStatus.AdTapTime = null;
-        }
-
-        Clock.NetworkTime = null;
-        ntp.Stop();
+        KeepAdTap();
     }
 
-    public static void BecomeActive()
+    public static void BecomeActive() => LocalNotificationHandle.Clear();
+
+    /// <summary>The run has been ended by <see cref="Quit"/> at least once.</summary>
+    public static bool HasQuit => Current.HasQuit;
+
+    /// <summary>The run ends: waits for the save under way, writes what is left and waits for that too.</summary>
+    /// <param name="tellPlayer">Also show the notice when the save fails, for a window that stays open.</param>
+    /// <returns>Why the last save could not be written; none when all is on the disk.</returns>
+    public static string? Quit(bool tellPlayer = false)
     {
-        LocalNotificationHandle.Clear();
-        LoadNetworkDate();
+        Current.HasQuit = true;
+        string? failure = null;
+        if (SceneWatcher.Enable && loaded)
+        {
+            failure = data?.FinishSaving();
+        }
+
+        if (failure != null && tellPlayer)
+        {
+            SaveNotice.Post(SaveNotice.Kind.SaveWriteFailed, failure);
+        }
+
+        LocalNotificationHandle.Set();
+        KeepAdTap();
+        return failure;
     }
 
     /// <summary>Drops the game state unsaved; the frame driver then loads what the folder holds.</summary>
@@ -87,9 +104,23 @@ public static partial class DataCenter
         }
     }
 
+    private static void KeepAdTap()
+    {
+        if (PlayerStatus.AdTapTime is { } tapped)
+        {
+            PlayerPrefsEx.SetDateTime(nameof(PlayerPrefsKeys.AdTapTime), tapped);
+            PlayerStatus.AdTapTime = null;
+        }
+    }
+
     internal static void FailLoad(Exception error)
     {
-        Log.Exception("The save could not be loaded", error);
+        // The notice says what a file's trouble is; anything else is a fault, whose trace belongs in the log.
+        if (error is not SaveFileException)
+        {
+            Log.Exception("The save could not be loaded", error);
+        }
+
         Current.HasLoadFailed = true;
         SaveNotice.Post(SaveNotice.Kind.SaveLoadFailed, error.Message);
     }

@@ -22,6 +22,7 @@ public static partial class DataCenter
         public bool StartLoading;
         public bool Loaded;
         public bool HasLoadFailed;
+        public bool HasQuit;
         public float LoadProgress;
         public string LoadingText = "Loading...";
     }

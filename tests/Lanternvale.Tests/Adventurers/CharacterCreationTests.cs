@@ -39,6 +39,25 @@ public class CharacterCreationTests
         Assert.Equal((5, 32, 4000), (scout.showPersonality, scout.adventurePrice, scout.exp));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 9999, 4000)]
+    [InlineData(int.MinValue, 1, 400)]
+    public void ARaceBeyondItsBoundsIsMadeAsIfAtThem(int extreme, int hp, int exp)
+    {
+        using var world = new AdventurerWorld();
+        world.AddBuilding(Building.Kind.Bar, level: 4);
+        var race = world.Race("Giant", $$"""
+            "ability": { "hp": {{extreme}}, "faith": {{extreme}}, "exp": {{extreme}} }, "baseLevel": {{extreme}}
+            """);
+
+        var giant = world.Await(Character.Create(race));
+
+        // The bonus points, from the bar level up to a third more than twice the base values, go only where the race has a value.
+        Assert.Equal((giant.maxHp, exp), (giant.hp, giant.exp));
+        Assert.InRange(giant.maxHp + giant.faith, (hp * 2) + 4 - 1, (hp * 2 * 3) + 10);
+        Assert.InRange(giant.adventurePrice, 0, 20_000);
+    }
+
     [Fact]
     public void ATakenNameIsDrawnAgainAtMostTenTimes()
     {

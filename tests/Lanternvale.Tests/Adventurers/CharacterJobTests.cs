@@ -24,6 +24,33 @@ public class CharacterJobTests
     }
 
     [Fact]
+    public void ExperienceNeverWrapsAroundAtTheEndsOfTheRange()
+    {
+        using var world = new AdventurerWorld();
+        var ann = world.Hire();
+
+        ann.AddExp(int.MaxValue);
+        Assert.Equal(4000, ann.GetExp());
+        ann.UseExp(int.MinValue);
+        Assert.Equal(int.MaxValue, ann.GetExp());
+        ann.AddExp(int.MinValue);
+        Assert.Equal(0, ann.GetExp());
+
+        ann.jobs.Add(new Job { level = int.MaxValue });
+        Assert.Equal(int.MaxValue, ann.GetMaxExp());
+        ann.jobs[^1].level = 100;
+        Assert.Equal(8_853_000, ann.GetMaxExp());
+    }
+
+    [Fact]
+    public void ATrainingCostBelowNothingIsFreeAndTheTableEndsWithItsShorterList()
+    {
+        var costs = new ExpMaster { exps = [-50, 100, 200], golds = [-40, 80] };
+
+        Assert.Equal([(0, 0), (100, 80), null, null], new[] { 0, 1, 2, -1 }.Select(costs.CostAt));
+    }
+
+    [Fact]
     public void TwoQuickLevelUpsMakeOneJobOfLevelTwo()
     {
         using var world = new AdventurerWorld();

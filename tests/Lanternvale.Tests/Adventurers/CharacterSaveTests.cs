@@ -38,6 +38,29 @@ public class CharacterSaveTests
         Assert.Equal(2, loaded.damageParts.Count);
     }
 
+    [Fact]
+    public void ARaceJobOrPieceWhoseDefinitionIsGoneAnswersFromABlankOfItsOwn()
+    {
+        using var world = new AdventurerWorld();
+        var (ann, bo) = (Gone(new Character()), Gone(new Character()));
+        var (job, otherJob) = (Gone(new Job()), Gone(new Job()));
+        var (sword, otherSword) = (Gone(new Weapon()), Gone(new Weapon()));
+
+        ann.Master.baseLevel = 50;
+        job.Master.skills.Add(new JobMaster.JobSkill());
+        sword.Master.level = 9;
+
+        Assert.Equal(("-", "-", 0, 10), (ann.Master.GetName(), job.GetName(), ann.GetLevel(), bo.Master.GetBasePrice()));
+        Assert.Equal((0, 1), (otherJob.Master.skills.Count, otherSword.Master.GetLevel()));
+
+        T Gone<T>(T record) where T : Model
+        {
+            record.assetName = record.CreateAssetName("Gone");
+            world.Await(record.AfterLoad());
+            return record;
+        }
+    }
+
     private static Character Laden(AdventurerWorld world)
     {
         var ann = world.Hire((Job.Kind.Warrior, 4), (Job.Kind.Sage, 2));
@@ -75,7 +98,7 @@ public class CharacterSaveTests
 
     private static Character SaveAndLoad(AdventurerWorld world)
     {
-        DataCenter.data.SaveProc();
+        DataCenter.data.SaveNow();
         world.Restart(crash: true);
         world.Runtime.Assets.LatencyFrames = 1;
         DataCenter.data = new GameData();

@@ -21,7 +21,7 @@ public class PartyRewardTests
         Assert.Equal(["Wood 3", "Ore 2"], Totals(world, party));
         Assert.Equal([1, 1, 2], party.rewardMonsterItems!.Cast<Material>().Select(drop => drop.count));
 
-        DataCenter.data.SaveProc();
+        DataCenter.data.SaveNow();
         world.Restart(crash: true);
         var data = DataCenter.data = new GameData();
         world.Await(data.LoadFiles(data.characters, new Character()));

@@ -30,6 +30,8 @@ public class ConfigurationTests
     [InlineData("{ \"TimeServers\": [\"a.test\",\n\"me:hunter2@b.test\"] }", "line 2: TimeServers must be a list")]
     [InlineData("{ \"TimeServers\": [\"a.test:70000\"] }", "line 1: TimeServers must be a list")]
     [InlineData("{}\n{}", "line 2: not valid JSON")]
+    [InlineData("{ \"TimeServers\": [\"a.test:\"] }", "line 1: TimeServers must be a list")]
+    [InlineData("{\n\"SavePassword\": \"\" }", "line 2: SavePassword must not be empty")]
     public void AMalformedFileIsRefusedWithItsLineButNoValue(string json, string message)
     {
         using var world = new TestWorld();

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 
@@ -31,20 +32,74 @@ public class GameClockTests
             DataCenter.GetNetworkTime());
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TurningTheWallClockGainsNothingAndMakesTheGameAskAgain(bool reachable)
+    [Fact]
+    public void AJumpOfTheWallClockAgainstTheMonotonicOneDropsTheTimeButAChangeOfFocusKeepsIt()
     {
         using var world = new TestWorld();
         world.LoadTown(castleLevel: 1);
-        world.Backend.Device.IsInternetReachable = reachable;
         var before = DataCenter.GetNetworkTime();
 
-        world.Clock.UtcNow += TimeSpan.FromDays(3);
-
+        DataCenter.ResignActive();
+        DataCenter.BecomeActive();
+        world.Clock.UtcNow += TimeSpan.FromSeconds(4);
         Assert.Equal(before, DataCenter.GetNetworkTime());
-        Assert.Equal(reachable ? null : before, DataCenter.GetNetworkTime());
+
+        // A suspended machine: the wall clock has moved on, the monotonic one has not.
+        world.Clock.UtcNow += TimeSpan.FromMinutes(20);
+        Assert.Null(DataCenter.GetNetworkTime());
+        Assert.False(DataCenter.IsGotNetwordTime());
+    }
+
+    [Theory]
+    [InlineData(50 * 365, null, false)]
+    [InlineData(-50 * 365, -50 * 365, true)]
+    [InlineData(-20_000, -19_000, false)]
+    [InlineData(0, null, true)]
+    public void AnUnexpectedAnswerIsTakenOnlyWhenTheNextServerAgrees(int answerDays, int? secondDays, bool accepted)
+    {
+        using var world = new TestWorld();
+        using Responder first = new(), second = new();
+        world.Configuration.TimeServers = [first.Address, second.Address];
+        var answers = new List<DateTime?>();
+        var answer = world.Clock.UtcNow.AddDays(answerDays);
+
+        Assert.True(new NTP().GetNetworkTime(answers.Add));
+        world.StepSeconds(1.1);
+        var replies = Task.Run(() =>
+        {
+            first.Answer(PacketAt(answer));
+            if (secondDays is { } days)
+            {
+                second.Answer(PacketAt(world.Clock.UtcNow.AddDays(days)));
+            }
+        });
+        WaitFor(world, () => answers.Count > 0);
+        world.Await(replies);
+
+        Assert.Equal(accepted ? answer : null, Assert.Single(answers));
+        Assert.Equal(!accepted, world.Log.Lines.Any(line => line.Contains("It was refused", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnAnswerEarlierThanTheTownsNewestStampNeedsASecondServer()
+    {
+        using var world = new TestWorld();
+        using Responder first = new(), second = new();
+        world.Configuration.TimeServers = [first.Address, second.Address];
+        var data = world.LoadTown(castleLevel: 1);
+        data.parties[0].lastLoopProcessedAt = world.Clock.UtcNow.AddHours(3);
+        world.Backend.Device.IsInternetReachable = false;
+        world.Clock.UtcNow += TimeSpan.FromMinutes(1);
+        Assert.Null(DataCenter.GetNetworkTime());
+        var answers = new List<DateTime?>();
+
+        Assert.True(new NTP().GetNetworkTime(answers.Add));
+        world.StepSeconds(1.1);
+        var replies = Task.Run(() => first.Answer(PacketAt(world.Clock.UtcNow)));
+        WaitFor(world, () => answers.Count > 0);
+        world.Await(replies);
+
+        Assert.Equal([null], answers);
     }
 
     [Theory]
@@ -59,6 +114,7 @@ public class GameClockTests
         using var world = new TestWorld();
         using var server = new Responder();
         world.Configuration.TimeServers = [server.Address];
+        world.Clock.UtcNow = expected == null ? world.Clock.UtcNow : DateTime.Parse(expected, null, DateTimeStyles.RoundtripKind);
         var answers = new List<DateTime?>();
 
         Assert.True(new NTP().GetNetworkTime(answers.Add));
@@ -80,7 +136,7 @@ public class GameClockTests
         world.StepSeconds(1.1);
         WaitFor(world, () => world.Log.Lines.Any(line => line.StartsWith("NTPError:0", StringComparison.Ordinal)));
 
-        world.Clock.UtcNow -= TimeSpan.FromDays(1);
+        world.Clock.UtcNow = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         for (var round = 0; round < 2; round++)
         {
             world.StepSeconds(6.2);
@@ -89,9 +145,10 @@ public class GameClockTests
             Assert.Equal(new DateTime(2024, 1, 1), DataCenter.GetNetworkTime()!.Value.Date);
 
             world.Clock.Advance(TimeSpan.FromSeconds(5));
-            DataCenter.ResignActive();
+            world.Clock.UtcNow += TimeSpan.FromMinutes(30);
+            DataCenter.GetNetworkTime();
             Assert.False(DataCenter.IsGotNetwordTime());
-            DataCenter.BecomeActive();
+            DataCenter.LoadNetworkDate();
         }
     }
 
@@ -113,6 +170,12 @@ public class GameClockTests
         world.StepSeconds(1.1);
         Assert.Equal([null], answers);
         Assert.Empty(world.Log.Errors);
+    }
+
+    private static byte[] PacketAt(DateTime time)
+    {
+        var since = time - new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        return Packet(0x1C, (uint)(long)Math.Floor(since.TotalSeconds), 0);
     }
 
     private static byte[] Packet(byte header, uint seconds, uint fraction)

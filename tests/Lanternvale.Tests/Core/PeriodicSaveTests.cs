@@ -9,7 +9,7 @@ public class PeriodicSaveTests
         var data = SavedTown(world);
         var hero = data.characters[1];
         hero.SetStatusAndSave(Character.Status.Hero);
-        data.SaveProc();
+        data.SaveNow();
         Assert.Equal([hero], WrittenByNextPass(hero.Save));
         Assert.Empty(WrittenByNextPass(() => { }));
         Assert.Equal([data, data.parties[0]], WrittenByNextPass(data.parties[0].Save));
@@ -24,7 +24,7 @@ public class PeriodicSaveTests
         {
             var before = world.Snapshot();
             change();
-            data.SaveProc();
+            data.SaveNow();
             return [.. data.GetSaveModels().Prepend(data)
                 .Where(record => !before[world.PathOf(record)].SequenceEqual(File.ReadAllBytes(world.PathOf(record))))];
         }
@@ -38,9 +38,9 @@ public class PeriodicSaveTests
         var gone = data.characters[0];
 
         data.RemoveCharacter(gone);
-        data.SaveProc();
+        data.SaveNow();
         var after = world.Snapshot();
-        data.SaveProc();
+        data.SaveNow();
 
         Assert.DoesNotContain(after.Keys, path => path.Contains(gone.GetId()));
         Assert.DoesNotContain(gone.fraudPreventionTag, data.modelSaveIds!);
@@ -54,7 +54,7 @@ public class PeriodicSaveTests
         var data = SavedTown(world);
         var older = world.Snapshot();
         data.ClearModelSaveIds();
-        data.SaveProc();
+        data.SaveNow();
         foreach (var path in data.characters.Select(world.PathOf))
         {
             File.WriteAllBytes(path, older[path]);
@@ -120,7 +120,7 @@ public class PeriodicSaveTests
         for (var pass = 0; pass < 2; pass++)
         {
             data.ClearModelSaveIds();
-            data.SaveProc();
+            data.SaveNow();
         }
 
         var whileFailing = world.Snapshot();
@@ -149,9 +149,9 @@ public class PeriodicSaveTests
         data.RemoveMaterial(data.materials[0].Master, 1);
         data.RemoveCharacter(data.characters[0]);
 
-        data.SaveProc();
+        data.SaveNow();
         var tags = data.modelSaveIds!.Count;
-        data.SaveProc();
+        data.SaveNow();
         Assert.Equal(before, world.Snapshot());
         Assert.Equal(tags, data.modelSaveIds.Count);
 
@@ -181,6 +181,57 @@ public class PeriodicSaveTests
         Assert.True(File.Exists(world.PathOf(other)));
     }
 
+    [Fact]
+    public void APassThatComesWhileTheWriterIsBusyWaitsMarkedAndQuittingWritesItAfterTheFirst()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        using var release = new ManualResetEventSlim();
+        var isHeld = false;
+        data.storageManager!.OnFolderChanged = () =>
+        {
+            if (!isHeld)
+            {
+                isHeld = true;
+                Assert.True(release.Wait(TimeSpan.FromSeconds(20)));
+            }
+        };
+
+        data.gold = 1111;
+        data.Save();
+        data.SaveProc();
+        var late = data.characters[0];
+        late.SetName("late");
+
+        // Frames go on while the disk is busy, and the driver's pass keeps being put off.
+        world.StepSeconds(12);
+        Assert.True(data.IsSaveWriting);
+        Assert.True(late.IsSave());
+        _ = Task.Delay(200).ContinueWith(_ => release.Set(), TaskScheduler.Default);
+        var town = world.RestartGame();
+
+        Assert.Equal((1111, "late"), (town.gold, town.characters.Single(character => character.GetId() == late.GetId()).name));
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void AFailedLastSaveIsToldToTheCallerAndLeavesItsRecordsMarked()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var party = data.parties[0];
+        var block = world.BlockWrites(party);
+        party.rewardGold = 9;
+        party.Save();
+
+        Assert.Contains("WRITE FAILED", DataCenter.Quit());
+        Assert.True(party.IsSave());
+
+        block.Delete();
+        Assert.Null(DataCenter.Quit());
+        Assert.False(party.IsSave());
+    }
+
     private static GameData SavedTown(TestWorld world)
     {
         var data = world.StartGame();
@@ -188,7 +239,7 @@ public class PeriodicSaveTests
         data.AddMaterial(world.NewStack("Wood", 5));
         data.AddCharacter(new Character());
         data.AddCharacter(new Character());
-        data.SaveProc();
+        data.SaveNow();
         return data;
     }
 
@@ -196,7 +247,7 @@ public class PeriodicSaveTests
     {
         var folders = new List<Dictionary<string, byte[]>>();
         data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
-        data.SaveProc();
+        data.SaveNow();
         return folders;
     }
 }

@@ -14,7 +14,7 @@ public class SceneWatcherTests
             using var world = new TestWorld();
             var data = world.StartGame();
             data.buildings[0].level = 1;
-            data.SaveProc();
+            data.SaveNow();
             data.AddPrayer(1);
             SceneWatcher.Enable = enabled;
 
@@ -156,7 +156,7 @@ public class SceneWatcherTests
     {
         using var world = new TestWorld();
         var data = world.StartGame();
-        data.SaveProc();
+        data.SaveNow();
         data.AddPrayer(5);
 
         DataCenter.ReStart();

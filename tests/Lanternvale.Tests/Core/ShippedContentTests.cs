@@ -14,6 +14,40 @@ public partial class ShippedContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.Japanese)]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    public void ATownOfTwoHundredRarelyRepeatsANameWithinARaceAndSex(SystemLanguage language)
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.LoadTown();
+        Localization.SetCurrentLanguage(language);
+        var races = Directory.GetFiles(Path.Combine(Repository.Assets, "Model/Party/Character"), "*.json")
+            .Select(file => Path.GetFileNameWithoutExtension(file)).Order(StringComparer.Ordinal).ToList();
+
+        var repeats = 0;
+        for (var hired = 0; hired < 200; hired++)
+        {
+            var character = world.Await(Character.Create(races[hired % races.Count]));
+            repeats += DataCenter.data.Characters.Count(other => other.MasterName == character.MasterName && other.GetName() == character.GetName());
+            DataCenter.data.AddCharacter(character);
+        }
+
+        Assert.InRange(repeats, 0, 1);
+    }
+
+    [Fact]
+    public void TheSpanishNamesOfEveryRaceAreItsOwn()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var lists = Directory.GetFiles(Path.Combine(Repository.Assets, "Model/Party/Name"), "*.json")
+            .Select(file => Application.Assets.Load<NameMaster>($"Assets/Model/Party/Name/{Path.GetFileNameWithoutExtension(file)}.asset")!);
+
+        Assert.All(lists, names => Assert.InRange(names.spNames.Intersect(names.enNames).Count(), 0, names.spNames.Count / 5));
+    }
+
     [Fact]
     public void EveryLiteralTextKeyInTheSourcesIsInItsTable()
     {

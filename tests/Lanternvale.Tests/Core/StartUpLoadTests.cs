@@ -81,7 +81,7 @@ public class StartUpLoadTests
     {
         using var world = new TestWorld();
         var data = world.StartGame();
-        data.SaveProc();
+        data.SaveNow();
         var path = world.PathOf(ofRoot ? data : data.parties[0]);
         var older = File.ReadAllBytes(path);
         data.ClearModelSaveIds();
@@ -155,6 +155,70 @@ public class StartUpLoadTests
         world.Restart();
         held.ForEach(file => file.Dispose());
         Assert.Equal(before, world.Snapshot());
+    }
+
+    [Fact]
+    public void AFolderWhoseLockCannotBeMadeIsNotTakenForAnotherGame()
+    {
+        using var world = new TestWorld();
+        Directory.CreateDirectory(Path.Combine(world.DataDirectory, "Save.lock"));
+
+        world.StartGame();
+
+        var notice = Notice(world);
+        Assert.Contains("could not be opened", notice);
+        Assert.DoesNotContain("Another running game", notice);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void AnEntryThatIsNoFileIsMovedAsideUnopenedAndTheCopyStandsIn(string entry)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddParty(new Party { name = "kept" });
+        world.Restart();
+        var path = world.PathOf(data.parties[1]);
+        File.Delete(path);
+        if (entry == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+        }
+
+        Assert.Contains("kept", world.RestartGame().Parties.Select(party => party.name));
+        Assert.Single(Directory.GetFileSystemEntries(Path.Combine(world.DataDirectory, "Party", "Damaged")));
+    }
+
+    [Fact]
+    public void WhatACutShortSaveLeftStagedIsSweptUnlessAJournalNeedsIt()
+    {
+        using var world = new TestWorld();
+        var root = world.PathOf(world.StartGame());
+        world.Restart();
+        var party = Path.Combine(world.DataDirectory, "Party", "p.data");
+        string[] leftovers = [party + ".tmp", party + ".dup.tmp", Path.Combine(world.DataDirectory, "Save.journal.tmp")];
+        var kept = Path.Combine(world.DataDirectory, "notes.tmp");
+        Directory.CreateDirectory(Path.GetDirectoryName(party)!);
+        Array.ForEach([.. leftovers, kept, root + ".tmp"], path => File.WriteAllText(path, "staged"));
+        File.Copy(root, root + ".tmp", overwrite: true);
+        File.WriteAllText(Path.Combine(world.DataDirectory, "Save.journal"), "+/GameData/GameData.data\n");
+
+        world.StartGame();
+
+        Assert.All(leftovers, path => Assert.False(File.Exists(path)));
+        Assert.True(File.Exists(kept));
+        Assert.False(File.Exists(root + ".tmp"));
+        Assert.True(DataCenter.loaded);
     }
 
     [Fact]

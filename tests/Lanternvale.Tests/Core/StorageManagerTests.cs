@@ -224,6 +224,21 @@ public class StorageManagerTests
     }
 
     [Fact]
+    public void TheRootsTagsAddedOnTheWriterGiveTheSameBodyAsTheWholeRoot()
+    {
+        using var world = new TestWorld();
+        List<string> tags = ["a\"b", "</x>", "ü\n", Guid.NewGuid().ToString()];
+        var root = new GameData { modelSaveIds = tags, userId = "\"modelSaveIds\":{\"$id\":\"1\",\"$values\":[]}" };
+
+        var later = SaveBody.Default.WriteLater(root);
+        tags.Add("added after the snapshot");
+
+        Assert.Same(tags, root.modelSaveIds);
+        root.modelSaveIds = tags[..4];
+        Assert.Equal(SaveBody.Default.Write(root), later());
+    }
+
+    [Fact]
     public void TheListingFoldsCopiesByExactNameAndSkipsEverythingElse()
     {
         using var world = new TestWorld();

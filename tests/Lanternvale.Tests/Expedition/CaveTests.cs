@@ -72,7 +72,7 @@ public class CaveTests
     {
         using var world = new MapWorld();
         var (data, map, den, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
         den.RemoveBookToRewardItems();
         Assert.False(map.IsSave());
 
@@ -134,7 +134,7 @@ public class CaveTests
     {
         using var world = new MapWorld();
         var (data, map, den, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
         var (fur, herb) = (world.Load<MaterialMaster>(MapWorld.Fur), world.Load<MaterialMaster>(MapWorld.Herb));
 
         den.AddGotMaterial(fur);
@@ -143,7 +143,7 @@ public class CaveTests
         den.AddGotMaterial(herb);
         Assert.Equal([fur, herb], den.GotMaterialMasterList());
 
-        data.SaveProc();
+        data.SaveNow();
         den.AddGotMaterial(fur);
         Assert.False(map.IsSave());
         Assert.Equal(["1/1_Fur", "1/1_Gone", "1/1_Herb"], den.GotMaterialMasterNames());
@@ -161,7 +161,7 @@ public class CaveTests
         den.AddEncounterMonster(new BattleCreature(ghost, 0));
         den.AddEncounterMonster(new BattleCreature(rat, 0));
         den.AddEncounterMonster(new BattleCreature(bat, 5));
-        data.SaveProc();
+        data.SaveNow();
         den.AddEncounterMonster(new BattleCreature(bat, 1));
 
         Assert.False(map.IsSave());
@@ -183,5 +183,20 @@ public class CaveTests
         cave.Favorite = true;
         Assert.Equal((30, true), (cave.totalAdventureTime, cave.favorite));
         Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void BossesComeFrontRowFirstAsNewCombatantsOnEveryCall()
+    {
+        using var world = new MapWorld(den: $$"""
+            'bossFrontMonsters': [{ 'master': '{{MapWorld.Ghost}}', 'level': 2 }], 'bossBackMonsters': [{ 'master': '{{MapWorld.Bat}}' }]
+            """);
+        var den = world.Load<CaveMaster>(MapWorld.Den);
+        var bosses = den.GetBossMonsters();
+
+        Assert.Equal([("Ghost", 2, true), ("Bat", 0, false)], bosses.Select(boss => (boss.monsterAssetName, boss.addLevel, boss.isVanguard)));
+        Assert.DoesNotContain(den.GetBossMonsters(), bosses.Contains);
+        Assert.True(new CaveMaster { bossBackMonsters = [new() { master = new MonsterMaster() }] }.IsSetBoss);
+        Assert.False(world.Load<CaveMaster>(MapWorld.Hollow).IsSetBoss);
     }
 }

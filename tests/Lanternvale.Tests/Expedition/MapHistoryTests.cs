@@ -12,7 +12,7 @@ public class MapHistoryTests
         var locked = Enumerable.Range(0, 2).Select(minute => File(map, den, start.AddMinutes(minute - 10), isLock: true)).ToList();
         var inDen = Enumerable.Range(0, 9).Select(minute => File(map, den, start.AddMinutes(minute))).ToList();
         var inHollow = File(map, hollow, start.AddMinutes(-50));
-        data.SaveProc();
+        data.SaveNow();
         var before = world.Snapshot();
 
         var late = File(map, null, start.AddMinutes(100));
@@ -20,7 +20,7 @@ public class MapHistoryTests
         Assert.Equal([late, .. open[1..], .. locked, .. inDen[1..], inHollow], map.Histories.OrderBy(Order).ThenBy(log => log.createdAt));
         Assert.True(open[0].IsDestroy() && early.IsDestroy() && inDen[0].IsDestroy());
 
-        data.SaveProc();
+        data.SaveNow();
         string[] gone = [world.PathOf(open[0]), world.PathOf(open[0]) + ".dup"];
         string[] added = [world.PathOf(late), world.PathOf(late) + ".dup"];
         Assert.Equal(before.Keys.Except(gone).Concat(added).Order(), world.Snapshot().Keys.Order());
@@ -35,7 +35,7 @@ public class MapHistoryTests
     {
         using var world = new MapWorld();
         var (data, map, den, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
         den.SetName("Lair");
         var log = new AdventureHistory(map, den);
         log.Add(new AdventureEvent(null, null, AdventureEvent.Kind.Start));
@@ -44,7 +44,7 @@ public class MapHistoryTests
 
         var folders = new List<Dictionary<string, byte[]>>();
         data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
-        data.SaveProc();
+        data.SaveNow();
 
         var outcomes = folders.Select(folder =>
         {
@@ -65,7 +65,7 @@ public class MapHistoryTests
         using var world = new MapWorld();
         var (data, map, den, _) = world.StartWithMap();
         var (kept, broken) = (File(map, den, world.Clock.UtcNow), File(map, null, world.Clock.UtcNow));
-        data.SaveProc();
+        data.SaveNow();
         var path = world.PathOf(broken);
         System.IO.File.WriteAllBytes(path, [1, 2, 3]);
         System.IO.File.WriteAllBytes(path + ".dup", [4, 5]);
@@ -83,7 +83,7 @@ public class MapHistoryTests
     {
         using var world = new MapWorld();
         var (data, map, _, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
         Assert.DoesNotContain(world.Snapshot().Keys, path => path.Contains($"{Path.DirectorySeparatorChar}AdventureHistory{Path.DirectorySeparatorChar}"));
         Assert.Empty(map.Histories);
     }

@@ -26,7 +26,7 @@ public class MapTests
             subMessages = ["Ann resists"],
         });
         map.AddHisotory(log);
-        data.SaveProc();
+        data.SaveNow();
 
         var read = world.RestartGame().maps.Single(held => held.MasterName == map.MasterName);
         Assert.Equal(Saved(map), Saved(read));
@@ -49,7 +49,7 @@ public class MapTests
         map.caves.Add(Cave.Create(den.Master, "Twin"));
         map.caves.Add(new Cave { masterName = "Gone", name = "Gone" });
         map.Save();
-        data.SaveProc();
+        data.SaveNow();
 
         var read = world.RestartGame().maps.Single(held => held.MasterName == map.MasterName);
         Assert.Equal(["Hollow", "Den"], read.caves.Select(cave => cave.name));
@@ -82,7 +82,7 @@ public class MapTests
     {
         using var world = new MapWorld();
         var (data, map, _, _) = world.StartWithMap();
-        data.SaveProc();
+        data.SaveNow();
 
         map.AddCave(world.NewCave(MapWorld.Den));
         Assert.Equal(2, map.caves.Count);
@@ -112,6 +112,17 @@ public class MapTests
         map.SetName("Mine");
         Assert.Equal("Mine", map.GetName());
         Assert.Equal("Den", cave.GetName());
+    }
+
+    [Fact]
+    public void ResettingTheRoadTakesEachTerrainsLengthAndKeepsAStretchWithoutOne()
+    {
+        using var world = new MapWorld();
+        var terrain = new TerrainMaster { aboutSearchDistance = 24 };
+        var map = new MapMaster { terrains = [new() { terrainMaster = terrain, searchDistance = 5 }, new() { searchDistance = 7 }] };
+        map._setTotalTerrains();
+        Assert.Equal((24, 7, 31), (map.terrains[0].searchDistance, map.terrains[1].searchDistance, map.totalSearchTime));
+        Assert.Empty(new MapMaster().CaveMasters());
     }
 
     // Every saved field by name, nested caves and entries included.

@@ -31,6 +31,8 @@ public class ShippedWorldTests
         }
 
         Assert.Empty(Addresses("Terrain").Concat(Addresses("Cave")).Concat(Addresses("Event")).Except(reached));
+        var kinds = Addresses("Terrain").SelectMany(address => Application.Assets.Load<TerrainMaster>(address)!.events).Select(found => found.kind);
+        Assert.Empty(Enum.GetValues<AdventureEvent.Kind>().Where(kind => kind is > AdventureEvent.Kind.None and < AdventureEvent.Kind.__________Other__________).Except(kinds));
 
         void Reach(TerrainMaster terrain)
         {
@@ -70,6 +72,30 @@ public class ShippedWorldTests
 
         Assert.True(map.terrains.Select(stretch => stretch.terrainMaster).Distinct().Count() >= 2);
         Assert.True(map.CaveMasters().Count >= 2);
+    }
+
+    [Fact]
+    public void TheDevelopmentCheckOfEveryMapFindsNothingInTheWorld()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.Configuration.ProductionMode = false;
+        world.OpenScreen();
+        var alerts = new List<string>();
+        foreach (var map in Addresses("Map").Select(address => Application.Assets.Load<MapMaster>(address)!))
+        {
+            world.Await(map.Debug());
+            world.Settle();
+            while (world.Exists("AlertDialog"))
+            {
+                alerts.AddRange(world.Texts("AlertDialog"));
+                world.Find("AlertDialog").Destroy();
+                world.Settle();
+            }
+        }
+
+        Assert.All(Addresses("Terrain"), address => Assert.True(Application.Assets.Load<TerrainMaster>(address)!.debugDataChecked, address));
+        Assert.DoesNotContain(alerts, text => text.StartsWith("Map:", StringComparison.Ordinal) || text.StartsWith("Cave:[", StringComparison.Ordinal));
+        Assert.DoesNotContain(world.Log.Errors, line => line.StartsWith("Terrain:[", StringComparison.Ordinal));
     }
 
     private static List<string> Addresses(string folder) =>

@@ -77,7 +77,7 @@ public class WorldCheckTests
         var (data, _, _, _) = world.StartWithMap();
         var idle = new Character { maxHp = 20, hp = 20 };
         data.AddCharacter(idle);
-        data.SaveProc();
+        data.SaveNow();
         world.Configuration.ProductionMode = false;
         world.OpenScreen();
 

@@ -75,13 +75,14 @@ public class EquipTests
     }
 
     [Theory]
-    [InlineData($"{{ {Wood}, 'count': 20 }}", 4, null)]
-    [InlineData($"{{ {Wood}, 'count': 1 }}", 5, "の必要素材数が多すぎます。")]
-    [InlineData($"{{ {Wood}, 'count': 21 }}", 1, "の必要素材数が多すぎます。")]
-    [InlineData($"{{ {Wood}, 'count': 0 }}", 5, "の必要素材数が設定されていません。")]
-    [InlineData("{ 'count': 0 }", 1, "の必要素材が設定されていません。")]
-    [InlineData("", 0, "の素材数が設定されていません。")]
-    public void TheDataCheckAndTheAuthoringCheckReportTheFirstFaultOfAMaterialList(string entry, int entries, string? fault)
+    [InlineData($"{{ {Wood}, 'count': 20 }}", 4, null, null)]
+    [InlineData($"{{ {Wood}, 'count': 1 }}", 5, "の必要素材数が多すぎます。", ": a craft uses at most 4 kinds of material, not 5")]
+    [InlineData($"{{ {Wood}, 'count': 21 }}", 1, "の必要素材数が多すぎます。", "[0].count: a craft uses at most 20 of one material, not 21")]
+    [InlineData($"{{ {Wood}, 'count': 0 }}", 5, "の必要素材数が設定されていません。", ": a craft uses at most 4 kinds of material, not 5")]
+    [InlineData("{ 'count': 0 }", 1, "の必要素材が設定されていません。", "[0].materialMaster: must name a material")]
+    [InlineData("", 0, "の素材数が設定されていません。", ": must list what a craft of the piece uses")]
+    public void TheAuthoringCheckReportsTheFirstFaultOfAMaterialListAndTheDataCheckEach(
+        string entry, int entries, string? fault, string? problem)
     {
         using var world = new ItemWorld();
         world.OpenScreen();
@@ -90,9 +91,10 @@ public class EquipTests
         world.Configuration.ProductionMode = false;
         sword.Debug();
 
-        string[] expected = fault == null ? [] : ["Edge" + fault];
-        Assert.Equal(expected, sword.Master.FindProblems().Select(problem => problem.Message));
-        Assert.Equal(expected, world.Log.Errors);
+        Assert.Equal(
+            problem == null ? [] : ["needMaterialsForAlchemist" + problem],
+            sword.Master.FindProblems().Select(found => $"{found.Field}: {found.Message}"));
+        Assert.Equal(fault == null ? [] : ["Edge" + fault], world.Log.Errors);
     }
 
     [Fact]

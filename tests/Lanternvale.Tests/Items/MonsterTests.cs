@@ -59,11 +59,11 @@ public class MonsterTests
     }
 
     [Theory]
-    [InlineData("'mp': 5, 'magicPower': 1", "'kind': 'Magician', 'level': 2", null)]
-    [InlineData("'mp': 4, 'magicPower': 1", "'kind': 'Magician', 'level': 2", "はBoltのスキルが使えません。")]
-    [InlineData("'mp': 99", "'kind': 'Warrior'", "はBoltのスキルが使えません。")]
-    [InlineData("'mp': 99", "'kind': 'Magician'", "に魔法ジョブが設定されているが魔力がありません。")]
-    public void BothChecksFindASkillThatTheMonsterCannotUse(string ability, string job, string? fault)
+    [InlineData("'mp': 5, 'magicPower': 1", "'kind': 'Magician', 'level': 2", null, null)]
+    [InlineData("'mp': 4, 'magicPower': 1", "'kind': 'Magician', 'level': 2", "はBoltのスキルが使えません。", "the monster cannot use this skill")]
+    [InlineData("'mp': 99", "'kind': 'Warrior'", "はBoltのスキルが使えません。", "the monster cannot use this skill")]
+    [InlineData("'mp': 99", "'kind': 'Magician'", "に魔法ジョブが設定されているが魔力がありません。", "a magician or shaman needs magic power above 0")]
+    public void BothChecksFindASkillThatTheMonsterCannotUse(string ability, string job, string? fault, string? problem)
     {
         using var world = new ItemWorld();
         world.OpenScreen();
@@ -76,7 +76,7 @@ public class MonsterTests
         world.Await(master.Debug());
         world.Settle();
 
-        Assert.Equal(fault == null ? [] : ["7" + fault], master.FindProblems().Select(problem => problem.Message));
+        Assert.Equal(problem == null ? [] : [problem], master.FindProblems().Select(found => found.Message.Split(':')[0]));
         Assert.Equal(fault != null, world.Exists("AlertDialog") && world.Texts("AlertDialog").Contains("[7]7" + fault));
         Assert.Equal((0, 0), (master.retainCounter, drop.retainCounter));
     }

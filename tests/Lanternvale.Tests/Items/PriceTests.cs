@@ -79,6 +79,41 @@ public class PriceTests
         Assert.Equal((buy, sell), (item.GetBuyPrice(), item.GetSellPrice()));
     }
 
+    [Theory]
+    [InlineData("'level': -3, 'price': -300", 100)]
+    [InlineData("'level': 2000000000, 'price': 0", 9900)]
+    [InlineData("'price': 2147483647", int.MaxValue / 2)]
+    public void AnItemBeyondItsBoundsIsPricedAsIfAtThem(string fields, int buy)
+    {
+        using var world = new ItemWorld();
+        var item = world.NewItem(fields);
+
+        Assert.Equal((buy, buy / 4, buy * 2), (item.GetBuyPrice(), item.GetSellPrice(), item.GetCraftPrice()));
+    }
+
+    [Theory]
+    [InlineData("Weapon", "'ability': { 'adjustmentPrice': -1000 }", 1)]
+    [InlineData("Weapon", "'ability': { 'adjustmentPrice': 2147483647 }", int.MaxValue / 2)]
+    [InlineData("Weapon", "'level': 2000000000, 'stealToItemRate': 2147483647, 'additionalEffectValue': 2147483647", int.MaxValue / 2)]
+    [InlineData("Armor", "'ability': { 'adjustmentPrice': -1000, 'adjustmentMinDefenseRate': -2147483648 }", 1)]
+    [InlineData("Accessory", "'ability': { 'addBasValueRate': 2147483647, 'adjustmentMaxPowerRate': -2147483648 }", int.MaxValue / 2)]
+    public void APriceOfContentBeyondItsBoundsStaysBetweenOneAndTheTop(string kind, string fields, int buy)
+    {
+        using var world = new ItemWorld();
+        Equip piece = kind switch
+        {
+            "Weapon" => world.NewWeapon("Sword", $"'addAdditionalEffect': 'Fire', 'effectAttack': 'Poison', {fields}"),
+            "Armor" => world.NewArmor("Armor", fields),
+            _ => world.NewAccessory("Boots", fields),
+        };
+
+        // A saved piece may hold anything too.
+        (piece.equipLevel, piece.isLock) = (int.MaxValue, true);
+
+        Assert.Equal(buy, piece.GetBuyPrice());
+        Assert.InRange(piece.GetCraftPrice(), buy, int.MaxValue);
+    }
+
     [Fact]
     public void APriceBeyondAllMeasureNeverWrapsAround()
     {

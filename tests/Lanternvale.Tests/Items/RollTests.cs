@@ -23,6 +23,20 @@ public class RollTests
     }
 
     [Theory]
+    [InlineData("LargeSword", "'level': 2000000000", "12 - 32, 59 - 125")]
+    [InlineData("LargeSword", "'level': -7", "12 - 32, 0 - 8")]
+    [InlineData("Sword", "'ability': { 'adjustmentMinPowerRate': -1000, 'adjustmentMaxDamageRate': -2147483648 }", "0 - 15, 0 - 0")]
+    [InlineData("Sword", "'ability': { 'adjustmentMinDamageRate': 2147483647, 'adjustmentMaxDamageRate': 2147483647 }", "4 - 15, 10000 - 10000")]
+    public void AWeaponBeyondItsBoundsRollsAsIfAtThemAndNeverBelowNothing(string kind, string fields, string expected)
+    {
+        using var world = new ItemWorld();
+        var master = world.NewWeapon(kind, fields).Master;
+        master._CreateAbility();
+
+        Assert.Equal(expected, $"{master._power}, {master._damage}");
+    }
+
+    [Theory]
     [InlineData(9, "2 - 4", new[] { 9, 59, 60, 39, 60, 40, 0, 0, 99, 0 })]
     [InlineData(4, "0 - 1", new[] { 4, 60, 0, 60, 0 })] // Two steps at least, and the lower end stays below the upper one.
     [InlineData(14, "0 - 6", new[] { 14, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })] // Heavier gives more steps, but never more than the table.

@@ -65,17 +65,18 @@ public class SkillTests
     }
 
     [Theory]
-    [InlineData("None", "のスキル種別が設定されていません。")]
-    [InlineData("SelfDestructMP", "のダメージが設定されていません。")]
-    [InlineData("HealHP", "の回復値が設定されていません。")]
-    [InlineData("FrontReflectDamageParts", "の損傷が設定されていません。")]
-    public void AnIncompleteDefinitionIsReported(string kind, string fault)
+    [InlineData("None", "のスキル種別が設定されていません。", "kind: the skill needs a kind")]
+    [InlineData("SelfDestructMP", "のダメージが設定されていません。", "maxDamage: a skill of kind SelfDestructMP needs a damage above 0")]
+    [InlineData("HealHP", "の回復値が設定されていません。", "maxHeal: a healing skill needs a heal above 0")]
+    [InlineData("FrontReflectDamageParts", "の損傷が設定されていません。", "damagePartsMaster: the skill needs the injury that it inflicts")]
+    public void AnIncompleteDefinitionIsReported(string kind, string fault, string problem)
     {
         using var world = new ItemWorld();
         world.OpenScreen();
         var master = world.Master<SkillMaster>("Assets/Model/Equip/Skill/Dud.asset", $"'kind': '{kind}'");
 
-        Assert.Equal("Dud" + fault, Assert.Single(master.FindProblems()).Message);
+        var found = Assert.Single(master.FindProblems());
+        Assert.Equal(problem, $"{found.Field}: {found.Message}");
         Assert.False(master.DebugCheck());
         world.Settle();
         Assert.Contains("Dud" + fault, world.Texts("AlertDialog"));

@@ -10,8 +10,9 @@ public static class AdventurerScreens
         DataCenter.data.helpBit = ulong.MaxValue;
     }
 
+    /// <summary>The front-most open dialog of the class.</summary>
     public static T Dialog<T>(this AdventurerWorld world) where T : Dialog =>
-        GameObject.All().Select(node => node.GetComponent<T>()).OfType<T>().Single(dialog => !dialog.GameObject.IsDoomed);
+        GameObject.All().Select(node => node.GetComponent<T>()).OfType<T>().Last(dialog => !dialog.GameObject.IsDoomed);
 
     public static bool IsShown(this AdventurerWorld world, string path) => world.Exists(path) && world.Find(path).ActiveInHierarchy;
 

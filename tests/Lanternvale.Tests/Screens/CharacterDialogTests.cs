@@ -52,4 +52,120 @@ public class CharacterDialogTests
             }
         }
     }
+
+    [Fact]
+    public void ALockedFallenAdventurerIsNotRetiredAndAnUnlockedOneBecomesAHero()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        world.Party.AddFrontCharacter(ann);
+        (ann.hp, ann.isLock) = (0, true);
+        List<CharacterDialog.ButtonKind> answers = [];
+        CharacterDialog.Show(CharacterDialog.Kind.ShowAndDoHero, ann, (button, _) => { answers.Add(button); return false; });
+        world.Settle();
+
+        world.TapAndSettle("CharacterDialog/RemoveButton");
+        Assert.Equal(["CharacterDialog"], world.OpenDialogs);
+
+        world.TapAndSettle("CharacterDialog/LockButton");
+        world.TapAndSettle("CharacterDialog/RemoveButton");
+        Assert.Equal("Retire Ann as a hero?\nA hero goes on no more expeditions.", world.ConfirmMessage());
+        world.Confirm();
+
+        Assert.Equal("Ann will be remembered as a hero.", world.CloseAlert());
+        Assert.Equal((Character.Status.Hero, null), (ann.GetStatus(), ann.BelongsParty()));
+        Assert.Equal([CharacterDialog.ButtonKind.None], answers);
+        Assert.Empty(world.OpenDialogs);
+    }
+
+    [Fact]
+    public void BrowsingWalksThePartysLivingMembersAndAMissingOneStartsAtAnEnd()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var (ann, bo, cy) = (world.Hire(), world.Hire(), world.Hire());
+        (bo.name, cy.name, cy.hp) = ("Bo", "Cy", 0);
+        foreach (var member in new[] { ann, bo, cy })
+        {
+            world.Party.AddFrontCharacter(member);
+        }
+
+        CharacterDialog.Show(CharacterDialog.Kind.Show, ann);
+        world.Settle();
+        List<string?> shown = [];
+        for (var i = 0; i < 3; i++)
+        {
+            world.TapAndSettle("CharacterDialog/NextButton");
+            shown.Add(world.Dialog<CharacterDialog>().Character.GetName());
+        }
+
+        Assert.Equal(["Bo", "Ann", "Bo"], shown);
+        world.TapAndSettle("CharacterDialog/CloseButton");
+
+        CharacterDialog.Show(CharacterDialog.Kind.Show, cy, renderCahracters: [ann, bo]);
+        world.Settle();
+        world.TapAndSettle("CharacterDialog/PrevButton");
+        Assert.Equal("Bo", world.Dialog<CharacterDialog>().Character.GetName());
+    }
+
+    [Fact]
+    public void AChosenChatTitleIsMarkedForSavingAndALostAdventurerShowsOnlyItsMaxima()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        ann.AddSymbolMonster(world.Monster("Dragon", $""" "LCSymbolName": {TestWorld.Localized("Dragonslayer")}, "LCSymbolDetail": {TestWorld.Localized("Slew a dragon")} """));
+        ann.status = Character.Status.Lost;
+        CharacterDialog.Show(CharacterDialog.Kind.Show, ann);
+        world.Settle();
+        Assert.Equal(("-/20", "-/10"), (world.Dialog<CharacterDialog>().hpParam.valueText.Value, world.Dialog<CharacterDialog>().mpParam.valueText.Value));
+        DataCenter.data.Flush(null);
+
+        world.TapAndSettle("CharacterDialog/SymbolButton");
+        world.TapAndSettle("Common/SelectMessageDialog/Cell 0/Button");
+        Assert.Equal("Use this title in the chat?\nSlew a dragon", world.ConfirmMessage());
+        world.Confirm();
+
+        Assert.Equal(("Dragonslayer", true), (DataCenter.data.chatSymbolName, DataCenter.data.IsSave()));
+    }
+
+    [Fact]
+    public void AnEmptyNameChangesNothingAndAnEmptyDescriptionBringsBackThePersonality()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        var personality = ann.GetDetail();
+        ann.detail = "Brave";
+        CharacterDialog.ShowForTown(ann);
+        world.Settle();
+
+        world.TapAndSettle("CharacterDialog/NameChangeButton");
+        world.TapAndSettle("Common/InputDialog/OkButton");
+        world.TapAndSettle("CharacterDialog/DetailChangeButton");
+        world.Find("Common/InputDialog/InputField").GetComponent<InputField>()!.Value = "";
+        world.TapAndSettle("Common/InputDialog/OkButton");
+
+        Assert.Equal(("Ann", personality), (ann.GetName(), ann.GetDetail()));
+        Assert.Contains(personality, world.Texts("CharacterDialog"));
+    }
+
+    [Fact]
+    public void EachAbilityHasItsOwnHelp()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        CharacterDialog.ShowForTown(world.Hire());
+        world.Settle();
+
+        var helps = new[] { "Agility", "Dexterity", "Intelligence", "MagicPower", "Faith" }.Select(key =>
+        {
+            world.TapAndSettle($"CharacterDialog/{key}HelpButton");
+            return world.CloseAlert();
+        }).ToList();
+
+        Assert.Equal(LocalizeMaster.Help.Get("Intelligence"), helps[2]);
+        Assert.Distinct(helps);
+    }
 }

@@ -106,9 +106,34 @@ public class CharacterListTests
         away.SetStatusAndSave(Character.Status.GoAdventure);
         world.StepSeconds(11);
 
+        // Drawing its row changes nothing; the load does the repair.
+        CharacterSelectDialog.Show("Who?", [stranded], null);
+        world.Settle();
+        Assert.Equal((Character.Status.GoAdventure, false), (stranded.GetStatus(), stranded.IsSave()));
+
         var loaded = world.RestartGame();
 
         Assert.Equal([Character.Status.InTown, Character.Status.GoAdventure],
             loaded.Characters.OrderBy(character => character.GetId() == away.GetId()).Select(character => character.GetStatus()));
+    }
+
+    [Fact]
+    public void TheTownListOpensTheSheetAndFollowsWhatChangedThere()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var (ann, bo) = (world.Hire(), world.Hire());
+        (bo.name, bo.status) = ("Bo", Character.Status.Lost);
+        CharacterSelectDialog.ShowTownAdventurers();
+        world.Settle();
+        Assert.Equal(2, world.Dialog<CharacterSelectDialog>().characterList.CellCount);
+
+        world.TapAndSettle("CharacterSelectDialog/Cell 0/Body");
+        var shown = world.Dialog<CharacterDialog>().Character;
+        shown.status = Character.Status.Hero;
+        world.TapAndSettle("CharacterDialog/CloseButton");
+
+        Assert.Equal(["CharacterSelectDialog"], world.OpenDialogs);
+        Assert.Equal(1, world.Dialog<CharacterSelectDialog>().characterList.CellCount);
     }
 }

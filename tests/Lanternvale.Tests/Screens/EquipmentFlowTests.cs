@@ -77,6 +77,28 @@ public class EquipmentFlowTests
     }
 
     [Fact]
+    public void APieceSoldFromTheSheetLeavesItsHolder()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        world.Outfit(ann, "", bag: 2);
+        var (sold, kept) = (ann.items[0], ann.items[1]);
+        sold.SetName("Tonic");
+        CharacterDialog.ShowForTown(ann);
+        world.Settle();
+
+        world.TapAndSettle("CharacterDialog/Item1IconParts");
+        world.TapAndSettle("EquipDialog/SellButton");
+        world.Confirm();
+
+        Assert.Equal("Tonic was sold.", world.CloseAlert());
+        Assert.Equal([kept], ann.items);
+        Assert.True(sold.IsDestroy() && ann.IsSave());
+        Assert.DoesNotContain("Tonic", world.Texts("CharacterDialog"));
+    }
+
+    [Fact]
     public void ASaleFromTheWarehousePaysAndWarnsAtTheGoldCap()
     {
         using var world = new AdventurerWorld();
@@ -131,6 +153,44 @@ public class EquipmentFlowTests
         world.TapAndSettle("Common/InputDialog/OkButton");
         Assert.Equal(("Edge", true), (ann.weapon.GetName(), ann.IsSave()));
         Assert.Equal("Edge", world.Dialog<EquipDialog>().titleText.Value);
+    }
+
+    [Fact]
+    public void TheChoiceHandsAPieceToTheWarehouseAndOffersToMakeRoomWhenItIsFull()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        world.Outfit(ann, "Sword", bag: 1);
+        world.AddBuilding(Building.Kind.Warehouse, level: 1);
+        var data = DataCenter.data;
+        for (var i = 0; i < 13; i++)
+        {
+            data.AddWarehouse(world.Piece("Axe"));
+        }
+
+        CharacterDialog.ShowForTown(ann);
+        world.Settle();
+        world.TapAndSettle("CharacterDialog/Item1IconParts");
+        world.TapAndSettle("EquipDialog/HandOverButton");
+        Assert.Equal("[13 / 14]", world.Dialog<CharacterSelectDialog>().warehouseText.Value);
+        world.TapAndSettle("CharacterSelectDialog/WarehouseButton");
+        world.Confirm();
+        world.Settle();
+        Assert.Equal((14, 0), (data.WarehouseCount(), ann.items.Count));
+        world.CloseAlert();
+        Assert.Equal(["CharacterDialog"], world.OpenDialogs);
+
+        // Full: the player is offered the warehouse, and the button then counts what is left.
+        world.TapAndSettle("CharacterDialog/WeaponIconParts");
+        world.TapAndSettle("EquipDialog/HandOverButton");
+        world.TapAndSettle("CharacterSelectDialog/WarehouseButton");
+        Assert.Equal("The warehouse is full.\nOpen it to make room?", world.ConfirmMessage());
+        world.Confirm();
+        data.RemoveWarehouse(data.Warehouse()[0]);
+        world.TapAndSettle("Town/WarehouseDialog/CloseButton");
+        Assert.Equal("[13 / 14]", world.Dialog<CharacterSelectDialog>().warehouseText.Value);
+        Assert.NotNull(ann.weapon);
     }
 
     private static void Unmark(params Model[] records)

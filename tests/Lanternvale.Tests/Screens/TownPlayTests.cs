@@ -124,6 +124,28 @@ public class TownPlayTests
         Assert.Empty(world.Log.Errors);
     }
 
+    [Fact]
+    public void AnAdventurerSentBackToTheBarLeavesTheListAndItsParty()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var bar = world.AddBuilding(Building.Kind.Bar, 1);
+        var (ann, bo) = (world.Hire(), world.Hire());
+        bo.name = "Bo";
+        world.Party.AddFrontCharacter(bo);
+
+        BarProc.Tap(bar, "Remove", BuildingCommand.Texts);
+        world.Settle();
+        world.TapAndSettle(Row(world, bo) + "/Body");
+        Assert.False(world.IsShown("CharacterDialog/SuccessButton"));
+        Assert.Equal("Send back", world.Dialog<CharacterDialog>().removeButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        world.TapAndSettle("CharacterDialog/RemoveButton");
+
+        Assert.Equal("Bo is back at the bar.", world.CloseAlert());
+        Assert.Equal((Character.Status.NonParty, null), (bo.GetStatus(), bo.BelongsParty()));
+        Assert.Equal([ann], world.Dialog<CharacterSelectDialog>().characterList.Scroller!.VisibleCells.Select(cell => ((CharacterRowView)cell).Character));
+    }
+
     private static string Describe(GameData town)
     {
         var people = town.Characters.OrderBy(character => character.GetName()).Select(character =>

@@ -10,6 +10,13 @@ public static class SaveFiles
         Directory.GetFiles(world.DataDirectory, "*", SearchOption.AllDirectories)
             .Where(path => Path.GetExtension(path) != ".lock").ToDictionary(path => path, File.ReadAllBytes);
 
+    /// <summary>Runs a save pass and waits until the writer has finished it.</summary>
+    public static void SaveNow(this GameData data)
+    {
+        data.SaveProc();
+        data.WaitForSave();
+    }
+
     /// <summary>Kills the run and puts the folder back as it was.</summary>
     public static void RollBack(this TestWorld world, Dictionary<string, byte[]> snapshot)
     {

@@ -43,7 +43,8 @@ public class RestockTests
         using var world = new TownWorld();
         world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Rope"), """ "acquisitionProbability": "High" """);
         world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Salve"), """ "kind": "HealHP", "acquisitionProbability": "Rare" """);
-        var shop = world.Build(Building.Kind.ShopItem, 1, [""" "itemMasters": ["Assets/Model/Equip/Item/Rope.asset", "Assets/Model/Equip/Item/Salve.asset"] """]);
+        var shop = world.Build(Building.Kind.ShopItem, 1,
+            [""" "itemMasters": ["Assets/Model/Equip/Item/Rope.asset", "Assets/Model/Equip/Item/Salve.asset"] """]);
         world.Data.shopItemForItems = [world.Await(Item.Create("Salve")), world.Await(Item.Create("Salve"))];
         shop.lastActionTime = world.Now;
 

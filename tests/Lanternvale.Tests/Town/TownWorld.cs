@@ -35,7 +35,8 @@ public sealed class TownWorld : AdventurerWorld
     public DateTime Now => DataCenter.GetNetworkTime()!.Value;
 
     /// <summary>The messages of the open alerts.</summary>
-    public List<string> Alerts() => [.. OpenDialogs.Where(dialog => dialog == "AlertDialog").SelectMany(_ => Texts("AlertDialog")).Where(text => text != "OK")];
+    public List<string> Alerts() =>
+        [.. OpenDialogs.Where(dialog => dialog == "AlertDialog").SelectMany(_ => Texts("AlertDialog")).Where(text => text != "OK")];
 
     public string Text(string key, params string[] args) => Localization.MultiLine.Get(key, BuildingCommand.Texts).ReplaceArg(args);
 

@@ -53,7 +53,10 @@ function house(kind, band, lamps) {
         : shape(`M${tx - 8} ${base - th}L${tx + 20} ${base - th - 46}L${tx + 48} ${base - th}Z`, roof))
       + window(tx + 20, base - th + 34, lamps);
   }).join('');
-  const windows = times(floors, (floor) => times(band + 2, (i) => window(left + ((i + 0.5) * w) / (band + 2), base - 24 - floor * storey, lamps)).join('')).join('');
+  // The ground floor leaves room for the door.
+  const windowAt = (floor, i) => [left + ((i + 0.5) * w) / (band + 2), base - 24 - floor * storey];
+  const windows = times(floors, (floor) => times(band + 2, (i) => windowAt(floor, i))
+    .filter(([x]) => floor > 0 || Math.abs(x - width / 2) > 34).map(([x, y]) => window(x, y, lamps)).join('')).join('');
   const chimney = band > 0 ? rect(left + w * 0.72, top - 58, 18, 40, '#6a4a44') : '';
   const smoke = band > 0 ? times(3, (i) => `<circle cx="${left + w * 0.72 + 9 + i * 8 + rand(-3, 3)}" cy="${top - 72 - i * 16}" r="${7 + i * 3}" fill="#f0f0f4" opacity="${0.35 - i * 0.08}"/>`).join('') : '';
   return towers + chimney + smoke + rect(left, top, w, base - top, wall)

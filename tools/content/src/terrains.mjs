@@ -69,6 +69,9 @@ function cavern({ seed, back, wall, floor, light, lightAt = [540, 360], props, d
     + (dark ? vertical('dim', [0, '#000000', 0.5], [0.5, '#000000', 0.1], [1, '#000000', 0.6]) + shape(`M0 0H${W}V${H}H0Z`, 'url(#dim)') : '');
 }
 
+// Keeps a prop off the road that runs up the middle of a field.
+const beside = (x) => (Math.abs(x - 550) < 170 ? x + (x < 550 ? -170 : 170) : x);
+
 const lamp = (x, y, size, metal = '#40302c') => glow(x, y, 260 * size, 0.8) + place(x, y, size, lantern(metal));
 
 const pictures = {
@@ -93,7 +96,7 @@ const pictures = {
     seed: 33, skyStops: ['#4a78c0', '#8cb4e0', '#e8e0c8'], skyOptions: { sun: [240, 160, '#fff0c0'], clouds: '#ffffff' },
     far: '#8c8cb0', near: '#7c9868', ground: ['#a8a070', '#6c7c50'], road: '#d8c498', hazeColor: '#d8d8e0',
     farShape: (x) => 300 - 160 * bump(x, 300, 160) - 200 * bump(x, 760, 180) + 10 * Math.sin(x / 29),
-    props: (rand) => many(14, () => place(rand(0, W), rand(570, 710), rand(0.8, 2.2), rock('#7c7464', '#b8b09c'))),
+    props: (rand) => many(14, () => place(beside(rand(0, W)), rand(570, 710), rand(0.8, 2.2), rock('#7c7464', '#b8b09c'))),
   }),
   Marsh: () => field({
     seed: 34, skyStops: ['#3c4a5c', '#6c7c80', '#a8b0a0'], far: '#4c5c54', near: '#3c4c40', ground: ['#4c5c3c', '#2c3828'],
@@ -115,7 +118,7 @@ const pictures = {
     far: '#3c2828', near: '#2c2024', ground: ['#5c4c48', '#2c2428'], road: '#7c6c64', hazeColor: '#a8584c',
     farShape: (x) => 330 - 230 * bump(x, 560, 150) + 8 * Math.sin(x / 31),
     props: (rand) => glow(560, 110, 160, 0.9) + many(40, () => oval(rand(0, W), rand(0, 600), rand(1, 3), rand(1, 3), '#ffb060', rand(0.3, 0.9)))
-      + many(10, () => place(rand(0, W), rand(580, 710), rand(0.8, 1.8), rock('#3c3030', '#6c5850'))),
+      + many(10, () => place(beside(rand(0, W)), rand(580, 710), rand(0.8, 1.8), rock('#3c3030', '#6c5850'))),
   }),
   Burrow: () => cavern({
     seed: 41, back: ['#4c3c2c', '#2c2018'], wall: ['#3c2c20', '#5c4430', '#8c6c4c'], floor: ['#6c5438', '#3c2c20'], light: 0.45,

@@ -27,7 +27,7 @@ public sealed partial class Character
         var barLevel = bar?.level ?? 0;
 
         DrawName();
-        AddExp(race.ability.exp + (StartExpPerBarLevel * barLevel));
+        AddExp((int)Math.Min(race.ability.StartExp + ((long)StartExpPerBarLevel * barLevel), int.MaxValue));
 
         var baseValues = race.ability.Values();
         var bonusPoints = bar == null ? 0 : Util.Rand(0, baseValues.Sum()) + barLevel;

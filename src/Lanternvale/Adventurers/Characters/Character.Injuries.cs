@@ -77,15 +77,16 @@ public sealed partial class Character
     public int AddDamagePartsToAbility(Ability ability) =>
         ability == Ability.Agility ? -SumOfValues(damageParts, DamageParts.Kind.MinusAgility) : 0;
 
+    // Saturates, so that many strong injuries lower a value as far as it goes instead of wrapping round to a bonus.
     private static int SumOfValues(List<DamageParts> injuries, DamageParts.Kind kind)
     {
-        var sum = 0;
+        var sum = 0L;
         foreach (var injury in injuries)
         {
             sum += injury.kind == kind ? injury.value : 0;
         }
 
-        return sum;
+        return (int)Math.Clamp(sum, -int.MaxValue, int.MaxValue);
     }
 
     // Every ability check asks for this, so the usual case is the stored list itself. Callers only read it.

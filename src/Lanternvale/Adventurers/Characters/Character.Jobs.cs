@@ -10,13 +10,14 @@ public sealed partial class Character
     /// <summary>What exceeds the cap is lost for good.</summary>
     public void AddExp(int value)
     {
-        exp = Math.Min(exp + (Settings.ProductionMode ? value : value * Settings.DebugExp), GetMaxExp());
+        var gained = (long)value * (Settings.ProductionMode ? 1 : Settings.DebugExp);
+        exp = (int)Math.Clamp(exp + gained, 0, GetMaxExp());
         Save();
     }
 
     public void UseExp(int value)
     {
-        exp = Math.Max(exp - value, 0);
+        exp = (int)Math.Clamp((long)exp - value, 0, int.MaxValue);
         Save();
     }
 
@@ -71,7 +72,13 @@ public sealed partial class Character
         Save();
     }
 
-    internal static int MaxExpAt(int level) => (level * 2000) + 4000 + (level >= 9 ? (level - 7) * (level - 7) * 1000 : 0);
+    /// <summary>Saturates rather than wraps, so that no level, however high, lowers the cap.</summary>
+    internal static int MaxExpAt(int level)
+    {
+        // Far above the top already, and small enough that the square fits.
+        long at = Math.Clamp(level, 0, 100_000);
+        return (int)Math.Min((at * 2000) + 4000 + (at >= 9 ? (at - 7) * (at - 7) * 1000 : 0), int.MaxValue);
+    }
 
     private bool TryRaiseJob(Job.Kind kind)
     {

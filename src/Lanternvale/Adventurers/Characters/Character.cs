@@ -4,6 +4,7 @@ namespace Lanternvale.Adventurers;
 public sealed partial class Character : Model
 {
     [NotSaved] private new CharacterMaster? master;
+    [NotSaved] private CharacterMaster? blank;
 
     public Status status;
 
@@ -102,7 +103,8 @@ public sealed partial class Character : Model
         Trust = 21,
     }
 
-    public CharacterMaster Master => master ?? throw new InvalidOperationException($"The race '{assetName}' is not loaded.");
+    /// <summary>A blank of the character's own while its race is missing, as for every other record.</summary>
+    public CharacterMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public string MasterName => Master.name;
 

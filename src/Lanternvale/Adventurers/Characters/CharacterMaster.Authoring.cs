@@ -36,14 +36,15 @@ public sealed partial class CharacterMaster
             yield return (nameof(characterDamagePartsMaster), "a race needs an injury set");
         }
 
-        if (nameMaster is not { jpNames.Count: > 0, enNames.Count: > 0, spNames.Count: > 0, chNames.Count: > 0 })
+        // An empty list is the name file's own fault, and reported there.
+        if (nameMaster == null)
         {
-            yield return (nameof(nameMaster), "a race needs names in every language");
+            yield return (nameof(nameMaster), "a race needs its lists of names");
         }
 
-        if (ability.hp < 1 || ability.Values().Min() < 0)
+        if (personality.minPersonality > personality.maxPersonality)
         {
-            yield return (nameof(ability), "hp must be at least 1, and no value below 0");
+            yield return ("personality.minPersonality", $"must not be above maxPersonality, {personality.maxPersonality}");
         }
 
         if (initJobs.Except(Job.LearnableKinds).Any() || initJobs.Distinct().Count() < initJobs.Count)

@@ -10,8 +10,10 @@ public sealed partial class CharacterMaster : MasterAsset
     public NameMaster? nameMaster;
     public CharacterDamagePartsMaster? characterDamagePartsMaster;
 
+    public const int MaxBaseLevel = 1000;
+
     /// <summary>The basis of the hire price.</summary>
-    public int baseLevel = 1;
+    [Between(0, MaxBaseLevel)] public int baseLevel = 1;
 
     public Ability ability = new();
     public bool canSeeDarkness;
@@ -32,7 +34,7 @@ public sealed partial class CharacterMaster : MasterAsset
     /// <summary>The battle line for taking a critical hit.</summary>
     public string GetCritedMessage() => Localization.Get(LCCritedMessage);
 
-    public int GetBasePrice() => baseLevel * 10;
+    public int GetBasePrice() => Math.Clamp(baseLevel, 0, MaxBaseLevel) * 10;
 
     /// <summary>The personal names of the current language.</summary>
     internal List<string> CurrentNames() =>
@@ -49,30 +51,43 @@ public sealed partial class CharacterMaster : MasterAsset
 
     public sealed partial class Ability
     {
-        public int hp = 1;
-        public int mp;
-        public int dexterity;
-        public int agility;
-        public int intelligence;
-        public int power;
-        public int magicPower;
-        public int faith;
+        /// <summary>The most of any base value; their sum, the bonus draw, stays far from overflowing.</summary>
+        public const int MaxValue = 9999;
+
+        [Between(1, MaxValue)] public int hp = 1;
+        [Between(0, MaxValue)] public int mp;
+        [Between(0, MaxValue)] public int dexterity;
+        [Between(0, MaxValue)] public int agility;
+        [Between(0, MaxValue)] public int intelligence;
+        [Between(0, MaxValue)] public int power;
+        [Between(0, MaxValue)] public int magicPower;
+        [Between(0, MaxValue)] public int faith;
+
+        /// <summary>Without a job an adventurer holds no more.</summary>
+        public const int MaxExp = 4000;
 
         /// <summary>The start experience.</summary>
-        public int exp = 1500;
+        [Between(0, MaxExp)] public int exp = 1500;
 
-        /// <summary>The eight values, in the order in which bonus points are dealt.</summary>
-        internal int[] Values() => [hp, mp, dexterity, agility, intelligence, power, magicPower, faith];
+        /// <summary>Creation keeps to the bounds that the data check enforces, so a broken race cannot overflow it.</summary>
+        internal int StartExp => Math.Clamp(exp, 0, MaxExp);
+
+        /// <summary>The eight values, in the order in which bonus points are dealt, each within its bounds.</summary>
+        internal int[] Values() =>
+        [
+            Math.Clamp(hp, 1, MaxValue),
+            .. new[] { mp, dexterity, agility, intelligence, power, magicPower, faith }.Select(value => Math.Clamp(value, 0, MaxValue)),
+        ];
     }
 
     public sealed class Personality
     {
         public const int WordCount = 10;
 
-        public int minPersonality;
+        [Between(0, 9)] public int minPersonality;
 
         /// <summary>Excluded from the draw.</summary>
-        public int maxPersonality = 7;
+        [Between(0, 10)] public int maxPersonality = 7;
 
         public List<string> showJpPersonality = DefaultWords();
         public List<string> showEnPersonality = DefaultWords();

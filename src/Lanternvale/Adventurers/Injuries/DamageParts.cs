@@ -4,7 +4,8 @@ namespace Lanternvale.Adventurers;
 public sealed class DamageParts : Model
 {
     // An injury whose definition is missing does nothing, so that its bearer stays playable.
-    private static readonly DamagePartsMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private DamagePartsMaster? blank;
 
     [NotSaved] private new DamagePartsMaster? master;
 
@@ -42,13 +43,13 @@ public sealed class DamageParts : Model
         Death = 2,
     }
 
-    public DamagePartsMaster Master => master ?? Blank;
+    public DamagePartsMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public string MasterName => Master.name;
 
     public Kind kind => Master.kind;
 
-    public int value => Master.value + level;
+    public int value => (int)Math.Clamp((long)Master.value + level, int.MinValue, int.MaxValue);
 
     internal bool IsPermanent => Master.progressSpeed == 0;
 

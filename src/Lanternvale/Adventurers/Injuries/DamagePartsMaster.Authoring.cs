@@ -30,11 +30,6 @@ public sealed partial class DamagePartsMaster
 
     private IEnumerable<(string Field, string Message)> FindFieldProblems()
     {
-        if (progressSpeed < 0)
-        {
-            yield return (nameof(progressSpeed), "must not be below 0");
-        }
-
         if (registAbility is Character.Ability.Fear or Character.Ability.Trust || (_canRegist && !_isUseBadPoint))
         {
             yield return (nameof(registAbility), $"no check can be rolled for {registAbility}");
@@ -42,7 +37,13 @@ public sealed partial class DamagePartsMaster
 
         if (_canRegist && Math.Max(startLevel, 1) >= deadLevel)
         {
-            yield return (nameof(deadLevel), "must be above the start level");
+            yield return (nameof(deadLevel), "must be above the start level, or the injury kills at its first check");
+        }
+
+        // A good point of 0 leaves healing to care alone.
+        if (_canRegist && goodPoint != 0 && goodPoint <= badPoint)
+        {
+            yield return (nameof(goodPoint), $"must be above badPoint, {badPoint}, or 0");
         }
     }
 }

@@ -8,9 +8,9 @@ public sealed partial class DamagePartsMaster : MasterAsset
     public DamageParts.Kind kind;
 
     /// <summary>The strength; an injury adds its level to it.</summary>
-    public int value;
+    [Between(0, 999)] public int value;
 
-    public int turnEndDamage;
+    [Between(0, 9999)] public int turnEndDamage;
 
     /// <summary>A blow that merely touches is enough to pass it on.</summary>
     public bool isTargetTouch;
@@ -19,18 +19,18 @@ public sealed partial class DamagePartsMaster : MasterAsset
     public bool isUseTarget;
 
     /// <summary>The checks before an unattended one may change the level; 0 for a permanent injury.</summary>
-    public int progressSpeed;
+    [Between(0, 1000)] public int progressSpeed;
 
     public Character.Ability registAbility = Character.Ability.HitPoint;
 
     /// <summary>A total below this worsens the injury.</summary>
-    public int badPoint = 8;
+    [Between(0, 999)] public int badPoint = 8;
 
     /// <summary>A total of at least this improves the injury; at 0 only care does.</summary>
-    public int goodPoint = 12;
+    [Between(0, 999)] public int goodPoint = 12;
 
-    public int startLevel = 1;
-    public int deadLevel = 6;
+    [Between(0, 999)] public int startLevel = 1;
+    [Between(1, 999)] public int deadLevel = 6;
     public EffectOnCreature.Kind effectKind;
 
     public string GetMasterName() => name;

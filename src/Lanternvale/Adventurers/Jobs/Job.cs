@@ -4,6 +4,7 @@ namespace Lanternvale.Adventurers;
 public sealed class Job : Model
 {
     [NotSaved] private new JobMaster? master;
+    [NotSaved] private JobMaster? blank;
 
     public int level = 1;
 
@@ -33,7 +34,8 @@ public sealed class Job : Model
     /// <summary>The kinds that are jobs, and so have a definition.</summary>
     public static IReadOnlyList<Kind> LearnableKinds { get; } = [.. Enum.GetValues<Kind>().Except([Kind.AdventureLevel, Kind.NotJobBonus])];
 
-    public JobMaster Master => master ?? throw new InvalidOperationException($"The job '{assetName}' is not loaded.");
+    /// <summary>A blank of the job's own while its definition is missing, as for every other record.</summary>
+    public JobMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public string MasterName => Master.name;
 

@@ -11,6 +11,9 @@ public sealed class NTP
 
     private static readonly TimeSpan Spacing = TimeSpan.FromSeconds(GotDateTimeLoadTiming) - TimeSpan.FromMilliseconds(100);
 
+    // How far two servers asked one after the other may differ, beyond the time between the two answers, and still agree.
+    private static readonly TimeSpan Agreement = TimeSpan.FromSeconds(3);
+
     private int serverNumber;
     private int retryCount;
     private NetwarkDateTimeCallback? callback;
@@ -71,7 +74,7 @@ public sealed class NTP
             return;
         }
 
-        var time = Server is { } server ? await Ask(server, stop) : null;
+        var time = Server is { } server ? await AskAndCheck(server, stop) : null;
         stop.ThrowIfCancellationRequested();
         if (time == null)
         {
@@ -81,6 +84,32 @@ public sealed class NTP
         var receiver = callback;
         EndQuery();
         receiver?.Invoke(time);
+    }
+
+    /// <summary>
+    /// A server that is wrong, or lies, must not stamp every record with its time: an answer that the game would not expect is taken
+    /// only when the next server agrees with it.
+    /// </summary>
+    private async Task<DateTime?> AskAndCheck(string server, CancellationToken stop)
+    {
+        var answer = await Ask(server, stop);
+        if (answer is not { } time || DataCenter.IsExpectedNetworkTime(time))
+        {
+            return answer;
+        }
+
+        var second = URLs.Count > 1 ? URLs[(serverNumber + 1) % URLs.Count] : null;
+        var asked = Application.Device.Clock.GetTimestamp();
+        var check = second != null ? await Ask(second, stop) : null;
+        var between = Application.Device.Clock.GetElapsedTime(asked);
+        if (check is { } confirmed && (confirmed - time - between).Duration() <= Agreement)
+        {
+            return time;
+        }
+
+        Log.Warning($"The time server {server} answered {time:u}, which is far from the expected time and "
+            + (second == null ? "no second server is configured to confirm it." : $"{second} did not confirm it.") + " It was refused.");
+        return null;
     }
 
     private async Task<DateTime?> Ask(string server, CancellationToken stop)

@@ -24,11 +24,13 @@ internal static class SntpExchange
             throw new FormatException($"'{server}' is not a host or host:port.");
         }
 
-        // IPv4 first: a host often has an IPv6 address that the player's network cannot reach.
-        var target = (await Dns.GetHostAddressesAsync(address.Host, stop))
-            .FindMin(found => found.AddressFamily != AddressFamily.InterNetwork);
+        // The name lookup counts too: a resolver that never answers must not hold up the clock.
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
         timeout.CancelAfter(TimeoutMilliseconds);
+
+        // IPv4 first: a host often has an IPv6 address that the player's network cannot reach.
+        var target = (await Dns.GetHostAddressesAsync(address.Host, timeout.Token))
+            .FindMin(found => found.AddressFamily != AddressFamily.InterNetwork);
 
         // Connected, so that only this server's datagrams are received.
         using var client = new UdpClient(target.AddressFamily);

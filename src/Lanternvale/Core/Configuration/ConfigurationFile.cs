@@ -82,7 +82,10 @@ public static class ConfigurationFile
         if (type == typeof(string))
         {
             Expect(reader.TokenType == JsonTokenType.String, $"{key} must be a text in double quotes");
-            return reader.GetString()!;
+            var text = reader.GetString()!;
+
+            Expect(key != nameof(Configuration.SavePassword) || text.Length > 0, $"{key} must not be empty");
+            return text;
         }
 
         var servers = new List<string>();

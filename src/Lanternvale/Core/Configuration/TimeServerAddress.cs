@@ -8,7 +8,7 @@ public readonly record struct TimeServerAddress(string Host, int Port)
     public static bool TryParse(string text, out TimeServerAddress address)
     {
         var valid = Uri.TryCreate("ntp://" + text, UriKind.Absolute, out var uri)
-            && uri is { Host.Length: > 0, Port: not 0 } && !text.AsSpan().ContainsAny("/@?# ");
+            && uri is { Host.Length: > 0, Port: not 0 } && !text.AsSpan().ContainsAny("/@?# ") && !text.EndsWith(':');
         address = valid ? new TimeServerAddress(uri!.IdnHost, uri.Port < 0 ? DefaultPort : uri.Port) : default;
         return valid;
     }

@@ -16,7 +16,7 @@ public sealed class DataCheck
         {
             if (check.Require<object>(address) is DefinitionAsset definition)
             {
-                foreach (var (field, message) in definition.FindProblems())
+                foreach (var (field, message) in FindProblems(definition))
                 {
                     check.Report(address, field, message);
                 }
@@ -54,5 +54,21 @@ public sealed class DataCheck
                 Report(address, key, "the game asks for this text, but the table lacks it");
             }
         }
+    }
+
+    // A rule that trips over a value far out of bounds must not end the check of everything else.
+    private static List<(string Field, string Message)> FindProblems(DefinitionAsset definition)
+    {
+        var found = Application.Assets.Schema.OutOfRange(definition).ToList();
+        try
+        {
+            found.AddRange(definition.FindProblems());
+        }
+        catch (Exception error) when (error is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            found.Add((AssetProblem.WholeFile, $"the rules of {definition.GetType().Name} could not be checked: {error.Message}"));
+        }
+
+        return found;
     }
 }

@@ -6,9 +6,13 @@ namespace Lanternvale.Core;
 /// </summary>
 public sealed class FixedKeyContentRule : IContentRule
 {
-
     public void Check(DataCheck check)
     {
+        foreach (var kind in Building.KindAll.Append(Building.Kind.Castle))
+        {
+            Require<BuildingMaster>(check, Building.AddressOf(kind), kind.ToString());
+        }
+
         RequireMaterial(check, Material.BOOK);
         RequireMaterial(check, Material.LAST_KEY);
         Require<ItemMaster>(check, MasterAddress.Equip(nameof(Item), Material.LAST_KEY), Material.LAST_KEY);

@@ -118,7 +118,14 @@ public sealed partial class SceneWatcher : Behaviour
         }
     }
 
-    protected override void OnApplicationQuit() => DataCenter.ResignActive();
+    // The executable may have ended the run itself already, to learn how the last save went.
+    protected override void OnApplicationQuit()
+    {
+        if (!DataCenter.HasQuit)
+        {
+            DataCenter.Quit();
+        }
+    }
 
     private void RunLoadProcOnce()
     {
@@ -177,7 +184,8 @@ public sealed partial class SceneWatcher : Behaviour
     {
         saveTimingInterval += deltaTime;
         unloadUnusedAssetsTimingInterval += deltaTime;
-        if (saveTimingInterval > GameSettings.SaveProcInterval)
+        // While the last pass is still being written the next one waits, frame by frame, with its records marked.
+        if (saveTimingInterval > GameSettings.SaveProcInterval && !DataCenter.data.IsSaveWriting)
         {
             saveTimingInterval = 0;
             DataCenter.data.SaveProc();

@@ -3,18 +3,31 @@ using Lanternvale.Storage;
 namespace Lanternvale.Core;
 
 // The periodic save, and the tags that tie every record's file to the root it was saved with.
-public sealed partial class GameData
+public sealed partial class GameData : ILongTextList
 {
     [NotSaved] public StorageManager? storageManager;
 
     // Listed only for as long as a file carries them.
     [NotSaved] private HashSet<string>? retiringTags;
     [NotSaved] private bool isSaveFailing;
+    [NotSaved] private string? lastPassFailure;
 
-    /// <summary>Writes the root and every marked record, and deletes the files of removed ones, all as one change of the folder.</summary>
+    // A day's tags take longer to write out than a frame lasts.
+    string ILongTextList.LongListName => nameof(modelSaveIds);
+
+    List<string>? ILongTextList.LongList { get => modelSaveIds; set => modelSaveIds = value; }
+
+    /// <summary>A pass is being written; the next one waits for it, its records still marked.</summary>
+    public bool IsSaveWriting => StorageManager.IsWriting;
+
+    /// <summary>
+    /// Writes the root and every marked record, and deletes the files of removed ones, all as one change of the folder. Only the snapshot
+    /// is taken here; the writing runs in the background, and a record whose write fails is marked again. While an earlier pass is being
+    /// written this does nothing.
+    /// </summary>
     public void SaveProc()
     {
-        if (!DataCenter.loaded || IsNewGame())
+        if (!DataCenter.loaded || IsNewGame() || IsSaveWriting)
         {
             return;
         }
@@ -22,27 +35,50 @@ public sealed partial class GameData
         SetFileName(nameof(GameData));
         var store = storageManager ??= new StorageManager();
         var models = GetSaveModels();
-        var failure = store.WriteTogether(batch =>
-        {
-            // A record must never carry a tag that the root's file does not list.
-            batch.Include(nameof(GameData), () => Save(store), Save, isRequired: true);
-            foreach (var model in models.Where(model => model.NeedsFlush))
-            {
-                batch.Include(model.GetType().Name, () => model.Flush(store), model.Save);
-            }
-        });
+        store.WriteInBackground(batch => Fill(batch, store, models), failure => AfterPass(models, failure));
+    }
 
+    /// <summary>Waits for the pass under way, then writes what is still marked and waits for that too; for the end of a run.</summary>
+    /// <returns>Why the last pass failed; none when everything is written.</returns>
+    public string? FinishSaving()
+    {
+        StorageManager.WaitForWriter();
+        lastPassFailure = null;
+        SaveProc();
+        StorageManager.WaitForWriter();
+        return lastPassFailure;
+    }
+
+    /// <summary>Blocks until the pass under way is written and its outcome handed over.</summary>
+    public void WaitForSave() => StorageManager.WaitForWriter();
+
+    private void Fill(SaveBatch batch, StorageManager store, List<Model> models)
+    {
+        // A record must never carry a tag that the root's file does not list.
+        batch.Include(nameof(GameData), () => Save(store), Save, isRequired: true);
+        foreach (var model in models.Where(model => model.NeedsFlush))
+        {
+            batch.Include(model.GetType().Name, () => model.Flush(store), model.Save);
+        }
+    }
+
+    private void AfterPass(List<Model> models, string? failure)
+    {
+        var wasFailing = isSaveFailing;
+        isSaveFailing = failure != null;
         if (DropRetiredTags(models))
         {
-            ForceSave(store);
+            // The root stops listing them at once; the pass has just ended, so the writer is free.
+            Save();
+            SaveProc();
         }
 
-        if (failure != null && !isSaveFailing)
+        if (failure != null && !wasFailing)
         {
             SaveNotice.Post(SaveNotice.Kind.SaveWriteFailed, failure);
         }
 
-        isSaveFailing = failure != null;
+        lastPassFailure ??= failure;
     }
 
     /// <summary>Every record in the order of writing, with a new tag on each that takes part and is about to be written.</summary>

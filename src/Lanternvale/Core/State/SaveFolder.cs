@@ -9,7 +9,8 @@ internal static class SaveFolder
     public static GameData ReadRoot(StorageManager store)
     {
         var fresh = (GameData)new GameData().SetFileName(nameof(GameData));
-        var outcome = store.Read(fresh, fresh.fileName);
+        // Quietly: with a wrong password every file fails, and one sentence says it better than a line for each.
+        var outcome = store.Read(fresh, fresh.fileName, quiet: true);
         if (outcome.Value is GameData root)
         {
             Adopt(root, fresh, outcome);
@@ -35,6 +36,7 @@ internal static class SaveFolder
 
         if (outcome.Failure != null || outcome.Value != null)
         {
+            StorageManager.Report($"{outcome.Failure?.Message}LOAD FAILED : {FileUtils.persistentDataPath}{fresh.fileName}");
             MoveAside(fresh);
             SaveNotice.Post(SaveNotice.Kind.SaveRootDamaged);
         }
@@ -43,9 +45,9 @@ internal static class SaveFolder
     }
 
     /// <summary>Reads the files of the template's folder one by one, with the template pointed at each in turn.</summary>
-    public static IEnumerable<(string Name, LoadOutcome Outcome)> ReadAll(StorageManager store, Model template) =>
+    public static IEnumerable<(string Name, LoadOutcome Outcome)> ReadAll(StorageManager store, Model template, bool quiet = false) =>
         FileUtils.GetSaveDirectoryFiles(template.fileName)
-            .Select(name => (name, store.Read(template, template.SetFileName(Path.GetFileNameWithoutExtension(name)).fileName)));
+            .Select(name => (name, store.Read(template, template.SetFileName(Path.GetFileNameWithoutExtension(name)).fileName, quiet)));
 
     /// <summary>Ties a record to the file it came from. An unreadable main file is put out of the way of the next write.</summary>
     public static void Adopt(Model record, Model template, LoadOutcome outcome)
@@ -68,6 +70,6 @@ internal static class SaveFolder
     {
         Model[] templates = [new Building(), new Party(), new Map(), new Material(), new Character()];
         return templates.Any(template => FileUtils.GetSaveDirectoryFiles(template.fileName).Count > 0)
-            && templates.SelectMany(template => ReadAll(store, template)).All(file => file.Outcome.Value == null);
+            && templates.SelectMany(template => ReadAll(store, template, quiet: true)).All(file => file.Outcome.Value == null);
     }
 }

@@ -17,7 +17,7 @@ public static class SaveNotice
 
     internal static void Post(Kind kind, string detail = "")
     {
-        Log.Error($"{kind} in '{Application.DataDirectory}'. {detail}");
+        Log.Error(Sentence(kind, detail));
         Pending.Enqueue((kind, detail));
     }
 
@@ -29,9 +29,23 @@ public static class SaveNotice
         }
 
         var (kind, detail) = Pending.Dequeue();
-        var message = LocalizeMaster.System.Get(kind.ToString()).ReplaceArg(Application.DataDirectory, detail);
+        var message = Sentence(kind, detail);
         Action? closed = kind is Kind.SaveFolderInUse or Kind.SaveLoadFailed ? Application.Quit : null;
         AlertDialog.Show(null, message, closed, openDuplicate: true);
+    }
+
+    /// <summary>What the player is told; the key only when the texts themselves cannot be had.</summary>
+    private static string Sentence(Kind kind, string detail)
+    {
+        try
+        {
+            return LocalizeMaster.System.Get(kind.ToString()).ReplaceArg(Application.DataDirectory, detail);
+        }
+        catch (Exception error)
+        {
+            Log.Warning($"The text of {kind} could not be had: {error.Message}");
+            return $"{kind}: {Application.DataDirectory} {detail}";
+        }
     }
 
     private sealed class State

@@ -5,6 +5,8 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 {
     private const string WriteFailed = "WRITE FAILED";
 
+    private Action? serialize;
+    private Func<byte[]>? seal;
     private byte[]? content;
     private bool keepsCopy;
     private string? copyFailure;
@@ -13,38 +15,65 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 
     public IEnumerable<SaveJournal.Step> Steps => copyFailure == null ? [MainStep, CopyStep] : [MainStep];
 
-    private SaveJournal.Step MainStep => new(fileName, IsDeletion: content == null);
+    private SaveJournal.Step MainStep => new(fileName, IsDeletion: seal == null);
 
     private SaveJournal.Step CopyStep => new(fileName + StorageManager.BACKUP_KEY, IsDeletion: !keepsCopy);
 
-    public void Replace(byte[] content, bool keepsCopy) => (this.content, this.keepsCopy) = (content, keepsCopy);
+    /// <param name="serialize">Reads the record; it runs before the change leaves the record's thread, alongside the others of its batch.</param>
+    /// <param name="seal">Makes the file's bytes; it runs with the staging, so it must not touch the record.</param>
+    public void Replace(Action serialize, Func<byte[]> seal, bool keepsCopy) =>
+        (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
 
-    public void Attempt(string heading, Action step) => Failure ??= Try(heading, step);
-
-    /// <summary>Puts the new content on the disk beside the files. Safe on a worker.</summary>
-    public void Stage()
+    /// <summary>Takes the record's body. Records do not change meanwhile, so the changes of a batch may do this in parallel.</summary>
+    public void Serialize()
     {
-        Attempt(WriteFailed, () =>
+        if (serialize != null)
         {
-            var path = FileUtils.FullPath(fileName);
-            if (content != null)
-            {
-                FileUtils.CreateSaveDirectory(fileName);
-                AtomicFile.Stage(path, content, flushToDisk: true);
-            }
-        });
-
-        // The copy is not waited for: a power cut that spoils it leaves the main file whole.
-        if (keepsCopy)
-        {
-            AttemptCopy(() => AtomicFile.Stage(FileUtils.FullPath(CopyStep.FileName), content, flushToDisk: false));
+            Attempt("SERIALIZE FAILED", serialize);
+            serialize = null;
         }
     }
 
-    public void Apply()
+    public void Attempt(string heading, Action step) => Failure ??= Try(heading, step);
+
+    /// <summary>Puts the new content on the disk beside the files, without waiting for the disk. Safe on a worker.</summary>
+    public void Stage()
     {
-        Attempt(WriteFailed, MainStep.Apply);
-        if (content == null)
+        if (seal != null)
+        {
+            Attempt("ENCRYPT FAILED", () => content = seal());
+        }
+
+        Attempt(WriteFailed, () =>
+        {
+            if (content != null)
+            {
+                FileUtils.CreateSaveDirectory(fileName);
+                Write(AtomicFile.StagedPath(FileUtils.FullPath(fileName)), content);
+            }
+        });
+
+        if (keepsCopy)
+        {
+            AttemptCopy(() => Write(AtomicFile.StagedPath(FileUtils.FullPath(CopyStep.FileName)), content!));
+        }
+    }
+
+    /// <summary>Waits until the staged main file is on the disk. The copy is not waited for: a power cut that spoils it leaves the main file whole.</summary>
+    public void Sync() => Attempt(WriteFailed, () =>
+    {
+        if (content != null)
+        {
+            using var stream = new FileStream(AtomicFile.StagedPath(FileUtils.FullPath(fileName)), FileMode.Open, FileAccess.ReadWrite);
+            stream.Flush(flushToDisk: true);
+        }
+    });
+
+    public void ApplyMain() => Attempt(WriteFailed, MainStep.Apply);
+
+    public void ApplyCopy()
+    {
+        if (seal == null)
         {
             // A copy left behind would bring the record back.
             Attempt(WriteFailed, CopyStep.Apply);
@@ -55,22 +84,33 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
         }
     }
 
-    /// <summary>Clears away what a failure left staged, and tells the owner how it went.</summary>
-    public void Finish()
+    /// <summary>Clears away what a failure left staged. Safe on a worker.</summary>
+    public void Discard()
     {
+        content = null;
         if ((Failure ?? copyFailure) != null)
         {
             // A leftover is harmless, so a failure to remove it is no news.
             _ = Try(WriteFailed, MainStep.Discard);
             _ = Try(WriteFailed, CopyStep.Discard);
         }
+    }
 
+    /// <summary>Tells the owner how it went; on the owner's thread.</summary>
+    public void Finish()
+    {
         if (copyFailure != null)
         {
             StorageManager.Report(copyFailure);
         }
 
         finished(Failure == null);
+    }
+
+    private static void Write(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes);
     }
 
     private static string? Try(string heading, Action step)

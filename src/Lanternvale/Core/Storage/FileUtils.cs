@@ -22,7 +22,8 @@ public static class FileUtils
         var folder = new DirectoryInfo(FolderOf(path));
         return !folder.Exists ? [] :
         [
-            .. folder.EnumerateFiles()
+            // Folders too: one named as a save file stands in the way of its record, and is moved aside like a damaged file.
+            .. folder.EnumerateFileSystemInfos()
                 .Select(file => file.Extension == StorageManager.BACKUP_KEY ? Path.GetFileNameWithoutExtension(file.Name) : file.Name)
                 .Where(name => Path.GetExtension(name) == LibSettings.SaveFileExtension)
                 .Distinct().Order(StringComparer.Ordinal),
@@ -48,19 +49,28 @@ public static class FileUtils
     internal static void MoveAside(string path)
     {
         var source = FullPath(path);
-        if (!Settings.ShouldSave || !File.Exists(source))
+        var isFolder = Directory.Exists(source);
+        if (!Settings.ShouldSave || !(isFolder || File.Exists(source)))
         {
             return;
         }
 
         var target = Path.Combine(Directory.CreateDirectory(Path.Combine(FolderOf(path), DamagedFolder)).FullName, Path.GetFileName(source));
         var free = target;
-        for (var number = 2; File.Exists(free); number++)
+        for (var number = 2; File.Exists(free) || Directory.Exists(free); number++)
         {
             free = $"{target}.{number}";
         }
 
-        File.Move(source, free);
+        if (isFolder)
+        {
+            Directory.Move(source, free);
+        }
+        else
+        {
+            File.Move(source, free);
+        }
+
         Log.Warning($"The unreadable file '{source}' was moved to '{free}'.");
     }
 

@@ -1,13 +1,18 @@
 namespace Lanternvale.Storage;
 
 /// <summary>
-/// File changes that take effect together. All are first staged beside their files, then listed in the journal, and only then put in place,
-/// so a kill leaves either none of them or a journal from which the next start completes all. One that fails does not hold up the others.
+/// File changes that take effect together. All are first staged beside their files and synced, then listed in the journal, and only then
+/// put in place, so a kill leaves either none of them or a journal from which the next start completes all. One that fails does not hold
+/// up the others. It is filled on the main thread, written on any one thread, and completed on the main thread again.
 /// </summary>
 internal sealed class SaveBatch(Action? onFolderChanged)
 {
     private readonly List<FileChange> changes = [];
     private readonly List<Group> groups = [];
+    private readonly List<string> problems = [];
+    private string? abort;
+
+    public int Count => changes.Count;
 
     public void Add(FileChange change) => changes.Add(change);
 
@@ -31,24 +36,44 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         groups.Add(new Group(changes[first..], onFailure, isRequired, failure));
     }
 
+    /// <summary>Takes the bodies of all records at once, on the calling thread and its helpers, while the records stand still.</summary>
+    public void Serialize() => Parallel.ForEach(changes, change => change.Serialize());
+
     /// <returns>The first failure; none when everything was done.</returns>
     public string? Commit()
     {
+        Write();
+        return Complete();
+    }
+
+    /// <summary>Does everything that touches the disk, and nothing that touches a record.</summary>
+    public void Write()
+    {
+        Serialize();
+
         // Waiting for the disk is most of the cost, and waits that overlap are served together.
         Parallel.ForEach(changes, change => change.Stage());
+        Parallel.ForEach(changes, change => change.Sync());
         onFolderChanged?.Invoke();
-        var abort = PutInPlace();
+        abort = PutInPlace();
+        foreach (var change in changes)
+        {
+            change.Failure ??= abort;
+            change.Discard();
+        }
+    }
+
+    /// <summary>Reports and hands the outcome to the owners; on the main thread.</summary>
+    /// <returns>The first failure; none when everything was done.</returns>
+    public string? Complete()
+    {
+        problems.ForEach(problem => Log.Error(problem));
         foreach (var failure in changes.Select(change => change.Failure).OfType<string>().Distinct())
         {
             StorageManager.Report(failure);
         }
 
-        foreach (var change in changes)
-        {
-            change.Failure ??= abort;
-            change.Finish();
-        }
-
+        changes.ForEach(change => change.Finish());
         var failed = groups.FindAll(group => group.Failure != null);
         failed.ForEach(group => group.OnFailure());
         return failed.FirstOrDefault()?.Failure;
@@ -74,19 +99,46 @@ internal sealed class SaveBatch(Action? onFolderChanged)
             }
         }
 
-        foreach (var change in ready.TakeWhile(_ => required?.Failure == null))
+        // The required files first: the others must never stand on the disk without them.
+        var first = ready.FindAll(change => required?.Changes.Contains(change) == true);
+        first.ForEach(Apply);
+        if (required?.Failure == null)
         {
-            onFolderChanged?.Invoke();
-            change.Apply();
+            var rest = ready.Except(first);
+            if (onFolderChanged != null)
+            {
+                // One at a time, so that every point in between can be looked at.
+                rest.ToList().ForEach(Apply);
+            }
+            else
+            {
+                Parallel.ForEach(rest, Apply);
+            }
         }
 
         onFolderChanged?.Invoke();
         if (needsJournal)
         {
-            Log.Guard("The save journal could not be removed", SaveJournal.Delete);
+            try
+            {
+                SaveJournal.Delete();
+            }
+            catch (Exception error)
+            {
+                problems.Add($"The save journal could not be removed: {error.Message}");
+            }
         }
 
         return required?.Failure;
+    }
+
+    // The main file before its copy: a copy newer than its main file would be read only once the main file was lost.
+    private void Apply(FileChange change)
+    {
+        onFolderChanged?.Invoke();
+        change.ApplyMain();
+        onFolderChanged?.Invoke();
+        change.ApplyCopy();
     }
 
     private sealed record Group(List<FileChange> Changes, Action OnFailure, bool IsRequired, string? Thrown)

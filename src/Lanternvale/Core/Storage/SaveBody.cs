@@ -1,5 +1,7 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -20,6 +22,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     private readonly DefaultJsonTypeInfoResolver builtIn = new();
     private readonly JsonSerializerOptions compact;
     private readonly JsonSerializerOptions indented;
+    private readonly JsonSerializerOptions plain;
 
     public SaveBody(IReadOnlyList<Type> savedTypes)
     {
@@ -33,6 +36,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         indented = new JsonSerializerOptions(compact) { WriteIndented = true };
+        plain = new JsonSerializerOptions { Encoder = compact.Encoder, TypeInfoResolver = builtIn };
     }
 
     public static SaveBody Default { get; } = new(SavedTypes.All);
@@ -46,6 +50,33 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         type.IsPrimitive || type.IsEnum || type.IsSZArray || type == typeof(string) || type == typeof(DateTime) || type == typeof(TimeSpan)
         || (type.IsGenericType && type.GetGenericTypeDefinition() is var shape
             && (shape == typeof(Nullable<>) || shape == typeof(List<>) || shape == typeof(HashSet<>) || shape == typeof(Dictionary<,>)));
+
+    /// <summary>
+    /// Reads the object now and gives what makes its body later, on any thread. A long list of texts is copied now and written out
+    /// later, into the very place where the whole object would have written it.
+    /// </summary>
+    public Func<byte[]> WriteLater(ISerializer value)
+    {
+        if (value is not ILongTextList { LongList: { Count: > 0 } list } owner || value.format != FORMAT.BINARY)
+        {
+            var body = Write(value);
+            return () => body;
+        }
+
+        var texts = list.ToArray();
+        byte[] head;
+        owner.LongList = [];
+        try
+        {
+            head = Write(value);
+        }
+        finally
+        {
+            owner.LongList = list;
+        }
+
+        return () => Splice(head, Encoding.UTF8.GetBytes($"\"{owner.LongListName}\":{{\"$id\":\""), texts);
+    }
 
     public byte[] Write(ISerializer value) => value.format == FORMAT.JSON
         ? SaveEnvelope.LengthPrefixed(JsonSerializer.Serialize(value, value.GetType(), indented))
@@ -67,6 +98,30 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         return value as ISerializer ?? throw new JsonException("The body holds no record.");
     }
 
+    private byte[] Splice(byte[] head, byte[] property, string[] texts)
+    {
+        // A text's quotes are escaped inside it, so the property's name in quotes is found only where the property is.
+        var start = head.AsSpan().IndexOf(property);
+        var empty = "\"$values\":[]"u8;
+        var at = start < 0 ? -1 : head.AsSpan(start).IndexOf(empty);
+        if (at < 0)
+        {
+            throw new InvalidOperationException("The body holds no place for the list.");
+        }
+
+        var values = JsonSerializer.SerializeToUtf8Bytes(texts, plain);
+        var insertAt = start + at + empty.Length - 1;
+        return [.. head.AsSpan(0, insertAt), .. values.AsSpan(1, values.Length - 2), .. head.AsSpan(insertAt)];
+    }
+
+    // Reading a field through reflection costs most of a snapshot, which the main thread takes.
+    private static Func<object, object?> CompiledGetter(FieldInfo field)
+    {
+        var owner = Expression.Parameter(typeof(object));
+        var value = Expression.Field(Expression.Convert(owner, field.DeclaringType!), field);
+        return Expression.Lambda<Func<object, object?>>(Expression.Convert(value, typeof(object)), owner).Compile();
+    }
+
     JsonTypeInfo? IJsonTypeInfoResolver.GetTypeInfo(Type type, JsonSerializerOptions options)
     {
         if (!savedTypes.Contains(type))
@@ -83,7 +138,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         foreach (var field in SavedFields(type))
         {
             var property = contract.CreateJsonPropertyInfo(field.FieldType, field.Name);
-            property.Get = field.GetValue;
+            property.Get = CompiledGetter(field);
             property.Set = field.SetValue;
             contract.Properties.Add(property);
         }

@@ -14,10 +14,13 @@ internal sealed class SaveEnvelope
     private readonly string password = Configuration.Current.SavePassword;
     private readonly byte[] mySalt = RandomNumberGenerator.GetBytes(StorageManager.SALT_SIZE);
 
-    // The files of one session share their salt, so most accesses need no new derivation.
-    private DerivedKey? lastKey;
+    // The files of one session share their salt, so most accesses need no new derivation. Swapped whole, so any thread may use it.
+    private volatile DerivedKey? lastKey;
 
-    public byte[] Seal(ISerializer owner, byte[] body)
+    public byte[] Seal(ISerializer owner, byte[] body) => Seal(owner.magic, owner.version, owner.encrypt, body);
+
+    /// <summary>Safe on a worker: what it needs of the owner is given as values.</summary>
+    public byte[] Seal(string magic, int version, bool encrypt, byte[] body)
     {
         if (body.Length > MaxBodySize)
         {
@@ -26,11 +29,11 @@ internal sealed class SaveEnvelope
 
         var header = new MemoryStream();
         using var writer = new BinaryWriter(header);
-        writer.Write(owner.magic);
-        writer.Write(owner.version);
+        writer.Write(magic);
+        writer.Write(version);
         writer.Write(body.Length);
         writer.Write(MD5.HashData(body));
-        if (!owner.encrypt)
+        if (!encrypt)
         {
             return [.. header.ToArray(), .. body];
         }

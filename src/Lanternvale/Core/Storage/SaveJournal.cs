@@ -39,6 +39,28 @@ internal static class SaveJournal
         Delete();
     }
 
+    /// <summary>Deletes what a save that was cut short left staged; after <see cref="Replay"/>, when no journal refers to it any more.</summary>
+    public static void SweepLeftovers()
+    {
+        var folder = FileUtils.persistentDataPath;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var journal = AtomicFile.StagedPath(FileUtils.FullPath(FileName));
+        foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories))
+        {
+            var staged = path[..^".tmp".Length];
+            if (path == journal || staged.EndsWith(LibSettings.SaveFileExtension, StringComparison.Ordinal)
+                || staged.EndsWith(LibSettings.SaveFileExtension + StorageManager.BACKUP_KEY, StringComparison.Ordinal))
+            {
+                File.Delete(path);
+                Log.Info($"The leftover '{path}' of a save that was cut short was deleted.");
+            }
+        }
+    }
+
     internal sealed record Step(string FileName, bool IsDeletion)
     {
         public void Apply()

@@ -28,6 +28,8 @@ public static class SavedTypes
         typeof(AdventureHistory),
         typeof(AdventureEvent),
         typeof(BattleHistory),
+        typeof(BattleCreature),
+        typeof(BattleAction),
         typeof(Building),
     ];
 }

@@ -9,7 +9,6 @@ public sealed class StorageManager
     public const int ITERATIONS = 50;
     public const string BACKUP_KEY = ".dup";
 
-    private readonly Lock sync = new();
     private readonly SaveEnvelope envelope = new();
     private readonly SaveBody bodies;
     private volatile bool isAccessing;
@@ -41,9 +40,14 @@ public sealed class StorageManager
         }
 
         var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
-        byte[] body = [];
-        change.Attempt("SERIALIZE FAILED", () => body = bodies.Write(saveInterface));
-        change.Attempt("ENCRYPT FAILED", () => change.Replace(envelope.Seal(saveInterface, body), saveInterface.backup));
+        Func<byte[]> body = () => [];
+        var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
+        change.Replace(() => body = bodies.WriteLater(saveInterface), () => envelope.Seal(magic, version, encrypt, body()), saveInterface.backup);
+        if (async || openBatch == null)
+        {
+            change.Serialize();
+        }
+
         Submit(change, async);
     }
 
@@ -74,15 +78,17 @@ public sealed class StorageManager
         }
     }
 
-    internal LoadOutcome Read(ISerializer template, string? fileName) => string.IsNullOrEmpty(fileName) ? new() : Exclusively(() =>
+    /// <param name="quiet">Log nothing: the caller reports what it makes of the outcome.</param>
+    internal LoadOutcome Read(ISerializer template, string? fileName, bool quiet = false) =>
+        string.IsNullOrEmpty(fileName) ? new() : Exclusively(() =>
     {
-        var main = ReadFile(template, fileName);
+        var main = ReadFile(template, fileName, quiet);
         if (main.Value != null || fileName.EndsWith(BACKUP_KEY, StringComparison.Ordinal))
         {
             return main;
         }
 
-        var copy = ReadFile(template, fileName + BACKUP_KEY);
+        var copy = ReadFile(template, fileName + BACKUP_KEY, quiet);
         var failure = copy.Failure is { MayBeIntact: true } ? copy.Failure : main.Failure ?? copy.Failure;
         return new LoadOutcome(copy.Value, IsFromCopy: copy.Value != null, failure);
     });
@@ -104,6 +110,48 @@ public sealed class StorageManager
         return Exclusively(batch.Commit);
     }
 
+    /// <summary>A batch being written in the background, or its outcome not yet handed over.</summary>
+    internal static bool IsWriting => Writer.IsBusy;
+
+    /// <summary>
+    /// Like <see cref="WriteTogether"/>, but only the filling runs here: sealing and everything on the disk run on the writer, and
+    /// <paramref name="completed"/> gets the first failure on the main thread afterwards.
+    /// </summary>
+    /// <returns>False, with nothing filled, while an earlier batch is being written.</returns>
+    internal bool WriteInBackground(Action<SaveBatch> fill, Action<string?> completed)
+    {
+        if (IsWriting)
+        {
+            return false;
+        }
+
+        var batch = openBatch = new SaveBatch(OnFolderChanged);
+        try
+        {
+            fill(batch);
+        }
+        finally
+        {
+            openBatch = null;
+        }
+
+        // Here, so that the records are read before the frame goes on; the writer gets only bytes.
+        batch.Serialize();
+        if (batch.Count == 0)
+        {
+            completed(batch.Complete());
+        }
+        else
+        {
+            Writer.Start(batch.Write, () => completed(batch.Complete()));
+        }
+
+        return true;
+    }
+
+    /// <summary>Blocks until the batch under way is written and its outcome handed over.</summary>
+    internal static void WaitForWriter() => Writer.Wait();
+
     /// <summary>A store's failure belongs in the log of every configuration.</summary>
     internal static void Report(string message)
     {
@@ -116,6 +164,8 @@ public sealed class StorageManager
             Util.ErrorLog(message);
         }
     }
+
+    private static SaveWriter Writer => Runtime.State<SaveWriter>();
 
     private static void OnWorker(Action access) => ThreadPool.QueueUserWorkItem(_ => Log.Guard("A save-file access failed", access));
 
@@ -135,7 +185,7 @@ public sealed class StorageManager
 
     private T Exclusively<T>(Func<T> access)
     {
-        lock (sync)
+        lock (Writer.Sync)
         {
             isAccessing = true;
             try
@@ -149,12 +199,12 @@ public sealed class StorageManager
         }
     }
 
-    private LoadOutcome ReadFile(ISerializer template, string fileName)
+    private LoadOutcome ReadFile(ISerializer template, string fileName, bool quiet)
     {
         try
         {
             // Opened without asking whether it exists: that question also answers no when access is denied.
-            using var file = File.OpenRead(FileUtils.FullPath(fileName));
+            using var file = SaveFileStream.OpenRead(FileUtils.FullPath(fileName));
             var (storedVersion, body) = envelope.Open(template, file);
             var value = bodies.Read(template, body);
             if (storedVersion > value.version)
@@ -176,8 +226,12 @@ public sealed class StorageManager
         catch (Exception error)
         {
             var failure = error as SaveFileException ?? new SaveFileException("READ FAILED\n" + error.Message) { MayBeIntact = true };
-            (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);
-            Report($"LOAD FAILED : {FileUtils.persistentDataPath}{fileName}");
+            if (!quiet)
+            {
+                (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);
+                Report($"LOAD FAILED : {FileUtils.persistentDataPath}{fileName}");
+            }
+
             return new LoadOutcome(Failure: failure);
         }
     }

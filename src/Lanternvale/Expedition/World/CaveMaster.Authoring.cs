@@ -7,6 +7,8 @@ public sealed partial class CaveMaster
 
     public string _chestTitle() => $"宝箱 - {rewardItemCount}個";
 
+    public string _showBossMonsterMessage() => WorldLabels.Preview(GetShowBossMonsterMessase(), "[ボス出現メッセージ]");
+
     public override IEnumerable<(string Field, string Message)> FindProblems() =>
         FindRoadProblems().Concat(FindChestProblems()).Concat(FindBossProblems()).Concat(FindOpeningProblems());
 
@@ -40,6 +42,54 @@ public sealed partial class CaveMaster
         foreach (var boss in bossFrontMonsters.Concat(bossBackMonsters).Select(boss => boss.master).OfType<MonsterMaster>())
         {
             await boss.Debug();
+        }
+
+        foreach (var reference in BookStories())
+        {
+            if (!Application.Assets.Contains(MasterAddress.Story(reference))
+                || await ResourceMaster.Create<StoryMaster>(MasterAddress.Story(reference)) is not { } story)
+            {
+                Alert("]に設定されている進化の本イベントが書かれていません。");
+                return;
+            }
+
+            var isWritten = story.GetTalk().Length >= 5;
+            story.DestroyAddressableAssets();
+            if (!isWritten)
+            {
+                Alert("]に設定されている進化の本イベントが書かれていません。");
+                return;
+            }
+        }
+
+        // Every reward is made once, as a chest would give it, and checked as a piece.
+        await CheckRewards(chestWeapons, Weapon.Create);
+        await CheckRewards(chestArmors, Armor.Create);
+        await CheckRewards(chestAccessories, Accessory.Create);
+        await CheckRewards(chestItems, Item.Create);
+        await CheckRewards(chestMaterials, Material.Create);
+    }
+
+    private static async Task CheckRewards<TMaster, TPiece>(List<TMaster> rewards, Func<TMaster, Task<TPiece>> create) where TPiece : Model
+    {
+        foreach (var reward in rewards)
+        {
+            var piece = await create(reward);
+            (piece as Equip)?.Debug();
+            (piece as Material)?.Debug();
+            piece.DestroyAddressableAssets();
+        }
+    }
+
+    private IEnumerable<string> BookStories()
+    {
+        if (bookEvent != StoryBit.None)
+        {
+            yield return bookEvent.Reference();
+        }
+        else if (bookEvent2 != StoryBit2.None)
+        {
+            yield return bookEvent2.Reference();
         }
     }
 

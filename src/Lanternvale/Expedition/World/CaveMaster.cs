@@ -185,5 +185,7 @@ public sealed partial class CaveMaster : MasterAsset
 
         /// <summary>Added to the monster's own level.</summary>
         [Between(0, 99)] public int level;
+
+        public string _monsterName() => WorldLabels.MonsterLabel(master);
     }
 }

@@ -41,4 +41,27 @@ public sealed partial class MapMaster
     }
 
     private void Alert(string text) => AlertDialog.Show("Map:" + GetName() + "[" + name + text);
+
+    public sealed partial class TerrainData
+    {
+        public string _name() => terrainMaster?.GetName() ?? "地形";
+
+        public string _boxName() => terrainMaster?.GetName() ?? "内部構造";
+
+        public bool _isShowCaveMessage() => caveMaster != null;
+
+        public string _message() => WorldLabels.Preview(GetMessase(), "[洞窟発見メッセージ]");
+
+        public string _caveName()
+        {
+            if (caveMaster == null)
+            {
+                return "[洞窟未設定]";
+            }
+
+            var label = caveMaster.chestMaterials.Exists(material => material.name == Material.BOOK) ? "進化の洞窟" : "洞窟";
+            var found = terrainMaster?.events.Find(candidate => candidate.kind == AdventureEvent.Kind.Cave);
+            return (caveMaster.IsSetBoss ? "★" : "") + label + (found == null ? "" : $"[{found.level}:{found.appearanceRate}]");
+        }
+    }
 }

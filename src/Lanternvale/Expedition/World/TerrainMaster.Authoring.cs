@@ -9,6 +9,14 @@ public sealed partial class TerrainMaster
 
     public string NameString() => Authoring.NameLabel(GetName());
 
+    public string _joinMessage() => WorldLabels.Preview(GetJoinMessase(), "[入場メッセージ]");
+
+    public string _returnInTheDarkMessage() => WorldLabels.Preview(GetReturnInTheDarkMessase(), "[暗闇で引き返すメッセージ]");
+
+    public string _showMonsterMessage() => WorldLabels.Preview(GetShowMonsterMessase(), "[魔物出現メッセージ]");
+
+    public bool _needItem() => (isNeedFirstItem ?? isNeedItem) != null;
+
     public bool _IsUseBattle() => events.Exists(found => found.kind == AdventureEvent.Kind.Battle);
 
     public bool _isUseBattleMessage() => monsterPatterns.Count > 0;
@@ -148,12 +156,26 @@ public sealed partial class TerrainMaster
         aboutSearchDistance = Util.Rand(minSteps, maxSteps);
     }
 
+    public sealed partial class MonsterPattern
+    {
+        public string _patternName() =>
+            string.Concat(monsters.Select(wrap => $"[{wrap.master?.position.ToString()[0]}]{wrap.master?.GetName()}(+{wrap.level}),"));
+    }
+
     public sealed partial class Event
     {
         public static Event _localCreate(AdventureEvent.Kind kind, AppearanceRate rate, int level) =>
             new() { kind = kind, appearanceRate = rate, level = level };
 
         public bool _isShowMessage() => !SilentKinds.Contains(kind);
+
+        public bool _isUseLevel() => kind is not (AdventureEvent.Kind.Message or AdventureEvent.Kind.Battle or AdventureEvent.Kind.Boss);
+
+        public string _levelString() => _isUseLevel() ? $"Lv{level}" : "";
+
+        public string _message() => WorldLabels.Preview(GetMessase(), "[メッセージ]");
+
+        public string _eventName() => adventureEventMaster?.detail.Prefix(10) ?? "[イベント未設定]";
 
         internal IEnumerable<(string Field, string Message)> FindProblems()
         {

@@ -179,7 +179,7 @@ public sealed partial class TerrainMaster : MasterAsset
     }
 
     /// <summary>One group of monsters that can be met.</summary>
-    public sealed class MonsterPattern
+    public sealed partial class MonsterPattern
     {
         public List<WrapMonsterMaster> monsters = [];
     }
@@ -187,6 +187,9 @@ public sealed partial class TerrainMaster : MasterAsset
     public sealed class WrapMonsterMaster
     {
         [RequiredField] public MonsterMaster? master;
+
+        public string _monsterName() => WorldLabels.MonsterLabel(master);
+
 
         /// <summary>Added to the monster's own level in this group.</summary>
         [Between(0, 99)] public int level;

@@ -5,7 +5,8 @@ namespace Lanternvale.Items;
 /// <summary>The third worn piece. A shield's range is shield defence, which the battle keeps apart from the general defence.</summary>
 public sealed class Accessory : DefensiveEquip
 {
-    private static readonly AccessoryMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private AccessoryMaster? blank;
 
     /// <summary>The bonus to the stat of the kind.</summary>
     public int baseValue;
@@ -27,7 +28,7 @@ public sealed class Accessory : DefensiveEquip
         Hat = 7,
     }
 
-    public override AccessoryMaster Master => master ?? Blank;
+    public override AccessoryMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public override string KindText => kind.ToString();
 

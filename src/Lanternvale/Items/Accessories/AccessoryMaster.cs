@@ -8,7 +8,7 @@ public sealed class AccessoryMaster : DefensiveEquipMaster
     public AdditionalEffect.AttributeType dwellingSpirit;
 
     // A preview for authors, filled by _CreateAbility.
-    public int _power;
+    [Between(0, 10_000)] public int _power;
     public string _baseValue = "";
 
     private protected override string RecordName => nameof(Accessory);
@@ -17,36 +17,37 @@ public sealed class AccessoryMaster : DefensiveEquipMaster
     {
         Accessory.Kind.Shield => (10, 1, 1, 150, 0, 0),
         Accessory.Kind.Helmet => (8, 0, 0, 100, 0, 4),
-        Accessory.Kind.Greaves => (6, 0, 0, 40, level / 3, 2),
-        Accessory.Kind.Boots => (3, 0, 0, 0, level, 1),
-        _ => (1, 0, 0, 0, level, 0),
+        Accessory.Kind.Greaves => (6, 0, 0, 40, Level / 3, 2),
+        Accessory.Kind.Boots => (3, 0, 0, 0, Level, 1),
+        _ => (1, 0, 0, 0, Level, 0),
     };
 
     /// <summary>Unlike those of armour, both power rates lower it.</summary>
     public int BaseNeedPower() =>
-        Math.Max(Table.NeedPower * (100 - ability.adjustmentMinPowerRate - ability.adjustmentMaxPowerRate) / 100, 1);
+        (int)Math.Clamp(Table.NeedPower * (100L - ability.adjustmentMinPowerRate - ability.adjustmentMaxPowerRate) / 100, 1, int.MaxValue);
 
     public override int MinDefense() => Table.MinDefense;
 
-    public override int MaxDefense() => Table.MaxAddend + (AddPercent(Table.MaxFactor * level, ability.adjustmentMaxDefenseRate) / 100);
+    public override int MaxDefense() =>
+        NotNegative(Table.MaxAddend + (AddPercent((long)Table.MaxFactor * Level, ability.adjustmentMaxDefenseRate) / 100));
 
-    public int BaseValue() => ability.addBasValueRate + Table.BaseValue;
+    public int BaseValue() => Sum(ability.addBasValueRate, Table.BaseValue);
 
-    public int ShieldAvoid() => kind == Accessory.Kind.Shield ? ability.addShieldAvoid + level : 0;
+    public int ShieldAvoid() => kind == Accessory.Kind.Shield ? Sum(ability.addShieldAvoid, Level) : 0;
 
     public override int CritDefense() => Table.CritDefense;
 
     public int GetBasePrice(int baseValue, int addLevel, int needPower, int minDefense, int maxDefense, int shieldAvoid)
     {
-        var price = (baseValue * 90L) + kind switch
+        var price = Capped((baseValue * 90L) + kind switch
         {
-            Accessory.Kind.Shield => (minDefense + maxDefense + shieldAvoid) * 72,
-            Accessory.Kind.Helmet or Accessory.Kind.Greaves => (minDefense + maxDefense) * 94,
+            Accessory.Kind.Shield => ((long)minDefense + maxDefense + shieldAvoid) * 72,
+            Accessory.Kind.Helmet or Accessory.Kind.Greaves => ((long)minDefense + maxDefense) * 94,
             _ => 0,
-        };
+        });
         if (BaseNeedPower() is >= 4 and var usualPower)
         {
-            price += (usualPower - needPower) * price / usualPower / 5;
+            price = Capped(price + (((long)usualPower - needPower) * price / usualPower / 5));
         }
 
         price = PriceByGrade(price, addLevel);
@@ -56,12 +57,15 @@ public sealed class AccessoryMaster : DefensiveEquipMaster
         }
 
         price *= dwellingSpirit != AdditionalEffect.AttributeType.None ? 3 : 1;
-        price += Math.Max(ability.addDamage, 0) * 1000;
-        price += price * ability.invalidAttributes.Count;
-        price += price * ability.strongAttribute.Count / 2;
-        price += price * ability.invalidEffectOnCreatureKinds.Count / 2;
+        price = Capped(price + (Math.Max(ability.addDamage, 0) * 1000L));
+        price = Capped(price + (price * ability.invalidAttributes.Count));
+        price = Capped(price + (price * ability.strongAttribute.Count / 2));
+        price = Capped(price + (price * ability.invalidEffectOnCreatureKinds.Count / 2));
         return FinalPrice(price, ability.adjustmentPrice);
     }
+
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "defence range", MinDefense(), MaxDefense());
 
     public void _CreateAbility()
     {

@@ -4,7 +4,8 @@ namespace Lanternvale.Items;
 
 public sealed class Armor : DefensiveEquip
 {
-    private static readonly ArmorMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private ArmorMaster? blank;
 
     /// <summary>Crafting only ever lowers it.</summary>
     public int addNeedPower;
@@ -20,7 +21,7 @@ public sealed class Armor : DefensiveEquip
         Armor = 1,
     }
 
-    public override ArmorMaster Master => master ?? Blank;
+    public override ArmorMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public override string KindText => kind.ToString();
 

@@ -23,43 +23,49 @@ public sealed class ArmorMaster : DefensiveEquipMaster
         _ => default,
     };
 
-    public int MinPower() => AddPercent(Table.MinPower, ability.adjustmentMinPowerRate);
+    public int MinPower() => NotNegative(AddPercent(Table.MinPower, ability.adjustmentMinPowerRate));
 
-    public int MaxPower() => AddPercent(Table.MaxPower, ability.adjustmentMaxPowerRate);
+    public int MaxPower() => NotNegative(AddPercent(Table.MaxPower, ability.adjustmentMaxPowerRate));
 
-    public override int MinDefense() => Table.MinAddend + (AddPercent(Table.MinFactor * level, ability.adjustmentMinDefenseRate) / 100);
+    public override int MinDefense() =>
+        NotNegative(Table.MinAddend + (AddPercent((long)Table.MinFactor * Level, ability.adjustmentMinDefenseRate) / 100));
 
-    public override int MaxDefense() => Table.MaxAddend + (AddPercent(Table.MaxFactor * level, ability.adjustmentMaxDefenseRate) / 100);
+    public override int MaxDefense() =>
+        NotNegative(Table.MaxAddend + (AddPercent((long)Table.MaxFactor * Level, ability.adjustmentMaxDefenseRate) / 100));
 
     public override int CritDefense() => Table.CritDefense;
 
     public int GetBasePrice(int addLevel, int needPower, int minDefense, int maxDefense)
     {
-        var price = ((minDefense * 6L) + (maxDefense * 11L)) * (level + 2);
+        var price = ((minDefense * 6L) + (maxDefense * 11L)) * (Level + 2);
         price = PriceByGrade(PriceByWeight(price, AveragePower, needPower), addLevel);
         price *= isMagic ? 6 : 1;
         if (ability.invalidAttributes.Count is > 0 and var nullified)
         {
-            price *= nullified + 5;
+            price = Capped(price * (nullified + 5L));
         }
 
         if (ability.strongAttribute.Count is > 0 and var resisted)
         {
-            price = price * (resisted + 3) / 2;
+            price = Capped(price * (resisted + 3L) / 2);
         }
 
         if (ability.weakAttribute.Count is > 0 and var weaknesses)
         {
-            price /= weaknesses + 2;
+            price /= weaknesses + 2L;
         }
 
         if (ability.invalidEffectOnCreatureKinds.Count is > 0 and var immunities)
         {
-            price *= immunities + 6;
+            price = Capped(price * (immunities + 6L));
         }
 
         return FinalPrice(price, ability.adjustmentPrice);
     }
+
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "power range", MinPower(), MaxPower())
+            .Concat(CheckRange(nameof(ability), "defence range", MinDefense(), MaxDefense()));
 
     public void _CreateAbility()
     {
@@ -72,39 +78,39 @@ public sealed class ArmorMaster : DefensiveEquipMaster
     /// <summary>The ability block of armour and of accessories; the adjustments are in percent.</summary>
     public sealed class Ability
     {
-        public int adjustmentMinPowerRate;
-        public int adjustmentMaxPowerRate;
+        [Between(-100, 1000)] public int adjustmentMinPowerRate;
+        [Between(-100, 1000)] public int adjustmentMaxPowerRate;
 
         /// <summary>Shields only.</summary>
-        public int addShieldAvoid;
+        [Between(0, 100)] public int addShieldAvoid;
 
         /// <summary>Armour only.</summary>
-        public int adjustmentMinDefenseRate;
+        [Between(-100, 1000)] public int adjustmentMinDefenseRate;
 
-        public int adjustmentMaxDefenseRate;
-        public int addDefense;
+        [Between(-100, 1000)] public int adjustmentMaxDefenseRate;
+        [Between(0, 999)] public int addDefense;
 
         /// <summary>Accessories only: added to the base value.</summary>
-        public int addBasValueRate;
+        [Between(0, 999)] public int addBasValueRate;
 
-        public int addDamage;
-        public int addCrit;
-        public int addCritDefense;
+        [Between(0, 99)] public int addDamage;
+        [Between(0, 100)] public int addCrit;
+        [Between(0, 100)] public int addCritDefense;
         public AttributeType damageReflectionAttribute;
-        public int damageReflectionAttributeValue;
-        public int damageReflectionValue;
-        public int magicGuard;
-        public int addMagicPower;
-        public int addFaith;
-        public int addAgility;
-        public int addIntelligence;
-        public int addDexterity;
+        [Between(0, 999)] public int damageReflectionAttributeValue;
+        [Between(0, 100)] public int damageReflectionValue;
+        [Between(0, 99)] public int magicGuard;
+        [Between(0, 999)] public int addMagicPower;
+        [Between(0, 999)] public int addFaith;
+        [Between(0, 999)] public int addAgility;
+        [Between(0, 999)] public int addIntelligence;
+        [Between(0, 999)] public int addDexterity;
         public List<AttributeType> invalidAttributes = [];
         public List<AttributeType> strongAttribute = [];
         public List<AttributeType> weakAttribute = [];
         public List<EffectOnCreature.Kind> invalidEffectOnCreatureKinds = [];
-        public int autoHealHP;
-        public int autoHealMP;
-        public int adjustmentPrice;
+        [Between(0, 9999)] public int autoHealHP;
+        [Between(0, 9999)] public int autoHealMP;
+        [Between(-99, 1000)] public int adjustmentPrice;
     }
 }

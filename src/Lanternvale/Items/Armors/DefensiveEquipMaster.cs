@@ -16,6 +16,6 @@ public abstract class DefensiveEquipMaster : WornEquipMaster
 
     /// <summary>The equipment level of a fresh piece, magic aside.</summary>
     private protected int PreviewLevel() =>
-        level + ability.invalidAttributes.Count + (ability.invalidEffectOnCreatureKinds.Count > 0 ? 1 : 0)
+        Level + ability.invalidAttributes.Count + (ability.invalidEffectOnCreatureKinds.Count > 0 ? 1 : 0)
         + ability.addDamage + ability.magicGuard;
 }

@@ -3,10 +3,18 @@ namespace Lanternvale.Items;
 /// <summary>What the definitions of all four kinds of equipment share.</summary>
 public abstract class EquipMaster : MasterAsset, IEquipMaster, IRewardItemMaster
 {
+    public const int MaxLevel = 99;
+
+    /// <summary>Half the range, so that the craft price of twice as much still fits.</summary>
+    public const int MaxPrice = int.MaxValue / 2;
+
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
     public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
-    public int level = 1;
+    [Between(1, MaxLevel)] public int level = 1;
     public Equip.AcquisitionProbability acquisitionProbability = Equip.AcquisitionProbability.Normal;
+
+    /// <summary>The level that the rules use: the data check refuses one outside its bounds, and play keeps to them.</summary>
+    private protected int Level => Math.Clamp(level, 1, MaxLevel);
 
     /// <summary>The class of the pieces that are made from it.</summary>
     private protected abstract string RecordName { get; }
@@ -17,7 +25,7 @@ public abstract class EquipMaster : MasterAsset, IEquipMaster, IRewardItemMaster
 
     public string GetDetail() => Localization.Get(LCDetail);
 
-    public int GetLevel() => level;
+    public int GetLevel() => Level;
 
     public Equip.AcquisitionProbability GetAcquisitionProbability() => acquisitionProbability;
 

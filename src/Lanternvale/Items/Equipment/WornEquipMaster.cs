@@ -6,24 +6,20 @@ public abstract class WornEquipMaster : EquipMaster
     private const int MaxMaterialKinds = 4;
     private const int MaxMaterialCount = 20;
 
-    // Half the range, so that the craft price of twice as much still fits.
-    private const int MaxPrice = int.MaxValue / 2;
-
     public bool isIron;
     public List<BuildingMaster.NeedMaterial> needMaterialsForAlchemist = [];
 
     // A preview for authors, filled by _CreateAbility; the price is that of a piece of craft grade _addLevel.
-    public int _level = 1;
-    public int _price;
-    public int _addLevel;
+    [Between(0, 1000)] public int _level = 1;
+    [Between(0, MaxPrice)] public int _price;
+    [Between(0, MaxLevel)] public int _addLevel;
 
     public override List<BuildingMaster.NeedMaterial> NeedMaterialsForAlchemist() => needMaterialsForAlchemist;
 
-    public override IEnumerable<(string Field, string Message)> FindProblems() => FindMaterialProblem() is { } problem
-        ? base.FindProblems().Append((nameof(needMaterialsForAlchemist), GetName() + problem))
-        : base.FindProblems();
+    public override IEnumerable<(string Field, string Message)> FindProblems() =>
+        base.FindProblems().Concat(FindMaterialProblems()).Concat(FindRangeProblems());
 
-    /// <summary>The first fault of the material list, as the text that follows the piece's name.</summary>
+    /// <summary>The first fault of the material list, as the text of the authoring alert that follows the piece's name.</summary>
     internal string? FindMaterialProblem()
     {
         const string TooMany = "の必要素材数が多すぎます。";
@@ -43,22 +39,74 @@ public abstract class WornEquipMaster : EquipMaster
         };
     }
 
-    private protected static int AddPercent(int value, int rate) => value + (value * rate / 100);
+    /// <summary>Where the adjustments turn a range of the kind's table upside down.</summary>
+    private protected virtual IEnumerable<(string Field, string Message)> FindRangeProblems() => [];
+
+    private protected static IEnumerable<(string Field, string Message)> CheckRange(string field, string what, int min, int max) =>
+        min <= max ? [] : [(field, $"the adjustments turn the {what} upside down: {min} to {max}")];
+
+    // Every fault, where the authoring alert gives the first; the bounds of a count are checked with the other numbers.
+    private IEnumerable<(string Field, string Message)> FindMaterialProblems()
+    {
+        const string Field = nameof(needMaterialsForAlchemist);
+        foreach (var (index, need) in needMaterialsForAlchemist.Index())
+        {
+            if (need.materialMaster == null)
+            {
+                yield return ($"{Field}[{index}].{nameof(need.materialMaster)}", "must name a material");
+            }
+            else if (need.count > MaxMaterialCount)
+            {
+                yield return ($"{Field}[{index}].{nameof(need.count)}", $"a craft uses at most {MaxMaterialCount} of one material, not {need.count}");
+            }
+        }
+
+        if (needMaterialsForAlchemist.Count > MaxMaterialKinds)
+        {
+            yield return (Field, $"a craft uses at most {MaxMaterialKinds} kinds of material, not {needMaterialsForAlchemist.Count}");
+        }
+        else if (needMaterialsForAlchemist.Count == 0)
+        {
+            yield return (Field, "must list what a craft of the piece uses");
+        }
+    }
+
+    /// <summary>A vast value or rate stops at the end of the range instead of wrapping around.</summary>
+    private protected static int AddPercent(long value, int rate)
+    {
+        value = Math.Clamp(value, int.MinValue, int.MaxValue);
+        return (int)Math.Clamp(value + (value * rate / 100), int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>A rate below -100 % would take a power, a damage or a defence below nothing.</summary>
+    private protected static int NotNegative(int value) => Math.Max(value, 0);
+
+    /// <summary>
+    /// The factors of a price multiply up quickly, and a saved piece may hold any number. Every step stays between 0 and the top,
+    /// so that the next factor, an int at most, cannot overflow a long.
+    /// </summary>
+    private protected static int Sum(long a, long b) => (int)Math.Clamp(a + b, 0, int.MaxValue);
+
+    private protected static long Capped(long price) => Math.Clamp(price, 0, MaxPrice);
 
     /// <summary>A piece lighter than the average is dearer; a heavier one is cheaper, by a smaller step.</summary>
     private protected static long PriceByWeight(long price, int averagePower, int needPower)
     {
-        var saved = averagePower - needPower;
-        return averagePower == 0 ? price : price + (saved * price / averagePower / (saved > 0 ? 2 : 5));
+        price = Capped(price);
+        var saved = (long)averagePower - needPower;
+        return averagePower <= 0 ? price : Capped(price + (saved * price / averagePower / (saved > 0 ? 2 : 5)));
     }
 
     private protected static long PriceByGrade(long price, int addLevel)
     {
-        price = Math.Max(price, 10);
-        return price + (price * addLevel / 3);
+        price = Math.Max(Capped(price), 10);
+        return Capped(price + (price * addLevel / 3));
     }
 
-    /// <summary>The factors of a price multiply up quickly; it stops at the top instead of wrapping to a negative sum.</summary>
-    private protected static int FinalPrice(long price, int adjustmentPrice) =>
-        (int)Math.Min(price + (price * adjustmentPrice / 100), MaxPrice);
+    /// <summary>Never below 1 nor above the top: it stops there instead of wrapping to a negative sum.</summary>
+    private protected static int FinalPrice(long price, int adjustmentPrice)
+    {
+        price = Capped(price);
+        return (int)Math.Clamp(price + (price * adjustmentPrice / 100), 1, MaxPrice);
+    }
 }

@@ -3,11 +3,12 @@ namespace Lanternvale.Items;
 /// <summary>A handle on a monster's definition, for its name and picture. It is never saved.</summary>
 public sealed class Monster : Model
 {
-    private static readonly MonsterMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private MonsterMaster? blank;
 
     [NotSaved] private new MonsterMaster? master;
 
-    public MonsterMaster Master => master ?? Blank;
+    public MonsterMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public static async Task<Monster> Create(MonsterMaster master) => (Monster)await new Monster().SetMaster(master);
 

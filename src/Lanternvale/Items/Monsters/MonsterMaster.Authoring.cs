@@ -16,7 +16,7 @@ public sealed partial class MonsterMaster
     // Skills and rewards are definitions of their own, which the data check visits anyway.
     public override IEnumerable<(string Field, string Message)> FindProblems() =>
         FindBasicProblems().Concat(FindPatternProblems()).Concat(FindJobProblems())
-            .Select(problem => (problem.Field, GetName() + problem.Text))
+            .Select(problem => (problem.Field, problem.Message))
             .Concat(this.CheckAddress(MasterAddress.Adventure(nameof(Monster), Key)));
 
     /// <summary>Checks the definition, once, by making everything it names; findings are shown as alerts.</summary>
@@ -82,39 +82,41 @@ public sealed partial class MonsterMaster
 
     private void Alert(string text) => AlertDialog.Show($"[{name}]{GetName()}{text}");
 
-    private void AlertAll(IEnumerable<(string Field, string Text)> problems)
+    private void AlertAll(IEnumerable<(string Field, string Text, string Message)> problems)
     {
-        foreach (var (_, text) in problems)
+        foreach (var (_, text, _) in problems)
         {
             Alert(text);
         }
     }
 
-    private IEnumerable<(string Field, string Text)> FindBasicProblems()
+    // Each finding has the text of its authoring alert, which follows the monster's name, and the message of the data check.
+    private IEnumerable<(string Field, string Text, string Message)> FindBasicProblems()
     {
         if (GetSprite() == null)
         {
-            yield return (nameof(spriteAtlas), "の画像がありません。");
+            yield return (nameof(spriteAtlas), "の画像がありません。", $"the atlas has no picture named '{name}'");
         }
 
         if (ability.popularity == 0)
         {
-            yield return ("ability.popularity", "の知名度が設定されていません。");
+            yield return ("ability.popularity", "の知名度が設定されていません。", "must be above 0, or nobody could ever recognise the monster");
         }
     }
 
-    private IEnumerable<(string Field, string Text)> FindPatternProblems()
+    private IEnumerable<(string Field, string Text, string Message)> FindPatternProblems()
     {
         foreach (var (index, pattern) in attackPattern.Index().Where(entry => entry.Item.isSkill))
         {
             var field = $"attackPattern[{index}].skillMaster";
             if (pattern.skillMaster is { jobKinds: [] })
             {
-                yield return (field, $"は{pattern._skillName()}のスキルに対応したジョブが設定されていません。");
+                yield return (field, $"は{pattern._skillName()}のスキルに対応したジョブが設定されていません。", $"the skill '{pattern.skillMaster.name}' belongs to no job");
             }
             else if (pattern.skillMaster == null || !CanCast(pattern.skillMaster))
             {
-                yield return (field, $"は{pattern._skillName()}のスキルが使えません。");
+                yield return (field, $"は{pattern._skillName()}のスキルが使えません。",
+                    "the monster cannot use this skill: it needs a skill, a job of the skill in jobAndLevels and the mental points to cast it");
             }
         }
     }
@@ -123,16 +125,16 @@ public sealed partial class MonsterMaster
     private bool CanCast(SkillMaster skill) => jobAndLevels.Exists(job =>
         job.level > 0 && skill.jobKinds.Contains(job.kind) && (skill.useMP == 0 || Math.Max(skill.useMP / job.level, 1) <= ability.mp));
 
-    private IEnumerable<(string Field, string Text)> FindJobProblems()
+    private IEnumerable<(string Field, string Text, string Message)> FindJobProblems()
     {
         if (ability.faith <= 0 && jobAndLevels.Exists(job => job.kind == Job.Kind.Priest))
         {
-            yield return ("ability.faith", "にプリーストが設定されているが信仰心がありません。");
+            yield return ("ability.faith", "にプリーストが設定されているが信仰心がありません。", "a priest needs faith above 0");
         }
 
         if (ability.magicPower <= 0 && jobAndLevels.Exists(job => job.kind is Job.Kind.Magician or Job.Kind.Shaman))
         {
-            yield return ("ability.magicPower", "に魔法ジョブが設定されているが魔力がありません。");
+            yield return ("ability.magicPower", "に魔法ジョブが設定されているが魔力がありません。", "a magician or shaman needs magic power above 0");
         }
     }
 }

@@ -31,25 +31,25 @@ public sealed partial class MonsterMaster
 
     public sealed class Ability
     {
-        public int hp = 1;
-        public int mp;
-        public int magicResistancePower;
+        [Between(1, 999_999)] public int hp = 1;
+        [Between(0, 99_999)] public int mp;
+        [Between(0, 9999)] public int magicResistancePower;
 
         /// <summary>Its aim.</summary>
-        public int hitPoint;
+        [Between(0, 9999)] public int hitPoint;
 
-        public int attack;
-        public int agility = 14;
-        public int avoid;
-        public int intelligence = 5;
-        public int defense;
-        public int magicPower;
-        public int faith;
-        public int crit;
-        public int critDefense;
+        [Between(0, 9999)] public int attack;
+        [Between(0, 9999)] public int agility = 14;
+        [Between(0, 9999)] public int avoid;
+        [Between(0, 9999)] public int intelligence = 5;
+        [Between(0, 9999)] public int defense;
+        [Between(0, 9999)] public int magicPower;
+        [Between(0, 9999)] public int faith;
+        [Between(0, 9999)] public int crit;
+        [Between(0, 9999)] public int critDefense;
 
         /// <summary>The intelligence roll that it takes to recognise the monster.</summary>
-        public int popularity;
+        [Between(0, 9999)] public int popularity;
 
         public string _abilityName()
         {
@@ -62,18 +62,18 @@ public sealed partial class MonsterMaster
     /// <summary>What each added level gives.</summary>
     public sealed class GrowAbility
     {
-        public int hp = 1;
-        public int mp;
-        public int magicResistancePower;
-        public int dexterity = 6;
-        public int agility = 6;
-        public int intelligence;
-        public int attack = 1;
-        public int defense = 1;
-        public int magicPower;
-        public int faith;
-        public int crit;
-        public int critDefense;
+        [Between(0, 99_999)] public int hp = 1;
+        [Between(0, 99_999)] public int mp;
+        [Between(0, 9999)] public int magicResistancePower;
+        [Between(0, 9999)] public int dexterity = 6;
+        [Between(0, 9999)] public int agility = 6;
+        [Between(0, 9999)] public int intelligence;
+        [Between(0, 9999)] public int attack = 1;
+        [Between(0, 9999)] public int defense = 1;
+        [Between(0, 9999)] public int magicPower;
+        [Between(0, 9999)] public int faith;
+        [Between(0, 9999)] public int crit;
+        [Between(0, 9999)] public int critDefense;
 
         public string _abilityName()
         {
@@ -95,6 +95,6 @@ public sealed partial class MonsterMaster
     public sealed class JobAndLevel
     {
         public Job.Kind kind;
-        public int level = 1;
+        [Between(1, EquipMaster.MaxLevel)] public int level = 1;
     }
 }

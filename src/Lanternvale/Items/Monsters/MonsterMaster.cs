@@ -8,7 +8,7 @@ public sealed partial class MonsterMaster : MasterAsset
     [RequiredField] public List<Localization.LangTitle> LCName = Localization.LangTitle.Create();
 
     /// <summary>Part of its key, and so of its address.</summary>
-    public int level = 1;
+    [Between(1, EquipMaster.MaxLevel)] public int level = 1;
 
     public Position position;
     public AppearanceRate appearanceRate = AppearanceRate.Always;
@@ -17,7 +17,7 @@ public sealed partial class MonsterMaster : MasterAsset
     public SpriteAtlas? spriteAtlas;
 
     /// <summary>How many attack patterns it uses in a turn.</summary>
-    public int attackCount = 1;
+    [Between(1, 10)] public int attackCount = 1;
 
     public List<AttackPattern> attackPattern = [new()];
     public Ability ability = new();
@@ -37,7 +37,7 @@ public sealed partial class MonsterMaster : MasterAsset
     public List<AccessoryMaster> rewardAccessorys = [];
     public List<ItemMaster> rewardItems = [];
     public List<MaterialMaster> rewardMaterials = [];
-    public int gold;
+    [Between(0, 1_000_000)] public int gold;
 
     // Remarks at the start of a battle: the first two when it is recognised, the last when it is not.
     public List<Features> strongFeatures = [];

@@ -5,7 +5,8 @@ namespace Lanternvale.Items;
 /// <summary>A skill that an adventurer has learnt; it is saved inside the adventurer's file.</summary>
 public sealed class Skill : Model
 {
-    private static readonly SkillMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private SkillMaster? blank;
 
     /// <summary>The player's switch: a skill that is off is never used.</summary>
     public bool enable = true;
@@ -44,7 +45,7 @@ public sealed class Skill : Model
         Level = 2,
     }
 
-    public SkillMaster Master => master ?? Blank;
+    public SkillMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public int Level => Master.level;
 

@@ -16,14 +16,15 @@ public sealed partial class SkillMaster
             return true;
         }
 
-        AlertDialog.Show(problem.Message);
+        AlertDialog.Show(problem.Alert);
         return false;
     }
 
     public override IEnumerable<(string Field, string Message)> FindProblems()
     {
         var misplaced = this.CheckAddress(MasterAddress.Equip(nameof(Skill), FolderPath() + name));
-        return FindProblem() is { } problem ? misplaced.Append(problem) : misplaced;
+        var found = FindProblem() is { } problem ? misplaced.Append((problem.Field, problem.Message)) : misplaced;
+        return found.Concat(FindRangeProblems());
     }
 
     public string NameString() => Authoring.NameLabel(GetName());
@@ -58,14 +59,27 @@ public sealed partial class SkillMaster
 
     public bool _isUseDamageParts() => kind == Kind.FrontReflectDamageParts;
 
-    private (string Field, string Message)? FindProblem() => kind switch
+    /// <summary>The first fault, with the text of its authoring alert and the message of the data check.</summary>
+    private (string Field, string Alert, string Message)? FindProblem() => kind switch
     {
-        _ when GetName().Length == 0 => (nameof(LCName), nameof(SkillMaster) + "の名前がありません。"),
-        Kind.None => (nameof(kind), GetName() + "のスキル種別が設定されていません。"),
+        _ when GetName().Length == 0 => (nameof(LCName), nameof(SkillMaster) + "の名前がありません。", "the skill needs a name"),
+        Kind.None => (nameof(kind), GetName() + "のスキル種別が設定されていません。", "the skill needs a kind"),
         Kind.Damage or Kind.MPDamage or Kind.SelfDestructHP or Kind.SelfDestructMP when maxDamage <= 0 =>
-            (nameof(maxDamage), GetName() + "のダメージが設定されていません。"),
-        Kind.HealHP when maxHeal <= 0 => (nameof(maxHeal), GetName() + "の回復値が設定されていません。"),
-        Kind.FrontReflectDamageParts when damagePartsMaster == null => (nameof(damagePartsMaster), GetName() + "の損傷が設定されていません。"),
+            (nameof(maxDamage), GetName() + "のダメージが設定されていません。", $"a skill of kind {kind} needs a damage above 0"),
+        Kind.HealHP when maxHeal <= 0 => (nameof(maxHeal), GetName() + "の回復値が設定されていません。", "a healing skill needs a heal above 0"),
+        Kind.FrontReflectDamageParts when damagePartsMaster == null =>
+            (nameof(damagePartsMaster), GetName() + "の損傷が設定されていません。", "the skill needs the injury that it inflicts"),
         _ => null,
     };
+
+    private IEnumerable<(string Field, string Message)> FindRangeProblems()
+    {
+        (string Field, int Min, int Max)[] ranges =
+        [
+            (nameof(minDamage), minDamage, maxDamage),
+            (nameof(resistanceMinDamage), resistanceMinDamage, resistanceMaxDamage),
+            (nameof(minHeal), minHeal, maxHeal),
+        ];
+        return ranges.Where(range => range.Min > range.Max).Select(range => (range.Field, $"must not be above its maximum, {range.Max}"));
+    }
 }

@@ -8,7 +8,7 @@ public sealed partial class SkillMaster : MasterAsset
     public List<Localization.LangMessage> LCDetail = Localization.LangMessage.Create();
     public bool isManOnly;
     public bool isWomanOnly;
-    public int level = 1;
+    [Between(1, EquipMaster.MaxLevel)] public int level = 1;
     [RequiredField] public Skill.Kind kind;
 
     /// <summary>The injury that a skill which answers blows from the front inflicts.</summary>
@@ -17,7 +17,7 @@ public sealed partial class SkillMaster : MasterAsset
     public EffectOnCreature.Kind effect;
 
     /// <summary>The cost before the user's job level divides it; 0 is free.</summary>
-    public int useMP;
+    [Between(0, 9999)] public int useMP;
 
     /// <summary>The first is the skill's own job, and the folder of its file.</summary>
     public List<Job.Kind> jobKinds = [];
@@ -37,15 +37,15 @@ public sealed partial class SkillMaster : MasterAsset
     /// <summary>Strikes the mind: the target resists with its mental points.</summary>
     public bool isMentailDamage;
 
-    public int minDamage;
-    public int maxDamage;
+    [Between(0, 9999)] public int minDamage;
+    [Between(0, 9999)] public int maxDamage;
 
     /// <summary>Cannot be resisted.</summary>
     public bool isPhysics;
 
     // The damage to a target that resists.
-    public int resistanceMinDamage;
-    public int resistanceMaxDamage;
+    [Between(0, 9999)] public int resistanceMinDamage;
+    [Between(0, 9999)] public int resistanceMaxDamage;
 
     /// <summary>The user regains the hit points it takes.</summary>
     public bool isSteal;
@@ -54,15 +54,15 @@ public sealed partial class SkillMaster : MasterAsset
     public Weapon.TargetRange targetRange;
 
     /// <summary>Turns; below 1 for the effect's default.</summary>
-    public int effectTime;
+    [Between(0, 99)] public int effectTime;
 
     /// <summary>Below 1 for the strength of the attack.</summary>
-    public int effectValue;
+    [Between(0, 999)] public int effectValue;
 
-    public int effectTurnDamage;
+    [Between(0, 9999)] public int effectTurnDamage;
     public AttributeType effectAttributeType;
-    public int minHeal;
-    public int maxHeal;
+    [Between(0, 9999)] public int minHeal;
+    [Between(0, 9999)] public int maxHeal;
 
     /// <summary>Recorded in the battle log; when empty, the name is.</summary>
     public List<Localization.LangTitle> LCMessage = Localization.LangTitle.Create();
@@ -75,7 +75,8 @@ public sealed partial class SkillMaster : MasterAsset
 
     public string GetMessage() => Localization.Get(LCMessage);
 
-    public int LearnPrice(Building building) => building.BaseLevel() * level * 10;
+    public int LearnPrice(Building building) =>
+        (int)Math.Clamp((long)building.BaseLevel() * Math.Clamp(level, 1, EquipMaster.MaxLevel) * 10, 0, EquipMaster.MaxPrice);
 
     public Job.Kind CurrentJob() => jobKinds.Count > 0 ? jobKinds[0] : Job.Kind.NotJobBonus;
 

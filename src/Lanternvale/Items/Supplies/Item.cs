@@ -3,7 +3,8 @@ namespace Lanternvale.Items;
 /// <summary>Something carried in the bag and used on expeditions. It rolls nothing and cannot be crafted.</summary>
 public sealed class Item : Equip
 {
-    private static readonly ItemMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private ItemMaster? blank;
 
     [NotSaved] private new ItemMaster? master;
 
@@ -15,11 +16,11 @@ public sealed class Item : Equip
         HealDamageParts = 11,
     }
 
-    public override ItemMaster Master => master ?? Blank;
+    public override ItemMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public override string KindText => "Item";
 
-    public int Level => Master.level;
+    public int Level => Master.GetLevel();
 
     public Kind kind => Master.kind;
 

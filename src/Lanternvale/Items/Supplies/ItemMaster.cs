@@ -8,10 +8,10 @@ public sealed class ItemMaster : EquipMaster
     public Item.Kind kind;
 
     /// <summary>The amount of a gold item, for authors only.</summary>
-    public int value;
+    [Between(0, 1_000_000)] public int value;
 
     /// <summary>0 or less prices the item by its level.</summary>
-    public int price = 100;
+    [Between(0, MaxPrice)] public int price = 100;
 
     /// <summary>A material whose held count is shown with the item.</summary>
     public MaterialMaster? canGetMaterial;
@@ -22,11 +22,11 @@ public sealed class ItemMaster : EquipMaster
     public bool isBrokenIfUse = true;
 
     /// <summary>The chance in percent that a use breaks it.</summary>
-    public int brokenRate = 100;
+    [Between(0, 100)] public int brokenRate = 100;
 
     private protected override string RecordName => nameof(Item);
 
-    public int GetBasePrice() => price > 0 ? price : level * 100;
+    public int GetBasePrice() => price > 0 ? Math.Min(price, MaxPrice) : Level * 100;
 
     public bool _isUseBaseValue() => kind == Item.Kind.Gold;
 }

@@ -6,7 +6,8 @@ public sealed class Material : Model
     public const string BOOK = "0_Book";
     public const string LAST_KEY = "20_Key";
 
-    private static readonly MaterialMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private MaterialMaster? blank;
 
     public int count = 1;
 
@@ -14,7 +15,7 @@ public sealed class Material : Model
 
     public override bool IsCheckSaveId => true;
 
-    public MaterialMaster Master => master ?? Blank;
+    public MaterialMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     /// <summary>The definition's name without its level.</summary>
     public string MasterName => Master.name;
@@ -40,7 +41,7 @@ public sealed class Material : Model
     public Sprite? GetIconSprite() => Master.GetIconSprite();
 
     /// <summary>The experience that one unit above the cap is worth.</summary>
-    public int OverExp() => Master.level * 50;
+    public int OverExp() => Math.Clamp(Master.level, 1, EquipMaster.MaxLevel) * 50;
 
     public bool IsEqual(Material? other) => IsEqual(other?.master);
 

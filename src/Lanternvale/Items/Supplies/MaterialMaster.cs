@@ -6,12 +6,12 @@ public sealed class MaterialMaster : MasterAsset, IRewardItemMaster
     public SpriteAtlas? iconSpriteAtlas;
 
     /// <summary>Part of its key, and so of its address.</summary>
-    public int level = 1;
+    [Between(1, EquipMaster.MaxLevel)] public int level = 1;
 
     public Equip.AcquisitionProbability acquisitionProbability = Equip.AcquisitionProbability.Normal;
 
     /// <summary>Marks a gold material, for authors only.</summary>
-    public int gold;
+    [Between(0, 1_000_000)] public int gold;
 
     public string GetMasterName() => $"{level}/{name}";
 

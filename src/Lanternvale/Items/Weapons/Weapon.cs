@@ -4,7 +4,8 @@ namespace Lanternvale.Items;
 
 public sealed partial class Weapon : WornEquip
 {
-    private static readonly WeaponMaster Blank = new() { LCName = BlankMaster.Name() };
+    // A missing definition answers from a blank of the record's own, so that nothing done to one reaches another.
+    [NotSaved] private WeaponMaster? blank;
 
     /// <summary>Crafting only ever lowers it.</summary>
     public int addNeedPower;
@@ -59,7 +60,7 @@ public sealed partial class Weapon : WornEquip
         All = 2,
     }
 
-    public override WeaponMaster Master => master ?? Blank;
+    public override WeaponMaster Master => master ?? (blank ??= new() { LCName = BlankMaster.Name() });
 
     public override string KindText => kind.ToString();
 

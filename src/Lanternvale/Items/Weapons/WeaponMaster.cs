@@ -2,11 +2,14 @@ namespace Lanternvale.Items;
 
 public sealed class WeaponMaster : WornEquipMaster
 {
+    // Far above what content within its bounds reaches, and low enough that the roll of a piece, a step per point, stays quick.
+    private const int MaxDamageValue = 10_000;
+
     [RequiredField] public Weapon.Kind kind = Weapon.Kind.Sword;
     public AdditionalEffect.AttributeType addAdditionalEffect;
-    public int additionalEffectValue;
+    [Between(0, 999)] public int additionalEffectValue;
     public EffectOnCreature.Kind effectAttack;
-    public int addEffectAttackRate;
+    [Between(0, 100)] public int addEffectAttackRate;
     public Weapon.TargetType targetType;
     public bool withBackTarget;
 
@@ -16,15 +19,15 @@ public sealed class WeaponMaster : WornEquipMaster
     public bool isMagic;
 
     /// <summary>Only raises the price.</summary>
-    public int stealToItemRate;
+    [Between(0, 100)] public int stealToItemRate;
 
     public Ability ability = new();
 
     // A preview for authors, filled by _CreateAbility.
     public string _power = "";
     public string _damage = "";
-    public int _critPoint;
-    public int _attributeDamage;
+    [Between(-1000, 1000)] public int _critPoint;
+    [Between(0, 10_000)] public int _attributeDamage;
 
     public WeaponMaster() => isIron = true;
 
@@ -47,42 +50,48 @@ public sealed class WeaponMaster : WornEquipMaster
         _ => default,
     };
 
-    public int MinPower() => AddPercent(Table.MinPower, ability.adjustmentMinPowerRate);
+    public int MinPower() => NotNegative(AddPercent(Table.MinPower, ability.adjustmentMinPowerRate));
 
-    public int MaxPower() => AddPercent(Table.MaxPower, ability.adjustmentMaxPowerRate);
+    public int MaxPower() => NotNegative(AddPercent(Table.MaxPower, ability.adjustmentMaxPowerRate));
 
-    public int MinDamage() => AddPercent(Table.MinDamageFactor * level, ability.adjustmentMinDamageRate) / 100;
+    public int MinDamage() => Damage(AddPercent((long)Table.MinDamageFactor * Level, ability.adjustmentMinDamageRate));
 
-    public int MaxDamage() => AddPercent(Table.MaxDamageBase + (Table.MaxDamagePerLevel * level), ability.adjustmentMaxDamageRate) / 100;
+    public int MaxDamage() => Damage(AddPercent(Table.MaxDamageBase + ((long)Table.MaxDamagePerLevel * Level), ability.adjustmentMaxDamageRate));
 
-    public int CritRate() => Table.CritRate + ability.adjustmentCritPoint;
+    private static int Damage(int hundredths) => Math.Clamp(hundredths / 100, 0, MaxDamageValue);
 
-    public int AttributeValue() => (HasAttribute ? level + 2 : 0) + additionalEffectValue;
+    public int CritRate() => (int)Math.Clamp((long)Table.CritRate + ability.adjustmentCritPoint, int.MinValue, int.MaxValue);
 
-    public int AddEffectRate() => (HasEffectAttack ? level + 2 : 0) + addEffectAttackRate;
+    public int AttributeValue() => Sum(HasAttribute ? Level + 2 : 0, additionalEffectValue);
+
+    public int AddEffectRate() => Sum(HasEffectAttack ? Level + 2 : 0, addEffectAttackRate);
 
     public int GetBasePrice(int addLevel, int needPower, int minDamage, int maxDamage)
     {
-        var price = ((minDamage * 7L) + (maxDamage * 11L)) * (level + 2);
+        var price = ((minDamage * 7L) + (maxDamage * 11L)) * (Level + 2);
         price = PriceByGrade(PriceByWeight(price, AveragePower, needPower), addLevel);
-        price *= (isMagic ? 6 : 1) * (withBackTarget ? 4 : 1) * (allTarget ? 7 : 1);
+        price = Capped(price * (isMagic ? 6 : 1) * (withBackTarget ? 4 : 1) * (allTarget ? 7 : 1));
         if (stealToItemRate > 0)
         {
-            price *= (stealToItemRate / 5) + 1;
+            price = Capped(price * ((stealToItemRate / 5) + 1L));
         }
 
         if (HasAttribute && AttributeValue() > 0)
         {
-            price *= AttributeValue() + 1;
+            price = Capped(price * (AttributeValue() + 1L));
         }
 
         if (HasEffectAttack && AddEffectRate() > 0)
         {
-            price = (price * AddEffectRate() / 10) + (price * 2);
+            price = Capped((price * AddEffectRate() / 10) + (price * 2));
         }
 
         return FinalPrice(price, ability.adjustmentPrice);
     }
+
+    private protected override IEnumerable<(string Field, string Message)> FindRangeProblems() =>
+        CheckRange(nameof(ability), "power range", MinPower(), MaxPower())
+            .Concat(CheckRange(nameof(ability), "damage range", MinDamage(), MaxDamage()));
 
     public bool IsShowAddAdditionalEffect() => HasAttribute;
 
@@ -90,7 +99,7 @@ public sealed class WeaponMaster : WornEquipMaster
 
     public void _CreateAbility()
     {
-        _level = level + (isMagic ? 1 : 0) + (HasEffectAttack ? 1 : 0) + (HasAttribute ? 1 : 0)
+        _level = Level + (isMagic ? 1 : 0) + (HasEffectAttack ? 1 : 0) + (HasAttribute ? 1 : 0)
             + (stealToItemRate > 0 ? (stealToItemRate / 5) + 1 : 0);
         _power = ParamRows.Range(MinPower(), MaxPower());
         _damage = ParamRows.Range(MinDamage(), MaxDamage());
@@ -111,13 +120,13 @@ public sealed class WeaponMaster : WornEquipMaster
     /// <summary>Departures from the kind's table; rates and the price are in percent.</summary>
     public sealed class Ability
     {
-        public int adjustmentMinPowerRate;
-        public int adjustmentMaxPowerRate;
-        public int adjustmentMinDamageRate;
-        public int adjustmentMaxDamageRate;
-        public int adjustmentCritPoint;
-        public int stealHPRate;
-        public int stealMPRate;
-        public int adjustmentPrice;
+        [Between(-100, 1000)] public int adjustmentMinPowerRate;
+        [Between(-100, 1000)] public int adjustmentMaxPowerRate;
+        [Between(-100, 1000)] public int adjustmentMinDamageRate;
+        [Between(-100, 1000)] public int adjustmentMaxDamageRate;
+        [Between(-100, 100)] public int adjustmentCritPoint;
+        [Between(0, 100)] public int stealHPRate;
+        [Between(0, 100)] public int stealMPRate;
+        [Between(-99, 1000)] public int adjustmentPrice;
     }
 }

@@ -49,6 +49,11 @@ public sealed partial class CharacterDialog : Dialog
     public ItemParts[] damagePartsIconParts = [];
     public Button moreDamagePartsButton = null!;
 
+    /// <summary>Stand where an empty list of jobs, skills or injuries would be.</summary>
+    public GameObject? jobEmptyText;
+    public GameObject? skillEmptyText;
+    public GameObject? damagePartsEmptyText;
+
     public Button successButton = null!;
     public Button removeButton = null!;
     public Button historyButton = null!;
@@ -295,6 +300,7 @@ public sealed partial class CharacterDialog : Dialog
     {
         var jobs = character.GetJobs();
         jobListPanel.SetActive(jobs.Count > 0);
+        jobEmptyText?.SetActive(jobs.Count == 0);
         moreJobButton.GameObject.SetActive(jobs.Count > 0);
         for (var i = 0; i < jobIconParts.Length; i++)
         {
@@ -314,6 +320,7 @@ public sealed partial class CharacterDialog : Dialog
     {
         var skills = character.GetSkills();
         skillListPanel.SetActive(skills.Count > 0);
+        skillEmptyText?.SetActive(skills.Count == 0);
         moreSkillButton.GameObject.SetActive(skills.Count > 0);
         for (var i = 0; i < skillIconParts.Length; i++)
         {
@@ -332,6 +339,7 @@ public sealed partial class CharacterDialog : Dialog
     {
         var injuries = character.GetDamageParts();
         damagePartsListPanel.SetActive(injuries.Count > 0);
+        damagePartsEmptyText?.SetActive(injuries.Count == 0);
         moreDamagePartsButton.GameObject.SetActive(injuries.Count > 0 && status == Character.Status.InTown);
         for (var i = 0; i < damagePartsIconParts.Length; i++)
         {

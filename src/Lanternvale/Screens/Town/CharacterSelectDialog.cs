@@ -70,6 +70,22 @@ public sealed class CharacterSelectDialog : Dialog, ICharacterPicker
             dialog.Render(title, characters, callback);
         });
 
+    /// <summary>The town's adventurer list: those at home and the lost; a row opens the sheet, and the list follows its changes.</summary>
+    public static void ShowTownAdventurers() =>
+        Show(LocalizeMaster.Screen(nameof(CharacterSelectDialog)).Get("TownTitle"), DataCenter.data.TownPartyAndLostCharacters, (list, character) =>
+        {
+            if (character != null)
+            {
+                CharacterDialog.ShowForTown(character, () =>
+                {
+                    if (!list.GameObject.IsDoomed)
+                    {
+                        list.ReRender(DataCenter.data.TownPartyAndLostCharacters);
+                    }
+                });
+            }
+        });
+
     /// <summary>Redraws the rows from a new list, always sorted; the title, callback and warehouse button stay.</summary>
     public void ReRender(List<Character> characters) =>
         characterList.Render(kind, Character.Sort(characters) ?? characters, Tapped, renderEquip as Item);

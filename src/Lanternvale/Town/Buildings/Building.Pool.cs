@@ -11,7 +11,8 @@ public sealed partial class Building
             return level * GameSettings.TempleBasePoint;
         }
 
-        return IsEqual(Kind.Mine) ? (level * GameSettings.MineBasePoint) + ((level - 1) * (level - 1) * (GameSettings.MineBasePoint / 8)) : 0;
+        const int squareWeight = GameSettings.MineBasePoint / 8;
+        return IsEqual(Kind.Mine) ? (level * GameSettings.MineBasePoint) + ((level - 1) * (level - 1) * squareWeight) : 0;
     }
 
     /// <summary>What waits now. An unbuilt building has earned nothing, whatever its formula says.</summary>
@@ -52,9 +53,10 @@ public sealed partial class Building
             lastActionTime += TimeSpan.FromMilliseconds(Math.Round((double)worth * 1000));
             if (lastActionTime > now)
             {
+                var behind = (int)(now - lastActionTime).TotalSeconds;
                 Util.ErrorLog(string.Format(
                     "[{0}]時間計算誤り: 経過時間:{1} 計算した経過時間:{2} 最終アクション時間:{3} ネットワーク時間:{4}",
-                    kind, (int)(now - lastActionTime).TotalSeconds, worth, lastActionTime, now));
+                    kind, behind, worth, lastActionTime, now));
                 lastActionTime = now;
             }
         }

@@ -49,18 +49,15 @@ public sealed partial class Building
         _ => Task.FromResult(false),
     };
 
-    internal Task<bool> RestockWeaponShop(bool isForce) => RestockWorn(isForce, Kind.ShopWeapon,
-        step => step.weaponMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Weapon.Create(row.weaponMaster)), row.craftCount)),
-        level);
+    internal Task<bool> RestockWeaponShop(bool isForce) => RestockWorn(isForce, Kind.ShopWeapon, level, step =>
+        step.weaponMasters.Select(row => Row(async () => await Weapon.Create(row.weaponMaster), row.craftCount)));
 
-    internal Task<bool> RestockArmorShop(bool isForce) => RestockWorn(isForce, Kind.ShopArmor,
-        step => step.armorMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Armor.Create(row.armorMaster)), row.craftCount)),
-        level);
+    internal Task<bool> RestockArmorShop(bool isForce) => RestockWorn(isForce, Kind.ShopArmor, level, step =>
+        step.armorMasters.Select(row => Row(async () => await Armor.Create(row.armorMaster), row.craftCount)));
 
     // The accessory shop's chance of a fine piece does not grow with its level.
-    internal Task<bool> RestockAccessoryShop(bool isForce) => RestockWorn(isForce, Kind.ShopAccessory,
-        step => step.accessoryMasters.Select(row => (Create: (Func<Task<Equip>>)(async () => await Accessory.Create(row.accessoryMaster)), row.craftCount)),
-        1);
+    internal Task<bool> RestockAccessoryShop(bool isForce) => RestockWorn(isForce, Kind.ShopAccessory, 1, step =>
+        step.accessoryMasters.Select(row => Row(async () => await Accessory.Create(row.accessoryMaster), row.craftCount)));
 
     internal async Task<bool> RestockItemShop(bool isForce)
     {
@@ -74,7 +71,8 @@ public sealed partial class Building
         {
             var data = DataCenter.data;
             var stock = data.shopItemForItems;
-            var (list, changed) = await CreateShopItems(stock, held => DrawItem(candidates, held), isForce ? 0 : 0.1, (6 * level) + 6);
+            var size = (6 * level) + 6;
+            var (list, changed) = await CreateShopItems(stock, held => DrawItem(candidates, held), isForce ? 0 : 0.1, size);
             data.shopItemForItems = list;
             foreach (var candidate in candidates)
             {
@@ -181,10 +179,11 @@ public sealed partial class Building
         return true;
     }
 
-    private async Task<bool> RestockWorn(
-        bool isForce, Kind shop, Func<BuildingMaster.NeedLevelUP, IEnumerable<(Func<Task<Equip>> Create, int CraftCount)>> rowsOf, int fineChance)
+    private static StockRow Row(Func<Task<Equip>> create, int craftCount) => new(create, craftCount);
+
+    private async Task<bool> RestockWorn(bool isForce, Kind shop, int fineChance, Func<BuildingMaster.NeedLevelUP, IEnumerable<StockRow>> rowsOf)
     {
-        List<(Func<Task<Equip>> Create, int CraftCount)> rows = [.. NeedLevelUPs.LastOrDefault() is { } top ? rowsOf(top) : []];
+        List<StockRow> rows = [.. NeedLevelUPs.LastOrDefault() is { } top ? rowsOf(top) : []];
         if (!BeginRun(rows.Count))
         {
             return false;
@@ -215,7 +214,7 @@ public sealed partial class Building
 
         async Task<Equip> Produce(List<Equip> held)
         {
-            var row = rows.GetAtRandom();
+            var row = rows.GetAtRandom()!;
             var piece = await row.Create();
             var craft = Util.RandSuccess(fineChance) ? Util.Rand(8) : row.CraftCount > 1 ? Util.Rand(row.CraftCount) : 0;
             piece.RunCraft(craft, null, null);
@@ -250,7 +249,8 @@ public sealed partial class Building
     }
 
     /// <summary>Fills an empty stock, or makes one due step: trims at random to make room and adds a quarter anew.</summary>
-    private async Task<(List<Equip> List, bool Changed)> CreateShopItems(List<Equip>? list, Func<List<Equip>, Task<Equip>> producer, double days, int? size)
+    private async Task<(List<Equip> List, bool Changed)> CreateShopItems(
+        List<Equip>? list, Func<List<Equip>, Task<Equip>> producer, double days, int? size)
     {
         var n = Math.Min(size ?? ((2 * level) + 4), MaxStock);
         if (!Settings.ProductionMode && !Settings.ShouldSave)
@@ -421,4 +421,7 @@ public sealed partial class Building
     }
 
     private static TimeSpan DaysToSpan(double days) => TimeSpan.FromMilliseconds(Math.Round((double)(float)days * 86_400_000));
+
+    /// <summary>A stock candidate of a shop's level: how to make the piece, and the bound of its craft.</summary>
+    private sealed record StockRow(Func<Task<Equip>> Create, int CraftCount);
 }

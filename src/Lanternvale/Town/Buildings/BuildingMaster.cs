@@ -41,7 +41,8 @@ public sealed partial class BuildingMaster : MasterAsset
 
     public int GetNeedGold(int nowLevel) => level * ((nowLevel * nowLevel * 50) + 50) * (needCastleLevel != 0 ? 2 : 1);
 
-    private static async Task<Sprite?> LoadSprite(AssetReference<SpriteMaster>? reference, Func<SpriteMaster?> cache, Action<SpriteMaster> keep)
+    private static async Task<Sprite?> LoadSprite(
+        AssetReference<SpriteMaster>? reference, Func<SpriteMaster?> cache, Action<SpriteMaster> keep)
     {
         if (cache() is { } held)
         {

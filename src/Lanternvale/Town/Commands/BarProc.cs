@@ -98,7 +98,8 @@ public static class BarProc
 
     private static List<Character> Removable() =>
     [
-        .. DataCenter.data.TownPartyCharacters.Where(character => character.BelongsParty() is not { } party || party.status == Party.Status.InTown),
+        .. DataCenter.data.TownPartyCharacters.Where(character =>
+            character.BelongsParty() is not { } party || party.status == Party.Status.InTown),
     ];
 
     private static void Refresh(ICharacterPicker? picker, List<Character> characters)

@@ -64,7 +64,8 @@ public static class BuildingCommand
         else if (building.CanUseLevelUp(isHideAlert: false) && DataCenter.GetNetworkTime() is { } tapTime)
         {
             var gold = building.NeedLevelUpGold();
-            var message = town.Get("LevelUpConfirm", building.GetName(), Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false));
+            var buildTime = Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false);
+            var message = town.Get("LevelUpConfirm", building.GetName(), buildTime);
             ConfirmDialog.ShowWithGold(message, gold, () =>
             {
                 if (!building.PromptLevelUP(tapTime))

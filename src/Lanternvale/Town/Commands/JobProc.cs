@@ -51,15 +51,13 @@ public static class JobProc
 
         var texts = LocalizeMaster.Character;
         var level = character.GetJobLevel(job.Kind(), isForce: true);
-        var exps = job.expMaster?.exps ?? [];
-        var golds = job.expMaster?.golds ?? [];
-        if (level >= building.level || level >= exps.Count || level >= golds.Count)
+        if (level >= building.level || job.expMaster?.CostAt(level) is not (int exp, int gold))
         {
             AlertDialog.Show(texts.Get("MaxLevelToJob", character.GetName()));
             return;
         }
 
-        var needExp = building.LearnJobExp(level, exps[level]);
+        var needExp = building.LearnJobExp(level, exp);
         string?[] args = [job.GetName(), $"{level + 1}", $"{needExp}", $"{character.exp}"];
         if (character.exp < needExp)
         {
@@ -67,7 +65,7 @@ public static class JobProc
             return;
         }
 
-        ConfirmDialog.ShowWithGold(texts.Get("JobLevelUpConfirm", args), golds[level], () => Raise().Forget());
+        ConfirmDialog.ShowWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
 
         async Task Raise()
         {

@@ -30,10 +30,12 @@ public static class ShopProc
             Building.Kind.ShopWeapon => (data.shopItemForWeaopns, data.shopItemForWeaopns, EquipShopKind.WeaponShop),
             Building.Kind.ShopArmor => (data.shopItemForArmors, data.shopItemForArmors, EquipShopKind.ArmorShop),
             Building.Kind.ShopAccessory => (data.shopItemForAccessories, data.shopItemForAccessories, EquipShopKind.AccessoryShop),
-            Building.Kind.ShopItem => (data.shopItemForItems?.Where(piece => !IsHealing(piece)).ToList(), data.shopItemForItems, EquipShopKind.ItemShop),
-            Building.Kind.JobHealer => (data.shopItemForItems?.Where(IsHealing).ToList(), data.shopItemForItems, EquipShopKind.ItemShop),
+            Building.Kind.ShopItem => (Items(piece => !IsHealing(piece)), data.shopItemForItems, EquipShopKind.ItemShop),
+            Building.Kind.JobHealer => (Items(IsHealing), data.shopItemForItems, EquipShopKind.ItemShop),
             _ => (null, null, EquipShopKind.ItemShop),
         };
+
+        List<Equip>? Items(Func<Equip, bool> shown) => data.shopItemForItems?.Where(shown).ToList();
     }
 
     /// <summary>The shop's prayer price of a new stock.</summary>

@@ -138,7 +138,8 @@ public static class TempleProc
         Func<Character, int> priceOf,
         Func<Character, (string Message, CharacterHistory.Kind History)> afterRemoval)
     {
-        var candidates = DataCenter.data.TownPartyCharacters.Where(character => character.IsEffectOnCreature(effect) && isOffered(character)).ToList();
+        var candidates = DataCenter.data.TownPartyCharacters
+            .Where(character => character.IsEffectOnCreature(effect) && isOffered(character)).ToList();
         if (candidates.Count == 0)
         {
             localize.Alert("AllCompletePrayerCharacter");

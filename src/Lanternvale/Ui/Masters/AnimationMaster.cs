@@ -5,11 +5,11 @@ namespace Lanternvale.Ui;
 /// <summary>A frame animation with its sound.</summary>
 public sealed class AnimationMaster : MasterAsset
 {
-    public float totalTime = 1;
-    public float waitTime = 0.5f;
+    [Between(0, 60)] public float totalTime = 1;
+    [Between(0, 60)] public float waitTime = 0.5f;
     public Sprite[] sprites = [];
     public AudioClip? audioClip;
-    public float audioVolume = 0.7f;
+    [Between(0, 1)] public float audioVolume = 0.7f;
 
     public float TotalTime => totalTime;
 

@@ -61,9 +61,10 @@ internal static class CharacterDialogTemplate
         body.At("ItemCaption", 0, 488, 300, 30).Caption(Screen, "Items");
         dialog.itemIconParts = [.. Enumerable.Range(0, 6).Select(i => body.At($"Item{i + 1}IconParts", i % 3 * 216, 520 + (i / 3 * 54), 210, 48).Slot())];
 
-        (dialog.jobListPanel, dialog.jobIconParts, dialog.moreJobButton) = IconRow(body, "Job", 636);
-        (dialog.skillListPanel, dialog.skillIconParts, dialog.moreSkillButton) = IconRow(body, "Skill", 740);
-        (dialog.damagePartsListPanel, dialog.damagePartsIconParts, dialog.moreDamagePartsButton) = IconRow(body, "DamageParts", 844);
+        (dialog.jobListPanel, dialog.jobIconParts, dialog.moreJobButton, dialog.jobEmptyText) = IconRow(body, "Job", 636);
+        (dialog.skillListPanel, dialog.skillIconParts, dialog.moreSkillButton, dialog.skillEmptyText) = IconRow(body, "Skill", 740);
+        (dialog.damagePartsListPanel, dialog.damagePartsIconParts, dialog.moreDamagePartsButton, dialog.damagePartsEmptyText) =
+            IconRow(body, "DamageParts", 844);
 
         // The actions along the bottom, and the browse arrows at the sides of the portrait.
         dialog.historyButton = shell.Slot("HistoryButton", -240, 150).Labelled("ButtonCancel", Screen, "History");
@@ -86,12 +87,13 @@ internal static class CharacterDialogTemplate
     private static HelpButton HelpAt(GameObject body, string name, int index, string? helpKey) =>
         body.At(name, (index / 6 * 324) + 284, 138 + (index % 6 * 36), 30, 30).AddHelpButton(helpKey);
 
-    private static (GameObject Panel, ItemParts[] Icons, Button More) IconRow(GameObject body, string key, float y)
+    private static (GameObject Panel, ItemParts[] Icons, Button More, GameObject Empty) IconRow(GameObject body, string key, float y)
     {
         body.At(key + "Caption", 0, y, 300, 30).Caption(Screen, key + "s");
+        var empty = body.At(key + "EmptyText", 16, y + 36, 500, 52).Caption(Screen, "No" + key + "s", 19, color: ColorExtension.Normal).GameObject;
         var panel = body.At(key + "ListPanel", 0, y + 32, 540, 60);
         var icons = Enumerable.Range(0, 3).Select(i => panel.At($"{key}{i + 1}IconParts", i * 180, 4, 174, 52).Slot(17)).ToArray();
         var more = body.At("More" + key + "Button", 548, y + 36, 94, 52).Labelled("ButtonCancel", Screen, "More", 18);
-        return (panel, icons, more);
+        return (panel, icons, more, empty);
     }
 }

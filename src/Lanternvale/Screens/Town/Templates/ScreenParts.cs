@@ -44,7 +44,6 @@ internal static class ScreenParts
         node.Panel(frame);
         var icon = node.Child("Icon").Pin(Anchor.Left, height - 8, height - 8, 4).Picture(Theme.Frame("Spark"));
         var title = node.Child("Title").Stretch(height + 2, 2, 6, 2).Tagged(textSize);
-        title.Wrap = false;
         var button = node.AddComponent<Button>();
         return node.AddComponent<ItemParts>(part => (part.iconImage, part.titleText, part.tapButton) = (icon, title, button));
     }
@@ -94,12 +93,11 @@ internal static class ScreenParts
             node.Transform.SetOffsets(new Vector2(4, 2), new Vector2(-4, -2));
             var container = node.Child("Container").Stretch();
             container.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.45f), false));
-            var title = container.Child("Title").Stretch(8, 0, 150, 0).Label(17, Anchor.Left, ColorExtension.Title);
+            var title = container.Child("Title").Stretch(8, 0, 176, 0).Label(17, Anchor.Left, ColorExtension.Title);
 
             // Without a help button the value moves into its place.
-            var value = container.Child("Value").Pin(Anchor.Right, 140, 40, -EquipParamCellView.HelpButtonWidth).Label(18, Anchor.Right);
+            var value = container.Child("Value").Pin(Anchor.Right, 170, 46, -EquipParamCellView.HelpButtonWidth).Label(17, Anchor.Right);
             var help = container.Child("Help").Pin(Anchor.Right, 30, 30, -6).AddHelpButton();
-            value.Wrap = false;
             return node.AddComponent<EquipParamCellView>(cell =>
                 (cell.container, cell.titleText, cell.valueText, cell.helpButton) = (container, title, value, help));
         }

@@ -41,10 +41,10 @@ internal static class SkillAndJobTemplates
         var shell = new DialogShell<SkillsDialog>(Width, 1000);
         var dialog = shell.Dialog;
         dialog.titleText = shell.Title();
-        dialog.scroller = shell.Frame.Child("List").Stretch(24, 56, 24, DialogShell<SkillsDialog>.ButtonRow).ScrollList();
+        dialog.sortButton = shell.Frame.At("SortButton", Width - 170, 56, 146, 46).Labelled("ButtonCancel", screen, "Sort", 20);
+        dialog.scroller = shell.Frame.Child("List").Stretch(24, 110, 24, DialogShell<SkillsDialog>.ButtonRow).ScrollList();
         dialog.selectSkillCellView = SkillRow;
-        dialog.sortButton = shell.Slot("SortButton", -134).Labelled("ButtonCancel", screen, "Sort");
-        shell.CloseButton("Close", x: 134);
+        shell.CloseButton("Close");
         return shell.Root;
 
         GameObject SkillRow()
