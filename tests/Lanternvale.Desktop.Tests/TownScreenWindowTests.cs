@@ -3,6 +3,7 @@ using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
+using Lanternvale.Items;
 using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
@@ -101,6 +102,13 @@ public sealed class TownScreenWindowTests : IDisposable
         data.AddParty(new Party());
         data.AddHistory(VillageHistory.Kind.Born);
         data.AddHistory(VillageHistory.Kind.ChangeVillageName, "Brightwater");
+        foreach (var material in new[] { "1/1_Wood", "1/1_Stone", "1/1_Leather" }.Where(key => Application.Assets.Contains(MasterAddress.Record("Material", key))))
+        {
+            var stack = Wait(runtime, Material.Create(material));
+            stack.count = 4;
+            data.AddMaterial(stack);
+        }
+
         data.shopItemForWeaopns = [Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword"))];
         return (bar, shop);
 

@@ -25,12 +25,17 @@ internal static class TownSceneTemplate
         scene.prayerBuyShopButton = OneLine(window.At("PrayerBuyShopButton", Width - 104, 68, 92, 52).Labelled("ButtonPrayer", Screen, "Exchange", 18));
 
         // The figures of the town on the left, the buildings that can be used at once on the right.
-        var status = window.At("TownStatusList", 12, 164, 440, 400);
+        // Pinned by its top, so that it grows downwards with its rows.
+        var status = window.Child("TownStatusList");
+        status.Transform.Pivot = Anchor.TopLeft;
+        status.Pin(Anchor.TopLeft, 440, 400, 12, -164);
         status.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.55f), true));
         status.ScrollList();
-        scene.townStatusList = status.AddComponent<TownStatusList>(list => list.cardListCellView = StatusRow);
+        scene.townStatusList = status.AddComponent<TownStatusList>(list => (list.cardListCellView, list.maxHeight) = (StatusRow, 400));
 
+        // The buildings appear as they are built; the column closes up over those that are not.
         var side = window.At("QuickButtons", 474, 164, 234, 440);
+        side.AddComponent<VerticalStack>(stack => stack.Spacing = 4);
         (scene.mineButton, scene.mineValueText) = Quick(side, "MineButton", 0, "Mine", withValue: true);
         (scene.templeButton, scene.templeValueText) = Quick(side, "TempleButton", 1, "Temple", withValue: true);
         scene.hospitalButton = Quick(side, "HospitalButton", 2, "Hospital").Button;
