@@ -226,4 +226,37 @@ public class TownSceneTests
         Assert.Equal(2, world.Backend.Device.OpenedUrls.Count(url => url == Configuration.Current.PromotionUrl));
         Assert.False(world.Exists("Settings/SettingsDialog/Cell 7/Button/BadgeParts"));
     }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void TheMusicChoiceComesWithTheFifthCastleLevel(int castleLevel, bool offered)
+    {
+        using var world = new AdventurerWorld();
+        DataCenter.data.GetBuilding(Building.Kind.Castle)!.level = castleLevel;
+        world.OpenTownScene();
+        Assert.Equal(offered, world.IsShown("ChangeMusicButton"));
+    }
+
+    [Fact]
+    public void ANewTownTellsItsStoryThenPointsAtTheBuildings()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Story(StoryBit.FirstShow.Reference()), $$"""{ "$type": "StoryMaster", "LCName": {{TestWorld.Localized("Once")}}, "LCTalk": {{TestWorld.Localized("Long ago")}} }""");
+        var data = world.StartGame();
+        world.GiveNetworkTime();
+        data.helpBit = ulong.MaxValue;
+        Application.Scenes.Load(SceneNames.Town);
+        world.Settle();
+        Assert.Equal(["Common/StoryDialog"], world.OpenDialogs);
+        Assert.True(data.IsShowStory(StoryBit.FirstShow));
+
+        // Seen once, the story does not come back when the town is entered again.
+        world.TapAndSettle("Common/StoryDialog/CloseButton");
+        Application.Scenes.Load(SceneNames.Title);
+        world.Settle();
+        Application.Scenes.Load(SceneNames.Town);
+        world.Settle();
+        Assert.Empty(world.OpenDialogs);
+    }
 }
