@@ -259,4 +259,21 @@ public class TownSceneTests
         world.Settle();
         Assert.Empty(world.OpenDialogs);
     }
+
+    [Fact]
+    public void MovingTheMusicToNothingSilencesThePlayingTuneAtOnce()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Music("Lv1"), """{ "$type": "MusicMaster", "audioClip": "Assets/Audio/Music/Town.ogg" }""");
+        world.OpenTownScene();
+        world.StepSeconds(2);
+        var playing = SoundManager.GetInstance().GetCurrentAudioSource()!;
+
+        world.TapAndSettle("SettingButton");
+        var slider = world.Find("Settings/SettingsDialog/Cell 0/MusicVolumeSlider");
+        world.TapAt(slider.Transform.WorldRect.Min + new Vector2(0, slider.Transform.WorldRect.Size.Y / 2));
+
+        Assert.Equal((0f, 0f), (GameSettings.MusicSoundVolume, playing.Volume));
+        Assert.Equal("SoundOff", world.Find("Settings/SettingsDialog/Cell 0/Icon").GetComponent<Image>()!.Sprite!.Name);
+    }
 }

@@ -49,15 +49,17 @@ public static class SettingsTemplates
     private static GameObject Volume<T>(string key) where T : VolumeSettingsCellView, new()
     {
         var (row, body) = Row(key);
-        var icon = body.At("Icon", 16, 52, 48, 48).Picture(Theme.Frame("Spark"));
+        var icon = body.At("Icon", 16, 52, 48, 48).Picture(Icon("SoundOn"));
         var slider = Switch(body, "MusicVolumeSlider", 80, 58, Width - 140, 36, whole: false);
         row.AddComponent<T>(cell =>
         {
             (cell.musicVolumeSlider, cell.iconImage) = (slider, icon);
-            (cell.onSprite, cell.offSprite) = (Theme.Frame("Spark"), Theme.Frame("Battery0"));
+            (cell.onSprite, cell.offSprite) = (Icon("SoundOn"), Icon("SoundOff"));
         });
         return row;
     }
+
+    private static Sprite? Icon(string frame) => Application.Assets.Load<Sprite>("Assets/Sprites/Settings.atlas.json#" + frame);
 
     private static GameObject Notifications()
     {
