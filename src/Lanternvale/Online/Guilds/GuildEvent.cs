@@ -8,14 +8,36 @@ public sealed class GuildEvent
     /// <summary>The target: a cave's definition name, or a material's.</summary>
     public string? caveMasterName;
 
+    /// <summary>The challenge level of a boss event: the boss is raised by this many levels; 0 for none.</summary>
+    public int level;
+
+    /// <summary>The members who accepted the challenge; "" stands for nobody.</summary>
+    public List<string> challengeAdventures = [];
+
     /// <summary>The members whose party has set out for the event's cave.</summary>
     public List<string> challengingAdventures = [];
+
+    /// <summary>What the members have earned in this event.</summary>
+    public List<GuildEventReward> guildEventRewards = [];
 
     public enum Kind
     {
         None = 0,
         Boss = 1,
         Material = 2,
+    }
+
+    public bool IsChallengeEvent() => kind == Kind.Boss && level > 0;
+
+    /// <summary>The player has accepted this challenge.</summary>
+    public bool IsChallenge() =>
+        IsChallengeEvent() && DataCenter.data.GetUserId() is { Length: > 0 } userId && challengeAdventures.Contains(userId);
+
+    /// <param name="userId">None for the player.</param>
+    public int GetRewardGold(string? userId = null)
+    {
+        userId ??= DataCenter.data.GetUserId();
+        return guildEventRewards.Find(row => row.userId == userId)?.rewardGold ?? 0;
     }
 
     /// <summary>Reports the player as setting out for the event's cave, once per event.</summary>
