@@ -182,4 +182,27 @@ public class BuildingDialogTests
         Assert.True(temple.LacksMaster);
         Assert.Equal("Bar", DataCenter.data.GetBuilding(Building.Kind.Bar)!.GetName());
     }
+
+    [Fact]
+    public void AStartedConstructionTellsTheGridAtOnceAndItsHelpFollowsTheAlert()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Building;
+        world.Define(MasterAddress.Talk(HelpBit.Building.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Building")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Wait for it.")}} }] }
+            """);
+        world.DefineBuilding(Building.Kind.Temple);
+        var temple = world.Await(Building.Create(Building.Kind.Temple));
+        var told = 0;
+        CreateShopDialog.Show(temple, () => told++);
+        world.Settle();
+        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
+        world.Confirm();
+
+        Assert.Equal((1, true), (told, temple.isBuilding));
+        Assert.Equal(["AlertDialog"], world.OpenDialogs);
+        world.CloseAlert();
+        Assert.True(TalkDialog.IsShow());
+    }
 }
