@@ -1,6 +1,6 @@
 namespace Lanternvale.Benchmarks;
 
-/// <summary>The town screen of a built-up town with the shipped content: one frame of it, and opening a building's dialog.</summary>
+/// <summary>The town screen of a town with half its buildings, on the shipped content: one frame of it, and opening a building's dialog.</summary>
 [MemoryDiagnoser]
 public class TownSceneBenchmarks
 {
@@ -15,7 +15,8 @@ public class TownSceneBenchmarks
         var data = DataCenter.data = new GameData { userId = "player", helpBit = ulong.MaxValue, storyBit = -1, storyBit2 = -1 };
         DataCenter.startLoading = DataCenter.loaded = true;
         world.GiveNetworkTime();
-        foreach (var kind in Building.KindAll.Prepend(Building.Kind.Castle))
+        // Half the kinds built, so that each refresh also lists the others as placeholders.
+        foreach (var kind in Building.KindAll.Where((_, index) => index % 2 == 0).Append(Building.Kind.Bar).Prepend(Building.Kind.Castle).Distinct())
         {
             var building = world.Await(Building.Create(kind));
             building.level = kind == Building.Kind.Castle ? 10 : 2;
