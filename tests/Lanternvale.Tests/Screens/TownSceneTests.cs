@@ -276,4 +276,18 @@ public class TownSceneTests
         Assert.Equal((0f, 0f), (GameSettings.MusicSoundVolume, playing.Volume));
         Assert.Equal("SoundOff", world.Find("Settings/SettingsDialog/Cell 0/Icon").GetComponent<Image>()!.Sprite!.Name);
     }
+
+    [Fact]
+    public void TheChatHouseOfflineShowsItsSquareAndSaysThePlayerIsNotSignedIn()
+    {
+        using var world = new AdventurerWorld();
+        world.AddBuilding(Building.Kind.Chat, 1);
+        DataCenter.data.guildId = "guild";
+        world.OpenTownScene();
+        world.StepSeconds(2);
+        Assert.Equal(["Chat", "Square"], world.Texts("ChatButton").Where(text => text != ""));
+
+        world.TapAndSettle("ChatButton");
+        Assert.Equal("You are not signed in to the online services.", world.CloseAlert());
+    }
 }

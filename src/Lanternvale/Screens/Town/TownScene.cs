@@ -324,6 +324,16 @@ public sealed class TownScene : Behaviour
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
+
+                // Offline no guild is answered; the room's own name is better than a wait that never ends. The name a
+                // guild's members chose is shown as written, never as markup (the label takes no tags).
+                data.GetGuild(guild =>
+                {
+                    if (!IsDestroyed && guild == null)
+                    {
+                        guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+                    }
+                });
             }
         }
 
