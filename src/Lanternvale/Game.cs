@@ -13,10 +13,12 @@ public static class Game
         CommonDialogTemplates.Register(Application.Assets);
         WidgetTemplates.Register(Application.Assets);
         AdventurerScreenTemplates.Register(Application.Assets);
+        BrowserTemplates.Register(Application.Assets);
         TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
         TownScreenTemplates.Register(Application.Assets, Application.Scenes);
         SettingsTemplates.Register(Application.Assets);
+        ExpeditionScreens.Register(Application.Assets, Application.Scenes);
     }
 
     /// <summary>Creates the objects that live for the whole run and opens the first scene.</summary>

@@ -10,6 +10,7 @@ const targets = {
   effects: () => import('./src/effects.mjs'),
   music: () => import('./src/music.mjs'),
   buildings: () => import('./src/buildings.mjs'),
+  animations: () => import('./src/animations.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);

@@ -26,7 +26,7 @@ public static class TownSceneSteps
     }
 
     /// <summary>Taps the building's button in the open grid.</summary>
-    public static void TapBuilding(this AdventurerWorld world, Building.Kind kind)
+    public static void TapBuilding(this TestWorld world, Building.Kind kind)
     {
         var cell = GameObject.All().Select(node => node.GetComponent<ShopButtonCellView>())
             .OfType<ShopButtonCellView>().First(cell => cell.Building?.kind == kind && cell.GameObject.ActiveInHierarchy);
@@ -35,11 +35,11 @@ public static class TownSceneSteps
     }
 
     /// <summary>Lets the game clock run on, and the building loop with it.</summary>
-    public static void Pass(this AdventurerWorld world, TimeSpan span)
+    public static void Pass(this TestWorld world, TimeSpan span)
     {
         world.Clock.Advance(span);
         world.StepSeconds(3);
     }
 
-    public static string Alert(this AdventurerWorld world) => world.Dialog<AlertDialog>().messageText.Value;
+    public static string Alert(this TestWorld world) => world.Dialog<AlertDialog>().messageText.Value;
 }

@@ -10,6 +10,32 @@ const chords = {
 
 // A bar is "chord note:beats ...". Patterns are [beat, index into the chord, frequency ratio].
 const songs = {
+  Battle: {
+    tempo: 150,
+    beats: 4,
+    harp: [[0, 1, 1], [0.5, 2, 1], [1, 3, 1], [1.5, 2, 1], [2, 1, 1], [2.5, 2, 1], [3, 3, 1], [3.5, 2, 1]],
+    bass: [[0, 0, 1], [1, 0, 1], [2, 0, 1], [3, 0, 1]],
+    pad: 0.05,
+    verses: [
+      ['flute', `Am E5:1 A5:.5 B5:.5 C6:1 B5:1 | Em B5:1.5 G5:.5 E5:2 | Am A5:.5 B5:.5 C6:1 E6:1 D6:1 | Em B5:3 -:1
+        | C C6:1 B5:.5 A5:.5 G5:1 E5:1 | G D5:1 G5:1 B5:2 | Am A5:1 E5:1 C5:1 E5:1 | Em E5:2 B4:2`],
+      ['bell', `Am A5:1 C6:1 E6:2 | Em B5:1 G5:1 E5:2 | C G5:1 C6:1 E6:1 C6:1 | G B5:2 D6:2
+        | Am C6:1 A5:1 E5:1 A5:1 | Em G5:1 B5:1 E6:2 | Am E6:1 C6:1 A5:1 C6:1 | Em B5:4`],
+    ],
+  },
+  Boss: {
+    tempo: 132,
+    beats: 4,
+    harp: [[0, 1, 1], [0.75, 2, 1], [1.5, 3, 1], [2, 1, 1], [2.75, 2, 1], [3.5, 3, 1]],
+    bass: [[0, 0, 1], [0.75, 0, 1], [1.5, 0, 1], [2, 0, 1], [3, 0, 1]],
+    pad: 0.08,
+    verses: [
+      ['flute', `Em E5:1.5 F#5:.5 G5:1 B5:1 | C C6:2 B5:1 G5:1 | Am A5:1.5 B5:.5 C6:1 E6:1 | Bm D6:2 F#5:2
+        | Em G5:1 E5:1 B5:1 G5:1 | C E6:2 C6:1 G5:1 | Am A5:1 C6:1 E6:1 C6:1 | Bm B5:4`],
+      ['bell', `Em E6:2 B5:2 | C G5:2 C6:2 | D F#5:1 A5:1 D6:2 | Bm B5:2 F#5:2
+        | Am A5:1 C6:1 E6:2 | Em B5:1 G5:1 E5:2 | C C6:1.5 B5:.5 A5:1 G5:1 | Bm F#5:4`],
+    ],
+  },
   Title: {
     tempo: 84,
     beats: 3,

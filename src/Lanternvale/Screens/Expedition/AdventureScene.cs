@@ -3,7 +3,7 @@ using R3;
 namespace Lanternvale.Screens;
 
 // The notices that the expedition sends to the open live view. Each run has its own, so no subscription outlives it.
-public partial class AdventureScene
+public sealed partial class AdventureScene
 {
     /// <summary>This party's log or state has changed.</summary>
     public static Subject<Party> RenderHistoryObserver => Notices.History;
@@ -23,5 +23,7 @@ public partial class AdventureScene
         public Subject<Party> CommandArea { get; } = new();
 
         public Subject<bool> Area { get; } = new();
+
+        public bool CanRenderArea = true;
     }
 }

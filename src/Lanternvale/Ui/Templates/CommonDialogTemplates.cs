@@ -17,7 +17,6 @@ public static class CommonDialogTemplates
         assets.RegisterTemplate(TemplateAddress.Dialog(SelectMessageDialog.Reference), Select);
         assets.RegisterTemplate(TemplateAddress.Dialog(StoryDialog.Reference), StoryPage);
         assets.RegisterTemplate(TemplateAddress.Dialog(TalkDialog.Reference), Talk);
-        assets.RegisterTemplate(TemplateAddress.Dialog(PartyRemoveDialog.Reference), PartyRemove);
     }
 
     private static GameObject Alert()
@@ -153,25 +152,6 @@ public static class CommonDialogTemplates
         dialog.tapButton = shell.Window.Child("TapButton").Stretch(-60, -60, -60, -60).HitArea().GameObject.AddComponent<Button>();
         dialog.skipButton = shell.Window.Child("SkipButton").Pin(Anchor.BottomRight, 160, 56, -24, 352).TextButton("ButtonCancel", "Skip");
         dialog.localize = shell.Texts;
-        return shell.Root;
-    }
-
-    private static GameObject PartyRemove()
-    {
-        const string screen = nameof(PartyRemoveDialog);
-        var shell = new DialogShell<PartyRemoveDialog>(Width, 380);
-        var dialog = shell.Dialog;
-        dialog.localize = shell.Texts;
-        shell.Title().Localized(screen, "Title");
-        shell.Frame.Child("MessageText").Stretch(DialogShell<PartyRemoveDialog>.Margin, 90, DialogShell<PartyRemoveDialog>.Margin, 200)
-            .Label().Localized(screen, "Message");
-        var history = shell.Frame.Child("ShowHistoryButton").Pin(Anchor.Bottom, 300, 68, -150, 112);
-        dialog.showHistoryButton = history.TextButton("ButtonPrayer");
-        history.FindChild("Label")!.Stretch(8, 2, 100, 2).GetComponent<Text>()!.Localized(screen, "ShowHistory");
-        dialog.usePrayerText = history.Child("Price").Stretch(206, 2, 8, 2).Amount("Prayer", 30, 22).Figure;
-        dialog.partyRemoveButton = shell.Frame.Child("PartyRemoveButton").Pin(Anchor.Bottom, 240, 68, 150, 112).TextButton("Button");
-        dialog.partyRemoveButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Localized(screen, "Remove");
-        shell.CloseButton("Close");
         return shell.Root;
     }
 }

@@ -1,0 +1,21 @@
+namespace Lanternvale.Screens;
+
+/// <summary>Registers the expedition screens' templates and the live view's scene, and opens them from the town's buttons.</summary>
+public static class ExpeditionScreens
+{
+    public static void Register(AssetCatalog assets, SceneManager scenes)
+    {
+        assets.RegisterTemplate(TemplateAddress.BuiltInDialog(AdventureDialog.Reference), ExpeditionTemplates.AdventureDialog);
+        assets.RegisterTemplate(TemplateAddress.BuiltInDialog(PartyListDialog.Reference), ExpeditionTemplates.PartyListDialog);
+        assets.RegisterTemplate(TemplateAddress.BuiltInDialog(Expedition.BattleDialog.Reference), AdventureSceneTemplates.BattleDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(SelectAdventureTimeDialog.Reference), ExpeditionTemplates.SelectAdventureTimeDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(AreaSelectDialog.Reference), ExpeditionTemplates.AreaSelectDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(RewardDialog.Reference), ExpeditionTemplates.RewardDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(PartyRemoveDialog.Reference), ExpeditionTemplates.PartyRemoveDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(AdventureSubMessageDialog.Reference), ExpeditionTemplates.AdventureSubMessageDialog);
+        assets.RegisterTemplate(TemplateAddress.Dialog(AdventurePartyDialog.Reference), ExpeditionTemplates.AdventurePartyDialog);
+        scenes.Register(SceneNames.Adventure, AdventureSceneTemplates.Scene);
+        TownScreenLinks.Adventure = () => AdventureDialog.Show();
+        TownScreenLinks.PartyList = PartyListDialog.Show;
+    }
+}

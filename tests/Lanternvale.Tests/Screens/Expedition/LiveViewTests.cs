@@ -1,0 +1,171 @@
+namespace Lanternvale.Tests;
+
+/// <summary>The live view of a party that is out, and the notices that redraw it.</summary>
+public class LiveViewTests
+{
+    /// <summary>Before the castle stands, the one hurry button is free while few hurried steps remain.</summary>
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(3, 13)]
+    [InlineData(4, 4)]
+    public void TheHurryIsFreeAtCastleLevelZero(int owed, int after)
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        party.hurryCount = owed;
+        Assert.False(world.IsShown("Hurry2Button") || world.IsShown("Hurry3Button") || world.IsShown("Hurry1ParyerPanel"));
+        world.TapAndSettle("Hurry1Button");
+        Assert.Empty(world.OpenDialogs);
+        Assert.Equal(after, party.hurryCount);
+    }
+
+    [Theory]
+    [InlineData("Hurry1Button", 1, 10)]
+    [InlineData("Hurry2Button", 10, 100)]
+    [InlineData("Hurry3Button", 100, 1000)]
+    public void WithACastleTheHurryCostsPrayers(string button, int prayers, int steps)
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, castleLevel: 1);
+        DataCenter.data.prayer = 100;
+        world.TapAndSettle(button);
+        world.Confirm();
+        Assert.Equal((100 - prayers, steps), (DataCenter.data.prayer, party.hurryCount));
+        Assert.Equal($"{steps}", world.Texts("HurryStatusText").Single());
+
+        // Short of prayers: nothing changes.
+        DataCenter.data.prayer = 0;
+        world.TapAndSettle(button);
+        world.Confirm();
+        Assert.Equal(steps, party.hurryCount);
+    }
+
+    [Fact]
+    public void TheTimeLeftFollowsTheBudgetAndTheWayHome()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, budget: 120);
+        party.progressRoad = 45;
+        world.StepSeconds(1.2);
+        Assert.Equal("Home in 01:15", world.Texts("ReturnTimeText").Single());
+
+        party.adventureTotalTime = Party.LastAdventureTime;
+        world.StepSeconds(1.2);
+        Assert.Equal("LAST", world.Texts("ReturnTimeText").Single());
+        party.isReturn = true;
+        world.StepSeconds(1.2);
+        Assert.Equal("Home in 00:45", world.Texts("ReturnTimeText").Single());
+    }
+
+    [Fact]
+    public void TheReturnOrderHidesItsButtonAndOtherPartiesNoticesChangeNothing()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        world.TapAndSettle("ReturnAdventureButton");
+        world.Confirm();
+        Assert.True(party.shouldReturn);
+        Assert.False(world.IsShown("ReturnAdventureButton"));
+
+        var other = new Party { hurryCount = 50 };
+        party.hurryCount = 7;
+        AdventureScene.RenderCommandAreaObserver.OnNext(other);
+        Assert.False(world.IsShown("HurryStatusPanel"));
+        AdventureScene.RenderCommandAreaObserver.OnNext(party);
+        Assert.Equal("7", world.Texts("HurryStatusText").Single());
+
+        // Home: no commands, and the reward once the castle stands.
+        party.SetStatusAndSave(Party.Status.CastleReturn);
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        Assert.False(world.IsShown("Hurry1Button") || world.IsShown("PartyButton"));
+        Assert.False(world.IsShown("RewardButton"));
+    }
+
+    [Fact]
+    public void TheLogShowsEveryEventWithTheNewestInViewAndPopsEachOnce()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        var log = party.adventureHistory!;
+        foreach (var index in Enumerable.Range(0, 29))
+        {
+            log.Add(new AdventureEvent(party, $"Line {index}", AdventureEvent.Kind.Message));
+        }
+
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        world.Settle();
+        var list = world.Find("AdventureHistoryList").GetComponent<AdventureHistoryList>()!;
+        Assert.Equal(30, list.CellCount);
+        Assert.True(list.Scroller!.IsAtEnd);
+        Assert.True(world.IsShown("AdventureHistoryList/Cell 29"));
+        Assert.DoesNotContain(log.events.Skip(26), entry => entry.isUseAnimation);
+        Assert.True(log.events[1].isUseAnimation);
+        Assert.Equal(["Line 28"], world.Texts("AdventureHistoryList/Cell 29/MessageText"));
+        Assert.Equal(Vector2.One, world.Find("AdventureHistoryList/Cell 29").Transform.LocalScale);
+    }
+
+    /// <summary>Icons and colours by kind: the range of returns, the time-up return, and the texts without a message.</summary>
+    [Theory]
+    [InlineData(AdventureEvent.Kind.FinishTime, "FinishTime", "Time is up: the party turns home.")]
+    [InlineData(AdventureEvent.Kind.FinishCave, "Finish", "The far end is reached. Time to turn back.")]
+    [InlineData(AdventureEvent.Kind.ChestTrap, "Chest", "The chest was a trap!")]
+    [InlineData(AdventureEvent.Kind.HealHPWithMagic, "HealHP", "Ann's magic heals Bo.")]
+    public void ARowTakesItsIconAndTextFromItsKind(AdventureEvent.Kind kind, string icon, string text)
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        party.adventureHistory!.Add(new AdventureEvent(party, null, kind, "Ann", "Bo"));
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        world.Settle();
+        var row = world.Find("AdventureHistoryList/Cell 1").GetComponent<AdventureHistoryCellView>()!;
+        Assert.Equal(icon, row.iconImage.Sprite?.Name.Split('#')[^1]);
+        Assert.Equal(text, row.messageText.Value);
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void ARowWithFollowUpsListsThemWithoutTimes()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        var entry = new AdventureEvent(party, "Voices", AdventureEvent.Kind.Event) { subMessages = ["One", "Two"] };
+        party.adventureHistory!.Add(entry);
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        world.Settle();
+        world.TapAndSettle("AdventureHistoryList/Cell 1/Body");
+        Assert.Equal(["One", "Two"], world.Texts("Adventure/AdventureSubMessageDialog/List").Where(text => text.Length == 3));
+        Assert.False(world.IsShown("Adventure/AdventureSubMessageDialog/List/Cell 0/TimeText"));
+    }
+
+    [Fact]
+    public void ArrowsAppearWhenAnotherPartyIsOut()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        Assert.False(world.IsShown("RightButton"));
+        var other = new Party();
+        DataCenter.data.AddParty(other);
+        other.AddFrontCharacter(world.Hire());
+        other.SetMap(DataCenter.data.Maps()[0]);
+        other.adventureTotalTime = 30;
+        other.GoAdventure(world.Clock.UtcNow);
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        Assert.True(world.IsShown("RightButton") && world.IsShown("LeftButton"));
+        world.TapAndSettle("RightButton");
+        Assert.Same(other, DataCenter.data.CurrentParty());
+    }
+
+    /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
+    private static Party Watch(AdventurerWorld world, int castleLevel = 0, int budget = 60)
+    {
+        var party = world.Team(members: 1);
+        DataCenter.data.helpBit = ulong.MaxValue;
+        DataCenter.data.GetBuilding(Building.Kind.Castle)!.level = castleLevel;
+        party.adventureTotalTime = budget;
+        party.GoAdventure(world.Clock.UtcNow);
+        DataCenter.data.ShowAdventure(party);
+        world.Settle();
+        Assert.Equal(SceneNames.Adventure, Application.Scenes.ActiveScene);
+        return party;
+    }
+}

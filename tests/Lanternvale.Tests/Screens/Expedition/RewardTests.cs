@@ -1,0 +1,102 @@
+namespace Lanternvale.Tests;
+
+/// <summary>Collecting a returned party's result through the reward dialog.</summary>
+public class RewardTests
+{
+    [Fact]
+    public void TheResultIsAppliedOnceAndSharesTheExperienceAmongTheLiving()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 4);
+        var (dead, living) = (party.Characters()[3], party.Characters().Take(3).ToList());
+        dead.hp = 0;
+        var data = DataCenter.data;
+        data.gold = 100;
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+        Assert.Equal("Back from Meadows", world.Texts("Town/RewardDialog/TitleText").Single());
+
+        // Two taps in a row: the second finds the party already home.
+        world.Tap("Town/RewardDialog/EndButton");
+        world.Step();
+        world.Dialog<RewardDialog>().TapEndButton().Forget();
+        world.Settle();
+        Assert.Equal("The party is back in town.", world.CloseAlert());
+        Assert.Equal((150, 2), (data.gold, data.MaterialCount(world.NewStack("Ore", 0).Master)));
+        Assert.Equal([3, 3, 3, 0], [.. living.Select(member => member.exp), dead.exp]);
+        Assert.Equal(Party.Status.InTown, party.GetStatus());
+        Assert.Single(data.Maps()[0].Histories);
+        Assert.Equal((50, 10), (data.Maps()[0].Histories[0].rewardGold, data.Maps()[0].Histories[0].rewardExp));
+    }
+
+    [Fact]
+    public void ClosingWithoutEndingKeepsTheResultAndARestartInTheMiddleNeverPaysTwice()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        var data = DataCenter.data;
+        var member = party.Characters()[0];
+        data.gold = 100;
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+        world.TapAndSettle("Town/RewardDialog/CloseButton");
+        Assert.Equal((Party.Status.CastleReturn, 100), (party.GetStatus(), data.gold));
+
+        // Paid and home in one frame: a save of that frame holds both, or neither.
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+        world.Tap("Town/RewardDialog/EndButton");
+        world.Step(2);
+        data.SaveNow();
+        world.RestartGame();
+        data = DataCenter.data;
+        var reloaded = data.Parties[0];
+        Assert.Equal((Party.Status.InTown, 150), (reloaded.GetStatus(), data.gold));
+        Assert.Equal(10, data.Characters.Single(character => character.GetId() == member.GetId()).exp);
+    }
+
+    [Fact]
+    public void LeftoverPiecesAreOfferedForTheirSellingPriceAndTheBannerNamesTheBoss()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        party.adventureHistory!.Add(new AdventureEvent(party, null, AdventureEvent.Kind.FoundCave));
+        party.adventureHistory.Add(new AdventureEvent(party, null, AdventureEvent.Kind.Boss));
+        var (sword, axe) = (world.Piece("Sword"), world.Piece("Axe"));
+        var sale = sword.GetSellPrice() + axe.GetSellPrice();
+        party.AddRewardModel(sword);
+        party.AddRewardModel(axe);
+        DataCenter.data.gold = 0;
+        RewardDialog.Show(party, null, isShowHistory: false);
+        world.Settle();
+        Assert.Equal("The lord of the place was beaten!", world.Texts("Town/RewardDialog/RewardDetailText").Single());
+        Assert.False(world.IsShown("Town/RewardDialog/HistoryButton"));
+        world.TapAndSettle("Town/RewardDialog/EndButton");
+        Assert.Equal($"Sell the pieces left over for {sale} gold?", world.ConfirmMessage());
+        world.Confirm(ok: false);
+        Assert.Equal(Party.Status.CastleReturn, party.GetStatus());
+        world.TapAndSettle("Town/RewardDialog/EndButton");
+        world.Confirm();
+        world.CloseAlert();
+        Assert.Equal((Party.Status.InTown, sale + 50), (party.GetStatus(), DataCenter.data.gold));
+    }
+
+    /// <summary>A party back from the first map with 50 gold, 10 experience and a short log.</summary>
+    private static Party Returned(AdventurerWorld world, int members)
+    {
+        var party = world.Team(members);
+        DataCenter.data.helpBit = ulong.MaxValue;
+        party.adventureTotalTime = 60;
+        party.GoAdventure(world.Clock.UtcNow);
+        (party.rewardGold, party.rewardExp, party.progressTime) = (50, 10, 42);
+        party.SetStatusAndSave(Party.Status.CastleReturn);
+        foreach (var member in party.Characters())
+        {
+            member.SetStatusAndSave(Character.Status.InTown);
+        }
+
+        return party;
+    }
+}
