@@ -74,7 +74,11 @@ public sealed class TownScreenWindowTests : IDisposable
                 var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
                 var drawn = dialog?.framePanel ?? UI.MainCanvasObject()!;
                 var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
-                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
+                // The whole window, with the screen's frame inside it at its laid-out size.
+                var shot = new Screenshot(png);
+                Assert.Equal((540, 960), (shot.Width, shot.Height));
+                Assert.True(area.Min.X >= -1 && area.Max.X <= shot.Width + 1 && area.Size.X > shot.Width / 3f, $"{name}: {area}");
+                var inside = shot.Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
                 Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
                 foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
                 {
