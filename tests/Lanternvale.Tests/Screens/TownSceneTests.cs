@@ -290,4 +290,32 @@ public class TownSceneTests
         world.TapAndSettle("ChatButton");
         Assert.Equal("You are not signed in to the online services.", world.CloseAlert());
     }
+
+    [Fact]
+    public void TheHelpArchiveListsTheSeenHelpsLatestFirstAndReadsOneAgainAndAgain()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        foreach (var (bit, title) in new[] { (HelpBit.TapCommand, "Commands"), (HelpBit.ShopList, "Lists"), (HelpBit.Building, "Works") })
+        {
+            world.Define(MasterAddress.Talk(bit.TalkReference()), $$"""
+                { "$type": "TalksMaster", "LCName": {{TestWorld.Localized(title)}}, "flows": [{ "LCTalk": {{TestWorld.Localized(title + "!")}} }] }
+                """);
+        }
+
+        DataCenter.data.helpBit = (ulong)(HelpBit.TapCommand | HelpBit.Building);
+        SettingsDialog.Show();
+        world.Settle();
+        for (var read = 0; read < 2; read++)
+        {
+            world.TapAndSettle("Settings/SettingsDialog/Cell 2/Button");
+            Assert.Equal(["Works", "Commands"], world.Texts("Common/SelectMessageDialog/List"));
+            world.TapAndSettle("Common/SelectMessageDialog/Cell 0/Button");
+            Assert.Contains("Works!", world.Texts("TalkDialog/MessageBox").Single());
+            world.TapAndSettle("TapButton");
+            world.StepSeconds(2);
+            Assert.False(TalkDialog.IsShow());
+        }
+
+    }
 }
