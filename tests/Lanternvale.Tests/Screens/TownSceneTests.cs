@@ -318,4 +318,19 @@ public class TownSceneTests
         }
 
     }
+
+    [Fact]
+    public void ADeadMemberInTownColoursTheDepartureEvenAfterACursedOne()
+    {
+        using var world = new AdventurerWorld();
+        var data = world.OpenTownScene();
+        var (cursed, dead) = (world.Hire(), world.Hire());
+        cursed.AddEffect(EffectOnCreature.Kind.Curse);
+        dead.hp = 0;
+        data.Parties[0].AddFrontCharacter(cursed);
+        data.Parties[0].AddFrontCharacter(dead);
+        world.StepSeconds(2);
+
+        Assert.Equal(dead.GetHPStatusColor(), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
+    }
 }
