@@ -109,12 +109,16 @@ public sealed class BattleTown : IDisposable
 
     public void Dispose() => World.Dispose();
 
+    // What the shops sell at this castle level: the stock rows of each shop's last step that the castle allows.
     private static List<IEquipMaster> Stock(int castleLevel) =>
     [
-        .. Unlocked(Building.Kind.ShopWeapon, castleLevel).SelectMany(step => step.weaponMasters).Select(row => (IEquipMaster)row.weaponMaster!),
-        .. Unlocked(Building.Kind.ShopArmor, castleLevel).SelectMany(step => step.armorMasters).Select(row => (IEquipMaster)row.armorMaster!),
-        .. Unlocked(Building.Kind.ShopAccessory, castleLevel).SelectMany(step => step.accessoryMasters).Select(row => (IEquipMaster)row.accessoryMaster!),
+        .. LastStep(Building.Kind.ShopWeapon, castleLevel).SelectMany(step => step.weaponMasters).Select(row => (IEquipMaster)row.weaponMaster!),
+        .. LastStep(Building.Kind.ShopArmor, castleLevel).SelectMany(step => step.armorMasters).Select(row => (IEquipMaster)row.armorMaster!),
+        .. LastStep(Building.Kind.ShopAccessory, castleLevel).SelectMany(step => step.accessoryMasters).Select(row => (IEquipMaster)row.accessoryMaster!),
     ];
+
+    private static IEnumerable<BuildingMaster.NeedLevelUP> LastStep(Building.Kind kind, int castleLevel) =>
+        Unlocked(kind, castleLevel).TakeLast(1);
 
     private void Dress(Character member, Job.Kind job, List<IEquipMaster> stock)
     {

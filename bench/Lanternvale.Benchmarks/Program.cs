@@ -6,6 +6,11 @@ if (args is ["--balance", .. var rest])
     return BalanceReport.Write(rest.Length > 0 ? rest[0] : null);
 }
 
+if (args is ["--steps", ..])
+{
+    return StepTown.Report();
+}
+
 if (args is [SaveFrameTimes.Option])
 {
     SaveFrameTimes.Run();

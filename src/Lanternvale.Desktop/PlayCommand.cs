@@ -11,6 +11,8 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
 {
     private const float FixedFrameSeconds = 1 / 30f;
 
+    private readonly ConsoleSink console = new();
+
     private volatile bool signalled;
 
     public static int Run(CommandLine options)
@@ -93,7 +95,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
     }
 
-    private int Play(IBackend backend, Action? beforeFrame = null)
+    internal int Play(IBackend backend, Action? beforeFrame = null)
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
@@ -109,7 +111,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             }
 
             var keepsWindow = !options.Headless && gate.IsCloseRequested && !signalled;
-            var failure = DataCenter.Quit(tellPlayer: keepsWindow);
+            var failure = Quietly(() => DataCenter.Quit(tellPlayer: keepsWindow));
             if (failure != null && keepsWindow)
             {
                 // The window stays open with the notice, so the player can make room and close again, or give up by closing again.
@@ -119,7 +121,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
                     Step(runtime, beforeFrame);
                 }
 
-                failure = DataCenter.Quit();
+                failure = Quietly(() => DataCenter.Quit());
             }
 
             if (failure != null)
@@ -135,6 +137,20 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             // Caught here so that it reaches the log file and the run still ends in order.
             Log.Exception("The game stopped", error);
             return 1;
+        }
+    }
+
+    // The last save's errors are told in one sentence below; the log file keeps each of them.
+    private string? Quietly(Func<string?> quit)
+    {
+        console.IsMuted = true;
+        try
+        {
+            return quit();
+        }
+        finally
+        {
+            console.IsMuted = false;
         }
     }
 
@@ -168,7 +184,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
 
         var preferences = Path.Combine(options.DataDirectory == null ? UserFolders.Config : data, "preferences.json");
-        return new RuntimeOptions(data, preferences, [new ConsoleSink(), new FileLogSink(Path.Combine(data, "lanternvale.log"))]);
+        return new RuntimeOptions(data, preferences, [console, new FileLogSink(Path.Combine(data, "lanternvale.log"))]);
     }
 
     private string Content(string file) => Path.Combine(options.ContentFolder, file);

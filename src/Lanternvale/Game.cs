@@ -13,6 +13,7 @@ public static class Game
         CommonDialogTemplates.Register(Application.Assets);
         WidgetTemplates.Register(Application.Assets);
         AdventurerScreenTemplates.Register(Application.Assets);
+        BrowserTemplates.Register(Application.Assets);
         TownScreens.Current = new AdventurerTownScreens();
         SceneTemplates.Register(Application.Scenes);
         TownScreenTemplates.Register(Application.Assets, Application.Scenes);

@@ -65,8 +65,8 @@ public sealed class ExecutableTests : IDisposable
         var run = box.Play("--headless --frames 30");
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"The game could not save to {box.PathOf("data")}: ", run.Errors);
-        Assert.DoesNotContain("   at ", run.Errors);
+        var told = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"The game could not save to {box.PathOf("data")}: ", told);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
+using Lanternvale.Items;
 using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
@@ -36,8 +37,6 @@ public sealed class TownScreenWindowTests : IDisposable
         Game.Install(new Configuration { TimeServers = [] });
         GameObject.Build(WidgetTemplates.Sound);
         var (bar, shop) = Town(runtime);
-        Application.Scenes.Load(SceneNames.Town);
-        Steps(runtime, 90);
 
         (string Name, Action Open)[] screens =
         [
@@ -57,6 +56,10 @@ public sealed class TownScreenWindowTests : IDisposable
         {
             Localization.SetCurrentLanguage(language);
             LocalizeMaster.ReflashAll();
+
+            // The templates take their words when they are built, as they are after the player chose the language.
+            Application.Scenes.Load(SceneNames.Town);
+            Steps(runtime, 90);
             foreach (var (name, open) in screens)
             {
                 open();
@@ -71,7 +74,11 @@ public sealed class TownScreenWindowTests : IDisposable
                 var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
                 var drawn = dialog?.framePanel ?? UI.MainCanvasObject()!;
                 var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
-                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
+                // The whole window, with the screen's frame inside it at its laid-out size.
+                var shot = new Screenshot(png);
+                Assert.Equal((540, 960), (shot.Width, shot.Height));
+                Assert.True(area.Min.X >= -1 && area.Max.X <= shot.Width + 1 && area.Size.X > shot.Width / 3f, $"{name}: {area}");
+                var inside = shot.Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
                 Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
                 foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
                 {
@@ -99,6 +106,13 @@ public sealed class TownScreenWindowTests : IDisposable
         data.AddParty(new Party());
         data.AddHistory(VillageHistory.Kind.Born);
         data.AddHistory(VillageHistory.Kind.ChangeVillageName, "Brightwater");
+        foreach (var material in new[] { "1/1_Wood", "1/1_Stone", "1/1_Leather" }.Where(key => Application.Assets.Contains(MasterAddress.Record("Material", key))))
+        {
+            var stack = Wait(runtime, Material.Create(material));
+            stack.count = 4;
+            data.AddMaterial(stack);
+        }
+
         data.shopItemForWeaopns = [Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword"))];
         return (bar, shop);
 

@@ -18,6 +18,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void TurnWheel(float notches) => next = next with { Wheel = next.Wheel + notches };
 
+    /// <summary>As the window's close button.</summary>
+    public void RequestQuit() => next = next with { QuitRequested = true };
+
     public InputFrame Poll()
     {
         var frame = next with

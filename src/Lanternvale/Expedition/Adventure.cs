@@ -368,16 +368,13 @@ public partial class Adventure(Party party)
     /// <summary>A lost adventurer joins; the log and rewards of the party it was lost from come along.</summary>
     private void TakeAlong(Character found)
     {
-        if (found.BelongsParty() is { adventureHistory: { } history } former)
+        // The party's own running log is filed when it comes home; filed now as well, it would be kept twice.
+        if (found.BelongsParty() is { adventureHistory: { } history } former && former != party)
         {
             history.SetCaveMasterName(former.GetCave());
             history.progressTime = former.progressTime;
             former.GetMap()?.AddHisotory(history);
-            if (former != party)
-            {
-                former.adventureHistory = null;
-            }
-
+            former.adventureHistory = null;
             MergeRewards(former);
             former.Save();
         }
@@ -389,11 +386,6 @@ public partial class Adventure(Party party)
 
     private void MergeRewards(Party former)
     {
-        if (former == party)
-        {
-            return;
-        }
-
         // The pieces are made from their definitions, which are loaded by now; a failure must not be lost silently.
         var merging = party.AddMergeRewardParty(former);
         merging.ContinueWith(

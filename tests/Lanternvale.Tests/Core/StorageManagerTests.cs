@@ -156,16 +156,17 @@ public class StorageManagerTests
         using var world = new TestWorld();
         var path = Write(new Party());
         var good = File.ReadAllBytes(path);
-        var deep = Enumerable.Range(0, 5000).Aggregate(new Party(), (inner, _) => new Party { rewardMonsterItems = [inner] });
+        Party Nested(int depth) => Enumerable.Range(0, depth).Aggregate(new Party(), (inner, _) => new Party { rewardMonsterItems = [inner] });
 
-        foreach (var party in new[] { deep, new Party { rewardMonsterItems = [new Monster()] } })
+        // Too deep to copy, deep enough to copy but not to write, and a class that is not saved.
+        foreach (var party in new[] { Nested(5000), Nested(80), new Party { rewardMonsterItems = [new Monster()] } })
         {
             Write(party);
             Assert.True(party.IsSave());
             Assert.Equal(good, File.ReadAllBytes(path));
         }
 
-        Assert.Equal(2, world.Log.Errors.Count(line => line.StartsWith("SERIALIZE FAILED", StringComparison.Ordinal)));
+        Assert.Equal(3, world.Log.Errors.Count(line => line.StartsWith("SERIALIZE FAILED", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -236,6 +237,40 @@ public class StorageManagerTests
         Assert.Same(tags, root.modelSaveIds);
         root.modelSaveIds = tags[..4];
         Assert.Equal(SaveBody.Default.Write(root), later());
+    }
+
+    [Fact]
+    public void ABodyMadeLaterHoldsTheRecordAsItWasWhenItWasTaken()
+    {
+        using var world = new TestWorld();
+        var sword = new Weapon { equipLevel = 3 };
+        var party = new Party { name = "灯り", rewardEquips = [sword], rewardMonsterItems = [new Material { count = 4 }, sword] };
+        party.useItems = party.rewardItems = ["shared"];
+        var building = new Building { teachersLevelSum = new() { [3] = 1, [1] = 2 } };
+        building.teachersLevelSum.Remove(3);
+        building.teachersLevelSum[5] = 7;
+        var root = new GameData
+        {
+            villageHistories = [new VillageHistory(VillageHistory.Kind.Born, "a", null)],
+            shopItemForWeaopns = [sword, sword],
+            blockUsers = ["x"],
+            modelSaveIds = ["t1", "t2"],
+        };
+        List<(ISerializer Record, Action Change)> cases =
+        [
+            (party, () => (sword.equipLevel, party.name, party.useItems[0]) = (9, "changed", "changed")),
+            (building, () => building.teachersLevelSum![1] = 99),
+            (root, () => (root.villageHistories![0], root.modelSaveIds[0], sword.equipLevel) = (new(VillageHistory.Kind.Born, "b"), "t9", 8)),
+        ];
+
+        foreach (var (record, change) in cases)
+        {
+            var expected = SaveBody.Default.Write(record);
+            var later = SaveBody.Default.WriteLater(record);
+            change();
+
+            Assert.Equal(Encoding.UTF8.GetString(expected), Encoding.UTF8.GetString(later()));
+        }
     }
 
     [Fact]

@@ -70,6 +70,33 @@ public class BattleEngineTests
         Assert.DoesNotContain(history.battleActions, action => action.kind == BattleAction.Kind.Reward);
     }
 
+    // A fang found once in a hundred: a living member's thieving weapon makes it certain, a fallen member's counts for nothing.
+    [Theory]
+    [InlineData(true, 20)]
+    [InlineData(false, 0)]
+    public void OnlyTheLivingRaiseTheChanceOfAFoundItem(bool stealerAlive, int found)
+    {
+        using var world = new BattleWorld();
+        var fighter = world.Member(true, (Job.Kind.Warrior, 5));
+        var blade = world.Weapon("Sword");
+        blade.minDamage = blade.maxDamage = 50;
+        fighter.Equip(blade);
+        var stealer = world.Member(false);
+        stealer.Equip(world.Weapon("Bow", "'stealToItemRate': 100"));
+        var fang = world.World.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Fang"), """ "acquisitionProbability": "Book" """);
+        var rat = world.Monster("Rat", $"{Weakling}, 'rewardItems': ['{fang.Address}']");
+
+        var rewarded = Enumerable.Range(1, 20).Count(seed =>
+        {
+            stealer.hp = stealerAlive ? stealer.maxHp : 0;
+            var history = world.Battle(BattleWorld.Group(rat), seed).Run();
+            Assert.Equal(BattleData.Status.Win, history.result);
+            return history.battleActions.Exists(action => action.kind == BattleAction.Kind.Reward && action.message == fang.GetName());
+        });
+
+        Assert.Equal(found, rewarded);
+    }
+
     [Fact]
     public void TheSurprisedSideSitsOutTwoRounds()
     {

@@ -96,6 +96,23 @@ public class ConstructionTests
     }
 
     [Fact]
+    public void AHurryConfirmedAfterTheConstructionFinishedCostsNoPrayer()
+    {
+        using var world = new TownWorld();
+        var safe = world.Build(Building.Kind.Safe, 1, baseLevel: 1);
+        safe.StartBuilding(world.Now);
+
+        BuildingCommand.BuildUsePrayer(safe);
+        world.Settle();
+        world.Clock.Advance(TimeSpan.FromSeconds(1201));
+        Tick(safe, world);
+        world.TapAndSettle("OkButton");
+        Tick(safe, world);
+
+        Assert.Equal((2, false, false, 300), (safe.level, safe.isBuilding, safe.IsPrayerBuilding(), world.Data.prayer));
+    }
+
+    [Fact]
     public void PlaceholdersOfALaterListDoNotBuildASecondOfAKind()
     {
         using var world = new TownWorld();

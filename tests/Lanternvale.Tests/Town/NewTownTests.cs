@@ -30,6 +30,9 @@ public class NewTownTests
         var again = world.RestartGame();
         var barAgain = again.GetBuilding(Building.Kind.Bar)!;
         Assert.Equal((1, 1, "Lv.3 -> 1"), (again.CastleLevel(), barAgain.level, barAgain.ShowTeacher()));
+
+        // The list that offered the bar held placeholders for every other kind; none of them is a building of the town.
+        Assert.Equal([Building.Kind.Castle, Building.Kind.Bar], again.buildings.Select(building => building.kind).Order());
         var hired = Assert.Single(again.TownPartyCharacters);
         Assert.Equal((recruit.GetId(), 3), (hired.GetId(), again.NotPartyCharacters.Count));
         Assert.Equal(2000 - 10 - 50, again.gold);

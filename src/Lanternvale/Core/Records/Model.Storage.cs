@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lanternvale.Storage;
 
 namespace Lanternvale.Core;
@@ -50,7 +51,9 @@ public partial class Model : ISerializer
     {
     }
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>Writes the record if it is marked and not removed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Save(StorageManager? storageManager)
     {
         if (shouldSave && !shouldDestroy)
@@ -60,6 +63,7 @@ public partial class Model : ISerializer
     }
 
     /// <summary>Brings the record's files up to date with its marks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Flush(StorageManager? storageManager)
     {
         if (!ForceDestroy(storageManager) && shouldSave)
@@ -70,6 +74,7 @@ public partial class Model : ISerializer
     }
 
     /// <summary>Writes the record now. After a failed write it is marked, so that the next periodic save tries again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ForceSave(StorageManager? storageManager = null)
     {
         if (!Settings.ShouldSave)

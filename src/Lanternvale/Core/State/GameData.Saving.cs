@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lanternvale.Storage;
 
 namespace Lanternvale.Core;
@@ -20,11 +21,13 @@ public sealed partial class GameData : ILongTextList
     /// <summary>A pass is being written; the next one waits for it, its records still marked.</summary>
     public bool IsSaveWriting => StorageManager.IsWriting;
 
+    // A pass runs once a minute, too seldom for the runtime to optimise it soon: the frame's part of it is compiled optimised at once.
     /// <summary>
     /// Writes the root and every marked record, and deletes the files of removed ones, all as one change of the folder. Only the snapshot
     /// is taken here; the writing runs in the background, and a record whose write fails is marked again. While an earlier pass is being
     /// written this does nothing.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SaveProc()
     {
         if (!DataCenter.loaded || IsNewGame() || IsSaveWriting)
@@ -52,6 +55,7 @@ public sealed partial class GameData : ILongTextList
     /// <summary>Blocks until the pass under way is written and its outcome handed over.</summary>
     public void WaitForSave() => StorageManager.WaitForWriter();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(SaveBatch batch, StorageManager store, List<Model> models)
     {
         // A record must never carry a tag that the root's file does not list.
@@ -82,6 +86,7 @@ public sealed partial class GameData : ILongTextList
     }
 
     /// <summary>Every record in the order of writing, with a new tag on each that takes part and is about to be written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<Model> GetSaveModels()
     {
         List<Model> models = [.. parties, .. characters, .. maps, .. buildings, .. materials];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Lanternvale.Storage;
 
 /// <summary>The new content of one save file and its copy, or without content their deletion. After a failure its steps do nothing.</summary>
@@ -5,8 +6,11 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 {
     private const string WriteFailed = "WRITE FAILED";
 
-    private Action? serialize;
-    private Func<byte[]>? seal;
+    private const string SerializeFailed = "SERIALIZE FAILED";
+
+    private Func<Func<byte[]>>? serialize;
+    private Func<byte[]>? makeBody;
+    private Func<byte[], byte[]>? seal;
     private byte[]? content;
     private bool keepsCopy;
     private string? copyFailure;
@@ -19,17 +23,19 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 
     private SaveJournal.Step CopyStep => new(fileName + StorageManager.BACKUP_KEY, IsDeletion: !keepsCopy);
 
-    /// <param name="serialize">Reads the record; it runs before the change leaves the record's thread, alongside the others of its batch.</param>
-    /// <param name="seal">Makes the file's bytes; it runs with the staging, so it must not touch the record.</param>
-    public void Replace(Action serialize, Func<byte[]> seal, bool keepsCopy) =>
+    /// <param name="serialize">Reads the record, before the change leaves the record's thread, and gives what makes its body without it.</param>
+    /// <param name="seal">Makes the file's bytes from the body; it runs with the staging, so it must not touch the record.</param>
+    public void Replace(Func<Func<byte[]>> serialize, Func<byte[], byte[]> seal, bool keepsCopy) =>
         (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
 
-    /// <summary>Takes the record's body. Records do not change meanwhile, so the changes of a batch may do this in parallel.</summary>
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
+    /// <summary>Takes what the record's body is made of, on the record's thread.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Serialize()
     {
-        if (serialize != null)
+        if (serialize is { } take)
         {
-            Attempt("SERIALIZE FAILED", serialize);
+            Attempt(SerializeFailed, () => makeBody = take());
             serialize = null;
         }
     }
@@ -41,7 +47,10 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
     {
         if (seal != null)
         {
-            Attempt("ENCRYPT FAILED", () => content = seal());
+            byte[]? body = null;
+            Attempt(SerializeFailed, () => body = makeBody!());
+            Attempt("ENCRYPT FAILED", () => content = seal(body!));
+            makeBody = null;
         }
 
         Attempt(WriteFailed, () =>

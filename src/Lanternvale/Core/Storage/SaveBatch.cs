@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Lanternvale.Storage;
 
 /// <summary>
@@ -16,9 +17,11 @@ internal sealed class SaveBatch(Action? onFolderChanged)
 
     public void Add(FileChange change) => changes.Add(change);
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>Runs the writes of one owner.</summary>
     /// <param name="onFailure">Called when they throw or any of them is not carried out.</param>
     /// <param name="isRequired">The groups after it are carried out only if it is.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Include(string owner, Action writes, Action onFailure, bool isRequired = false)
     {
         var first = changes.Count;
@@ -36,8 +39,9 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         groups.Add(new Group(changes[first..], onFailure, isRequired, failure));
     }
 
-    /// <summary>Takes the bodies of all records at once, on the calling thread and its helpers, while the records stand still.</summary>
-    public void Serialize() => Parallel.ForEach(changes, change => change.Serialize());
+    /// <summary>Copies what the records' bodies are made of, on the calling thread; the bodies are made with the staging.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Serialize() => changes.ForEach(change => change.Serialize());
 
     /// <returns>The first failure; none when everything was done.</returns>
     public string? Commit()
@@ -51,7 +55,7 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     {
         Serialize();
 
-        // Waiting for the disk is most of the cost, and waits that overlap are served together.
+        // Making the bodies is spread over the cores; waiting for the disk is most of the cost, and waits that overlap are served together.
         Parallel.ForEach(changes, change => change.Stage());
         Parallel.ForEach(changes, change => change.Sync());
         onFolderChanged?.Invoke();

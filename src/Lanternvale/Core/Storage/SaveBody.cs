@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -18,11 +19,14 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     // Writing has the same limit as reading, so no file is written that could not be read.
     private const int MaxDepth = 200;
 
+    // Rented on the main thread and given back on the writer, which the shared pool, keeping arrays per thread, would not serve again.
+    private static readonly ArrayPool<string> TextArrays = ArrayPool<string>.Create(1 << 24, 2);
+
     private readonly IReadOnlyList<Type> savedTypes;
     private readonly DefaultJsonTypeInfoResolver builtIn = new();
     private readonly JsonSerializerOptions compact;
     private readonly JsonSerializerOptions indented;
-    private readonly JsonSerializerOptions plain;
+    private readonly SaveSnapshot snapshots;
 
     public SaveBody(IReadOnlyList<Type> savedTypes)
     {
@@ -36,7 +40,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
         indented = new JsonSerializerOptions(compact) { WriteIndented = true };
-        plain = new JsonSerializerOptions { Encoder = compact.Encoder, TypeInfoResolver = builtIn };
+        snapshots = new SaveSnapshot(savedTypes, MaxDepth);
     }
 
     public static SaveBody Default { get; } = new(SavedTypes.All);
@@ -51,31 +55,53 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         || (type.IsGenericType && type.GetGenericTypeDefinition() is var shape
             && (shape == typeof(Nullable<>) || shape == typeof(List<>) || shape == typeof(HashSet<>) || shape == typeof(Dictionary<,>)));
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>
-    /// Reads the object now and gives what makes its body later, on any thread. A long list of texts is copied now and written out
-    /// later, into the very place where the whole object would have written it.
+    /// Copies the object now and gives what makes its body later, on any thread. A long list of texts is copied into a pooled array
+    /// now and written out later, into the very place where the whole object would have written it.
     /// </summary>
+    /// <exception cref="NotSupportedException">The object reaches a class that is not saved, or lies too deep.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Func<byte[]> WriteLater(ISerializer value)
     {
         if (value is not ILongTextList { LongList: { Count: > 0 } list } owner || value.format != FORMAT.BINARY)
         {
-            var body = Write(value);
-            return () => body;
+            var copy = snapshots.Take(value);
+            return () => Write(copy);
         }
 
-        var texts = list.ToArray();
-        byte[] head;
+        var count = list.Count;
+        var texts = TextArrays.Rent(count);
+        list.CopyTo(texts);
+        ISerializer head;
         owner.LongList = [];
         try
         {
-            head = Write(value);
+            head = snapshots.Take(value);
+        }
+        catch
+        {
+            TextArrays.Return(texts, clearArray: true);
+            throw;
         }
         finally
         {
             owner.LongList = list;
         }
 
-        return () => Splice(head, Encoding.UTF8.GetBytes($"\"{owner.LongListName}\":{{\"$id\":\""), texts);
+        var property = $"\"{owner.LongListName}\":{{\"$id\":\"";
+        return () =>
+        {
+            var rented = Interlocked.Exchange(ref texts, null) ?? throw new InvalidOperationException("The body was already made.");
+            try
+            {
+                return Splice(Write(head), Encoding.UTF8.GetBytes(property), rented.AsSpan(0, count));
+            }
+            finally
+            {
+                TextArrays.Return(rented, clearArray: true);
+            }
+        };
     }
 
     public byte[] Write(ISerializer value) => value.format == FORMAT.JSON
@@ -98,7 +124,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         return value as ISerializer ?? throw new JsonException("The body holds no record.");
     }
 
-    private byte[] Splice(byte[] head, byte[] property, string[] texts)
+    private byte[] Splice(byte[] head, byte[] property, ReadOnlySpan<string> texts)
     {
         // A text's quotes are escaped inside it, so the property's name in quotes is found only where the property is.
         var start = head.AsSpan().IndexOf(property);
@@ -109,9 +135,20 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
             throw new InvalidOperationException("The body holds no place for the list.");
         }
 
-        var values = JsonSerializer.SerializeToUtf8Bytes(texts, plain);
+        var values = new ArrayBufferWriter<byte>(texts.Length * 40);
+        using (var writer = new Utf8JsonWriter(values, new JsonWriterOptions { Encoder = compact.Encoder }))
+        {
+            writer.WriteStartArray();
+            foreach (var text in texts)
+            {
+                writer.WriteStringValue(text);
+            }
+
+            writer.WriteEndArray();
+        }
+
         var insertAt = start + at + empty.Length - 1;
-        return [.. head.AsSpan(0, insertAt), .. values.AsSpan(1, values.Length - 2), .. head.AsSpan(insertAt)];
+        return [.. head.AsSpan(0, insertAt), .. values.WrittenSpan[1..^1], .. head.AsSpan(insertAt)];
     }
 
     // Reading a field through reflection costs most of a snapshot, which the main thread takes.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Lanternvale.Storage;
 
 /// <summary>Writes one object to one file, with a copy beside it, and reads it back. No error reaches its callers.</summary>
@@ -28,7 +29,9 @@ public sealed class StorageManager
 
     public bool IsAccessing() => isAccessing;
 
+    // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <param name="async">Write on a worker, which also runs the handler. The object is read before this returns either way.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Save(ISerializer saveInterface, FinishHandler? finishHandler = null, bool async = false)
     {
         var fileName = saveInterface.fileName;
@@ -40,9 +43,8 @@ public sealed class StorageManager
         }
 
         var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
-        Func<byte[]> body = () => [];
         var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
-        change.Replace(() => body = bodies.WriteLater(saveInterface), () => envelope.Seal(magic, version, encrypt, body()), saveInterface.backup);
+        change.Replace(() => bodies.WriteLater(saveInterface), body => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
         if (async || openBatch == null)
         {
             change.Serialize();
@@ -118,6 +120,7 @@ public sealed class StorageManager
     /// <paramref name="completed"/> gets the first failure on the main thread afterwards.
     /// </summary>
     /// <returns>False, with nothing filled, while an earlier batch is being written.</returns>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool WriteInBackground(Action<SaveBatch> fill, Action<string?> completed)
     {
         if (IsWriting)

@@ -13,6 +13,12 @@ public sealed partial class AdventureEvent
     /// <param name="monsterMasters">The monsters of an event definition; none for the terrain's groups.</param>
     public static void CreateBattleEvent(Party party, List<AdventureEvent> events, BattleData.FirstAttack? firstAttack, List<MonsterMaster>? monsterMasters)
     {
+        // A trap before it may have felled everyone: nobody is left to meet the monsters.
+        if (!Battle.CanStart(party))
+        {
+            return;
+        }
+
         var data = DataCenter.data;
         var living = party.Characters(isAlive: true);
         if (data.GetBuilding(Building.Kind.Hospital) == null && data.CastleLevel() == 0 && living.Exists(member => member.HP < member.maxHp))
@@ -36,17 +42,14 @@ public sealed partial class AdventureEvent
         var fixedText = LocalizeMaster.Cave.Get("Battle");
         BattleData.FirstAttack first;
         string? opening;
+        var sighted = FirstAttackOf(m, c);
         if (firstAttack is BattleData.FirstAttack.Monster or BattleData.FirstAttack.None)
         {
             (first, opening) = (firstAttack.Value, fixedText);
         }
-        else if (firstAttack == null && c + SightMargin < m)
+        else if (firstAttack == null && sighted is { } seen)
         {
-            (first, opening) = (BattleData.FirstAttack.Monster, terrain!.GetLaterAttackMessase());
-        }
-        else if (firstAttack == null && m + SightMargin >= c)
-        {
-            (first, opening) = (BattleData.FirstAttack.None, terrain!.GetShowMonsterMessase());
+            (first, opening) = (seen, seen == BattleData.FirstAttack.Monster ? terrain!.GetLaterAttackMessase() : terrain!.GetShowMonsterMessase());
         }
         else if (!party.isWarlike)
         {
@@ -81,7 +84,7 @@ public sealed partial class AdventureEvent
     /// <summary>The cave's boss, met on the last stretch of its road; a win marks the cave and may pay the guild's event.</summary>
     public static void CreateBossBattleEvent(Party party, List<AdventureEvent> events)
     {
-        if (party.GetCave() is not { } cave || (cave.Master.isEncountBossWarlike && !party.isWarlike))
+        if (!Battle.CanStart(party) || party.GetCave() is not { } cave || (cave.Master.isEncountBossWarlike && !party.isWarlike))
         {
             return;
         }
@@ -119,9 +122,7 @@ public sealed partial class AdventureEvent
         var entry = new AdventureEvent(party, cave.EncountBossMessage, Kind.Boss);
         events.Add(entry);
         var (m, c, _) = Sighting(party, bosses, Job.Kind.Thief);
-        var first = m + SightMargin < c ? BattleData.FirstAttack.Character
-            : c + SightMargin < m ? BattleData.FirstAttack.Monster
-            : BattleData.FirstAttack.None;
+        var first = FirstAttackOf(m, c) ?? BattleData.FirstAttack.Character;
         var record = Fight(party, first, bosses, isBoss: true, entry);
         if (record.result != BattleData.Status.Win)
         {
@@ -149,6 +150,13 @@ public sealed partial class AdventureEvent
 
         cave.Save();
     }
+
+    /// <summary>Who saw whom first: the side whose sight is more than six above the other's; else both at once.</summary>
+    /// <returns>None when the party saw the monsters first.</returns>
+    internal static BattleData.FirstAttack? FirstAttackOf(int monsters, int party) =>
+        party + SightMargin < monsters ? BattleData.FirstAttack.Monster
+        : monsters + SightMargin >= party ? BattleData.FirstAttack.None
+        : null;
 
     /// <summary>The best sight on each side: the monsters' cleverest, and the member best at the job, who is the scout.</summary>
     private static (int Monsters, int Party, Character? Scout) Sighting(Party party, List<BattleCreature> monsters, Job.Kind job)

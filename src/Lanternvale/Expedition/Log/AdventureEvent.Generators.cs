@@ -24,10 +24,12 @@ public sealed partial class AdventureEvent
         var living = party.Characters(isAlive: true);
         List<AdventureEvent> events = [];
         var result = kind;
+
+        // Only a definition that the party waits to disarm is come back to; one that has struck or been avoided is done with.
+        AdventureEventMaster? waiting = null;
         switch (kind)
         {
             case Kind.None:
-                definition = null;
                 result = RunFollowUp(party, eventLevel, events);
                 break;
             case Kind.Message:
@@ -38,7 +40,8 @@ public sealed partial class AdventureEvent
 
                 break;
             case Kind.Event:
-                result = CreateBeforeEvent(party, eventLevel + (level / 2), message, definition, events);
+                result = BeforeEvent(party, eventLevel + (level / 2), message, definition, events, out var waitsToDisarm);
+                waiting = waitsToDisarm ? definition : null;
                 if (result == Kind.None)
                 {
                     result = Kind.Event;
@@ -58,7 +61,7 @@ public sealed partial class AdventureEvent
                 CreateFindCaveEvent(party, level, events);
                 break;
             case Kind.Chest:
-                (result, definition) = CreateChestEvent(party, eventLevel, message, events);
+                (result, waiting) = CreateChestEvent(party, eventLevel, message, events);
                 break;
             case Kind.Gold:
                 events.Add(new AdventureEvent(party, message, Kind.Gold));
@@ -81,14 +84,21 @@ public sealed partial class AdventureEvent
 
         party.prevEvent = result;
         party.prevEventLevel = eventLevel;
-        party.prevEventName = definition?.name;
+        party.prevEventName = waiting?.name;
         TendTheFallen(party, living);
         return events.Count > 0 ? events[^1] : null;
     }
 
     /// <summary>Shows the event's text, lets a member notice it, and then lets it strike or makes the party wait to disarm it.</summary>
-    public static Kind CreateBeforeEvent(Party party, int level, string? message, AdventureEventMaster? definition, List<AdventureEvent> events)
+    public static Kind CreateBeforeEvent(Party party, int level, string? message, AdventureEventMaster? definition, List<AdventureEvent> events) =>
+        BeforeEvent(party, level, message, definition, events, out _);
+
+    /// <summary>Carries out the flow of an event definition. A disarm wait ends the step without any effect yet.</summary>
+    /// <param name="waitsToDisarm">The party now waits to try and disarm it.</param>
+    private static Kind BeforeEvent(
+        Party party, int level, string? message, AdventureEventMaster? definition, List<AdventureEvent> events, out bool waitsToDisarm)
     {
+        waitsToDisarm = false;
         if (definition == null || (party.isReturn && !definition.isShowIfReturn))
         {
             return Kind.None;
@@ -132,6 +142,7 @@ public sealed partial class AdventureEvent
         if (!definition.isDiscoverRun && definition.IsUseReleases && definition.releaseWaitTime > 0)
         {
             party.waitTime = definition.releaseWaitTime;
+            waitsToDisarm = true;
             return Kind.None;
         }
 
@@ -147,9 +158,9 @@ public sealed partial class AdventureEvent
         return definition.afterKind;
     }
 
-    /// <summary>The first living member whose roll beats the event's level and two dice.</summary>
+    /// <summary>The first living member whose roll beats the event's level and two dice; nobody for an event that cannot be noticed.</summary>
     public static Character? GetDiscoverCharacter(Party party, int level, AdventureEventMaster definition) =>
-        party.Characters(isAlive: true)
+        !definition.IsUseDiscover ? null : party.Characters(isAlive: true)
             .FirstOrDefault(member => member.GetRandAbility(definition.discoverAbiliity, definition.discoverJob) > level + Util.Dice2D());
 
     /// <summary>The attempt to disarm; when it fails, the event strikes.</summary>
@@ -460,7 +471,8 @@ public sealed partial class AdventureEvent
         var resisted = true;
         if (definition.resistAbility != Character.Ability.None)
         {
-            resisted = level + Util.Dice2D() < target.GetRandAbility(definition.resistAbility, definition.resistJob)
+            var roll = target.GetRandAbility(definition.resistAbility, definition.resistJob);
+            resisted = level + Util.Dice2D() < roll
                 || (definition.kind == AdventureEventMaster.Kind.Effect && target.HadInvalidEffect(definition.effectKind));
         }
 

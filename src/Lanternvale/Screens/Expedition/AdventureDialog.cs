@@ -23,6 +23,9 @@ public sealed class AdventureDialog : Dialog
     public Text adventureTimeText = null!;
     public Button adventureTimeButton = null!;
     public Button partyButton = null!;
+    public Button partyDetailButton = null!;
+    public Button adventureHiestoryButton = null!;
+    public Button caveDetailButton = null!;
     public Button changeShowExpButton = null!;
     public GameObject encountMonsterButton = null!;
     public AdventureCharacterList adventureCharacterList = null!;
@@ -126,8 +129,19 @@ public sealed class AdventureDialog : Dialog
         returnHomeImage.Sprite = party.IsOnReturnHome() ? returnHomeOnSprite : returnHomeOffSprite;
     }
 
+    /// <summary>The logs of the target map's open area; none while a cave is the target.</summary>
+    public List<AdventureHistory> GetHistories() =>
+        party.GetCave() != null || party.GetMap() is not { } map ? [] : [.. map.Histories.Where(history => history.isEqualCave(null))];
+
+    public void RenderHistoryButton()
+    {
+        caveDetailButton.GameObject.SetActive(party.GetCave() != null);
+        adventureHiestoryButton.GameObject.SetActive(party.GetCave() == null && GetHistories().Count > 0);
+    }
+
     public async Task RenderArea()
     {
+        RenderHistoryButton();
         IArea? area = party.GetCave() is { } cave ? cave : party.GetMap();
         if (area == null)
         {
@@ -356,6 +370,15 @@ public sealed class AdventureDialog : Dialog
         base.Awake();
         mapSelectButton.OnClickWithNgDouble(this, TapMapSelect);
         partyButton.OnClickWithNgDouble(this, TapPartySelectButton);
+        partyDetailButton.OnClickWithNgDouble(this, () => PartyDetailDialog.Show(party, DynamicRender));
+        adventureHiestoryButton.OnClickWithNgDouble(this, () => HistoriesDialog.Show(GetHistories()));
+        caveDetailButton.OnClickWithNgDouble(this, () =>
+        {
+            if (party.GetMap() is { } map && party.GetCave() is { } cave)
+            {
+                CaveDialog.Show(map, cave, isShowHistory: true, () => RenderArea().Forget());
+            }
+        });
         adventureTimeButton.OnClickWithNgDouble(this, TapAdventureTimeButton);
         adventureButton.OnClickWithNgDouble(this, TapAdventureButton);
         partyNameChanegButton.OnClickWithNgDouble(this, TapNameChange);
@@ -406,8 +429,9 @@ public sealed class AdventureDialog : Dialog
         }
 
         caves.ForEach(AddRenderArea);
-        select.Render([map, .. caves], (picked, _) =>
+        MapDialog.Show(MapDialog.Kind.Adventure, map, (picked, mapDialog) =>
         {
+            mapDialog.Close();
             select.Close();
             SetArea(map, picked as Cave);
         });

@@ -7,10 +7,14 @@ public sealed class AdventurePartyDialog : Dialog
 
     public Text titleText = null!;
     public AdventureCharacterList adventureCharacterList = null!;
+    public Button detailButton = null!;
+
+    private Party? party;
 
     public static void Show(Party party) =>
         Show<AdventurePartyDialog>(Reference, openDuplicate: false, dialog =>
         {
+            dialog.party = party;
             dialog.titleText.Value = party.GetName();
             dialog.adventureCharacterList.Render(AdventureCharacterList.Kind.Show, party, (member, _) =>
             {
@@ -20,4 +24,16 @@ public sealed class AdventurePartyDialog : Dialog
                 }
             });
         });
+
+    protected override void Awake()
+    {
+        base.Awake();
+        detailButton.OnClickWithNgDouble(this, () =>
+        {
+            if (party != null)
+            {
+                PartyDetailDialog.Show(party, null);
+            }
+        });
+    }
 }

@@ -79,6 +79,7 @@ public sealed partial class AdventureScene : Behaviour
         }
 
         commandPanel.SetActive(party != null);
+        showAreaButton.GameObject.SetActive(party == null);
         DisposeOnDestroy(RenderCommandAreaObserver.Subscribe(published =>
         {
             if (published == CurrentParty)
@@ -359,6 +360,47 @@ public sealed partial class AdventureScene : Behaviour
         }
     }
 
+    /// <summary>The card of the area shown: the cave's, or the map's plain detail.</summary>
+    public void TapAreaDetailButton()
+    {
+        if (CurrentParty is { } party)
+        {
+            if (party.GetMap() is not { } map)
+            {
+                return;
+            }
+
+            if (party.GetCave() is { } cave)
+            {
+                CaveDialog.Show(map, cave, isShowHistory: false, null);
+            }
+            else
+            {
+                MapDialog.Show(MapDialog.Kind.Show, map, null);
+            }
+        }
+        else if (CurrentHistory is { } log && log.GetMap() is { } map)
+        {
+            if (log.caveMasterName == null)
+            {
+                MapDialog.Show(MapDialog.Kind.Show, map, null);
+            }
+            else if (map.Caves().Find(cave => cave.MasterName == log.caveMasterName) is { } cave)
+            {
+                CaveDialog.Show(map, cave, isShowHistory: false, null);
+            }
+        }
+    }
+
+    /// <summary>Only while a stored log is shown: the past expeditions of every area.</summary>
+    public void TapSelectAreaButton()
+    {
+        if (CurrentParty == null)
+        {
+            MapDialog.BrowsePastExpeditions();
+        }
+    }
+
     public void TapClose() => Application.Scenes.FadeTo(SceneNames.Town, FadeSeconds);
 
     protected override void Awake()
@@ -371,7 +413,6 @@ public sealed partial class AdventureScene : Behaviour
         showAreaButton.GameObject.SetActive(false);
         adHurryButton.GameObject.SetActive(false);
         rewardedArea.SetActive(false);
-        areaDetailButton.GameObject.SetActive(false);
         rightButton.OnClickWithNgDouble(this, () => TapChangeParty(true));
         leftButton.OnClickWithNgDouble(this, () => TapChangeParty(false));
         rewardButton.OnClickWithNgDouble(this, TapReward);
@@ -381,6 +422,8 @@ public sealed partial class AdventureScene : Behaviour
         hurry2Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(10));
         hurry3Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(100));
         closeButton.OnClickWithNgDouble(this, TapClose);
+        areaDetailButton.OnClickWithNgDouble(this, TapAreaDetailButton);
+        showAreaButton.OnClickWithNgDouble(this, TapSelectAreaButton);
     }
 
     protected override void Update(float deltaTime)

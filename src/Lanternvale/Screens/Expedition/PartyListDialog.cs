@@ -64,6 +64,8 @@ public sealed class PartyListDialog : Dialog
         }
     }
 
+    public void TapSelectAreaButton() => MapDialog.BrowsePastExpeditions();
+
     public void DebugHurryTap()
     {
         if (Settings.ProductionMode)
@@ -87,6 +89,7 @@ public sealed class PartyListDialog : Dialog
         base.Awake();
         selectAreaButton.GameObject.SetActive(false);
         debugButton.OnClickWithNgDouble(this, DebugHurryTap);
+        selectAreaButton.OnClickWithNgDouble(this, TapSelectAreaButton);
     }
 
     protected override void Update(float deltaTime)

@@ -16,6 +16,8 @@ internal static class BuildingLevelUp
 
         DataCenter.data.AddGold(paidGold, force: true);
         var reason = DataCenter.GetNetworkTime() == null ? LocalizeMaster.System.Get("NotNetwork")
+            : DataCenter.data.GetBuilding(building.kind) is { } held && held != building
+                ? Localization.MultiLine.Get("AlreadyBuilt", localize).ReplaceArg(building.GetName())
             : !building.isEnoughMaterial() ? Localization.MultiLine.Get("NotEnoughMaterial", localize).ReplaceArg(building.GetName())
             : Localization.MultiLine.Get("NeedNextLevel", localize);
         AlertDialog.Show(reason + "\n" + Localization.MultiLine.Get("GoldReturned", localize));

@@ -12,5 +12,5 @@ public static class JobHalls
     public static void LevelUp(Character character, Building hall, Action done) => JobProc.LevelUP(character, hall, null, done);
 
     /// <summary>Opens the hall; <paramref name="closed"/> runs when it closes.</summary>
-    public static void ShowHall(Building hall, Action closed) => AlertDialog.Show(hall.GetName(), hall.GetDetail(), closed);
+    public static void ShowHall(Building hall, Action closed) => ShopDialog.Show(hall, closed);
 }

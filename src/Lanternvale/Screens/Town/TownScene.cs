@@ -42,6 +42,7 @@ public sealed class TownScene : Behaviour
     private readonly UI.RenderTimer renderTimer = new();
     private BuildingMaster.NeedLevelUP? renderCastle;
     private float renderTownStatusTiming;
+    private bool remakingCastle;
 
     /// <summary>The town tune the player chose; none plays the era's own. Kept for the whole run, not saved.</summary>
     public static string? SelectMusicKey
@@ -184,7 +185,7 @@ public sealed class TownScene : Behaviour
         }
 
         var castle = Castle();
-        if (renderCastle != null && castle?.CurrentNeedLevelUP() != renderCastle)
+        if ((renderCastle != null || castle == null) && castle?.CurrentNeedLevelUP() != renderCastle)
         {
             Render().Forget();
         }
@@ -211,37 +212,24 @@ public sealed class TownScene : Behaviour
 
     private void Bind(Button button, Action action) => button.OnClickWithNgDouble(this, action);
 
-    // A town restored from damaged files may have lost its castle; start-up re-makes it, and so does the screen.
-    private Building? Castle()
-    {
-        var data = DataCenter.data;
-        if (data.GetBuilding(Building.Kind.Castle) is { } castle)
-        {
-            return castle;
-        }
-
-        if (!Application.Assets.Contains(Building.AddressOf(Building.Kind.Castle)))
-        {
-            return null;
-        }
-
-        var made = Building.Create(Building.Kind.Castle);
-        if (made.IsCompleted)
-        {
-            data.AddBuilding(made.Result);
-            return made.Result;
-        }
-
-        return null;
-    }
+    private static Building? Castle() => DataCenter.data.GetBuilding(Building.Kind.Castle);
 
     private async Task Render()
     {
+        // A town restored from damaged files may have lost its castle; start-up makes it anew, and so does the screen.
         if (Castle() is not { } castle)
         {
-            var made = await Building.Create(Building.Kind.Castle);
-            if (IsDestroyed || DataCenter.data.GetBuilding(Building.Kind.Castle) is { } other)
+            if (remakingCastle)
             {
+                return;
+            }
+
+            remakingCastle = true;
+            var made = await Building.Create(Building.Kind.Castle);
+            remakingCastle = false;
+            if (IsDestroyed || Castle() != null)
+            {
+                made.DestroyAddressableAssets();
                 return;
             }
 
@@ -336,6 +324,16 @@ public sealed class TownScene : Behaviour
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
+
+                // Offline no guild is answered; the room's own name is better than a wait that never ends. The name a
+                // guild's members chose is shown as written, never as markup (the label takes no tags).
+                data.GetGuild(guild =>
+                {
+                    if (!IsDestroyed && guild == null)
+                    {
+                        guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+                    }
+                });
             }
         }
 

@@ -7,6 +7,9 @@ public sealed class TownStatusList : Behaviour, IListSource
 
     public Func<GameObject> cardListCellView = null!;
 
+    /// <summary>Above 0: the list's own height follows its rows up to this, and it scrolls beyond.</summary>
+    public float maxHeight;
+
     private RecyclingList? scrollView;
     private List<TownStatus> townStatuses = [];
 
@@ -24,6 +27,12 @@ public sealed class TownStatusList : Behaviour, IListSource
 
         var position = townStatuses.Count > 0 && scrollView != null ? 1 - scrollView.VerticalNormalizedPosition : 0;
         townStatuses = [.. statuses];
+        if (maxHeight > 0)
+        {
+            var size = GameObject.Transform.SizeDelta;
+            GameObject.Transform.SizeDelta = size with { Y = Math.Min(maxHeight, (townStatuses.Count * RowHeight) + 8) };
+        }
+
         scrollView?.Reload(position);
     }
 

@@ -49,7 +49,12 @@ public sealed partial class Building
         foreach (var building in result.Where(building => building.LacksMaster || building.Master.needCastleLevel > castleLevel).ToList())
         {
             result.Remove(building);
-            building.DestroyAddressableAssets();
+
+            // A held building keeps its definition: the town still uses it.
+            if (!data.buildings.Contains(building))
+            {
+                building.DestroyAddressableAssets();
+            }
         }
 
         return result;

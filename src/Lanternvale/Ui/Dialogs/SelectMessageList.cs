@@ -13,6 +13,8 @@ public sealed class SelectMessageList : Behaviour, IListSource
 
     public int CellCount => _data.Count;
 
+    public IReadOnlyList<string> Texts => _data;
+
     public void Render(IEnumerable<string> messages, Action<int>? callback, float verticalNormalizedPosition)
     {
         (_data, this.callback) = ([.. messages], callback);

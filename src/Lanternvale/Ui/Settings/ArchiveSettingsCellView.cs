@@ -2,7 +2,7 @@ namespace Lanternvale.Ui;
 
 /// <summary>
 /// The archive of what the player has already been shown, latest first. Its definitions load when the row is made and are
-/// released with it, also when it goes before they arrived.
+/// released with it, also when it goes before they arrived; they are shared with the talk that reads one out.
 /// </summary>
 public abstract class ArchiveSettingsCellView<T> : CellView where T : TitledMaster
 {
@@ -26,7 +26,7 @@ public abstract class ArchiveSettingsCellView<T> : CellView where T : TitledMast
     {
         foreach (var talk in talks)
         {
-            talk.DestroyAddressableAssets();
+            SharedMasters.Release(talk);
         }
 
         talks.Clear();
@@ -37,12 +37,12 @@ public abstract class ArchiveSettingsCellView<T> : CellView where T : TitledMast
     {
         button.Interactable = false;
         var addresses = SeenAddresses().Where(Application.Assets.Contains);
-        var loaded = await Task.WhenAll(addresses.Select(address => ResourceMaster.Create<T>(address)));
+        var loaded = await Task.WhenAll(addresses.Select(address => SharedMasters.Load<T>(address)));
         foreach (var master in loaded.OfType<T>())
         {
             if (master.GetName().Length <= 1 || IsDestroyed)
             {
-                master.DestroyAddressableAssets();
+                SharedMasters.Release(master);
                 continue;
             }
 

@@ -49,15 +49,17 @@ public static class SettingsTemplates
     private static GameObject Volume<T>(string key) where T : VolumeSettingsCellView, new()
     {
         var (row, body) = Row(key);
-        var icon = body.At("Icon", 16, 52, 48, 48).Picture(Theme.Frame("Spark"));
+        var icon = body.At("Icon", 16, 52, 48, 48).Picture(Icon("SoundOn"));
         var slider = Switch(body, "MusicVolumeSlider", 80, 58, Width - 140, 36, whole: false);
         row.AddComponent<T>(cell =>
         {
             (cell.musicVolumeSlider, cell.iconImage) = (slider, icon);
-            (cell.onSprite, cell.offSprite) = (Theme.Frame("Spark"), Theme.Frame("Battery0"));
+            (cell.onSprite, cell.offSprite) = (Icon("SoundOn"), Icon("SoundOff"));
         });
         return row;
     }
+
+    private static Sprite? Icon(string frame) => Application.Assets.Load<Sprite>("Assets/Sprites/Settings.atlas.json#" + frame);
 
     private static GameObject Notifications()
     {
@@ -101,7 +103,9 @@ public static class SettingsTemplates
         var fill = track.Child("Fill").Stretch(3, 3, 3, 3).Panel("Bar");
         fill.Color = ColorExtension.Gold;
         fill.RaycastTarget = false;
-        var handle = track.Child("Handle").Pin(Anchor.Left, height, height).Panel("Badge");
+        // The handle travels inside the track, so that it stays within it at either end.
+        var travel = track.Child("HandleArea").Stretch(height / 2, 0, height / 2, 0);
+        var handle = travel.Child("Handle").Pin(Anchor.Left, height, height).Panel("Badge");
         handle.RaycastTarget = false;
         return track.AddComponent<Slider>(slider => (slider.WholeNumbers, slider.FillImage, slider.Handle) = (whole, fill, handle.Transform));
     }

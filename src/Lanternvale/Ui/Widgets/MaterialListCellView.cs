@@ -12,4 +12,12 @@ public sealed class MaterialListCellView : CellView
             rowCellViews[i].Render(materials.ElementAtOrDefault(startingIndex + i), isShowMaxCount);
         }
     }
+
+    public void SetData(List<IRewardItemMaster> rewards, int startingIndex)
+    {
+        for (var i = 0; i < rowCellViews.Length; i++)
+        {
+            rowCellViews[i].Render(rewards.ElementAtOrDefault(startingIndex + i));
+        }
+    }
 }

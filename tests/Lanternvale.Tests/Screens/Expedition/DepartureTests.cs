@@ -123,9 +123,12 @@ public class DepartureTests
         var choice = world.Dialog<AreaSelectDialog>();
         var roadRow = choice.Areas.ToList().IndexOf(road);
         world.TapAndSettle($"Town/MapSelectDialog/Cell {roadRow}/Body");
-        Assert.Equal([road, road.Caves()[0]], choice.Areas);
-        world.TapAndSettle("Town/MapSelectDialog/Cell 1/Body");
+
+        // The map browser lists the caves, then the open area; both it and the area choice close on a pick.
+        Assert.Equal(MapDialog.Kind.Adventure, world.Dialog<MapDialog>().ShownKind);
+        world.TapAndSettle("Town/MapDialog/CaveList/Cell 0/Body");
         Assert.DoesNotContain("Town/MapSelectDialog", world.OpenDialogs);
+        Assert.DoesNotContain("Town/MapDialog", world.OpenDialogs);
         Assert.Equal((road, road.Caves()[0], 0), (party.GetMap(), party.GetCave(), party.adventureTotalTime));
         Assert.Equal("00:00", world.Texts("AdventureDialog/AdventureTimeText").Single());
 

@@ -72,7 +72,7 @@ internal static class AdventureSceneTemplates
         // Leaving, browsing and collecting.
         view.closeButton = window.Child("CloseButton").Pin(Anchor.BottomLeft, 220, 70, 20, 16).Labelled("ButtonCancel", screen, "Close", 24);
         view.areaDetailButton = window.Child("AreaDetailButton").Pin(Anchor.BottomRight, 220, 70, -250, 16).Labelled("ButtonCancel", screen, "Detail", 22);
-        view.showAreaButton = window.Child("ShowAreaButton").Pin(Anchor.BottomRight, 220, 70, -250, 16).Labelled("ButtonCancel", screen, "Areas", 22);
+        view.showAreaButton = window.Child("ShowAreaButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("ButtonCancel", screen, "Areas", 22);
         view.rewardButton = window.Child("RewardButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("Button", screen, "Reward", 24);
         _ = height;
         return canvas;

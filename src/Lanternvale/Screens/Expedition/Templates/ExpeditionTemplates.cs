@@ -18,7 +18,8 @@ internal static class ExpeditionTemplates
         title.Localized(screen, "Title");
 
         // The party: its name, marks and the switch to another party.
-        dialog.partyNameText = frame.At("PartyNameText", 28, 56, 330, 44).Label(24, Anchor.Left);
+        dialog.partyNameText = frame.At("PartyNameText", 28, 56, 220, 44).Label(24, Anchor.Left);
+        dialog.partyDetailButton = frame.At("PartyDetailButton", 252, 60, 100, 38).Labelled("ButtonCancel", screen, "Orders", 16);
         dialog.partyNameChanegButton = frame.At("PartyNameChanegButton", 360, 60, 96, 38).Labelled("ButtonCancel", screen, "Rename", 16);
         dialog.likeBattleButton = frame.At("LikeBattleButton", 464, 58, 42, 42).Tappable();
         dialog.likeBattleButton.GameObject.Picture(Portraits.Mark("Symbol"));
@@ -38,6 +39,8 @@ internal static class ExpeditionTemplates
         dialog.areaNameText = band.Child("AreaNameText").Stretch(12, 2, 12, 2).Tagged(22, Anchor.Left);
         dialog.clearImage = area.Child("ClearImage").Pin(Anchor.TopRight, 120, 44, -10, -10).Panel("Badge").GameObject;
         dialog.clearImage.Child("Label").Stretch().Label(20).Localized(screen, "Clear");
+        dialog.caveDetailButton = area.Child("CaveDetailButton").Pin(Anchor.TopRight, 170, 44, -10, -62).Labelled("ButtonCancel", screen, "CaveDetail", 18);
+        dialog.adventureHiestoryButton = area.Child("AdventureHiestoryButton").Pin(Anchor.TopRight, 170, 44, -10, -62).Labelled("ButtonCancel", screen, "Histories", 18);
         dialog.encountMonsterButton = area.Child("EncountMonsterButton").Pin(Anchor.TopLeft, 48, 48, 10, -10).Picture(Portraits.Mark("Injury")).GameObject;
         frame.At("TimeCaption", 28, 370, 200, 44).Caption(screen, "Time");
         dialog.adventureTimeText = frame.At("AdventureTimeText", 200, 370, 200, 44).Label(26, Anchor.Left, ColorExtension.Gold);
@@ -105,7 +108,7 @@ internal static class ExpeditionTemplates
         var list = shell.Frame.Child("PartyList").Stretch(20, 56, 20, DialogShell<PartyListDialog>.ButtonRow);
         list.ScrollList();
         dialog.partyList = list.AddComponent<PartyList>(rows => rows.partyCellView = PartyRow);
-        dialog.selectAreaButton = shell.Frame.At("SelectAreaButton", 24, 20, 10, 10).Tappable();
+        dialog.selectAreaButton = shell.Slot("SelectAreaButton", -210, 160).Labelled("ButtonCancel", screen, "Histories", 18);
         dialog.debugButton = shell.Slot("DebugButton", 200, 160).Labelled("ButtonCancel", screen, "Debug", 18);
         shell.CloseButton("Close");
         return shell.Root;
@@ -174,7 +177,8 @@ internal static class ExpeditionTemplates
         list.ScrollList();
         shell.Dialog.adventureCharacterList = list.AddComponent<AdventureCharacterList>(members =>
             (members.adventureAddMemberCellView, members.adventureCharacterCellView) = (HeadingRow, MemberRow));
-        shell.CloseButton("Close");
+        shell.Dialog.detailButton = shell.Slot("DetailButton", 134).Labelled("Button", nameof(Screens.AdventureDialog), "Orders", 22);
+        shell.CloseButton("Close", x: -134);
         return shell.Root;
     }
 

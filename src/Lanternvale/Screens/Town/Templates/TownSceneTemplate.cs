@@ -21,16 +21,21 @@ internal static class TownSceneTemplate
         var band = window.At("TitleBand", 110, 64, Width - 220, 60).Panel("TitleBar").GameObject;
         scene.titleText = band.Child("TitleText").Stretch(30, 4, 30, 4).Label(Theme.TitleSize + 2, color: ColorExtension.Title);
         scene.symbolNameText = window.At("SymbolNameText", 110, 126, Width - 220, 28).Label(16, Anchor.Centre);
-        scene.changeMusicButton = window.At("ChangeMusicButton", 12, 68, 92, 52).Labelled("ButtonCancel", Screen, "Music", 18);
-        scene.prayerBuyShopButton = window.At("PrayerBuyShopButton", Width - 104, 68, 92, 52).Labelled("ButtonPrayer", Screen, "Exchange", 18);
+        scene.changeMusicButton = OneLine(window.At("ChangeMusicButton", 12, 68, 92, 52).Labelled("ButtonCancel", Screen, "Music", 18));
+        scene.prayerBuyShopButton = OneLine(window.At("PrayerBuyShopButton", Width - 104, 68, 92, 52).Labelled("ButtonPrayer", Screen, "Exchange", 18));
 
         // The figures of the town on the left, the buildings that can be used at once on the right.
-        var status = window.At("TownStatusList", 12, 164, 440, 400);
+        // Pinned by its top, so that it grows downwards with its rows.
+        var status = window.Child("TownStatusList");
+        status.Transform.Pivot = Anchor.TopLeft;
+        status.Pin(Anchor.TopLeft, 440, 400, 12, -164);
         status.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.55f), true));
         status.ScrollList();
-        scene.townStatusList = status.AddComponent<TownStatusList>(list => list.cardListCellView = StatusRow);
+        scene.townStatusList = status.AddComponent<TownStatusList>(list => (list.cardListCellView, list.maxHeight) = (StatusRow, 400));
 
+        // The buildings appear as they are built; the column closes up over those that are not.
         var side = window.At("QuickButtons", 474, 164, 234, 440);
+        side.AddComponent<VerticalStack>(stack => stack.Spacing = 4);
         (scene.mineButton, scene.mineValueText) = Quick(side, "MineButton", 0, "Mine", withValue: true);
         (scene.templeButton, scene.templeValueText) = Quick(side, "TempleButton", 1, "Temple", withValue: true);
         scene.hospitalButton = Quick(side, "HospitalButton", 2, "Hospital").Button;
@@ -65,7 +70,7 @@ internal static class TownSceneTemplate
     private static (Button Button, Text Value) Quick(GameObject side, string name, int index, string key, bool withValue = false, string? icon = null)
     {
         var node = side.At(name, 0, index * 62, 234, 58);
-        var button = node.Labelled("ButtonRow", Screen, key, 18);
+        var button = OneLine(node.Labelled("ButtonRow", Screen, key, 18));
         var label = node.FindChild("Label")!;
         node.Child("Icon").Pin(Anchor.Left, 46, 46, 6).Picture(BuildingIcon(icon ?? key));
         label.Stretch(56, 2, 6, withValue ? 26 : 2);
@@ -79,7 +84,7 @@ internal static class TownSceneTemplate
     private static Button Big(GameObject dock, string name, float x, float y, float width, string key, string icon, bool small = false)
     {
         var node = dock.At(name, x, y, width, 128);
-        var button = node.Labelled("Button", Screen, key, small ? 21 : 28);
+        var button = OneLine(node.Labelled("Button", Screen, key, small ? 21 : 28));
         if (small)
         {
             node.Child("Icon").Pin(Anchor.Top, 64, 64, 0, -10).Picture(BuildingIcon(icon));
@@ -91,6 +96,13 @@ internal static class TownSceneTemplate
             node.FindChild("Label")!.Stretch(96, 10, 8, 46);
         }
 
+        return button;
+    }
+
+    /// <summary>A label that shrinks to fit rather than break a short word over two lines.</summary>
+    private static Button OneLine(Button button)
+    {
+        button.GameObject.FindChild("Label")!.GetComponent<Text>()!.Wrap = false;
         return button;
     }
 

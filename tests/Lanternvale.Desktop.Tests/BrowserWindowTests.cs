@@ -1,0 +1,151 @@
+using System.Numerics;
+using Lanternvale.Adventurers;
+using Lanternvale.Core;
+using Lanternvale.Engine;
+using Lanternvale.Engine.Raylib;
+using Lanternvale.Expedition;
+using Lanternvale.Items;
+using Lanternvale.Screens;
+using Lanternvale.Town;
+using Lanternvale.Ui;
+
+namespace Lanternvale.Desktop.Tests;
+
+/// <summary>
+/// The world browsers and the party options in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder,
+/// each is also written there as a picture in each language, to look at.
+/// </summary>
+public sealed class BrowserWindowTests : IDisposable
+{
+    private static readonly WindowOptions Options = new(
+        "Test", Content("Sprites/Icon.png"), Content("Fonts/NotoSansJP-Regular.ttf"), Content("Fonts/NotoSansSC-Regular.ttf"))
+    {
+        FixedFrameSeconds = 1 / 30f,
+    };
+
+    private readonly Sandbox box = new();
+
+    public void Dispose() => box.Dispose();
+
+    [WindowFact]
+    public void TheMapTheCaveTheLogsAMonsterAndThePartyOrdersDrawInEveryLanguage()
+    {
+        var shots = Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS");
+        var log = new MemoryLogSink();
+        using var backend = new RaylibBackend(Options);
+        using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [log]));
+        runtime.Assets.Index(Sandbox.ShippedContent);
+        Game.Install(new Configuration { TimeServers = [] });
+        SceneTemplates.Screen(out _);
+        var (map, shrine, party) = World(runtime);
+        var book = shrine.BossMonsters();
+
+        (string Name, Action Open)[] screens =
+        [
+            ("Map", () => MapDialog.Show(MapDialog.Kind.Adventure, map, null)),
+            ("Cave", () => CaveDialog.Show(map, shrine, isShowHistory: true, null)),
+            ("Histories", () => HistoriesDialog.Show([.. map.Histories])),
+            ("Monster", () => MonsterImageDialog.Show(book[0], shrine)),
+            ("Orders", () => PartyDetailDialog.Show(party, null)),
+            ("Departure", () => AdventureDialog.Show(party)),
+            ("AwayParty", () => AdventurePartyDialog.Show(party)),
+        ];
+        foreach (var language in Localization.supportLangs)
+        {
+            Localization.SetCurrentLanguage(language);
+            LocalizeMaster.ReflashAll();
+            foreach (var (name, open) in screens)
+            {
+                open();
+                Steps(runtime, 30);
+                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Single();
+                var png = backend.CapturePng();
+                if (!string.IsNullOrEmpty(shots))
+                {
+                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
+                }
+
+                // A drawn dialog shows its panels, pictures and words: many colours inside its frame.
+                var area = runtime.Canvas.CanvasToWindow(dialog.framePanel!.Transform.WorldRect);
+                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
+                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
+                dialog.Close(force: true, sound: false);
+                Steps(runtime, 30);
+            }
+        }
+
+        Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
+    }
+
+    /// <summary>The western woods with both caves found, two past trips into the shrine, and a party of two with a bag.</summary>
+    private static (Map Map, Cave Shrine, Party Party) World(Runtime runtime)
+    {
+        var data = DataCenter.data = new GameData { userId = "player", helpBit = ulong.MaxValue };
+        DataCenter.startLoading = DataCenter.loaded = true;
+        var castle = Wait(runtime, Building.Create(Building.Kind.Castle));
+        castle.level = 2;
+        data.AddBuilding(castle);
+        var map = Wait(runtime, Map.Create("2/2_1xWest"));
+        data.AddMap(map);
+        foreach (var (master, finder) in map.Master.CaveMasters().Zip(["Ann", "Bo"]))
+        {
+            map.AddCave(Cave.Create(master, LocalizeMaster.Cave.Get($"{master.kind}", finder)));
+        }
+
+        var shrine = map.Caves()[^1];
+        (shrine.totalAdventureCount, shrine.totalAdventureTime, shrine.wentEndCount, shrine.isWinBoss, shrine.favorite) = (2, 95, 1, true, true);
+        shrine.encounterMonsterMasterNames = [.. shrine.BossMonsters().Take(1).Select(boss => boss.monsterAssetName ?? "")];
+        foreach (var reward in shrine.Master.CanGetRewardItem(null).Take(3))
+        {
+            shrine.AddRewardItemMasterName(reward);
+        }
+
+        foreach (var material in new[] { "1/6_Glass", "1/0_Book" })
+        {
+            shrine.AddGotMaterial(runtime.Assets.Load<MaterialMaster>(MasterAddress.Record(nameof(Material), material))!);
+        }
+
+        var party = new Party();
+        data.AddParty(party);
+        foreach (var race in new[] { "HumanWoman", "DwarfMan" })
+        {
+            var member = Wait(runtime, Character.Create(race));
+            member.Call();
+            data.AddCharacter(member);
+            party.AddFrontCharacter(member);
+            member.items.Add(Wait(runtime, Accessory.Create("1_FeltHat")));
+        }
+
+        party.SetMap(map);
+        party.SetCave(shrine);
+        party.adventureTotalTime = 60;
+        foreach (var minutes in new[] { 40, 55 })
+        {
+            var trip = new AdventureHistory(map, shrine) { progressTime = minutes, partyId = party.GetId() };
+            trip.SetCaveMasterName(shrine);
+            map.AddHisotory(trip);
+        }
+
+        return (map, shrine, party);
+    }
+
+    private static T Wait<T>(Runtime runtime, Task<T> task)
+    {
+        while (!task.IsCompleted)
+        {
+            runtime.Step();
+        }
+
+        return task.Result;
+    }
+
+    private static void Steps(Runtime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step();
+        }
+    }
+
+    private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);
+}

@@ -1,0 +1,336 @@
+namespace Lanternvale.Tests;
+
+/// <summary>The town screen, the castle, the chronicle, the exchange and the settings.</summary>
+public class TownSceneTests
+{
+    [Fact]
+    public void ATownThatLostItsCastleOpensWithTheCastleMadeAgain()
+    {
+        using var world = new AdventurerWorld();
+        DataCenter.data.buildings.Clear();
+        var data = world.OpenTownScene();
+
+        Assert.Equal(0, data.GetBuilding(Building.Kind.Castle)?.level);
+        Assert.Equal(["Era 0"], world.Texts("TitleBand/TitleText"));
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
+    public void AHeldBuildingAboveTheCastlesLevelKeepsItsPoolButton()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(Building.AddressOf(Building.Kind.Mine), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Mine")}}, "needCastleLevel": 4, "needLevelUPs": [{ "castleLevel": 4 }] }
+            """);
+        world.AddBuilding(Building.Kind.Mine, 1);
+        world.OpenTownScene();
+        world.StepSeconds(3);
+
+        Assert.True(world.IsShown("MineButton"));
+        Assert.Equal(["Mine", "0/400"], world.Texts("MineButton").Where(text => text != ""));
+    }
+
+    [Fact]
+    public void TheStatusLabelAndBadgesFollowThePartiesAndTheCastle()
+    {
+        using var world = new AdventurerWorld();
+        var opened = 0;
+        (TownScreenLinks.Adventure, TownScreenLinks.PartyList) = (() => opened++, () => opened += 10);
+        var data = world.OpenTownScene();
+        world.TapAndSettle("AdventureButton");
+        world.TapAndSettle("AdventureHistoryButton");
+        Assert.Equal(11, opened);
+        Assert.Equal(["No party is out"], world.Texts("AdventureStatus"));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
+
+        for (var i = 0; i < 3; i++)
+        {
+            data.AddParty(new Party());
+        }
+
+        data.Parties[1].status = Party.Status.Adenture;
+        data.Parties[2].status = Party.Status.CastleReturn;
+        world.StepSeconds(3);
+        Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
+        Assert.Equal(["1"], world.Texts("AdventureHistoryButton/BadgeParts"));
+
+        // The castle's badge while it can rise; the settings' for the review and the news page.
+        Assert.Equal(["1"], world.Texts("CastleButton/BadgeParts"));
+        Assert.Equal(["1"], world.Texts("SettingButton/BadgeParts"));
+    }
+
+    [Fact]
+    public void ACastleLevelFinishedMeanwhileRedrawsTheTownWithinASecond()
+    {
+        using var world = new AdventurerWorld();
+        var data = world.OpenTownScene();
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        world.StepSeconds(1.5);
+        Assert.Equal(["Era 1"], world.Texts("TitleBand/TitleText"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 460)]
+    [InlineData(1, 0, 766)]
+    [InlineData(2, 0, 1073)]
+    [InlineData(3, 0, 1380)]
+    [InlineData(0, 5, 33600)]
+    public void AnOfferGrowsWithTheSafe(int safeLevel, int offer, int gold)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        if (safeLevel > 0)
+        {
+            world.AddBuilding(Building.Kind.Safe, safeLevel);
+        }
+
+        AccountingShopDialog.Show();
+        world.Settle();
+        var part = GameObject.All().Select(node => node.GetComponent<GoldParts>()).OfType<GoldParts>().ElementAt(offer);
+        Assert.Equal(gold, part.buyGold);
+        Assert.Equal(Util.ConvertShowGold(gold) + " Gold", part.goldText.Value);
+    }
+
+    [Fact]
+    public void AnExchangeShortOfPrayerChangesNothingAndAPairOfTapsAsksOnce()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var data = DataCenter.data;
+        (data.prayer, data.gold) = (79, GameSettings.MaxGold);
+        AccountingShopDialog.Show();
+        world.Settle();
+        world.Tap("Gold1Parts/BuyButton");
+        world.Tap("Gold1Parts/BuyButton");
+        world.Settle();
+        Assert.Single(world.OpenDialogs, "ConfirmDialog");
+        world.Confirm();
+        world.CloseAlert();
+        Assert.Equal((79, GameSettings.MaxGold), (data.prayer, data.gold));
+
+        data.prayer = 80;
+        world.TapAndSettle("Gold1Parts/BuyButton");
+        world.Confirm();
+        world.CloseAlert();
+        Assert.Equal((0, GameSettings.MaxGold + 460), (data.prayer, data.gold));
+    }
+
+    [Fact]
+    public void TheCastlesHurryAndNameAndHeroes()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var data = DataCenter.data;
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        castle.StartBuilding(DataCenter.GetNetworkTime()!.Value.AddSeconds(1201 - castle.NeedBuildingTime()));
+        var hero = world.Hire();
+        hero.isLock = true;
+        hero.SetStatusAndSave(Character.Status.Hero);
+
+        CastleDialog.Show();
+        world.Settle();
+        Assert.Equal(["3"], world.Texts("Town/CastleDialog/HurryButton/Price"));
+        Assert.False(world.IsShown("Town/CastleDialog/LevelUpButton"));
+
+        // Clearing the name gives the castle its own back, and the chronicle no entry.
+        castle.SetName("Old");
+        world.TapAndSettle("Town/CastleDialog/NameChangeButton");
+        world.TapAndSettle("Common/InputDialog/OkButton");
+        Assert.Equal(("Castle", 0), (castle.GetName(), data.GetHistories().Count(entry => entry.GetKind() == VillageHistory.Kind.ChangeVillageName)));
+
+        // A locked hero stays, whatever the player taps.
+        world.TapAndSettle("Town/CastleDialog/HeroButton");
+        Assert.Equal(["[Locked] Lv.0 Ann"], world.Texts("Common/SelectMessageDialog/Cell 0"));
+        world.TapAndSettle("Common/SelectMessageDialog/Cell 0/Button");
+        world.TapAndSettle("CharacterDialog/RemoveButton");
+        Assert.Contains("CharacterDialog", world.OpenDialogs);
+        Assert.False(hero.IsDestroy());
+    }
+
+    [Theory]
+    [InlineData("2023-01-01", "2023-07-01", "GuildRemove3,GuildRemove2")]
+    [InlineData("2021-01-01", "2022-07-01", "")]
+    [InlineData("2022-07-27 20:00", "2022-08-01", "")]
+    [InlineData("2022-07-01", "2024-01-01", "GuildRemove3,GuildRemove2,GuildRemove")]
+    public void TheChronicleShowsANoticeOnlyBetweenEntriesOnEitherSideOfIt(string first, string last, string notices)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var data = DataCenter.data;
+        DateTime Local(string text) => TimeZoneInfo.ConvertTimeToUtc(DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture), Application.Device.Clock.LocalTimeZone);
+        data.villageHistories = [new VillageHistory(VillageHistory.Kind.Born, Local(first)), new VillageHistory(VillageHistory.Kind.LevelUp, Local(last))];
+        VillageHistoryDialog.Show();
+        world.Settle();
+
+        var shown = world.Dialog<VillageHistoryDialog>().villageHistoryList.Shown.Select(entry => entry.GetKind()).ToList();
+        Assert.Equal(VillageHistory.Kind.LevelUp, shown[0]);
+        Assert.Equal(VillageHistory.Kind.Born, shown[^1]);
+        Assert.Equal(notices, string.Join(",", shown.Skip(1).SkipLast(1)));
+    }
+
+    [Fact]
+    public void TheStatusCountsTheItemShopsHealingStockApartOnlyWithTheHealersHall()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var data = DataCenter.data;
+        Assert.Equal(["Castle level"], TownStatusRows.Build().Select(row => row.title));
+
+        world.AddBuilding(Building.Kind.ShopItem, 1);
+        var salve = world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Salve"), """ "kind": "HealHP" """);
+        var rope = world.DefineNamed<ItemMaster>(MasterAddress.Equip("Item", "Rope"));
+        data.shopItemForItems = [.. new[] { salve, salve, rope }.Select(master => (Equip)world.Await(Item.Create(master)))];
+        Assert.Equal("1", TownStatusRows.Build()[^1].value);
+        world.AddBuilding(Building.Kind.JobHealer, 1);
+        Assert.Equal(["1", "2"], TownStatusRows.Build().TakeLast(2).Select(row => row.value));
+    }
+
+    [Fact]
+    public void TheSettingsListGrowsWithTheCastleAndItsOffersPayOnce()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var data = DataCenter.data;
+        SettingsDialog.Show();
+        world.Settle();
+        Assert.Equal(
+            "Bgm SoundEffect Help Story Review NewGame Wiki ContactUS Credit",
+            string.Join(" ", world.Dialog<SettingsDialog>().Kinds));
+        world.TapAndSettle("Settings/SettingsDialog/CloseButton");
+
+        (data.chatName, data.prayer) = ("Ann", 0);
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        SettingsDialog.Show();
+        world.Settle();
+        var dialog = world.Dialog<SettingsDialog>();
+        Assert.Equal(
+            "Bgm SoundEffect NotificationSettings Help Story AdventureLastSelectCellView Review NewGame Wiki ChatName OtherAndroidGame ContactUS Credit",
+            string.Join(" ", dialog.Kinds));
+
+        // A notice switch starts on and is stored off by a tap.
+        world.TapAndSettle("Settings/SettingsDialog/Cell 2/NotifyBuilding");
+        Assert.False(PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.NotificationBuild), true));
+
+        dialog.scroller.ScrollTo(7);
+        world.Settle();
+        for (var tap = 0; tap < 2; tap++)
+        {
+            world.TapAndSettle("Settings/SettingsDialog/Cell 7/Button");
+            if (tap == 0)
+            {
+                world.TapAndSettle("Common/PrayerDialog/CloseButton");
+            }
+        }
+
+        Assert.Equal(80, data.prayer);
+        Assert.Equal(2, world.Backend.Device.OpenedUrls.Count(url => url == Configuration.Current.PromotionUrl));
+        Assert.False(world.Exists("Settings/SettingsDialog/Cell 7/Button/BadgeParts"));
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void TheMusicChoiceComesWithTheFifthCastleLevel(int castleLevel, bool offered)
+    {
+        using var world = new AdventurerWorld();
+        DataCenter.data.GetBuilding(Building.Kind.Castle)!.level = castleLevel;
+        world.OpenTownScene();
+        Assert.Equal(offered, world.IsShown("ChangeMusicButton"));
+    }
+
+    [Fact]
+    public void ANewTownTellsItsStoryThenPointsAtTheBuildings()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Story(StoryBit.FirstShow.Reference()), $$"""{ "$type": "StoryMaster", "LCName": {{TestWorld.Localized("Once")}}, "LCTalk": {{TestWorld.Localized("Long ago")}} }""");
+        var data = world.StartGame();
+        world.GiveNetworkTime();
+        data.helpBit = ulong.MaxValue;
+        Application.Scenes.Load(SceneNames.Town);
+        world.Settle();
+        Assert.Equal(["Common/StoryDialog"], world.OpenDialogs);
+        Assert.True(data.IsShowStory(StoryBit.FirstShow));
+
+        // Seen once, the story does not come back when the town is entered again.
+        world.TapAndSettle("Common/StoryDialog/CloseButton");
+        Application.Scenes.Load(SceneNames.Title);
+        world.Settle();
+        Application.Scenes.Load(SceneNames.Town);
+        world.Settle();
+        Assert.Empty(world.OpenDialogs);
+    }
+
+    [Fact]
+    public void MovingTheMusicToNothingSilencesThePlayingTuneAtOnce()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Music("Lv1"), """{ "$type": "MusicMaster", "audioClip": "Assets/Audio/Music/Town.ogg" }""");
+        world.OpenTownScene();
+        world.StepSeconds(2);
+        var playing = SoundManager.GetInstance().GetCurrentAudioSource()!;
+
+        world.TapAndSettle("SettingButton");
+        var slider = world.Find("Settings/SettingsDialog/Cell 0/MusicVolumeSlider");
+        world.TapAt(slider.Transform.WorldRect.Min + new Vector2(0, slider.Transform.WorldRect.Size.Y / 2));
+
+        Assert.Equal((0f, 0f), (GameSettings.MusicSoundVolume, playing.Volume));
+        Assert.Equal("SoundOff", world.Find("Settings/SettingsDialog/Cell 0/Icon").GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void TheChatHouseOfflineShowsItsSquareAndSaysThePlayerIsNotSignedIn()
+    {
+        using var world = new AdventurerWorld();
+        world.AddBuilding(Building.Kind.Chat, 1);
+        DataCenter.data.guildId = "guild";
+        world.OpenTownScene();
+        world.StepSeconds(2);
+        Assert.Equal(["Chat", "Square"], world.Texts("ChatButton").Where(text => text != ""));
+
+        world.TapAndSettle("ChatButton");
+        Assert.Equal("You are not signed in to the online services.", world.CloseAlert());
+    }
+
+    [Fact]
+    public void TheHelpArchiveListsTheSeenHelpsLatestFirstAndReadsOneAgainAndAgain()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        foreach (var (bit, title) in new[] { (HelpBit.TapCommand, "Commands"), (HelpBit.ShopList, "Lists"), (HelpBit.Building, "Works") })
+        {
+            world.Define(MasterAddress.Talk(bit.TalkReference()), $$"""
+                { "$type": "TalksMaster", "LCName": {{TestWorld.Localized(title)}}, "flows": [{ "LCTalk": {{TestWorld.Localized(title + "!")}} }] }
+                """);
+        }
+
+        DataCenter.data.helpBit = (ulong)(HelpBit.TapCommand | HelpBit.Building);
+        SettingsDialog.Show();
+        world.Settle();
+        for (var read = 0; read < 2; read++)
+        {
+            world.TapAndSettle("Settings/SettingsDialog/Cell 2/Button");
+            Assert.Equal(["Works", "Commands"], world.Texts("Common/SelectMessageDialog/List"));
+            world.TapAndSettle("Common/SelectMessageDialog/Cell 0/Button");
+            Assert.Contains("Works!", world.Texts("TalkDialog/MessageBox").Single());
+            world.TapAndSettle("TapButton");
+            world.StepSeconds(2);
+            Assert.False(TalkDialog.IsShow());
+        }
+
+    }
+
+    [Fact]
+    public void ADeadMemberInTownColoursTheDepartureEvenAfterACursedOne()
+    {
+        using var world = new AdventurerWorld();
+        var data = world.OpenTownScene();
+        var (cursed, dead) = (world.Hire(), world.Hire());
+        cursed.AddEffect(EffectOnCreature.Kind.Curse);
+        dead.hp = 0;
+        data.Parties[0].AddFrontCharacter(cursed);
+        data.Parties[0].AddFrontCharacter(dead);
+        world.StepSeconds(2);
+
+        Assert.Equal(dead.GetHPStatusColor(), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
+    }
+}
