@@ -114,6 +114,13 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.Gold, "Ann"));
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.FinishTime));
         var record = Record(away);
+        var back = new Party { rewardGold = 120, rewardExp = 40, progressTime = 75, status = Party.Status.CastleReturn };
+        data.AddParty(back);
+        back.SetMap(data.Maps()[0]);
+        back.adventureHistory = away.adventureHistory;
+        back.useItems = ["Herb", "Torch"];
+        back.AddRewardModel(Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword")));
+        back.AddRewardModel(Wait(runtime, Material.Create("1/1_Wood")).Master);
         SceneTemplates.Screen(out _);
         Steps(runtime, 5);
 
@@ -125,6 +132,8 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
             ("Parties", PartyListDialog.Show),
             ("Replay", () => BattleDialog.Show(record, null)),
             ("Members", () => AdventurePartyDialog.Show(away)),
+            ("Reward", () => RewardDialog.Show(back, null, isShowHistory: true)),
+            ("LostParty", () => PartyRemoveDialog.Show(3, null, null)),
             ("LiveView", () => data.ShowAdventure(away)),
         ];
         foreach (var language in Localization.supportLangs)
