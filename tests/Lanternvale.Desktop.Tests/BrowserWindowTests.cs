@@ -9,6 +9,8 @@ using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
 
+using static Lanternvale.Desktop.Tests.ShippedWindow;
+
 namespace Lanternvale.Desktop.Tests;
 
 /// <summary>
@@ -17,12 +19,6 @@ namespace Lanternvale.Desktop.Tests;
 /// </summary>
 public sealed class BrowserWindowTests : IDisposable
 {
-    private static readonly WindowOptions Options = new(
-        "Test", Content("Sprites/Icon.png"), Content("Fonts/NotoSansJP-Regular.ttf"), Content("Fonts/NotoSansSC-Regular.ttf"))
-    {
-        FixedFrameSeconds = 1 / 30f,
-    };
-
     private readonly Sandbox box = new();
 
     public void Dispose() => box.Dispose();
@@ -30,12 +26,10 @@ public sealed class BrowserWindowTests : IDisposable
     [WindowFact]
     public void TheMapTheCaveTheLogsAMonsterAndThePartyOrdersDrawInEveryLanguage()
     {
-        var shots = Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS");
+        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
-        using var backend = new RaylibBackend(Options);
-        using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [log]));
-        runtime.Assets.Index(Sandbox.ShippedContent);
-        Game.Install(new Configuration { TimeServers = [] });
+        using var backend = new RaylibBackend(ShippedWindow.Options);
+        using var runtime = ShippedWindow.Start(backend, box, log);
         SceneTemplates.Screen(out _);
         var (map, shrine, party) = World(runtime);
         var book = shrine.BossMonsters();
@@ -128,24 +122,4 @@ public sealed class BrowserWindowTests : IDisposable
 
         return (map, shrine, party);
     }
-
-    private static T Wait<T>(Runtime runtime, Task<T> task)
-    {
-        while (!task.IsCompleted)
-        {
-            runtime.Step();
-        }
-
-        return task.Result;
-    }
-
-    private static void Steps(Runtime runtime, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            runtime.Step();
-        }
-    }
-
-    private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);
 }

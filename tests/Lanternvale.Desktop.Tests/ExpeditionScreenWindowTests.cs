@@ -9,6 +9,8 @@ using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
 
+using static Lanternvale.Desktop.Tests.ShippedWindow;
+
 namespace Lanternvale.Desktop.Tests;
 
 /// <summary>
@@ -17,12 +19,6 @@ namespace Lanternvale.Desktop.Tests;
 /// </summary>
 public sealed class ExpeditionScreenWindowTests : IDisposable
 {
-    private static readonly WindowOptions Options = new(
-        "Test", Content("Sprites/Icon.png"), Content("Fonts/NotoSansJP-Regular.ttf"), Content("Fonts/NotoSansSC-Regular.ttf"))
-    {
-        FixedFrameSeconds = 1 / 30f,
-    };
-
     private readonly Sandbox box = new();
 
     public void Dispose() => box.Dispose();
@@ -32,11 +28,9 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
     {
         var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "ExpeditionLoop")).FullName;
         var log = new MemoryLogSink();
-        using var window = new RaylibBackend(Options);
+        using var window = new RaylibBackend(ShippedWindow.Options);
         var backend = new ScriptedWindow(window);
-        using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [log]));
-        runtime.Assets.Index(Sandbox.ShippedContent);
-        Game.Install(new Configuration { TimeServers = [] });
+        using var runtime = ShippedWindow.Start(backend, box, log);
         GameObject.Build(WidgetTemplates.Sound);
         Town(runtime, members: 3);
         SceneWatcher.Create();
@@ -90,12 +84,10 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
     [WindowFact]
     public void EachExpeditionScreenDrawsInEveryLanguage()
     {
-        var shots = Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS");
+        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
-        using var backend = new RaylibBackend(Options);
-        using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [log]));
-        runtime.Assets.Index(Sandbox.ShippedContent);
-        Game.Install(new Configuration { TimeServers = [] });
+        using var backend = new RaylibBackend(ShippedWindow.Options);
+        using var runtime = ShippedWindow.Start(backend, box, log);
         GameObject.Build(WidgetTemplates.Sound);
         var data = Town(runtime, members: 4);
         var (home, away) = (data.Parties[0], new Party());
@@ -228,24 +220,4 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         };
         return record;
     }
-
-    private static T Wait<T>(Runtime runtime, Task<T> task)
-    {
-        while (!task.IsCompleted)
-        {
-            runtime.Step();
-        }
-
-        return task.Result;
-    }
-
-    private static void Steps(Runtime runtime, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            runtime.Step();
-        }
-    }
-
-    private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);
 }
