@@ -87,7 +87,7 @@ internal static class ExpeditionTemplates
         var dialog = shell.Dialog;
         dialog.titleText = shell.Title();
         dialog.titleText.Localized(screen, "Title");
-        dialog.areaList = AddAreaList(shell.Frame.Child("AreaList").Stretch(20, 56, 20, DialogShell<AreaSelectDialog>.ButtonRow));
+        dialog.areaList = AddAreaList(shell.ListArea("AreaList", 20, 56));
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -105,7 +105,7 @@ internal static class ExpeditionTemplates
         var dialog = shell.Dialog;
         dialog.localize = shell.Texts;
         shell.Title().Localized(screen, "Title");
-        var list = shell.Frame.Child("PartyList").Stretch(20, 56, 20, DialogShell<PartyListDialog>.ButtonRow);
+        var list = shell.ListArea("PartyList", 20, 56);
         list.ScrollList();
         dialog.partyList = list.AddComponent<PartyList>(rows => rows.partyCellView = PartyRow);
         dialog.selectAreaButton = shell.Slot("SelectAreaButton", -210, 160).Labelled("ButtonCancel", screen, "Histories", 18);
@@ -164,7 +164,7 @@ internal static class ExpeditionTemplates
     public static GameObject AdventureSubMessageDialog()
     {
         var shell = new DialogShell<AdventureSubMessageDialog>(Width, 900);
-        shell.Dialog.adventureHistoryList = AddHistoryList(shell.Frame.Child("List").Stretch(20, 40, 20, DialogShell<AdventureSubMessageDialog>.ButtonRow));
+        shell.Dialog.adventureHistoryList = AddHistoryList(shell.ListArea("List", 20, 40));
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -173,7 +173,7 @@ internal static class ExpeditionTemplates
     {
         var shell = new DialogShell<AdventurePartyDialog>(Width, 700);
         shell.Dialog.titleText = shell.Title();
-        var list = shell.Frame.Child("AdventureCharacterList").Stretch(24, 56, 24, DialogShell<AdventurePartyDialog>.ButtonRow);
+        var list = shell.ListArea("AdventureCharacterList", 24, 56);
         list.ScrollList();
         shell.Dialog.adventureCharacterList = list.AddComponent<AdventureCharacterList>(members =>
             (members.adventureAddMemberCellView, members.adventureCharacterCellView) = (HeadingRow, MemberRow));

@@ -10,7 +10,7 @@ internal static class SkillAndJobTemplates
         const string screen = nameof(Screens.JobsDialog);
         var shell = new DialogShell<JobsDialog>(Width, 900);
         shell.Title().Localized(screen, "Title");
-        shell.Dialog.scroller = shell.Frame.Child("List").Stretch(24, 56, 24, DialogShell<JobsDialog>.ButtonRow).ScrollList();
+        shell.Dialog.scroller = shell.ListArea("List", 24, 56).ScrollList();
         shell.Dialog.selectJobCellView = JobRow;
         shell.CloseButton("Close");
         return shell.Root;
@@ -42,7 +42,7 @@ internal static class SkillAndJobTemplates
         var dialog = shell.Dialog;
         dialog.titleText = shell.Title();
         dialog.sortButton = shell.Frame.At("SortButton", Width - 170, 56, 146, 46).Labelled("ButtonCancel", screen, "Sort", 20);
-        dialog.scroller = shell.Frame.Child("List").Stretch(24, 110, 24, DialogShell<SkillsDialog>.ButtonRow).ScrollList();
+        dialog.scroller = shell.ListArea("List", 24, 110).ScrollList();
         dialog.selectSkillCellView = SkillRow;
         shell.CloseButton("Close");
         return shell.Root;
@@ -88,7 +88,7 @@ internal static class SkillAndJobTemplates
         var dialog = shell.Dialog;
         dialog.localize = shell.Texts;
         shell.Title().Localized(screen, "Title");
-        dialog.scroller = shell.Frame.Child("List").Stretch(24, 56, 24, DialogShell<WantLearnSkillListDialog>.ButtonRow).ScrollList();
+        dialog.scroller = shell.ListArea("List", 24, 56).ScrollList();
         dialog.skillCellView = LearnRow;
         shell.CloseButton("Close");
         return shell.Root;
