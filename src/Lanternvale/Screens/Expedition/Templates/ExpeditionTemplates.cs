@@ -204,9 +204,7 @@ internal static class ExpeditionTemplates
     private static GameObject HeadingRow()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 4, 0, 4);
-        var button = body.Tappable();
-        body.Panel("TitleBar");
+        var button = row.TappableBody(out var body, "TitleBar");
         row.AddComponent<AdventureAddMemberCellView>(view =>
         {
             view.tapButton = button;

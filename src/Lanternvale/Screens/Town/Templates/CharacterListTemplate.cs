@@ -39,9 +39,7 @@ internal static class CharacterListTemplate
     private static GameObject Row<T>(out T view) where T : CharacterRowView, new()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 4, 0, 4);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body);
         view = row.AddComponent<T>();
         view.button = button;
         view.sexImage = body.At("SexImage", 12, 12, 110, 110).Panel("Field").GameObject.Child("Portrait").Stretch(4, 4, 4, 4).Picture(null);

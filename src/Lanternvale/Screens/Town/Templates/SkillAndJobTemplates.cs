@@ -18,9 +18,7 @@ internal static class SkillAndJobTemplates
         GameObject JobRow()
         {
             var row = new GameObject("Row");
-            var body = row.Child("Body").Stretch(0, 4, 0, 4);
-            var button = body.Tappable();
-            body.Panel("ButtonRow");
+            var button = row.TappableBody(out var body);
             row.AddComponent<SelectJobCellView>(view =>
             {
                 view.button = button;
@@ -50,9 +48,7 @@ internal static class SkillAndJobTemplates
         GameObject SkillRow()
         {
             var row = new GameObject("Row");
-            var body = row.Child("Body").Stretch(0, 4, 0, 4);
-            var button = body.Tappable();
-            body.Panel("ButtonRow");
+            var button = row.TappableBody(out var body);
             row.AddComponent<SelectSkillCellView>(view =>
             {
                 view.button = button;
