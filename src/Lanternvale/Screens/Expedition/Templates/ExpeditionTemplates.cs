@@ -219,9 +219,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(AdventureCharacterList);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 2, 0, 2);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 2);
         row.AddComponent<AdventureCharacterCellView>(view =>
         {
             view.button = button;
@@ -245,9 +243,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(AreaCellView);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 3, 0, 3);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 3);
         row.AddComponent<AreaCellView>(view =>
         {
             view.button = button;
@@ -269,9 +265,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(PartyCellView);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 3, 0, 3);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 3);
         row.AddComponent<PartyCellView>(view =>
         {
             view.tapButton = button;

@@ -103,9 +103,7 @@ internal static class EquipmentTemplates
     private static GameObject EquipRow()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 2, 0, 2);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 2);
         row.AddComponent<EquipCellView>(view =>
         {
             view.tapButton = button;

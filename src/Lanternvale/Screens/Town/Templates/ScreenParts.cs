@@ -38,9 +38,10 @@ internal static class ScreenParts
     }
 
     /// <summary>A list row's body, inset from its neighbours, on a panel the whole of which answers a tap.</summary>
-    public static Button TappableBody(this GameObject row, out GameObject body, string frame = "ButtonRow")
+    /// <param name="gap">The room kept above and below it.</param>
+    public static Button TappableBody(this GameObject row, out GameObject body, string frame = "ButtonRow", float gap = 4)
     {
-        body = row.Child("Body").Stretch(0, 4, 0, 4);
+        body = row.Child("Body").Stretch(0, gap, 0, gap);
         var button = body.Tappable();
         body.Panel(frame);
         return button;
