@@ -22,9 +22,8 @@ public sealed class ShopList : CellGrid<Building>
             return;
         }
 
-        var previous = Cells;
+        Building.Relese([.. Cells.Where(old => !shown.Contains(old))]);
         Fill(shown);
-        Building.Relese([.. previous.Where(old => !shown.Contains(old))]);
     }
 
     /// <summary>Lets go of the placeholders of unbuilt kinds and empties the grid.</summary>
