@@ -16,6 +16,23 @@ public sealed class FixedKeyContentRule : IContentRule
         RequireMaterial(check, Material.BOOK);
         RequireMaterial(check, Material.LAST_KEY);
         Require<ItemMaster>(check, MasterAddress.Equip(nameof(Item), Material.LAST_KEY), Material.LAST_KEY);
+
+        // The battle replay's music and the animations that the battles record by name.
+        foreach (var music in Enum.GetNames<BattleDialog.MusicKey>())
+        {
+            Require<MusicMaster>(check, MasterAddress.Music("Battle/" + music), "Battle/" + music);
+        }
+
+        IEnumerable<string> animations =
+        [
+            .. Enum.GetValues<Weapon.Kind>().Select(BattleCreature.AttackAnimationName),
+            .. Enum.GetValues<AdditionalEffect.AttributeType>().Select(BattleCreature.SkillAnimationName),
+            "Skill/UseMagic", "Skill/HealHP", "Skill/Revive", "Skill/Dispel", "Skill/TurnUndead", "AddEffect",
+        ];
+        foreach (var animation in animations.Distinct())
+        {
+            Require<AnimationMaster>(check, MasterAddress.BattleAnimation(animation), animation);
+        }
     }
 
     private static string Missing(string key) => $"the game asks for this definition by its fixed key '{key}', but the content lacks it";

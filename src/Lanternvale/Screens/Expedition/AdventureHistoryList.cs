@@ -49,7 +49,7 @@ public sealed class AdventureHistoryList : Behaviour, IListSource
         _data.Clear();
         _data.AddRange(events);
         scroller?.Reload(position);
-        if (position >= 1)
+        if (position >= 1 && _data.Count > 0)
         {
             scroller?.ScrollTo(_data.Count - 1, 1);
         }

@@ -12,6 +12,9 @@ public sealed partial class AdventureScene : Behaviour
 
     public Image areaImage = null!;
     public GameObject filterImage = null!;
+
+    /// <summary>The party walking the road, shown while it is out.</summary>
+    public GameObject? partyImage;
     public Text areaNameText = null!;
     public GameObject partyNameArea = null!;
     public Text partyNameText = null!;
@@ -127,6 +130,7 @@ public sealed partial class AdventureScene : Behaviour
             RenderHistory(log);
         }
 
+        partyImage?.SetActive(party?.GetStatus() == Party.Status.Adenture);
         var parties = AdventureParties();
         var arrows = party != null
             ? parties.Count > 1 || (parties.Count == 1 && parties[0] != party)

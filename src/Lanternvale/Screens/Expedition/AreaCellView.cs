@@ -11,6 +11,7 @@ public sealed class AreaCellView : CellView
     public GameObject clearImage = null!;
     public GameObject deathImage = null!;
     public GameObject favoriteButton = null!;
+    public AreaMaterialIconList? areaMaterialIconList;
     public List<Localization.OneLine> localize = [];
 
     private IArea? renderArea;
@@ -45,7 +46,10 @@ public sealed class AreaCellView : CellView
             Cave cave => cave.favorite,
             _ => false,
         });
-        GetMaterialsAndRenderCell(area, kind);
+        var materials = GetMaterialsAndRenderCell(area, kind);
+        Material.Sort(materials);
+        materials.Reverse();
+        areaMaterialIconList?.Render(materials);
         image.Sprite = null;
         var version = Version;
         var sprite = await area.GetSprite();
@@ -68,10 +72,12 @@ public sealed class AreaCellView : CellView
                 foreach (var cave in caves)
                 {
                     materials.AddRange(cave.GotMaterialMasterList());
+                    ShowGuildEvent(cave);
                 }
 
                 break;
             case Cave cave:
+                ShowGuildEvent(cave);
                 var mapName = RichText.Escape(cave.parentMap?.GetName() ?? "");
                 var place = cave.parentMap is { } parent && parent.IsLastCaveIndex(cave) ? "LAST" : $"{cave.parentMap?.CaveIndex(cave) ?? 1}";
                 nameText.Value = $"<size=18><color=grey>[{place}]</color></size>{nameText.Value}<size=18>({mapName})</size>";
@@ -93,4 +99,15 @@ public sealed class AreaCellView : CellView
     protected override void Awake() => button.OnClickWithNgDouble(this, TapButton);
 
     protected override void OnRecycle() => (renderArea, callback, image.Sprite) = (null, null, null);
+
+    // A running boss event of the player's guild in the cave, while the guild is known.
+    private void ShowGuildEvent(Cave cave)
+    {
+        if (!guildEventText.GameObject.ActiveSelf && DataCenter.data.GetGuild() is { guildEvent: not null } guild
+            && guild.IsGuildEvent(cave, GuildEvent.Kind.Boss))
+        {
+            guildEventText.GameObject.SetActive(true);
+            guildEventText.Value = Localization.OneLine.Get("GuildEvent", localize);
+        }
+    }
 }

@@ -390,9 +390,13 @@ public sealed partial class BattleDialog : Dialog
     public void RenderShareButton() =>
         shareButton.GameObject.SetActive(FireBaseSettings.Enable && DataCenter.data.GetGuild() != null && string.IsNullOrEmpty(battleHistory.shareFileName));
 
+    /// <summary>
+    /// Asks for a few words and shares the battle with the guild. A text of two characters or fewer is refused with an alert
+    /// rather than posted alone without its battle.
+    /// </summary>
     public void TapShareButton()
     {
-        if (DataCenter.data.GetGuild() == null)
+        if (DataCenter.data.GetGuild() is not { } guild)
         {
             return;
         }
@@ -400,7 +404,26 @@ public sealed partial class BattleDialog : Dialog
         if (DataCenter.GetNetworkTime() == null)
         {
             AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            return;
         }
+
+        var message = Localization.MultiLine.Get("ShareMessage", localize).ReplaceArg(guild.guildId);
+        InputDialog.Show(message, "", text =>
+        {
+            if (DataCenter.GetNetworkTime() == null)
+            {
+                AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            }
+            else if (text.Trim().Length <= 2)
+            {
+                AlertDialog.Show(Localization.MultiLine.Get("ShareTooShort", localize));
+            }
+            else
+            {
+                // The guild's chat is not reachable without the online services.
+                AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+            }
+        }, GameSettings.ChatMaxLength);
     }
 
     protected override void Awake()

@@ -38,6 +38,9 @@ public sealed class RewardDialog : Dialog
 
     public Party Party => party;
 
+    /// <summary>The panel of the end-of-expedition text.</summary>
+    private GameObject Banner => rewardDetailText.GameObject.Parent ?? rewardDetailText.GameObject;
+
     /// <param name="callback">Runs once the party is back in town.</param>
     public static void Show(Party party, Action? callback, bool isShowHistory) =>
         Show<RewardDialog>(Reference, openDuplicate: false, dialog =>
@@ -60,7 +63,7 @@ public sealed class RewardDialog : Dialog
         {
             rewardDetailText.Value = Localization.MultiLine.Get(shown.Key, localize);
             rewardDetailText.Color = Color.Parse(shown.Color);
-            rewardDetailText.GameObject.SetActive(true);
+            Banner.SetActive(true);
         }
 
         var used = party.GetUseItems();
@@ -210,7 +213,7 @@ public sealed class RewardDialog : Dialog
     protected override void Awake()
     {
         base.Awake();
-        rewardDetailText.GameObject.SetActive(false);
+        Banner.SetActive(false);
         endButton.OnClickWithNgDouble(this, () => TapEndButton().Forget());
         historyButton.OnClickWithNgDouble(this, TapHistory);
     }

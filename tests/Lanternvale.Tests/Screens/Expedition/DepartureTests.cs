@@ -69,6 +69,33 @@ public class DepartureTests
         Assert.Equal(Party.Status.InTown, party.GetStatus());
     }
 
+    /// <summary>A new player is told about expeditions, then led by the spotlight to the area and then to the time.</summary>
+    [Fact]
+    public void TheFirstDepartureWalksANewPlayerThroughAreaAndTime()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Talk(HelpBit.Adventure.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Away")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Parties go out.")}} }] }
+            """);
+        var party = world.Team(members: 1);
+        party.SetMap(null);
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Adventure;
+        AdventureDialog.Show();
+        world.Settle();
+        Assert.True(TalkDialog.IsShow());
+        world.TapAndSettle("TapButton");
+        world.StepSeconds(2);
+        Assert.True(world.Exists("PartialFade"));
+
+        world.TapAndSettle("AdventureDialog/MapSelectButton");
+        Assert.Contains("Town/MapSelectDialog", world.OpenDialogs);
+        world.TapAndSettle("Town/MapSelectDialog/Cell 0/Body");
+        world.StepSeconds(1);
+        Assert.True(world.Exists("PartialFade"));
+        world.TapAndSettle("AdventureDialog/AdventureTimeButton");
+        Assert.Contains("Town/SelectAdventureTimeDialog", world.OpenDialogs);
+    }
+
     [Fact]
     public void TheTimeOfTheTapIsTheDepartureAndAPartyLeftInTownKeepsThePlayerInTown()
     {

@@ -123,6 +123,25 @@ public class ReplayTests
         Assert.Equal(["Defeat…"], replay.battleMessageList.Messages);
     }
 
+    /// <summary>A share of two characters or fewer is refused; a longer one meets the online layer, which is not signed in.</summary>
+    [Theory]
+    [InlineData("ab", "Write at least three characters.")]
+    [InlineData("Look at this!", "You are not signed in to the online services.")]
+    public void AShareNeedsAFewWordsAndTheOnlineServices(string text, string alert)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        DataCenter.data.SetGuild(new Guild { guildId = "Lanterns" });
+        BattleDialog.Show(new BattleHistory(), null);
+        world.Settle();
+        Assert.False(world.IsShown("BattleDialog/ShareButton"));
+        world.Dialog<BattleDialog>().TapShareButton();
+        world.Settle();
+        world.Type(text);
+        world.TapAndSettle("Common/InputDialog/OkButton");
+        Assert.Equal(alert, world.CloseAlert());
+    }
+
     /// <summary>Ann against a slime of 20 hit points: a hit, a dodge, a miss, a heal, a poison that ends, and the slime's fall.</summary>
     private static BattleHistory Record(AdventurerWorld world)
     {

@@ -83,6 +83,44 @@ public class RewardTests
         Assert.Equal((Party.Status.InTown, sale + 50), (party.GetStatus(), DataCenter.data.gold));
     }
 
+    [Fact]
+    public void APieceHandedToAnAdventurerLeavesTheRewardAndASoldOneIsPaid()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        var ann = party.Characters()[0];
+        party.AddRewardModel(world.Piece("Sword"));
+        party.AddRewardModel(world.Piece("Axe"));
+        DataCenter.data.gold = 0;
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+
+        Equip At(int row) => world.Find($"Town/RewardDialog/Cell {row}").GetComponent<EquipCellView>()!.Equip!;
+        var (handed, sold) = (At(0), At(1));
+        world.TapAndSettle("Town/RewardDialog/Cell 0/Body");
+        world.TapAndSettle("EquipDialog/HandOverButton");
+        world.TapAndSettle("CharacterSelectDialog/Cell 0/Body");
+        while (world.OpenDialogs.Contains("ConfirmDialog"))
+        {
+            world.Confirm();
+        }
+
+        Assert.Equal($"Ann now has {handed.GetName()}.", world.CloseAlert());
+        Assert.True(ann.weapon == handed || ann.items.Contains(handed));
+        Assert.Equal([sold], world.Await(party.CreateRewardEquips()));
+
+        world.TapAndSettle("Town/RewardDialog/Cell 0/Body");
+        world.TapAndSettle("EquipDialog/SellButton");
+        while (world.OpenDialogs.Contains("ConfirmDialog"))
+        {
+            world.Confirm();
+        }
+
+        Assert.Equal($"{sold.GetName()} was sold.", world.CloseAlert());
+        Assert.Empty(world.Await(party.CreateRewardEquips()));
+        Assert.Equal(sold.GetSellPrice(), DataCenter.data.gold);
+    }
+
     /// <summary>A party back from the first map with 50 gold, 10 experience and a short log.</summary>
     private static Party Returned(AdventurerWorld world, int members)
     {

@@ -257,8 +257,19 @@ internal static class ExpeditionTemplates
             view.clearImage.Child("Label").Stretch().Label(16).Localized(screen, "Clear");
             view.deathImage = body.At("DeathImage", 116, 56, 34, 34).Picture(Portraits.Mark("Injury")).GameObject;
             view.favoriteButton = body.At("FavoriteButton", 610, 8, 30, 30).Picture(Theme.Frame("Spark")).GameObject;
+            var strip = body.At("AreaMaterialIconList", 614, 40, 26, 52);
+            strip.ScrollList();
+            view.areaMaterialIconList = strip.AddComponent<AreaMaterialIconList>(icons => icons.areaCellView = MaterialIcon);
         });
         return row;
+    }
+
+    private static GameObject MaterialIcon()
+    {
+        var icon = new GameObject("Icon");
+        icon.Picture(null);
+        icon.AddComponent<AreaMaterialIconCellView>(view => view.materialIconSpriteAtlas = AdventureArt.Atlas("Assets/Sprites/Materials.atlas.json"));
+        return icon;
     }
 
     private static GameObject PartyRow()
