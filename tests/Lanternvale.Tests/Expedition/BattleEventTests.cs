@@ -100,12 +100,7 @@ public sealed class BattleEventTests
             "showBossMonsterMessase": {{TestWorld.Localized("The ogre!")}},
             """, inCave: true);
         party.progressCaveRoad = 8;
-        foreach (var member in party.Characters())
-        {
-            (member.dexterity, member.agility, member.maxHp, member.hp) = (10, 10, 30, 30);
-            world.Outfit(member, "Sword");
-            ((Weapon)member.weapon!).minDamage = ((Weapon)member.weapon!).maxDamage = 50;
-        }
+        ArmWithSwords(world, party);
 
         var cave = party.GetCave()!;
 
@@ -139,12 +134,7 @@ public sealed class BattleEventTests
         world.Monster("Ogre", """ "level": 2, "ability": { "hp": 1, "agility": 1, "popularity": 0 } """);
         var party = world.Trip(cave: $$""" "bossFrontMonsters": [{ "master": "{{MasterAddress.Adventure("Monster", "1/Ogre")}}" }], """, inCave: true);
         party.progressCaveRoad = 8;
-        foreach (var member in party.Characters())
-        {
-            (member.dexterity, member.agility, member.maxHp, member.hp) = (10, 10, 30, 30);
-            world.Outfit(member, "Sword");
-            ((Weapon)member.weapon!).minDamage = ((Weapon)member.weapon!).maxDamage = 50;
-        }
+        ArmWithSwords(world, party);
 
         var cave = party.GetCave()!;
         cave.isWinBoss = true;
@@ -164,5 +154,16 @@ public sealed class BattleEventTests
 
         challenge.guildEventRewards.Add(new GuildEvent.GuildEventReward { userId = "player", rewardGold = 800 });
         Assert.False(DataCenter.data.GetGuild()!.IsGuildEvent(cave, GuildEvent.Kind.Boss));
+    }
+
+    /// <summary>Members who live through a few blows and deal 50 with each of theirs.</summary>
+    private static void ArmWithSwords(StepWorld world, Party party)
+    {
+        foreach (var member in party.Characters())
+        {
+            (member.dexterity, member.agility, member.maxHp, member.hp) = (10, 10, 30, 30);
+            world.Outfit(member, "Sword");
+            ((Weapon)member.weapon!).minDamage = ((Weapon)member.weapon!).maxDamage = 50;
+        }
     }
 }

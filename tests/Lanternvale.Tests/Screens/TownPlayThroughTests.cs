@@ -34,10 +34,7 @@ public class TownPlayThroughTests
 
         // A weapon shop from the town's list of buildings, then a piece bought through the shopping dialog.
         world.TapAndSettle("TownCommandButton");
-        world.TapBuilding(Building.Kind.ShopWeapon);
-        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
-        world.Confirm();
-        Assert.Equal("Work on Smithy has begun.", world.CloseAlert());
+        Assert.Equal("Work on Smithy has begun.", world.StartBuilding(Building.Kind.ShopWeapon));
         world.TapAndSettle("TownCommandDialog/CloseButton");
         world.Pass(TimeSpan.FromDays(1));
         world.Pass(TimeSpan.FromMinutes(1));
@@ -60,14 +57,8 @@ public class TownPlayThroughTests
 
         // The bar and the mine; the mine's gold is collected from the town screen.
         world.TapAndSettle("TownCommandButton");
-        world.TapBuilding(Building.Kind.Bar);
-        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
-        world.Confirm();
-        world.CloseAlert();
-        world.TapBuilding(Building.Kind.Mine);
-        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
-        world.Confirm();
-        world.CloseAlert();
+        world.StartBuilding(Building.Kind.Bar);
+        world.StartBuilding(Building.Kind.Mine);
         world.TapAndSettle("TownCommandDialog/CloseButton");
         world.Pass(TimeSpan.FromDays(1));
         Assert.Equal((1, 1), (data.GetBuilding(Building.Kind.Bar)!.level, data.GetBuilding(Building.Kind.Mine)!.level));

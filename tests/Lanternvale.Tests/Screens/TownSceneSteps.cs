@@ -34,6 +34,16 @@ public static class TownSceneSteps
         world.Settle();
     }
 
+    /// <summary>Starts the construction of an unbuilt building from the open grid.</summary>
+    /// <returns>What the alert said.</returns>
+    public static string StartBuilding(this TestWorld world, Building.Kind kind)
+    {
+        world.TapBuilding(kind);
+        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
+        world.Confirm();
+        return world.CloseAlert();
+    }
+
     /// <summary>Lets the game clock run on, and the building loop with it.</summary>
     public static void Pass(this TestWorld world, TimeSpan span)
     {

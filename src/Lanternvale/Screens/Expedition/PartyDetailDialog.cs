@@ -125,12 +125,8 @@ public sealed class PartyDetailDialog : Dialog, IListSource
             return;
         }
 
-        if (equip.IsDestroy())
+        if (EquipHandOver.SellIfBroken(holder, equip, () => Render(shown)))
         {
-            holder.RemoveItem(equip);
-            Render(shown);
-            PlayerStatus.PlaySEToSell();
-            AlertDialog.Show(LocalizeMaster.Common.Get("Selled", equip.GetName()));
             return;
         }
 
@@ -141,29 +137,13 @@ public sealed class PartyDetailDialog : Dialog, IListSource
             return;
         }
 
-        CharacterSelectDialog.Show(equip, CharacterCellView.KindOf(equip), LocalizeMaster.Equip.Get("WhoHave"), receivers, (select, receiver) =>
-            CharacterDelivery.AskEquip(receiver, equip, isEquip =>
+        EquipHandOver.PickReceiver(holder, equip, receivers, () =>
+        {
+            equipDialog?.Close();
+            if (!GameObject.IsDoomed)
             {
-                if (CharacterDelivery.HandOver(receiver, equip, isEquip, holder))
-                {
-                    equipDialog?.Close();
-                    if (!GameObject.IsDoomed)
-                    {
-                        Render(shown);
-                    }
-
-                    PlayerStatus.PlaySEToSelect();
-                    if (receiver != null)
-                    {
-                        AlertDialog.Show(LocalizeMaster.Equip.Get("Passed", receiver.GetName(), equip.GetName()));
-                    }
-                }
-                else if (receiver != null)
-                {
-                    AlertDialog.Show(LocalizeMaster.Equip.Get("NotPassed", receiver.GetName()));
-                }
-
-                select.Close();
-            }), isFromWarehouse: false);
+                Render(shown);
+            }
+        });
     }
 }

@@ -1,35 +1,26 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The pieces a party carries, a few to a row.</summary>
-public sealed class PartyEquipList : Behaviour, IListSource
+public sealed class PartyEquipList : CellGrid<Equip>
 {
     public const float RowHeight = 40;
 
-    public Func<GameObject> cardListCellView = null!;
-    public int numberOfCellsPerRow = 2;
-
-    private RecyclingList? scrollView;
-    private List<Equip> equips = [];
     private Action<Equip>? callback;
 
-    public IReadOnlyList<Equip> Equips => equips;
-
-    public int CellCount => (equips.Count + numberOfCellsPerRow - 1) / numberOfCellsPerRow;
+    public IReadOnlyList<Equip> Equips => Cells;
 
     public void Render(List<Equip> equips, Action<Equip>? callback)
     {
-        scrollView ??= GameObject.GetComponent<RecyclingList>();
-        scrollView?.Source = this;
-        (this.equips, this.callback) = ([.. equips], callback);
-        scrollView?.Reload(0);
+        this.callback = callback;
+        Fill([.. equips], keepPlace: false);
     }
 
-    public float GetCellHeight(int index) => RowHeight;
+    public override float GetCellHeight(int index) => RowHeight;
 
-    public CellView GetCellView(RecyclingList list, int index)
+    public override CellView GetCellView(RecyclingList list, int index)
     {
         var row = list.TakeCell<ItemListCellView>(cardListCellView);
-        row.SetData(equips, index * numberOfCellsPerRow, callback);
+        row.SetData(Cells, index * numberOfCellsPerRow, callback);
         return row;
     }
 }

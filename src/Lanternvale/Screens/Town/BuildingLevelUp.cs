@@ -6,6 +6,22 @@ namespace Lanternvale.Screens;
 /// </summary>
 internal static class BuildingLevelUp
 {
+    /// <summary>Asks for the gold and the building time, then starts the work.</summary>
+    /// <param name="started">Runs once the work has started.</param>
+    public static void Confirm(Building building, DateTime startTime, List<Localization.MultiLine> localize, Action started)
+    {
+        var gold = building.NeedLevelUpGold();
+        var time = Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false);
+        var message = Localization.MultiLine.Get("LevelUpConfirm", localize).ReplaceArg(building.GetName(), time);
+        ConfirmDialog.ShowWithGold(message, gold, () =>
+        {
+            if (Start(building, startTime, gold, localize))
+            {
+                started();
+            }
+        });
+    }
+
     /// <returns>Whether the work started.</returns>
     public static bool Start(Building building, DateTime startTime, int paidGold, List<Localization.MultiLine> localize)
     {

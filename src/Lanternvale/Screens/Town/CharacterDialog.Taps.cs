@@ -124,12 +124,8 @@ public sealed partial class CharacterDialog
     private void HandOver(Equip equip, EquipDialog? equipDialog)
     {
         var giver = character;
-        if (equip.IsDestroy())
+        if (EquipHandOver.SellIfBroken(giver, equip, Render))
         {
-            giver.RemoveItem(equip);
-            Render();
-            PlayerStatus.PlaySEToSell();
-            AlertDialog.Show(LocalizeMaster.Common.Get("Selled", equip.GetName()));
             return;
         }
 
@@ -140,26 +136,11 @@ public sealed partial class CharacterDialog
             return;
         }
 
-        CharacterSelectDialog.Show(equip, CharacterCellView.KindOf(equip), LocalizeMaster.Equip.Get("WhoHave"), candidates, (select, receiver) =>
-            CharacterDelivery.AskEquip(receiver, equip, isEquip =>
-            {
-                if (CharacterDelivery.HandOver(receiver, equip, isEquip, giver))
-                {
-                    equipDialog?.Close();
-                    Render();
-                    PlayerStatus.PlaySEToSelect();
-                    if (receiver != null)
-                    {
-                        AlertDialog.Show(LocalizeMaster.Equip.Get("Passed", receiver.GetName(), equip.GetName()));
-                    }
-                }
-                else if (receiver != null)
-                {
-                    AlertDialog.Show(LocalizeMaster.Equip.Get("NotPassed", receiver.GetName()));
-                }
-
-                select.Close();
-            }), isFromWarehouse: false);
+        EquipHandOver.PickReceiver(giver, equip, candidates, () =>
+        {
+            equipDialog?.Close();
+            Render();
+        });
     }
 
     private void EquipChange(Equip equip, EquipDialog? equipDialog)

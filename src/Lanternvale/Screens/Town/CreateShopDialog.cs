@@ -64,15 +64,8 @@ public sealed class CreateShopDialog : Dialog
         }
         else if (shown.CanUseLevelUp(isHideAlert: false))
         {
-            var gold = shown.NeedLevelUpGold();
-            var time = Util.ConvertToAdventureTimeToString(shown.NeedBuildingTime(), isMinutes: false);
-            ConfirmDialog.ShowWithGold(Text("LevelUpConfirm", shown.GetName(), time), gold, () =>
+            BuildingLevelUp.Confirm(shown, now, localize, () =>
             {
-                if (!BuildingLevelUp.Start(shown, now, gold, localize))
-                {
-                    return;
-                }
-
                 AlertDialog.Show(Text("LevelUp", shown.GetName()), () => Help.Show(HelpBit.Building));
                 callback?.Invoke();
                 Close();

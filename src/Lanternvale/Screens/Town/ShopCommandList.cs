@@ -1,32 +1,19 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The command rows of a building, two to a row: its own rows, then the job hall's, the talks and the restock.</summary>
-public sealed class ShopCommandList : Behaviour, IListSource
+public sealed class ShopCommandList : CellGrid<BuildingMaster.ShopCommand>
 {
     public const float RowHeight = 60;
 
-    public Func<GameObject> cardListCellView = null!;
     public List<Localization.OneLine> localize = [];
-    public int numberOfCellsPerRow = 2;
 
-    private RecyclingList? scrollView;
-    private List<BuildingMaster.ShopCommand> shopCommands = [];
     private Action<string?>? callback;
 
-    public int CellCount => (shopCommands.Count + numberOfCellsPerRow - 1) / numberOfCellsPerRow;
-
-    public IReadOnlyList<BuildingMaster.ShopCommand> ShopCommands => shopCommands;
+    public IReadOnlyList<BuildingMaster.ShopCommand> ShopCommands => Cells;
 
     public void Render(Building building, Action<string?>? callback)
     {
         this.callback = callback;
-        if (scrollView == null)
-        {
-            scrollView = GameObject.GetComponent<RecyclingList>();
-            scrollView?.Source = this;
-        }
-
-        var position = shopCommands.Count > 0 && scrollView != null ? 1 - scrollView.VerticalNormalizedPosition : 0;
         List<BuildingMaster.ShopCommand> rows = [.. building.ShopCommands()];
         if (building.JobMaster is { } job)
         {
@@ -61,16 +48,15 @@ public sealed class ShopCommandList : Behaviour, IListSource
             rows.Add(Row("AddMember", Label("ChangeItem")));
         }
 
-        shopCommands = rows;
-        scrollView?.Reload(position);
+        Fill(rows);
     }
 
-    public float GetCellHeight(int index) => RowHeight;
+    public override float GetCellHeight(int index) => RowHeight;
 
-    public CellView GetCellView(RecyclingList list, int index)
+    public override CellView GetCellView(RecyclingList list, int index)
     {
         var cell = list.TakeCell<ShopCommandListCellView>(cardListCellView);
-        cell.SetData(shopCommands, index * numberOfCellsPerRow, callback);
+        cell.SetData(Cells, index * numberOfCellsPerRow, callback);
         return cell;
     }
 

@@ -106,16 +106,11 @@ public sealed class ShopDialog : Dialog
             }
             else if (DataCenter.GetNetworkTime() is { } now)
             {
-                var gold = shown.NeedLevelUpGold();
-                var time = Util.ConvertToAdventureTimeToString(shown.NeedBuildingTime(), isMinutes: false);
-                ConfirmDialog.ShowWithGold(Text("LevelUpConfirm", shown.GetName(), time), gold, () =>
+                BuildingLevelUp.Confirm(shown, now, localize, () =>
                 {
-                    if (BuildingLevelUp.Start(shown, now, gold, localize))
-                    {
-                        AlertDialog.Show(Text("LevelUp", shown.GetName()));
-                        PlayerStatus.PlaySEToLevelUP();
-                        Close();
-                    }
+                    AlertDialog.Show(Text("LevelUp", shown.GetName()));
+                    PlayerStatus.PlaySEToLevelUP();
+                    Close();
                 });
             }
             else

@@ -45,19 +45,8 @@ public static class HospitalProc
     private static void Heal(Building building, List<Localization.MultiLine> localize)
     {
         var candidates = GetNeedHealCharacter();
-        if (candidates.Count == 0)
+        CharacterChoice.Offer(localize, candidates, "AllCompleteRecovery", "SelectHealCharacter", (picker, character) =>
         {
-            localize.Alert("AllCompleteRecovery");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectHealCharacter"), candidates, (picker, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             ConfirmDialog.ShowWithGold(localize.Get("HealRecoveryConfirm", character.GetName()), HealPrice(character, building), () =>
             {
                 character.HPMPFullRecovery();
@@ -73,7 +62,7 @@ public static class HospitalProc
                     localize.Alert("HealRecovery", character.GetName());
                 }
             });
-        }, PickerRow.Hospital));
+        }, PickerRow.Hospital);
     }
 
     private static void HealAll(Building building, List<Localization.MultiLine> localize)
@@ -111,19 +100,8 @@ public static class HospitalProc
     private static void Treat(Building building, List<Localization.MultiLine> localize, int gold, int basePoint)
     {
         var candidates = DataCenter.data.TownPartyCharacters.Where(character => character.IsAlive() && character.HadDamagePartsIfHeal()).ToList();
-        if (candidates.Count == 0)
+        CharacterChoice.Offer(localize, candidates, "AllCompleteHealDamageParts", "SelectHealCharacter", (picker, character) =>
         {
-            localize.Alert("AllCompleteHealDamageParts");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectHealCharacter"), candidates, (picker, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             ConfirmDialog.ShowWithGold(localize.Get("HealDamagePartsConfirm", character.GetName()), gold, () =>
             {
                 var deadly = character.CheckDamageParts(basePoint + (building.level / 2));
@@ -142,7 +120,7 @@ public static class HospitalProc
                     AlertDialog.Show(LocalizeMaster.Cave.Get("HealDamageParts", character.GetName()));
                 }
             });
-        }, PickerRow.Hospital));
+        }, PickerRow.Hospital);
     }
 
     private static void Die(Character character, DamageParts deadly, bool openDuplicate)

@@ -84,37 +84,15 @@ public static class JobProc
     {
         var candidates = LivingInTown()
             .Where(character => character.GetJobLevel(job.Kind(), isForce: true) < building.level && CanTrain(building, character)).ToList();
-        if (candidates.Count == 0)
-        {
-            localize.Alert("AllMaster");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("JobLearn"), candidates, (picker, character) =>
-        {
-            if (character != null)
-            {
-                LevelUP(character, building, picker, null);
-            }
-        }, PickerRow.Job, OpenDuplicate: true));
+        CharacterChoice.Offer(
+            localize, candidates, "AllMaster", "JobLearn", (picker, character) => LevelUP(character, building, picker, null), PickerRow.Job, openDuplicate: true);
     }
 
     private static void SkillLearn(Building building, JobMaster job, List<Localization.MultiLine> localize)
     {
         var candidates = LivingInTown().Where(character => character.GetJobLevel(job.Kind(), isForce: true) > 0).ToList();
-        if (candidates.Count == 0)
+        CharacterChoice.Offer(localize, candidates, "NotLearnSkillMember", "JobLearn", (_, character) =>
         {
-            localize.Alert("NotLearnSkillMember");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("JobLearn"), candidates, (_, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             if (TownScreens.Current.GetCanLearnSkills(character, job).Count > 0)
             {
                 TownScreens.Current.ShowSkillShop(character, building);
@@ -123,7 +101,7 @@ public static class JobProc
             {
                 localize.Alert("EmptyCanLearnSkill");
             }
-        }, PickerRow.Job, OpenDuplicate: true));
+        }, PickerRow.Job, openDuplicate: true);
     }
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
@@ -137,19 +115,8 @@ public static class JobProc
         var candidates = LivingInTown().Where(character =>
             character.GetJobLevel(job.Kind(), isForce: true) >= GameSettings.RetirementAdventureLevel
             && character.items.Count == 0 && character.weapon == null && character.armor == null && character.accessory == null).ToList();
-        if (candidates.Count == 0)
+        var offered = CharacterChoice.Offer(localize, candidates, "NotTeacherMember", "SelectTeacher", (picker, character) =>
         {
-            localize.Alert("NotTeacherMember");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectTeacher"), candidates, (picker, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             ConfirmDialog.Show(localize.Get("AddTeacherConfirm", character.GetName()), () =>
             {
                 building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
@@ -160,7 +127,10 @@ public static class JobProc
                 localize.Alert("AddTeacher", character.GetName());
                 picker.Close();
             });
-        }, PickerRow.Job));
-        Help.Show(HelpBit.AddTeacher);
+        }, PickerRow.Job);
+        if (offered)
+        {
+            Help.Show(HelpBit.AddTeacher);
+        }
     }
 }

@@ -27,19 +27,8 @@ public static class TempleProc
     public static void Revive(List<Localization.MultiLine> localize)
     {
         var candidates = Dead();
-        if (candidates.Count == 0)
+        CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
-            localize.Alert("AllCompletePrayerCharacter");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectHealCharacter"), candidates, (picker, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             var prayer = RevivePrayer(character);
             UsePrayerOrGoldConfirmDialog.Show(localize.Get("RevivePrayerConfirm", character.GetName()), GoldPerPrayer * prayer, prayer, paid =>
             {
@@ -62,7 +51,7 @@ public static class TempleProc
                 character.AddHistory(CharacterHistory.Kind.Revive);
                 picker.Close();
             });
-        }, PickerRow.Job));
+        }, PickerRow.Job);
     }
 
     public static int RevivePrayer(Character character)
@@ -140,19 +129,8 @@ public static class TempleProc
     {
         var candidates = DataCenter.data.TownPartyCharacters
             .Where(character => character.IsEffectOnCreature(effect) && isOffered(character)).ToList();
-        if (candidates.Count == 0)
+        CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
-            localize.Alert("AllCompletePrayerCharacter");
-            return;
-        }
-
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("SelectHealCharacter"), candidates, (picker, character) =>
-        {
-            if (character == null)
-            {
-                return;
-            }
-
             ConfirmDialog.Show(localize.Get("HealPrayerConfirm", character.GetName()), () =>
             {
                 character.RemoveEffect(effect);
@@ -162,6 +140,6 @@ public static class TempleProc
                 character.AddHistory(history);
                 picker.Close();
             }, usePrayer: priceOf(character));
-        }, PickerRow.Job));
+        }, PickerRow.Job);
     }
 }

@@ -45,6 +45,9 @@ public sealed class DialogShell<T> where T : Dialog, new()
         return text;
     }
 
+    /// <summary>The room between the top of the frame and the row of buttons, kept clear of its sides.</summary>
+    public GameObject ListArea(string name, float side, float top) => Frame.Child(name).Stretch(side, top, side, ButtonRow);
+
     /// <summary>The place of a button in the bottom row.</summary>
     public GameObject Slot(string name, float x = 0, float width = 240) => Frame.Child(name).Pin(Anchor.Bottom, width, 68, x, 32);
 

@@ -17,7 +17,7 @@ public static class SettingsTemplates
         var shell = new DialogShell<SettingsDialog>(Width, 1140);
         var dialog = shell.Dialog;
         shell.Title().Localized(Screen, "Title");
-        var list = shell.Frame.Child("Scroller").Stretch(20, 80, 20, DialogShell<SettingsDialog>.ButtonRow);
+        var list = shell.ListArea("Scroller", 20, 80);
         dialog.scroller = list.ScrollList();
         dialog.BGMSettingsCellView = () => Volume<BGMSettingsCellView>("Music");
         dialog.SoundEffectSettingsCellView = () => Volume<SoundEffectSettingsCellView>("Effects");
@@ -167,7 +167,7 @@ public static class SettingsTemplates
     {
         var shell = new DialogShell<CreditDialog>(Width, 1000);
         shell.Title().Localized(Screen, "Credits");
-        var list = shell.Frame.Child("Scroller").Stretch(28, 80, 28, DialogShell<CreditDialog>.ButtonRow);
+        var list = shell.ListArea("Scroller", 28, 80);
         shell.Dialog.scroller = list.ScrollList();
         shell.Dialog.creditCellView = CreditRow;
         shell.CloseButton("Close");

@@ -22,10 +22,7 @@ public class ExpeditionLoopTests
         world.Pass(TimeSpan.FromDays(1));
         Assert.Equal(1, data.CastleLevel());
         world.TapAndSettle("TownCommandButton");
-        world.TapBuilding(Building.Kind.Bar);
-        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
-        world.Confirm();
-        world.CloseAlert();
+        world.StartBuilding(Building.Kind.Bar);
         world.TapAndSettle("TownCommandDialog/CloseButton");
         world.Pass(TimeSpan.FromDays(1));
         Assert.Equal(1, data.GetBuilding(Building.Kind.Bar)!.level);

@@ -81,7 +81,7 @@ public static class BrowserTemplates
         var shell = new DialogShell<HistoriesDialog>(Width, 1000);
         var (dialog, frame) = (shell.Dialog, shell.Frame);
         shell.Title().Localized(screen, "Title");
-        var list = frame.Child("HistoryList").Stretch(24, 64, 24, DialogShell<HistoriesDialog>.ButtonRow);
+        var list = shell.ListArea("HistoryList", 24, 64);
         list.ScrollList();
         dialog.historyList = list.AddComponent<HistoryList>(histories => histories.cellView = HistoryRow);
         shell.CloseButton("Close");

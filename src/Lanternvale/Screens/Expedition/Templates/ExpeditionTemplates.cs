@@ -87,7 +87,7 @@ internal static class ExpeditionTemplates
         var dialog = shell.Dialog;
         dialog.titleText = shell.Title();
         dialog.titleText.Localized(screen, "Title");
-        dialog.areaList = AddAreaList(shell.Frame.Child("AreaList").Stretch(20, 56, 20, DialogShell<AreaSelectDialog>.ButtonRow));
+        dialog.areaList = AddAreaList(shell.ListArea("AreaList", 20, 56));
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -105,7 +105,7 @@ internal static class ExpeditionTemplates
         var dialog = shell.Dialog;
         dialog.localize = shell.Texts;
         shell.Title().Localized(screen, "Title");
-        var list = shell.Frame.Child("PartyList").Stretch(20, 56, 20, DialogShell<PartyListDialog>.ButtonRow);
+        var list = shell.ListArea("PartyList", 20, 56);
         list.ScrollList();
         dialog.partyList = list.AddComponent<PartyList>(rows => rows.partyCellView = PartyRow);
         dialog.selectAreaButton = shell.Slot("SelectAreaButton", -210, 160).Labelled("ButtonCancel", screen, "Histories", 18);
@@ -164,7 +164,7 @@ internal static class ExpeditionTemplates
     public static GameObject AdventureSubMessageDialog()
     {
         var shell = new DialogShell<AdventureSubMessageDialog>(Width, 900);
-        shell.Dialog.adventureHistoryList = AddHistoryList(shell.Frame.Child("List").Stretch(20, 40, 20, DialogShell<AdventureSubMessageDialog>.ButtonRow));
+        shell.Dialog.adventureHistoryList = AddHistoryList(shell.ListArea("List", 20, 40));
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -173,7 +173,7 @@ internal static class ExpeditionTemplates
     {
         var shell = new DialogShell<AdventurePartyDialog>(Width, 700);
         shell.Dialog.titleText = shell.Title();
-        var list = shell.Frame.Child("AdventureCharacterList").Stretch(24, 56, 24, DialogShell<AdventurePartyDialog>.ButtonRow);
+        var list = shell.ListArea("AdventureCharacterList", 24, 56);
         list.ScrollList();
         shell.Dialog.adventureCharacterList = list.AddComponent<AdventureCharacterList>(members =>
             (members.adventureAddMemberCellView, members.adventureCharacterCellView) = (HeadingRow, MemberRow));
@@ -204,9 +204,7 @@ internal static class ExpeditionTemplates
     private static GameObject HeadingRow()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 4, 0, 4);
-        var button = body.Tappable();
-        body.Panel("TitleBar");
+        var button = row.TappableBody(out var body, "TitleBar");
         row.AddComponent<AdventureAddMemberCellView>(view =>
         {
             view.tapButton = button;
@@ -221,9 +219,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(AdventureCharacterList);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 2, 0, 2);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 2);
         row.AddComponent<AdventureCharacterCellView>(view =>
         {
             view.button = button;
@@ -247,9 +243,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(AreaCellView);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 3, 0, 3);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 3);
         row.AddComponent<AreaCellView>(view =>
         {
             view.button = button;
@@ -282,9 +276,7 @@ internal static class ExpeditionTemplates
     {
         const string screen = nameof(PartyCellView);
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 3, 0, 3);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 3);
         row.AddComponent<PartyCellView>(view =>
         {
             view.tapButton = button;

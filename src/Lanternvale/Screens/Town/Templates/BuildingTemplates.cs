@@ -21,7 +21,7 @@ internal static class BuildingTemplates
         dialog.levelUpButton = frame.At("LevelUpButton", Width - 244, 330, 220, 64).Labelled("Button", screen, "LevelUp");
         dialog.materialArea = MaterialSlots(frame.At("MaterialArea", 24, 400, Width - 48, 116));
         frame.At("CommandCaption", 28, 530, 300, 30).Caption(screen, "Commands", 18);
-        var list = frame.Child("ShopCommandList").Stretch(24, 564, 24, DialogShell<ShopDialog>.ButtonRow);
+        var list = shell.ListArea("ShopCommandList", 24, 564);
         list.ScrollList();
         dialog.shopCommandList = list.AddComponent<ShopCommandList>(commands =>
         {

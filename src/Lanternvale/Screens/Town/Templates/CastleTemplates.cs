@@ -37,7 +37,7 @@ internal static class CastleTemplates
         var dialog = shell.Dialog;
         dialog.localize = shell.Texts;
         dialog.titleText = shell.Title();
-        var list = shell.Frame.Child("VillageHistoryList").Stretch(32, 80, 32, DialogShell<VillageHistoryDialog>.ButtonRow);
+        var list = shell.ListArea("VillageHistoryList", 32, 80);
         list.ScrollList();
         var texts = LocalizeMaster.Screen(nameof(VillageHistoryCellView)).oneLine;
         dialog.villageHistoryList = list.AddComponent<VillageHistoryList>(rows => rows.cellTemplate = () => HistoryRow(texts));
@@ -50,7 +50,7 @@ internal static class CastleTemplates
         var shell = new DialogShell<AccountingShopDialog>(Width, 900);
         var dialog = shell.Dialog;
         shell.Title().Localized(nameof(Screens.AccountingShopDialog), "Title");
-        var list = shell.Frame.Child("ShopList").Stretch(24, 80, 24, DialogShell<AccountingShopDialog>.ButtonRow);
+        var list = shell.ListArea("ShopList", 24, 80);
         dialog.shopList = list.ScrollList();
         var texts = LocalizeMaster.Screen(nameof(GoldParts)).multiLine;
         dialog.goldsPartsTemplate = () => GoldsRow(texts);

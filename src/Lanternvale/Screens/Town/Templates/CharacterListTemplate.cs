@@ -15,7 +15,7 @@ internal static class CharacterListTemplate
         dialog.equipPanel = shell.Frame.At("EquipPanel", 24, 56, width - 48, CharacterSelectDialog.EquipPanelHeight - 6).Panel("Field").GameObject;
         dialog.equipTitleText = dialog.equipPanel.At("EquipTitleText", 12, 4, width - 72, 34).Label(22, Anchor.Left, ColorExtension.Title);
         dialog.equipParamList = dialog.equipPanel.At("EquipParamList", 8, 40, width - 64, 100).ParamGrid();
-        var list = shell.Frame.Child("CharacterList").Stretch(24, 56, 24, DialogShell<CharacterSelectDialog>.ButtonRow);
+        var list = shell.ListArea("CharacterList", 24, 56);
         list.ScrollList();
         dialog.characterList = AddList(list);
         dialog.changeShowKindButton = shell.Slot("ChangeShowKindButton", -220, 190).Labelled("ButtonCancel", Screen, "ChangeView");
@@ -39,9 +39,7 @@ internal static class CharacterListTemplate
     private static GameObject Row<T>(out T view) where T : CharacterRowView, new()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 4, 0, 4);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body);
         view = row.AddComponent<T>();
         view.button = button;
         view.sexImage = body.At("SexImage", 12, 12, 110, 110).Panel("Field").GameObject.Child("Portrait").Stretch(4, 4, 4, 4).Picture(null);

@@ -42,7 +42,7 @@ internal static class EquipmentTemplates
         frame.At("NameCaption", 80, 128, 300, 30).Caption(screen, "Name", 18);
         dialog.abilityTitleText = frame.At("AbilityTitleText", 370, 128, 150, 30).Label(18, Anchor.Left, ColorExtension.Title);
         frame.At("PriceCaption", 520, 128, 116, 30).Caption(screen, "Price", 18, Anchor.Right);
-        var list = frame.Child("EquipList").Stretch(24, 162, 24, DialogShell<WarehouseDialog>.ButtonRow);
+        var list = shell.ListArea("EquipList", 24, 162);
         dialog.equipList = AddEquipList(list);
         shell.CloseButton("Close");
         return shell.Root;
@@ -59,7 +59,7 @@ internal static class EquipmentTemplates
         frame.At("NameCaption", 80, 60, 290, 30).Caption(screen, "Name", 18);
         dialog.abilityTitleText = frame.At("AbilityTitleText", 370, 60, 150, 30).Label(18, Anchor.Left, ColorExtension.Title);
         frame.At("PriceCaption", 520, 60, 116, 30).Caption(screen, "Price", 18, Anchor.Right);
-        dialog.equipList = AddEquipList(frame.Child("EquipList").Stretch(24, 94, 24, DialogShell<EquipShopDialog>.ButtonRow));
+        dialog.equipList = AddEquipList(shell.ListArea("EquipList", 24, 94));
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -103,9 +103,7 @@ internal static class EquipmentTemplates
     private static GameObject EquipRow()
     {
         var row = new GameObject("Row");
-        var body = row.Child("Body").Stretch(0, 2, 0, 2);
-        var button = body.Tappable();
-        body.Panel("ButtonRow");
+        var button = row.TappableBody(out var body, gap: 2);
         row.AddComponent<EquipCellView>(view =>
         {
             view.tapButton = button;

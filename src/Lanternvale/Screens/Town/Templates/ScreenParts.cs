@@ -37,6 +37,16 @@ internal static class ScreenParts
         return node.AddComponent<Button>();
     }
 
+    /// <summary>A list row's body, inset from its neighbours, on a panel the whole of which answers a tap.</summary>
+    /// <param name="gap">The room kept above and below it.</param>
+    public static Button TappableBody(this GameObject row, out GameObject body, string frame = "ButtonRow", float gap = 4)
+    {
+        body = row.Child("Body").Stretch(0, gap, 0, gap);
+        var button = body.Tappable();
+        body.Panel(frame);
+        return button;
+    }
+
     /// <summary>An icon with a title to its right, the whole slot tappable.</summary>
     public static ItemParts Slot(this GameObject node, float textSize = 18, string frame = "ButtonRow")
     {

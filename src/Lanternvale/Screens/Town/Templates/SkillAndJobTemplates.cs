@@ -10,7 +10,7 @@ internal static class SkillAndJobTemplates
         const string screen = nameof(Screens.JobsDialog);
         var shell = new DialogShell<JobsDialog>(Width, 900);
         shell.Title().Localized(screen, "Title");
-        shell.Dialog.scroller = shell.Frame.Child("List").Stretch(24, 56, 24, DialogShell<JobsDialog>.ButtonRow).ScrollList();
+        shell.Dialog.scroller = shell.ListArea("List", 24, 56).ScrollList();
         shell.Dialog.selectJobCellView = JobRow;
         shell.CloseButton("Close");
         return shell.Root;
@@ -18,9 +18,7 @@ internal static class SkillAndJobTemplates
         GameObject JobRow()
         {
             var row = new GameObject("Row");
-            var body = row.Child("Body").Stretch(0, 4, 0, 4);
-            var button = body.Tappable();
-            body.Panel("ButtonRow");
+            var button = row.TappableBody(out var body);
             row.AddComponent<SelectJobCellView>(view =>
             {
                 view.button = button;
@@ -42,7 +40,7 @@ internal static class SkillAndJobTemplates
         var dialog = shell.Dialog;
         dialog.titleText = shell.Title();
         dialog.sortButton = shell.Frame.At("SortButton", Width - 170, 56, 146, 46).Labelled("ButtonCancel", screen, "Sort", 20);
-        dialog.scroller = shell.Frame.Child("List").Stretch(24, 110, 24, DialogShell<SkillsDialog>.ButtonRow).ScrollList();
+        dialog.scroller = shell.ListArea("List", 24, 110).ScrollList();
         dialog.selectSkillCellView = SkillRow;
         shell.CloseButton("Close");
         return shell.Root;
@@ -50,9 +48,7 @@ internal static class SkillAndJobTemplates
         GameObject SkillRow()
         {
             var row = new GameObject("Row");
-            var body = row.Child("Body").Stretch(0, 4, 0, 4);
-            var button = body.Tappable();
-            body.Panel("ButtonRow");
+            var button = row.TappableBody(out var body);
             row.AddComponent<SelectSkillCellView>(view =>
             {
                 view.button = button;
@@ -88,7 +84,7 @@ internal static class SkillAndJobTemplates
         var dialog = shell.Dialog;
         dialog.localize = shell.Texts;
         shell.Title().Localized(screen, "Title");
-        dialog.scroller = shell.Frame.Child("List").Stretch(24, 56, 24, DialogShell<WantLearnSkillListDialog>.ButtonRow).ScrollList();
+        dialog.scroller = shell.ListArea("List", 24, 56).ScrollList();
         dialog.skillCellView = LearnRow;
         shell.CloseButton("Close");
         return shell.Root;
