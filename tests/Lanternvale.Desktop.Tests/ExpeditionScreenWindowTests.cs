@@ -38,6 +38,8 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         Steps(runtime, 90);
         Shot(runtime, window, folder, "Town", null);
 
+        // Loading seeds the game from the clock; a fixed seed makes the trip meet its battle every run.
+        SharedRandom.Seed(3);
         backend.Tap(runtime, "AdventureButton");
         var dialog = Single<AdventureDialog>();
         var party = dialog.Party;
