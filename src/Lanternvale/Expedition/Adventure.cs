@@ -155,19 +155,20 @@ public partial class Adventure(Party party)
             || (party.returnIfMemberDead && members.Exists(member => !member.IsAlive()));
         if (afraid)
         {
-            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false);
+            // The log's line says who turned the party back: the leader.
+            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false, party.Leader()?.GetName());
         }
 
         return afraid;
     }
 
     /// <param name="always">Logged even without a log, which a party on its way always has.</param>
-    private void Turn(AdventureEvent.Kind kind, bool always)
+    private void Turn(AdventureEvent.Kind kind, bool always, string? who = null)
     {
         party.isReturn = true;
         if (always || party.adventureHistory != null)
         {
-            Write(new AdventureEvent(party, null, kind, null, null));
+            Write(new AdventureEvent(party, null, kind, who, null));
         }
 
         AdventureScene.RenderHistoryObserver.OnNext(party);

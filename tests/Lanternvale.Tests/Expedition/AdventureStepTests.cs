@@ -48,6 +48,7 @@ public sealed class AdventureStepTests
         using var world = new StepWorld();
         var party = world.Trip(cave: reason == "deadend in cave" ? "" : null);
         var (ann, bo) = (party.Characters()[0], party.Characters()[1]);
+        party.SetLeader(bo);
         party.progressRoad = road;
         switch (reason)
         {
@@ -78,6 +79,10 @@ public sealed class AdventureStepTests
         Assert.True(party.isReturn);
         Assert.Equal(position, party.ProgressRoad());
         Assert.Equal([Start, expected], world.Kinds);
+        if (expected == FinishLeaderFear)
+        {
+            Assert.Equal(bo.GetName() + " turned back", party.adventureHistory!.events[^1].GetMessage(_ => "%1 turned back"));
+        }
     }
 
     [Fact]

@@ -460,7 +460,7 @@ public sealed partial class AdventureEvent
         if (fell && !party.isReturn && party.returnIfMemberDead && party.Characters(isAlive: true).Count > 0)
         {
             party.isReturn = true;
-            party.adventureHistory?.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear));
+            party.adventureHistory?.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear, party.Leader()?.GetName()));
             AdventureScene.RenderHistoryObserver.OnNext(party);
         }
     }
