@@ -14,7 +14,8 @@ internal static class ShippedWindow
     };
 
     /// <summary>The folder LANTERNVALE_SHOTS names for the pictures to look at, if any.</summary>
-    public static string? ShotsFolder => Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS");
+    public static string? ShotsFolder =>
+        Environment.GetEnvironmentVariable("LANTERNVALE_SHOTS") is { Length: > 0 } folder ? Directory.CreateDirectory(folder).FullName : null;
 
     /// <summary>A runtime in the sandbox's folder with the shipped content indexed and the game installed offline.</summary>
     public static Runtime Start(IBackend backend, Sandbox box, MemoryLogSink log)
