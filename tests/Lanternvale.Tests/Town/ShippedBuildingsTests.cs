@@ -73,4 +73,20 @@ public class ShippedBuildingsTests
         building.LoopProcessing(DataCenter.GetNetworkTime()!.Value);
         Assert.Equal(level + 1, building.level);
     }
+
+    [Fact]
+    public void NoBuildingOffersTheSameCommandTwice()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.OpenScreen();
+        var list = new GameObject("Commands").AddComponent<ShopCommandList>();
+        foreach (var kind in Building.KindAll.Append(Building.Kind.Castle))
+        {
+            var building = world.Await(Building.Create(kind));
+            building.level = Math.Max(building.Master.needLevelUPs.Count, 1);
+            list.Render(building, null);
+            var keys = list.ShopCommands.Select(row => row.key).ToList();
+            Assert.True(keys.Distinct().Count() == keys.Count, $"{kind}: {string.Join(", ", keys)}");
+        }
+    }
 }
