@@ -63,7 +63,7 @@ public sealed class TownWorld : AdventurerWorld
 
         public List<(Equip Piece, Action<Equip, IClosableDialog> Buy)> PieceSheets { get; } = [];
 
-        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+        public IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
         {
             var shop = new Shop(kind, pieces, callback);
             Shops.Add(shop);
@@ -83,9 +83,9 @@ public sealed class TownWorld : AdventurerWorld
         public void ClearSelectMusicKey() => MusicCleared++;
     }
 
-    public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
+    public sealed class Shop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
     {
-        public EquipShopKind Kind { get; } = kind;
+        public EquipShopDialog.Kind Kind { get; } = kind;
 
         public List<Equip> Shown { get; private set; } = pieces;
 

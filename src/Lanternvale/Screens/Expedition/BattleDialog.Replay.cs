@@ -1,6 +1,4 @@
-using Lanternvale.Screens;
-
-namespace Lanternvale.Expedition;
+namespace Lanternvale.Screens;
 
 /// <summary>
 /// Replays one recorded battle on fresh copies of its combatants, an action a tick, with its animations, numbers and sounds.

@@ -8,12 +8,12 @@ public sealed class AdventurerTownScreens : ITownScreens
         // The handle learns its dialog from the first tap; before that the open one of that name stands for it.
         var picker = new Picker();
         void Bound(CharacterSelectDialog dialog, Character? character) => pick.Callback(picker.Bind(dialog), character);
-        var kind = (CharacterCellView.Kind)pick.Row;
+        var kind = pick.Row;
         if (pick.Piece != null)
         {
             CharacterSelectDialog.Show(pick.Piece, kind, pick.Title, pick.Characters, Bound, pick.IsFromWarehouse);
         }
-        else if (pick.Row == PickerRow.Normal && !pick.OpenDuplicate)
+        else if (pick.Row == CharacterCellView.Kind.Normal && !pick.OpenDuplicate)
         {
             CharacterSelectDialog.Show(pick.Title, pick.Characters, Bound, pick.IsUseSort);
         }
@@ -35,9 +35,9 @@ public sealed class AdventurerTownScreens : ITownScreens
             sheet.CloseCallback,
             sheet.Browse);
 
-    public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+    public IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
     {
-        EquipShopDialog.Show((EquipShopDialog.Kind)kind, pieces, (dialog, piece) => callback(dialog, piece));
+        EquipShopDialog.Show(kind, pieces, (dialog, piece) => callback(dialog, piece));
         return null;
     }
 

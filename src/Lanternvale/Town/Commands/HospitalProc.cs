@@ -62,7 +62,7 @@ public static class HospitalProc
                     localize.Alert("HealRecovery", character.GetName());
                 }
             });
-        }, PickerRow.Hospital);
+        }, CharacterCellView.Kind.Hospital);
     }
 
     private static void HealAll(Building building, List<Localization.MultiLine> localize)
@@ -120,7 +120,7 @@ public static class HospitalProc
                     AlertDialog.Show(LocalizeMaster.Cave.Get("HealDamageParts", character.GetName()));
                 }
             });
-        }, PickerRow.Hospital);
+        }, CharacterCellView.Kind.Hospital);
     }
 
     private static void Die(Character character, DamageParts deadly, bool openDuplicate)

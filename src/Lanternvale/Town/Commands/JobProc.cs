@@ -85,7 +85,7 @@ public static class JobProc
         var candidates = LivingInTown()
             .Where(character => character.GetJobLevel(job.Kind(), isForce: true) < building.level && CanTrain(building, character)).ToList();
         CharacterChoice.Offer(
-            localize, candidates, "AllMaster", "JobLearn", (picker, character) => LevelUP(character, building, picker, null), PickerRow.Job, openDuplicate: true);
+            localize, candidates, "AllMaster", "JobLearn", (picker, character) => LevelUP(character, building, picker, null), CharacterCellView.Kind.Job, openDuplicate: true);
     }
 
     private static void SkillLearn(Building building, JobMaster job, List<Localization.MultiLine> localize)
@@ -101,7 +101,7 @@ public static class JobProc
             {
                 localize.Alert("EmptyCanLearnSkill");
             }
-        }, PickerRow.Job, openDuplicate: true);
+        }, CharacterCellView.Kind.Job, openDuplicate: true);
     }
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
@@ -127,7 +127,7 @@ public static class JobProc
                 localize.Alert("AddTeacher", character.GetName());
                 picker.Close();
             });
-        }, PickerRow.Job);
+        }, CharacterCellView.Kind.Job);
         if (offered)
         {
             Help.Show(HelpBit.AddTeacher);

@@ -51,7 +51,7 @@ public static class TempleProc
                 character.AddHistory(CharacterHistory.Kind.Revive);
                 picker.Close();
             });
-        }, PickerRow.Job);
+        }, CharacterCellView.Kind.Job);
     }
 
     public static int RevivePrayer(Character character)
@@ -140,6 +140,6 @@ public static class TempleProc
                 character.AddHistory(history);
                 picker.Close();
             }, usePrayer: priceOf(character));
-        }, PickerRow.Job);
+        }, CharacterCellView.Kind.Job);
     }
 }

@@ -11,7 +11,7 @@ public interface ITownScreens
     /// <summary>An adventurer's sheet, with the buttons the command asks for.</summary>
     void ShowCharacter(CharacterSheet sheet);
 
-    IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
+    IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
 
     /// <summary>A piece's sheet whose button buys it; the callback gets the piece and the sheet to close.</summary>
     void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback);
@@ -44,32 +44,12 @@ public interface IEquipShop : IClosableDialog
     void ReRender(List<Equip> pieces);
 }
 
-/// <summary>The row layouts of the adventurer picker.</summary>
-public enum PickerRow
-{
-    Normal = 0,
-    Weapon = 1,
-    Armor = 2,
-    Accessory = 3,
-    Item = 4,
-    Job = 5,
-    Hospital = 6,
-}
-
-public enum EquipShopKind
-{
-    WeaponShop = 0,
-    ArmorShop = 1,
-    AccessoryShop = 2,
-    ItemShop = 3,
-}
-
 /// <summary>What an adventurer picker shows. With a piece, it also offers the warehouse, which calls back with no adventurer.</summary>
 public sealed record CharacterPick(
     string Title,
     List<Character> Characters,
     Action<ICharacterPicker, Character?> Callback,
-    PickerRow Row = PickerRow.Normal,
+    CharacterCellView.Kind Row = CharacterCellView.Kind.Normal,
     bool OpenDuplicate = false,
     bool IsUseSort = true,
     Equip? Piece = null,
@@ -102,7 +82,7 @@ public static class TownScreens
         {
         }
 
-        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) => null;
+        public IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) => null;
 
         public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback)
         {

@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>One purchase that the player may pay in either currency.</summary>
-public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
+public sealed partial class UsePrayerOrGoldConfirmDialog : PricedDialog
 {
     public const string Reference = "UsePrayerOrGoldConfirmDialog";
 
@@ -9,12 +9,6 @@ public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
     public Button prayerConfirmButton = null!;
 
     private Action<Status>? callback;
-
-    public enum Status
-    {
-        Gold = 0,
-        Prayer = 1,
-    }
 
     public static void Show(string message, int useGold, int usePrayer, Action<Status>? callback) =>
         ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>
