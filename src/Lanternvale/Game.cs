@@ -14,7 +14,7 @@ public static class Game
         WidgetTemplates.Register(Application.Assets);
         AdventurerScreenTemplates.Register(Application.Assets);
         BrowserTemplates.Register(Application.Assets);
-        TownScreens.Current = new AdventurerTownScreens();
+        GameScreens.Current = new DialogScreens();
         SceneTemplates.Register(Application.Scenes);
         TownScreenTemplates.Register(Application.Assets, Application.Scenes);
         SettingsTemplates.Register(Application.Assets);

@@ -1,5 +1,3 @@
-using Lanternvale.Screens;
-
 namespace Lanternvale.Adventurers;
 
 // The expedition clock: one step per minute of network time, a bounded catch-up after an absence, and the player's hurry.
@@ -72,7 +70,7 @@ public sealed partial class Party
         {
             hurryCount--;
             Save();
-            AdventureScene.RenderCommandAreaObserver.OnNext(this);
+            GameScreens.Current.RenderCommandArea(this);
             return 0;
         }
 
@@ -148,7 +146,7 @@ public sealed partial class Party
         }
 
         adventureHistory?.Add(new AdventureEvent(this, null, AdventureEvent.Kind.Lost, null, null));
-        AdventureScene.RenderHistoryObserver.OnNext(this);
+        GameScreens.Current.RenderHistory(this);
     }
 
     private static bool IsBookKey(string key) =>
@@ -183,7 +181,7 @@ public sealed partial class Party
             }
         }
 
-        AdventureScene.RenderCommandAreaObserver.OnNext(this);
+        GameScreens.Current.RenderCommandArea(this);
         return catchUp ? loops * interval : 0;
     }
 

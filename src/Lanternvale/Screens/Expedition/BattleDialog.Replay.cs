@@ -56,7 +56,9 @@ public sealed partial class BattleDialog : Dialog
     public IReadOnlyList<BattleCreature> Creatures => creatures;
 
     /// <param name="callback">Runs after the dialog has closed.</param>
-    public static void Show(BattleHistory battleHistory, Action? callback) =>
+    public static void Show(BattleHistory battleHistory, Action? callback) => GameScreens.Current.ShowBattle(battleHistory, callback);
+
+    internal static void Open(BattleHistory battleHistory, Action? callback) =>
         ShowFromResources<BattleDialog>(Reference, openDuplicate: false, dialog =>
         {
             (dialog.battleHistory, dialog.callback) = (battleHistory, callback);

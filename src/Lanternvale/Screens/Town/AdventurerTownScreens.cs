@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The dialogs that the building commands open: the adventurer and equipment screens.</summary>
-public sealed class AdventurerTownScreens : ITownScreens
+public class AdventurerTownScreens : ITownScreens
 {
     public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
     {
@@ -35,11 +35,8 @@ public sealed class AdventurerTownScreens : ITownScreens
             sheet.CloseCallback,
             sheet.Browse);
 
-    public IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
-    {
+    public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
         EquipShopDialog.Show(kind, pieces, (dialog, piece) => callback(dialog, piece));
-        return null;
-    }
 
     public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) =>
         EquipDialog.Show(EquipDialog.Kind.Buy, piece, (equip, dialog) =>
@@ -51,8 +48,6 @@ public sealed class AdventurerTownScreens : ITownScreens
         });
 
     public void ShowWarehouse() => WarehouseDialog.Show();
-
-    public List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job) => WantLearnSkillListDialog.GetCanLearnSkills(character, job);
 
     public void ShowSkillShop(Character character, Building building) => WantLearnSkillListDialog.Show(character, building);
 

@@ -35,7 +35,7 @@ public static class GuildProc
                 {
                     if (DataCenter.GetNetworkTime() == null)
                     {
-                        AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"), openDuplicate: true);
+                        GameScreens.Current.Alert(LocalizeMaster.System.Get("NotNetwork"), openDuplicate: true);
                     }
 
                     Open(localize);
@@ -46,5 +46,5 @@ public static class GuildProc
     }
 
     // The chat and guild dialogs come with the online services; until they answer, every door says the same.
-    private static void Open(List<Localization.MultiLine> localize) => AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
+    private static void Open(List<Localization.MultiLine> localize) => GameScreens.Current.Alert(localize.Get("NotSignIn"), openDuplicate: true);
 }

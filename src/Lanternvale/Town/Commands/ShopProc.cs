@@ -53,8 +53,8 @@ public static class ShopProc
         }
 
         Equip.Sort(shown);
-        TownScreens.Current.ShowEquipShop(kind, shown, (shop, piece) =>
-            TownScreens.Current.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
+        GameScreens.Current.ShowEquipShop(kind, shown, (shop, piece) =>
+            GameScreens.Current.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
     }
 
     private static void ChooseReceiver(
@@ -81,7 +81,7 @@ public static class ShopProc
             Accessory => CharacterCellView.Kind.Accessory,
             _ => CharacterCellView.Kind.Item,
         };
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(
+        GameScreens.Current.ShowCharacterSelect(new CharacterPick(
             LocalizeMaster.Equip.Get("WhoHave"), data.TownPartyCharacters, (picker, receiver) =>
                 CharacterDelivery.AskEquip(receiver, piece, isEquip =>
                 {
@@ -124,7 +124,8 @@ public static class ShopProc
         }
 
         var prayer = ChangeItemPrayer(building);
-        ConfirmDialog.Show(localize.Get("ChangeItemConfirm", $"{prayer}"), () => Restock(building, prayer, localize).Forget(), usePrayer: prayer);
+        GameScreens.Current.Confirm(
+            localize.Get("ChangeItemConfirm", $"{prayer}"), () => Restock(building, prayer, localize).Forget(), usePrayer: prayer);
     }
 
     private static async Task Restock(Building building, int prayer, List<Localization.MultiLine> localize)

@@ -9,7 +9,9 @@ public sealed partial class GoldDialog : Dialog
     public Text goldText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(Kind kind, int gold)
+    public static void Show(Kind kind, int gold) => GameScreens.Current.ShowGold(kind, gold);
+
+    internal static void Open(Kind kind, int gold)
     {
         PlayerStatus.PlaySEToGold();
         Show<GoldDialog>(Reference, openDuplicate: true, dialog =>

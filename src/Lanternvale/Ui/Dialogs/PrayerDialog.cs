@@ -9,7 +9,9 @@ public sealed partial class PrayerDialog : Dialog
     public Text prayerText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(Kind kind, int prayer)
+    public static void Show(Kind kind, int prayer) => GameScreens.Current.ShowPrayer(kind, prayer);
+
+    internal static void Open(Kind kind, int prayer)
     {
         PlayerStatus.PlaySEToLevelUP();
         Show<PrayerDialog>(Reference, openDuplicate: false, dialog =>

@@ -11,6 +11,9 @@ public sealed partial class UsePrayerOrGoldConfirmDialog : PricedDialog
     private Action<Status>? callback;
 
     public static void Show(string message, int useGold, int usePrayer, Action<Status>? callback) =>
+        GameScreens.Current.ConfirmPrayerOrGold(message, useGold, usePrayer, callback);
+
+    internal static void Open(string message, int useGold, int usePrayer, Action<Status>? callback) =>
         ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>
         {
             (dialog.useGold, dialog.usePrayer, dialog.callback) = (useGold, usePrayer, callback);

@@ -1,8 +1,6 @@
 namespace Lanternvale.Town;
 
-/// <summary>
-/// The town's dialogs that the building commands open. The town screens install theirs at start-up; until they do, nothing opens.
-/// </summary>
+/// <summary>The town's pickers and sheets that the building commands open, a part of <see cref="IGameScreens"/>.</summary>
 public interface ITownScreens
 {
     /// <returns>The open picker, or none when it could not open.</returns>
@@ -11,15 +9,12 @@ public interface ITownScreens
     /// <summary>An adventurer's sheet, with the buttons the command asks for.</summary>
     void ShowCharacter(CharacterSheet sheet);
 
-    IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
+    void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
 
     /// <summary>A piece's sheet whose button buys it; the callback gets the piece and the sheet to close.</summary>
     void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback);
 
     void ShowWarehouse();
-
-    /// <summary>The skills of the job that the adventurer may learn now.</summary>
-    List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job);
 
     /// <summary>The skill shop of a job hall.</summary>
     void ShowSkillShop(Character character, Building building);
@@ -64,47 +59,3 @@ public sealed record CharacterSheet(
     string? ButtonName,
     string? RemoveButtonName,
     Action? CloseCallback);
-
-/// <summary>The screens in use.</summary>
-public static class TownScreens
-{
-    public static ITownScreens Current
-    {
-        get => Runtime.State<Holder>().Screens;
-        set => Runtime.State<Holder>().Screens = value;
-    }
-
-    private sealed class None : ITownScreens
-    {
-        public ICharacterPicker? ShowCharacterSelect(CharacterPick pick) => null;
-
-        public void ShowCharacter(CharacterSheet sheet)
-        {
-        }
-
-        public IEquipShop? ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) => null;
-
-        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback)
-        {
-        }
-
-        public void ShowWarehouse()
-        {
-        }
-
-        public List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job) => [];
-
-        public void ShowSkillShop(Character character, Building building)
-        {
-        }
-
-        public void ClearSelectMusicKey()
-        {
-        }
-    }
-
-    private sealed class Holder
-    {
-        public ITownScreens Screens = new None();
-    }
-}
