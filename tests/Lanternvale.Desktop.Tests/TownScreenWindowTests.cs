@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -16,6 +15,7 @@ namespace Lanternvale.Desktop.Tests;
 /// The town and its dialogs in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder, each screen is also
 /// written there as a picture in each language, to look at.
 /// </summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class TownScreenWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -25,63 +25,29 @@ public sealed class TownScreenWindowTests : IDisposable
     [WindowFact]
     public void TheTownAndEachOfItsDialogsDrawInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
         GameObject.Build(WidgetTemplates.Sound);
         var (bar, shop) = Town(runtime);
 
-        (string Name, Action Open)[] screens =
+        TourStop[] screens =
         [
-            ("Town", () => { }),
-            ("Castle", CastleDialog.Show),
-            ("Building", () => ShopDialog.Show(bar, null)),
-            ("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
-            ("TownCommand", () => TownCommandDialog.Show(null)),
-            ("Shopping", ShoppingDialog.Show),
-            ("EquipShop", () => ShopProc.Tap(shop, "Buy", BuildingCommand.Texts)),
-            ("Exchange", AccountingShopDialog.Show),
-            ("History", VillageHistoryDialog.Show),
-            ("Settings", SettingsDialog.Show),
-            ("Credits", CreditDialog.Show),
+            new("Town", () => { }, Settle: 10, IsDialog: false),
+            new("Castle", CastleDialog.Show),
+            new("Building", () => ShopDialog.Show(bar, null)),
+            new("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
+            new("TownCommand", () => TownCommandDialog.Show(null)),
+            new("Shopping", ShoppingDialog.Show),
+            new("EquipShop", () => ShopProc.Tap(shop, "Buy", BuildingCommand.Texts)),
+            new("Exchange", AccountingShopDialog.Show),
+            new("History", VillageHistoryDialog.Show),
+            new("Settings", SettingsDialog.Show),
+            new("Credits", CreditDialog.Show),
         ];
-        foreach (var language in Localization.supportLangs)
-        {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
 
-            // The templates take their words when they are built, as they are after the player chose the language.
-            Application.Scenes.Load(SceneNames.Town);
-            Steps(runtime, 90);
-            foreach (var (name, open) in screens)
-            {
-                open();
-                Steps(runtime, 40);
-                var png = backend.CapturePng();
-                if (!string.IsNullOrEmpty(shots))
-                {
-                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
-                }
-
-                // A drawn screen shows its panels, pictures and words: many colours inside its frame.
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
-                var drawn = dialog?.framePanel ?? UI.MainCanvasObject()!;
-                var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
-                // The whole window, with the screen's frame inside it at its laid-out size.
-                var shot = new Screenshot(png);
-                Assert.Equal((540, 960), (shot.Width, shot.Height));
-                Assert.True(area.Min.X >= -1 && area.Max.X <= shot.Width + 1 && area.Size.X > shot.Width / 3f, $"{name}: {area}");
-                var inside = shot.Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
-                foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
-                {
-                    shown.Close(force: true, sound: false);
-                }
-
-                Steps(runtime, 30);
-            }
-        }
+        // The templates take their words when they are built, as they are after the player chose the language.
+        new ScreenTour(runtime, backend).InEveryLanguage(screens, () => Application.Scenes.Load(SceneNames.Town));
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }

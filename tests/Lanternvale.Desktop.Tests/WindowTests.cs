@@ -4,6 +4,7 @@ using Lanternvale.Engine.Raylib;
 
 namespace Lanternvale.Desktop.Tests;
 
+[Collection(RuntimeCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly WindowOptions Options = new(
