@@ -22,6 +22,31 @@ public class BattleEngineTests
     }
 
     [Fact]
+    public void ABattleTakesTheSharedGeneratorsPlaceOnlyOnceAtATimeAndOnlyOnTheMainThread()
+    {
+        using var world = new BattleWorld();
+        world.Member();
+        var battle = world.Battle(BattleWorld.Group(world.Monster("Rat", Weakling)));
+        var shared = SharedRandom.Source;
+
+        using (BattleRandom.Use(1))
+        {
+            Assert.IsType<BattleRandom>(SharedRandom.Source);
+            Assert.Contains("while another", Assert.Throws<InvalidOperationException>(battle.Run).Message);
+        }
+
+        Exception? elsewhere = null;
+        var worker = new Thread(() => elsewhere = Record.Exception(() => battle.Run()));
+        worker.Start();
+        worker.Join();
+
+        Assert.Contains("main thread", Assert.IsType<InvalidOperationException>(elsewhere).Message);
+        Assert.Same(shared, SharedRandom.Source);
+        Assert.NotEqual(BattleData.Status.InBattle, battle.Run().result);
+        Assert.Same(shared, SharedRandom.Source);
+    }
+
+    [Fact]
     public void WithoutMonstersThePartyHasWonBeforeAnyRound()
     {
         using var world = new BattleWorld();
