@@ -164,7 +164,7 @@ public class PeriodicSaveTests
     public void AnOwnerIsMarkedAgainWhenItsHookThrowsOrAFileItWritesFails()
     {
         using var world = new TestWorld();
-        var store = new Storage.StorageManager();
+        var store = new StorageManager();
         var (log, other) = (new AdventureHistory().SetFileName("log"), new Party());
         world.BlockWrites(log);
         var marked = new List<string>();

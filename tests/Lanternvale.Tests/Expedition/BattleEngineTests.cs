@@ -1,4 +1,3 @@
-using Lanternvale.Storage;
 using EffectKind = Lanternvale.Items.EffectOnCreature.Kind;
 
 namespace Lanternvale.Tests;

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Lanternvale.Storage;
 
 namespace Lanternvale.Core;
 

@@ -8,7 +8,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// Turns an object graph into a body and back: fields by their declared names, no constructors, shared objects and lists kept shared,

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Opens a save file for reading, refusing whatever is not a regular file before it could block or flood the reader.</summary>
 internal static class SaveFileStream

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Writes one object to one file, with a copy beside it, and reads it back. No error reaches its callers.</summary>
 public sealed class StorageManager
