@@ -7,6 +7,7 @@ public static class Game
     public static void Install(Configuration configuration)
     {
         Configuration.Current = configuration;
+        StorageManager.Install(SavedTypes.All);
         var schema = Application.Assets.Schema;
         schema.AddTypes(typeof(Game).Assembly);
         LocalizedJson.Register(schema);

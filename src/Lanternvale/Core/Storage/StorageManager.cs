@@ -22,6 +22,9 @@ public sealed class StorageManager
 
     internal StorageManager(SaveBody bodies) => this.bodies = bodies;
 
+    /// <summary>The classes that may stand in a save file, a part of its format; the game hands its list over when it is installed.</summary>
+    public static void Install(IReadOnlyList<Type> savedTypes) => SaveBody.Install(savedTypes);
+
     public static string BackupKeyName => BACKUP_KEY;
 
     /// <summary>Called at each point of a write where a kill would leave the folder in another state.</summary>
