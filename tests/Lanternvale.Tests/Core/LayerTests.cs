@@ -6,6 +6,16 @@ public class LayerTests
     private static readonly string[] ScreenFolders = ["Ui/Dialogs/", "Ui/Framework/", "Ui/Templates/", "Screens/"];
 
     [Fact]
+    public void TheFrameworkNamesNoScreenThatStandsOnIt()
+    {
+        using var scan = new LayerScan(typeof(Game).Assembly.Location, "src/Lanternvale/");
+
+        var found = scan.Find(folder => folder.StartsWith("Ui/", StringComparison.Ordinal), folder => folder.StartsWith("Screens/", StringComparison.Ordinal));
+
+        Assert.True(found.Count == 0, "Framework types that name a screen:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
     public void NoRuleNamesADialogOrAScreen()
     {
         using var scan = new LayerScan(typeof(Game).Assembly.Location, "src/Lanternvale/");
