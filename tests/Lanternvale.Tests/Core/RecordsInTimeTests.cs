@@ -41,7 +41,7 @@ public class RecordsInTimeTests
         Assert.InRange(read.lastLoopProcessedAt!.Value, world.Now.AddSeconds(-1), world.Now);
         Assert.InRange(read.lastActionTime, world.Now.AddSeconds(-1), world.Now);
         Assert.InRange(data.newestGameTime!.Value, world.Now.AddSeconds(-1), world.Now);
-        Assert.Contains(world.Log.Lines, line => line.Contains("brought back to it", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Lines, line => line.Contains("brought back to it: 1", StringComparison.Ordinal));
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("refused", StringComparison.Ordinal));
     }
 
@@ -104,6 +104,7 @@ public class RecordsInTimeTests
         Assert.Equal((Party.Status.CastleReturn, 1), (party.status, record.Finishes));
         Assert.Equal(world.Clock.UtcNow, DataCenter.GetNetworkTime());
         Assert.Equal((0, 0), (server.Waiting, account.SignIns));
+        Assert.Null(world.Data.newestGameTime);
         Assert.Empty(world.Alerts());
     }
 

@@ -29,17 +29,17 @@ public sealed partial class GameData
         if (before is { } then && now < then - margin)
         {
             var moved = BringRecordsBack(now, then - now, TimeSpan.Zero);
-            Log.Warning($"The game clock went back from {then:u} to {now:u}; {moved} records that were ahead of it were brought back.");
+            Log.Warning($"The game clock went back from {then:u} to {now:u}; the times of {moved} record(s) ahead of it were moved back as far.");
             newestGameTime = now;
             Save();
         }
         else if (lastTickTime == null && BringRecordsBack(now, TimeSpan.Zero, margin) is > 0 and var ahead)
         {
-            Log.Warning($"{ahead} records were stamped more than {margin.TotalMinutes} minutes after the game time {now:u}; they were brought back to it.");
+            Log.Warning($"Record(s) stamped more than {margin.TotalMinutes} minutes after the game time {now:u}, brought back to it: {ahead}.");
         }
 
         lastTickTime = now;
-        if (DataCenter.IsGotNetwordTime() && !(now <= newestGameTime))
+        if (DataCenter.IsOnlineMode && DataCenter.IsGotNetwordTime() && !(now <= newestGameTime))
         {
             newestGameTime = now;
             if (!(now - newestTimeMarked < NewestTimeSaveInterval))
