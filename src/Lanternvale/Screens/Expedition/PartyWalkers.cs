@@ -3,8 +3,8 @@ namespace Lanternvale.Screens;
 /// <summary>The living members of a party on the road while it is out, each by race and job, the leader walking ahead.</summary>
 public sealed class PartyWalkers : Component
 {
-    private static readonly Vector2 Near = new(76, 108);
-    private static readonly Vector2 Far = new(62, 88);
+    private static readonly Vector2 Near = new(100, 142);
+    private static readonly Vector2 Far = new(82, 116);
 
     /// <summary>Drawn in order, so the walkers further up the road come first.</summary>
     public List<Image> walkerImages = [];
@@ -31,9 +31,9 @@ public sealed class PartyWalkers : Component
     private static (float X, float Y, bool Far)[] Places(int count) => count switch
     {
         1 => [(0, 0, false)],
-        2 => [(24, 40, true), (-26, 0, false)],
-        3 => [(0, 44, true), (-42, 0, false), (42, 0, false)],
-        >= 4 => [(-32, 46, true), (32, 46, true), (-46, 0, false), (46, 0, false)],
+        2 => [(30, 46, true), (-34, 0, false)],
+        3 => [(0, 50, true), (-54, 0, false), (54, 0, false)],
+        >= 4 => [(-40, 52, true), (40, 52, true), (-58, 0, false), (58, 0, false)],
         _ => [],
     };
 }

@@ -20,7 +20,7 @@ internal static class AdventureSceneTemplates
         var picture = window.At("Area", 0, 0, Width, 440);
         view.areaImage = picture.Child("AreaImage").Stretch().AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (ExpeditionTemplates.DefaultArea, false));
         view.filterImage = picture.Child("FilterImage").Stretch().AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.25f), false)).GameObject;
-        var walkers = picture.Child("PartyImage").Pin(Anchor.Bottom, 240, 180, y: 48);
+        var walkers = picture.Child("PartyImage").Pin(Anchor.Bottom, 300, 200, y: 40);
         view.partyWalkers = walkers.AddComponent<PartyWalkers>(party => party.walkerImages =
             [.. Enumerable.Range(0, GameSettings.MaxPartyCharacterCount).Select(i => walkers.Child($"Walker{i}").Picture(null))]);
         walkers.SetActive(false);
