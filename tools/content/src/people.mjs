@@ -1,5 +1,6 @@
 import { choose, times } from './common.mjs';
 import { writeAtlas } from './image.mjs';
+import { walker } from './figures.mjs';
 import { goldGradient, halo, ink, mix, place, sparkle, vertical } from './svg.mjs';
 
 // The adventurers themselves, in the look of the title: a portrait of each race, sex and look, and a walker of each race and
@@ -245,15 +246,7 @@ function walkerPicture(race, job) {
   const { cloak, gear } = jobs[job];
   // The head keeps more of its size on a small body, so that the small races read as small folk and not as children.
   const head = race === 'Elf' ? 19 : 21;
-  const figure = `<path d="M-24-6Q0-16 26-6L2 40Q-34 50-56 38Z" fill="#2c2440" opacity=".25"/>
-    ${line('M-10-50L-9-4M11-50L10-18', '#3a2c38', 15)}
-    ${line('M-20-106Q-36-90-36-72M20-106Q34-92 42-88', cloak, 14)}
-    <circle cx="-36" cy="-66" r="6" fill="${build.skin}"/><circle cx="46" cy="-88" r="6" fill="${build.skin}"/>
-    <path d="M-22-114Q0-126 22-114Q28-76 34-42Q16-30 0-36Q-20-30-38-40Q-26-76-22-114Z" fill="${cloak}"/>
-    <path d="M-22-114Q-10-100-14-35Q-26-33-38-40Q-26-76-22-114ZM8-96L18-36L8-34Z" fill="#201838" opacity=".25"/>
-    ${line('M22-113Q28-76 33-44', '#ffdca8', 2.5)}
-    <circle cy="-137" r="${head}" fill="${build.hair}"/>${line(`M8-${137 + head - 2}Q${head + 2}-148 ${head - 1}-131`, '#ffdca8', 2.5, 0.7)}
-    ${build.extra()}${gear}`;
+  const figure = walker({ cloak, hair: build.hair, gear, skin: build.skin, head, extra: build.extra(), shadow: 0.62 });
   // Feet stay on the ground line: the scale is about the feet.
   const scaled = `<g transform="scale(${build.width * build.height} ${build.height})">${figure}</g>`;
   const defs = `<radialGradient id="orb"><stop offset="0" stop-color="#ffffff"/><stop offset=".5" stop-color="#9ae8ff"/><stop offset="1" stop-color="#9ae8ff" stop-opacity="0"/></radialGradient>`;
