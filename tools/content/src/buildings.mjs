@@ -176,7 +176,7 @@ const forms = {
     return wall(-w / 2, -h, w, h, '#f8f4ec', band) + gable(0, -h, w, 54 + band * 8, look.roof)
       + times(band + 3, (i) => pane(-w / 2 + ((i + 0.5) * w) / (band + 3), -h + 32, 18, 24, lamps)).join('')
       + rect(-24, -h - 30, 48, 48, '#ffffff', 8) + shape(`M-7 ${-h - 24}h14v14h14v14h-14v14h-14v-14h-14v-14h14Z`, look.roof === '#c85a5a' ? '#e04c50' : '#3e9a70')
-      + door(0, 44, 56, '#8aa0b8') + flag(w / 2 - 10, -h, '#ffffff') + sign(kind, -w * 0.3, -40, 40);
+      + door(0, 44, 56, '#8aa0b8') + flag(-w / 2 + 10, -h, '#ffffff') + line(`M${w / 2} ${-h + 20}H${w / 2 + 40}`, '#3a2c2c', 4) + sign(kind, w / 2 + 30, -h + 54, 40);
   },
   vault: (kind, band, look, lamps) => {
     const w = 180 + band * 40;
@@ -191,8 +191,9 @@ const forms = {
     const w = 190 + band * 44;
     const h = 90 + band * 24;
     const columns = times(band + 4, (i) => rect(-w / 2 + 12 + (i * (w - 40)) / (band + 3), -h + 4, 14, h - 18, '#f8f0e0') + rect(-w / 2 + 8 + (i * (w - 40)) / (band + 3), -h + 2, 22, 8, '#e0d4c0')).join('');
-    const spire = band > 0 ? rect(w / 2 - 50, -h - 80 - band * 20, 40, 80 + band * 20, '#e8dccc') + shape(`M${w / 2 - 56} ${-h - 80 - band * 20}L${w / 2 - 30} ${-h - 140 - band * 20}L${w / 2 - 4} ${-h - 80 - band * 20}Z`, look.roof)
-      + arched(w / 2 - 30, -h - 56 - band * 20, 14, 26, lamps) : '';
+    const tall = 60 + band * 14;
+    const spire = band > 0 ? rect(w / 2 - 50, -h - tall, 40, tall, '#e8dccc') + shape(`M${w / 2 - 56} ${-h - tall}L${w / 2 - 30} ${-h - tall - 52}L${w / 2 - 4} ${-h - tall}Z`, look.roof)
+      + arched(w / 2 - 30, -h - tall + 24, 14, 26, lamps) : '';
     return spire + rect(-w / 2, -h, w, h, '#e8dccc') + rect(-w / 2 - 8, -14, w + 16, 14, '#d8ccbc')
       + shape(`M${-w / 2 - 12} ${-h}L0 ${-h - 56}L${w / 2 + 12} ${-h}Z`, pale(look.roof, 0.1)) + shape(`M${-w / 2 + 14} ${-h - 6}L0 ${-h - 46}L${w / 2 - 14} ${-h - 6}Z`, '#f8f0e0')
       + oval(0, -h - 22, 14, 14, lamps > 0.3 ? '#ffd878' : '#a8b8d8') + columns + arched(0, -36, 40, 56, lamps) + sign(kind, -w / 2 + 30, -h - 40, 36);
@@ -211,22 +212,23 @@ const forms = {
       + oval(96, -160 - band * 20, 24, 24, 'none').replace('fill="none"', 'fill="none" stroke="#4a3a34" stroke-width="6"') + line(`M96 ${-160 - band * 20}V-20`, '#3a3438', 2);
     return hill + shape('M-110 0V-60a44 44 0 0 1 88 0V0Z', '#1c1418') + line('M-116 0V-64a50 50 0 0 1 100 0V0', timber, 12)
       + line('M-116 -64H-16', timber, 12) + `<circle cx="-66" cy="-40" r="40" fill="url(#glow)" opacity="${0.3 + lamps * 0.4}"/>`
-      + (band > 0 ? frame : '') + (band > 1 ? rect(150, -70, 70, 70, plaster) + gable(185, -70, 70, 30, tiles) + pane(185, -40, 18, 22, lamps) : '')
+      + (band > 0 ? frame : '') + (band > 1 ? rect(140, -64, 56, 64, plaster) + gable(168, -64, 56, 28, tiles) + pane(168, -36, 16, 20, lamps) : '')
       + line('M-66 0L-20 16L200 16', '#6a6a74', 4) + sign(kind, -66, -150, 44);
   },
   tower: (kind, band, look, lamps) => {
     const r = 46 + band * 8;
-    const h = 170 + band * 34;
+    const h = 150 + band * 24;
+    const top = 70 + band * 10;
     const side = band > 0 ? rect(r - 10, -80 - band * 10, 110, 80 + band * 10, look.dark ? '#5a5468' : plaster) + gable(r + 45, -80 - band * 10, 110, 40, look.roof)
       + pane(r + 45, -46, 20, 24, lamps) : '';
     const body = look.dark ? '#6a6478' : '#e0d4c4';
     return side + rect(-r, -h, 2 * r, h, body) + rect(-r, -h, r * 0.6, h, dark(body, 0.15))
       + (look.top === 'dome' ? shape(`M${-r - 8} ${-h}a${r + 8} ${r + 8} 0 0 1 ${2 * r + 16} 0Z`, look.roof) + line(`M0 ${-h - r - 8}v-20`, '#e8b858', 4)
         + rect(-r * 0.3, -h - r * 0.9, r * 0.6, 12, dark(look.roof, 0.4))
-        : shape(`M${-r - 12} ${-h}L0 ${-h - 80 - band * 16}L${r + 12} ${-h}Z`, look.roof) + (look.top === 'orb'
-          ? `<circle cy="${-h - 96 - band * 16}" r="30" fill="url(#glow)"/><circle cy="${-h - 96 - band * 16}" r="11" fill="#9ae8ff"/>`
+        : shape(`M${-r - 12} ${-h}L0 ${-h - top}L${r + 12} ${-h}Z`, look.roof) + (look.top === 'orb'
+          ? `<circle cy="${-h - top - 12}" r="30" fill="url(#glow)"/><circle cy="${-h - top - 12}" r="11" fill="#9ae8ff"/>`
             + times(4, (i) => sparkle(-r * 0.5 + i * r * 0.33, -h - 20 - (i % 2) * 24, 5, '#ffe070')).join('')
-          : sparkle(0, -h - 90 - band * 16, 10, '#ffe070')))
+          : sparkle(0, -h - top - 10, 10, '#ffe070')))
       + times(3, (i) => arched(i === 1 ? 0 : (i ? 1 : -1) * r * 0.45, -h + 40 + i * 46, 14, 26, lamps)).join('') + door(0, 34, 50)
       + sign(kind, -r - 30, -h / 2 + 6, 44);
   },
@@ -241,11 +243,11 @@ const forms = {
   },
   crooked: (kind, band, look, lamps) => {
     const w = 130 + band * 30;
-    const h = 150 + band * 40;
-    return `<g transform="skewX(-4)">` + rect(-w / 2, -h, w, h, '#9a8c90') + beams(-w / 2, -h, w, h / 2) + beams(-w / 2, -h / 2, w, h / 2)
-      + shape(`M${-w / 2 - 12} ${-h + 2}L${-w / 2 + 10} ${-h - 70}L${w / 2 + 18} ${-h + 2}Z`, look.roof)
-      + times(band + 1, (i) => pane(-w / 4 + (i % 2) * (w / 2), -h + 30 + Math.floor(i / 2) * 50, 18, 22, lamps * 0.3)).join('') + '</g>'
-      + door(0, 32, 50, '#3a2c34') + line('M-60 -100Q-80 -50 -56 0', '#c8b090', 3) + sign(kind, w / 2 + 28, -h / 2, 42);
+    const h = 140 + band * 22;
+    return `<g transform="skewX(-4)">` + rect(w * 0.12, -h - 66, 16, 50, '#6a5a5a') + rect(-w / 2, -h, w, h, '#9a8c90')
+      + beams(-w / 2, -h, w, h / 2) + beams(-w / 2, -h / 2, w, h / 2) + gable(0, -h, w, 64 + band * 6, look.roof)
+      + times(band + 2, (i) => pane(-w / 4 + (i % 2) * (w / 2), -h + 30 + Math.floor(i / 2) * 50, 18, 22, lamps * 0.3)).join('') + '</g>'
+      + door(0, 32, 50, '#3a2c34') + line(`M${w / 2} ${-h / 2 - 24}H${w / 2 + 40}`, '#3a2c2c', 4) + sign(kind, w / 2 + 30, -h / 2 + 10, 42);
   },
   hut: (kind, band, look, lamps) => {
     const r = 90 + band * 20;
