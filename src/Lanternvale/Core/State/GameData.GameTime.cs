@@ -16,7 +16,7 @@ public sealed partial class GameData
     /// are moved back by as much; at the first tick of a run, a time well ahead of the present (an older build's forced bar, another
     /// clock) is brought back to it.
     /// </summary>
-    public void KeepRecordsInTime(DateTime now)
+    internal void KeepRecordsInTime(DateTime now)
     {
         // Until the time servers answer, a built town's clock is the device's, which is no measure of the records.
         if (!DataCenter.IsTrustedTime())
