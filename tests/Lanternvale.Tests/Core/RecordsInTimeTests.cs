@@ -6,8 +6,11 @@ public class RecordsInTimeTests
 {
     private const string Folk = """ "characterMaster": "Assets/Model/Party/Character/Folk.asset" """;
 
-    [Fact]
-    public void AForcedBarStaysInThePresentAndARestartWithOneHonestServerRunsAgain()
+    // The save as an older build left it (no newest time of the town's own), or after an answer six hours ahead.
+    [Theory]
+    [InlineData(null, 0, "brought back to it: 1")]
+    [InlineData(6, 3, "The game clock went back")]
+    public void AForcedBarStaysInThePresentAndARestartWithOneHonestServerRunsAgain(int? newestHours, int hoursBehind, string logged)
     {
         using var world = new TownWorld();
         using var server = new ScriptedTimeServer();
@@ -25,10 +28,9 @@ public class RecordsInTimeTests
             Assert.True(bar.lastLoopProcessedAt <= world.Now, $"tick {tick}: {bar.lastLoopProcessedAt:O} after {world.Now:O}");
         }
 
-        // As an older build left it: times hours ahead, and no newest time of the town's own.
         var temple = world.Build(Building.Kind.Temple, 1);
         (temple.lastLoopProcessedAt, temple.lastActionTime) = (world.Now.AddHours(3), world.Now.AddHours(3));
-        data.newestGameTime = null;
+        data.newestGameTime = newestHours is { } hours ? world.Now.AddHours(hours) : null;
         data.Save();
         world.Configuration.TimeServers = [server.Address];
         server.AnswerAll(() => world.Clock.UtcNow);
@@ -37,11 +39,13 @@ public class RecordsInTimeTests
         WaitFor(world, DataCenter.IsGotNetwordTime);
         world.StepSeconds(1);
 
+        // Moved back by as much as the clock went back, and never past the first tick.
         var read = data.buildings.Single(building => building.IsEqual(Building.Kind.Temple));
-        Assert.InRange(read.lastLoopProcessedAt!.Value, world.Now.AddSeconds(-1), world.Now);
-        Assert.InRange(read.lastActionTime, world.Now.AddSeconds(-1), world.Now);
+        var firstTick = world.Now.AddHours(-hoursBehind);
+        Assert.InRange(read.lastLoopProcessedAt!.Value, firstTick.AddSeconds(-1), firstTick);
+        Assert.InRange(read.lastActionTime, firstTick.AddSeconds(-1), firstTick);
         Assert.InRange(data.newestGameTime!.Value, world.Now.AddSeconds(-1), world.Now);
-        Assert.Contains(world.Log.Lines, line => line.Contains("brought back to it: 1", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Lines, line => line.Contains(logged, StringComparison.Ordinal));
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("refused", StringComparison.Ordinal));
     }
 
