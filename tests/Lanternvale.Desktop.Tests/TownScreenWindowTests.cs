@@ -45,6 +45,7 @@ public sealed class TownScreenWindowTests : IDisposable
             ("History", VillageHistoryDialog.Show),
             ("Settings", SettingsDialog.Show),
             ("Credits", CreditDialog.Show),
+            ("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
         ];
         foreach (var language in Localization.supportLangs)
         {

@@ -302,7 +302,7 @@ public sealed class AdventureDialog : Dialog
         // The moment of the tap is the departure, however long the confirmation then stays open.
         if (DataCenter.GetNetworkTime() is not { } departure)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return;
         }
 
