@@ -89,6 +89,11 @@ public class Dialog : AddressableParts
             button.Interactable = false;
         }
 
+        if (PassesPointerWhileClosing)
+        {
+            UI.StopCatchingPointer(GameObject);
+        }
+
         if (framePanel == null)
         {
             Finish();
@@ -102,6 +107,9 @@ public class Dialog : AddressableParts
             StartRoutine(HideBackgroundEnumerator(backgroundPanel));
         }
     }
+
+    /// <summary>A dialog that covers the whole screen lets the next press through while it folds away, so that it lands on what it uncovers.</summary>
+    protected virtual bool PassesPointerWhileClosing => false;
 
     protected static bool IsOpen(string reference) => GameObject.Find(reference) != null;
 

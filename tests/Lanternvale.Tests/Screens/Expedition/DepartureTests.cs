@@ -96,6 +96,28 @@ public class DepartureTests
         Assert.Contains("Town/SelectAdventureTimeDialog", world.OpenDialogs);
     }
 
+    /// <summary>A player who skips the talk has turned the lesson down: no spotlight locks the dialog, and its buttons work as ever.</summary>
+    [Fact]
+    public void SkippingTheFirstTalkLeavesNoSpotlight()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Talk(HelpBit.Adventure.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Away")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Parties go out.")}} }] }
+            """);
+        world.Team(members: 1).SetMap(null);
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Adventure;
+        AdventureDialog.Show();
+        world.Settle();
+        world.TapAndSettle("SkipButton");
+        world.TapAndSettle("ConfirmDialog/OkButton");
+        world.StepSeconds(2);
+        Assert.False(world.Exists("PartialFade"));
+
+        var columns = AdventureDialog.IsShowExp;
+        world.TapAndSettle("AdventureDialog/ChangeShowExpButton");
+        Assert.NotEqual(columns, AdventureDialog.IsShowExp);
+    }
+
     [Fact]
     public void TheTimeOfTheTapIsTheDepartureAndAPartyLeftInTownKeepsThePlayerInTown()
     {
