@@ -104,6 +104,8 @@ public sealed class TalkDialog : Dialog
 
     protected override bool PassesPointerWhileClosing => true;
 
+    protected override Button? BackButton => skipButton;
+
     // A skipped talk still lets its screen go on, but the lesson it led to is over: no spotlight locks the screen for it.
     protected override void AfterClose()
     {

@@ -21,11 +21,13 @@ public sealed class PartialFade : AddressableParts
     /// <param name="callback">The action of the button that is spotlighted.</param>
     public static void Show(GameObject target, Action? callback)
     {
-        if (Runtime.State<Declined>().Depth == 0 && GameObject.Find(SpotlightName) == null)
+        if (Runtime.State<Declined>().Depth == 0 && !IsShown())
         {
             CreateOnce<PartialFade>(Address, UI.MainCanvasObject(), spotlight => spotlight.Begin(target, callback)).Forget();
         }
     }
+
+    public static bool IsShown() => GameObject.Find(SpotlightName) != null;
 
     /// <summary>Runs the action with every spotlight it asks for left out.</summary>
     public static void WithoutSpotlight(Action action)
