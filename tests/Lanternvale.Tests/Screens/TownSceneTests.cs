@@ -50,6 +50,7 @@ public class TownSceneTests
 
         data.Parties[1].status = Party.Status.Adenture;
         data.Parties[2].status = Party.Status.CastleReturn;
+        data.Parties[3].status = Party.Status.Lost;
         world.StepSeconds(3);
         Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
         Assert.Equal(["1"], world.Texts("AdventureHistoryButton/BadgeParts"));
