@@ -118,6 +118,24 @@ public class DepartureTests
         Assert.NotEqual(columns, AdventureDialog.IsShowExp);
     }
 
+    /// <summary>Shopping is offered from the departure once a finished shop can be listed, and opens the shopping dialog.</summary>
+    [Fact]
+    public void TheShoppingButtonAppearsWithAShopAndOpensTheShopping()
+    {
+        using var world = new AdventurerWorld();
+        world.Team(members: 1).Target(DataCenter.data.Maps()[0], budget: 90);
+        DataCenter.data.helpBit = ulong.MaxValue;
+        world.AddBuilding(Building.Kind.ShopWeapon, 1);
+        AdventureDialog.Show();
+        world.Settle();
+        Assert.False(world.IsShown("AdventureDialog/ShoppingButton"));
+
+        DataCenter.data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        world.Dialog<AdventureDialog>().Render();
+        world.TapAndSettle("AdventureDialog/ShoppingButton");
+        Assert.Equal(["AdventureDialog", "ShoppingDialog"], world.OpenDialogs);
+    }
+
     [Fact]
     public void TheTimeOfTheTapIsTheDepartureAndAPartyLeftInTownKeepsThePlayerInTown()
     {
