@@ -43,7 +43,7 @@ internal static class CharacterDialogTemplate
         (dialog.hpParam, dialog.mpParam, dialog.powerParam, dialog.agilityParam) = (panels[4], panels[5], panels[6], panels[7]);
         (dialog.dexterityParam, dialog.intelligenceParam, dialog.magicPowerParam, dialog.faithParam) = (panels[8], panels[9], panels[10], panels[11]);
         dialog.kindHelpButton = HelpAt(body, "KindHelpButton", 3, null);
-        foreach (var (key, index) in new[] { ("Agility", 7), ("Dexterity", 8), ("Intelligence", 9), ("MagicPower", 10), ("Faith", 11) })
+        foreach (var (key, index) in new[] { ("Power", 6), ("Agility", 7), ("Dexterity", 8), ("Intelligence", 9), ("MagicPower", 10), ("Faith", 11) })
         {
             HelpAt(body, key + "HelpButton", index, key);
         }
