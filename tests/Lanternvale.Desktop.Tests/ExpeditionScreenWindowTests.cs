@@ -122,7 +122,7 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         var caver = new Party();
         data.AddParty(caver);
         var caveMaster = data.Maps()[0].Master.CaveMasters()[0];
-        var cave = Cave.Create(caveMaster, caveMaster.GetName());
+        var cave = Cave.Create(caveMaster, LocalizeMaster.Cave.Get(caveMaster.kind.ToString(), "Ann"));
         (cave.isWinBoss, cave.wentEndCount) = (true, 1);
         cave.gotRewardItemMasterNames = [.. cave.Master.CanGetRewardItem(null).Select(CaveMaster.CreateMasterNameWithClass)];
         data.Maps()[0].AddCave(cave);

@@ -28,6 +28,7 @@ internal static class ExpeditionTemplates
         dialog.returnHomeOnSprite = Theme.Frame("Spark");
         dialog.returnHomeOffSprite = Theme.Frame("Next");
         dialog.partyButton = frame.At("PartyButton", 560, 58, 76, 42).Labelled("Button", screen, "Party", 16);
+        dialog.partyButton.GameObject.GetComponentInChildren<Text>()!.Wrap = false;
 
         // The target: its picture, name, marks and time.
         var area = frame.At("Area", 24, 108, Width - 48, 250).Panel("Field").GameObject;
