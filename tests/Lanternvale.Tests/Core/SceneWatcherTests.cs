@@ -144,9 +144,6 @@ public class SceneWatcherTests
 
         world.TapAt(new(300, 400));
         Assert.Equal(0, Vector2.Distance(new(300, 400), world.Find("Particle").Transform.Position), 1f);
-        world.Press(Key.Escape);
-
-        Assert.Equal(1, world.Backend.Device.BackgroundRequests);
         Assert.True(second.IsDestroyed);
         Assert.Same(first, SceneWatcher.Instance);
     }

@@ -50,6 +50,7 @@ public class TownSceneTests
 
         data.Parties[1].status = Party.Status.Adenture;
         data.Parties[2].status = Party.Status.CastleReturn;
+        data.Parties[3].status = Party.Status.Lost;
         world.StepSeconds(3);
         Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
         Assert.Equal(["1"], world.Texts("AdventureHistoryButton/BadgeParts"));
@@ -275,6 +276,25 @@ public class TownSceneTests
 
         Assert.Equal((0f, 0f), (GameSettings.MusicSoundVolume, playing.Volume));
         Assert.Equal("SoundOff", world.Find("Settings/SettingsDialog/Cell 0/Icon").GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void AVolumeHandleStaysInsideItsTrackAtEitherEnd(float volume)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTownScene();
+        SettingsDialog.Show();
+        world.Settle();
+        foreach (var cell in new[] { "Cell 0", "Cell 1" })
+        {
+            var track = world.Find($"Settings/SettingsDialog/{cell}/MusicVolumeSlider");
+            track.GetComponent<Slider>()!.Value = volume;
+            world.Step();
+            var (outer, handle) = (track.Transform.WorldRect, world.Find($"Settings/SettingsDialog/{cell}/Handle").Transform.WorldRect);
+            Assert.True(handle.X >= outer.X - 0.01f && handle.Max.X <= outer.Max.X + 0.01f, $"{cell}: {handle} leaves {outer}");
+        }
     }
 
     [Fact]

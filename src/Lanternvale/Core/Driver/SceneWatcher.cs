@@ -74,7 +74,7 @@ public sealed partial class SceneWatcher : Behaviour
         HandlePointer();
         if (Input.KeyDown(Key.Escape))
         {
-            Application.Device.MoveToBackground();
+            Dialog.Back();
         }
 
         if (!DataCenter.startLoading)

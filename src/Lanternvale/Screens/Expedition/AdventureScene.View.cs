@@ -125,6 +125,11 @@ public sealed partial class AdventureScene : Behaviour
         RenderArea(force: false).Forget();
         RenderCommandArea();
         var party = CurrentParty;
+        if (party != null)
+        {
+            RenderReturnTime(party);
+        }
+
         if ((party != null ? party.adventureHistory : CurrentHistory) is { } log)
         {
             RenderHistory(log);
@@ -454,10 +459,7 @@ public sealed partial class AdventureScene : Behaviour
             return;
         }
 
-        returnTimeTextArea.SetActive(true);
-        returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
-            ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
-            : LocalizeMaster.Cave.Get("Last");
+        RenderReturnTime(party);
         adHurryButton.GameObject.SetActive(false);
     }
 
@@ -467,6 +469,19 @@ public sealed partial class AdventureScene : Behaviour
         renderedTerrainMaster?.ReleaseSprite();
         renderedArea?.ReleaseSprite();
         base.OnDestroy();
+    }
+
+    // Only a party on the road has a time to come home: one that is home or lost shows none.
+    private void RenderReturnTime(Party party)
+    {
+        var onTheRoad = party.GetStatus() == Party.Status.Adenture;
+        returnTimeTextArea.SetActive(onTheRoad);
+        if (onTheRoad)
+        {
+            returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
+                ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
+                : LocalizeMaster.Cave.Get("Last");
+        }
     }
 
     private System.Collections.IEnumerator FadeName()

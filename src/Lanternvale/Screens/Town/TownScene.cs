@@ -339,7 +339,9 @@ public sealed class TownScene : Behaviour
 
         var parties = data.Parties;
         var inTown = parties.Where(party => party.GetStatus() == Party.Status.InTown).ToList();
-        var away = parties.Count - inTown.Count;
+
+        // A lost party is gone, not out: nobody of it will come home.
+        var away = parties.Count(party => party.GetStatus() is not (Party.Status.InTown or Party.Status.Lost));
         adventureText.Color = Color.White;
         if (away == 0)
         {
