@@ -29,9 +29,13 @@ internal sealed class NoService : IAccountService, IGuildService, IBannerService
 
     public void Hide() { }
 
-    public void RegisterChannels() { }
+    public void RegisterChannel(string id, string name, string description, int importance) { }
 
-    public void Schedule(GameData data) { }
+    public void Schedule(ScheduledNotice notice) { }
 
-    public void CancelAll() { }
+    public void CancelAllScheduled() { }
+
+    public void RemoveAllDelivered() { }
+
+    public Task RequestPermission() => Task.CompletedTask;
 }
