@@ -105,6 +105,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         {
             runtime.Assets.Index(options.ContentFolder);
             Game.Install(configuration);
+            OnlineServices.Current.Banner = new DesktopBannerService();
             if (notifications != null)
             {
                 OnlineServices.Current.Notifications = notifications;

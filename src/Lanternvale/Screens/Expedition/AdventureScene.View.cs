@@ -425,6 +425,7 @@ public sealed partial class AdventureScene : Behaviour
         hurry1Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(1));
         hurry2Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(10));
         hurry3Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(100));
+        adHurryButton.OnClickWithNgDouble(this, AdUsePrayerToHurry);
         closeButton.OnClickWithNgDouble(this, TapClose);
         areaDetailButton.OnClickWithNgDouble(this, TapAreaDetailButton);
         showAreaButton.OnClickWithNgDouble(this, TapSelectAreaButton);
@@ -458,8 +459,32 @@ public sealed partial class AdventureScene : Behaviour
         returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
             ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
             : LocalizeMaster.Cave.Get("Last");
-        adHurryButton.GameObject.SetActive(false);
+        if (!Settings.CanShowAdBanner || party.GetStatus() != Party.Status.Adenture)
+        {
+            adHurryButton.GameObject.SetActive(false);
+            return;
+        }
+
+        var video = VideoAd.Instance;
+        var loaded = video.IsLoaded();
+        adHurryButton.GameObject.SetActive(loaded);
+        if (!loaded && video.CanRequest())
+        {
+            video.Request();
+        }
     }
+
+    /// <summary>The party shown when the reward arrives is the one hurried.</summary>
+    public void AdUsePrayerToHurry() =>
+        ConfirmDialog.Show(Localization.MultiLine.Get("IsShowAd", localize), () => VideoAd.Instance.Play(() =>
+        {
+            if (CurrentParty is { } party)
+            {
+                party.hurryCount += GameSettings.AdRewardPrayer * 10;
+                party.Save();
+                RenderCommandArea();
+            }
+        }));
 
     protected override void OnDestroy()
     {
