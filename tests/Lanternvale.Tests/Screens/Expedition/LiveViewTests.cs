@@ -156,6 +156,21 @@ public class LiveViewTests
     }
 
     /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
+    [Fact]
+    public void TheVideoHurryAddsEightyStepsToThePartyShown()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, castleLevel: 1);
+        world.StepSeconds(1.2);
+        Assert.True(world.IsShown("AdHurryButton"));
+
+        world.TapAndSettle("AdHurryButton");
+        world.Confirm();
+        world.StepSeconds(VideoClipDialog.ClipSeconds + 1);
+
+        Assert.Equal(GameSettings.AdRewardPrayer * 10, party.hurryCount);
+    }
+
     private static Party Watch(AdventurerWorld world, int castleLevel = 0, int budget = 60)
     {
         var party = world.Team(members: 1);
