@@ -45,6 +45,10 @@ public sealed class TownScreenWindowTests : IDisposable
             ("History", VillageHistoryDialog.Show),
             ("Settings", SettingsDialog.Show),
             ("Credits", CreditDialog.Show),
+            ("VideoClip", () => VideoClipDialog.Play(_ => { })),
+
+            // Last: it stays over the town until the next language loads the scene again.
+            ("HouseBanner", () => LocalAdBanner.Show(() => { })),
         ];
         foreach (var language in Localization.supportLangs)
         {
