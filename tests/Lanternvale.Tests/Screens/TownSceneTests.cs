@@ -353,4 +353,49 @@ public class TownSceneTests
 
         Assert.Equal(dead.GetHPStatusColor(), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
     }
+
+    [Fact]
+    public void TheVideoButtonWaitsForTheRateThenItsClipGivesEightPrayers()
+    {
+        using var world = new AdventurerWorld();
+        var data = world.OpenTownScene();
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        data.nextShowVideoAdTime = world.Clock.UtcNow.AddMinutes(30);
+        VideoAd.Instance.ClearRequest();
+        world.StepSeconds(2.2);
+        Assert.False(world.IsShown("AdPrayerButton"));
+
+        world.Clock.Advance(TimeSpan.FromMinutes(31));
+        world.StepSeconds(2.2);
+        Assert.True(world.IsShown("AdPrayerButton"));
+        var prayer = data.prayer;
+        world.TapAndSettle("AdPrayerButton");
+        world.Confirm();
+        world.StepSeconds(VideoClipDialog.ClipSeconds + 1);
+
+        Assert.Equal(prayer + GameSettings.AdRewardPrayer, data.prayer);
+        Assert.Contains(world.OpenDialogs, dialog => dialog.EndsWith(nameof(PrayerDialog), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheHouseBannerTakesTheFailedBannersPlaceAndLiftsTheMainPanel()
+    {
+        using var world = new AdventurerWorld();
+        OnlineServices.Current.Banner = new FailingBanner();
+        var data = world.OpenTownScene();
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        world.StepSeconds(GameSettings.AdShowTiming + 3);
+
+        Assert.True(world.IsShown(LocalAdBanner.BannerObjectName));
+        Assert.Equal(1080f / 1536 * 180, world.Find("MainPanel").Transform.OffsetMin.Y, 0.01f);
+    }
+
+    private sealed class FailingBanner : IBannerService
+    {
+        public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) => failed("offline");
+
+        public void Hide()
+        {
+        }
+    }
 }

@@ -430,6 +430,7 @@ public sealed partial class AdventureScene : Behaviour
         hurry1Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(1));
         hurry2Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(10));
         hurry3Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(100));
+        adHurryButton.OnClickWithNgDouble(this, AdUsePrayerToHurry);
         closeButton.OnClickWithNgDouble(this, TapClose);
         areaDetailButton.OnClickWithNgDouble(this, TapAreaDetailButton);
         showAreaButton.OnClickWithNgDouble(this, TapSelectAreaButton);
@@ -460,8 +461,32 @@ public sealed partial class AdventureScene : Behaviour
         }
 
         RenderReturnTime(party);
-        adHurryButton.GameObject.SetActive(false);
+        if (!Settings.CanShowAdBanner || party.GetStatus() != Party.Status.Adenture)
+        {
+            adHurryButton.GameObject.SetActive(false);
+            return;
+        }
+
+        var video = VideoAd.Instance;
+        var loaded = video.IsLoaded();
+        adHurryButton.GameObject.SetActive(loaded);
+        if (!loaded && video.CanRequest())
+        {
+            video.Request();
+        }
     }
+
+    /// <summary>The party shown when the reward arrives is the one hurried.</summary>
+    public void AdUsePrayerToHurry() =>
+        ConfirmDialog.Show(Localization.MultiLine.Get("IsShowAd", localize), () => VideoAd.Instance.Play(() =>
+        {
+            if (CurrentParty is { } party)
+            {
+                party.hurryCount += GameSettings.AdRewardPrayer * 10;
+                party.Save();
+                RenderCommandArea();
+            }
+        }));
 
     protected override void OnDestroy()
     {

@@ -176,6 +176,21 @@ public class LiveViewTests
     }
 
     /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
+    [Fact]
+    public void TheVideoHurryAddsEightyStepsToThePartyShown()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, castleLevel: 1);
+        world.StepSeconds(1.2);
+        Assert.True(world.IsShown("AdHurryButton"));
+
+        world.TapAndSettle("AdHurryButton");
+        world.Confirm();
+        world.StepSeconds(VideoClipDialog.ClipSeconds + 1);
+
+        Assert.Equal(GameSettings.AdRewardPrayer * 10, party.hurryCount);
+    }
+
     /// <summary>The road shows the party's own living members, each by race and best job, and nobody once it is home.</summary>
     [Fact]
     public void TheRoadShowsEachLivingMemberByRaceAndJob()
