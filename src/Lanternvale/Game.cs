@@ -8,6 +8,8 @@ public static class Game
     {
         Configuration.Current = configuration;
         StorageManager.Install(SavedTypes.All);
+        OnlineServices.Current.HouseBanner = new LocalAdBanner.House();
+        OnlineServices.Current.Video = new VideoClipDialog.Service();
         var schema = Application.Assets.Schema;
         schema.AddTypes(typeof(Game).Assembly);
         LocalizedJson.Register(schema);

@@ -44,6 +44,11 @@ public sealed class TownScreenWindowTests : IDisposable
             new("History", VillageHistoryDialog.Show),
             new("Settings", SettingsDialog.Show),
             new("Credits", CreditDialog.Show),
+            new("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
+            new("VideoClip", () => VideoClipDialog.Play(_ => { }), Settle: 40),
+
+            // Last: it stays over the town until the next language loads the scene again.
+            new("HouseBanner", () => LocalAdBanner.Show(() => { }), Settle: 40, IsDialog: false),
         ];
 
         // The templates take their words when they are built, as they are after the player chose the language.

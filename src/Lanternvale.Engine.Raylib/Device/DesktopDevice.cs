@@ -57,8 +57,6 @@ internal sealed class DesktopDevice : IDevice
         }
     }
 
-    public void MoveToBackground() => Rl.MinimizeWindow();
-
     public bool IsNotAFile(string path) => SpecialFiles.IsNotAFile(path);
 
     private static bool ProbeNetwork()

@@ -17,8 +17,6 @@ public interface IDevice
 
     void OpenUrl(string url);
 
-    void MoveToBackground();
-
     /// <summary>
     /// True when something is at the path that no saved file can be: a named pipe, a device, a socket, an empty file. Asking never waits
     /// for a pipe's writer; false also when nothing is there, which the usual open reports. Called from any thread.

@@ -14,11 +14,7 @@ public sealed class HeadlessDevice(TimeProvider clock) : IDevice
 
     public List<string> OpenedUrls { get; } = [];
 
-    public int BackgroundRequests { get; private set; }
-
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-
-    public void MoveToBackground() => BackgroundRequests++;
 
     // Pipes, devices and sockets report no length, so the size alone tells them without opening them.
     public bool IsNotAFile(string path) => File.Exists(path) && new FileInfo(path).Length == 0;

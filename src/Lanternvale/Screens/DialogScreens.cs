@@ -54,6 +54,8 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
 
     public void ShowBattle(BattleHistory battle, Action? callback) => BattleDialog.Open(battle, callback);
 
+    public void Back() => Dialog.Back();
+
     public IEnumerator MakeRoomForBanner(float height)
     {
         if (UI.BaseUIObject()?.Transform is not { } panel)

@@ -130,6 +130,12 @@ public class RecordingScreens : IGameScreens
         inner.ShowBattle(battle, callback);
     }
 
+    public void Back()
+    {
+        Shown.Add("Back");
+        inner.Back();
+    }
+
     public IEnumerator MakeRoomForBanner(float height) => inner.MakeRoomForBanner(height);
 
     public virtual ICharacterPicker? ShowCharacterSelect(CharacterPick pick)

@@ -94,6 +94,10 @@ public static class GameScreens
         {
         }
 
+        public void Back()
+        {
+        }
+
         public IEnumerator MakeRoomForBanner(float height)
         {
             yield break;

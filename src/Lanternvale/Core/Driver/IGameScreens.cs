@@ -66,6 +66,9 @@ public interface IGameScreens : ITownScreens
     /// <summary>Replays a recorded battle; the callback runs after the replay has closed.</summary>
     void ShowBattle(BattleHistory battle, Action? callback);
 
+    /// <summary>The back key: the front-most dialog closes as its close or cancel button would close it.</summary>
+    void Back();
+
     /// <summary>Makes room for a banner of this height at the bottom of the screen.</summary>
     IEnumerator MakeRoomForBanner(float height);
 

@@ -102,7 +102,7 @@ public static class BuildingCommand
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            GameScreens.Current.Alert(LocalizeMaster.System.Get("NotNetwork"));
+            GameScreens.Current.Alert(DataCenter.NotNetworkMessage());
             return;
         }
 

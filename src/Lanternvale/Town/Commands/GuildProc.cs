@@ -35,7 +35,7 @@ public static class GuildProc
                 {
                     if (DataCenter.GetNetworkTime() == null)
                     {
-                        GameScreens.Current.Alert(LocalizeMaster.System.Get("NotNetwork"), openDuplicate: true);
+                        GameScreens.Current.Alert(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
                     Open(localize);
