@@ -67,6 +67,11 @@ public sealed class LayerScan : IDisposable
                     AddAll(found, owner + "." + md.GetString(field.Name), fieldTargets, isTarget);
                 }
 
+                foreach (var attribute in type.GetCustomAttributes())
+                {
+                    CollectMember(md.GetCustomAttribute(attribute).Constructor, targets);
+                }
+
                 AddAll(found, owner, targets, isTarget);
             }
 
@@ -95,7 +100,11 @@ public sealed class LayerScan : IDisposable
                     CollectBody(peReader.GetMethodBody(method.RelativeVirtualAddress), targets);
                 }
 
-                AddAll(found, owner + "." + MemberName(md.GetString(method.Name)), targets, isTarget);
+                // An iterator's or async method's steps stand for the method that the compiler made them from.
+                var name = md.GetString(method.Name);
+                var typeName = md.GetString(type.Name);
+                var member = name == "MoveNext" && typeName.StartsWith('<') ? MemberName(typeName) : MemberName(name);
+                AddAll(found, owner + "." + member, targets, isTarget);
             }
         }
 
