@@ -9,6 +9,9 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
 
     public bool HasCanvas => UI.MainCanvasObject() != null;
 
+    public bool IsChoosingAdventurers =>
+        GameObject.Find(CharacterSelectDialog.Reference) != null || GameObject.Find(AdventureDialog.Reference) != null;
+
     public Action? AdventureLink { get; set; }
 
     public Action? PartyListLink { get; set; }

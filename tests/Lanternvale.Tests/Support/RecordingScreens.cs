@@ -22,6 +22,8 @@ public class RecordingScreens : IGameScreens
 
     public bool HasCanvas => inner.HasCanvas;
 
+    public bool IsChoosingAdventurers => inner.IsChoosingAdventurers;
+
     public Action? AdventureLink { get => inner.AdventureLink; set => inner.AdventureLink = value; }
 
     public Action? PartyListLink { get => inner.PartyListLink; set => inner.PartyListLink = value; }

@@ -119,6 +119,23 @@ public class JobHallTests
         Assert.False(world.Screens.Pickers[^1].IsClosed);
     }
 
+    [Theory]
+    [InlineData("CharacterSelectDialog")]
+    [InlineData("AdventureDialog")]
+    public void NoTeacherRetiresWhileAdventurersAreBeingChosen(string open)
+    {
+        using var world = new TownWorld();
+        var hall = Hall(world, 5);
+        world.Hire((Job.Kind.Warrior, 3));
+        _ = new GameObject(open);
+
+        JobProc.Tap(hall, "AddTeacher", BuildingCommand.Texts);
+        world.Settle();
+
+        Assert.Equal([world.Text("ShouldGoShop")], world.Alerts());
+        Assert.Empty(world.Screens.Pickers);
+    }
+
     private static Building Hall(TownWorld world, int level)
     {
         world.Define(MasterAddress.Party("Exp", "Short"), """{ "$type": "ExpMaster", "exps": [100, 200, 300], "golds": [10, 20, 30] }""");

@@ -20,6 +20,8 @@ public static class GameScreens
     {
         public bool HasCanvas => false;
 
+        public bool IsChoosingAdventurers => false;
+
         public Action? AdventureLink { get; set; }
 
         public Action? PartyListLink { get; set; }

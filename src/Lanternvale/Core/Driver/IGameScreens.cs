@@ -11,6 +11,9 @@ public interface IGameScreens : ITownScreens
     /// <summary>True once there is a screen for a dialog to open on.</summary>
     bool HasCanvas { get; }
 
+    /// <summary>True while a picker of adventurers or the departure dialog is open, which a change to the adventurers would upset.</summary>
+    bool IsChoosingAdventurers { get; }
+
     /// <param name="callback">Runs when the alert has finished closing, however it was closed.</param>
     void Alert(string? title, string message, Action? callback, bool isHelp = false, bool openDuplicate = false);
 

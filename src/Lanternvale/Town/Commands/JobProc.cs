@@ -112,7 +112,7 @@ public static class JobProc
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
     {
-        if (GameObject.Find("CharacterSelectDialog") != null || GameObject.Find("AdventureDialog") != null)
+        if (GameScreens.Current.IsChoosingAdventurers)
         {
             localize.Alert("ShouldGoShop");
             return;
