@@ -33,7 +33,8 @@ public sealed class TownScreenWindowTests : IDisposable
 
         TourStop[] screens =
         [
-            new("Town", () => { }, Settle: 10, IsDialog: false),
+            // The town stands still 30 frames after it has loaded, 60 the first time.
+            new("Town", () => { }, Settle: 60, IsDialog: false),
             new("Castle", CastleDialog.Show),
             new("Building", () => ShopDialog.Show(bar, null)),
             new("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
@@ -45,10 +46,11 @@ public sealed class TownScreenWindowTests : IDisposable
             new("Settings", SettingsDialog.Show),
             new("Credits", CreditDialog.Show),
             new("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
+            // Its count of seconds never stands still.
             new("VideoClip", () => VideoClipDialog.Play(_ => { }), Settle: 40),
 
             // Last: it stays over the town until the next language loads the scene again.
-            new("HouseBanner", () => LocalAdBanner.Show(() => { }), Settle: 40, IsDialog: false),
+            new("HouseBanner", () => LocalAdBanner.Show(() => { }), IsDialog: false),
         ];
 
         // The templates take their words when they are built, as they are after the player chose the language.
