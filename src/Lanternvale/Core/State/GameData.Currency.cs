@@ -28,7 +28,7 @@ public sealed partial class GameData
     {
         if (gold < value)
         {
-            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), GameScreens.Current.ShowBuyGold);
+            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Current.ShowBuyGold());
         }
 
         return gold >= value;
