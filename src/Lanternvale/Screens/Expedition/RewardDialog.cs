@@ -5,6 +5,8 @@ public sealed class RewardDialog : Dialog
 {
     public const string Reference = "Town/RewardDialog";
 
+    private const int GuildRewardPerCaveLevel = 100;
+
     public GameObject mapNamePanel = null!;
     public Text mapNameText = null!;
     public Text adventureTimeText = null!;
@@ -172,6 +174,7 @@ public sealed class RewardDialog : Dialog
         }
 
         data.AddGold(party.rewardGold);
+        CountGuildMaterials(materials);
         foreach (var material in materials)
         {
             data.AddMaterial(material, party);
@@ -218,9 +221,64 @@ public sealed class RewardDialog : Dialog
         historyButton.OnClickWithNgDouble(this, TapHistory);
     }
 
-    // The settlement may answer after the dialog is gone; it reads only the parties.
-    private static void GotGuildEvent() =>
-        DataCenter.data.GetGuild(_ => DataCenter.data.Parties.ForEach(held => held.RemoveGuidReward()));
+    /// <summary>Reports the goal the parties reached to the guild, tells the player once the guild took it, and clears the parties' shares.</summary>
+    /// <remarks>The guild may answer after the dialog is gone, so it keeps only the party's cave and its own text.</remarks>
+    public void GotGuildEvent()
+    {
+        var (cave, message) = (party.GetCave(), Localization.MultiLine.Get("GuildReward", localize));
+        DataCenter.data.GetGuild(guild => SettleGuildEvent(guild, cave, message).Forget());
+    }
+
+    private static async Task SettleGuildEvent(Guild? guild, Cave? cave, string message)
+    {
+        var parties = DataCenter.data.Parties;
+        try
+        {
+            var earned = parties.Sum(held => held.GuildReward());
+            if (guild?.CurrentEvent is not { } current || earned <= 0)
+            {
+                return;
+            }
+
+            var (reported, reward) = current.kind switch
+            {
+                GuildEvent.Kind.Material => (null, current.guileEventCount),
+                GuildEvent.Kind.Boss when cave != null => (cave, earned + (GuildRewardPerCaveLevel * cave.GetLevel())),
+                _ => (null, 0),
+            };
+            if (reward > 0 && await GuildEvent.SetReward(guild, reported, reward) == GuildAnswer.Done)
+            {
+                AlertDialog.Show(message.ReplaceArg(RichText.Escape(current.title)), openDuplicate: true);
+            }
+        }
+        finally
+        {
+            parties.ForEach(held => held.RemoveGuidReward());
+        }
+    }
+
+    // A material event counts what this party brought home toward the goal, with what the other parties hold.
+    private void CountGuildMaterials(List<Material> materials)
+    {
+        if (DataCenter.data.GetGuild() is not { CurrentEvent: { kind: GuildEvent.Kind.Material } current } guild)
+        {
+            return;
+        }
+
+        foreach (var material in materials.Where(material => guild.IsGuildEvent(material.Master, GuildEvent.Kind.Material)))
+        {
+            party.AddGuildReward(material.count);
+        }
+
+        if (DataCenter.data.Parties.Sum(held => held.GuildReward()) is > 0 and var sum && sum >= current.guileEventCount)
+        {
+            party.ClearGuildEvent();
+        }
+        else
+        {
+            party.isClearFromGuildEvent = false;
+        }
+    }
 
     private void TapEquip(Equip equip) =>
         EquipDialog.Show(EquipDialog.Kind.HandOver, equip, (piece, equipDialog) =>
