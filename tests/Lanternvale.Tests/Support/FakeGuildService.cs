@@ -18,6 +18,12 @@ internal sealed class FakeGuildService : IGuildService
 
     public GuildEvent.GuildEventReward? PreviousReward { get; set; } = new();
 
+    /// <summary>What a join hands back as the stored guild.</summary>
+    public Guild? Joined { get; set; }
+
+    /// <summary>What the listing hands over.</summary>
+    public List<Guild>? Listed { get; set; }
+
     public int AccessUpdates => Calls.Count(call => call.StartsWith("UpdateLastAccessTime", StringComparison.Ordinal));
 
     public int MemberUpdates => Calls.Count(call => call.StartsWith("UpdateMember", StringComparison.Ordinal));
@@ -26,11 +32,11 @@ internal sealed class FakeGuildService : IGuildService
 
     public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => Waiting.Add(callback);
 
-    public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Reply<List<Guild>>("ListGuilds", null);
+    public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Reply("ListGuilds", Listed);
 
     public Task<GuildReply<Guild>> Create(Guild draft) => Reply("Create", draft);
 
-    public Task<GuildReply<Guild>> Join(string guildId, GuildMember self) => Reply<Guild>($"Join {guildId}", null);
+    public Task<GuildReply<Guild>> Join(string guildId, GuildMember self) => Reply($"Join {guildId}", Joined);
 
     public Task<GuildAnswer> Leave(string guildId) => Plain($"Leave {guildId}");
 

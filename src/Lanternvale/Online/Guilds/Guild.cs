@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Lanternvale.Online;
 
 /// <summary>
@@ -41,6 +43,7 @@ public sealed class Guild
     private static IGuildService Service => OnlineServices.Current.Guilds;
 
     /// <summary>The event under way, if any.</summary>
+    [JsonIgnore]
     public GuildEvent? CurrentEvent => guildEvent is { kind: not GuildEvent.Kind.None } current ? current : null;
 
     /// <summary>Asks the service to found a guild led by the player.</summary>

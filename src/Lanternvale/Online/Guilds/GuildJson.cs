@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Lanternvale.Online;
@@ -9,6 +10,9 @@ public static class GuildJson
     {
         IncludeFields = true,
         RespectNullableAnnotations = true,
+
+        // Names are read back and compared as stored, in every language; the text never goes into a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
