@@ -248,6 +248,8 @@ public sealed class RewardDialog : Dialog
             };
             if (reward > 0 && await GuildEvent.SetReward(guild, reported, reward) == GuildAnswer.Done)
             {
+                // Over the notice that the party is home, however soon the guild answered.
+                await Frames.Delay(1);
                 AlertDialog.Show(message.ReplaceArg(RichText.Escape(current.title)), openDuplicate: true);
             }
         }
