@@ -5,8 +5,6 @@ public sealed class RewardDialog : Dialog
 {
     public const string Reference = "Town/RewardDialog";
 
-    private const int GuildRewardPerCaveLevel = 100;
-
     public GameObject mapNamePanel = null!;
     public Text mapNameText = null!;
     public Text adventureTimeText = null!;
@@ -174,7 +172,7 @@ public sealed class RewardDialog : Dialog
         }
 
         data.AddGold(party.rewardGold);
-        CountGuildMaterials(materials);
+        GuildEventSettlement.CountMaterials(party, materials);
         foreach (var material in materials)
         {
             data.AddMaterial(material, party);
@@ -226,59 +224,16 @@ public sealed class RewardDialog : Dialog
     public void GotGuildEvent()
     {
         var (cave, message) = (party.GetCave(), Localization.MultiLine.Get("GuildReward", localize));
-        DataCenter.data.GetGuild(guild => SettleGuildEvent(guild, cave, message).Forget());
+        DataCenter.data.GetGuild(guild => ThankForGuildEvent(guild, cave, message).Forget());
     }
 
-    private static async Task SettleGuildEvent(Guild? guild, Cave? cave, string message)
+    private static async Task ThankForGuildEvent(Guild? guild, Cave? cave, string message)
     {
-        var parties = DataCenter.data.Parties;
-        try
+        if (await GuildEventSettlement.Settle(guild, cave) is { } reached)
         {
-            var earned = parties.Sum(held => held.GuildReward());
-            if (guild?.CurrentEvent is not { } current || earned <= 0)
-            {
-                return;
-            }
-
-            var (reported, reward) = current.kind switch
-            {
-                GuildEvent.Kind.Material => (null, current.guileEventCount),
-                GuildEvent.Kind.Boss when cave != null => (cave, earned + (GuildRewardPerCaveLevel * cave.GetLevel())),
-                _ => (null, 0),
-            };
-            if (reward > 0 && await GuildEvent.SetReward(guild, reported, reward) == GuildAnswer.Done)
-            {
-                // Over the notice that the party is home, however soon the guild answered.
-                await Frames.Delay(1);
-                AlertDialog.Show(message.ReplaceArg(RichText.Escape(current.title)), openDuplicate: true);
-            }
-        }
-        finally
-        {
-            parties.ForEach(held => held.RemoveGuidReward());
-        }
-    }
-
-    // A material event counts what this party brought home toward the goal, with what the other parties hold.
-    private void CountGuildMaterials(List<Material> materials)
-    {
-        if (DataCenter.data.GetGuild() is not { CurrentEvent: { kind: GuildEvent.Kind.Material } current } guild)
-        {
-            return;
-        }
-
-        foreach (var material in materials.Where(material => guild.IsGuildEvent(material.Master, GuildEvent.Kind.Material)))
-        {
-            party.AddGuildReward(material.count);
-        }
-
-        if (DataCenter.data.Parties.Sum(held => held.GuildReward()) is > 0 and var sum && sum >= current.guileEventCount)
-        {
-            party.ClearGuildEvent();
-        }
-        else
-        {
-            party.isClearFromGuildEvent = false;
+            // Over the notice that the party is home, however soon the guild answered.
+            await Frames.Delay(1);
+            AlertDialog.Show(message.ReplaceArg(RichText.Escape(reached.title)), openDuplicate: true);
         }
     }
 
