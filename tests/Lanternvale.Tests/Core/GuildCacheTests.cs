@@ -63,6 +63,22 @@ public class GuildCacheTests
         }
     }
 
+    [Theory]
+    [InlineData(29, true)]
+    [InlineData(30, false)]
+    [InlineData(31, false)]
+    public void AGuildIdleForTheWholeLimitIsAnsweredAsMissing(int daysIdle, bool delivered)
+    {
+        using var world = new TestWorld();
+        var (data, service) = Member(world);
+        var answers = new List<Guild?>();
+
+        data.GetGuild(answers.Add);
+        service.Waiting[0](new Guild { guildId = "g", createUserId = "player", lastPostTime = BinaryDate.ToBinary(Time.UtcNow.AddDays(-daysIdle)) });
+
+        Assert.Equal((delivered ? 1 : 0, true), (answers.Count, data.IsJoinGuild()));
+    }
+
     [Fact]
     public void ALateAnswerDoesNotUndoLeaving()
     {

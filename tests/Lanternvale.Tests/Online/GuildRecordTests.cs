@@ -53,7 +53,7 @@ public class GuildRecordTests
                 BinaryDate.ToUtc(instant.Ticks | (2L << 62)),
                 BinaryDate.ToUtc(DateTime.SpecifyKind(instant, DateTimeKind.Unspecified).ToBinary()),
             ]);
-        Assert.Equal(instant.ToBinary(), BinaryDate.ToBinary(instant.ToLocalTime()));
+        Assert.Equal([instant.ToBinary(), instant.ToBinary()], [BinaryDate.ToBinary(instant.ToLocalTime()), BinaryDate.ToBinary(DateTime.SpecifyKind(instant, DateTimeKind.Unspecified))]);
         Assert.Equal((DateTime.MinValue, DateTime.MaxValue), (BinaryDate.ToUtc(-1L & ~(3L << 62) | (2L << 62)), BinaryDate.ToUtc(long.MaxValue & ~(3L << 62))));
     }
 

@@ -11,8 +11,11 @@ public static class BinaryDate
     private const long UtcKind = 0x4000_0000_0000_0000;
 
     /// <summary>Always written with the UTC kind: the game clock is UTC.</summary>
-    public static long ToBinary(DateTime time) =>
-        (time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : time).Ticks | UtcKind;
+    public static long ToBinary(DateTime time) => AsUtc(time).Ticks | UtcKind;
+
+    /// <summary>A time of the game clock, which is UTC whatever its kind says; only a local kind is converted.</summary>
+    public static DateTime AsUtc(DateTime time) =>
+        time.Kind == DateTimeKind.Local ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
 
     /// <summary>The stored instant in UTC; a value out of range (a damaged record) reads as the nearest date that exists.</summary>
     public static DateTime ToUtc(long bits)

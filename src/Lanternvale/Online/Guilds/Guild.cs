@@ -95,7 +95,7 @@ public sealed class Guild
     public DateTime GetLastPostTime() => BinaryDate.ToUtc(lastPostTime);
 
     /// <summary>No activity for the whole limit.</summary>
-    public bool IsExpired(DateTime now) => GetLastPostTime() <= now.ToUniversalTime().AddDays(-GameSettings.GuildDestoryLimitTimeDay);
+    public bool IsExpired(DateTime now) => GetLastPostTime() <= BinaryDate.AsUtc(now).AddDays(-GameSettings.GuildDestoryLimitTimeDay);
 
     public bool IsLeader(string? userId) => userId != null && createUserId == userId;
 

@@ -79,7 +79,7 @@ public sealed class GuildEvent
     /// <summary>Whether the guild may start another event now: none runs, or the last one is old enough.</summary>
     public static bool CanCreateNextEvent(Guild guild, DateTime now) =>
         guild.CurrentEvent is not { } current
-        || current.GetLastCrerateEventTime() <= now.ToUniversalTime().AddHours(-GameSettings.CanCreateGuildEventNextEvent);
+        || current.GetLastCrerateEventTime() <= BinaryDate.AsUtc(now).AddHours(-GameSettings.CanCreateGuildEventNextEvent);
 
     public bool IsChallengeEvent() => kind == Kind.Boss && level > 0;
 
