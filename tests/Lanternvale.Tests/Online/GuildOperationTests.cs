@@ -154,6 +154,32 @@ public class GuildOperationTests
         Assert.Equal((false, true), (GuildEvent.CanCreateNextEvent(guild, now), GuildEvent.CanCreateNextEvent(guild, now.AddHours(10))));
     }
 
+    [Fact]
+    public void TheClearedCountAndTheChallengeListsAreReadFromTheStoredEvent()
+    {
+        using var world = new TestWorld();
+        var (_, service) = Install(world);
+        var local = new GuildEvent { challengeAdventures = ["", "player"], challengingAdventures = [""] };
+        var guild = new Guild { guildId = "guild-1", guildEvent = local };
+        service.Stored = new()
+        {
+            guildEventRewards = [new() { rewardGold = 0 }, new() { rewardGold = 5 }, new() { rewardGold = 3 }],
+            challengeAdventures = ["", "player", "other"],
+            challengingAdventures = ["", "other"],
+        };
+        var refreshed = 0;
+
+        Assert.Equal(2, world.Await(GuildEvent.GetClearMemberCount(guild)));
+        world.Await(local.ReflashChallengeAdventures("guild-1", () => refreshed++));
+        world.Await(local.ReflashChallengingAdventures("guild-1"));
+        Assert.Equal(["", "player", "other", "|", "", "other"], [.. local.challengeAdventures, "|", .. local.challengingAdventures]);
+        Assert.Equal(1, refreshed);
+
+        service.Answer = GuildAnswer.NoService;
+        world.Await(local.ReflashChallengeAdventures("guild-1", () => refreshed++));
+        Assert.Equal((null, 1), (world.Await(GuildEvent.GetClearMemberCount(guild)), refreshed));
+    }
+
     private static (GameData, FakeGuildService) Install(TestWorld world)
     {
         var data = world is AdventurerWorld ? DataCenter.data : world.LoadTown();

@@ -18,6 +18,9 @@ internal sealed class FakeGuildService : IGuildService
 
     public GuildEvent.GuildEventReward? PreviousReward { get; set; } = new();
 
+    /// <summary>The event as stored, for the reads of it.</summary>
+    public GuildEvent? Stored { get; set; }
+
     /// <summary>What a join hands back as the stored guild.</summary>
     public Guild? Joined { get; set; }
 
@@ -52,7 +55,7 @@ internal sealed class FakeGuildService : IGuildService
 
     public Task<GuildAnswer> IsMember(string guildId) => Plain($"IsMember {guildId}");
 
-    public Task<GuildReply<GuildEvent>> FetchEvent(string guildId) => Reply<GuildEvent>($"FetchEvent {guildId}", null);
+    public Task<GuildReply<GuildEvent>> FetchEvent(string guildId) => Reply($"FetchEvent {guildId}", Stored);
 
     public Task<GuildReply<GuildEvent>> CreateEvent(string guildId, GuildEvent draft) => Reply($"CreateEvent {guildId}", draft);
 
