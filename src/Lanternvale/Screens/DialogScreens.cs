@@ -39,7 +39,7 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
     public void Notify(string title, Sprite? iconSprite) => NotificationBar.Open(title, iconSprite);
 
     public void Choose(string title, IEnumerable<string> texts, Action<int, IChoiceList>? callback, float verticalNormalizedPosition) =>
-        SelectMessageDialog.Open(title, texts, callback == null ? null : (index, list) => callback(index, list), verticalNormalizedPosition);
+        SelectMessageDialog.Open(title, texts, callback, verticalNormalizedPosition);
 
     public void Talk(string talkId, Action? callback) => TalkDialog.Open(talkId, callback);
 
