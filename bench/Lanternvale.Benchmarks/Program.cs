@@ -11,6 +11,12 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [WindowRest.Option])
+{
+    WindowRest.Run();
+    return 0;
+}
+
 if (args is [SaveFrameTimes.Option])
 {
     SaveFrameTimes.Run();
