@@ -11,6 +11,11 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [LoadFrameTimes.Option, ..])
+{
+    return LoadFrameTimes.Run(args);
+}
+
 if (args is [WindowRest.Option])
 {
     WindowRest.Run();

@@ -69,6 +69,8 @@ public sealed class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; } = new();
 
+    internal WorkerJobs Workers => field ??= new WorkerJobs(Dispatcher);
+
     internal InputRouter Router { get; } = new();
 
     internal AudioOutput Audio { get; } = new();

@@ -23,6 +23,7 @@ public static partial class DataCenter
         public bool Loaded;
         public bool HasLoadFailed;
         public bool HasQuit;
+        public int LoadRun;
         public float LoadProgress;
         public string LoadingText = "Loading...";
     }
