@@ -16,6 +16,12 @@ if (args is [LoadFrameTimes.Option, ..])
     return LoadFrameTimes.Run(args);
 }
 
+if (args is [DrawnFrames.Option])
+{
+    DrawnFrames.Run();
+    return 0;
+}
+
 if (args is [WindowRest.Option])
 {
     WindowRest.Run();
