@@ -1,9 +1,12 @@
 namespace Lanternvale.Engine;
 
-/// <summary>One call of a frame to the renderer, kept so that the next frame can tell whether anything on screen changed.</summary>
+/// <summary>
+/// One call of a frame to the renderer, kept so that the next frame can tell whether anything on screen changed. Plain numbers only,
+/// so that two frames compare as two blocks of memory; a picture is named by its place in the frame's list of pictures.
+/// </summary>
 /// <param name="Area">The clip, the rectangle or the picture's area; for a glyph its pen and its size.</param>
-internal readonly record struct DrawCommand(DrawCommand.Kind Shape, Rect Area, Color Color, Rect Source = default, Texture? Texture = null,
-    int CodePoint = 0, bool Bold = false)
+internal readonly record struct DrawCommand(DrawCommand.Kind Shape, Rect Area, Color Color, Rect Source = default, int Picture = 0,
+    int CodePoint = 0, int Bold = 0)
 {
     public enum Kind
     {
@@ -13,7 +16,7 @@ internal readonly record struct DrawCommand(DrawCommand.Kind Shape, Rect Area, C
         Glyph,
     }
 
-    public void SendTo(IRenderer renderer)
+    public void SendTo(IRenderer renderer, List<Texture> pictures)
     {
         switch (Shape)
         {
@@ -24,10 +27,10 @@ internal readonly record struct DrawCommand(DrawCommand.Kind Shape, Rect Area, C
                 renderer.DrawRect(Area, Color);
                 break;
             case Kind.Picture:
-                renderer.DrawTexture(Texture!, Source, Area, Color);
+                renderer.DrawTexture(pictures[Picture], Source, Area, Color);
                 break;
             case Kind.Glyph:
-                renderer.DrawGlyph(CodePoint, Area.Min, Area.Size, Bold, Color);
+                renderer.DrawGlyph(CodePoint, Area.Min, Area.Size, Bold != 0, Color);
                 break;
         }
     }

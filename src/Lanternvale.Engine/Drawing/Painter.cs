@@ -11,6 +11,8 @@ internal sealed class Painter(IRenderer renderer)
     private readonly DrawList list = new();
     private List<DrawCommand> commands = [];
     private List<DrawCommand> shown = [];
+    private List<Texture> pictures = [];
+    private List<Texture> shownPictures = [];
     private GlyphStyle? shownStyle;
     private Vector2 origin;
     private Vector2 scale;
@@ -21,6 +23,7 @@ internal sealed class Painter(IRenderer renderer)
     {
         list.Collect(tree, forDrawing: true);
         commands.Clear();
+        pictures.Clear();
         Rect? clip = null;
         foreach (var layer in list.Layers)
         {
@@ -51,7 +54,7 @@ internal sealed class Painter(IRenderer renderer)
             commands.Add(new(DrawCommand.Kind.Rect, canvas.Viewport, Color.Black.WithAlpha(fade)));
         }
 
-        if (shownStyle == canvas.GlyphStyle && CollectionsMarshal.AsSpan(commands).SequenceEqual(CollectionsMarshal.AsSpan(shown)))
+        if (shownStyle == canvas.GlyphStyle && IsShown())
         {
             return false;
         }
@@ -59,11 +62,12 @@ internal sealed class Painter(IRenderer renderer)
         renderer.BeginFrame(canvas.GlyphStyle);
         foreach (var command in commands)
         {
-            command.SendTo(renderer);
+            command.SendTo(renderer, pictures);
         }
 
         renderer.EndFrame();
         (shown, commands) = (commands, shown);
+        (shownPictures, pictures) = (pictures, shownPictures);
         shownStyle = canvas.GlyphStyle;
         return true;
     }
@@ -71,11 +75,33 @@ internal sealed class Painter(IRenderer renderer)
     // Local areas run from the graphic's top left corner downwards, as pictures and text do.
     public void Fill(Rect area, Color color) => commands.Add(new(DrawCommand.Kind.Rect, ToWindow(area), Shade(color)));
 
-    public void Picture(Texture texture, Rect source, Rect area, Color tint) =>
-        commands.Add(new(DrawCommand.Kind.Picture, ToWindow(area), Shade(tint), source, texture));
+    public void Picture(Texture texture, Rect source, Rect area, Color tint)
+    {
+        commands.Add(new(DrawCommand.Kind.Picture, ToWindow(area), Shade(tint), source, pictures.Count));
+        pictures.Add(texture);
+    }
 
     public void Glyph(int codePoint, Vector2 pen, float size, bool bold, Color color) =>
-        commands.Add(new(DrawCommand.Kind.Glyph, GlyphBox(origin + (pen * scale), Vector2.Abs(scale * size)), Shade(color), CodePoint: codePoint, Bold: bold));
+        commands.Add(new(DrawCommand.Kind.Glyph, GlyphBox(origin + (pen * scale), Vector2.Abs(scale * size)), Shade(color), CodePoint: codePoint, Bold: bold ? 1 : 0));
+
+    private bool IsShown()
+    {
+        if (pictures.Count != shownPictures.Count
+            || !MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(commands)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(shown))))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            if (!ReferenceEquals(pictures[i], shownPictures[i]) && pictures[i] != shownPictures[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static Rect GlyphBox(Vector2 pen, Vector2 size) => new(pen.X, pen.Y, size.X, size.Y);
 
