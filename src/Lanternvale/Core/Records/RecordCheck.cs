@@ -11,7 +11,8 @@ namespace Lanternvale.Core;
 /// </summary>
 public sealed class RecordCheck
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    // Only the fields that can hold an enumeration, read through compiled getters: a town has thousands of records to check.
+    private static readonly ConcurrentDictionary<Type, (string Name, Func<object, object?> Get)[]> FieldsByType = new();
 
     private readonly string file;
 
@@ -67,9 +68,9 @@ public sealed class RecordCheck
             return;
         }
 
-        foreach (var field in FieldsByType.GetOrAdd(value.GetType(), type => [.. SaveBody.SavedFields(type)]))
+        foreach (var field in FieldsByType.GetOrAdd(value.GetType(), FieldsOf))
         {
-            switch (field.GetValue(value))
+            switch (field.Get(value))
             {
                 case Enum kind:
                     Enumeration(kind, field.Name);
@@ -105,6 +106,14 @@ public sealed class RecordCheck
             Break($"{field}: {Convert.ToInt64(kind)} is not a {type.Name}");
         }
     }
+
+    private static (string, Func<object, object?>)[] FieldsOf(Type type) =>
+        [.. SaveBody.SavedFields(type).Where(field => !IsPlain(field.FieldType)).Select(field => (field.Name, SaveBody.CompiledGetter(field)))];
+
+    private static bool IsPlain(Type type) =>
+        type.IsPrimitive || type == typeof(string) || type == typeof(DateTime) || type == typeof(TimeSpan)
+        || (type.IsSZArray && IsPlain(type.GetElementType()!))
+        || (type.IsGenericType && !type.IsAssignableTo(typeof(Model)) && type.GetGenericArguments().All(IsPlain));
 
     private static bool IsSaved(object value) => SavedTypes.All.Contains(value.GetType());
 }
