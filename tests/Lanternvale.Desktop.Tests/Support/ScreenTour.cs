@@ -59,7 +59,7 @@ internal sealed class ScreenTour(Runtime runtime, RaylibBackend window)
     /// </summary>
     public void Check(string picture, GameObject? frame)
     {
-        var shot = Screenshot.OfScreen();
+        var shot = Screenshot.Of(window);
         if (!string.IsNullOrEmpty(Folder))
         {
             File.WriteAllBytes(Path.Combine(Folder, picture + ".png"), window.CapturePng());

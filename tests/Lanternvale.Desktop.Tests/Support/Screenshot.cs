@@ -1,4 +1,5 @@
 using Lanternvale.Engine;
+using Lanternvale.Engine.Raylib;
 using Rl = Raylib_cs.Raylib;
 
 namespace Lanternvale.Desktop.Tests;
@@ -21,9 +22,9 @@ public sealed class Screenshot
     public int Height { get; }
 
     /// <summary>The frame drawn last, read straight from the window: the same pixels as its PNG, without making one.</summary>
-    public static Screenshot OfScreen()
+    public static Screenshot Of(RaylibBackend window)
     {
-        var image = Rl.LoadImageFromScreen();
+        var image = window.CaptureImage();
         try
         {
             return new Screenshot(image);
