@@ -63,6 +63,11 @@ internal static class TreeEndpoints
             }
 
             var caller = Caller.Of(context, store, options);
+            if (caller.IsOperator && value is JsonObject notice)
+            {
+                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, Limits.ChatKeepCount, ChatPosting.FileOf).Key });
+            }
+
             if (caller.UserId is not { } userId)
             {
                 return Requests.Refuse(StatusCodes.Status403Forbidden, "Only a session bound to a user posts to a room.");
