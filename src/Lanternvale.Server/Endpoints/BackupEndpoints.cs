@@ -58,7 +58,7 @@ internal static partial class BackupEndpoints
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
-            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqliteStore.Hash(token)) is not { } archive)
+            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqliteStore.Hash(token), account.Id) is not { } archive)
             {
                 foreach (var counter in counters)
                 {

@@ -51,8 +51,11 @@ public interface IOnlineStore : IDisposable
     /// <returns>False when the token is in use.</returns>
     bool AddBackup(byte[] tokenHash, string userId, byte[] archive, TimeSpan maxAge);
 
-    /// <summary>The archive of a token, removed with its record in the same step.</summary>
-    byte[]? TakeBackup(byte[] tokenHash);
+    /// <summary>
+    /// The archive of a token, removed with its record in the same step. The user id of the backup moves to the restoring account,
+    /// whose installation now holds that town.
+    /// </summary>
+    byte[]? TakeBackup(byte[] tokenHash, string accountId);
 }
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);

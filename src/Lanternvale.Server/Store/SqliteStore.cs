@@ -260,12 +260,26 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
         return added;
     }
 
-    public byte[]? TakeBackup(byte[] tokenHash)
+    public byte[]? TakeBackup(byte[] tokenHash, string accountId)
     {
         byte[]? archive = null;
         Write(null, (connection, transaction) =>
         {
-            archive = Scalar(connection, transaction, "SELECT archive FROM backups WHERE token_hash = $t", ("$t", tokenHash)) as byte[];
+            using (var command = Command(connection, transaction, "SELECT archive, user_id FROM backups WHERE token_hash = $t", ("$t", tokenHash)))
+            using (var reader = command.ExecuteReader())
+            {
+                if (!reader.Read())
+                {
+                    return;
+                }
+
+                archive = (byte[])reader[0];
+                var userId = reader.GetString(1);
+                reader.Close();
+                Execute(connection, transaction, "UPDATE accounts SET user_id = NULL WHERE user_id = $u OR id = $a", ("$u", userId), ("$a", accountId));
+                Execute(connection, transaction, "UPDATE accounts SET user_id = $u WHERE id = $a", ("$u", userId), ("$a", accountId));
+            }
+
             Execute(connection, transaction, "DELETE FROM backups WHERE token_hash = $t", ("$t", tokenHash));
         });
         return archive;

@@ -50,6 +50,9 @@ public sealed partial class GameData : Model
     /// <summary>The save tags handed out since the list was last forgotten; none while forgotten.</summary>
     public List<string>? modelSaveIds;
 
+    /// <summary>The claims of the server's prayer grants already added here; the server hands a grant out until it sees its claim.</summary>
+    public List<string>? grantClaimIds;
+
     [NotSaved] public List<string>? ngChatIds;
 
     private const float SceneFadeSeconds = 0.3f;
