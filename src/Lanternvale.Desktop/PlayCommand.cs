@@ -103,11 +103,13 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         {
             runtime.Assets.Index(options.ContentFolder);
             Game.Install(configuration);
+            using var online = OnlineStart.Install(options, configuration, runtime.Options.DataDirectory);
             Game.Start();
             bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;
             while (IsRunning() && Time.FrameCount != options.Frames)
             {
                 Step(runtime, beforeFrame);
+                online?.AfterFrame();
             }
 
             var keepsWindow = !options.Headless && gate.IsCloseRequested && !signalled;

@@ -11,8 +11,8 @@ namespace Lanternvale.Online;
 /// </summary>
 public sealed class OnlineClient : IDisposable
 {
-    public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(10);
-    public static readonly TimeSpan ArchiveTimeout = TimeSpan.FromSeconds(120);
+    public static readonly TimeSpan DefaultCallTimeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan DefaultArchiveTimeout = TimeSpan.FromSeconds(120);
 
     private readonly HttpClient http;
     private readonly Task<Uri> address;
@@ -24,8 +24,14 @@ public sealed class OnlineClient : IDisposable
         this.address = address;
         DataFolder = dataFolder;
         // The time-outs are per call; this one only keeps the client from ending an event stream.
-        http = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = CallTimeout }) { Timeout = Timeout.InfiniteTimeSpan };
+        http = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = DefaultCallTimeout }) { Timeout = Timeout.InfiniteTimeSpan };
     }
+
+    /// <summary>The most an ordinary call waits for its answer.</summary>
+    public TimeSpan CallTimeout { get; init; } = DefaultCallTimeout;
+
+    /// <summary>The most a backup's upload or download waits.</summary>
+    public TimeSpan ArchiveTimeout { get; init; } = DefaultArchiveTimeout;
 
     public string DataFolder { get; }
 

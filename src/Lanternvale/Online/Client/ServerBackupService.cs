@@ -11,7 +11,7 @@ internal sealed class ServerBackupService(OnlineClient client) : IBackupService
         using var response = await client.Send(HttpMethod.Post, "backups", content, cancel);
         response.EnsureSuccessStatusCode();
         return (string?)JsonNode.Parse(await response.Content.ReadAsStringAsync(cancel))?["token"];
-    }, (string?)null, done, OnlineClient.ArchiveTimeout);
+    }, (string?)null, done, client.ArchiveTimeout);
 
     public void Receive(string token, string archiveFile, long cap, Action<bool> done) => client.Call(async cancel =>
     {
@@ -24,5 +24,5 @@ internal sealed class ServerBackupService(OnlineClient client) : IBackupService
 
         await using var target = new FileStream(archiveFile, FileMode.Create, FileAccess.Write);
         return await CappedCopy.Copy(await response.Content.ReadAsStreamAsync(cancel), target, cap, cancel);
-    }, false, done, OnlineClient.ArchiveTimeout);
+    }, false, done, client.ArchiveTimeout);
 }

@@ -24,7 +24,7 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
                 try
                 {
                     using var connecting = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-                    connecting.CancelAfter(OnlineClient.CallTimeout);
+                    connecting.CancelAfter(client.CallTimeout);
                     using var response = await client.Send(HttpMethod.Get, path, null, connecting.Token, HttpCompletionOption.ResponseHeadersRead, lastEventId);
                     response.EnsureSuccessStatusCode();
                     using var idle = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using Lanternvale.Server;
+
+namespace Lanternvale.Tests;
+
+/// <summary>The online backend on a free loopback port over the test's folder; its clock is the test world's.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    public const string OperatorKey = "operator-key-for-tests";
+
+    private LoopbackServer(OnlineServer server) => Server = server;
+
+    public OnlineServer Server { get; }
+
+    public Uri Address => Server.Address;
+
+    public static LoopbackServer Start(TestWorld world)
+    {
+        var clock = new WorldClock(world);
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(world.Folder, "server"),
+            OperatorKey = OperatorKey,
+            Clock = clock,
+            SymbolNames = new HashSet<string> { "Road Warden" },
+        };
+        return new LoopbackServer(OnlineServer.StartOnLoopback(options).GetAwaiter().GetResult());
+    }
+
+    /// <summary>Puts the game's online services on this server.</summary>
+    public OnlineClient Connect(string dataFolder, TimeSpan? timeout = null)
+    {
+        var client = new OnlineClient(Task.FromResult(Address), dataFolder) { CallTimeout = timeout ?? OnlineClient.DefaultCallTimeout };
+        OnlineServices.Current.UseServer(client);
+        return client;
+    }
+
+    public HttpClient OperatorClient()
+    {
+        var client = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", OperatorKey);
+        return client;
+    }
+
+    public void Dispose() => Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    // Read from the server's threads: the test's clock is only ever moved between frames.
+    private sealed class WorldClock(TestWorld world) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => world.Clock.GetUtcNow();
+    }
+}
+
+public static class OnlineSteps
+{
+    /// <summary>Steps frames until the condition holds, for at most the given real time: the answers come over the network.</summary>
+    public static void StepUntilAnswered(this TestWorld world, Func<bool> condition, double seconds = 15)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"No answer after {seconds} s. Errors: {string.Join("\n", world.Log.Errors)}");
+            }
+
+            world.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Signs in through the whole machine: check, the first wait, the attempt.</summary>
+    public static void SignIn(this TestWorld world)
+    {
+        FireBaseSettings.Init();
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Checking);
+        world.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Attempting);
+        Assert.True(FireBaseSettings.Enable, string.Join("\n", world.Log.Errors));
+    }
+}
