@@ -25,7 +25,8 @@ public sealed class LoopbackServer : IDisposable
             Clock = clock,
             SymbolNames = new HashSet<string> { "Road Warden" },
         };
-        return new LoopbackServer(OnlineServer.StartOnLoopback(options).GetAwaiter().GetResult());
+        // Off the main thread's context, which only the frames pump.
+        return new LoopbackServer(Task.Run(() => OnlineServer.StartOnLoopback(options)).GetAwaiter().GetResult());
     }
 
     /// <summary>Puts the game's online services on this server.</summary>
@@ -43,7 +44,7 @@ public sealed class LoopbackServer : IDisposable
         return client;
     }
 
-    public void Dispose() => Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    public void Dispose() => Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
     // Read from the server's threads: the test's clock is only ever moved between frames.
     private sealed class WorldClock(TestWorld world) : TimeProvider
