@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Lanternvale.Server;
@@ -35,6 +36,7 @@ public sealed class OnlineServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls([.. options.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Limits.ArchiveBytes + 1);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         configure?.Invoke(builder);
         var app = builder.Build();
         var feed = new LocalChangeFeed();
@@ -42,7 +44,7 @@ public sealed class OnlineServer : IAsyncDisposable
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         app.MapGet("/health", () => Results.Text("ok"));
         AccountEndpoints.Map(app, store);
-        TreeEndpoints.Map(app, store, feed, options, posting);
+        TreeEndpoints.Map(app, store, feed, options, posting, app.Lifetime.ApplicationStopping);
         FileEndpoints.Map(app, store, store, options);
         GrantEndpoints.Map(app, store, options);
         BackupEndpoints.Map(app, store, options);

@@ -15,7 +15,7 @@ internal static class TreeEndpoints
 {
     private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting)
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, CancellationToken stopping)
     {
         app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, tree =>
         {
@@ -127,8 +127,11 @@ internal static class TreeEndpoints
                 : Requests.Refuse(role == Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {tree.Kind} is not allowed.");
         }
 
-        async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken cancel)
+        async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)
         {
+            // A server that stops ends its streams, rather than waiting for every listener to leave.
+            using var ending = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping);
+            var cancel = ending.Token;
             using var signal = new SemaphoreSlim(0);
             using var subscription = feed.Subscribe(path, () =>
             {

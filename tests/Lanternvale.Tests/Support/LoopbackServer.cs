@@ -44,6 +44,22 @@ public sealed class LoopbackServer : IDisposable
         return client;
     }
 
+    /// <summary>Posts as the operator, who has no cool-down; the server still keeps the room at its newest messages.</summary>
+    public void OperatorPost(string path, object body)
+    {
+        using var client = OperatorClient();
+        Answer(() => client.PostAsync("tree/" + path, System.Net.Http.Json.JsonContent.Create(body))).EnsureSuccessStatusCode();
+    }
+
+    public void OperatorPut(string path, byte[] content)
+    {
+        using var client = OperatorClient();
+        Answer(() => client.PutAsync("files/" + path, new ByteArrayContent(content))).EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Runs a call away from the main thread's context and waits for it.</summary>
+    public static T Answer<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+
     public void Dispose() => Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
 
     // Read from the server's threads: the test's clock is only ever moved between frames.
