@@ -15,14 +15,16 @@ public sealed class LoopbackServer : IDisposable
 
     public Uri Address => Server.Address;
 
-    public static LoopbackServer Start(TestWorld world)
+    public static LoopbackServer Start(TestWorld world) => Start(Path.Combine(world.Folder, "server"), new WorldClock(world));
+
+    /// <summary>A server that outlives the worlds of a test, on the machine's clock.</summary>
+    public static LoopbackServer Start(string folder, TimeProvider? clock = null)
     {
-        var clock = new WorldClock(world);
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(world.Folder, "server"),
+            DataFolder = folder,
             OperatorKey = OperatorKey,
-            Clock = clock,
+            Clock = clock ?? TimeProvider.System,
             SymbolNames = new HashSet<string> { "Road Warden" },
         };
         // Off the main thread's context, which only the frames pump.
@@ -30,9 +32,9 @@ public sealed class LoopbackServer : IDisposable
     }
 
     /// <summary>Puts the game's online services on this server.</summary>
-    public OnlineClient Connect(string dataFolder, TimeSpan? timeout = null)
+    public OnlineClient Connect(string dataFolder, HttpMessageHandler? handler = null)
     {
-        var client = new OnlineClient(Task.FromResult(Address), dataFolder) { CallTimeout = timeout ?? OnlineClient.DefaultCallTimeout };
+        var client = new OnlineClient(Task.FromResult(Address), dataFolder, handler);
         OnlineServices.Current.UseServer(client);
         return client;
     }
