@@ -11,6 +11,11 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [ChatDelivery.Option])
+{
+    return ChatDelivery.Run();
+}
+
 if (args is [SaveFrameTimes.Option])
 {
     SaveFrameTimes.Run();
