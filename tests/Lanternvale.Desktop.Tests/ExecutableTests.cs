@@ -16,6 +16,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
     [InlineData("--headless --screenshot a.png", "cannot go with --headless")]
     [InlineData("--check-data --frames 1", "cannot go with --frames")]
+    [InlineData("--server ftp://example.org", "--server needs an http or https address")]
+    [InlineData("--server http://127.0.0.1:5080 --offline", "cannot go together")]
     public void ABadCommandLineGetsTheReasonAndTheUsage(string arguments, string reason)
     {
         var run = box.Run(arguments);

@@ -97,4 +97,94 @@ public sealed class ChatTests
         Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
         Assert.Single(server.Server.Store.Children(room.rootRef));
     }
+
+    [Fact]
+    public void A_dropped_stream_resumes_where_it_stopped_and_each_message_arrives_once()
+    {
+        using var world = new TestWorld();
+        using var server = LoopbackServer.Start(world);
+        world.StartGame();
+        var cutting = new CuttingHandler();
+        server.Connect(world.DataDirectory, cutting);
+        world.SignIn();
+        var guild = Guid.NewGuid().ToString();
+        foreach (var text in new[] { "one", "two", "three" })
+        {
+            server.OperatorPost($"Chat/{guild}", new { message = text, postTime = Time.UtcNow.ToBinary() });
+        }
+
+        var room = Chat.GetGuildInstance(guild)!;
+        world.StepUntilAnswered(() => cutting.Cuts == 1 && room.messages.Count >= 1);
+        server.OperatorPost($"Chat/{guild}", new { message = "four", postTime = Time.UtcNow.ToBinary() });
+        world.StepUntilAnswered(() => room.messages.Count == 4);
+        world.Step(10);
+        Assert.Equal(["four", "one", "three", "two"], room.messages.Select(message => message.message).Order());
+    }
+
+    /// <summary>Ends the first event stream after its first event, as a dropped connection would.</summary>
+    private sealed class CuttingHandler() : DelegatingHandler(new SocketsHttpHandler())
+    {
+        public int Cuts;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = await base.SendAsync(request, cancellationToken);
+            if (request.RequestUri!.AbsolutePath.StartsWith("/listen/", StringComparison.Ordinal) && Interlocked.Increment(ref Cuts) == 1)
+            {
+                var stream = await response.Content.ReadAsStreamAsync(cancellationToken);
+                response.Content = new StreamContent(new FirstEventStream(stream));
+            }
+
+            return response;
+        }
+    }
+
+    private sealed class FirstEventStream(Stream inner) : Stream
+    {
+        private bool ended;
+        private bool lastWasNewline;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => ReadAsync(buffer.AsMemory(offset, count)).AsTask().GetAwaiter().GetResult();
+
+        public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+        {
+            if (ended)
+            {
+                return 0;
+            }
+
+            // One byte at a time, so the cut falls right after the first event's blank line.
+            var read = await inner.ReadAsync(buffer[..1], cancellationToken);
+            var isNewline = read > 0 && buffer.Span[0] == (byte)'\n';
+            ended = read == 0 || (isNewline && lastWasNewline);
+            lastWasNewline = isNewline;
+            return read;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            inner.Dispose();
+            base.Dispose(disposing);
+        }
+    }
 }
