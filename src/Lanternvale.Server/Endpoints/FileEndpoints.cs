@@ -52,9 +52,7 @@ internal static class FileEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle.");
             }
 
-            var role = Caller.Of(context, store, options).RoleFor(file);
-            return AccessRules.Allows(file.Kind, verb, role) ? null
-                : Requests.Refuse(role == Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} is not allowed.");
+            return Requests.Refusal(file.Kind, verb, Caller.Of(context, store, options).RoleFor(file));
         }
     }
 }

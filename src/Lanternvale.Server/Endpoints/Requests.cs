@@ -52,4 +52,9 @@ internal static class Requests
     }
 
     public static IResult Refuse(int status, string detail) => Results.Problem(detail, statusCode: status);
+
+    /// <summary>What the rules table answers a request that it does not allow; none when it does.</summary>
+    public static IResult? Refusal(Rules.PathKind kind, Rules.Verb verb, Rules.Role role) =>
+        Rules.AccessRules.Allows(kind, verb, role) ? null
+            : Refuse(role == Rules.Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {kind} is not allowed.");
 }

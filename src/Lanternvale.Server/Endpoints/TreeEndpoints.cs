@@ -122,9 +122,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree.");
             }
 
-            var role = Caller.Of(context, store, options).RoleFor(tree);
-            return AccessRules.Allows(tree.Kind, verb, role) ? null
-                : Requests.Refuse(role == Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {tree.Kind} is not allowed.");
+            return Requests.Refusal(tree.Kind, verb, Caller.Of(context, store, options).RoleFor(tree));
         }
 
         async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)

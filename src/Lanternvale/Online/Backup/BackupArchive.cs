@@ -114,7 +114,7 @@ internal static partial class BackupArchive
             using var source = entry.Open();
             using var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
             // The sizes in the archive's directory may lie; the bytes are counted as they come.
-            if (!CopyAtMost(source, file, MaxEntryBytes))
+            if (!CappedCopy.Copy(source, file, MaxEntryBytes, CancellationToken.None).GetAwaiter().GetResult())
             {
                 return "An entry of the archive is larger than it says.";
             }
@@ -198,24 +198,6 @@ internal static partial class BackupArchive
 
         TryDeleteFolder(retired);
         return null;
-    }
-
-    private static bool CopyAtMost(Stream source, Stream target, long cap)
-    {
-        var buffer = new byte[81920];
-        long total = 0;
-        int read;
-        while ((read = source.Read(buffer)) > 0)
-        {
-            if ((total += read) > cap)
-            {
-                return false;
-            }
-
-            target.Write(buffer, 0, read);
-        }
-
-        return true;
     }
 
     private static void DeleteFolder(string folder)

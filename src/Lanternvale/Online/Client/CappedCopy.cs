@@ -9,7 +9,7 @@ internal static class CappedCopy
         var buffer = new byte[81920];
         long total = 0;
         int read;
-        while ((read = await source.ReadAsync(buffer, cancel)) > 0)
+        while ((read = await source.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
         {
             total += read;
             if (total > cap)
@@ -17,7 +17,7 @@ internal static class CappedCopy
                 return false;
             }
 
-            await target.WriteAsync(buffer.AsMemory(0, read), cancel);
+            await target.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
         }
 
         return true;
