@@ -91,6 +91,8 @@ public sealed class ServerOperationTests
         var player = await server.SignIn();
         Assert.Throws<ArgumentException>(() => OperatorCommands.Grant(server.Server.Store, player.UserId, "100001"));
         Assert.Throws<ArgumentException>(() => OperatorCommands.Grant(server.Server.Store, "../x", "5"));
+        var operatorClient = server.Client(TestServer.OperatorKey);
+        Assert.Equal(HttpStatusCode.BadRequest, (await operatorClient.PutAsync($"/tree/AddPrayer/{player.UserId}", new StringContent("-100001"))).StatusCode);
         OperatorCommands.Grant(server.Server.Store, player.UserId, "50");
 
         var first = await Take(player.Client, []);

@@ -35,6 +35,11 @@ internal static class TreeEndpoints
 
         app.MapPut("/tree/{**path}", (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Set, (tree, value) =>
         {
+            if (tree.Kind == PathKind.Grant && value != null && GrantEndpoints.AmountOf(value) == null)
+            {
+                return Requests.Refuse(StatusCodes.Status400BadRequest, $"A grant is a whole number from -{Limits.GrantLimit} to {Limits.GrantLimit}.");
+            }
+
             store.Set(tree.Text, value);
             return Results.NoContent();
         }));

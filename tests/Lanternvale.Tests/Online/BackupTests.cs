@@ -167,6 +167,22 @@ public sealed class BackupTests
         Assert.True(restored);
     }
 
+    [Fact]
+    public void A_record_with_only_its_copy_is_packed_under_its_main_name_and_empty_folders_are_left_out()
+    {
+        using var world = new TestWorld();
+        Write(world, "Character/a.data");
+        Write(world, "Character/b.data.dup");
+        Write(world, "Character/c.data");
+        Write(world, "Character/c.data.dup");
+        Directory.CreateDirectory(Path.Combine(world.DataDirectory, "Party"));
+        Write(world, "AdventureHistory/1_1xSouth/log.data");
+        var archive = Path.Combine(world.Folder, "backup.zip");
+        BackupArchive.Pack(world.DataDirectory, archive);
+        using var zip = ZipFile.OpenRead(archive);
+        Assert.Equal(["Character/a.data", "Character/b.data", "Character/c.data"], zip.Entries.Select(entry => entry.FullName).Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("12345")]
     [InlineData("1234567")]
