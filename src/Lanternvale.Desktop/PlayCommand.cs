@@ -3,6 +3,7 @@ using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Headless;
 using Lanternvale.Engine.Raylib;
+using Lanternvale.Online;
 
 namespace Lanternvale.Desktop;
 
@@ -99,10 +100,17 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
+        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), TimeProvider.System, Content("Sprites/Icon.png"));
         try
         {
             runtime.Assets.Index(options.ContentFolder);
             Game.Install(configuration);
+            OnlineServices.Current.Banner = new DesktopBannerService();
+            if (notifications != null)
+            {
+                OnlineServices.Current.Notifications = notifications;
+            }
+
             using var online = OnlineStart.Install(options, configuration, runtime.Options.DataDirectory);
             Game.Start();
             bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;

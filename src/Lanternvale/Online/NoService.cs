@@ -1,7 +1,8 @@
 namespace Lanternvale.Online;
 
 /// <summary>Takes the place of a service that is not there: never signed in, no guild, nothing shown.</summary>
-internal sealed class NoService : IAccountService, IChatService, IFileService, IBackupService, IGuildService, IBannerService, INotificationService
+internal sealed class NoService : IAccountService, IChatService, IFileService, IBackupService, IGuildService, IBannerService, IHouseBanner, IVideoAdService,
+    INotificationService
 {
     public static NoService Instance { get; } = new();
 
@@ -9,7 +10,7 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public bool IsAvailable => false;
 
-    public bool IsShown => false;
+    public bool IsShow => false;
 
     public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => callback(null);
 
@@ -41,13 +42,26 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
 
-    public void Show(string unitId, Action<float> loaded, Action tapped) { }
+    // Never loads and never fails: nothing is shown and nothing is tried again.
+    public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) { }
+
+    public void Show(Action tapCallback) { }
 
     public void Hide() { }
 
-    public void RegisterChannels() { }
+    public void Load(string unitId, Action<IVideoAdService.Ad?, int, string?> completed) { }
 
-    public void Schedule(GameData data) { }
+    public bool CanShow(IVideoAdService.Ad ad) => false;
 
-    public void CancelAll() { }
+    public void Play(IVideoAdService.Ad ad, Action<int> rewarded) { }
+
+    public void RegisterChannel(string id, string name, string description, int importance) { }
+
+    public void Schedule(ScheduledNotice notice) { }
+
+    public void CancelAllScheduled() { }
+
+    public void RemoveAllDelivered() { }
+
+    public Task RequestPermission() => Task.CompletedTask;
 }

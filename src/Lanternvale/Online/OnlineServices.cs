@@ -17,6 +17,10 @@ public sealed class OnlineServices
 
     public IBannerService Banner { get; set; } = NoService.Instance;
 
+    public IHouseBanner HouseBanner { get; set; } = NoService.Instance;
+
+    public IVideoAdService Video { get; set; } = NoService.Instance;
+
     public INotificationService Notifications { get; set; } = NoService.Instance;
 
     /// <summary>Puts the account, chat, file and backup services of one server in place.</summary>

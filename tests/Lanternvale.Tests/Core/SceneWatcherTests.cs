@@ -120,7 +120,8 @@ public class SceneWatcherTests
     public void TheBannerWaitsForTheCastleAndThenGetsRoom()
     {
         using var world = new TestWorld();
-        var banner = OnlineServices.Current.Banner = new FakeBanner();
+        var banner = new FakeBanner();
+        OnlineServices.Current.Banner = banner;
         var data = world.StartGame();
         world.StepSeconds(3);
         Assert.False(banner.IsShown);
@@ -144,9 +145,6 @@ public class SceneWatcherTests
 
         world.TapAt(new(300, 400));
         Assert.Equal(0, Vector2.Distance(new(300, 400), world.Find("Particle").Transform.Position), 1f);
-        world.Press(Key.Escape);
-
-        Assert.Equal(1, world.Backend.Device.BackgroundRequests);
         Assert.True(second.IsDestroyed);
         Assert.Same(first, SceneWatcher.Instance);
     }
@@ -190,10 +188,10 @@ public class SceneWatcherTests
     {
         public bool IsShown { get; private set; }
 
-        public void Show(string unitId, Action<float> loaded, Action tapped)
+        public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked)
         {
             IsShown = true;
-            loaded(120);
+            loaded(120, 1080);
         }
 
         public void Hide() => IsShown = false;

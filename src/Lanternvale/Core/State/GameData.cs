@@ -53,6 +53,9 @@ public sealed partial class GameData : Model
     /// <summary>The claims of the server's prayer grants already added here; the server hands a grant out until it sees its claim.</summary>
     public List<string>? grantClaimIds;
 
+    /// <summary>The newest network time the town has run on; none in older saves. The clock doubts an answer well before it.</summary>
+    public DateTime? newestGameTime;
+
     [NotSaved] public List<string>? ngChatIds;
 
     private const float SceneFadeSeconds = 0.3f;

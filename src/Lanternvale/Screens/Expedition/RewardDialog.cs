@@ -144,7 +144,7 @@ public sealed class RewardDialog : Dialog
 
         var price = pieces.Sum(piece => piece.GetSellPrice());
         ConfirmDialog.Show(
-            Localization.MultiLine.Get("RemainingEquipConfirm", localize).ReplaceArg($"{price}"),
+            EquipDialog.SaleQuestion(Localization.MultiLine.Get("RemainingEquipConfirm", localize).ReplaceArg($"{price}"), price),
             () => Finish(price).Forget(),
             closeCallback: () => isEnding = false);
     }

@@ -83,6 +83,25 @@ public class RewardTests
         Assert.Equal((Party.Status.InTown, sale + 50), (party.GetStatus(), DataCenter.data.gold));
     }
 
+    /// <summary>With the gold at its cap the sale of the leftovers would pay nothing: the question says so, and a no keeps them.</summary>
+    [Fact]
+    public void AtTheGoldCapTheLeftoverSaleSaysItPaysNothing()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        var sword = world.Piece("Sword");
+        party.AddRewardModel(sword);
+        DataCenter.data.gold = GameSettings.MaxGold;
+        RewardDialog.Show(party, null, isShowHistory: false);
+        world.Settle();
+        world.TapAndSettle("Town/RewardDialog/EndButton");
+        Assert.Equal($"Sell the pieces left over for {sword.GetSellPrice()} gold?\nYour gold is at its limit: the sale will bring nothing.", world.ConfirmMessage());
+
+        world.Confirm(ok: false);
+        Assert.Equal([sword], world.Await(party.CreateRewardEquips()));
+        Assert.Equal(Party.Status.CastleReturn, party.GetStatus());
+    }
+
     [Fact]
     public void APieceHandedToAnAdventurerLeavesTheRewardAndASoldOneIsPaid()
     {

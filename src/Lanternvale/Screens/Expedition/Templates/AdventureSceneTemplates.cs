@@ -20,8 +20,10 @@ internal static class AdventureSceneTemplates
         var picture = window.At("Area", 0, 0, Width, 440);
         view.areaImage = picture.Child("AreaImage").Stretch().AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (ExpeditionTemplates.DefaultArea, false));
         view.filterImage = picture.Child("FilterImage").Stretch().AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.25f), false)).GameObject;
-        view.partyImage = picture.Child("PartyImage").Pin(Anchor.Bottom, 230, 205, y: 40).Picture(Theme.Picture("Adventure/Party")).GameObject;
-        view.partyImage.SetActive(false);
+        var walkers = picture.Child("PartyImage").Pin(Anchor.Bottom, 300, 200, y: 40);
+        view.partyWalkers = walkers.AddComponent<PartyWalkers>(party => party.walkerImages =
+            [.. Enumerable.Range(0, GameSettings.MaxPartyCharacterCount).Select(i => walkers.Child($"Walker{i}").Picture(null))]);
+        walkers.SetActive(false);
         var band = picture.Child("NameBand").Pin(Anchor.Bottom, Width, 52);
         band.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.7f), false));
         view.areaNameText = band.Child("AreaNameText").Stretch(20, 2, 20, 2).Label(24, Anchor.Left, ColorExtension.Title);
@@ -68,8 +70,9 @@ internal static class AdventureSceneTemplates
         view.adHurryButton = commands.At("AdHurryButton", 318, 8, 130, 110).Labelled("ButtonPrayer", screen, "AdHurry", 20);
         view.returnAdventureButton = commands.At("ReturnAdventureButton", 456, 8, 130, 110).Labelled("ButtonCancel", screen, "Return", 20);
         view.partyButton = commands.At("PartyButton", 594, 8, 114, 110).Labelled("Button", screen, "Party", 20);
-        view.hurryStatusPanel = window.At("HurryStatusPanel", Width - 200, 500, 190, 44).Panel("Badge").GameObject;
-        view.hurryStatusText = view.hurryStatusPanel.Child("HurryStatusText").Stretch(8, 2, 8, 2).Label(22);
+        // In the time band, left of the time, so that it covers no line of the log.
+        view.hurryStatusPanel = window.At("HurryStatusPanel", 12, 446, 160, 44).Panel("Badge").GameObject;
+        view.hurryStatusText = view.hurryStatusPanel.Child("HurryStatusText").Stretch(8, 2, 8, 2).BadgeLabel(22);
 
         // Leaving, browsing and collecting.
         view.closeButton = window.Child("CloseButton").Pin(Anchor.BottomLeft, 220, 70, 20, 16).Labelled("ButtonCancel", screen, "Close", 24);
