@@ -105,25 +105,39 @@ public sealed class OnlineClient : IDisposable
     /// <summary>Signs in with this installation's account, made on first use; the session binds the user id.</summary>
     public async Task SignIn(string? userId, CancellationToken cancel)
     {
-        var account = OnlineAccountFile.Read(DataFolder);
-        if (account == null)
+        var account = OnlineAccountFile.Read(DataFolder) ?? await NewAccount(cancel);
+        JsonNode? session;
+        try
         {
-            var made = await SendJson(HttpMethod.Post, "accounts", null, cancel) ?? throw new InvalidDataException("No account was made.");
-            account = new OnlineAccountFile((string)made["id"]!, (string)made["secret"]!);
-            account.Write(DataFolder);
+            session = await OpenSession(account, userId, cancel);
+        }
+        catch (HttpRequestException error) when (error.StatusCode == HttpStatusCode.Unauthorized)
+        {
+            // The server no longer knows the account, as after its store was wiped: the town's user id is free to bind again.
+            session = await OpenSession(await NewAccount(cancel), userId, cancel);
         }
 
-        var session = await SendJson(HttpMethod.Post, "session", new JsonObject
-        {
-            ["id"] = account.Id,
-            ["secret"] = account.Secret,
-            ["userId"] = userId,
-        }, cancel) ?? throw new InvalidDataException("No session was opened.");
         UserId = (string?)session["userId"];
         token = (string)session["token"]!;
     }
 
     public void Dispose() => http.Dispose();
+
+    private async Task<OnlineAccountFile> NewAccount(CancellationToken cancel)
+    {
+        var made = await SendJson(HttpMethod.Post, "accounts", null, cancel) ?? throw new InvalidDataException("No account was made.");
+        var account = new OnlineAccountFile((string)made["id"]!, (string)made["secret"]!);
+        account.Write(DataFolder);
+        return account;
+    }
+
+    private async Task<JsonNode> OpenSession(OnlineAccountFile account, string? userId, CancellationToken cancel) =>
+        await SendJson(HttpMethod.Post, "session", new JsonObject
+        {
+            ["id"] = account.Id,
+            ["secret"] = account.Secret,
+            ["userId"] = userId,
+        }, cancel) ?? throw new InvalidDataException("No session was opened.");
 
     /// <summary>A path of the tree or of the files as the server spells it: without the leading "/".</summary>
     public static string PathOf(string path) => string.Join('/', path.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(Uri.EscapeDataString));
