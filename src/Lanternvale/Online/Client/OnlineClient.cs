@@ -15,6 +15,7 @@ public sealed class OnlineClient : IDisposable
     public static readonly TimeSpan DefaultArchiveTimeout = TimeSpan.FromSeconds(120);
 
     private readonly HttpClient http;
+    private readonly CancellationTokenSource closing = new();
     private readonly Task<Uri> address;
     private volatile string? token;
 
@@ -36,6 +37,9 @@ public sealed class OnlineClient : IDisposable
     public string DataFolder { get; }
 
     public bool HasSession => token != null;
+
+    /// <summary>Cancelled when the client is disposed: what listens stops then.</summary>
+    public CancellationToken Closing => closing.Token;
 
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId { get; private set; }
@@ -121,7 +125,12 @@ public sealed class OnlineClient : IDisposable
         token = (string)session["token"]!;
     }
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        closing.Cancel();
+        closing.Dispose();
+        http.Dispose();
+    }
 
     private async Task<OnlineAccountFile> NewAccount(CancellationToken cancel)
     {
