@@ -1,15 +1,35 @@
 namespace Lanternvale.Town;
 
-/// <summary>The chat house, where chat rooms and guilds are reached. Without a sign-in the player is told so.</summary>
+/// <summary>The chat house, where guilds are reached. Without a sign-in the player is told so.</summary>
 public static class GuildProc
 {
     public static void Tap(string key, List<Localization.MultiLine> localize)
     {
         var data = DataCenter.data;
+        var screens = TownScreens.Current;
+        if (key is "Join" or "Search" or "CreateGuild" && !OnlineServices.Current.Guilds.IsAvailable)
+        {
+            AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
+            return;
+        }
+
         switch (key)
         {
+            // The chat rooms come with their own service; until then the door leads to the guild the player holds, or to the list.
             case "Join":
-                Open(localize);
+                if (data.IsJoinGuild())
+                {
+                    screens.ShowGuild();
+                }
+                else if (data.chatName == null)
+                {
+                    localize.Alert("ShouldJoinGuild");
+                }
+                else
+                {
+                    screens.ShowGuildList();
+                }
+
                 break;
             case "Search":
                 if (data.chatName == null)
@@ -18,7 +38,7 @@ public static class GuildProc
                 }
                 else
                 {
-                    Open(localize);
+                    screens.ShowGuildList();
                 }
 
                 break;
@@ -38,13 +58,10 @@ public static class GuildProc
                         AlertDialog.Show(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
-                    Open(localize);
+                    screens.ShowCreateGuild();
                 }
 
                 break;
         }
     }
-
-    // The chat and guild dialogs come with the online services; until they answer, every door says the same.
-    private static void Open(List<Localization.MultiLine> localize) => AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
 }
