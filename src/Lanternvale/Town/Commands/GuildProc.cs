@@ -7,27 +7,17 @@ public static class GuildProc
     {
         var data = DataCenter.data;
         var screens = TownScreens.Current;
-        if (key is "Join" or "Search" or "CreateGuild" && !OnlineServices.Current.Guilds.IsAvailable)
-        {
-            AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
-            return;
-        }
-
         switch (key)
         {
             // The chat rooms come with their own service; until then the door leads to the guild the player holds, or to the list.
             case "Join":
-                if (data.IsJoinGuild())
+                if (!data.IsJoinGuild() && data.chatName == null)
                 {
-                    screens.ShowGuild();
-                }
-                else if (data.chatName == null)
-                {
-                    localize.Alert("ShouldJoinGuild");
+                    Open(localize, () => localize.Alert("ShouldJoinGuild"));
                 }
                 else
                 {
-                    screens.ShowGuildList();
+                    Open(localize, data.IsJoinGuild() ? screens.ShowGuild : screens.ShowGuildList);
                 }
 
                 break;
@@ -38,7 +28,7 @@ public static class GuildProc
                 }
                 else
                 {
-                    screens.ShowGuildList();
+                    Open(localize, screens.ShowGuildList);
                 }
 
                 break;
@@ -58,10 +48,22 @@ public static class GuildProc
                         AlertDialog.Show(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
-                    screens.ShowCreateGuild();
+                    Open(localize, screens.ShowCreateGuild);
                 }
 
                 break;
+        }
+    }
+
+    private static void Open(List<Localization.MultiLine> localize, Action open)
+    {
+        if (OnlineServices.Current.Guilds.IsAvailable)
+        {
+            open();
+        }
+        else
+        {
+            AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
         }
     }
 }
