@@ -1,3 +1,5 @@
+using Lanternvale.Online;
+
 namespace Lanternvale.Tests;
 
 /// <summary>A guild service that records what it is asked and answers as the test says; look-ups wait for the test.</summary>

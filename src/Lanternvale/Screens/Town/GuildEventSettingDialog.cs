@@ -58,6 +58,7 @@ public sealed class GuildEventSettingDialog : Dialog
         eventKind = guild.CurrentEvent?.kind ?? GuildEvent.Kind.Boss;
         (eventLevel, eventCount) = (0, 3);
         materialImage.GameObject.SetActive(false);
+        selectAreaImage.GameObject.SetActive(false);
         selectMaterialCountText.Value = $"{eventCount}";
         selectChallengeLevelText.Value = $"{eventLevel}";
     }
@@ -241,6 +242,7 @@ public sealed class GuildEventSettingDialog : Dialog
         if (!IsDestroyed && selectCave == cave)
         {
             selectAreaImage.Sprite = sprite;
+            selectAreaImage.GameObject.SetActive(sprite != null);
         }
     }
 
