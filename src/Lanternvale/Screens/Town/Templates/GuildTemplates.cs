@@ -183,10 +183,10 @@ internal static class GuildTemplates
         var row = new GameObject("Row");
         var button = row.TappableBody(out var body);
         var image = body.At("Image", 8, 6, 80, 80).Picture(null);
-        var name = body.At("NameText", 100, 4, 360, 44).Label(22, Anchor.Left);
+        var name = body.At("NameText", 100, 4, 256, 44).Label(22, Anchor.Left);
         var leader = body.At("LeaderNameText", 100, 50, 300, 36).Label(17, Anchor.Left, ColorExtension.Title);
-        var members = body.At("MemberText", 420, 50, 190, 36).Label(17, Anchor.Right);
-        var guildEvent = body.At("GuildEventText", 420, 6, 190, 40).Label(16, Anchor.Right);
+        var members = body.At("MemberText", 400, 50, 196, 36).Label(17, Anchor.Right);
+        var guildEvent = body.At("GuildEventText", 360, 6, 236, 40).Label(16, Anchor.Right);
         foreach (var text in new[] { name, leader, members, guildEvent })
         {
             text.Wrap = false;
