@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -11,6 +12,8 @@ namespace Lanternvale.Desktop;
 internal sealed class PlayCommand(CommandLine options, Configuration configuration)
 {
     private const float FixedFrameSeconds = 1 / 30f;
+
+    private static readonly TimeSpan LongestLoadAtQuit = TimeSpan.FromSeconds(30);
 
     private readonly ConsoleSink console = new();
 
@@ -110,9 +113,19 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             {
                 OnlineServices.Current.Notifications = notifications;
             }
+
+            using var online = OnlineStart.Install(options, configuration, runtime.Options.DataDirectory);
             Game.Start();
             bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;
             while (IsRunning() && Time.FrameCount != options.Frames)
+            {
+                Step(runtime, beforeFrame);
+                online?.AfterFrame();
+            }
+
+            // The files are read over several frames; a run ended meanwhile finishes reading them, so that its save has a town to write.
+            var loading = Stopwatch.StartNew();
+            while (DataCenter.startLoading && !DataCenter.loaded && !DataCenter.HasLoadFailed && loading.Elapsed < LongestLoadAtQuit)
             {
                 Step(runtime, beforeFrame);
             }

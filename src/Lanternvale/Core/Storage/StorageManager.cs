@@ -155,6 +155,15 @@ public sealed class StorageManager
     /// <summary>Blocks until the batch under way is written and its outcome handed over.</summary>
     internal static void WaitForWriter() => Writer.Wait();
 
+    /// <summary>Runs the work while no save writes or reads a file.</summary>
+    internal static T UnderSaveLock<T>(Func<T> work)
+    {
+        lock (Writer.Sync)
+        {
+            return work();
+        }
+    }
+
     /// <summary>A store's failure belongs in the log of every configuration.</summary>
     internal static void Report(string message)
     {
