@@ -286,6 +286,45 @@ public class GuildScreenTests
     }
 
     [Theory]
+    [InlineData("player", "Dissolve g", "The guild has been dissolved.")]
+    [InlineData("ann", "Leave g", null)]
+    public void LeavingWaitsForTheServiceAndOnlyTheLeaderIsTold(string leader, string call, string? alert)
+    {
+        using var world = new AdventurerWorld();
+        var (data, service) = Player(world, "Ann");
+        data.SetGuild(Founded("g", "Lanterns", leader, new GuildMember("player", 0, "Ann")));
+        GuildDialog.Show(null);
+        world.Settle();
+        service.Silent = true;
+        world.TapAndSettle($"{Page}/RemoveGuildButton");
+        world.Confirm();
+        world.StepSeconds(GuildCall.TimeoutSeconds);
+        Assert.Equal("The online service did not answer. Check the connection and try again.", world.CloseAlert());
+        Assert.Equal((true, true), (data.IsJoinGuild(), world.OpenDialogs.Contains(Page)));
+
+        service.Silent = false;
+        world.TapAndSettle($"{Page}/RemoveGuildButton");
+        world.Confirm();
+
+        Assert.Equal(2, service.Calls.Count(made => made == call));
+        Assert.Equal((false, false), (data.IsJoinGuild(), world.OpenDialogs.Contains(Page)));
+        Assert.Equal(alert, world.OpenDialogs.Contains("AlertDialog") ? world.CloseAlert() : null);
+    }
+
+    [Fact]
+    public void APageWhoseGuildNeverArrivesClosesWithAnAlert()
+    {
+        using var world = new AdventurerWorld();
+        var (data, _) = Player(world, "Ann");
+        data.guildId = "g";
+        GuildDialog.Show(null);
+        world.StepSeconds(GuildCall.TimeoutSeconds + 1);
+
+        Assert.Equal("The online service did not answer. Check the connection and try again.", world.CloseAlert());
+        Assert.DoesNotContain(Page, world.OpenDialogs);
+    }
+
+    [Theory]
     [InlineData(23, "Today")]
     [InlineData(48, "3 days")]
     [InlineData(6 * 24, "This week")]
