@@ -63,6 +63,26 @@ public class StorageTests
     }
 
     [Fact]
+    public void ANamedPipeInPlaceOfTheFileIsSetAsideUnopened()
+    {
+        using var host = new TestHost();
+        if (!Testing.NamedPipe.TryMake(host.PreferencesFile))
+        {
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.Restart();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.False(File.Exists(host.PreferencesFile));
+        Assert.True(File.Exists(host.PreferencesFile + ".damaged"));
+        Application.Preferences.SetInt("a", 1);
+        Application.Preferences.Flush();
+        Assert.Equal(1, new PreferenceStore(host.PreferencesFile).GetInt("a"));
+    }
+
+    [Fact]
     public void TheLogFileRollsOverAndLeavesOutInformation()
     {
         using var host = new TestHost();

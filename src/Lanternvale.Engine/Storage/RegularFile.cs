@@ -11,9 +11,10 @@ public static class RegularFile
     private const int MacNonBlocking = 0x4;
     private const int MacCloseOnExec = 0x1000000;
 
+    /// <param name="mayBeEmpty">An empty file is read, and so is a device that reads as empty: the caller bounds what it reads.</param>
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
-    /// <exception cref="NotARegularFileException">Something is there that is no file to read: a folder, a named pipe, a device, nothing at all.</exception>
-    public static FileStream OpenRead(string path)
+    /// <exception cref="NotARegularFileException">Something is there that is no file to read: a folder, a named pipe, a socket, a device.</exception>
+    public static FileStream OpenRead(string path, bool mayBeEmpty = false)
     {
         if (Directory.Exists(path))
         {
@@ -47,7 +48,7 @@ public static class RegularFile
         using (var probe = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 1))
         {
             // A pipe or a socket cannot seek; a device reads as empty.
-            if (!probe.CanSeek || probe.Length == 0)
+            if (!probe.CanSeek || (probe.Length == 0 && !mayBeEmpty))
             {
                 throw new NotARegularFileException(path);
             }
@@ -57,11 +58,16 @@ public static class RegularFile
         return File.OpenRead(path);
     }
 
-    /// <summary>The whole file as text, read only when it is a regular file with content.</summary>
-    public static string ReadAllText(string path)
+    /// <summary>The whole file as UTF-8 text, read only when it is a file and no longer than the limit.</summary>
+    /// <exception cref="IOException">It cannot be read, or it is longer.</exception>
+    public static string ReadAllText(string path, int limit = 1 << 20)
     {
-        using var reader = new StreamReader(OpenRead(path));
-        return reader.ReadToEnd();
+        using var file = OpenRead(path, mayBeEmpty: true);
+        var bytes = new byte[limit + 1];
+        var length = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return length > limit
+            ? throw new IOException($"'{path}' is longer than {limit} bytes.")
+            : new StreamReader(new MemoryStream(bytes, 0, length)).ReadToEnd();
     }
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
