@@ -96,4 +96,19 @@ public class StorageTests
         Assert.EndsWith("[Error] first\n", File.ReadAllText(path + ".1"));
         Assert.EndsWith("[Warning] second\n", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void ALoggedTextCannotBeginALineOfItsOwn()
+    {
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataDirectory, "game.log");
+
+        new FileLogSink(path).Write(LogLevel.Error, "Party 'x\r\n2026-01-01 00:00:00Z [Error] forged\u001b[2J\u202Eevil' failed\n   at Step()");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith(@"[Error] Party 'x\r", lines[0]);
+        Assert.Equal(@"  2026-01-01 00:00:00Z [Error] forged\u001B[2J\u202Eevil' failed", lines[1]);
+        Assert.Equal("     at Step()", lines[2]);
+    }
 }
