@@ -26,8 +26,10 @@ public class PeriodicSaveTests
         Assert.Equal(tagged.Select(record => record.fraudPreventionTag), data.modelSaveIds);
         Assert.Empty(oldTags.Intersect(data.modelSaveIds!));
 
+        // After a pass that the one before it left to write: the root without the tags that one retired.
         List<Model> WrittenByNextPass(Action change)
         {
+            data.SaveNow();
             var before = world.Snapshot();
             change();
             data.SaveNow();
@@ -85,6 +87,7 @@ public class PeriodicSaveTests
 
         data.RemoveCharacter(gone);
         data.SaveNow();
+        data.SaveNow();
         var after = world.Snapshot();
         data.SaveNow();
 
@@ -100,6 +103,9 @@ public class PeriodicSaveTests
         var data = SavedTown(world);
         var older = world.Snapshot();
         data.ClearModelSaveIds();
+        data.SaveNow();
+
+        // The root lists the old tags until the next pass.
         data.SaveNow();
         foreach (var path in data.characters.Select(world.PathOf))
         {

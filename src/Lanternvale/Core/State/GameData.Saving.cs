@@ -52,6 +52,13 @@ public sealed partial class GameData : ILongTextList
         lastPassFailure = null;
         SaveProc();
         StorageManager.WaitForWriter();
+        if (lastPassFailure == null && IsSave())
+        {
+            // The tags that the last pass retired.
+            SaveProc();
+            StorageManager.WaitForWriter();
+        }
+
         return lastPassFailure;
     }
 
@@ -78,9 +85,8 @@ public sealed partial class GameData : ILongTextList
         isSaveFailing = failure != null;
         if (RetireTags(models))
         {
-            // The root stops listing them at once; the pass has just ended, so the writer is free.
+            // The next pass writes the root without them; until then it lists a tag too many, never one too few.
             Save();
-            SaveProc();
         }
 
         if (failure != null && !wasFailing)
