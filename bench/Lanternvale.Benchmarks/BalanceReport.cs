@@ -13,6 +13,10 @@ public static class BalanceReport
     public const string Command = "dotnet run -c Release --project bench/Lanternvale.Benchmarks -- --balance docs/balance.md";
 
     private const int Battles = 200;
+
+    // What a fair world asks of the party that opens each map: winnable roads whose hardest group still hurts, and caves
+    // that are a fight at their own level.
+    private const double RoadMeanLow = 75, RoadMeanHigh = 97, HardestHpLeftBelow = 80, CaveMeanLow = 50, CaveMeanHigh = 90;
     private const string FirstMap = "Assets/Model/Adventure/Map/1/1_1xSouth.asset";
 
     public static int Write(string? path)
@@ -39,30 +43,30 @@ public static class BalanceReport
             .AppendLine("| Castle level | Party level | Map | Where | Group | Win % | Below | At its level | Turns | HP left |")
             .AppendLine("|---:|---:|---|---|---|---:|---:|---:|---:|---:|");
 
-        List<(int Castle, string Map, bool InCave, double Win, double Below)> measured = [];
+        List<Measured> measured = [];
         for (var castle = 0; castle <= Settings.MaxCastleLevel; castle++)
         {
             var level = castle + 1;
             foreach (var map in MapsOpenedAt(castle))
             {
-                foreach (var (where, caveLevel, group) in GroupsOf(map))
+                foreach (var (where, cave, group) in GroupsOf(map))
                 {
                     town.Recruit(Math.Max(level - 3, 1), Math.Max(castle - 3, 1));
                     var below = Measure(town, group, ref fighting);
                     town.Recruit(level, Math.Max(castle, 1));
                     var row = Measure(town, group, ref fighting);
                     fought += 2 * Battles;
-                    var atItsLevel = "";
-                    if (caveLevel is { } cave)
+                    double? atItsLevel = null;
+                    if (cave is { } found)
                     {
-                        town.Recruit(cave, Math.Max(cave - 1, 1));
-                        atItsLevel = Measure(town, group, ref fighting).Win.ToString("0", CultureInfo.InvariantCulture);
+                        town.Recruit(found.level, Math.Max(found.level - 1, 1));
+                        atItsLevel = Measure(town, group, ref fighting).Win;
                         fought += Battles;
                     }
 
-                    measured.Add((castle, map.GetName(), caveLevel != null, row.Win, below.Win));
+                    measured.Add(new Measured(castle, map.GetName(), cave, row.Win, below.Win, atItsLevel, row.HpLeft));
                     text.AppendLine(CultureInfo.InvariantCulture,
-                        $"| {castle} | {level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                        $"| {castle} | {level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
             }
 
@@ -74,17 +78,58 @@ public static class BalanceReport
             text.AppendLine("| - | - | - | - | no map lists a monster group yet | - | - | - | - | - |");
         }
 
+        var misses = new List<string>();
         text.AppendLine().AppendLine("## Each map at a glance").AppendLine()
-            .AppendLine("The lowest and the mean win rate of the castle level's party over the groups of the map's road and of its caves,")
-            .AppendLine("and the mean win rate of the party three levels lower.").AppendLine()
-            .AppendLine("| Castle level | Map | Road: lowest | Road: mean | Road: below | Caves: lowest | Caves: mean | Caves: below |")
-            .AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|");
+            .AppendLine("The lowest and the mean win rate of the castle level's party over the groups of the map's road, the share of hit")
+            .AppendLine("points it keeps after the road's hardest group (the one it wins least often, then the one that costs most), and the")
+            .AppendLine("mean win rate of the party three levels lower; then the same rates over the groups of the map's caves.")
+            .AppendLine(CultureInfo.InvariantCulture,
+                $"The goals: a road mean of {RoadMeanLow:0} to {RoadMeanHigh:0} % and under {HardestHpLeftBelow:0} % of the hit points left after the hardest group.").AppendLine()
+            .AppendLine(CultureInfo.InvariantCulture,
+                $"| Castle level | Map | Road: lowest | Road: mean (goal {RoadMeanLow:0}-{RoadMeanHigh:0}) | Road: HP left after the hardest (goal under {HardestHpLeftBelow:0} %) | Road: below | Caves: lowest | Caves: mean | Caves: below | In the goals |")
+            .AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---|");
         foreach (var map in measured.GroupBy(row => (row.Castle, row.Map)))
         {
-            var road = map.Where(row => !row.InCave).ToList();
-            var caves = map.Where(row => row.InCave).ToList();
-            text.AppendLine(CultureInfo.InvariantCulture, $"| {map.Key.Castle} | {map.Key.Map} | {Glance(road)} | {Glance(caves)} |");
+            var road = map.Where(row => row.Cave == null).ToList();
+            var caves = map.Where(row => row.Cave != null).ToList();
+            var hardest = road.OrderBy(row => row.Win).ThenBy(row => row.HpLeft).FirstOrDefault();
+            var fits = road.Count > 0 && road.Average(row => row.Win) is >= RoadMeanLow and <= RoadMeanHigh && hardest!.HpLeft < HardestHpLeftBelow;
+            if (!fits)
+            {
+                misses.Add($"the road of {map.Key.Map}");
+            }
+
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {map.Key.Castle} | {map.Key.Map} | {Lowest(road)} | {Mean(road)} | {(hardest == null ? "-" : $"{hardest.HpLeft:0} %")} | {Below(road)} | {Lowest(caves)} | {Mean(caves)} | {Below(caves)} | {(fits ? "yes" : "**no**")} |");
         }
+
+        text.AppendLine().AppendLine("## Each cave at its own level").AppendLine()
+            .AppendLine("The mean win rate over a cave's groups of the party whose level is the cave's, and whether the cave shows the")
+            .AppendLine("strong-monster mark in its card. The goals: a mean of")
+            .AppendLine(CultureInfo.InvariantCulture,
+                $"{CaveMeanLow:0} to {CaveMeanHigh:0} %, and the mark on every cave whose level is above that of the party that opens its map.").AppendLine()
+            .AppendLine(CultureInfo.InvariantCulture,
+                $"| Castle level | Party level | Map | Cave | Cave level | At its level: mean (goal {CaveMeanLow:0}-{CaveMeanHigh:0}) | Strong-monster mark | In the goals |")
+            .AppendLine("|---:|---:|---|---|---:|---:|---|---|");
+        foreach (var cave in measured.Where(row => row.Cave != null).GroupBy(row => (row.Castle, row.Map, Cave: row.Cave!)))
+        {
+            var (castle, mapName, master) = cave.Key;
+            var mean = cave.Average(row => row.AtItsLevel ?? 0);
+            var needsMark = master.level > castle + 1;
+            var fits = mean is >= CaveMeanLow and <= CaveMeanHigh && (master.isStrongMonster || !needsMark);
+            if (!fits)
+            {
+                misses.Add($"{CaveName(master)} of {mapName}");
+            }
+
+            var mark = master.isStrongMonster ? "shown" : needsMark ? "missing" : "-";
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {castle} | {castle + 1} | {mapName} | {CaveName(master)} | {master.level} | {mean:0} | {mark} | {(fits ? "yes" : "**no**")} |");
+        }
+
+        text.AppendLine().AppendLine(misses.Count == 0
+            ? "Every map's road and every cave fall in the goals."
+            : $"Outside the goals: {string.Join("; ", misses)}.");
 
         text.AppendLine().AppendLine("## Each monster level against the party of its level, and one three levels below").AppendLine()
             .AppendLine("Every shipped monster, also those that no map shows yet: for every monster level N, five of its ordinary monsters (one attack a turn, under 3 N + 15")
@@ -173,20 +218,21 @@ public static class BalanceReport
         return opened;
     }
 
-    // Every group of the road's terrains, each terrain once, then those of the caves found along the road.
-    private static string Glance(List<(int Castle, string Map, bool InCave, double Win, double Below)> rows) =>
-        rows.Count == 0
-            ? "- | - | -"
-            : string.Create(CultureInfo.InvariantCulture, $"{rows.Min(row => row.Win):0} | {rows.Average(row => row.Win):0} | {rows.Average(row => row.Below):0}");
+    private static string Lowest(List<Measured> rows) => rows.Count == 0 ? "-" : rows.Min(row => row.Win).ToString("0", CultureInfo.InvariantCulture);
 
-    private static IEnumerable<(string Where, int? CaveLevel, List<(MonsterMaster, int)> Group)> GroupsOf(MapMaster map)
+    private static string Mean(List<Measured> rows) => rows.Count == 0 ? "-" : rows.Average(row => row.Win).ToString("0", CultureInfo.InvariantCulture);
+
+    private static string Below(List<Measured> rows) => rows.Count == 0 ? "-" : rows.Average(row => row.Below).ToString("0", CultureInfo.InvariantCulture);
+
+    // Every group of the road's terrains, each terrain once, then those of the caves found along the road.
+    private static IEnumerable<(string Where, CaveMaster? Cave, List<(MonsterMaster, int)> Group)> GroupsOf(MapMaster map)
     {
         var road = map.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
-            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), (int?)null, group)));
+            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), (CaveMaster?)null, group)));
         var caves = map.CaveMasters().Distinct().SelectMany(cave =>
             cave.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
                 .SelectMany(terrain => GroupsOf(terrain).Select(group =>
-                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", (int?)cave.level, group))));
+                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", (CaveMaster?)cave, group))));
         return road.Concat(caves);
     }
 
@@ -200,4 +246,6 @@ public static class BalanceReport
     private static string Describe(List<(MonsterMaster Master, int AddLevel)> group) =>
         string.Join(", ", group.GroupBy(entry => entry).Select(same =>
             $"{(same.Count() > 1 ? $"{same.Count()} × " : "")}{same.Key.Master.GetName()}{(same.Key.AddLevel > 0 ? $"+{same.Key.AddLevel}" : "")}"));
+
+    private sealed record Measured(int Castle, string Map, CaveMaster? Cave, double Win, double Below, double? AtItsLevel, double HpLeft);
 }

@@ -11,6 +11,7 @@ const targets = {
   music: () => import('./src/music.mjs'),
   buildings: () => import('./src/buildings.mjs'),
   animations: () => import('./src/animations.mjs'),
+  people: () => import('./src/people.mjs'),
 };
 
 const [command, ...args] = process.argv.slice(2);

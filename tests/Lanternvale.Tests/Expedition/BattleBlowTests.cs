@@ -7,7 +7,7 @@ public class BattleBlowTests
     private const int Blows = 300;
 
     [Fact]
-    public void AShieldBlockIsNeverCriticalAndNoDefenceIsAlwaysCritical()
+    public void AShieldBlockIsNeverCriticalAndNoDefenceIsNotCriticalByItself()
     {
         using var world = new BattleWorld();
         var knight = world.Member(true, (Job.Kind.Knight, 3));
@@ -19,7 +19,7 @@ public class BattleBlowTests
         var battle = world.Battle(BattleWorld.Group(brute));
         var (member, monster) = (battle.battleData.characters[0], battle.battleData.monsters[0]);
         var actions = battle.battleData.battleHistory.battleActions;
-        var (blocked, critical, struck) = (0, 0, 0);
+        var (blocked, critical, struck, struckCritically) = (0, 0, 0, 0);
 
         for (var i = 0; i < Blows; i++)
         {
@@ -35,16 +35,78 @@ public class BattleBlowTests
 
             critical += kinds.Contains(BattleAction.Kind.Crit) ? 1 : 0;
 
-            // The monster has no defence at all: every blow that lands on it is a critical one.
+            // The monster has no defence at all, yet only the knight's few points of critical rate make a blow critical.
             from = actions.Count;
             if (battle.PhysicsAttack(member, monster, new MonsterMaster.AttackPattern()) == Battle.PhysicsType.Damage)
             {
                 struck++;
-                Assert.Contains(BattleAction.Kind.Crit, actions.Skip(from).Select(action => action.kind));
+                struckCritically += actions.Skip(from).Any(action => action.kind == BattleAction.Kind.Crit) ? 1 : 0;
             }
         }
 
-        Assert.True(blocked > 10 && critical > 10 && struck > 10, $"{blocked} blocked, {critical} critical, {struck} struck");
+        Assert.True(blocked > 10 && critical > 10 && struck > 100, $"{blocked} blocked, {critical} critical, {struck} struck");
+        Assert.InRange(struckCritically, 1, struck / 4);
+    }
+
+    // A bare hand's range is 0 - 1: a blow of 1 takes the bonus of a job skilled with bare hands, one of 0 only touches.
+    [Theory]
+    [InlineData(Job.Kind.Warrior, 3, 4)]
+    [InlineData(Job.Kind.Knight, 2, 3)]
+    [InlineData(Job.Kind.Hunter, 3, 1)]
+    public void ABareHandDealsNothingOrOnePlusItsJobBonus(Job.Kind job, int level, int landed)
+    {
+        using var world = new BattleWorld();
+        world.Member(true, (job, level));
+        var dummy = world.Monster("Dummy", "'ability': { 'hp': 9999, 'defense': 0 }");
+        var battle = world.Battle(BattleWorld.Group(dummy));
+        var (member, monster) = (battle.battleData.characters[0], battle.battleData.monsters[0]);
+        var actions = battle.battleData.battleHistory.battleActions;
+        var outcomes = new Dictionary<Battle.PhysicsType, int>();
+
+        for (var i = 0; i < Blows; i++)
+        {
+            var outcome = battle.PhysicsAttack(member, monster, new MonsterMaster.AttackPattern());
+            outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
+        }
+
+        var dealt = actions.Where(action => action is { kind: BattleAction.Kind.Damage, creaturePrimaryKey: 2, value: > 0 })
+            .Select(action => action.value).Distinct();
+        Assert.Equal([landed], dealt);
+        Assert.True(outcomes.GetValueOrDefault(Battle.PhysicsType.Damage) > 20 && outcomes.GetValueOrDefault(Battle.PhysicsType.Touch) > 20,
+            string.Join(", ", outcomes));
+        Assert.Equal(9999 - (landed * outcomes[Battle.PhysicsType.Damage]), monster.hp);
+    }
+
+    // Without armour the defence range is 0 - 1: a roll of 1 adds the member's level, and a roll of 0 is no critical hit.
+    [Theory]
+    [InlineData(0, new[] { 6, 10 }, false)]
+    [InlineData(100, new[] { 10 }, true)]
+    public void AnUnarmouredMemberRollsItsDefenceAndIsHitCriticallyOnlyByTheCriticalRate(int crit, int[] taken, bool alwaysCritical)
+    {
+        using var world = new BattleWorld();
+        var ann = world.Member(true, (Job.Kind.Warrior, 3));
+        var brute = world.Monster("Brute", $"'ability': {{ 'hp': 99, 'attack': 10, 'hitPoint': 30, 'crit': {crit} }}");
+        var battle = world.Battle(BattleWorld.Group(brute));
+        var (member, monster) = (battle.battleData.characters[0], battle.battleData.monsters[0]);
+        var actions = battle.battleData.battleHistory.battleActions;
+        var (landed, critical) = (0, 0);
+
+        for (var i = 0; i < Blows; i++)
+        {
+            (member.hp, ann.hp) = (999, 999);
+            var from = actions.Count;
+            if (battle.PhysicsAttack(monster, member, new MonsterMaster.AttackPattern()) == Battle.PhysicsType.Damage)
+            {
+                landed++;
+                critical += actions.Skip(from).Any(action => action.kind == BattleAction.Kind.Crit) ? 1 : 0;
+            }
+        }
+
+        var dealt = actions.Where(action => action is { kind: BattleAction.Kind.Damage, creaturePrimaryKey: 1, value: > 0 })
+            .Select(action => action.value).Distinct().Order();
+        Assert.Equal(taken, dealt);
+        Assert.True(landed > Blows / 2, $"{landed} of {Blows} landed");
+        Assert.Equal(alwaysCritical ? landed : 0, critical);
     }
 
     [Fact]

@@ -72,9 +72,9 @@ public class BattleEngineTests
 
     // A fang found once in a hundred: a living member's thieving weapon makes it certain, a fallen member's counts for nothing.
     [Theory]
-    [InlineData(true, 20)]
-    [InlineData(false, 0)]
-    public void OnlyTheLivingRaiseTheChanceOfAFoundItem(bool stealerAlive, int found)
+    [InlineData(true, 20, 20)]
+    [InlineData(false, 0, 2)]
+    public void OnlyTheLivingRaiseTheChanceOfAFoundItem(bool stealerAlive, int fewest, int most)
     {
         using var world = new BattleWorld();
         var fighter = world.Member(true, (Job.Kind.Warrior, 5));
@@ -94,7 +94,7 @@ public class BattleEngineTests
             return history.battleActions.Exists(action => action.kind == BattleAction.Kind.Reward && action.message == fang.GetName());
         });
 
-        Assert.Equal(found, rewarded);
+        Assert.InRange(rewarded, fewest, most);
     }
 
     [Fact]

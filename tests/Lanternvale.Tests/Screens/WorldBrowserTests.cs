@@ -166,6 +166,21 @@ public class WorldBrowserTests
         Assert.False(world.IsShown($"{CavePath}/HistoryButton"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCardOfACaveOfStrongMonstersShowsItsMark(bool strong)
+    {
+        using var world = new MapWorld(den: strong ? "'isStrongMonster': true," : "");
+        var (data, map, den, _) = world.StartWithMap();
+        data.helpBit = ulong.MaxValue;
+
+        CaveDialog.Show(map, den, isShowHistory: false, null);
+        world.Settle();
+
+        Assert.Equal(strong, world.IsShown($"{CavePath}/EncountLevelButton"));
+    }
+
     [Fact]
     public void TheMonsterBookNamesTheMetAndShowsTheBossOnlyOnceItIsBeaten()
     {

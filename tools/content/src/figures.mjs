@@ -15,16 +15,20 @@ export const lantern = (metal) => `
 
 const limb = (path, color, width) => `<path d="${path}" fill="none" stroke="${color}" stroke-width="${width}" stroke-linecap="round"/>`;
 
-/** Seen from behind, feet at the origin. */
-function walker({ cloak, hair, stride, gear }) {
-  return `<path d="M-24-6Q0-16 26-6L2 62Q-34 78-56 60Z" fill="#2c2440" opacity=".25"/>
+/**
+ * Seen from behind, feet at the origin. `head` and `skin` give the race, `extra` what shows of it from the back (ears, braids, feet),
+ * and `shadow` shortens the shadow for a picture that ends at the feet.
+ */
+export function walker({ cloak, hair, stride = 1, gear, skin = '#e8b490', head = 21, extra = '', shadow = 1 }) {
+  const ground = shadow === 1 ? '' : ` transform="scale(1 ${shadow})"`;
+  return `<path d="M-24-6Q0-16 26-6L2 62Q-34 78-56 60Z" fill="#2c2440" opacity=".25"${ground}/>
     <g transform="scale(${stride} 1)">${limb('M-10-50L-9-4M11-50L10-18', '#3a2c38', 15)}</g>
     ${limb('M-20-106Q-36-90-36-72M20-106Q34-92 42-88', cloak, 14)}
-    <circle cx="-36" cy="-66" r="6" fill="#e8b490"/><circle cx="46" cy="-88" r="6" fill="#e8b490"/>
+    <circle cx="-36" cy="-66" r="6" fill="${skin}"/><circle cx="46" cy="-88" r="6" fill="${skin}"/>
     <path d="M-22-114Q0-126 22-114Q28-76 34-42Q16-30 0-36Q-20-30-38-40Q-26-76-22-114Z" fill="${cloak}"/>
     <path d="M-22-114Q-10-100-14-35Q-26-33-38-40Q-26-76-22-114ZM8-96L18-36L8-34Z" fill="#201838" opacity=".25"/>
     ${limb('M22-113Q28-76 33-44', '#ffdca8', 2.5)}
-    <circle cy="-137" r="21" fill="${hair}"/>${limb('M8-156Q23-148 20-131', '#ffdca8', 2.5)}${gear}`;
+    <circle cy="-137" r="${head}" fill="${hair}"/>${limb('M8-156Q23-148 20-131', '#ffdca8', 2.5)}${extra}${gear}`;
 }
 
 const mage = { cloak: '#5a48a0', hair: '#d8c8d8', stride: 1, gear: `${limb('M44-10L48-160', '#5c3e2c', 5)}

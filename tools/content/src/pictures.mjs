@@ -43,8 +43,6 @@ const pictures = {
   'Town/Background2': () => valley('day', 2),
   'Town/Background3': () => valley('day', 3),
   'Town/Background4': () => valley('day', 4),
-  // The four walkers of the title's valley, on their own, for the live view of an expedition.
-  'Adventure/Party': () => picture(460, 410, place(-265, -1505, 1, party())),
   Icon: () => picture(128, 128, vertical('night', '#322c70', '#181738')
     + '<rect x="2" y="2" width="124" height="124" rx="26" fill="url(#night)" stroke="url(#gold)" stroke-width="4"/>' + place(64, 72, 0.37, litLantern(140))),
 };

@@ -98,7 +98,8 @@ public sealed partial class Battle
         else
         {
             var defense = target.DefensePoint();
-            if (!isShield && (defense == 0 || Util.RandSuccess(attacker.CritRate() - target.CritDefense())))
+            // Only the critical rate makes a blow critical; a defence that rolled 0 merely takes nothing off.
+            if (!isShield && Util.RandSuccess(attacker.CritRate() - target.CritDefense()))
             {
                 var line = attacker.GetCritMessage() ?? target.GetCritedMessage();
                 Record(new BattleAction(BattleAction.Kind.Crit, target, line is { Length: > 0 } && Util.RandBool() ? line : null));

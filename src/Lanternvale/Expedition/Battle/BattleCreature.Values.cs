@@ -210,7 +210,7 @@ public sealed partial class BattleCreature
         else if (character != null)
         {
             // The range already holds the armour's and the accessory's bonus; they count twice.
-            damage = Util.Rand(character.MinDamage, character.MaxDamage) + (character.armor?.AddDamage ?? 0)
+            damage = RollRange(character.MinDamage, character.MaxDamage) + (character.armor?.AddDamage ?? 0)
                 + (character.accessory?.AddDamage ?? 0);
             if (damage >= 1)
             {
@@ -233,7 +233,7 @@ public sealed partial class BattleCreature
             return 0;
         }
 
-        var defense = Util.Rand(character.MinDefense, character.MaxDefense);
+        var defense = RollRange(character.MinDefense, character.MaxDefense);
         if (defense < 1)
         {
             return 0;
@@ -271,11 +271,11 @@ public sealed partial class BattleCreature
     }
 
     public int ShieldDefensePoint() => character?.accessory is { kind: Accessory.Kind.Shield } shield
-        ? Util.Rand(shield.minDefense + shield.addMinDefense, shield.maxDefense + shield.addMaxDefense)
+        ? RollRange(shield.minDefense + shield.addMinDefense, shield.maxDefense + shield.addMaxDefense)
         : 0;
 
     public int AccessoryDefensePoint() =>
-        character?.accessory is { } accessory ? Util.Rand(accessory.MinDefense, accessory.MaxDefense) : 0;
+        character?.accessory is { } accessory ? RollRange(accessory.MinDefense, accessory.MaxDefense) : 0;
 
     public int AddEnchantDamage(BattleCreature target)
     {
@@ -439,6 +439,9 @@ public sealed partial class BattleCreature
         comparison = jobLevel;
         return true;
     }
+
+    // A piece's range is shown as "min - max" and gives both ends: a bare hand's 0 - 1 deals 0 or 1.
+    private static int RollRange(int min, int max) => Util.Rand(min, max + 1);
 
     private bool PowerTest() => character != null && character.power >= (character.weapon?.NeedPower ?? 0) / 2;
 

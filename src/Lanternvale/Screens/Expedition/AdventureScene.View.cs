@@ -14,7 +14,7 @@ public sealed partial class AdventureScene : Behaviour
     public GameObject filterImage = null!;
 
     /// <summary>The party walking the road, shown while it is out.</summary>
-    public GameObject? partyImage;
+    public PartyWalkers? partyWalkers;
     public Text areaNameText = null!;
     public GameObject partyNameArea = null!;
     public Text partyNameText = null!;
@@ -130,7 +130,7 @@ public sealed partial class AdventureScene : Behaviour
             RenderHistory(log);
         }
 
-        partyImage?.SetActive(party?.GetStatus() == Party.Status.Adenture);
+        partyWalkers?.Render(party);
         var parties = AdventureParties();
         var arrows = party != null
             ? parties.Count > 1 || (parties.Count == 1 && parties[0] != party)

@@ -52,7 +52,7 @@ public sealed class CastleDialog : Dialog
         }
 
         Help.Show(HelpBit.Castle);
-        var sprite = await held.GetSprite();
+        var sprite = await held.GetCurrentSprite();
         if (!IsDestroyed)
         {
             shopImage.Sprite = sprite;

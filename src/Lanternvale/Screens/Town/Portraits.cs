@@ -8,6 +8,9 @@ public static class Portraits
     public const string RaceAtlas = "Assets/Sprites/Races.atlas.json";
     public const string MarkAtlas = "Assets/Sprites/Marks.atlas.json";
 
+    /// <summary>Adventurers seen from behind on the road, one frame per race and job, named like "DwarfKnight" or "ElfNone".</summary>
+    public const string WalkerAtlas = "Assets/Sprites/Walkers.atlas.json";
+
     /// <summary>Looks per race and sex, so that a bar full of one race is not one face.</summary>
     public const int Looks = 3;
 
@@ -15,6 +18,14 @@ public static class Portraits
     public static Sprite? EquipIcon(string? name) => string.IsNullOrEmpty(name) ? null : Frame(EquipAtlas, name);
 
     public static Sprite? JobIcon(Job.Kind kind) => kind == Job.Kind.NotJobBonus ? null : EquipIcon(kind.ToString());
+
+    /// <summary>The adventurer on the road, by race and best job; a job without a walker of its own walks as the jobless one.</summary>
+    public static Sprite? Walker(Character character)
+    {
+        var race = character.Master.kind;
+        return (character.GetJobs().FirstOrDefault() is { } job ? Frame(WalkerAtlas, $"{race}{job.kind}") : null)
+            ?? Frame(WalkerAtlas, $"{race}None");
+    }
 
     public static Sprite? Mark(string name) => Frame(MarkAtlas, name);
 

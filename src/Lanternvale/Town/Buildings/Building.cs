@@ -122,8 +122,13 @@ public sealed partial class Building : Model
 
     public Task<Sprite?> GetSprite() => Master.GetSprite();
 
-    /// <summary>The castle shows its own picture; others the picture of their highest level that has one.</summary>
-    public Task<Sprite?> GetCurrentSprite() => CurrentPictureStep() is { } step ? step.GetSprite() : GetSprite();
+    /// <summary>The castle shows its picture of the town's era; others the picture of their highest level that has one.</summary>
+    public Task<Sprite?> GetCurrentSprite() =>
+        IsEqual(Kind.Castle) ? Master.GetEraSprite(Era()) : CurrentPictureStep() is { } step ? step.GetSprite() : GetSprite();
+
+    /// <summary>The castle: 1, and one more for each new look of the town up to its present step, so its picture keeps up with the town's.</summary>
+    public int Era() => Master.needLevelUPs.Take(Math.Max(level, 0) + 1)
+        .Select(step => step.spriteMasterReference?.Address).OfType<string>().Distinct().Count() is var looks and > 0 ? looks : 1;
 
     public void ReleaseSprite() => Master.ReleaseSprite();
 

@@ -28,6 +28,8 @@ public sealed partial class BuildingMaster : MasterAsset
     public List<ShopCommand> shopCommands = [];
 
     private SpriteMaster? _spriteMaster;
+    private SpriteMaster? _eraSpriteMaster;
+    private int _era;
 
     public string GetName() => Localization.Get(LCName);
 
@@ -37,7 +39,26 @@ public sealed partial class BuildingMaster : MasterAsset
 
     public Task<Sprite?> GetSprite() => LoadSprite(spriteMasterReference, () => _spriteMaster, loaded => _spriteMaster = loaded);
 
-    public void ReleaseSprite() => Release(ref _spriteMaster);
+    /// <summary>The castle's picture of an era, counted from 1, as "Sprite/Building/Castle2"; the building's own picture when there is none.</summary>
+    public Task<Sprite?> GetEraSprite(int era)
+    {
+        if (era != _era)
+        {
+            Release(ref _eraSpriteMaster);
+            _era = era;
+        }
+
+        var reference = new AssetReference<SpriteMaster>(MasterAddress.Of($"Sprite/Building/{name}{era}"));
+        return Application.Assets.Contains(reference.Address) || _eraSpriteMaster != null
+            ? LoadSprite(reference, () => _eraSpriteMaster, loaded => _eraSpriteMaster = loaded)
+            : GetSprite();
+    }
+
+    public void ReleaseSprite()
+    {
+        Release(ref _spriteMaster);
+        Release(ref _eraSpriteMaster);
+    }
 
     public int GetNeedGold(int nowLevel) => level * ((nowLevel * nowLevel * 50) + 50) * (needCastleLevel != 0 ? 2 : 1);
 

@@ -156,6 +156,34 @@ public class LiveViewTests
     }
 
     /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
+    /// <summary>The road shows the party's own living members, each by race and best job, and nobody once it is home.</summary>
+    [Fact]
+    public void TheRoadShowsEachLivingMemberByRaceAndJob()
+    {
+        using var world = new AdventurerWorld();
+        world.Race("Stout", """ "kind": "Dwarf", "ability": { "hp": 20, "mp": 10, "power": 10, "exp": 0 } """);
+        var party = world.Team(members: 2, (Job.Kind.Warrior, 1), (Job.Kind.Ranger, 3));
+        var dwarf = world.Await(Character.Create("Stout"));
+        dwarf.Call();
+        DataCenter.data.AddCharacter(dwarf);
+        party.AddBackCharacter(dwarf);
+        var fallen = world.Hire((Job.Kind.Knight, 1));
+        party.AddBackCharacter(fallen);
+        fallen.hp = 0;
+        DataCenter.data.helpBit = ulong.MaxValue;
+        party.GoAdventure(world.Clock.UtcNow);
+        DataCenter.data.ShowAdventure(party);
+        world.Settle();
+
+        string[] Walkers() => [.. GameObject.All().Where(node => node.Name.StartsWith("Walker", StringComparison.Ordinal) && node.ActiveInHierarchy)
+            .Select(node => node.GetComponent<Image>()!.Sprite!.Name)];
+        Assert.Equal(["HumanRanger", "HumanRanger", "DwarfNone"], Walkers());
+
+        party.SetStatusAndSave(Party.Status.CastleReturn);
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        Assert.Empty(Walkers());
+    }
+
     private static Party Watch(AdventurerWorld world, int castleLevel = 0, int budget = 60)
     {
         var party = world.Team(members: 1);

@@ -20,8 +20,10 @@ internal static class AdventureSceneTemplates
         var picture = window.At("Area", 0, 0, Width, 440);
         view.areaImage = picture.Child("AreaImage").Stretch().AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (ExpeditionTemplates.DefaultArea, false));
         view.filterImage = picture.Child("FilterImage").Stretch().AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.25f), false)).GameObject;
-        view.partyImage = picture.Child("PartyImage").Pin(Anchor.Bottom, 230, 205, y: 40).Picture(Theme.Picture("Adventure/Party")).GameObject;
-        view.partyImage.SetActive(false);
+        var walkers = picture.Child("PartyImage").Pin(Anchor.Bottom, 300, 200, y: 40);
+        view.partyWalkers = walkers.AddComponent<PartyWalkers>(party => party.walkerImages =
+            [.. Enumerable.Range(0, GameSettings.MaxPartyCharacterCount).Select(i => walkers.Child($"Walker{i}").Picture(null))]);
+        walkers.SetActive(false);
         var band = picture.Child("NameBand").Pin(Anchor.Bottom, Width, 52);
         band.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.7f), false));
         view.areaNameText = band.Child("AreaNameText").Stretch(20, 2, 20, 2).Label(24, Anchor.Left, ColorExtension.Title);

@@ -48,14 +48,14 @@ internal static class TownSceneTemplate
 
         // The main commands along the bottom: the expeditions above, the town below.
         var dock = window.At("Dock", 0, 990, Width, 280);
-        scene.adventureButton = Big(dock, "AdventureButton", 12, 0, 402, "Adventure", "Party");
+        scene.adventureButton = Big(dock, "AdventureButton", 12, 0, 402, "Adventure", BuildingIcon("Party"));
         scene.adventureText = scene.adventureButton.GameObject.FindChild("Label")!.GetComponent<Text>()!;
         scene.adventureStatus = scene.adventureButton.GameObject.At("AdventureStatus", 96, 84, 296, 30).Label(17, Anchor.Left);
-        scene.adventureHistoryButton = Big(dock, "AdventureHistoryButton", 422, 0, 286, "Parties", "Map");
-        scene.castleButton = Big(dock, "CastleButton", 12, 140, 171, "Castle", "Castle", small: true);
-        scene.townCommandButton = Big(dock, "TownCommandButton", 191, 140, 171, "Buildings", "Safe", small: true);
-        scene.characterListButton = Big(dock, "CharacterListButton", 370, 140, 171, "Adventurers", "Bar", small: true);
-        scene.settingButton = Big(dock, "SettingButton", 549, 140, 159, "Settings", "Warehouse", small: true);
+        scene.adventureHistoryButton = Big(dock, "AdventureHistoryButton", 422, 0, 286, "Parties", BuildingIcon("Map"));
+        scene.castleButton = Big(dock, "CastleButton", 12, 140, 171, "Castle", BuildingIcon("Castle"), small: true);
+        scene.townCommandButton = Big(dock, "TownCommandButton", 191, 140, 171, "Buildings", BuildingIcon("Safe"), small: true);
+        scene.characterListButton = Big(dock, "CharacterListButton", 370, 140, 171, "Adventurers", BuildingIcon("Bar"), small: true);
+        scene.settingButton = Big(dock, "SettingButton", 549, 140, 159, "Settings", Application.Assets.Load<Sprite>("Assets/Sprites/Settings.atlas.json#Settings"), small: true);
 
         var bar = window.At("CastleProgressBarFrame", 12, 950, 260, 34);
         bar.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.85f), false));
@@ -81,18 +81,18 @@ internal static class TownSceneTemplate
     }
 
     /// <param name="small">Icon above the label instead of beside it.</param>
-    private static Button Big(GameObject dock, string name, float x, float y, float width, string key, string icon, bool small = false)
+    private static Button Big(GameObject dock, string name, float x, float y, float width, string key, Sprite? icon, bool small = false)
     {
         var node = dock.At(name, x, y, width, 128);
         var button = OneLine(node.Labelled("Button", Screen, key, small ? 21 : 28));
         if (small)
         {
-            node.Child("Icon").Pin(Anchor.Top, 64, 64, 0, -10).Picture(BuildingIcon(icon));
+            node.Child("Icon").Pin(Anchor.Top, 64, 64, 0, -10).Picture(icon);
             node.FindChild("Label")!.Stretch(6, 78, 6, 10);
         }
         else
         {
-            node.Child("Icon").Pin(Anchor.Left, 76, 76, 12).Picture(BuildingIcon(icon));
+            node.Child("Icon").Pin(Anchor.Left, 76, 76, 12).Picture(icon);
             node.FindChild("Label")!.Stretch(96, 10, 8, 46);
         }
 
