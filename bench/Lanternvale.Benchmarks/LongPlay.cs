@@ -57,13 +57,7 @@ public static class LongPlay
             party.name = $"Party {index}";
             for (var slot = 0; slot < GameSettings.MaxPartyCharacterCount; slot++)
             {
-                var member = world.Await(Character.Create("HumanMan"));
-                member.name = $"Walker {index}.{slot}";
-                world.Await(member.LevelUp(Job.Kind.Warrior));
-                member.jobs[^1].level = 10;
-                member.Equip(world.Await(Weapon.Create("1_ShortSword")));
-                member.Equip(world.Await(Armor.Create("1_LeatherArmor")));
-                member.Call();
+                var member = StepTown.Seasoned(world, $"Walker {index}.{slot}");
                 data.AddCharacter(member);
                 party.AddFrontCharacter(member);
             }
