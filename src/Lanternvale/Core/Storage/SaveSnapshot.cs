@@ -85,6 +85,11 @@ internal sealed class SaveSnapshot
             return ContainerCopier(type);
         }
 
+        if (type.IsDefined(typeof(UnchangingAttribute), inherit: false))
+        {
+            return (_, value, _) => value;
+        }
+
         var fields = Compile(type);
         return (snapshot, value, depth) =>
         {
