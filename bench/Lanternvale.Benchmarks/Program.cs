@@ -17,6 +17,23 @@ if (args is [LongPlay.Option, .. var days])
     return 0;
 }
 
+if (args is [LoadFrameTimes.Option, ..])
+{
+    return LoadFrameTimes.Run(args);
+}
+
+if (args is [DrawnFrames.Option])
+{
+    DrawnFrames.Run();
+    return 0;
+}
+
+if (args is [WindowRest.Option])
+{
+    WindowRest.Run();
+    return 0;
+}
+
 if (args is [SaveFrameTimes.Option])
 {
     SaveFrameTimes.Run();

@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Headless;
 using Lanternvale.Engine.Raylib;
+using Lanternvale.Online;
 
 namespace Lanternvale.Desktop;
 
@@ -10,6 +12,8 @@ namespace Lanternvale.Desktop;
 internal sealed class PlayCommand(CommandLine options, Configuration configuration)
 {
     private const float FixedFrameSeconds = 1 / 30f;
+
+    private static readonly TimeSpan LongestLoadAtQuit = TimeSpan.FromSeconds(30);
 
     private readonly ConsoleSink console = new();
 
@@ -99,13 +103,26 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
+        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), TimeProvider.System, Content("Sprites/Icon.png"));
         try
         {
             runtime.Assets.Index(options.ContentFolder);
             Game.Install(configuration);
+            OnlineServices.Current.Banner = new DesktopBannerService();
+            if (notifications != null)
+            {
+                OnlineServices.Current.Notifications = notifications;
+            }
             Game.Start();
             bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;
             while (IsRunning() && Time.FrameCount != options.Frames)
+            {
+                Step(runtime, beforeFrame);
+            }
+
+            // The files are read over several frames; a run ended meanwhile finishes reading them, so that its save has a town to write.
+            var loading = Stopwatch.StartNew();
+            while (DataCenter.startLoading && !DataCenter.loaded && !DataCenter.HasLoadFailed && loading.Elapsed < LongestLoadAtQuit)
             {
                 Step(runtime, beforeFrame);
             }

@@ -7,6 +7,8 @@ public static class Game
     public static void Install(Configuration configuration)
     {
         Configuration.Current = configuration;
+        OnlineServices.Current.HouseBanner = new LocalAdBanner.House();
+        OnlineServices.Current.Video = new VideoClipDialog.Service();
         var schema = Application.Assets.Schema;
         schema.AddTypes(typeof(Game).Assembly);
         LocalizedJson.Register(schema);

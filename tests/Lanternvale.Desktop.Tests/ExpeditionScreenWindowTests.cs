@@ -104,6 +104,7 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         home.SetMap(data.Maps()[0]);
         away.SetMap(data.Maps()[0]);
         away.GoAdventure(DateTime.UtcNow);
+        away.hurryCount = 30;
         away.adventureHistory!.Add(new AdventureEvent(away, null, AdventureEvent.Kind.Battle, "Ann"));
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.Gold, "Ann"));
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.FinishTime));
@@ -115,12 +116,28 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         back.useItems = ["Herb", "Torch"];
         back.AddRewardModel(Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword")));
         back.AddRewardModel(Wait(runtime, Material.Create("1/1_Wood")).Master);
+        var lost = new Party { status = Party.Status.Lost };
+        data.AddParty(lost);
+        lost.SetMap(data.Maps()[0]);
+        var caver = new Party();
+        data.AddParty(caver);
+        var caveMaster = data.Maps()[0].Master.CaveMasters()[0];
+        var cave = Cave.Create(caveMaster, LocalizeMaster.Cave.Get(caveMaster.kind.ToString(), "Ann"));
+        (cave.isWinBoss, cave.wentEndCount) = (true, 1);
+        cave.gotRewardItemMasterNames = [.. cave.Master.CanGetRewardItem(null).Select(CaveMaster.CreateMasterNameWithClass)];
+        data.Maps()[0].AddCave(cave);
+        caver.SetMap(data.Maps()[0]);
+        caver.SetCave(cave);
+        caver.adventureTotalTime = 60;
+        string Departure(string key) => LocalizeMaster.Screen(nameof(AdventureDialog)).Get(key);
         SceneTemplates.Screen(out _);
         Steps(runtime, 5);
 
         (string Name, Action Open)[] screens =
         [
             ("Departure", () => AdventureDialog.Show(home)),
+            ("Leader", () => CharacterDialog.Show(CharacterDialog.Kind.Edit, home.Characters()[0], (_, _) => true, Departure("Leader"), Departure("Remove"), null)),
+            ("ClearedCave", () => AdventureDialog.Show(caver)),
             ("Time", () => SelectAdventureTimeDialog.Show("1:30", 120, canUseLast: true, null)),
             ("Areas", () => AreaSelectDialog.Show([.. data.Maps()], null, null)),
             ("Parties", PartyListDialog.Show),

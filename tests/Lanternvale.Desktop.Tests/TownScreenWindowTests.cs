@@ -45,6 +45,11 @@ public sealed class TownScreenWindowTests : IDisposable
             ("History", VillageHistoryDialog.Show),
             ("Settings", SettingsDialog.Show),
             ("Credits", CreditDialog.Show),
+            ("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
+            ("VideoClip", () => VideoClipDialog.Play(_ => { })),
+
+            // Last: it stays over the town until the next language loads the scene again.
+            ("HouseBanner", () => LocalAdBanner.Show(() => { })),
         ];
         foreach (var language in Localization.supportLangs)
         {

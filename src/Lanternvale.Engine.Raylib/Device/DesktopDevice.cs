@@ -57,8 +57,6 @@ internal sealed class DesktopDevice : IDevice
         }
     }
 
-    public void MoveToBackground() => Rl.MinimizeWindow();
-
     private static bool ProbeNetwork()
     {
         try

@@ -16,6 +16,4 @@ public interface IDevice
     string Clipboard { get; set; }
 
     void OpenUrl(string url);
-
-    void MoveToBackground();
 }

@@ -14,9 +14,5 @@ public sealed class HeadlessDevice(TimeProvider clock) : IDevice
 
     public List<string> OpenedUrls { get; } = [];
 
-    public int BackgroundRequests { get; private set; }
-
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-
-    public void MoveToBackground() => BackgroundRequests++;
 }

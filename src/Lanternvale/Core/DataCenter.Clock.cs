@@ -9,12 +9,19 @@ public static partial class DataCenter
     // A device's clock may be set to another day by hand, or may be wrong by a time zone.
     private static readonly TimeSpan MaxDeviceClockError = TimeSpan.FromDays(1);
 
-    // Records are stamped with the game time, which a server a little behind another may not have reached yet.
-    private static readonly TimeSpan SavedTimeMargin = TimeSpan.FromMinutes(2);
+    // A server a little behind another may not have reached the time the town last ran on yet.
+    internal static readonly TimeSpan SavedTimeMargin = TimeSpan.FromMinutes(2);
+
+    // An answer this close to the device's clock is confirmed by it: two clocks that agree outvote a stale record.
+    private static readonly TimeSpan DeviceAgreement = TimeSpan.FromSeconds(60);
+
+    // How long the servers may stay silent after loading before the player is told where the clock comes from.
+    private static readonly TimeSpan OfflineHintDelay = TimeSpan.FromSeconds(10);
 
     public static NTP ntp => Clock.Client;
 
-    internal static bool IsOnlineMode => Settings.ProductionMode || Settings.UseNetworkTime;
+    /// <summary>Network time and the online services. Off, the game clock is the device's in every configuration.</summary>
+    internal static bool IsOnlineMode => Settings.UseNetworkTime;
 
     private static ClockState Clock => Runtime.State<ClockState>();
 
@@ -48,16 +55,43 @@ public static partial class DataCenter
         return null;
     }
 
-    /// <summary>Not earlier than the newest time the town has saved, nor more than a day away from the device's clock.</summary>
-    internal static bool IsExpectedNetworkTime(DateTime time) =>
-        (time - Time.UtcNow).Duration() <= MaxDeviceClockError && (NewestSavedTime() is not { } newest || time >= newest - SavedTimeMargin);
+    /// <summary>
+    /// Agrees with the device's clock, or else is not earlier than the newest time the town has run on, nor more than a day away from
+    /// the device's clock. What the loops stamped is not asked: a record ahead of the present must not lock out an honest server.
+    /// </summary>
+    internal static bool IsExpectedNetworkTime(DateTime time)
+    {
+        var fromDevice = (time - Time.UtcNow).Duration();
+        return fromDevice <= DeviceAgreement
+            || (fromDevice <= MaxDeviceClockError && (data?.newestGameTime is not { } newest || time >= newest - SavedTimeMargin));
+    }
+
+    /// <summary>The records may be measured against the clock: it is the device's by choice, or a server's.</summary>
+    internal static bool IsTrustedTime() => !IsOnlineMode || IsGotNetwordTime();
+
+    /// <summary>
+    /// The alert of a timed action that found no clock. Once a run, when the servers have been silent for a while after loading, it
+    /// goes on to say where the clock comes from and how to play without internet.
+    /// </summary>
+    public static string NotNetworkMessage()
+    {
+        var alert = LocalizeMaster.System.Get("NotNetwork");
+        if (!IsOnlineMode || IsGotNetwordTime() || Clock.IsOfflineHintShown || Current.LoadedTimestamp is not { } loadedAt
+            || Application.Device.Clock.GetElapsedTime(loadedAt) < OfflineHintDelay)
+        {
+            return alert;
+        }
+
+        Clock.IsOfflineHintShown = true;
+        return alert + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline");
+    }
 
     public static bool IsGotNetwordTime() => Clock.NetworkTime != null;
 
-    /// <summary>Asks for a new answer; when the client accepts, the one held is dropped.</summary>
+    /// <summary>Asks for a new answer; when the client accepts, the one held is dropped. Playing offline, nothing is asked.</summary>
     public static void LoadNetworkDate()
     {
-        if (ntp.GetNetworkTime(GetNetworkDate))
+        if (IsOnlineMode && ntp.GetNetworkTime(GetNetworkDate))
         {
             Clock.NetworkTime = null;
             StampRequest();
@@ -84,9 +118,6 @@ public static partial class DataCenter
         Clock.RequestTimestamp = Application.Device.Clock.GetTimestamp();
     }
 
-    private static DateTime? NewestSavedTime() => !loaded || data == null ? null
-        : data.GetLoopRunModels().Prepend(data).Select(model => model.lastLoopProcessedAt).Max();
-
     private static void AskIfReachable()
     {
         if (Application.Device.IsInternetReachable)
@@ -107,6 +138,7 @@ public static partial class DataCenter
     {
         public readonly NTP Client = new();
         public DateTime? NetworkTime;
+        public bool IsOfflineHintShown;
         public DateTime RequestTime = Time.UtcNow;
         public long RequestTimestamp = Application.Device.Clock.GetTimestamp();
     }

@@ -8,7 +8,19 @@ public static partial class DataCenter
 
     public static bool startLoading { get => Current.StartLoading; set => Current.StartLoading = value; }
 
-    public static bool loaded { get => Current.Loaded; set => Current.Loaded = value; }
+    public static bool loaded
+    {
+        get => Current.Loaded;
+        set
+        {
+            if (value != Current.Loaded)
+            {
+                Current.LoadedTimestamp = value ? Application.Device.Clock.GetTimestamp() : null;
+            }
+
+            Current.Loaded = value;
+        }
+    }
 
     public static float loadProgess { get => Current.LoadProgress; set => Current.LoadProgress = value; }
 
@@ -21,8 +33,12 @@ public static partial class DataCenter
         public GameData Data = null!;
         public bool StartLoading;
         public bool Loaded;
+
+        /// <summary>The device's monotonic time at which the load ended.</summary>
+        public long? LoadedTimestamp;
         public bool HasLoadFailed;
         public bool HasQuit;
+        public int LoadRun;
         public float LoadProgress;
         public string LoadingText = "Loading...";
     }

@@ -11,5 +11,9 @@ public sealed class OnlineServices
 
     public IBannerService Banner { get; set; } = NoService.Instance;
 
+    public IHouseBanner HouseBanner { get; set; } = NoService.Instance;
+
+    public IVideoAdService Video { get; set; } = NoService.Instance;
+
     public INotificationService Notifications { get; set; } = NoService.Instance;
 }

@@ -18,6 +18,8 @@ public sealed class PresentationContentRule : IContentRule
         check.RequireTexts("Screens/TitleScene", "SelectLangTitle", "Language");
         check.Require<MusicMaster>(MasterAddress.Music("Title"));
         check.Require<MusicMaster>(MasterAddress.Music("Lv1"));
+        check.Require<LocalAdMaster>(LocalAdMaster.ListAddress);
+        check.RequireTexts("Screens/VideoClipDialog", "Remaining");
 
         foreach (var kind in Enum.GetNames<NumberMaster.Kind>().Skip(1))
         {

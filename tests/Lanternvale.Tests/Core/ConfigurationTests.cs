@@ -8,11 +8,11 @@ public class ConfigurationTests
         using var world = new TestWorld();
         Assert.Equivalent(new Configuration(), ConfigurationFile.Load(null, world.Folder));
         File.WriteAllText(Path.Combine(world.Folder, "lanternvale.json"), """{ "AdShow": false }""");
-        var named = Write(world, "\uFEFF// mine\n{ \"SavePassword\": \"鍵\", \"TimeServers\": [\"a.test:124\", \"[::1]\"], }");
+        var named = Write(world, "\uFEFF// mine\n{ \"SavePassword\": \"鍵\", \"TimeServers\": [\"a.test:124\", \"[::1]\"], \"TimeServerTimeout\": 0.5 }");
 
         Assert.False(ConfigurationFile.Load(null, world.Folder).AdShow);
         Assert.Equivalent(
-            new Configuration { SavePassword = "鍵", TimeServers = ["a.test:124", "[::1]"] },
+            new Configuration { SavePassword = "鍵", TimeServers = ["a.test:124", "[::1]"], TimeServerTimeout = 0.5 },
             ConfigurationFile.Load(named, world.Folder), strict: true);
         Assert.Contains("cannot be read", Assert.Throws<ConfigurationException>(() => ConfigurationFile.Load(named + "x", world.Folder)).Message);
     }
@@ -32,6 +32,9 @@ public class ConfigurationTests
     [InlineData("{}\n{}", "line 2: not valid JSON")]
     [InlineData("{ \"TimeServers\": [\"a.test:\"] }", "line 1: TimeServers must be a list")]
     [InlineData("{\n\"SavePassword\": \"\" }", "line 2: SavePassword must not be empty")]
+    [InlineData("{ \"TimeServerTimeout\": 0 }", "line 1: TimeServerTimeout must be a number of seconds above 0")]
+    [InlineData("{ \"TimeServerTimeout\": 61 }", "line 1: TimeServerTimeout must be a number of seconds above 0")]
+    [InlineData("{ \"TimeServerTimeout\": \"2\" }", "line 1: TimeServerTimeout must be a number of seconds above 0")]
     public void AMalformedFileIsRefusedWithItsLineButNoValue(string json, string message)
     {
         using var world = new TestWorld();

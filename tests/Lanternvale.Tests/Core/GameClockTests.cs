@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
+using static Lanternvale.Tests.ScriptedTimeServer;
 
 namespace Lanternvale.Tests;
 
@@ -9,19 +7,23 @@ public class GameClockTests
 {
     private static readonly DateTime ServerTime = new(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
 
+    // Network time off is the device's clock in every configuration, the shipped one included.
     [Theory]
-    [InlineData(false, true, 1, true, "device")]
-    [InlineData(true, false, 1, false, "device")]
-    [InlineData(true, true, 0, false, "device")]
-    [InlineData(true, true, 1, false, "none")]
-    [InlineData(true, true, 0, true, "server")]
-    [InlineData(true, true, 1, true, "server")]
-    public void TheClockGivesServerTimeDeviceTimeOrNone(bool online, bool loaded, int castleLevel, bool answered, string expected)
+    [InlineData(false, false, true, 1, true, "device")]
+    [InlineData(true, false, true, 1, true, "device")]
+    [InlineData(false, true, true, 1, true, "server")]
+    [InlineData(true, true, false, 1, false, "device")]
+    [InlineData(true, true, true, 0, false, "device")]
+    [InlineData(true, true, true, 1, false, "none")]
+    [InlineData(true, true, true, 0, true, "server")]
+    [InlineData(true, true, true, 1, true, "server")]
+    public void TheClockGivesServerTimeDeviceTimeOrNone(
+        bool production, bool network, bool loaded, int castleLevel, bool answered, string expected)
     {
         using var world = new TestWorld();
         world.LoadTown(castleLevel);
         world.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(9), null, null);
-        world.Configuration.ProductionMode = world.Configuration.UseNetworkTime = online;
+        (world.Configuration.ProductionMode, world.Configuration.UseNetworkTime) = (production, network);
         DataCenter.loaded = loaded;
         DataCenter.LoadNetworkDate();
         DataCenter.GetNetworkDate(answered ? ServerTime : null);
@@ -58,8 +60,9 @@ public class GameClockTests
     public void AnUnexpectedAnswerIsTakenOnlyWhenTheNextServerAgrees(int answerDays, int? secondDays, bool accepted)
     {
         using var world = new TestWorld();
-        using Responder first = new(), second = new();
+        using ScriptedTimeServer first = new(), second = new();
         world.Configuration.TimeServers = [first.Address, second.Address];
+        world.Configuration.TimeServerTimeout = 0.2;
         var answers = new List<DateTime?>();
         var answer = world.Clock.UtcNow.AddDays(answerDays);
 
@@ -80,26 +83,29 @@ public class GameClockTests
         Assert.Equal(!accepted, world.Log.Lines.Any(line => line.Contains("It was refused", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void AnAnswerEarlierThanTheTownsNewestStampNeedsASecondServer()
+    // One server, a town that last ran at the device's time plus "newest" minutes, and an answer that many minutes from the device.
+    [Theory]
+    [InlineData(0, -30_000_000, false)] // 1969
+    [InlineData(0, 50 * 525_960, false)]
+    [InlineData(0, 360, true)] // Ahead, but nothing says so.
+    [InlineData(180, 0, true)] // A stale record is outvoted by the device's clock.
+    [InlineData(180, -10, false)]
+    [InlineData(180, 179, true)]
+    public void OneServerIsTakenWhenTheDeviceOrTheTownExpectsIt(int newest, int answerMinutes, bool accepted)
     {
         using var world = new TestWorld();
-        using Responder first = new(), second = new();
-        world.Configuration.TimeServers = [first.Address, second.Address];
-        var data = world.LoadTown(castleLevel: 1);
-        data.parties[0].lastLoopProcessedAt = world.Clock.UtcNow.AddHours(3);
-        world.Backend.Device.IsInternetReachable = false;
-        world.Clock.UtcNow += TimeSpan.FromMinutes(1);
-        Assert.Null(DataCenter.GetNetworkTime());
+        using var server = new ScriptedTimeServer();
+        world.Configuration.TimeServers = [server.Address];
+        DataCenter.data = new GameData { newestGameTime = world.Clock.UtcNow.AddMinutes(newest) };
         var answers = new List<DateTime?>();
 
         Assert.True(new NTP().GetNetworkTime(answers.Add));
         world.StepSeconds(1.1);
-        var replies = Task.Run(() => first.Answer(PacketAt(world.Clock.UtcNow)));
+        var replies = Task.Run(() => server.Answer(PacketAt(world.Clock.UtcNow.AddMinutes(answerMinutes))));
         WaitFor(world, () => answers.Count > 0);
         world.Await(replies);
 
-        Assert.Equal([null], answers);
+        Assert.Equal(accepted, Assert.Single(answers) != null);
     }
 
     [Theory]
@@ -112,7 +118,7 @@ public class GameClockTests
     public void OnlyASoundAnswerGivesATime(byte header, int length, uint seconds, uint fraction, string? expected)
     {
         using var world = new TestWorld();
-        using var server = new Responder();
+        using var server = new ScriptedTimeServer();
         world.Configuration.TimeServers = [server.Address];
         world.Clock.UtcNow = expected == null ? world.Clock.UtcNow : DateTime.Parse(expected, null, DateTimeStyles.RoundtripKind);
         var answers = new List<DateTime?>();
@@ -129,8 +135,9 @@ public class GameClockTests
     public void ASilentServerTimesOutAndTheRetryAsksTheNextOneWhichIsThenKept()
     {
         using var world = new TestWorld();
-        using Responder silent = new(), good = new();
+        using ScriptedTimeServer silent = new(), good = new();
         world.Configuration.TimeServers = [silent.Address, good.Address];
+        world.Configuration.TimeServerTimeout = 0.2;
         world.Configuration.ProductionMode = false;
         DataCenter.LoadNetworkDate();
         world.StepSeconds(1.1);
@@ -170,46 +177,5 @@ public class GameClockTests
         world.StepSeconds(1.1);
         Assert.Equal([null], answers);
         Assert.Empty(world.Log.Errors);
-    }
-
-    private static byte[] PacketAt(DateTime time)
-    {
-        var since = time - new DateTime(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        return Packet(0x1C, (uint)(long)Math.Floor(since.TotalSeconds), 0);
-    }
-
-    private static byte[] Packet(byte header, uint seconds, uint fraction)
-    {
-        var packet = new byte[48];
-        packet[0] = header;
-        BinaryPrimitives.WriteUInt64BigEndian(packet.AsSpan(40), ((ulong)seconds << 32) | fraction);
-        return packet;
-    }
-
-    // The worker runs on real time, so the frame time is held still meanwhile.
-    private static void WaitFor(TestWorld world, Func<bool> condition)
-    {
-        var frameSeconds = world.Backend.FrameSeconds;
-        world.Backend.FrameSeconds = 0;
-        Assert.True(SpinWait.SpinUntil(() => { world.Step(); return condition(); }, 20_000));
-        world.Backend.FrameSeconds = frameSeconds;
-    }
-
-    private sealed class Responder : IDisposable
-    {
-        private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0)) { Client = { ReceiveTimeout = 20_000 } };
-
-        public string Address => socket.Client.LocalEndPoint!.ToString()!;
-
-        /// <returns>The request it answered.</returns>
-        public byte[] Answer(byte[] packet)
-        {
-            IPEndPoint? sender = null;
-            var request = socket.Receive(ref sender);
-            socket.Send(packet, sender);
-            return request;
-        }
-
-        public void Dispose() => socket.Dispose();
     }
 }

@@ -11,6 +11,8 @@ public class ModelTests
     [InlineData(60, false, 100.0, 0, 100.0, true)]
     [InlineData(-1, true, 1.0, 0, 1.0, true)]
     [InlineData(60, false, -500.0, 60, -500.0, false)]
+    [InlineData(-1, true, 1.0, 1800, 0.0, true)] // A forced run consumes no more than has passed,
+    [InlineData(-1, true, -500.0, 60, 0.0, true)] // and brings a stamp ahead back to now.
     public void TheLoopConsumesTimeInSlices(int interval, bool force, double? owed, int consumed, double? owedAfter, bool runs)
     {
         using var world = new TestWorld();

@@ -120,7 +120,8 @@ public class SceneWatcherTests
     public void TheBannerWaitsForTheCastleAndThenGetsRoom()
     {
         using var world = new TestWorld();
-        var banner = OnlineServices.Current.Banner = new FakeBanner();
+        var banner = new FakeBanner();
+        OnlineServices.Current.Banner = banner;
         var data = world.StartGame();
         world.StepSeconds(3);
         Assert.False(banner.IsShown);
@@ -144,9 +145,6 @@ public class SceneWatcherTests
 
         world.TapAt(new(300, 400));
         Assert.Equal(0, Vector2.Distance(new(300, 400), world.Find("Particle").Transform.Position), 1f);
-        world.Press(Key.Escape);
-
-        Assert.Equal(1, world.Backend.Device.BackgroundRequests);
         Assert.True(second.IsDestroyed);
         Assert.Same(first, SceneWatcher.Instance);
     }
@@ -160,9 +158,8 @@ public class SceneWatcherTests
         data.AddPrayer(5);
 
         DataCenter.ReStart();
-        world.Step(2);
+        world.StepUntil(() => DataCenter.loaded, maxSeconds: 0.2);
 
-        Assert.True(DataCenter.loaded);
         Assert.Equal((data.userId, 300), (DataCenter.data.userId, DataCenter.data.prayer));
     }
 
@@ -174,11 +171,14 @@ public class SceneWatcherTests
     {
         using var world = new TestWorld(shippedDefinitions: true);
         var data = world.StartGame();
-        (world.Configuration.ProductionMode, world.Configuration.ShouldSave) = (production, saves);
         world.AddBuilding(Building.Kind.Warehouse, 1);
         world.AddBuilding(Building.Kind.Map, 0);
         data.gold = 5;
+        data.SaveNow();
 
+        // The development start-up runs on the first frame after loading.
+        (world.Configuration.ProductionMode, world.Configuration.ShouldSave) = (production, saves);
+        data = world.RestartGame();
         world.Step(2);
 
         Assert.Equal((pieces, stacks, stacks > 0 ? 2000 : 5),
@@ -190,10 +190,10 @@ public class SceneWatcherTests
     {
         public bool IsShown { get; private set; }
 
-        public void Show(string unitId, Action<float> loaded, Action tapped)
+        public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked)
         {
             IsShown = true;
-            loaded(120);
+            loaded(120, 1080);
         }
 
         public void Hide() => IsShown = false;

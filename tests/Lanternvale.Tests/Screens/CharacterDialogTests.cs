@@ -159,13 +159,13 @@ public class CharacterDialogTests
         CharacterDialog.ShowForTown(world.Hire());
         world.Settle();
 
-        var helps = new[] { "Agility", "Dexterity", "Intelligence", "MagicPower", "Faith" }.Select(key =>
+        var helps = new[] { "Power", "Agility", "Dexterity", "Intelligence", "MagicPower", "Faith" }.Select(key =>
         {
             world.TapAndSettle($"CharacterDialog/{key}HelpButton");
             return world.CloseAlert();
         }).ToList();
 
-        Assert.Equal(LocalizeMaster.Help.Get("Intelligence"), helps[2]);
+        Assert.Equal(LocalizeMaster.Help.Get("Intelligence"), helps[3]);
         Assert.Distinct(helps);
     }
 }

@@ -50,6 +50,7 @@ public class TownSceneTests
 
         data.Parties[1].status = Party.Status.Adenture;
         data.Parties[2].status = Party.Status.CastleReturn;
+        data.Parties[3].status = Party.Status.Lost;
         world.StepSeconds(3);
         Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
         Assert.Equal(["1"], world.Texts("AdventureHistoryButton/BadgeParts"));
@@ -277,6 +278,25 @@ public class TownSceneTests
         Assert.Equal("SoundOff", world.Find("Settings/SettingsDialog/Cell 0/Icon").GetComponent<Image>()!.Sprite!.Name);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void AVolumeHandleStaysInsideItsTrackAtEitherEnd(float volume)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTownScene();
+        SettingsDialog.Show();
+        world.Settle();
+        foreach (var cell in new[] { "Cell 0", "Cell 1" })
+        {
+            var track = world.Find($"Settings/SettingsDialog/{cell}/MusicVolumeSlider");
+            track.GetComponent<Slider>()!.Value = volume;
+            world.Step();
+            var (outer, handle) = (track.Transform.WorldRect, world.Find($"Settings/SettingsDialog/{cell}/Handle").Transform.WorldRect);
+            Assert.True(handle.X >= outer.X - 0.01f && handle.Max.X <= outer.Max.X + 0.01f, $"{cell}: {handle} leaves {outer}");
+        }
+    }
+
     [Fact]
     public void TheChatHouseOfflineShowsItsSquareAndSaysThePlayerIsNotSignedIn()
     {
@@ -332,5 +352,50 @@ public class TownSceneTests
         world.StepSeconds(2);
 
         Assert.Equal(dead.GetHPStatusColor(), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
+    }
+
+    [Fact]
+    public void TheVideoButtonWaitsForTheRateThenItsClipGivesEightPrayers()
+    {
+        using var world = new AdventurerWorld();
+        var data = world.OpenTownScene();
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        data.nextShowVideoAdTime = world.Clock.UtcNow.AddMinutes(30);
+        VideoAd.Instance.ClearRequest();
+        world.StepSeconds(2.2);
+        Assert.False(world.IsShown("AdPrayerButton"));
+
+        world.Clock.Advance(TimeSpan.FromMinutes(31));
+        world.StepSeconds(2.2);
+        Assert.True(world.IsShown("AdPrayerButton"));
+        var prayer = data.prayer;
+        world.TapAndSettle("AdPrayerButton");
+        world.Confirm();
+        world.StepSeconds(VideoClipDialog.ClipSeconds + 1);
+
+        Assert.Equal(prayer + GameSettings.AdRewardPrayer, data.prayer);
+        Assert.Contains(world.OpenDialogs, dialog => dialog.EndsWith(nameof(PrayerDialog), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheHouseBannerTakesTheFailedBannersPlaceAndLiftsTheMainPanel()
+    {
+        using var world = new AdventurerWorld();
+        OnlineServices.Current.Banner = new FailingBanner();
+        var data = world.OpenTownScene();
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        world.StepSeconds(GameSettings.AdShowTiming + 3);
+
+        Assert.True(world.IsShown(LocalAdBanner.BannerObjectName));
+        Assert.Equal(1080f / 1536 * 180, world.Find("MainPanel").Transform.OffsetMin.Y, 0.01f);
+    }
+
+    private sealed class FailingBanner : IBannerService
+    {
+        public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) => failed("offline");
+
+        public void Hide()
+        {
+        }
     }
 }

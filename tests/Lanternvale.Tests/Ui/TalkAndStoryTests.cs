@@ -65,6 +65,27 @@ public class TalkAndStoryTests
         Assert.Empty(world.OpenDialogs);
     }
 
+    /// <summary>The player closes a talk and at once taps the screen it uncovers: that tap must not be lost to the closing talk.</summary>
+    [Fact]
+    public void TheTapRightAfterATalkClosesReachesTheScreenBeneath()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        world.Define(MasterAddress.Talk(HelpBit.Strategy.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Orders")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Set them.")}} }] }
+            """);
+        world.Party.AddFrontCharacter(world.Hire());
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Strategy;
+        PartyDetailDialog.Show(world.Party, null);
+        world.Settle();
+        Assert.True(TalkDialog.IsShow());
+
+        world.Tap("TapButton");
+        Assert.True(TalkDialog.IsShow());
+        world.Tap("Scroller/Cell 0/Body");
+        Assert.True(world.Party.isWarlike);
+    }
+
     [Theory]
     [InlineData(HelpBit.None, HelpBit.None, false, true)]
     [InlineData(HelpBit.Strategy, HelpBit.None, false, false)]

@@ -74,9 +74,10 @@ public class WidgetTests
         Assert.Equal(["button"], events);
         Assert.True(button.Image!.Material!.DrawsAboveDialogs);
 
+        // The second tap comes while the spotlight fades: it is the button's own again.
         world.Tap("Go");
         world.TapAndSettle("Go");
-        Assert.Equal(["button", "spotlight"], events);
+        Assert.Equal(["button", "spotlight", "button"], events);
         Assert.Empty(world.OpenDialogs);
         Assert.Null(button.Image.Material);
     }

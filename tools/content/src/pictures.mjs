@@ -28,6 +28,15 @@ const logo = () => picture(800, 640, vertical('night', '#1c1a4c', '#4a3478', '#b
   ${place(0, 18, 1.05, litLantern(190))}`)
   + `<g fill="url(#gold)">${text('Lanternvale', 400, 556, 116, display)}</g>` + place(400, 596, 0.8, flourish + sparkle(0, 2, 20, cream)));
 
+// The house banners stand in for the network's; each points at one of the maker's pages, so its picture carries no words of a language.
+const houseBanner = (top, bottom, hills, glow) => picture(1536, 180, vertical('sky', top, bottom)
+  + '<rect width="1536" height="180" fill="url(#sky)"/>'
+  + `<path d="M0 150Q200 96 420 138T860 124T1240 140T1536 118V180H0Z" fill="${hills}"/>`
+  + [[160, 44, 12], [330, 30, 8], [1180, 38, 10], [1380, 52, 7], [980, 28, 6]].map(([x, y, r]) => sparkle(x, y, r, cream)).join('')
+  + place(90, 96, 0.3, litLantern(glow)) + place(1446, 96, 0.3, litLantern(glow))
+  + shadowed(text('Lanternvale', 768, 118, 88, display, 4), 'url(#gold)', 5)
+  + '<rect x="3" y="3" width="1530" height="174" rx="14" fill="none" stroke="url(#gold)" stroke-width="6"/>');
+
 const pictures = {
   'Splash/Logo': logo,
   'Title/Background': () => valley('dusk'),
@@ -43,6 +52,9 @@ const pictures = {
   'Town/Background2': () => valley('day', 2),
   'Town/Background3': () => valley('day', 3),
   'Town/Background4': () => valley('day', 4),
+  'Ads/House1': () => houseBanner('#1c1a4c', '#4a3478', '#151234', 170),
+  'Ads/House2': () => houseBanner('#3a1c3c', '#b0608c', '#2a1630', 150),
+  'Ads/House3': () => houseBanner('#10304a', '#3a7a8c', '#0c2030', 160),
   Icon: () => picture(128, 128, vertical('night', '#322c70', '#181738')
     + '<rect x="2" y="2" width="124" height="124" rx="26" fill="url(#night)" stroke="url(#gold)" stroke-width="4"/>' + place(64, 72, 0.37, litLantern(140))),
 };

@@ -79,6 +79,10 @@ public sealed partial class Party
         return interval;
     }
 
+    /// <summary>Also the departure, which the party list shows.</summary>
+    public override bool BringTimesBack(DateTime now, TimeSpan back, TimeSpan tolerance) =>
+        BringTimesBack(ref adventureStartTime, now, back, tolerance);
+
     /// <returns>False when the expedition ended in this step.</returns>
     public bool RunAdventure()
     {

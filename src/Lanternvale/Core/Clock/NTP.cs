@@ -117,7 +117,8 @@ public sealed class NTP
         Util.DebugLog("NTPSenr:" + server);
         try
         {
-            var time = await Task.Run(() => SntpExchange.Ask(server, stop), stop);
+            var timeout = TimeSpan.FromSeconds(Configuration.Current.TimeServerTimeout);
+            var time = await Task.Run(() => SntpExchange.Ask(server, timeout, stop), stop);
             Util.DebugLog($"NTPSenr:{server}...OK");
             return time;
         }

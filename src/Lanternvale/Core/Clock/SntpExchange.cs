@@ -12,12 +12,12 @@ internal static class SntpExchange
     private const int ServerMode = 4;
     private const int Unsynchronised = 3;
     private const int TransmitTimeOffset = 40;
-    private const int TimeoutMilliseconds = 2000;
 
     private static readonly DateTime Epoch = new(1900, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>Fails for anything but a sound answer in time.</summary>
-    public static async Task<DateTime> Ask(string server, CancellationToken stop)
+    /// <param name="timeout">For the whole exchange, name lookup included.</param>
+    public static async Task<DateTime> Ask(string server, TimeSpan timeout, CancellationToken stop)
     {
         if (!TimeServerAddress.TryParse(server, out var address))
         {
@@ -25,11 +25,11 @@ internal static class SntpExchange
         }
 
         // The name lookup counts too: a resolver that never answers must not hold up the clock.
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop);
-        timeout.CancelAfter(TimeoutMilliseconds);
+        using var expiry = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        expiry.CancelAfter(timeout);
 
         // IPv4 first: a host often has an IPv6 address that the player's network cannot reach.
-        var target = (await Dns.GetHostAddressesAsync(address.Host, timeout.Token))
+        var target = (await Dns.GetHostAddressesAsync(address.Host, expiry.Token))
             .FindMin(found => found.AddressFamily != AddressFamily.InterNetwork);
 
         // Connected, so that only this server's datagrams are received.
@@ -37,8 +37,8 @@ internal static class SntpExchange
         client.Connect(target, address.Port);
         var request = new byte[PacketSize];
         request[0] = ClientRequest;
-        await client.SendAsync(request, timeout.Token);
-        return ReadTime((await client.ReceiveAsync(timeout.Token)).Buffer);
+        await client.SendAsync(request, expiry.Token);
+        return ReadTime((await client.ReceiveAsync(expiry.Token)).Buffer);
     }
 
     private static DateTime ReadTime(ReadOnlySpan<byte> answer)

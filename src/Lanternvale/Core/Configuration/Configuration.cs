@@ -35,6 +35,9 @@ public sealed class Configuration
         "0.pool.ntp.org", "1.pool.ntp.org", "2.pool.ntp.org", "3.pool.ntp.org", "asia.pool.ntp.org", "europe.pool.ntp.org",
     ];
 
+    /// <summary>Seconds that one answer of a time server may take, its name lookup included.</summary>
+    public double TimeServerTimeout { get; set; } = 2;
+
     /// <summary>The online services; empty for none of one's own.</summary>
     public string ServerAddress { get; set; } = "";
 

@@ -9,6 +9,8 @@ public static class ConfigurationFile
 {
     public const string DefaultName = "lanternvale.json";
 
+    private const double MaxSeconds = 60;
+
     private static readonly Dictionary<string, PropertyInfo> Keys =
         typeof(Configuration).GetProperties(BindingFlags.Instance | BindingFlags.Public).ToDictionary(property => property.Name);
 
@@ -87,6 +89,14 @@ public static class ConfigurationFile
 
             Expect(key != nameof(Configuration.SavePassword) || text.Length > 0, $"{key} must not be empty");
             return text;
+        }
+
+        if (type == typeof(double))
+        {
+            // A time-out of zero would refuse every server; one of minutes would hold up the clock as badly.
+            var seconds = reader.TokenType == JsonTokenType.Number ? reader.GetDouble() : double.NaN;
+            Expect(seconds is > 0 and <= MaxSeconds, $"{key} must be a number of seconds above 0 and at most {MaxSeconds}");
+            return seconds;
         }
 
         var servers = new List<string>();

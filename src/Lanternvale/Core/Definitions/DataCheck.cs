@@ -1,3 +1,5 @@
+using Lanternvale.Engine.Headless;
+
 namespace Lanternvale.Core;
 
 /// <summary>Loads everything in the catalogue, follows every reference and collects what is wrong.</summary>
@@ -30,6 +32,28 @@ public sealed class DataCheck
 
         // A broken file is met again through everything that refers to it.
         return [.. check.problems.Distinct()];
+    }
+
+    /// <summary>Checks a content folder in a throw-away world, so no player's files are read or written.</summary>
+    /// <returns>Whether it has no problem; each is printed to <paramref name="output"/>, the count to <paramref name="summary"/>.</returns>
+    public static bool CheckFolder(string contentFolder, TextWriter output, TextWriter summary)
+    {
+        if (!Directory.Exists(contentFolder))
+        {
+            throw new DirectoryNotFoundException($"There is no content folder at {contentFolder}.");
+        }
+
+        using var host = new TestHost();
+        host.Runtime.Assets.Index(contentFolder);
+        Game.Install(new Configuration());
+        var problems = Run();
+        foreach (var problem in problems)
+        {
+            output.WriteLine(problem);
+        }
+
+        summary.WriteLine($"Checked {Application.Assets.Addresses.Count()} files; problems: {problems.Count}.");
+        return problems.Count == 0;
     }
 
     public void Report(string address, string field, string message) =>

@@ -74,7 +74,7 @@ public sealed partial class SceneWatcher : Behaviour
         HandlePointer();
         if (Input.KeyDown(Key.Escape))
         {
-            Application.Device.MoveToBackground();
+            Dialog.Back();
         }
 
         if (!DataCenter.startLoading)
@@ -155,6 +155,7 @@ public sealed partial class SceneWatcher : Behaviour
         }
 
         modelTimingInterval = 0;
+        DataCenter.data.KeepRecordsInTime(now);
         foreach (var model in DataCenter.data.GetLoopRunModels())
         {
             RunLoop(model, now);

@@ -90,9 +90,60 @@ public partial class Model
         var elapsed = nowDate - stamp;
         if ((force || elapsed.TotalSeconds >= interval) && RunLoop(elapsed) is > 0 and var seconds)
         {
-            // From the field, not from the stamp read above: the loop may have reset it.
+            // From the field, not from the stamp read above: the loop may have reset it. Never past the present: a forced run answers
+            // its next interval whatever time has passed, and a stamp ahead would make the record wait, and outlast the run.
             lastLoopProcessedAt += TimeSpan.FromSeconds(seconds);
+            if (lastLoopProcessedAt > nowDate)
+            {
+                lastLoopProcessedAt = nowDate;
+            }
+
             Save();
         }
+    }
+
+    /// <summary>
+    /// The game clock stands earlier than the record's times: each time more than <paramref name="tolerance"/> ahead of
+    /// <paramref name="now"/> is moved back by <paramref name="back"/>, so that a timer keeps what it had left, but never past now.
+    /// </summary>
+    /// <returns>Whether a time moved; the record is then marked.</returns>
+    public virtual bool BringTimesBack(DateTime now, TimeSpan back, TimeSpan tolerance) => BringStampBack(now, back, tolerance);
+
+    /// <summary>The loop stamp and one more time of the record's own.</summary>
+    protected bool BringTimesBack(ref DateTime own, DateTime now, TimeSpan back, TimeSpan tolerance)
+    {
+        var moved = BringStampBack(now, back, tolerance);
+        if (!BringBack(ref own, now, back, tolerance))
+        {
+            return moved;
+        }
+
+        Save();
+        return true;
+    }
+
+    private bool BringStampBack(DateTime now, TimeSpan back, TimeSpan tolerance)
+    {
+        if (lastLoopProcessedAt is not { } stamp || !BringBack(ref stamp, now, back, tolerance))
+        {
+            return false;
+        }
+
+        lastLoopProcessedAt = stamp;
+        Save();
+        return true;
+    }
+
+    /// <returns>Whether the time moved.</returns>
+    private static bool BringBack(ref DateTime time, DateTime now, TimeSpan back, TimeSpan tolerance)
+    {
+        if (time - now <= tolerance)
+        {
+            return false;
+        }
+
+        var earlier = time - back;
+        time = earlier < now ? earlier : now;
+        return true;
     }
 }

@@ -50,6 +50,9 @@ public sealed partial class GameData : Model
     /// <summary>The save tags handed out since the list was last forgotten; none while forgotten.</summary>
     public List<string>? modelSaveIds;
 
+    /// <summary>The newest network time the town has run on; none in older saves. The clock doubts an answer well before it.</summary>
+    public DateTime? newestGameTime;
+
     [NotSaved] public List<string>? ngChatIds;
 
     private const float SceneFadeSeconds = 0.3f;

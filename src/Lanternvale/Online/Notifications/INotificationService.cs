@@ -1,11 +1,16 @@
 namespace Lanternvale.Online;
 
+/// <summary>The device's notification service: channels, notices delivered at a time, and the permission to post them.</summary>
 public interface INotificationService
 {
-    void RegisterChannels();
+    void RegisterChannel(string id, string name, string description, int importance);
 
-    /// <summary>For the parties that are out and the timers that are running.</summary>
-    void Schedule(GameData data);
+    void Schedule(ScheduledNotice notice);
 
-    void CancelAll();
+    void CancelAllScheduled();
+
+    void RemoveAllDelivered();
+
+    /// <summary>Completes once the player (or the device) has answered, whatever the answer.</summary>
+    Task RequestPermission();
 }

@@ -118,7 +118,7 @@ public sealed class AdventureDialog : Dialog
         adventureButton.SetAlpha(CanAdventure(showMessage: false) ? 1 : 0.5f);
         adventureCostText.Value = $"{Price()}";
         adventureCharacterList.Render(AdventureCharacterList.Kind.Adventure, party, TapMember);
-        shoppingButton.GameObject.SetActive(false);
+        shoppingButton.GameObject.SetActive(ShoppingDialog.IsShow);
     }
 
     /// <summary>Only the warlike mark and the return-home switch.</summary>
@@ -302,7 +302,7 @@ public sealed class AdventureDialog : Dialog
         // The moment of the tap is the departure, however long the confirmation then stays open.
         if (DataCenter.GetNetworkTime() is not { } departure)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return;
         }
 
@@ -384,6 +384,7 @@ public sealed class AdventureDialog : Dialog
         partyNameChanegButton.OnClickWithNgDouble(this, TapNameChange);
         returnHomeButton.OnClickWithNgDouble(this, TapReturnHomeButton);
         warehouseButton.OnClickWithNgDouble(this, () => WarehouseDialog.Show());
+        shoppingButton.OnClickWithNgDouble(this, ShoppingDialog.Show);
         likeBattleButton.OnClickWithNgDouble(this, () =>
             AlertDialog.Show(LocalizeMaster.Help.Get("Help"), Localization.MultiLine.Get("LikeBattle", localize), null, isHelp: true));
         changeShowExpButton.OnClickWithNgDouble(this, () =>

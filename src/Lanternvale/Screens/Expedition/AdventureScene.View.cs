@@ -125,6 +125,11 @@ public sealed partial class AdventureScene : Behaviour
         RenderArea(force: false).Forget();
         RenderCommandArea();
         var party = CurrentParty;
+        if (party != null)
+        {
+            RenderReturnTime(party);
+        }
+
         if ((party != null ? party.adventureHistory : CurrentHistory) is { } log)
         {
             RenderHistory(log);
@@ -425,6 +430,7 @@ public sealed partial class AdventureScene : Behaviour
         hurry1Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(1));
         hurry2Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(10));
         hurry3Button.OnClickWithNgDouble(this, () => UsePrayerToHurry(100));
+        adHurryButton.OnClickWithNgDouble(this, AdUsePrayerToHurry);
         closeButton.OnClickWithNgDouble(this, TapClose);
         areaDetailButton.OnClickWithNgDouble(this, TapAreaDetailButton);
         showAreaButton.OnClickWithNgDouble(this, TapSelectAreaButton);
@@ -454,12 +460,33 @@ public sealed partial class AdventureScene : Behaviour
             return;
         }
 
-        returnTimeTextArea.SetActive(true);
-        returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
-            ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
-            : LocalizeMaster.Cave.Get("Last");
-        adHurryButton.GameObject.SetActive(false);
+        RenderReturnTime(party);
+        if (!Settings.CanShowAdBanner || party.GetStatus() != Party.Status.Adenture)
+        {
+            adHurryButton.GameObject.SetActive(false);
+            return;
+        }
+
+        var video = VideoAd.Instance;
+        var loaded = video.IsLoaded();
+        adHurryButton.GameObject.SetActive(loaded);
+        if (!loaded && video.CanRequest())
+        {
+            video.Request();
+        }
     }
+
+    /// <summary>The party shown when the reward arrives is the one hurried.</summary>
+    public void AdUsePrayerToHurry() =>
+        ConfirmDialog.Show(Localization.MultiLine.Get("IsShowAd", localize), () => VideoAd.Instance.Play(() =>
+        {
+            if (CurrentParty is { } party)
+            {
+                party.hurryCount += GameSettings.AdRewardPrayer * 10;
+                party.Save();
+                RenderCommandArea();
+            }
+        }));
 
     protected override void OnDestroy()
     {
@@ -467,6 +494,19 @@ public sealed partial class AdventureScene : Behaviour
         renderedTerrainMaster?.ReleaseSprite();
         renderedArea?.ReleaseSprite();
         base.OnDestroy();
+    }
+
+    // Only a party on the road has a time to come home: one that is home or lost shows none.
+    private void RenderReturnTime(Party party)
+    {
+        var onTheRoad = party.GetStatus() == Party.Status.Adenture;
+        returnTimeTextArea.SetActive(onTheRoad);
+        if (onTheRoad)
+        {
+            returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
+                ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
+                : LocalizeMaster.Cave.Get("Last");
+        }
     }
 
     private System.Collections.IEnumerator FadeName()

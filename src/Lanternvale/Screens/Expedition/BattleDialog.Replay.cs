@@ -403,7 +403,7 @@ public sealed partial class BattleDialog : Dialog
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return;
         }
 
@@ -412,7 +412,7 @@ public sealed partial class BattleDialog : Dialog
         {
             if (DataCenter.GetNetworkTime() == null)
             {
-                AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+                AlertDialog.Show(DataCenter.NotNetworkMessage());
             }
             else if (text.Trim().Length <= 2)
             {

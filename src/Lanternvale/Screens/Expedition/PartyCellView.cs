@@ -56,6 +56,9 @@ public sealed class PartyCellView : CellView
                 statusText.Value = Localization.OneLine.Get("WaitReward", localize);
                 badge = 1;
                 break;
+            case Party.Status.Lost:
+                statusText.Value = Localization.OneLine.Get("Lost", localize);
+                break;
             default:
                 statusText.Value = "";
                 break;

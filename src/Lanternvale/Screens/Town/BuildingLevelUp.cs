@@ -31,7 +31,7 @@ internal static class BuildingLevelUp
         }
 
         DataCenter.data.AddGold(paidGold, force: true);
-        var reason = DataCenter.GetNetworkTime() == null ? LocalizeMaster.System.Get("NotNetwork")
+        var reason = DataCenter.GetNetworkTime() == null ? DataCenter.NotNetworkMessage()
             : DataCenter.data.GetBuilding(building.kind) is { } held && held != building
                 ? Localization.MultiLine.Get("AlreadyBuilt", localize).ReplaceArg(building.GetName())
             : !building.isEnoughMaterial() ? Localization.MultiLine.Get("NotEnoughMaterial", localize).ReplaceArg(building.GetName())

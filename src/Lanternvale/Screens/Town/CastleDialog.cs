@@ -78,7 +78,7 @@ public sealed class CastleDialog : Dialog
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
         }
         else if (!held.IsBuilding() || held.IsPrayerBuilding())
         {

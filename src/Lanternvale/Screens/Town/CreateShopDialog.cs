@@ -56,7 +56,7 @@ public sealed class CreateShopDialog : Dialog
 
         if (DataCenter.GetNetworkTime() is not { } now)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
         }
         else if (!shown.isEnoughMaterial())
         {

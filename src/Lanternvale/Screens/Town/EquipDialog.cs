@@ -195,16 +195,12 @@ public sealed class EquipDialog : Dialog, IClosableDialog
         }
 
         var price = equip.GetSellPrice();
-        var message = LocalizeMaster.Common.Get("SellConfirm", equip.GetName(), Util.ConvertShowGold(price));
-
-        // At the cap the sale would pay nothing: the player is told before anything is lost.
-        if (price > 0 && DataCenter.data.GetGold() >= GameSettings.MaxGold)
-        {
-            message += "\n" + LocalizeMaster.Common.Get("SellAtMaxGold");
-        }
-
-        ConfirmDialog.Show(message, Sell);
+        ConfirmDialog.Show(SaleQuestion(LocalizeMaster.Common.Get("SellConfirm", equip.GetName(), Util.ConvertShowGold(price)), price), Sell);
     }
+
+    /// <summary>At the cap a sale pays nothing: the player is told before anything is lost, and can keep the pieces.</summary>
+    public static string SaleQuestion(string question, int price) =>
+        price > 0 && DataCenter.data.GetGold() >= GameSettings.MaxGold ? question + "\n" + LocalizeMaster.Common.Get("SellAtMaxGold") : question;
 
     private void Sell()
     {

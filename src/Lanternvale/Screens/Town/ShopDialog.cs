@@ -115,7 +115,7 @@ public sealed class ShopDialog : Dialog
             }
             else
             {
-                AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+                AlertDialog.Show(DataCenter.NotNetworkMessage());
             }
         }
         else if (DataCenter.GetNetworkTime() == null)

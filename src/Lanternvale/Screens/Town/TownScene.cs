@@ -119,7 +119,22 @@ public sealed class TownScene : Behaviour
     }
 
     public void TapAdPrayerButton() =>
-        ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => { });
+        ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(() =>
+        {
+            DataCenter.data.AddPrayer(GameSettings.AdRewardPrayer);
+            PrayerDialog.Show(PrayerDialog.Kind.AD, GameSettings.AdRewardPrayer);
+        }));
+
+    private void RenderVideoButton()
+    {
+        var video = VideoAd.Instance;
+        var loaded = video.IsLoaded();
+        adPrayerButton.GameObject.SetActive(loaded && Settings.CanShowAdBanner);
+        if (!loaded && video.CanRequest())
+        {
+            video.Request();
+        }
+    }
 
     public void TapChangeMusicButton()
     {
@@ -198,9 +213,7 @@ public sealed class TownScene : Behaviour
             }
 
             RenderBadge();
-
-            // Without the advertising service no video is ever loaded.
-            adPrayerButton.GameObject.SetActive(false);
+            RenderVideoButton();
         }
 
         RenderCastleProgress(castle);
@@ -339,7 +352,9 @@ public sealed class TownScene : Behaviour
 
         var parties = data.Parties;
         var inTown = parties.Where(party => party.GetStatus() == Party.Status.InTown).ToList();
-        var away = parties.Count - inTown.Count;
+
+        // A lost party is gone, not out: nobody of it will come home.
+        var away = parties.Count(party => party.GetStatus() is not (Party.Status.InTown or Party.Status.Lost));
         adventureText.Color = Color.White;
         if (away == 0)
         {

@@ -31,7 +31,7 @@ public sealed partial class Building
     {
         if (!isHideAlert && Now == null)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return false;
         }
 
@@ -162,6 +162,10 @@ public sealed partial class Building
 
         return NextProcessingInterval();
     }
+
+    /// <summary>Also the construction's start and the time of the last restock or collection.</summary>
+    public override bool BringTimesBack(DateTime now, TimeSpan back, TimeSpan tolerance) =>
+        BringTimesBack(ref lastActionTime, now, back, tolerance);
 
     private void RunConstruction()
     {

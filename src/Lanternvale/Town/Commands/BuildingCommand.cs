@@ -102,7 +102,7 @@ public static class BuildingCommand
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"));
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return;
         }
 

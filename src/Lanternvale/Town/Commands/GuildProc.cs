@@ -35,7 +35,7 @@ public static class GuildProc
                 {
                     if (DataCenter.GetNetworkTime() == null)
                     {
-                        AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork"), openDuplicate: true);
+                        AlertDialog.Show(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
                     Open(localize);

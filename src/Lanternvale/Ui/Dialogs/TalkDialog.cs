@@ -19,6 +19,7 @@ public sealed class TalkDialog : Dialog
     private DateTime lastShowFlowTime = Time.UtcNow;
     private TalksMaster.Flow? currentFlow;
     private Action? callback;
+    private bool skipped;
 
     /// <param name="callback">Runs after the dialog has closed, read to the end or skipped.</param>
     public static void Show(string talkId, Action? callback = null) => Open(callback, dialog => dialog.Render(talkId).Forget());
@@ -84,7 +85,11 @@ public sealed class TalkDialog : Dialog
         }
     }
 
-    public void TapSkipButton() => ConfirmDialog.Show(Localization.MultiLine.Get("SkipConfirm", localize), Close);
+    public void TapSkipButton() => ConfirmDialog.Show(Localization.MultiLine.Get("SkipConfirm", localize), () =>
+    {
+        skipped = true;
+        Close();
+    });
 
     protected override void Awake()
     {
@@ -97,7 +102,25 @@ public sealed class TalkDialog : Dialog
 
     protected override async Task HideDialogAnimation(GameObject panel) => await Scale(panel, Vector2.One, Folded, 0.1f);
 
-    protected override void AfterClose() => callback?.Invoke();
+    protected override bool PassesPointerWhileClosing => true;
+
+    protected override Button? BackButton => skipButton;
+
+    // A skipped talk still lets its screen go on, but the lesson it led to is over: no spotlight locks the screen for it.
+    protected override void AfterClose()
+    {
+        if (callback is { } next)
+        {
+            if (skipped)
+            {
+                PartialFade.WithoutSpotlight(next);
+            }
+            else
+            {
+                next();
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {

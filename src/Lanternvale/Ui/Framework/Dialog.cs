@@ -67,6 +67,22 @@ public class Dialog : AddressableParts
         }
     }
 
+    /// <summary>
+    /// The back key: the front-most open dialog is closed as a tap on its close or cancel button would close it, through that
+    /// button's own handler. Nothing happens without a dialog, or under the spotlight, which lets no tap but its own through.
+    /// </summary>
+    public static void Back()
+    {
+        if (PartialFade.IsShown())
+        {
+            return;
+        }
+
+        var front = GameObject.All().Where(node => node is { Layer: Layer.Dialog, ActiveInHierarchy: true, IsDoomed: false })
+            .Select(node => node.GetComponent<Dialog>()).LastOrDefault(dialog => dialog is { isClosing: false });
+        front?.TapBack();
+    }
+
     public void Close() => Close(force: false);
 
     /// <param name="force">Skips <see cref="BeforeClose"/>.</param>
@@ -89,6 +105,11 @@ public class Dialog : AddressableParts
             button.Interactable = false;
         }
 
+        if (PassesPointerWhileClosing)
+        {
+            UI.StopCatchingPointer(GameObject);
+        }
+
         if (framePanel == null)
         {
             Finish();
@@ -103,7 +124,13 @@ public class Dialog : AddressableParts
         }
     }
 
+    /// <summary>A dialog that covers the whole screen lets the next press through while it folds away, so that it lands on what it uncovers.</summary>
+    protected virtual bool PassesPointerWhileClosing => false;
+
     protected static bool IsOpen(string reference) => GameObject.Find(reference) != null;
+
+    /// <summary>The button that the back key taps.</summary>
+    protected virtual Button? BackButton => closeButton;
 
     protected virtual void AfterShowAnimation()
     {
@@ -179,6 +206,22 @@ public class Dialog : AddressableParts
     protected override void Update(float deltaTime)
     {
         if (isCloseTapOutFrame && isShow && Input.PointerDown && UI.IsTapFrontObject(backgroundPanel) && !TalkDialog.IsShow())
+        {
+            Close();
+        }
+    }
+
+    private void TapBack()
+    {
+        if (BackButton is { } back)
+        {
+            // Hidden or switched off, it could not be tapped either.
+            if (back is { IsActiveAndEnabled: true, Interactable: true })
+            {
+                ((IClickHandler)back).OnClick(back.Transform.WorldRect.Centre);
+            }
+        }
+        else if (isCloseTapOutFrame)
         {
             Close();
         }

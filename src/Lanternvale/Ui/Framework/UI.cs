@@ -46,6 +46,15 @@ public static class UI
 
     public static bool IsTapObject(GameObject? target) => GetTapObjects().Contains(target);
 
+    /// <summary>The object and everything below it stay drawn but no longer catch the pointer.</summary>
+    public static void StopCatchingPointer(GameObject target)
+    {
+        foreach (var graphic in target.GetComponentsInChildren<Graphic>())
+        {
+            graphic.RaycastTarget = false;
+        }
+    }
+
     /// <summary>False unless the pointer is pressed or has just been released.</summary>
     public static bool IsPointerOverObject() => (Input.PointerHeld || Input.PointerUp) && GetTapObjects().Length > 0;
 

@@ -36,6 +36,7 @@ public sealed class TitleScene : Behaviour
         StartRoutine(FadeInTitle());
         StartRoutine(Blink());
         langButton.OnClickWithNgDouble(this, TapLangButton);
+        LocalPushNotification.CheckPermission().Forget();
     }
 
     protected override void Update(float deltaTime)

@@ -17,6 +17,18 @@ public static class CommonDialogTemplates
         assets.RegisterTemplate(TemplateAddress.Dialog(SelectMessageDialog.Reference), Select);
         assets.RegisterTemplate(TemplateAddress.Dialog(StoryDialog.Reference), StoryPage);
         assets.RegisterTemplate(TemplateAddress.Dialog(TalkDialog.Reference), Talk);
+        assets.RegisterTemplate(TemplateAddress.Dialog(VideoClipDialog.Reference), VideoClip);
+    }
+
+    private static GameObject VideoClip()
+    {
+        var shell = new DialogShell<VideoClipDialog>(Width, 640);
+        var dialog = shell.Dialog;
+        dialog.clipPicture = shell.Frame.Child("Clip").Pin(Anchor.Top, 400, 320, y: 40).Picture(Theme.Picture("Splash/Logo")).GameObject;
+        dialog.countdownText = shell.Frame.Child("CountdownText").Pin(Anchor.Bottom, Width - 80, 60, y: 150).Label();
+        dialog.localize = shell.Texts;
+        shell.CloseButton("Close");
+        return shell.Root;
     }
 
     private static GameObject Alert()

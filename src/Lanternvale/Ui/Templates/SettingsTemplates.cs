@@ -103,9 +103,9 @@ public static class SettingsTemplates
         var fill = track.Child("Fill").Stretch(3, 3, 3, 3).Panel("Bar");
         fill.Color = ColorExtension.Gold;
         fill.RaycastTarget = false;
-        // The handle travels inside the track, so that it stays within it at either end.
+        // The handle's centre travels inside the track, so that the handle stays within it at either end.
         var travel = track.Child("HandleArea").Stretch(height / 2, 0, height / 2, 0);
-        var handle = travel.Child("Handle").Pin(Anchor.Left, height, height).Panel("Badge");
+        var handle = travel.Child("Handle").Pin(Anchor.Centre, height, height).Panel("Badge");
         handle.RaycastTarget = false;
         return track.AddComponent<Slider>(slider => (slider.WholeNumbers, slider.FillImage, slider.Handle) = (whole, fill, handle.Transform));
     }

@@ -52,6 +52,14 @@ public static class TemplateBuilder
             (text.IsPlayerText, text.ShrinkToFit) = (true, true);
         });
 
+    /// <summary>Dark and bold, so that it reads on the pale badge picture.</summary>
+    public static Text BadgeLabel(this GameObject node, float size) =>
+        node.AddComponent<Text>(text =>
+        {
+            (text.FontSize, text.Alignment, text.Color, text.Bold) = (size, Anchor.Centre, Theme.Ink, true);
+            (text.IsPlayerText, text.ShrinkToFit) = (true, true);
+        });
+
     /// <summary>Gives the text a one-line entry of a screen's texts.</summary>
     public static Text Localized(this Text text, string screen, string key)
     {

@@ -9,6 +9,17 @@ public static class WidgetTemplates
         assets.RegisterTemplate(TemplateAddress.BuiltIn(LeftBadgeParts.ResourcePath), () => Badge<LeftBadgeParts>(Anchor.TopLeft));
         assets.RegisterTemplate(PartialFade.Address, Spotlight);
         assets.RegisterTemplate(NotificationBar.Address, Notification);
+        assets.RegisterTemplate(TemplateAddress.BuiltIn(LocalAdBanner.ResourcePath), HouseBanner);
+    }
+
+    /// <summary>Across the bottom of the safe area, in the network banner's proportions.</summary>
+    private static GameObject HouseBanner()
+    {
+        var width = Canvas.ReferenceResolution.X;
+        var root = new GameObject(LocalAdBanner.BannerObjectName).Pin(Anchor.Bottom, width, width / 1536 * 180);
+        var image = root.AddComponent<Image>();
+        var button = root.AddComponent<Button>();
+        return root.AddComponent<LocalAdBanner>(banner => (banner.bannerButton, banner.bannerImage) = (button, image)).GameObject;
     }
 
     /// <summary>The status bar along the top of a zoomed panel.</summary>

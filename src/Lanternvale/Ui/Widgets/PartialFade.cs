@@ -21,9 +21,26 @@ public sealed class PartialFade : AddressableParts
     /// <param name="callback">The action of the button that is spotlighted.</param>
     public static void Show(GameObject target, Action? callback)
     {
-        if (GameObject.Find(SpotlightName) == null)
+        if (Runtime.State<Declined>().Depth == 0 && !IsShown())
         {
             CreateOnce<PartialFade>(Address, UI.MainCanvasObject(), spotlight => spotlight.Begin(target, callback)).Forget();
+        }
+    }
+
+    public static bool IsShown() => GameObject.Find(SpotlightName) != null;
+
+    /// <summary>Runs the action with every spotlight it asks for left out.</summary>
+    public static void WithoutSpotlight(Action action)
+    {
+        var declined = Runtime.State<Declined>();
+        declined.Depth++;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            declined.Depth--;
         }
     }
 
@@ -33,6 +50,9 @@ public sealed class PartialFade : AddressableParts
         if (callback is { } action && Input.PointerUp && Time.FrameCount != shownInFrame && UI.IsTapFrontObject(GameObject) && UI.IsTapObject(target))
         {
             callback = null;
+
+            // Fading out, it no longer stands between the player and the screen.
+            UI.StopCatchingPointer(GameObject);
             StartRoutine(Closing());
             action();
         }
@@ -81,5 +101,10 @@ public sealed class PartialFade : AddressableParts
         {
             graphic.Material = replacement;
         }
+    }
+
+    private sealed class Declined
+    {
+        public int Depth { get; set; }
     }
 }

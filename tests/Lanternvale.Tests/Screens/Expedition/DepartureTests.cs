@@ -96,6 +96,46 @@ public class DepartureTests
         Assert.Contains("Town/SelectAdventureTimeDialog", world.OpenDialogs);
     }
 
+    /// <summary>A player who skips the talk has turned the lesson down: no spotlight locks the dialog, and its buttons work as ever.</summary>
+    [Fact]
+    public void SkippingTheFirstTalkLeavesNoSpotlight()
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Talk(HelpBit.Adventure.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Away")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Parties go out.")}} }] }
+            """);
+        world.Team(members: 1).SetMap(null);
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Adventure;
+        AdventureDialog.Show();
+        world.Settle();
+        world.TapAndSettle("SkipButton");
+        world.TapAndSettle("ConfirmDialog/OkButton");
+        world.StepSeconds(2);
+        Assert.False(world.Exists("PartialFade"));
+
+        var columns = AdventureDialog.IsShowExp;
+        world.TapAndSettle("AdventureDialog/ChangeShowExpButton");
+        Assert.NotEqual(columns, AdventureDialog.IsShowExp);
+    }
+
+    /// <summary>Shopping is offered from the departure once a finished shop can be listed, and opens the shopping dialog.</summary>
+    [Fact]
+    public void TheShoppingButtonAppearsWithAShopAndOpensTheShopping()
+    {
+        using var world = new AdventurerWorld();
+        world.Team(members: 1).Target(DataCenter.data.Maps()[0], budget: 90);
+        DataCenter.data.helpBit = ulong.MaxValue;
+        world.AddBuilding(Building.Kind.ShopWeapon, 1);
+        AdventureDialog.Show();
+        world.Settle();
+        Assert.False(world.IsShown("AdventureDialog/ShoppingButton"));
+
+        DataCenter.data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        world.Dialog<AdventureDialog>().Render();
+        world.TapAndSettle("AdventureDialog/ShoppingButton");
+        Assert.Equal(["AdventureDialog", "ShoppingDialog"], world.OpenDialogs);
+    }
+
     [Fact]
     public void TheTimeOfTheTapIsTheDepartureAndAPartyLeftInTownKeepsThePlayerInTown()
     {

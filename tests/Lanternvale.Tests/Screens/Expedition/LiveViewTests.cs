@@ -57,6 +57,26 @@ public class LiveViewTests
         Assert.Equal("Home in 00:45", world.Texts("ReturnTimeText").Single());
     }
 
+    /// <summary>A wiped party has no time to come home, and its row in the party list says what became of it.</summary>
+    [Fact]
+    public void AWipedPartyIsShownLostAtOnce()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world);
+        world.StepSeconds(1.2);
+        Assert.Equal("Home in 01:00", world.Texts("ReturnTimeText").Single());
+
+        party.Characters()[0].hp = 0;
+        party.Lost();
+        Assert.False(world.IsShown("ReturnTimeText"));
+        world.StepSeconds(1.2);
+        Assert.False(world.IsShown("ReturnTimeText"));
+
+        PartyListDialog.Show();
+        world.Settle();
+        Assert.Equal("Lost: no one came back", world.Texts("PartyListDialog/Cell 0/StatusText").Single());
+    }
+
     [Fact]
     public void TheReturnOrderHidesItsButtonAndOtherPartiesNoticesChangeNothing()
     {
@@ -156,6 +176,21 @@ public class LiveViewTests
     }
 
     /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
+    [Fact]
+    public void TheVideoHurryAddsEightyStepsToThePartyShown()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, castleLevel: 1);
+        world.StepSeconds(1.2);
+        Assert.True(world.IsShown("AdHurryButton"));
+
+        world.TapAndSettle("AdHurryButton");
+        world.Confirm();
+        world.StepSeconds(VideoClipDialog.ClipSeconds + 1);
+
+        Assert.Equal(GameSettings.AdRewardPrayer * 10, party.hurryCount);
+    }
+
     /// <summary>The road shows the party's own living members, each by race and best job, and nobody once it is home.</summary>
     [Fact]
     public void TheRoadShowsEachLivingMemberByRaceAndJob()

@@ -54,4 +54,28 @@ public class PartyListTests
         world.CloseAlert();
         Assert.Equal(0, world.Dialog<PartyListDialog>().partyList.CellCount);
     }
+
+    /// <summary>A party on the road and one back home: the hurry buttons and the reward badge stay inside their rows.</summary>
+    [Fact]
+    public void TheHurryButtonsAndTheBadgeKeepInsideTheRow()
+    {
+        using var world = new AdventurerWorld();
+        var out1 = world.Team(members: 1);
+        var data = DataCenter.data;
+        (data.helpBit, data.GetBuilding(Building.Kind.Castle)!.level) = (ulong.MaxValue, 1);
+        data.AddParty(new Party());
+        data.AddParty(new Party());
+        out1.adventureTotalTime = 30;
+        out1.GoAdventure(world.Clock.UtcNow);
+        data.Parties[1].status = Party.Status.CastleReturn;
+        PartyListDialog.Show();
+        world.Settle();
+
+        var list = world.Find("PartyListDialog/PartyList").Transform.WorldRect;
+        foreach (var part in new[] { "Cell 0/Hurry1Button", "Cell 0/Hurry10Button", "Cell 1/BadgeParts" })
+        {
+            var rect = world.Find("PartyListDialog/" + part).Transform.WorldRect;
+            Assert.True(rect.X >= list.X && rect.Max.X <= list.Max.X && rect.Y >= list.Y, $"{part} at {rect} leaves {list}");
+        }
+    }
 }

@@ -70,8 +70,9 @@ internal static class AdventureSceneTemplates
         view.adHurryButton = commands.At("AdHurryButton", 318, 8, 130, 110).Labelled("ButtonPrayer", screen, "AdHurry", 20);
         view.returnAdventureButton = commands.At("ReturnAdventureButton", 456, 8, 130, 110).Labelled("ButtonCancel", screen, "Return", 20);
         view.partyButton = commands.At("PartyButton", 594, 8, 114, 110).Labelled("Button", screen, "Party", 20);
-        view.hurryStatusPanel = window.At("HurryStatusPanel", Width - 200, 500, 190, 44).Panel("Badge").GameObject;
-        view.hurryStatusText = view.hurryStatusPanel.Child("HurryStatusText").Stretch(8, 2, 8, 2).Label(22);
+        // In the time band, left of the time, so that it covers no line of the log.
+        view.hurryStatusPanel = window.At("HurryStatusPanel", 12, 446, 160, 44).Panel("Badge").GameObject;
+        view.hurryStatusText = view.hurryStatusPanel.Child("HurryStatusText").Stretch(8, 2, 8, 2).BadgeLabel(22);
 
         // Leaving, browsing and collecting.
         view.closeButton = window.Child("CloseButton").Pin(Anchor.BottomLeft, 220, 70, 20, 16).Labelled("ButtonCancel", screen, "Close", 24);

@@ -28,6 +28,7 @@ internal static class ExpeditionTemplates
         dialog.returnHomeOnSprite = Theme.Frame("Spark");
         dialog.returnHomeOffSprite = Theme.Frame("Next");
         dialog.partyButton = frame.At("PartyButton", 560, 58, 76, 42).Labelled("Button", screen, "Party", 16);
+        dialog.partyButton.GameObject.GetComponentInChildren<Text>()!.Wrap = false;
 
         // The target: its picture, name, marks and time.
         var area = frame.At("Area", 24, 108, Width - 48, 250).Panel("Field").GameObject;
@@ -38,7 +39,7 @@ internal static class ExpeditionTemplates
         band.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.7f), false));
         dialog.areaNameText = band.Child("AreaNameText").Stretch(12, 2, 12, 2).Tagged(22, Anchor.Left);
         dialog.clearImage = area.Child("ClearImage").Pin(Anchor.TopRight, 120, 44, -10, -10).Panel("Badge").GameObject;
-        dialog.clearImage.Child("Label").Stretch().Label(20).Localized(screen, "Clear");
+        dialog.clearImage.Child("Label").Stretch(8, 2, 8, 2).BadgeLabel(20).Localized(screen, "Clear");
         dialog.caveDetailButton = area.Child("CaveDetailButton").Pin(Anchor.TopRight, 170, 44, -10, -62).Labelled("ButtonCancel", screen, "CaveDetail", 18);
         dialog.adventureHiestoryButton = area.Child("AdventureHiestoryButton").Pin(Anchor.TopRight, 170, 44, -10, -62).Labelled("ButtonCancel", screen, "Histories", 18);
         dialog.encountMonsterButton = area.Child("EncountMonsterButton").Pin(Anchor.TopLeft, 48, 48, 10, -10).Picture(Portraits.Mark("Injury")).GameObject;
@@ -254,7 +255,7 @@ internal static class ExpeditionTemplates
             view.clearStatus = body.At("ClearStatus", 166, 50, 200, 36).Label(16, Anchor.Left, ColorExtension.Title);
             view.guildEventText = body.At("GuildEventText", 370, 50, 240, 36).Label(16, Anchor.Right, ColorExtension.Gold);
             view.clearImage = body.At("ClearImage", 8, 8, 80, 30).Panel("Badge").GameObject;
-            view.clearImage.Child("Label").Stretch().Label(16).Localized(screen, "Clear");
+            view.clearImage.Child("Label").Stretch(6, 2, 6, 2).BadgeLabel(16).Localized(screen, "Clear");
             view.deathImage = body.At("DeathImage", 116, 56, 34, 34).Picture(Portraits.Mark("Injury")).GameObject;
             view.favoriteButton = body.At("FavoriteButton", 610, 8, 30, 30).Picture(Theme.Frame("Spark")).GameObject;
             var strip = body.At("AreaMaterialIconList", 614, 40, 26, 52);
@@ -283,17 +284,18 @@ internal static class ExpeditionTemplates
             view.localize = [.. LocalizeMaster.Screen(screen).oneLine];
             view.defaultAreaSprite = DefaultArea;
             view.areaImage = body.At("AreaImage", 6, 6, 150, 82).AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (DefaultArea, false));
-            view.areaNameText = body.At("AreaNameText", 166, 2, 300, 32).Tagged(18);
+            // The list is Width - 40 wide: the hurry buttons and the badge keep inside its right edge.
+            view.areaNameText = body.At("AreaNameText", 166, 2, 286, 32).Tagged(18);
             view.areaNameText.Wrap = false;
             view.partyNameText = body.At("PartyNameText", 166, 32, 240, 30).Label(18, Anchor.Left, ColorExtension.Title);
             view.likeBattleImage = body.At("LikeBattleImage", 410, 32, 28, 28).Picture(Portraits.Mark("Symbol")).GameObject;
             view.returnHomeImage = body.At("ReturnHomeImage", 442, 32, 28, 28).Picture(Theme.Frame("Spark"));
             view.returnHomeOnSprite = Theme.Frame("Spark");
             view.returnHomeOffSprite = Theme.Frame("Next");
-            view.statusText = body.At("StatusText", 166, 62, 300, 30).Label(17, Anchor.Left);
-            view.badgeTarget = body.At("BadgeTarget", 600, 6, 30, 30).GameObject();
-            view.hurry1Button = body.At("Hurry1Button", 476, 8, 80, 76).Labelled("ButtonPrayer", screen, "Hurry1", 16);
-            view.hurry10Button = body.At("Hurry10Button", 560, 8, 80, 76).Labelled("ButtonPrayer", screen, "Hurry10", 16);
+            view.statusText = body.At("StatusText", 166, 62, 286, 30).Label(17, Anchor.Left);
+            view.badgeTarget = body.At("BadgeTarget", 570, 14, 30, 30).GameObject();
+            view.hurry1Button = body.At("Hurry1Button", 458, 8, 76, 76).Labelled("ButtonPrayer", screen, "Hurry1", 16);
+            view.hurry10Button = body.At("Hurry10Button", 538, 8, 76, 76).Labelled("ButtonPrayer", screen, "Hurry10", 16);
         });
         return row;
     }

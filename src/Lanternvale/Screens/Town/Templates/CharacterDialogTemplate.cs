@@ -43,7 +43,7 @@ internal static class CharacterDialogTemplate
         (dialog.hpParam, dialog.mpParam, dialog.powerParam, dialog.agilityParam) = (panels[4], panels[5], panels[6], panels[7]);
         (dialog.dexterityParam, dialog.intelligenceParam, dialog.magicPowerParam, dialog.faithParam) = (panels[8], panels[9], panels[10], panels[11]);
         dialog.kindHelpButton = HelpAt(body, "KindHelpButton", 3, null);
-        foreach (var (key, index) in new[] { ("Agility", 7), ("Dexterity", 8), ("Intelligence", 9), ("MagicPower", 10), ("Faith", 11) })
+        foreach (var (key, index) in new[] { ("Power", 6), ("Agility", 7), ("Dexterity", 8), ("Intelligence", 9), ("MagicPower", 10), ("Faith", 11) })
         {
             HelpAt(body, key + "HelpButton", index, key);
         }
@@ -70,6 +70,12 @@ internal static class CharacterDialogTemplate
         dialog.historyButton = shell.Slot("HistoryButton", -240, 150).Labelled("ButtonCancel", Screen, "History");
         dialog.successButton = shell.Slot("SuccessButton", -80, 150).Labelled("Button", Screen, null);
         dialog.removeButton = shell.Slot("RemoveButton", 80, 150).Labelled("Button", Screen, null);
+
+        // The callers' labels ("Make leader") run long in some languages: one line, made smaller, never two.
+        foreach (var button in new[] { dialog.successButton, dialog.removeButton })
+        {
+            button.GameObject.GetComponentInChildren<Text>()!.Wrap = false;
+        }
         shell.CloseButton("Close", x: 240, width: 150);
         dialog.changeCharacterInPartyLeftButton = frame.At("PrevButton", -30, 50, 56, 80).Labelled("ButtonCancel", Screen, "Prev", 30);
         dialog.changeCharacterInPartyRightButton = frame.At("NextButton", Width - 26, 50, 56, 80).Labelled("ButtonCancel", Screen, "Next", 30);

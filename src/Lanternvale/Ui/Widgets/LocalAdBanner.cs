@@ -1,0 +1,72 @@
+namespace Lanternvale.Ui;
+
+/// <summary>The house banner along the bottom of the screen: a picture that opens a page.</summary>
+public sealed class LocalAdBanner : Behaviour
+{
+    public const string BannerObjectName = "LocalAdBanner";
+    public const string ResourcePath = "Prefabs/Parts/LocalAdBanner";
+
+    // One tap in four is rewarded, so tapping it over and over is not a source of prayer.
+    private const int RewardPercent = 25;
+
+    public Button bannerButton = null!;
+    public Image bannerImage = null!;
+    public LocalAdMaster? localAdMaster;
+    public string adUrl = "";
+
+    private Action? callback;
+
+    public static bool IsShow() => GameObject.Find(BannerObjectName) != null;
+
+    public static void Show(Action tapCallback)
+    {
+        var banner = GameObject.Find(BannerObjectName)?.GetComponent<LocalAdBanner>();
+        if (banner == null)
+        {
+            if (GameObject.Find(UI.SafeAreaName) is not { } safeArea || Application.Assets.Instantiate(TemplateAddress.BuiltIn(ResourcePath)) is not { } made)
+            {
+                return;
+            }
+
+            made.SetParent(safeArea);
+            made.Name = BannerObjectName;
+            banner = made.GetComponent<LocalAdBanner>()!;
+        }
+
+        banner.localAdMaster ??= Application.Assets.Load<LocalAdMaster>(LocalAdMaster.ListAddress);
+        if (banner.localAdMaster?.GetAdData() is { } entry)
+        {
+            banner.bannerImage.Sprite = entry.image;
+            banner.adUrl = entry.Link() ?? "";
+        }
+
+        banner.callback = tapCallback;
+    }
+
+    public static void Hide() => GameObject.Find(BannerObjectName)?.Destroy();
+
+    /// <summary>The house banner as the advertising layer reaches it.</summary>
+    public sealed class House : IHouseBanner
+    {
+        public bool IsShow => LocalAdBanner.IsShow();
+
+        public void Show(Action tapCallback) => LocalAdBanner.Show(tapCallback);
+
+        public void Hide() => LocalAdBanner.Hide();
+    }
+
+    public void Tap()
+    {
+        if (adUrl.Length > 0)
+        {
+            Application.Device.OpenUrl(adUrl);
+        }
+
+        if (Util.RandSuccess(RewardPercent))
+        {
+            callback?.Invoke();
+        }
+    }
+
+    protected override void Start() => bannerButton.OnClickWithNgDouble(this, 0, Tap);
+}

@@ -1,0 +1,3 @@
+using Lanternvale.Translate;
+
+return await TranslateCommand.Run(args, Console.Out, Console.Error);

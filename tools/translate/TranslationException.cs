@@ -1,0 +1,3 @@
+namespace Lanternvale.Translate;
+
+internal sealed class TranslationException(string message) : Exception(message);
