@@ -223,8 +223,9 @@ internal sealed class SaveSnapshot
         return Expression.Lambda<Action<object, object, SaveSnapshot, int>>(body, source, target, snapshot, depth).Compile();
     }
 
+    // Elements that a copy of their container takes as they are: plain values, and objects of a sealed class that never changes.
     private static class PlainOf<T>
     {
-        public static readonly bool Is = IsPlain(typeof(T));
+        public static readonly bool Is = IsPlain(typeof(T)) || (typeof(T).IsSealed && typeof(T).IsDefined(typeof(UnchangingAttribute), inherit: false));
     }
 }
