@@ -12,6 +12,8 @@ internal sealed class CommandLine
           --frames N          run N frames of 1/30 s each, as fast as possible, then quit
           --screenshot FILE   write the last frame to FILE as a PNG picture
           --headless          run without a window and without sound
+          --server URL        use the online services at URL instead of starting them inside the game
+          --offline           start no online service
           --check-data [DIR]  check the game's content, or the copy of it in DIR, and list each problem
           --help              show this text
         """;
@@ -25,6 +27,10 @@ internal sealed class CommandLine
     public string? Screenshot { get; private set; }
 
     public bool Headless { get; private set; }
+
+    public Uri? Server { get; private set; }
+
+    public bool Offline { get; private set; }
 
     public bool CheckData { get; private set; }
 
@@ -44,6 +50,7 @@ internal sealed class CommandLine
             line.Read(option, rest);
         }
 
+        Require(line.Server == null || !line.Offline, "--server and --offline cannot go together.");
         Require(!line.Headless || line.Screenshot == null, "--screenshot needs a window, so it cannot go with --headless.");
         var playOption = given.FirstOrDefault(option => option is not ("--check-data" or "--help"));
         Require(!line.CheckData || playOption == null, $"--check-data does not start the game, so it cannot go with {playOption}.");
@@ -84,6 +91,14 @@ internal sealed class CommandLine
                 break;
             case "--headless":
                 Headless = true;
+                break;
+            case "--server":
+                var address = Value("an address");
+                Require(OnlineAddress.TryParse(address, out var server), $"--server needs an http or https address, not '{address}'.");
+                Server = server;
+                break;
+            case "--offline":
+                Offline = true;
                 break;
             case "--check-data":
                 CheckData = true;

@@ -113,11 +113,14 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             {
                 OnlineServices.Current.Notifications = notifications;
             }
+
+            using var online = OnlineStart.Install(options, configuration, runtime.Options.DataDirectory);
             Game.Start();
             bool IsRunning() => !runtime.IsQuitRequested && !gate.IsCloseRequested && !signalled;
             while (IsRunning() && Time.FrameCount != options.Frames)
             {
                 Step(runtime, beforeFrame);
+                online?.AfterFrame();
             }
 
             // The files are read over several frames; a run ended meanwhile finishes reading them, so that its save has a town to write.

@@ -16,6 +16,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames 1 --frames 2", "--frames is given twice")]
     [InlineData("--headless --screenshot a.png", "cannot go with --headless")]
     [InlineData("--check-data --frames 1", "cannot go with --frames")]
+    [InlineData("--server ftp://example.org", "--server needs an http or https address")]
+    [InlineData("--server http://127.0.0.1:5080 --offline", "cannot go together")]
     public void ABadCommandLineGetsTheReasonAndTheUsage(string arguments, string reason)
     {
         var run = box.Run(arguments);
@@ -54,6 +56,19 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("pipe.json: the configuration file cannot be read", run.Errors);
         Assert.False(Directory.Exists(box.PathOf("data")));
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 2", true)]
+    [InlineData("--headless --frames 2 --offline", false)]
+    [InlineData("--headless --frames 2 --server http://127.0.0.1:9", false)]
+    public void TheGameStartsItsOwnOnlineServicesAfterTheFirstFrameUnlessToldOtherwise(string arguments, bool startsThem)
+    {
+        var run = box.Play(arguments);
+
+        run.AssertClean();
+        Assert.Equal(startsThem, File.Exists(box.PathOf("data/online/online.db")));
+        Assert.False(File.Exists(box.PathOf("data/online-account.json")));
     }
 
     [Theory]

@@ -1,7 +1,8 @@
 namespace Lanternvale.Online;
 
 /// <summary>Takes the place of a service that is not there: never signed in, no guild, nothing shown.</summary>
-internal sealed class NoService : IAccountService, IGuildService, IBannerService, IHouseBanner, IVideoAdService, INotificationService
+internal sealed class NoService : IAccountService, IChatService, IFileService, IBackupService, IGuildService, IBannerService, IHouseBanner, IVideoAdService,
+    INotificationService
 {
     public static NoService Instance { get; } = new();
 
@@ -15,9 +16,25 @@ internal sealed class NoService : IAccountService, IGuildService, IBannerService
 
     public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => callback(null);
 
-    public void SignIn() { }
+    public void Check(Action<bool> done) => done(false);
 
-    public void Synchronize(GameData data) { }
+    public void SignIn(string? userId, Action<string?> done) => done("There are no online services in this run.");
+
+    public void TakeGrant(IReadOnlyList<string> settled, Action<PrayerGrant?, bool> done) => done(null, true);
+
+    public void GetBlackList(Action<List<string>?> done) => done(null);
+
+    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed) => R3.Disposable.Empty;
+
+    public void Post(string room, string json, Action<string?>? done = null) => done?.Invoke("There are no online services in this run.");
+
+    public void Upload(string path, byte[] content, Action<bool>? done = null) => done?.Invoke(false);
+
+    public void Download(string path, int cap, Action<byte[]?> done) => done(null);
+
+    public void Send(string archiveFile, Action<string?> done) => done(null);
+
+    public void Receive(string token, string archiveFile, long cap, Action<bool> done) => done(false);
 
     public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Task.FromResult(new GuildReply<List<Guild>>(GuildAnswer.NoService));
 

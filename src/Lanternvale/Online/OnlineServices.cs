@@ -7,6 +7,12 @@ public sealed class OnlineServices
 
     public IAccountService Account { get; set; } = NoService.Instance;
 
+    public IChatService Chat { get; set; } = NoService.Instance;
+
+    public IFileService Files { get; set; } = NoService.Instance;
+
+    public IBackupService Backup { get; set; } = NoService.Instance;
+
     public IGuildService Guilds { get; set; } = NoService.Instance;
 
     public IBannerService Banner { get; set; } = NoService.Instance;
@@ -16,4 +22,13 @@ public sealed class OnlineServices
     public IVideoAdService Video { get; set; } = NoService.Instance;
 
     public INotificationService Notifications { get; set; } = NoService.Instance;
+
+    /// <summary>Puts the account, chat, file and backup services of one server in place.</summary>
+    public void UseServer(OnlineClient client)
+    {
+        Account = new ServerAccountService(client);
+        Chat = new ServerChatService(client);
+        Files = new ServerFileService(client);
+        Backup = new ServerBackupService(client);
+    }
 }

@@ -51,7 +51,8 @@ public class ModelTests
         data.Save();
         data.SaveNow();
         var town = world.RestartGame();
-        Assert.All([town.parties[0].name, town.characters[0].detail, town.chatName], text => Assert.Equal("River Town", text));
+        var posted = Lanternvale.Online.Chat.Message.Parse(System.Text.Json.JsonSerializer.Serialize(new { name = typed }));
+        Assert.All([town.parties[0].name, town.characters[0].detail, town.chatName, posted.name], text => Assert.Equal("River Town", text));
     }
 
     [Fact]

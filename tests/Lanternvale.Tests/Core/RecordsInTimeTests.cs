@@ -141,12 +141,20 @@ public class RecordsInTimeTests
     {
         public int SignIns { get; private set; }
 
-        public bool IsSignedIn => false;
-
-        public void SignIn() => SignIns++;
-
-        public void Synchronize(GameData data)
+        public void Check(Action<bool> done)
         {
+            SignIns++;
+            done(true);
         }
+
+        public void SignIn(string? userId, Action<string?> done)
+        {
+            SignIns++;
+            done("refused");
+        }
+
+        public void TakeGrant(IReadOnlyList<string> settled, Action<PrayerGrant?, bool> done) => done(null, true);
+
+        public void GetBlackList(Action<List<string>?> done) => done(null);
     }
 }

@@ -44,10 +44,6 @@ public sealed class Configuration
     /// <summary>Keeps casual edits out of the save files, no more. Saves written with one value cannot be read with another.</summary>
     public string SavePassword { get; set; } = "Lanternvale_Wick_7f3a9c";
 
-    public string FireBaseGuestMail { get; set; } = "guest@lanternvale.invalid";
-
-    public string FireBaseGuestPassword { get; set; } = "LanternGuest_4d81e2";
-
     public string BannerUnitId { get; set; } = "lanternvale/banner";
 
     public string TestBannerUnitId { get; set; } = "test/banner";

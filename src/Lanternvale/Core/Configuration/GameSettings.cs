@@ -32,10 +32,6 @@ public static class GameSettings
 
     private const int BaseMaxGold = 2000;
 
-    public static string FireBaseGuestMail => Configuration.Current.FireBaseGuestMail;
-
-    public static string FireBaseGuestPassword => Configuration.Current.FireBaseGuestPassword;
-
     public static float SaveProcInterval => 10;
 
     public static int MaxGold =>

@@ -50,6 +50,9 @@ public sealed partial class GameData : Model
     /// <summary>The save tags handed out since the list was last forgotten; none while forgotten.</summary>
     public List<string>? modelSaveIds;
 
+    /// <summary>The claims of the server's prayer grants already added here; the server hands a grant out until it sees its claim.</summary>
+    public List<string>? grantClaimIds;
+
     /// <summary>The newest network time the town has run on; none in older saves. The clock doubts an answer well before it.</summary>
     public DateTime? newestGameTime;
 

@@ -154,6 +154,15 @@ public sealed class StorageManager
     /// <summary>Someone is blocked until the batch under way is written.</summary>
     internal static bool IsWriterWaitedFor => Writer.IsWaitedFor;
 
+    /// <summary>Runs the work while no save writes or reads a file.</summary>
+    internal static T UnderSaveLock<T>(Func<T> work)
+    {
+        lock (Writer.Sync)
+        {
+            return work();
+        }
+    }
+
     /// <summary>A store's failure belongs in the log of every configuration.</summary>
     internal static void Report(string message)
     {

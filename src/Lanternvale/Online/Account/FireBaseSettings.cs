@@ -1,24 +1,147 @@
 namespace Lanternvale.Online;
 
-/// <summary>The sign-in to the online services.</summary>
+/// <summary>
+/// The sign-in to the online services: a check, 2 s later an attempt, and another 60 s after each failure, one at a time, until one
+/// succeeds. Then the after-load step collects the player's grant and the hidden senders.
+/// </summary>
 public static class FireBaseSettings
 {
-    /// <summary>Signed in.</summary>
-    public static bool Enable => OnlineServices.Current.Account.IsSignedIn;
+    public const double FirstAttemptSeconds = 2;
+    public const double RetrySeconds = 60;
+
+    /// <summary>How many handed-out grants the saved game remembers.</summary>
+    private const int KeptClaims = 16;
+
+    public enum Status
+    {
+        Off,
+        Checking,
+        Waiting,
+        Attempting,
+        WaitingAfterFailure,
+        SignedIn,
+        GaveUp,
+    }
+
+    /// <summary>Signed in; set once and never cleared in a run.</summary>
+    public static bool Enable => State.Status == Status.SignedIn;
+
+    public static Status CurrentStatus => State.Status;
+
+    private static SignInState State => Runtime.State<SignInState>();
+
+    private static IAccountService Service => OnlineServices.Current.Account;
 
     public static void Init()
     {
-        if (DataCenter.IsOnlineMode)
+        if (State.Status != Status.Off || !Settings.UseNetworkTime || Service is NoService)
         {
-            OnlineServices.Current.Account.SignIn();
+            return;
         }
+
+        State.Status = Status.Checking;
+        Service.Check(available =>
+        {
+            if (!available)
+            {
+                Log.Error("The online services do not answer; they stay off in this run.");
+                State.Status = Status.GaveUp;
+                return;
+            }
+
+            Util.DebugLog("The online services answer.");
+            Wait(FirstAttemptSeconds, Status.Waiting);
+        });
     }
 
     public static void AfterCoreDataLoad()
     {
-        if (Enable && DataCenter.loaded)
+        if (!DataCenter.loaded || DataCenter.data.IsNewGame() || !Enable)
         {
-            OnlineServices.Current.Account.Synchronize(DataCenter.data);
+            return;
         }
+
+        var data = DataCenter.data;
+        Service.TakeGrant([.. data.grantClaimIds ?? []], (grant, failed) =>
+        {
+            if (failed)
+            {
+                Util.DebugLog("******データなし。");
+            }
+            else if (grant != null && DataCenter.data == data)
+            {
+                AddGrant(data, grant);
+            }
+        });
+        GetBlackList();
+    }
+
+    public static void GetBlackList()
+    {
+        if (!DataCenter.loaded || DataCenter.data.ngChatIds != null || DataCenter.data.IsNewGame() || !Enable)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        Service.GetBlackList(list =>
+        {
+            if (list == null)
+            {
+                Util.DebugLog("******データなし。");
+            }
+            else
+            {
+                data.ngChatIds = list;
+            }
+        });
+    }
+
+    // Handed out again until a later start reports the claim among the saved ones, so it is added once even when an answer was lost.
+    private static void AddGrant(GameData data, PrayerGrant grant)
+    {
+        var claims = data.grantClaimIds ??= [];
+        if (claims.Contains(grant.ClaimId))
+        {
+            return;
+        }
+
+        claims.Add(grant.ClaimId);
+        if (claims.Count > KeptClaims)
+        {
+            claims.RemoveAt(0);
+        }
+
+        data.AddPrayer(grant.Amount);
+        data.Save();
+    }
+
+    private static void Wait(double seconds, Status status)
+    {
+        State.Status = status;
+        State.Timer = Frames.AfterSeconds(seconds, Attempt);
+    }
+
+    private static void Attempt()
+    {
+        State.Status = Status.Attempting;
+        var userId = DataCenter.loaded ? DataCenter.data.GetUserId() : null;
+        Service.SignIn(userId, failure =>
+        {
+            if (failure == null)
+            {
+                State.Status = Status.SignedIn;
+                return;
+            }
+
+            Log.Error($"The sign-in to the online services failed: {failure}");
+            Wait(RetrySeconds, Status.WaitingAfterFailure);
+        });
+    }
+
+    private sealed class SignInState
+    {
+        public Status Status;
+        public IDisposable? Timer;
     }
 }

@@ -185,6 +185,9 @@ public sealed class TownScene : Behaviour
         adventureHistoryButton.GameObject.SetActive(TownScreenLinks.PartyList != null);
     }
 
+    // The list may not have come at the title, when the sign-in had not yet succeeded.
+    protected override void Start() => FireBaseSettings.GetBlackList();
+
     protected override void Update(float deltaTime)
     {
         if (firstRanderChecker.CanInitRender())

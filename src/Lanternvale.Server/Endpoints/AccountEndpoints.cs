@@ -1,0 +1,58 @@
+using System.Security.Cryptography;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>Accounts of one installation each, and the sessions they open.</summary>
+internal static class AccountEndpoints
+{
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store)
+    {
+        app.MapPost("/accounts", () =>
+        {
+            var id = Guid.NewGuid().ToString("N");
+            var secret = NewSecret();
+            store.CreateAccount(id, SqliteStore.Hash(secret));
+            return Results.Ok(new AccountAnswer(id, secret));
+        });
+
+        app.MapPost("/session", async (HttpRequest request) =>
+        {
+            var (body, refusal) = await Requests.ReadJson(request, 1024);
+            if (refusal != null)
+            {
+                return refusal;
+            }
+
+            var id = body?["id"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["id"] : null;
+            var secret = body?["secret"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["secret"] : null;
+            var userId = body?["userId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["userId"] : null;
+            if (id == null || secret == null || store.FindAccount(id) is not { } account
+                || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqliteStore.Hash(secret)))
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
+            }
+
+            if (userId != null && (!Guid.TryParseExact(userId, "D", out _) || !store.Bind(id, userId)))
+            {
+                return Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.");
+            }
+
+            var token = NewSecret();
+            var expires = store.Now + Limits.SessionLife;
+            store.AddSession(SqliteStore.Hash(token), id, expires);
+            return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
+        });
+    }
+
+    internal static string NewSecret() => Base64Url(RandomNumberGenerator.GetBytes(32));
+
+    private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    internal sealed record AccountAnswer(string id, string secret);
+
+    internal sealed record SessionAnswer(string token, DateTime expires, string? userId);
+}

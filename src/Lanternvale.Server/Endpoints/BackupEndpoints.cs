@@ -1,0 +1,77 @@
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>Backups under tokens that the server draws and keeps only hashed; each restores once.</summary>
+internal static partial class BackupEndpoints
+{
+    private const string TokenLetters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    {
+        app.MapPost("/backups", async (HttpContext context) =>
+        {
+            if (Caller.Of(context, store, options).UserId is not { } userId)
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+            }
+
+            if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
+            {
+                return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes.");
+            }
+
+            for (var draw = 0; draw < Limits.TokenDraws; draw++)
+            {
+                var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
+                if (store.AddBackup(SqliteStore.Hash(token), userId, archive, Limits.BackupLife))
+                {
+                    return Results.Ok(new { token });
+                }
+            }
+
+            return Requests.Refuse(StatusCodes.Status503ServiceUnavailable, "No free token was found; try again.");
+        });
+
+        app.MapPost("/backups/restore", async (HttpContext context) =>
+        {
+            var caller = Caller.Of(context, store, options);
+            if (caller.Account is not { } account)
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+            }
+
+            var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+            string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{address}"];
+            if (store.Count(counters[0], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAccount
+                || store.Count(counters[1], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAddress)
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.");
+            }
+
+            var (body, refusal) = await Requests.ReadJson(context.Request, 256);
+            var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
+                ? ((string?)value)?.Trim() : null;
+            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqliteStore.Hash(token), account.Id) is not { } archive)
+            {
+                foreach (var counter in counters)
+                {
+                    store.Count(counter, Limits.RestoreFailureWindow, add: true);
+                }
+
+                return Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.");
+            }
+
+            return Results.Bytes(archive, "application/zip");
+        });
+    }
+
+    [GeneratedRegex("^[0-9A-Za-z]{6}$")]
+    internal static partial Regex TokenPattern();
+}

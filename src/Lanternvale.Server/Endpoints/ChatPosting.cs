@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lanternvale.Server.Rules;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>Builds a room's message from what the poster sent: the server writes who posted and when.</summary>
+internal sealed class ChatPosting(IReadOnlySet<string> symbols)
+{
+    private const long UtcKind = 1L << 62;
+
+    /// <returns>The message to store, or why it is refused.</returns>
+    public (JsonObject? Message, string? Refusal) Build(JsonNode? sent, string userId, DateTime now)
+    {
+        if (sent is not JsonObject fields)
+        {
+            return (null, "A message is a JSON object.");
+        }
+
+        var text = Text(fields, "message");
+        var name = Text(fields, "name");
+        var symbol = Text(fields, "symbolName");
+        var share = Text(fields, "shareBattleHistoryFileName");
+        string? refusal = text switch
+        {
+            null or { Length: 0 } => "The message is empty.",
+            { Length: > Limits.ChatMaxLength } => $"The message is longer than {Limits.ChatMaxLength} characters.",
+            _ when HasControl(text) || HasControl(name ?? "") || HasControl(symbol ?? "") => "The message holds a control character.",
+            _ when name?.Length > Limits.NameMaxLength => $"The name is longer than {Limits.NameMaxLength} characters.",
+            _ when symbol is { Length: > 0 } && !symbols.Contains(symbol) => "The symbol is not one of the game's.",
+            _ when share is { Length: > 0 } && !TreePath.IsShareName(share) => "The shared battle's name is not a GUID.",
+            _ => null,
+        };
+        if (refusal != null)
+        {
+            return (null, refusal);
+        }
+
+        return (new JsonObject
+        {
+            ["userId"] = userId,
+            ["name"] = name ?? "",
+            ["symbolName"] = symbol ?? "",
+            ["attacks"] = Number(fields, "attacks", 1),
+            ["message"] = text,
+            ["advancedFlg"] = fields["advancedFlg"]?.GetValueKind() == JsonValueKind.True,
+            ["postTime"] = DateTime.SpecifyKind(now, DateTimeKind.Utc).Ticks | UtcKind,
+            ["verstion"] = Number(fields, "verstion", 0),
+            ["shareBattleHistoryFileName"] = share ?? "",
+        }, null);
+    }
+
+    /// <summary>The shared battle a stored message points to, as a file path.</summary>
+    public static string? FileOf(JsonNode message) =>
+        message["shareBattleHistoryFileName"] is JsonValue value && value.TryGetValue(out string? name) && TreePath.IsShareName(name)
+            ? TreePath.SharePath(name)
+            : null;
+
+    private static string? Text(JsonObject fields, string name) =>
+        fields[name] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+
+    private static int Number(JsonObject fields, string name, int absent) =>
+        fields[name] is JsonValue value && value.TryGetValue(out int number) ? number : absent;
+
+    private static bool HasControl(string text) => text.Any(char.IsControl);
+}

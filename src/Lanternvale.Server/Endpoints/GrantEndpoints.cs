@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>
+/// A grant is taken from the tree into a claim in one step; the claim is handed out until the player's game says, at a later take,
+/// that it has saved it. So a lost answer loses nothing, and a saved grant is never handed out twice.
+/// </summary>
+internal static class GrantEndpoints
+{
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    {
+        app.MapPost("/grants/take", async (HttpContext context) =>
+        {
+            if (Caller.Of(context, store, options).UserId is not { } userId)
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+            }
+
+            var (body, refusal) = await Requests.ReadJson(context.Request, 4096);
+            if (refusal != null)
+            {
+                return refusal;
+            }
+
+            var settled = body?["settled"] is JsonArray list
+                ? list.Select(item => item is JsonValue value && value.TryGetValue(out string? id) ? id : null).OfType<string>().Take(32).ToList()
+                : [];
+            return store.TakeGrant(userId, settled, AmountOf) is { } claim
+                ? Results.Ok(new { claimId = claim.ClaimId, amount = claim.Amount })
+                : Results.NoContent();
+        });
+    }
+
+    /// <summary>A number, or its decimal text, within the operator's bounds; anything else is taken and dropped.</summary>
+    public static int? AmountOf(JsonNode value)
+    {
+        var text = value.GetValueKind() switch
+        {
+            JsonValueKind.Number => value.ToJsonString(),
+            JsonValueKind.String => (string?)value,
+            _ => null,
+        };
+        return int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount)
+            && Math.Abs((long)amount) <= Limits.GrantLimit ? amount : null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>Reading a body no larger than its cap.</summary>
+internal static class Requests
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 32 };
+
+    /// <returns>None when the body is larger than the cap.</returns>
+    public static async Task<byte[]?> ReadBody(HttpRequest request, int cap)
+    {
+        if (request.ContentLength > cap)
+        {
+            return null;
+        }
+
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
+        {
+            if (buffer.Length + read > cap)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <returns>The JSON value, or a result that refuses the request.</returns>
+    public static async Task<(JsonNode? Value, IResult? Refusal)> ReadJson(HttpRequest request, int cap)
+    {
+        if (await ReadBody(request, cap) is not { } body)
+        {
+            return (null, Results.Problem($"The body is larger than {cap} bytes.", statusCode: StatusCodes.Status413PayloadTooLarge));
+        }
+
+        try
+        {
+            return (JsonNode.Parse(body, null, DocumentOptions), null);
+        }
+        catch (JsonException error)
+        {
+            return (null, Results.Problem($"The body is not JSON: {error.Message}", statusCode: StatusCodes.Status400BadRequest));
+        }
+    }
+
+    public static IResult Refuse(int status, string detail) => Results.Problem(detail, statusCode: status);
+
+    /// <summary>What the rules table answers a request that it does not allow; none when it does.</summary>
+    public static IResult? Refusal(Rules.PathKind kind, Rules.Verb verb, Rules.Role role) =>
+        Rules.AccessRules.Allows(kind, verb, role) ? null
+            : Refuse(role == Rules.Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {kind} is not allowed.");
+}

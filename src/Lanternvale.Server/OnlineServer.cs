@@ -1,0 +1,68 @@
+using Lanternvale.Server.Endpoints;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Lanternvale.Server;
+
+/// <summary>The online services as one web application: standalone, inside the game, or in a test.</summary>
+public sealed class OnlineServer : IAsyncDisposable
+{
+    private OnlineServer(WebApplication app, SqliteStore store)
+    {
+        App = app;
+        Store = store;
+    }
+
+    public WebApplication App { get; }
+
+    public IOnlineStore Store { get; }
+
+    public IFileStore Files => (IFileStore)Store;
+
+    /// <summary>Where it listens, once started: the first of its addresses.</summary>
+    public Uri Address => new(App.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+
+    /// <param name="configure">Changes the host before it is built, as a test puts it on an in-memory server.</param>
+    public static OnlineServer Create(ServerOptions options, Action<WebApplicationBuilder>? configure = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls([.. options.Urls]);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Limits.ArchiveBytes + 1);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        configure?.Invoke(builder);
+        var app = builder.Build();
+        var feed = new LocalChangeFeed();
+        var store = new SqliteStore(options.DataFolder, feed, options.Clock);
+        var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
+        app.MapGet("/health", () => Results.Text("ok"));
+        AccountEndpoints.Map(app, store);
+        TreeEndpoints.Map(app, store, feed, options, posting, app.Lifetime.ApplicationStopping);
+        FileEndpoints.Map(app, store, store, options);
+        GrantEndpoints.Map(app, store, options);
+        BackupEndpoints.Map(app, store, options);
+        return new OnlineServer(app, store);
+    }
+
+    /// <summary>Starts a server on a free loopback port.</summary>
+    public static async Task<OnlineServer> StartOnLoopback(ServerOptions options)
+    {
+        var server = Create(options with { Urls = ["http://127.0.0.1:0"] });
+        await server.App.StartAsync();
+        return server;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await App.StopAsync();
+        await App.DisposeAsync();
+        Store.Dispose();
+    }
+}

@@ -1,0 +1,99 @@
+using Lanternvale.Server;
+using Lanternvale.Server.Rules;
+using Lanternvale.Server.Store;
+
+const string Usage = """
+    Usage: Lanternvale.Server [--urls URL] --data DIR [--operator-key-file FILE] [--content DIR]
+           Lanternvale.Server --data DIR grant USERID N
+           Lanternvale.Server --data DIR hide USERID
+           Lanternvale.Server rules
+    """;
+
+var urls = new List<string>();
+string? data = null;
+string? keyFile = null;
+string? content = null;
+var words = new List<string>();
+for (var index = 0; index < args.Length; index++)
+{
+    string Value() => index + 1 < args.Length ? args[++index] : throw new ArgumentException($"{args[index]} needs a value.");
+    try
+    {
+        switch (args[index])
+        {
+            case "--urls":
+                urls.AddRange(Value().Split(';', StringSplitOptions.RemoveEmptyEntries));
+                break;
+            case "--data":
+                data = Value();
+                break;
+            case "--operator-key-file":
+                keyFile = Value();
+                break;
+            case "--content":
+                content = Value();
+                break;
+            case "--help":
+                Console.WriteLine(Usage);
+                return 0;
+            default:
+                words.Add(args[index]);
+                break;
+        }
+    }
+    catch (ArgumentException error)
+    {
+        Console.Error.WriteLine($"{error.Message}\n\n{Usage}");
+        return 2;
+    }
+}
+
+if (words is ["rules"])
+{
+    Console.Write(AccessRules.Print());
+    return 0;
+}
+
+if (data == null || words is not ([] or ["grant", _, _] or ["hide", _]))
+{
+    Console.Error.WriteLine($"{(data == null ? "--data is needed." : $"Unknown command '{string.Join(' ', words)}'.")}\n\n{Usage}");
+    return 2;
+}
+
+if (words.Count > 0)
+{
+    using var store = new SqliteStore(data, new LocalChangeFeed());
+    try
+    {
+        if (words[0] == "grant")
+        {
+            OperatorCommands.Grant(store, words[1], words[2]);
+        }
+        else
+        {
+            OperatorCommands.Hide(store, words[1]);
+        }
+    }
+    catch (ArgumentException error)
+    {
+        Console.Error.WriteLine(error.Message);
+        return 2;
+    }
+
+    return 0;
+}
+
+var options = new ServerOptions
+{
+    DataFolder = data,
+    Urls = urls.Count > 0 ? urls : ["http://127.0.0.1:5080"],
+    OperatorKey = keyFile == null ? null : File.ReadAllText(keyFile).Trim(),
+};
+if (content != null)
+{
+    options = options with { ContentFolder = content };
+}
+
+await using var server = OnlineServer.Create(options);
+await server.App.RunAsync();
+return 0;

@@ -1,0 +1,21 @@
+namespace Lanternvale.Server;
+
+public sealed record ServerOptions
+{
+    /// <summary>The store and the files live here.</summary>
+    public required string DataFolder { get; init; }
+
+    public IReadOnlyList<string> Urls { get; init; } = ["http://127.0.0.1:5080"];
+
+    /// <summary>A bearer token that acts as the operator; none lets nobody act as the operator over the network.</summary>
+    public string? OperatorKey { get; init; }
+
+    /// <summary>The store's clock, which stamps every record.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The chat symbols a message may carry; the shipped content's when none are given.</summary>
+    public IReadOnlySet<string>? SymbolNames { get; init; }
+
+    /// <summary>The game's content, read for the chat symbols.</summary>
+    public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+}

@@ -1,0 +1,65 @@
+using System.Text.Json.Nodes;
+
+namespace Lanternvale.Server.Store;
+
+/// <summary>
+/// The tree, the accounts and everything the server counts. Each operation is one transaction; stamps come from <see cref="Now"/>.
+/// </summary>
+public interface IOnlineStore : IDisposable
+{
+    DateTime Now { get; }
+
+    JsonNode? Read(string path);
+
+    /// <summary>The direct children of a path, each with its key, in the order they were added.</summary>
+    IReadOnlyList<StoredChild> Children(string path, long afterSequence = 0);
+
+    /// <summary>Replaces the value, none removing it.</summary>
+    void Set(string path, JsonNode? value);
+
+    void Update(string path, JsonObject values);
+
+    /// <returns>The new child's key.</returns>
+    StoredChild Push(string path, JsonNode value);
+
+    void Remove(string path);
+
+    /// <summary>Adds a message to a room and drops what lies beyond the newest <paramref name="keep"/>, with the files they name.</summary>
+    StoredChild PushMessage(string room, JsonObject message, int keep, Func<JsonNode, string?> fileOf);
+
+    void CreateAccount(string accountId, byte[] secretHash);
+
+    Account? FindAccount(string accountId);
+
+    /// <summary>Ties the account to the user id, when neither is tied to another.</summary>
+    bool Bind(string accountId, string userId);
+
+    void AddSession(byte[] tokenHash, string accountId, DateTime expires);
+
+    Account? FindSession(byte[] tokenHash);
+
+    /// <summary>Sets the cool-down of a key when it is over; false while it still runs.</summary>
+    bool TryStartCooldown(string key, TimeSpan length);
+
+    /// <summary>How many times the key was counted in the window that runs now.</summary>
+    int Count(string key, TimeSpan window, bool add);
+
+    /// <summary>Hands out the pending grant of the user, first settling the claims the user has booked.</summary>
+    GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf);
+
+    /// <summary>Stores the archive under a token not in use, and then removes the user's older backups and every one past its age.</summary>
+    /// <returns>False when the token is in use.</returns>
+    bool AddBackup(byte[] tokenHash, string userId, byte[] archive, TimeSpan maxAge);
+
+    /// <summary>
+    /// The archive of a token, removed with its record in the same step. The user id of the backup moves to the restoring account,
+    /// whose installation now holds that town.
+    /// </summary>
+    byte[]? TakeBackup(byte[] tokenHash, string accountId);
+}
+
+public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
+
+public sealed record Account(string Id, byte[] SecretHash, string? UserId);
+
+public sealed record GrantClaim(string ClaimId, int Amount);

@@ -1,0 +1,162 @@
+using System.Text.RegularExpressions;
+using Lanternvale.Storage;
+
+namespace Lanternvale.Online;
+
+/// <summary>
+/// The cloud backup of the save under a token the server draws, and the shared battles' files. Each operation answers its caller once,
+/// on the main thread, on every path.
+/// </summary>
+public static partial class Backup
+{
+    public const string LocalBackPath = "/Backup.zip";
+
+    /// <summary>Packs the save and stores it; the server keeps the previous backup until this one is stored.</summary>
+    /// <param name="now">Kept for the callers; the server stamps the backup itself.</param>
+    /// <param name="callback">Gets the token, or none.</param>
+    public static void Send(DateTime now, Action<string?> callback)
+    {
+        _ = now;
+        if (!FireBaseSettings.Enable || !DataCenter.loaded)
+        {
+            callback(null);
+            return;
+        }
+
+        var folder = FileUtils.persistentDataPath;
+        var archive = folder + LocalBackPath;
+        DataCenter.data.WaitForSave();
+        try
+        {
+            StorageManager.UnderSaveLock(() =>
+            {
+                BackupArchive.Pack(folder, archive);
+                return true;
+            });
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The backup could not be packed: {error.Message}");
+            File.Delete(archive);
+            callback(null);
+            return;
+        }
+
+        OnlineServices.Current.Backup.Send(archive, token =>
+        {
+            TryDelete(archive);
+            callback(token);
+        });
+    }
+
+    /// <summary>Replaces the save with the backup of the token, once it is checked to the last file; else the save stays as it was.</summary>
+    public static void Receive(string? token, Action<bool> callback)
+    {
+        token = token?.Trim();
+        if (token == null || !TokenPattern().IsMatch(token) || !FireBaseSettings.Enable || !DataCenter.loaded)
+        {
+            callback(false);
+            return;
+        }
+
+        var folder = FileUtils.persistentDataPath;
+        var download = folder + LocalBackPath + ".download";
+
+        // No save may write the old town over the restored one; after a restore the driver stays off until the game ends.
+        var wasDriving = SceneWatcher.Enable;
+        SceneWatcher.Enable = false;
+        DataCenter.data.WaitForSave();
+        var dispatcher = Runtime.Current.Dispatcher;
+        void Answer(bool restored)
+        {
+            SceneWatcher.Enable = !restored && wasDriving;
+            callback(restored);
+        }
+
+        OnlineServices.Current.Backup.Receive(token, download, BackupArchive.MaxArchiveBytes, received =>
+        {
+            if (!received)
+            {
+                TryDelete(download);
+                Answer(false);
+                return;
+            }
+
+            Task.Run(() =>
+            {
+                var failure = BackupArchive.Restore(folder, download);
+                TryDelete(download);
+                if (failure != null)
+                {
+                    Log.Warning($"The backup was not restored, and the save is unchanged: {failure}");
+                }
+
+                dispatcher.Post(() => Answer(failure == null));
+            });
+        });
+    }
+
+    /// <summary>A token as the server draws them: six letters or digits.</summary>
+    public static bool IsToken(string? token) => token != null && TokenPattern().IsMatch(token.Trim());
+
+    /// <summary>Uploads a save file below the data folder to the same path online; the outcome is only logged.</summary>
+    public static void SendFile(string localPath, string cloudPath)
+    {
+        byte[] content;
+        try
+        {
+            content = File.ReadAllBytes(FileUtils.FullPath(localPath));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning($"{localPath} could not be shared: {error.Message}");
+            return;
+        }
+
+        OnlineServices.Current.Files.Upload(cloudPath, content, stored =>
+        {
+            if (!stored)
+            {
+                Util.DebugLog($"{cloudPath} was not uploaded.");
+            }
+        });
+    }
+
+    /// <summary>Downloads a shared file to the same path below the data folder.</summary>
+    /// <param name="cap">The largest file taken.</param>
+    public static void GetFile(string cloudPath, string localPath, int cap, Action<bool> callback) =>
+        OnlineServices.Current.Files.Download(cloudPath, cap, content =>
+        {
+            if (content == null)
+            {
+                callback(false);
+                return;
+            }
+
+            try
+            {
+                File.WriteAllBytes(FileUtils.FullPath(localPath), content);
+                callback(true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Util.DebugLog($"{cloudPath} could not be kept: {error.Message}");
+                callback(false);
+            }
+        });
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{file} could not be removed: {error.Message}");
+        }
+    }
+
+    [GeneratedRegex("^[0-9A-Za-z]{6}$")]
+    private static partial Regex TokenPattern();
+}

@@ -1,0 +1,221 @@
+using System.Text.Json.Nodes;
+
+namespace Lanternvale.Online;
+
+/// <summary>
+/// One chat room: its messages newest first, at most <see cref="GameSettings.ChatKeepCount"/>. The server keeps the room at that size
+/// and removes the shared battles of the dropped messages; a client only forgets them.
+/// </summary>
+public sealed class Chat
+{
+    public const string RootName = "Chat";
+    public const string GlobalName = "Global";
+
+    public readonly string chatName;
+
+    /// <summary>Fixed when the room is made, also when the language changes later.</summary>
+    public readonly string rootRef;
+
+    public bool enable;
+    public List<Message> messages = [];
+
+    /// <summary>Messages posted later are unread.</summary>
+    public DateTime lastReadTime = Time.UtcNow;
+
+    private readonly bool isGlobal;
+    private Action<List<Message>, Chat>? callback;
+    private IDisposable? listening;
+    private bool isStopped;
+
+    private Chat(string? name, bool isGlobal)
+    {
+        chatName = name ?? "";
+        this.isGlobal = isGlobal;
+        var path = isGlobal ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", Localization.CurrentLanguage(), chatName) : chatName;
+        rootRef = RootName + "/" + path;
+        StartListening();
+    }
+
+    public static Chat? GlobalChat => Rooms.Global;
+
+    public static Chat? GuildChat => Rooms.Guild;
+
+    private static RoomState Rooms => Runtime.State<RoomState>();
+
+    public static Chat GetGlobalInstance()
+    {
+        var room = Rooms.Global ??= new Chat(GlobalName, isGlobal: true);
+        room.StartListening();
+        return room;
+    }
+
+    public static Chat? GetGuildInstance(string? guildId)
+    {
+        if (guildId == null)
+        {
+            return Rooms.Guild;
+        }
+
+        if (Rooms.Guild is { } current && current.chatName != guildId)
+        {
+            current.Destroy();
+            Rooms.Guild = null;
+        }
+
+        var room = Rooms.Guild ??= new Chat(guildId, isGlobal: false);
+        room.StartListening();
+        return room;
+    }
+
+    public bool IsGlobal() => isGlobal && Rooms.Global == this;
+
+    public void Set(Action<List<Message>, Chat> listener) => callback = listener;
+
+    public void Destroy()
+    {
+        callback = null;
+        listening?.Dispose();
+        listening = null;
+        isStopped = true;
+    }
+
+    /// <summary>Stops the room. Its messages stay on the server, which removes a room together with the guild it belongs to.</summary>
+    public void Remove() => Destroy();
+
+    /// <summary>Posts while signed in; the message comes back through the listening, as everyone else's.</summary>
+    /// <param name="dateTime">Kept for the callers; the server stamps the message with its own time.</param>
+    public void Post(string message, DateTime dateTime, string shareBattleHistoryFileName)
+    {
+        _ = dateTime;
+        if (!FireBaseSettings.Enable)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        var levels = data.Characters.Select(character => character.GetLevel()).DefaultIfEmpty(0).Max();
+        var sent = new JsonObject
+        {
+            ["name"] = data.chatName ?? "-",
+            ["symbolName"] = data.chatSymbolName ?? "",
+            ["attacks"] = data.ClearAreaCount(),
+            ["message"] = message,
+            ["advancedFlg"] = levels >= 5 && !data.useRevive,
+            ["verstion"] = Settings.CurrentVersion,
+            ["shareBattleHistoryFileName"] = shareBattleHistoryFileName ?? "",
+        };
+        OnlineServices.Current.Chat.Post(rootRef, sent.ToJsonString(), failure =>
+        {
+            if (failure != null)
+            {
+                Log.Warning($"A chat message was not posted: {failure}");
+            }
+        });
+    }
+
+    public int UnreadCount() => messages.Count(message => message.GetPostTime() > lastReadTime);
+
+    /// <summary>One message that arrived: it joins the list, which keeps its newest messages.</summary>
+    public void HandleChildAdded(string key, string json)
+    {
+        Message message;
+        try
+        {
+            message = Message.Parse(json);
+        }
+        catch (System.Text.Json.JsonException error)
+        {
+            Log.Error($"A message of {rootRef} cannot be read: {error.Message}");
+            return;
+        }
+
+        message.messageKey = key;
+        messages.Add(message);
+        messages = [.. messages.OrderByDescending(item => item.postTime & Message.TicksMask)];
+        if (messages.Count > GameSettings.ChatKeepCount)
+        {
+            messages.RemoveRange(GameSettings.ChatKeepCount, messages.Count - GameSettings.ChatKeepCount);
+        }
+
+        callback?.Invoke(messages, this);
+    }
+
+    private void StartListening()
+    {
+        if (enable || isStopped || !FireBaseSettings.Enable)
+        {
+            return;
+        }
+
+        enable = true;
+        listening = OnlineServices.Current.Chat.Listen(rootRef, HandleChildAdded, failure => Log.Error($"Listening to {rootRef}: {failure}"));
+    }
+
+    /// <summary>One message as the room keeps it.</summary>
+    public sealed class Message
+    {
+        internal const long TicksMask = (1L << 62) - 1;
+
+        public string userId = "";
+        public string name = "";
+        public string symbolName = "";
+        public int attacks = 1;
+        public string message = "";
+        public bool advancedFlg;
+        public long postTime;
+        public int verstion;
+        public string shareBattleHistoryFileName = "";
+
+        [NotSaved] public string messageKey = "";
+
+        /// <summary>The post time in UTC; a stored time of an unknown kind reads as the first day.</summary>
+        public DateTime GetPostTime()
+        {
+            var kind = (ulong)postTime >> 62;
+            if (kind > 2)
+            {
+                return DateTime.MinValue;
+            }
+
+            var time = DateTime.FromBinary(postTime);
+            return kind == 2 ? time.ToUniversalTime() : DateTime.SpecifyKind(time, DateTimeKind.Utc);
+        }
+
+        public bool IsExistBattleHistory() => shareBattleHistoryFileName.Length > 2;
+
+        /// <summary>A missing or mistyped field keeps its default.</summary>
+        /// <exception cref="System.Text.Json.JsonException">Not JSON.</exception>
+        public static Message Parse(string json)
+        {
+            var fields = JsonNode.Parse(json) as JsonObject ?? [];
+            var message = new Message();
+            Read(fields, "userId", ref message.userId);
+            Read(fields, "name", ref message.name);
+            Read(fields, "symbolName", ref message.symbolName);
+            Read(fields, "attacks", ref message.attacks);
+            Read(fields, "message", ref message.message);
+            Read(fields, "advancedFlg", ref message.advancedFlg);
+            Read(fields, "postTime", ref message.postTime);
+            Read(fields, "verstion", ref message.verstion);
+            Read(fields, "shareBattleHistoryFileName", ref message.shareBattleHistoryFileName);
+
+            // Another player's name, shown beside the text.
+            message.name = message.name.ToPlayerText()!;
+            return message;
+        }
+
+        private static void Read<T>(JsonObject fields, string name, ref T value)
+        {
+            if (fields[name] is JsonValue field && field.TryGetValue(out T? read) && read != null)
+            {
+                value = read;
+            }
+        }
+    }
+
+    private sealed class RoomState
+    {
+        public Chat? Global;
+        public Chat? Guild;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+
+namespace Lanternvale.Online;
+
+internal sealed class ServerBackupService(OnlineClient client) : IBackupService
+{
+    public void Send(string archiveFile, Action<string?> done) => client.Call<string?>(async cancel =>
+    {
+        await using var file = File.OpenRead(archiveFile);
+        using var content = new StreamContent(file);
+        using var response = await client.Send(HttpMethod.Post, "backups", content, cancel);
+        response.EnsureSuccessStatusCode();
+        return (string?)JsonNode.Parse(await response.Content.ReadAsStringAsync(cancel))?["token"];
+    }, (string?)null, done, client.ArchiveTimeout);
+
+    public void Receive(string token, string archiveFile, long cap, Action<bool> done) => client.Call(async cancel =>
+    {
+        using var body = new StringContent(new JsonObject { ["token"] = token }.ToJsonString(), System.Text.Encoding.UTF8, "application/json");
+        using var response = await client.Send(HttpMethod.Post, "backups/restore", body, cancel, HttpCompletionOption.ResponseHeadersRead);
+        if (!response.IsSuccessStatusCode)
+        {
+            return false;
+        }
+
+        await using var target = new FileStream(archiveFile, FileMode.Create, FileAccess.Write);
+        return await CappedCopy.Copy(await response.Content.ReadAsStreamAsync(cancel), target, cap, cancel);
+    }, false, done, client.ArchiveTimeout);
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text;
+using Lanternvale.Server.Rules;
+using Xunit.Abstractions;
+
+namespace Lanternvale.Server.Tests;
+
+public sealed class AccessRulesTests(ITestOutputHelper output)
+{
+    private enum Asker
+    {
+        Nobody,
+        Stranger,
+        Owner,
+        Operator,
+    }
+
+    [Fact]
+    public async Task No_one_writes_or_reads_what_the_table_refuses_and_every_refused_write_leaves_the_store_unchanged()
+    {
+        await using var server = await TestServer.Start();
+        var owner = await server.SignIn();
+        var stranger = await server.SignIn();
+        var askers = new Dictionary<Asker, HttpClient>
+        {
+            [Asker.Nobody] = server.Client(),
+            [Asker.Stranger] = stranger.Client,
+            [Asker.Owner] = owner.Client,
+            [Asker.Operator] = server.Client(TestServer.OperatorKey),
+        };
+        var guild = Guid.NewGuid().ToString();
+        var samples = new (PathKind Kind, string Path)[]
+        {
+            (PathKind.Other, "Elsewhere/x"),
+            (PathKind.ChatRoom, $"Chat/{guild}"),
+            (PathKind.ChatMessage, $"Chat/{guild}/c0000000000000001"),
+            (PathKind.Grant, $"AddPrayer/{owner.UserId}"),
+            (PathKind.HiddenUsers, "NgID"),
+            (PathKind.BackupRecord, "Backup"),
+            (PathKind.Guild, $"Guild_777/{guild}"),
+            (PathKind.SharedReplay, TreePath.SharePath(Guid.NewGuid().ToString())),
+        };
+        var table = new StringBuilder($"{"path kind",-14}{"verb",-12}{string.Concat(askers.Keys.Select(asker => $"{asker,-10}"))}\n");
+        var faults = new List<string>();
+        foreach (var (kind, path) in samples)
+        {
+            Assert.True(TreePath.TryParse(path, out var parsed));
+            Assert.Equal(kind, parsed.Kind);
+            foreach (var verb in Enum.GetValues<Verb>().Where(verb => IsFileVerb(verb) == AccessRules.IsFileKind(kind)))
+            {
+                table.Append($"{kind,-14}{verb,-12}");
+                foreach (var (asker, client) in askers)
+                {
+                    var role = asker switch
+                    {
+                        Asker.Nobody => Role.None,
+                        Asker.Operator => Role.Operator,
+                        Asker.Owner when parsed.OwnerId != null => Role.Owner,
+                        _ => Role.Stranger,
+                    };
+                    var before = Snapshot(server, path, kind);
+                    var status = await Ask(client, verb, path);
+                    var refused = status is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden;
+                    var allowed = AccessRules.Allows(kind, verb, role);
+                    table.Append($"{(refused ? "-" : "yes"),-10}");
+                    if (allowed == refused || (refused && Snapshot(server, path, kind) != before))
+                    {
+                        faults.Add($"{asker} {verb} {path}: {(int)status}, the table says {(allowed ? "allowed" : "refused")}");
+                    }
+                }
+
+                table.AppendLine();
+            }
+        }
+
+        output.WriteLine(table.ToString());
+        Assert.Empty(faults);
+        Assert.Equal(AccessRules.Print().Split('\n').Length, table.ToString().Split('\n').Length);
+    }
+
+    private static bool IsFileVerb(Verb verb) => verb is Verb.FileGet or Verb.FilePut or Verb.FileDelete;
+
+    private static string? Snapshot(TestServer server, string path, PathKind kind) =>
+        AccessRules.IsFileKind(kind) ? server.Server.Files.GetFile(path)?.Length.ToString() : server.Server.Store.Read(path)?.ToJsonString();
+
+    private static async Task<HttpStatusCode> Ask(HttpClient client, Verb verb, string path)
+    {
+        var message = """{"message":"hello","name":"A"}""";
+        using var request = verb switch
+        {
+            Verb.Read => new HttpRequestMessage(HttpMethod.Get, "/tree/" + path),
+            Verb.Listen => new HttpRequestMessage(HttpMethod.Get, "/listen/" + path),
+            Verb.Set => new HttpRequestMessage(HttpMethod.Put, "/tree/" + path) { Content = new StringContent(message) },
+            Verb.Update => new HttpRequestMessage(HttpMethod.Patch, "/tree/" + path) { Content = new StringContent("""{"x":1}""") },
+            Verb.Push => new HttpRequestMessage(HttpMethod.Post, "/tree/" + path) { Content = new StringContent(message) },
+            Verb.Remove => new HttpRequestMessage(HttpMethod.Delete, "/tree/" + path),
+            Verb.FileGet => new HttpRequestMessage(HttpMethod.Get, "/files/" + path),
+            Verb.FilePut => new HttpRequestMessage(HttpMethod.Put, "/files/" + path) { Content = new ByteArrayContent([1, 2, 3]) },
+            _ => new HttpRequestMessage(HttpMethod.Delete, "/files/" + path),
+        };
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+        return response.StatusCode;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.TestHost;
+
+namespace Lanternvale.Server.Tests;
+
+/// <summary>A server on an in-memory host over a temporary folder, with a clock the test moves.</summary>
+internal sealed class TestServer : IAsyncDisposable
+{
+    public const string OperatorKey = "operator-key-for-tests";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
+
+    private TestServer(OnlineServer server) => Server = server;
+
+    public OnlineServer Server { get; private set; }
+
+    public ManualTime Clock { get; } = new();
+
+    public static async Task<TestServer> Start()
+    {
+        var test = new TestServer(null!);
+        test.Server = OnlineServer.Create(
+            new ServerOptions { DataFolder = test.folder, OperatorKey = OperatorKey, Clock = test.Clock, SymbolNames = new HashSet<string> { "Road Warden" } },
+            builder => builder.WebHost.UseTestServer());
+        await test.Server.App.StartAsync();
+        return test;
+    }
+
+    public HttpClient Client(string? token = null)
+    {
+        var client = Server.App.GetTestClient();
+        if (token != null)
+        {
+            client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        }
+
+        return client;
+    }
+
+    /// <summary>A new account signed in and bound to a new user id.</summary>
+    public async Task<(HttpClient Client, string UserId, string AccountId)> SignIn(string? userId = null)
+    {
+        userId ??= Guid.NewGuid().ToString();
+        var account = await (await Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>();
+        var session = await Client().PostAsJsonAsync("/session", new { id = (string)account!["id"]!, secret = (string)account["secret"]!, userId });
+        session.EnsureSuccessStatusCode();
+        var token = (string)(await session.Content.ReadFromJsonAsync<JsonObject>())!["token"]!;
+        return (Client(token), userId, (string)account["id"]!);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A clock that stands still until told.</summary>
+    public sealed class ManualTime : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using Lanternvale.Server;
+
+namespace Lanternvale.Tests;
+
+/// <summary>The online backend on a free loopback port over the test's folder; its clock is the test world's.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    public const string OperatorKey = "operator-key-for-tests";
+
+    private readonly List<OnlineClient> clients = [];
+
+    private LoopbackServer(OnlineServer server) => Server = server;
+
+    public OnlineServer Server { get; }
+
+    public Uri Address => Server.Address;
+
+    public static LoopbackServer Start(TestWorld world) => Start(Path.Combine(world.Folder, "server"), new WorldClock(world));
+
+    /// <summary>A server that outlives the worlds of a test, on the machine's clock.</summary>
+    public static LoopbackServer Start(string folder, TimeProvider? clock = null)
+    {
+        var options = new ServerOptions
+        {
+            DataFolder = folder,
+            OperatorKey = OperatorKey,
+            Clock = clock ?? TimeProvider.System,
+            SymbolNames = new HashSet<string> { "Road Warden" },
+        };
+        // Off the main thread's context, which only the frames pump.
+        return new LoopbackServer(Task.Run(() => OnlineServer.StartOnLoopback(options)).GetAwaiter().GetResult());
+    }
+
+    /// <summary>Puts the game's online services on this server.</summary>
+    public OnlineClient Connect(string dataFolder, HttpMessageHandler? handler = null)
+    {
+        var client = new OnlineClient(Task.FromResult(Address), dataFolder, handler);
+        clients.Add(client);
+        OnlineServices.Current.UseServer(client);
+        return client;
+    }
+
+    public HttpClient OperatorClient()
+    {
+        var client = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", OperatorKey);
+        return client;
+    }
+
+    /// <summary>Posts as the operator, who has no cool-down; the server still keeps the room at its newest messages.</summary>
+    public void OperatorPost(string path, object body)
+    {
+        using var client = OperatorClient();
+        Answer(() => client.PostAsync("tree/" + path, System.Net.Http.Json.JsonContent.Create(body))).EnsureSuccessStatusCode();
+    }
+
+    public void OperatorPut(string path, byte[] content)
+    {
+        using var client = OperatorClient();
+        Answer(() => client.PutAsync("files/" + path, new ByteArrayContent(content))).EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Runs a call away from the main thread's context and waits for it.</summary>
+    public static T Answer<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        clients.ForEach(client => client.Dispose());
+        Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
+
+    // Read from the server's threads: the test's clock is only ever moved between frames.
+    private sealed class WorldClock(TestWorld world) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => world.Clock.GetUtcNow();
+    }
+}
+
+public static class OnlineSteps
+{
+    /// <summary>Steps frames until the condition holds, for at most the given real time: the answers come over the network.</summary>
+    public static void StepUntilAnswered(this TestWorld world, Func<bool> condition, double seconds = 15)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"No answer after {seconds} s. Errors: {string.Join("\n", world.Log.Errors)}");
+            }
+
+            world.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Signs in through the whole machine: check, the first wait, the attempt.</summary>
+    public static void SignIn(this TestWorld world)
+    {
+        FireBaseSettings.Init();
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Checking);
+        world.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Attempting);
+        Assert.True(FireBaseSettings.Enable, string.Join("\n", world.Log.Errors));
+    }
+}
