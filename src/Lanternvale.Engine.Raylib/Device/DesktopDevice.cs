@@ -57,8 +57,6 @@ internal sealed class DesktopDevice : IDevice
         }
     }
 
-    public bool IsNotAFile(string path) => SpecialFiles.IsNotAFile(path);
-
     private static bool ProbeNetwork()
     {
         try

@@ -16,10 +16,4 @@ public interface IDevice
     string Clipboard { get; set; }
 
     void OpenUrl(string url);
-
-    /// <summary>
-    /// True when something is at the path that no saved file can be: a named pipe, a device, a socket, an empty file. Asking never waits
-    /// for a pipe's writer; false also when nothing is there, which the usual open reports. Called from any thread.
-    /// </summary>
-    bool IsNotAFile(string path);
 }

@@ -15,7 +15,4 @@ public sealed class HeadlessDevice(TimeProvider clock) : IDevice
     public List<string> OpenedUrls { get; } = [];
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-
-    // Pipes, devices and sockets report no length, so the size alone tells them without opening them.
-    public bool IsNotAFile(string path) => File.Exists(path) && new FileInfo(path).Length == 0;
 }

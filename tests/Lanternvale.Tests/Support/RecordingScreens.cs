@@ -181,4 +181,22 @@ public class RecordingScreens : IGameScreens
         Shown.Add("ClearMusic");
         inner.ClearSelectMusicKey();
     }
+
+    public virtual void ShowGuildList()
+    {
+        Shown.Add("GuildList");
+        inner.ShowGuildList();
+    }
+
+    public virtual void ShowCreateGuild()
+    {
+        Shown.Add("CreateGuild");
+        inner.ShowCreateGuild();
+    }
+
+    public virtual void ShowGuild()
+    {
+        Shown.Add("Guild");
+        inner.ShowGuild();
+    }
 }

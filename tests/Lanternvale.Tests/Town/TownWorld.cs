@@ -50,6 +50,9 @@ public sealed class TownWorld : AdventurerWorld
 
         public int MusicCleared { get; private set; }
 
+        /// <summary>The guild screens opened, in order: "List", "Create", "Guild".</summary>
+        public List<string> Guilds { get; } = [];
+
         public override ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
         {
             var picker = new Picker(pick);
@@ -75,6 +78,12 @@ public sealed class TownWorld : AdventurerWorld
         public override void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
 
         public override void ClearSelectMusicKey() => MusicCleared++;
+
+        public override void ShowGuildList() => Guilds.Add("List");
+
+        public override void ShowCreateGuild() => Guilds.Add("Create");
+
+        public override void ShowGuild() => Guilds.Add("Guild");
     }
 
     public sealed class Shop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog

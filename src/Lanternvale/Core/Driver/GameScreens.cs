@@ -130,5 +130,17 @@ public static class GameScreens
         public void ClearSelectMusicKey()
         {
         }
+
+        public void ShowGuildList()
+        {
+        }
+
+        public void ShowCreateGuild()
+        {
+        }
+
+        public void ShowGuild()
+        {
+        }
     }
 }

@@ -4,17 +4,16 @@ namespace Lanternvale.Core;
 internal static class SaveFileStream
 {
     /// <exception cref="FileNotFoundException">Nothing is there.</exception>
-    /// <exception cref="SaveFileException">Something is there that no save file can be.</exception>
+    /// <exception cref="SaveFileException">Something is there that no save file can be; a save file is never empty.</exception>
     public static FileStream OpenRead(string path)
     {
-        if (Directory.Exists(path) || Runtime.Current.Backend.Device.IsNotAFile(path))
+        try
         {
-            throw NotAFile(path);
+            return RegularFile.OpenRead(path);
         }
-
-        // Opened the usual way, which also honours the locks of other processes.
-        return File.OpenRead(path);
+        catch (NotARegularFileException error)
+        {
+            throw new SaveFileException("READ FAILED\n" + error.Message);
+        }
     }
-
-    private static SaveFileException NotAFile(string path) => new($"READ FAILED\n'{path}' is not a regular file, or is empty.");
 }
