@@ -340,17 +340,9 @@ public sealed class TownScene : Behaviour
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
-
-                // Offline no guild is answered; the room's own name is better than a wait that never ends. The name a
-                // guild's members chose is shown as written, never as markup (the label takes no tags).
-                data.GetGuild(guild =>
-                {
-                    if (!IsDestroyed && guild == null)
-                    {
-                        guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
-                    }
-                });
             }
+
+            data.GetGuild(RenderGuild);
         }
 
         var parties = data.Parties;
@@ -388,6 +380,39 @@ public sealed class TownScene : Behaviour
         var promotion = PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.PromotionRewardFlg)) ? 0 : 1;
         BadgeParts.Show(review + promotion, settingButton.GameObject);
     }
+
+    // A guild's name is shown as its members wrote it, never as markup (the label takes no tags).
+    private void RenderGuild(Guild? guild)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        var global = Chat.GetGlobalInstance();
+        global.lastReadTime = data.chatLastReadTime;
+        if (guild == null)
+        {
+            guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+            BadgeParts.Show(global.UnreadCount(), chatButton.GameObject);
+            LeftBadgeParts.Show(0, chatButton.GameObject);
+            return;
+        }
+
+        if (Application.Assets.Contains(FlagAddress(guild.flag)))
+        {
+            chatImage.Sprite = Application.Assets.Load<Sprite>(FlagAddress(guild.flag));
+        }
+
+        var room = Chat.GetGuildInstance(guild.guildId)!;
+        room.lastReadTime = data.chatGuildLastReadTime;
+        BadgeParts.Show(room.UnreadCount(), chatButton.GameObject);
+        guildNameText.Value = guild.name;
+        LeftBadgeParts.Show(global.UnreadCount(), chatButton.GameObject, BadgeParts.BadgeColor.Green);
+    }
+
+    private static string FlagAddress(int flag) => $"Assets/Sprites/Flags.atlas.json#{flag}";
 
     private static void RenderPool(Building.Kind kind, Button button, Text valueText)
     {
