@@ -403,6 +403,13 @@ public sealed partial class BattleDialog : Dialog
             return;
         }
 
+        // The button is hidden while signed out; the sign-in may have been lost since it was drawn.
+        if (!FireBaseSettings.Enable)
+        {
+            AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+            return;
+        }
+
         var message = Localization.MultiLine.Get("ShareMessage", localize).ReplaceArg(guild.name);
         InputDialog.Show(message, "", text =>
         {
