@@ -141,6 +141,35 @@ public sealed class ChatDialogTests
         Assert.StartsWith("Wait 5", world.CloseAlert(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_towns_chat_button_names_the_guild_and_counts_each_rooms_unread_messages()
+    {
+        using var world = new AdventurerWorld();
+        using var server = LoopbackServer.Start(world);
+        world.Configuration.ProductionMode = false;
+        world.DefineOtherBuildings();
+        var data = Lanternvale.Tests.Online.GrantTests.Online(world, server);
+        world.AddBuilding(Building.Kind.Chat, 1);
+        world.GiveNetworkTime();
+        (data.helpBit, data.storyBit, data.storyBit2) = (ulong.MaxValue, -1, -1);
+        Application.Scenes.Load(SceneNames.Town);
+        world.Settle();
+        OnlineServices.Current.Guilds = new FakeGuildService();
+        var guild = new Guild { guildId = Guid.NewGuid().ToString(), name = "<b>Lanterns</b>", createUserId = "other" };
+        data.SetGuild(guild);
+        data.chatLastReadTime = data.chatGuildLastReadTime = world.Clock.UtcNow.AddMinutes(-1);
+        var later = world.Clock.UtcNow.ToBinary();
+        server.OperatorPost(Room, new { userId = "other", message = "one", postTime = later });
+        server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "two", postTime = later });
+        server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "three", postTime = later });
+        world.StepUntilAnswered(() => Chat.GuildChat?.messages.Count == 2 && Chat.GlobalChat?.messages.Count == 1);
+        world.StepSeconds(1.5);
+
+        Assert.Equal(["<b>Lanterns</b>"], world.Texts("ChatButton/Value"));
+        Assert.Equal(["2"], world.Texts("ChatButton/BadgeParts"));
+        Assert.Equal(["1"], world.Texts("ChatButton/LeftBadgeParts"));
+    }
+
     internal static (GameData Data, ChatDialog Dialog) Open(TestWorld world, LoopbackServer server)
     {
         world.Configuration.ProductionMode = false;
