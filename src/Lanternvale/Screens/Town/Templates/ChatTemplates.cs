@@ -27,7 +27,7 @@ internal static class ChatTemplates
         dialog.guildChatButton = frame.At("GuildChatButton", 36 + tabWidth, 28, tabWidth, 76).Tab(Screen, "Guild");
         dialog.guildMemberButton = frame.At("GuildMemberButton", 48 + (2 * tabWidth), 28, tabWidth, 76).Tab(Screen, "Member");
 
-        dialog.boardPanel = frame.Child("BoardPanel").Stretch(30, 120, 30, Height - 300);
+        dialog.boardPanel = frame.Child("BoardPanel").Stretch(30, 124, 30, Height - 304);
         dialog.boardPanel.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.55f), false));
         dialog.boardMessageText = dialog.boardPanel.Child("BoardMessageText").Stretch(16, 10, 16, 10).Label(19, Anchor.TopLeft);
         dialog.boardTapButton = dialog.boardPanel.Child("BoardTapButton").Stretch().Tappable();
@@ -84,7 +84,7 @@ internal static class ChatTemplates
         shell.Frame.At("MessageText", DialogShell<BackupResultDialog>.Margin, 110, Width - 72, 140).Label(21, Anchor.TopLeft)
             .Localized(nameof(Screens.BackupResultDialog), "Message");
         var token = shell.Frame.Child("Token").Pin(Anchor.Top, 360, 96, y: -270).Panel("Field").GameObject;
-        shell.Dialog.tokenText = token.Child("TokenText").Stretch(8, 4, 8, 4).Label(48, color: Theme.Ink);
+        shell.Dialog.tokenText = token.Child("TokenText").Stretch(8, 4, 8, 4).Label(48, color: ColorExtension.Gold);
         shell.CloseButton("Close");
         return shell.Root;
     }
@@ -113,9 +113,9 @@ internal static class ChatTemplates
         var name = row.At("NameText", left + 8, 4, bubbleWidth - 160, 30).Label(17, Anchor.Left, ColorExtension.Title);
         var time = row.At("TimeText", left + bubbleWidth - 150, 4, 146, 30).Label(15, Anchor.Right);
         var bubble = row.At("Background", left, 36, bubbleWidth, 116);
-        var background = bubble.Panel(right ? "ButtonRow" : "Frame");
-        background.RaycastTarget = false;
-        var message = row.At("MessageText", left + 14, 40, bubbleWidth - 28, 108).Label(19, Anchor.TopLeft);
+        var background = bubble.Panel("ButtonRow");
+        (background.RaycastTarget, background.Color) = (false, right ? new Color(1, 0.85f, 0.6f, 1) : Color.White);
+        var message = row.At("MessageText", left + 18, 44, bubbleWidth - 36, 100).Label(19, Anchor.TopLeft);
         message.GameObject.AddComponent<Image>(image => image.Color = Color.Clear);
         message.GameObject.AddComponent<LongPress>();
         var symbol = row.At("SymbolNameText", side, 4, 112, 30).Label(14, right ? Anchor.Right : Anchor.Left);
@@ -127,7 +127,9 @@ internal static class ChatTemplates
         var (blockSprite, blockedSprite) = (Theme.Frame("ButtonCancel"), Theme.Frame("Button"));
         if (!right)
         {
-            block = row.At("BlockButton", side + 56, 36, 56, 48).Labelled("ButtonCancel", Screen, "Block", 14);
+            var blockNode = row.At("BlockButton", side + 56, 36, 56, 48);
+            block = blockNode.Labelled("ButtonCancel", Screen, "Block", 14);
+            blockNode.FindChild("Label")!.GetComponent<Text>()!.Wrap = false;
         }
 
         row.AddComponent<T>(cell =>
