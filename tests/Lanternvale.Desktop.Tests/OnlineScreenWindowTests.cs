@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
@@ -21,7 +20,6 @@ public sealed class OnlineScreenWindowTests : IDisposable
     [WindowFact]
     public void TheChatAndTheBackupDialogsDrawInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
@@ -51,28 +49,10 @@ public sealed class OnlineScreenWindowTests : IDisposable
             {
                 open();
                 Steps(runtime, 40);
-                var png = backend.CapturePng();
-                if (!string.IsNullOrEmpty(shots))
-                {
-                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
-                }
-
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Last();
-                var area = runtime.Canvas.CanvasToWindow(dialog.framePanel!.Transform.WorldRect);
-                var shot = new Screenshot(png);
-                var inside = shot.Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
-                if (dialog is ChatDialog chat)
+                if (ShootAndClose(backend, runtime, $"{name}-{language}") is ChatDialog chat)
                 {
                     Assert.Equal(GameSettings.ChatKeepCount, chat.contents.Count);
                 }
-
-                foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
-                {
-                    shown.Close(force: true, sound: false);
-                }
-
-                Steps(runtime, 30);
             }
         }
 

@@ -79,10 +79,7 @@ internal static class ChatTemplates
 
     public static GameObject BackupResultDialog()
     {
-        var shell = new DialogShell<BackupResultDialog>(Width, 560);
-        shell.Title().Localized(nameof(Screens.BackupResultDialog), "Title");
-        shell.Frame.At("MessageText", DialogShell<BackupResultDialog>.Margin, 110, Width - 72, 140).Label(21, Anchor.TopLeft)
-            .Localized(nameof(Screens.BackupResultDialog), "Message");
+        var shell = TokenShell<BackupResultDialog>();
         var token = shell.Frame.Child("Token").Pin(Anchor.Top, 360, 96, y: -270).Panel("Field").GameObject;
         shell.Dialog.tokenText = token.Child("TokenText").Stretch(8, 4, 8, 4).Label(48, color: ColorExtension.Gold);
         shell.CloseButton("Close");
@@ -91,16 +88,22 @@ internal static class ChatTemplates
 
     public static GameObject BackupInputDialog()
     {
-        var shell = new DialogShell<BackupInputDialog>(Width, 560);
+        var shell = TokenShell<BackupInputDialog>();
         shell.Dialog.localization = shell.Texts;
-        shell.Title().Localized(nameof(Screens.BackupInputDialog), "Title");
-        shell.Frame.At("MessageText", DialogShell<BackupInputDialog>.Margin, 110, Width - 72, 150).Label(21, Anchor.TopLeft)
-            .Localized(nameof(Screens.BackupInputDialog), "Message");
         shell.Dialog.inputText = shell.Frame.Child("InputText").Pin(Anchor.Top, 360, 80, y: -280).Panel("Field").GameObject
             .AddComponent<InputField>(field => (field.FontSize, field.CharacterLimit) = (40, 12));
         shell.CloseButton("Cancel", x: -134);
         shell.Dialog.okButton = shell.Slot("OkButton", x: 134).TextButton("Button", "OK");
         return shell.Root;
+    }
+
+    /// <summary>A titled frame with a sentence above the token's field.</summary>
+    private static DialogShell<T> TokenShell<T>() where T : Dialog, new()
+    {
+        var shell = new DialogShell<T>(Width, 560);
+        shell.Title().Localized(typeof(T).Name, "Title");
+        shell.Frame.At("MessageText", DialogShell<T>.Margin, 110, Width - 72, 150).Label(21, Anchor.TopLeft).Localized(typeof(T).Name, "Message");
+        return shell;
     }
 
     private static GameObject MessageRow<T>(bool right) where T : ChatMessageCellView, new()
