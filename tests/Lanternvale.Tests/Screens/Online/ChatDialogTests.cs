@@ -170,6 +170,42 @@ public sealed class ChatDialogTests
         Assert.Equal(["1"], world.Texts("ChatButton/LeftBadgeParts"));
     }
 
+    [Fact]
+    public void In_production_nothing_is_listed_until_the_hidden_senders_are_read_and_then_not_theirs()
+    {
+        using var world = new AdventurerWorld();
+        world.Configuration.ProductionMode = true;
+        var data = DataCenter.data;
+        (data.chatName, data.ngChatIds) = ("Ann", null);
+        world.GiveNetworkTime();
+        var room = Chat.GetGlobalInstance();
+        room.HandleChildAdded("a", $$"""{ "userId": "hidden", "message": "spam", "postTime": {{world.Clock.UtcNow.ToBinary()}} }""");
+        room.HandleChildAdded("b", $$"""{ "userId": "other", "message": "hello", "postTime": {{world.Clock.UtcNow.ToBinary()}} }""");
+        OpenChat(world);
+        var dialog = world.Dialog<ChatDialog>();
+        Assert.Empty(dialog.contents);
+
+        data.ngChatIds = ["hidden"];
+        dialog.TapGlobal();
+        Assert.Equal(["hello"], dialog.contents.Select(message => message.message));
+    }
+
+    [Fact]
+    public void Closing_the_name_input_without_a_name_closes_the_chat()
+    {
+        using var world = new AdventurerWorld();
+        world.Configuration.ProductionMode = false;
+        DataCenter.data.chatName = null;
+        world.GiveNetworkTime();
+        OpenChat(world);
+        Assert.Contains("Common/InputDialog", world.OpenDialogs);
+        world.Type("A");
+        world.TapAndSettle("Common/InputDialog/CloseButton");
+        world.Settle();
+        Assert.DoesNotContain(ChatDialog.Reference, world.OpenDialogs);
+        Assert.Null(DataCenter.data.chatName);
+    }
+
     internal static (GameData Data, ChatDialog Dialog) Open(TestWorld world, LoopbackServer server)
     {
         world.Configuration.ProductionMode = false;
