@@ -206,6 +206,35 @@ public sealed class ChatDialogTests
         Assert.Null(DataCenter.data.chatName);
     }
 
+    [Theory]
+    [InlineData(true, "Dissolve", "The guild is dissolved.")]
+    [InlineData(false, "Leave", null)]
+    public void Leaving_the_guild_lands_in_the_global_room_with_no_guild_tabs(bool leader, string call, string? alert)
+    {
+        using var world = new AdventurerWorld();
+        world.Configuration.ProductionMode = false;
+        var data = DataCenter.data;
+        (data.chatName, data.helpBit) = ("Ann", ulong.MaxValue);
+        world.GiveNetworkTime();
+        var guilds = new FakeGuildService();
+        OnlineServices.Current.Guilds = guilds;
+        var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = leader ? data.userId! : "other", createUserName = "Bo", guildCreateUserAttacks = 4 };
+        data.SetGuild(guild);
+        OpenChat(world);
+        var dialog = world.Dialog<ChatDialog>();
+        world.TapAndSettle("Town/ChatDialog/GuildMemberButton");
+        Assert.Equal("Bo[4]", dialog.guildCreatorNameText.Value);
+        Assert.Equal(leader, world.IsShown("Town/ChatDialog/GuildSettingButton"));
+
+        world.TapAndSettle("Town/ChatDialog/RemoveGuildButton");
+        world.Confirm();
+        Assert.Contains($"{call} g1", guilds.Calls);
+        Assert.Equal(alert, world.OpenDialogs.Contains("AlertDialog") ? world.CloseAlert() : null);
+        Assert.True(dialog.globalChatButton.IsSelect);
+        Assert.False(world.IsShown("Town/ChatDialog/GuildChatButton") || world.IsShown("Town/ChatDialog/GuildMemberButton"));
+        Assert.Null(data.guildId);
+    }
+
     internal static (GameData Data, ChatDialog Dialog) Open(TestWorld world, LoopbackServer server)
     {
         world.Configuration.ProductionMode = false;
