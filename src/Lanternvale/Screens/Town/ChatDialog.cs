@@ -43,6 +43,20 @@ public sealed class ChatDialog : Dialog, IListSource
     private int shownGuildBadge = -1;
     private bool sending;
 
+    /// <summary>The guild's settings for its leader (guild, then what to redraw); the button shows once this is installed.</summary>
+    public static Action<Guild, Action>? OpenGuildSettings
+    {
+        get => Runtime.State<Doors>().GuildSettings;
+        set => Runtime.State<Doors>().GuildSettings = value;
+    }
+
+    /// <summary>The leader's choice of the next guild event (guild, then what to redraw); the button shows once this is installed.</summary>
+    public static Action<Guild, Action>? OpenEventSettings
+    {
+        get => Runtime.State<Doors>().EventSettings;
+        set => Runtime.State<Doors>().EventSettings = value;
+    }
+
     /// <summary>Open-dialog time since the last post, for the whole run; the first post of a run needs no wait.</summary>
     public static float chatInputTime
     {
@@ -77,7 +91,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
         else if (guild != null)
         {
-            guildSettingButton.GameObject.SetActive(data.IsGuildLeader());
+            guildSettingButton.GameObject.SetActive(data.IsGuildLeader() && OpenGuildSettings != null);
             boardPanel.SetActive(false);
             chatPanel.SetActive(false);
             var leader = guild.guildCreateUserAttacks > 0 ? $"{guild.createUserName}[{guild.guildCreateUserAttacks}]" : guild.createUserName;
@@ -104,7 +118,7 @@ public sealed class ChatDialog : Dialog, IListSource
                 removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text("RemoveGuildMessage");
             }
 
-            guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader());
+            guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader() && OpenEventSettings != null);
             RenderGuildEvent();
             Help.Show(data.IsShowHelp(HelpBit.GuildDetail) ? HelpBit.GuildEvent : HelpBit.GuildDetail);
         }
@@ -266,6 +280,50 @@ public sealed class ChatDialog : Dialog, IListSource
         ConfirmDialog.Show(Text(leader ? "RemoveGuildConfirm" : "RemoveGuildMemberConfirm"), () => Leave(held, leader).Forget());
     }
 
+    /// <summary>Takes up the boss; the list is the server's, so the mark shows only once it took it.</summary>
+    public void TapChallengeButton()
+    {
+        if (guild?.CurrentEvent is not { } guildEvent || DataCenter.data.userId is not { } userId)
+        {
+            return;
+        }
+
+        ConfirmDialog.Show(Text("ChallengeConfirm"), () => Challenge(guild, guildEvent, userId).Forget());
+    }
+
+    public void CreateGuildEvent()
+    {
+        if (guild is not { } held || OpenEventSettings is not { } open || DataCenter.GetNetworkTime() is not { } now)
+        {
+            return;
+        }
+
+        if (held.CurrentEvent == null)
+        {
+            open(held, Render);
+        }
+        else if (!GuildEvent.CanCreateNextEvent(held, now))
+        {
+            AlertDialog.Show(Text("NotCreateGuildEventForTime"));
+        }
+        else
+        {
+            Confirm().Forget();
+        }
+
+        async Task Confirm()
+        {
+            var count = await GuildEvent.GetClearMemberCount(held) ?? 0;
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            var key = count < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
+            ConfirmDialog.Show(Text(key, $"{count}/{GameSettings.GuildEventClearMinCount}"), () => open(held, Render));
+        }
+    }
+
     public void TapShowGuildDetailText()
     {
         if (guild != null)
@@ -293,6 +351,15 @@ public sealed class ChatDialog : Dialog, IListSource
         boardTapButton.OnClickWithNgDouble(this, TapShowGuildDetailText);
         removeGuildButton.OnClickWithNgDouble(this, TapRemoveGuild);
         guildEventDetailButton.OnClickWithNgDouble(this, TapShowDetailText);
+        challengeButton.OnClickWithNgDouble(this, TapChallengeButton);
+        guildEventSettingButton.OnClickWithNgDouble(this, CreateGuildEvent);
+        guildSettingButton.OnClickWithNgDouble(this, () =>
+        {
+            if (guild != null)
+            {
+                OpenGuildSettings?.Invoke(guild, Render);
+            }
+        });
         DisposeOnDestroy(inputText.Submissions.Subscribe(_ => TapSendButton()));
         foreach (var hidden in new[] { guildChatButton.GameObject, guildMemberButton.GameObject, guildSettingButton.GameObject, guildEventSettingButton.GameObject })
         {
@@ -420,6 +487,28 @@ public sealed class ChatDialog : Dialog, IListSource
         });
     }
 
+    private async Task Challenge(Guild held, GuildEvent guildEvent, string userId)
+    {
+        if (!guildEvent.challengeAdventures.Contains(userId))
+        {
+            guildEvent.challengeAdventures.Add(userId);
+        }
+
+        if (await guildEvent.PostCharengeAdventures(held.guildId) != GuildAnswer.Done)
+        {
+            guildEvent.challengeAdventures.Remove(userId);
+            if (!IsDestroyed)
+            {
+                AlertDialog.Show(Text("Failed"));
+            }
+        }
+
+        if (!IsDestroyed)
+        {
+            Render();
+        }
+    }
+
     private async Task Leave(Guild held, bool leader)
     {
         var data = DataCenter.data;
@@ -449,6 +538,12 @@ public sealed class ChatDialog : Dialog, IListSource
     }
 
     private string Text(string key, params string?[] args) => localize.Get(key, args);
+
+    private sealed class Doors
+    {
+        public Action<Guild, Action>? GuildSettings;
+        public Action<Guild, Action>? EventSettings;
+    }
 
     private sealed class Gap
     {

@@ -220,11 +220,18 @@ public sealed class ChatDialogTests
         OnlineServices.Current.Guilds = guilds;
         var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = leader ? data.userId! : "other", createUserName = "Bo", guildCreateUserAttacks = 4 };
         data.SetGuild(guild);
+        Guild? opened = null;
+        ChatDialog.OpenGuildSettings = (shown, _) => opened = shown;
         OpenChat(world);
         var dialog = world.Dialog<ChatDialog>();
         world.TapAndSettle("Town/ChatDialog/GuildMemberButton");
         Assert.Equal("Bo[4]", dialog.guildCreatorNameText.Value);
         Assert.Equal(leader, world.IsShown("Town/ChatDialog/GuildSettingButton"));
+        if (leader)
+        {
+            world.TapAndSettle("Town/ChatDialog/GuildSettingButton");
+            Assert.Same(guild, opened);
+        }
 
         world.TapAndSettle("Town/ChatDialog/RemoveGuildButton");
         world.Confirm();
