@@ -242,6 +242,31 @@ public sealed class ChatDialogTests
         Assert.Null(data.guildId);
     }
 
+    [Fact]
+    public void A_member_takes_up_the_boss_and_the_button_goes_once_the_server_took_it()
+    {
+        using var world = new AdventurerWorld();
+        world.Configuration.ProductionMode = false;
+        var data = DataCenter.data;
+        (data.chatName, data.helpBit) = ("Ann", ulong.MaxValue);
+        world.GiveNetworkTime();
+        var guilds = new FakeGuildService();
+        OnlineServices.Current.Guilds = guilds;
+        var boss = new GuildEvent { kind = GuildEvent.Kind.Boss, level = 2, title = "<i>Dragon</i>", challengeAdventures = ["other"] };
+        var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = "other", createUserName = "Bo", guildEvent = boss };
+        data.SetGuild(guild);
+        OpenChat(world);
+        var dialog = world.Dialog<ChatDialog>();
+        world.TapAndSettle("Town/ChatDialog/GuildMemberButton");
+        Assert.Equal(("★Bo", "<i>Dragon</i>"), (dialog.guildCreatorNameText.Value, dialog.guildEventNameText.Value));
+        Assert.False(world.IsShown("Town/ChatDialog/GuildEventSettingButton"));
+
+        world.TapAndSettle("Town/ChatDialog/ChallengeButton");
+        world.Confirm();
+        Assert.Contains(data.userId!, boss.challengeAdventures);
+        Assert.False(world.IsShown("Town/ChatDialog/ChallengeButton"));
+    }
+
     internal static (GameData Data, ChatDialog Dialog) Open(TestWorld world, LoopbackServer server)
     {
         world.Configuration.ProductionMode = false;
