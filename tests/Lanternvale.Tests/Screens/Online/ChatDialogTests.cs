@@ -10,9 +10,7 @@ public sealed class ChatDialogTests
     {
         using var world = new AdventurerWorld();
         using var server = LoopbackServer.Start(world);
-        var (data, dialog) = Open(world, server);
-        server.OperatorPost(Room, new { userId = "other", name = "Bo", message = "<size=300>x</size>", postTime = world.Clock.UtcNow.ToBinary() });
-        world.StepUntilAnswered(() => dialog.contents.Count == 1);
+        var (data, dialog) = OpenWithTheirs(world, server, "<size=300>x</size>");
         var theirs = Cell(dialog, 0);
         Assert.IsNotType<ChatMessageRightCellView>(theirs);
         Assert.Equal("<size=300>x</size>", theirs.messageText.Value);
@@ -45,9 +43,7 @@ public sealed class ChatDialogTests
     {
         using var world = new AdventurerWorld();
         using var server = LoopbackServer.Start(world);
-        var (data, dialog) = Open(world, server);
-        server.OperatorPost(Room, new { userId = "other", name = "Bo", message = "rude", postTime = world.Clock.UtcNow.ToBinary() });
-        world.StepUntilAnswered(() => dialog.contents.Count == 1);
+        var (data, dialog) = OpenWithTheirs(world, server, "rude");
         world.Tap(Cell(dialog, 0).blockButton!.GameObject);
         world.Confirm();
         Assert.True(data.IsBlock("other"));
@@ -265,6 +261,15 @@ public sealed class ChatDialogTests
         world.Confirm();
         Assert.Contains(data.userId!, boss.challengeAdventures);
         Assert.False(world.IsShown("Town/ChatDialog/ChallengeButton"));
+    }
+
+    /// <summary>The chat, open on the global room, which holds one message of another player's.</summary>
+    private static (GameData Data, ChatDialog Dialog) OpenWithTheirs(TestWorld world, LoopbackServer server, string text)
+    {
+        var (data, dialog) = Open(world, server);
+        server.OperatorPost(Room, new { userId = "other", name = "Bo", message = text, postTime = world.Clock.UtcNow.ToBinary() });
+        world.StepUntilAnswered(() => dialog.contents.Count == 1);
+        return (data, dialog);
     }
 
     internal static (GameData Data, ChatDialog Dialog) Open(TestWorld world, LoopbackServer server)
