@@ -43,20 +43,6 @@ public sealed class ChatDialog : Dialog, IListSource
     private int shownGuildBadge = -1;
     private bool sending;
 
-    /// <summary>The guild's settings for its leader (guild, then what to redraw); the button shows once this is installed.</summary>
-    public static Action<Guild, Action>? OpenGuildSettings
-    {
-        get => Runtime.State<Doors>().GuildSettings;
-        set => Runtime.State<Doors>().GuildSettings = value;
-    }
-
-    /// <summary>The leader's choice of the next guild event (guild, then what to redraw); the button shows once this is installed.</summary>
-    public static Action<Guild, Action>? OpenEventSettings
-    {
-        get => Runtime.State<Doors>().EventSettings;
-        set => Runtime.State<Doors>().EventSettings = value;
-    }
-
     /// <summary>Open-dialog time since the last post, for the whole run; the first post of a run needs no wait.</summary>
     public static float chatInputTime
     {
@@ -91,7 +77,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
         else if (guild != null)
         {
-            guildSettingButton.GameObject.SetActive(data.IsGuildLeader() && OpenGuildSettings != null);
+            guildSettingButton.GameObject.SetActive(data.IsGuildLeader());
             boardPanel.SetActive(false);
             chatPanel.SetActive(false);
             var leader = guild.guildCreateUserAttacks > 0 ? $"{guild.createUserName}[{guild.guildCreateUserAttacks}]" : guild.createUserName;
@@ -118,7 +104,7 @@ public sealed class ChatDialog : Dialog, IListSource
                 removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text("RemoveGuildMessage");
             }
 
-            guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader() && OpenEventSettings != null);
+            guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader());
             RenderGuildEvent();
             Help.Show(data.IsShowHelp(HelpBit.GuildDetail) ? HelpBit.GuildEvent : HelpBit.GuildDetail);
         }
@@ -293,14 +279,14 @@ public sealed class ChatDialog : Dialog, IListSource
 
     public void CreateGuildEvent()
     {
-        if (guild is not { } held || OpenEventSettings is not { } open || DataCenter.GetNetworkTime() is not { } now)
+        if (guild is not { } held || DataCenter.GetNetworkTime() is not { } now)
         {
             return;
         }
 
         if (held.CurrentEvent == null)
         {
-            open(held, Render);
+            GuildEventSettingDialog.Show(held, Render);
         }
         else if (!GuildEvent.CanCreateNextEvent(held, now))
         {
@@ -320,7 +306,7 @@ public sealed class ChatDialog : Dialog, IListSource
             }
 
             var key = count < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
-            ConfirmDialog.Show(Text(key, $"{count}/{GameSettings.GuildEventClearMinCount}"), () => open(held, Render));
+            ConfirmDialog.Show(Text(key, $"{count}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Render));
         }
     }
 
@@ -357,7 +343,7 @@ public sealed class ChatDialog : Dialog, IListSource
         {
             if (guild != null)
             {
-                OpenGuildSettings?.Invoke(guild, Render);
+                GuildSettingDialog.Show(guild, Render);
             }
         });
         DisposeOnDestroy(inputText.Submissions.Subscribe(_ => TapSendButton()));
@@ -538,12 +524,6 @@ public sealed class ChatDialog : Dialog, IListSource
     }
 
     private string Text(string key, params string?[] args) => localize.Get(key, args);
-
-    private sealed class Doors
-    {
-        public Action<Guild, Action>? GuildSettings;
-        public Action<Guild, Action>? EventSettings;
-    }
 
     private sealed class Gap
     {

@@ -19,6 +19,7 @@ public sealed class TownScene : Behaviour
     public Text templeValueText = null!;
     public Button chatButton = null!;
     public Image chatImage = null!;
+    public SpriteAtlas? flagSpriteAtlas;
     public Text guildNameText = null!;
     public Button hospitalButton = null!;
     public Button warehouseButton = null!;
@@ -43,6 +44,9 @@ public sealed class TownScene : Behaviour
     private BuildingMaster.NeedLevelUP? renderCastle;
     private float renderTownStatusTiming;
     private bool remakingCastle;
+
+    // The chat house's own picture, which a guild's flag replaces while the player holds one.
+    private Sprite? chatIcon;
 
     /// <summary>The town tune the player chose; none plays the era's own. Kept for the whole run, not saved.</summary>
     public static string? SelectMusicKey
@@ -337,6 +341,8 @@ public sealed class TownScene : Behaviour
         {
             chatButton.GameObject.SetActive(true);
             guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+            chatIcon ??= chatImage.Sprite;
+            chatImage.Sprite = chatIcon;
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
@@ -400,10 +406,7 @@ public sealed class TownScene : Behaviour
             return;
         }
 
-        if (Application.Assets.Contains(FlagAddress(guild.flag)))
-        {
-            chatImage.Sprite = Application.Assets.Load<Sprite>(FlagAddress(guild.flag));
-        }
+        chatImage.Sprite = GuildFlags.Get(flagSpriteAtlas, guild.flag) ?? chatImage.Sprite;
 
         var room = Chat.GetGuildInstance(guild.guildId)!;
         room.lastReadTime = data.chatGuildLastReadTime;
@@ -411,8 +414,6 @@ public sealed class TownScene : Behaviour
         guildNameText.Value = guild.name;
         LeftBadgeParts.Show(global.UnreadCount(), chatButton.GameObject, BadgeParts.BadgeColor.Green);
     }
-
-    private static string FlagAddress(int flag) => $"Assets/Sprites/Flags.atlas.json#{flag}";
 
     private static void RenderPool(Building.Kind kind, Button button, Text valueText)
     {

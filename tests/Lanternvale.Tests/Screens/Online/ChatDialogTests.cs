@@ -216,8 +216,6 @@ public sealed class ChatDialogTests
         OnlineServices.Current.Guilds = guilds;
         var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = leader ? data.userId! : "other", createUserName = "Bo", guildCreateUserAttacks = 4 };
         data.SetGuild(guild);
-        Guild? opened = null;
-        ChatDialog.OpenGuildSettings = (shown, _) => opened = shown;
         OpenChat(world);
         var dialog = world.Dialog<ChatDialog>();
         world.TapAndSettle("Town/ChatDialog/GuildMemberButton");
@@ -226,7 +224,9 @@ public sealed class ChatDialogTests
         if (leader)
         {
             world.TapAndSettle("Town/ChatDialog/GuildSettingButton");
-            Assert.Same(guild, opened);
+            Assert.Equal(GuildSettingDialog.Reference, world.OpenDialogs[^1]);
+            world.Dialog<GuildSettingDialog>().Close();
+            world.Settle();
         }
 
         world.TapAndSettle("Town/ChatDialog/RemoveGuildButton");
@@ -255,7 +255,7 @@ public sealed class ChatDialogTests
         var dialog = world.Dialog<ChatDialog>();
         world.TapAndSettle("Town/ChatDialog/GuildMemberButton");
         Assert.Equal(("★Bo", "<i>Dragon</i>"), (dialog.guildCreatorNameText.Value, dialog.guildEventNameText.Value));
-        Assert.False(world.IsShown("Town/ChatDialog/GuildEventSettingButton"));
+        Assert.False(world.IsShown("Town/ChatDialog/GuildEventSettingButton"), "only for the leader");
 
         world.TapAndSettle("Town/ChatDialog/ChallengeButton");
         world.Confirm();
