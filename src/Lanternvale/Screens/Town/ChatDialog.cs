@@ -32,6 +32,7 @@ public sealed class ChatDialog : Dialog, IListSource
     public Text guildEventDetailText = null!;
     public Button guildEventDetailButton = null!;
     public Text memberSumText = null!;
+    public GuildMemberList guildMemberList = null!;
     public Button removeGuildButton = null!;
     public Button challengeButton = null!;
     public List<Chat.Message> contents = [];
@@ -99,6 +100,7 @@ public sealed class ChatDialog : Dialog, IListSource
             memberPanel.SetActive(true);
             var cleared = guildEvent?.guildEventRewards.Count(reward => reward.rewardGold > 0) ?? 0;
             memberSumText.Value = $"({cleared}/{guild.MemberSum()})";
+            guildMemberList.Render(guild);
             if (data.IsGuildLeader())
             {
                 removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text("RemoveGuildMessage");

@@ -60,6 +60,7 @@ internal static class ChatTemplates
         dialog.challengeButton = panel.At("ChallengeButton", inner - 300, 316, 300, 60).Labelled("Button", Screen, "Challenge", 20);
         panel.At("MemberCaption", 0, 396, 200, 40).Caption(Screen, "Members", 19);
         dialog.memberSumText = panel.At("MemberSumText", 200, 396, 200, 40).Label(20, Anchor.Left);
+        dialog.guildMemberList = GuildTemplates.MemberList(panel.Child("GuildMemberList").Stretch(0, 444, 0, 80));
         dialog.removeGuildButton = panel.Child("RemoveGuildButton").Pin(Anchor.Bottom, 360, 64).Labelled("ButtonCancel", Screen, "RemoveGuildMember", 20);
 
         shell.CloseButton("Close");
