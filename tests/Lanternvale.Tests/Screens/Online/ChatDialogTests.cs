@@ -208,12 +208,7 @@ public sealed class ChatDialogTests
     public void Leaving_the_guild_lands_in_the_global_room_with_no_guild_tabs(bool leader, string call, string? alert)
     {
         using var world = new AdventurerWorld();
-        world.Configuration.ProductionMode = false;
-        var data = DataCenter.data;
-        (data.chatName, data.helpBit) = ("Ann", ulong.MaxValue);
-        world.GiveNetworkTime();
-        var guilds = new FakeGuildService();
-        OnlineServices.Current.Guilds = guilds;
+        var (data, guilds) = WithGuildService(world);
         var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = leader ? data.userId! : "other", createUserName = "Bo", guildCreateUserAttacks = 4 };
         data.SetGuild(guild);
         OpenChat(world);
@@ -242,12 +237,7 @@ public sealed class ChatDialogTests
     public void A_member_takes_up_the_boss_and_the_button_goes_once_the_server_took_it()
     {
         using var world = new AdventurerWorld();
-        world.Configuration.ProductionMode = false;
-        var data = DataCenter.data;
-        (data.chatName, data.helpBit) = ("Ann", ulong.MaxValue);
-        world.GiveNetworkTime();
-        var guilds = new FakeGuildService();
-        OnlineServices.Current.Guilds = guilds;
+        var (data, guilds) = WithGuildService(world);
         var boss = new GuildEvent { kind = GuildEvent.Kind.Boss, level = 2, title = "<i>Dragon</i>", challengeAdventures = ["other"] };
         var guild = new Guild { guildId = "g1", name = "Lanterns", createUserId = "other", createUserName = "Bo", guildEvent = boss };
         data.SetGuild(guild);
@@ -261,6 +251,18 @@ public sealed class ChatDialogTests
         world.Confirm();
         Assert.Contains(data.userId!, boss.challengeAdventures);
         Assert.False(world.IsShown("Town/ChatDialog/ChallengeButton"));
+    }
+
+    /// <summary>A named player whose guild requests go to a fake service; the help talks already seen.</summary>
+    private static (GameData Data, FakeGuildService Guilds) WithGuildService(TestWorld world)
+    {
+        world.Configuration.ProductionMode = false;
+        var data = DataCenter.data;
+        (data.chatName, data.helpBit) = ("Ann", ulong.MaxValue);
+        world.GiveNetworkTime();
+        var guilds = new FakeGuildService();
+        OnlineServices.Current.Guilds = guilds;
+        return (data, guilds);
     }
 
     /// <summary>The chat, open on the global room, which holds one message of another player's.</summary>
