@@ -17,5 +17,8 @@ public sealed record ServerOptions
     public IReadOnlySet<string>? SymbolNames { get; init; }
 
     /// <summary>The game's content, read for the chat symbols.</summary>
+    /// <summary>The least time between two backups of one player.</summary>
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
+
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

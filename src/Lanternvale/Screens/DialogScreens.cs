@@ -16,7 +16,7 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
 
     public Action? PartyListLink { get; set; }
 
-    public Action ChatLink { get; set; } = () => AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+    public Action ChatLink { get; set; } = () => ChatDialog.Show(null);
 
     public void Alert(string? title, string message, Action? callback, bool isHelp, bool openDuplicate) =>
         AlertDialog.Open(title, message, callback, isHelp, openDuplicate);

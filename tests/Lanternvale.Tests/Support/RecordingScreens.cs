@@ -194,9 +194,9 @@ public class RecordingScreens : IGameScreens
         inner.ShowCreateGuild();
     }
 
-    public virtual void ShowGuild()
+    public virtual void ShowChat()
     {
-        Shown.Add("Guild");
-        inner.ShowGuild();
+        Shown.Add("Chat");
+        inner.ShowChat();
     }
 }

@@ -83,7 +83,7 @@ public sealed class TownWorld : AdventurerWorld
 
         public override void ShowCreateGuild() => Guilds.Add("Create");
 
-        public override void ShowGuild() => Guilds.Add("Guild");
+        public override void ShowChat() => Guilds.Add("Chat");
     }
 
     public sealed class Shop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog

@@ -139,7 +139,7 @@ public static class GameScreens
         {
         }
 
-        public void ShowGuild()
+        public void ShowChat()
         {
         }
     }
