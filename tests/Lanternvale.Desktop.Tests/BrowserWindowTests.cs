@@ -5,6 +5,7 @@ using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
 using Lanternvale.Expedition;
 using Lanternvale.Items;
+using Lanternvale.Online;
 using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
@@ -43,6 +44,8 @@ public sealed class BrowserWindowTests : IDisposable
             ("Orders", () => PartyDetailDialog.Show(party, null)),
             ("Departure", () => AdventureDialog.Show(party)),
             ("AwayParty", () => AdventurePartyDialog.Show(party)),
+            ("Areas", () => AreaSelectDialog.Show([map, .. map.Caves()], null, null)),
+            ("GuildReward", () => AlertDialog.Show(GuildRewardText().ReplaceArg(DataCenter.data.GetGuild()!.guildEvent!.title), openDuplicate: true)),
         ];
         foreach (var language in Localization.supportLangs)
         {
@@ -70,6 +73,8 @@ public sealed class BrowserWindowTests : IDisposable
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }
+
+    private static string GuildRewardText() => Localization.MultiLine.Get("GuildReward", [.. LocalizeMaster.Screen(nameof(RewardDialog)).multiLine]);
 
     /// <summary>The western woods with both caves found, two past trips into the shrine, and a party of two with a bag.</summary>
     private static (Map Map, Cave Shrine, Party Party) World(Runtime runtime)
@@ -120,6 +125,9 @@ public sealed class BrowserWindowTests : IDisposable
             map.AddHisotory(trip);
         }
 
+        // A guild event on the shrine's boss, with a title of the longest kind, marks the rows of the area choice.
+        var hunt = new GuildEvent { kind = GuildEvent.Kind.Boss, title = "神殿の主を二十文字で倒しに行こう大作戦！", caveMasterName = shrine.MasterName };
+        data.SetGuild(new Guild { guildId = "guild-1", createUserId = "player", guildEvent = hunt });
         return (map, shrine, party);
     }
 }

@@ -6,6 +6,8 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 {
     public static NoService Instance { get; } = new();
 
+    private static Task<GuildAnswer> NoGuildService { get; } = Task.FromResult(GuildAnswer.NoService);
+
     public bool IsSignedIn => false;
 
     public bool IsAvailable => false;
@@ -34,13 +36,38 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public void Receive(string token, string archiveFile, long cap, Action<bool> done) => done(false);
 
-    public void UpdateLastAccessTime(Guild guild) { }
+    public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Task.FromResult(new GuildReply<List<Guild>>(GuildAnswer.NoService));
 
-    public void UpdateMember(Guild guild, DateTime nowTime) { }
+    public Task<GuildReply<Guild>> Create(Guild draft) => Task.FromResult(new GuildReply<Guild>(GuildAnswer.NoService));
 
-    public void PostChallengingAdventures(string guildId, List<string> userIds) { }
+    public Task<GuildReply<Guild>> Join(string guildId, GuildMember self) => Task.FromResult(new GuildReply<Guild>(GuildAnswer.NoService));
 
-    public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
+    public Task<GuildAnswer> Leave(string guildId) => NoGuildService;
+
+    public Task<GuildAnswer> RemoveMember(string guildId, string memberId) => NoGuildService;
+
+    public Task<GuildAnswer> Dissolve(string guildId) => NoGuildService;
+
+    public Task<GuildAnswer> PostBaseDetail(string guildId, string name, string detail) => NoGuildService;
+
+    public Task<GuildAnswer> UpdateMember(string guildId, GuildMember self, DateTime nowTime) => NoGuildService;
+
+    public Task<GuildAnswer> UpdateLastAccessTime(string guildId, GuildMember self) => NoGuildService;
+
+    public Task<GuildAnswer> IsMember(string guildId) => NoGuildService;
+
+    public Task<GuildReply<GuildEvent>> FetchEvent(string guildId) => Task.FromResult(new GuildReply<GuildEvent>(GuildAnswer.NoService));
+
+    public Task<GuildReply<GuildEvent>> CreateEvent(string guildId, GuildEvent draft) => Task.FromResult(new GuildReply<GuildEvent>(GuildAnswer.NoService));
+
+    public Task<GuildReply<GuildEvent>> ReportGoal(string guildId, GuildGoal goal) => Task.FromResult(new GuildReply<GuildEvent>(GuildAnswer.NoService));
+
+    public Task<GuildReply<GuildEvent.GuildEventReward>> TakePreviousReward(string guildId) =>
+        Task.FromResult(new GuildReply<GuildEvent.GuildEventReward>(GuildAnswer.NoService));
+
+    public Task<GuildAnswer> AcceptChallenge(string guildId) => NoGuildService;
+
+    public Task<GuildAnswer> SetOut(string guildId) => NoGuildService;
 
     // Never loads and never fails: nothing is shown and nothing is tried again.
     public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) { }

@@ -125,7 +125,7 @@ public class PartyClockTests
         party.GoAdventure(now.AddMinutes(-5));
         (party.lastLoopProcessedAt, party.hurryCount) = (now.AddMinutes(-5), 3);
         DataCenter.data.guildId = "g";
-        OnlineServices.Current.Guilds = new PendingGuilds();
+        OnlineServices.Current.Guilds = new FakeGuildService();
 
         Assert.Equal((-1, false), (party.NextProcessingInterval(), party.ForceNextProcessing()));
         party.LoopProcessing(now);
@@ -213,7 +213,7 @@ public class PartyClockTests
     {
         using var world = new AdventurerWorld();
         var party = world.Team().Target(world.Road("4+Den"));
-        var service = new PendingGuilds();
+        var service = new FakeGuildService();
         OnlineServices.Current.Guilds = service;
         DataCenter.data.SetGuild(new Guild { guildId = "g", guildEvent = new() { kind = GuildEvent.Kind.Boss, caveMasterName = "Den" } });
         var map = party.GetMap()!;
@@ -227,7 +227,7 @@ public class PartyClockTests
         var den = party.GetCave()!;
         Assert.Equal((2, true, false, true), (den.totalAdventureCount, den.isWinBoss, party.isClear, map.IsSave()));
         Assert.Equal((0, 5, 0), (party.rewardGold, party.hurryCount, party.progressRoad));
-        Assert.Equal([["player"]], service.Posts);
+        Assert.Equal(["SetOut g"], service.Calls);
         Assert.Equal("Den", party.adventureHistory!.GetCaveMasterName());
     }
 
@@ -250,22 +250,5 @@ public class PartyClockTests
         Assert.Equal((null, "Armor", "Sword", true), (ann.weapon, ann.armor?.GetName(), bo.weapon?.GetName(), party.isIronMelt));
         Assert.Equal(["Sword"], party.GetUseItems());
         Assert.Empty(ann.damageParts);
-    }
-
-    private sealed class PendingGuilds : IGuildService
-    {
-        public List<List<string>> Posts { get; } = [];
-
-        public bool IsAvailable => true;
-
-        public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) { }
-
-        public void UpdateLastAccessTime(Guild guild) { }
-
-        public void UpdateMember(Guild guild, DateTime nowTime) { }
-
-        public void PostChallengingAdventures(string guildId, List<string> userIds) => Posts.Add([.. userIds]);
-
-        public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) { }
     }
 }

@@ -29,7 +29,7 @@ public class GuildCacheTests
         using var world = new TestWorld();
         var (data, service) = Member(world);
         var (answers, left) = (new List<Guild?>(), data.leaveGuildTime);
-        var guild = new Guild { guildId = "g", createUserId = founder, members = [new() { memberId = member }] };
+        var guild = new Guild { guildId = "g", createUserId = founder, members = [new() { memberId = member }], lastPostTime = Now };
 
         data.GetGuild(answers.Add);
         data.GetGuild(answers.Add);
@@ -63,6 +63,22 @@ public class GuildCacheTests
         }
     }
 
+    [Theory]
+    [InlineData(29, true)]
+    [InlineData(30, false)]
+    [InlineData(31, false)]
+    public void AGuildIdleForTheWholeLimitIsAnsweredAsMissing(int daysIdle, bool delivered)
+    {
+        using var world = new TestWorld();
+        var (data, service) = Member(world);
+        var answers = new List<Guild?>();
+
+        data.GetGuild(answers.Add);
+        service.Waiting[0](new Guild { guildId = "g", createUserId = "player", lastPostTime = BinaryDate.ToBinary(Time.UtcNow.AddDays(-daysIdle)) });
+
+        Assert.Equal((delivered ? 1 : 0, true), (answers.Count, data.IsJoinGuild()));
+    }
+
     [Fact]
     public void ALateAnswerDoesNotUndoLeaving()
     {
@@ -77,55 +93,61 @@ public class GuildCacheTests
     }
 
     [Theory]
-    [InlineData(1, 5, null, 105, 10, 1)]
+    [InlineData(1, 5, "", 105, 10, 1)]
     [InlineData(2, 5, "1/Wood", 100, 13, 1)]
     [InlineData(2, 5, "1/Unknown", 100, 10, 1)]
-    [InlineData(1, 0, null, 100, 10, 0)]
-    public void APendingRewardIsGrantedWithTheLookUp(int kind, int amount, string? material, int gold, int wood, int memberUpdates)
+    [InlineData(1, 0, "", 100, 10, 0)]
+    public void APendingRewardIsGrantedWithTheLookUp(int kind, int amount, string material, int gold, int wood, int memberUpdates)
     {
         using var world = new TestWorld();
         var (data, service) = Member(world);
         world.OpenScreen();
         data.gold = 100;
         data.AddMaterial(world.NewStack("Wood", 10));
-        service.Reward = new() { kind = kind, rewardGold = amount, masterName = material };
+        service.PreviousReward = new() { kind = kind, rewardGold = amount, masterName = material };
 
         data.GetGuild(_ => { });
-        service.Waiting[0](new Guild { guildId = "g", createUserId = "player", guildEvent = new() });
+        service.Waiting[0](new Guild { guildId = "g", createUserId = "player", guildEvent = WithPreviousRow(), lastPostTime = Now });
         world.Settle();
 
         Assert.Equal((gold, wood, memberUpdates), (data.gold, data.Materials.Single().count, service.MemberUpdates));
         Assert.Equal(wood > 10, world.Exists("AlertDialog") && world.Texts("AlertDialog").Any(text => text.Contains("Wood × 5")));
     }
 
-    private static (GameData, FakeGuilds) Member(TestWorld world)
+    [Theory]
+    [InlineData("other", GuildAnswer.Done, 0)]
+    [InlineData("player", GuildAnswer.Refused, 1)]
+    [InlineData("player", GuildAnswer.NoService, 1)]
+    public void OnlyAMemberAsksForThePreviousRewardAndOnlyWhatTheServiceHandsOverIsGranted(string member, GuildAnswer answer, int asked)
     {
-        var (data, service) = (world.LoadTown(castleLevel: 1), new FakeGuilds());
+        using var world = new TestWorld();
+        var (data, service) = Member(world);
+        world.OpenScreen();
+        data.gold = 100;
+        (service.Answer, service.PreviousReward) = (answer, new() { kind = 1, rewardGold = 40 });
+        var guild = new Guild
+        {
+            guildId = "g", createUserId = "leader", members = [new() { memberId = member }], guildEvent = WithPreviousRow(), lastPostTime = Now,
+        };
+
+        data.GetGuild(_ => { });
+        service.Waiting[0](guild);
+        world.Settle();
+
+        Assert.Equal((100, asked), (data.gold, service.Calls.Count(call => call == "TakePreviousReward g")));
+        Assert.Single(guild.guildEvent!.prevEventRewards);
+    }
+
+    private static long Now => BinaryDate.ToBinary(Time.UtcNow);
+
+    // An event whose previous rows hold one for the player, as the member's own read of its guild shows it.
+    private static GuildEvent WithPreviousRow() => new() { kind = GuildEvent.Kind.Boss, prevEventRewards = [new() { userId = "player", rewardGold = 1 }] };
+
+    private static (GameData, FakeGuildService) Member(TestWorld world)
+    {
+        var (data, service) = (world.LoadTown(castleLevel: 1), new FakeGuildService());
         data.guildId = "g";
         OnlineServices.Current.Guilds = service;
         return (data, service);
-    }
-
-    private sealed class FakeGuilds : IGuildService
-    {
-        public List<Action<Guild?>> Waiting { get; } = [];
-
-        public GuildEvent.GuildEventReward Reward { get; set; } = new();
-
-        public int AccessUpdates { get; private set; }
-
-        public int MemberUpdates { get; private set; }
-
-        public bool IsAvailable => true;
-
-        public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => Waiting.Add(callback);
-
-        public void UpdateLastAccessTime(Guild guild) => AccessUpdates++;
-
-        public void UpdateMember(Guild guild, DateTime nowTime) => MemberUpdates++;
-
-        public void TakePreviousReward(Guild guild, Action<GuildEvent.GuildEventReward> callback) => callback(Reward);
-
-        public void PostChallengingAdventures(string guildId, List<string> userIds) { }
     }
 }

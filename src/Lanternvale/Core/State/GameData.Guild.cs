@@ -23,7 +23,7 @@ public sealed partial class GameData
     /// <summary>Parties wait while this holds, so it must not hold when there is no service to answer.</summary>
     public bool IsLoadingGuild() => DataCenter.IsOnlineMode && OnlineServices.Current.Guilds.IsAvailable && IsJoinGuild() && guild == null;
 
-    public bool IsGuildLeader() => guild != null && guild.createUserId == userId;
+    public bool IsGuildLeader() => guild != null && guild.IsLeader(userId);
 
     public Guild? GetGuild() => guild;
 
@@ -94,7 +94,7 @@ public sealed partial class GameData
                 DataCenter.data.AddGold(reward.rewardGold, force: false);
                 GoldDialog.Show(GoldDialog.Kind.GuildReward, reward.rewardGold);
             }
-            else if (reward.masterName != null)
+            else if (reward.masterName.Length > 0)
             {
                 var material = await Material.Create(reward.masterName);
                 var message = LocalizeMaster.Common.Get("GuildRewardForMaterial").ReplaceArg(material.GetName(), $"{reward.rewardGold}");
@@ -118,16 +118,26 @@ public sealed partial class GameData
             return false;
         }
 
-        fetched?.guildEvent?.GetPrevRewardGoldAndremove(fetched, reward => GetGuildReward(fetched, reward, now));
-        var isMember = fetched != null && (fetched.createUserId == userId || fetched.members.Exists(member => member.memberId == userId));
-        HoldGuild(isMember ? fetched : null);
-        if (!IsGuildLeader())
+        HoldGuild(fetched != null && fetched.IsMember(userId) ? fetched : null);
+        if (guild is { } held)
         {
-            guild?.UpdateLastAccessTime();
+            if (!IsGuildLeader())
+            {
+                held.UpdateLastAccessTime();
+            }
+
+            // Only a member may collect, and only what the service handed over.
+            if (held.guildEvent is { } current)
+            {
+                CollectPreviousReward(held, current, now).Forget();
+            }
         }
 
         return true;
     }
+
+    private static async Task CollectPreviousReward(Guild guild, GuildEvent current, DateTime now) =>
+        GetGuildReward(guild, await current.GetPrevRewardGoldAndremove(guild), now);
 
     private void HoldGuild(Guild? held)
     {

@@ -71,17 +71,15 @@ public sealed class AreaCellView : CellView
                 clearStatus.Value = Localization.OneLine.Get("ClearStatus", localize).ReplaceArg($"{map.ClearCaveCount}/{caves.Count}");
                 foreach (var cave in caves)
                 {
-                    materials.AddRange(cave.GotMaterialMasterList());
-                    ShowGuildEvent(cave);
+                    AddMaterialsAndShowGuildEvent(materials, cave);
                 }
 
                 break;
             case Cave cave:
-                ShowGuildEvent(cave);
                 var mapName = RichText.Escape(cave.parentMap?.GetName() ?? "");
                 var place = cave.parentMap is { } parent && parent.IsLastCaveIndex(cave) ? "LAST" : $"{cave.parentMap?.CaveIndex(cave) ?? 1}";
                 nameText.Value = $"<size=18><color=grey>[{place}]</color></size>{nameText.Value}<size=18>({mapName})</size>";
-                materials.AddRange(cave.GotMaterialMasterList());
+                AddMaterialsAndShowGuildEvent(materials, cave);
                 break;
         }
 
@@ -100,14 +98,20 @@ public sealed class AreaCellView : CellView
 
     protected override void OnRecycle() => (renderArea, callback, image.Sprite) = (null, null, null);
 
-    // A running boss event of the player's guild in the cave, while the guild is known.
-    private void ShowGuildEvent(Cave cave)
+    // The materials first, then the cave's boss: the first that a running event of the player's guild still asks for shows its title.
+    private void AddMaterialsAndShowGuildEvent(List<MaterialMaster> materials, Cave cave)
     {
-        if (!guildEventText.GameObject.ActiveSelf && DataCenter.data.GetGuild() is { guildEvent: not null } guild
-            && guild.IsGuildEvent(cave, GuildEvent.Kind.Boss))
+        var found = cave.GotMaterialMasterList();
+        materials.AddRange(found);
+        if (guildEventText.GameObject.ActiveSelf || DataCenter.data.GetGuild() is not { CurrentEvent: { } current } guild)
+        {
+            return;
+        }
+
+        if (found.Exists(material => guild.IsGuildEvent(material, GuildEvent.Kind.Material)) || guild.IsGuildEvent(cave, GuildEvent.Kind.Boss))
         {
             guildEventText.GameObject.SetActive(true);
-            guildEventText.Value = Localization.OneLine.Get("GuildEvent", localize);
+            guildEventText.Value = current.title.Length > 0 ? RichText.Escape(current.title) : Localization.OneLine.Get("GuildEvent", localize);
         }
     }
 }

@@ -172,6 +172,7 @@ public sealed class RewardDialog : Dialog
         }
 
         data.AddGold(party.rewardGold);
+        GuildEventSettlement.CountMaterials(party, materials);
         foreach (var material in materials)
         {
             data.AddMaterial(material, party);
@@ -218,9 +219,23 @@ public sealed class RewardDialog : Dialog
         historyButton.OnClickWithNgDouble(this, TapHistory);
     }
 
-    // The settlement may answer after the dialog is gone; it reads only the parties.
-    private static void GotGuildEvent() =>
-        DataCenter.data.GetGuild(_ => DataCenter.data.Parties.ForEach(held => held.RemoveGuidReward()));
+    /// <summary>Reports the goal the parties reached to the guild, tells the player once the guild took it, and clears the parties' shares.</summary>
+    /// <remarks>The guild may answer after the dialog is gone, so it keeps only the party's cave and its own text.</remarks>
+    public void GotGuildEvent()
+    {
+        var (cave, message) = (party.GetCave(), Localization.MultiLine.Get("GuildReward", localize));
+        DataCenter.data.GetGuild(guild => ThankForGuildEvent(guild, cave, message).Forget());
+    }
+
+    private static async Task ThankForGuildEvent(Guild? guild, Cave? cave, string message)
+    {
+        if (await GuildEventSettlement.Settle(guild, cave) is { } reached)
+        {
+            // Over the notice that the party is home, however soon the guild answered.
+            await Frames.Delay(1);
+            AlertDialog.Show(message.ReplaceArg(RichText.Escape(reached.title)), openDuplicate: true);
+        }
+    }
 
     private void TapEquip(Equip equip) =>
         EquipDialog.Show(EquipDialog.Kind.HandOver, equip, (piece, equipDialog) =>

@@ -44,6 +44,28 @@ public class AreaSelectionTests
         Assert.Equal("Pick one", world.Texts("Town/MapSelectDialog/TitleBar/TitleText").Single());
     }
 
+    [Fact]
+    public void ABossEventMarksItsCaveAndItsMapWithTheEventsTitleUntilThePlayerIsRewarded()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var map = MapOfSixCaves(world);
+        var caves = map.Caves();
+        var hunt = new GuildEvent { kind = GuildEvent.Kind.Boss, title = "<b>Hunt</b>", caveMasterName = caves[1].MasterName };
+        DataCenter.data.SetGuild(new Guild { guildId = "g", createUserId = "player", guildEvent = hunt });
+        AreaSelectDialog.Show([map, caves[0], caves[1]], null, null);
+        world.Settle();
+
+        string[] Marks() => [.. Enumerable.Range(0, 3).Select(index => $"Town/MapSelectDialog/Cell {index}/GuildEventText")
+            .Select(path => world.IsShown(path) ? RichText.Strip(world.Texts(path).Single()) : "")];
+        Assert.Equal(["<b>Hunt</b>", "", "<b>Hunt</b>"], Marks());
+
+        hunt.guildEventRewards = [new() { userId = "player", rewardGold = 120 }];
+        world.Dialog<AreaSelectDialog>().Render([map, caves[0], caves[1]], null);
+        world.Settle();
+        Assert.Equal(["", "", ""], Marks());
+    }
+
     // "Ridge", a map of six stretches with a cave at the end of each, all discovered.
     private static Map MapOfSixCaves(AdventurerWorld world)
     {

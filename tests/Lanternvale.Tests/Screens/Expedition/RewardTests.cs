@@ -140,6 +140,67 @@ public class RewardTests
         Assert.Equal(sold.GetSellPrice(), DataCenter.data.gold);
     }
 
+    [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(3, 0, true)]
+    [InlineData(1, 1, false)]
+    public void AMaterialEventsGoalBroughtHomeIsReportedAndThePlayerThanked(int ore, int heldByAnother, bool reached)
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        var data = DataCenter.data;
+        var service = new FakeGuildService();
+        OnlineServices.Current.Guilds = service;
+        GuildEvent Drive() => new() { kind = GuildEvent.Kind.Material, title = "Ore Drive", caveMasterName = "1/Ore", guileEventCount = 3, lastCrerateEvent = 5 };
+        data.SetGuild(new Guild { guildId = "g", createUserId = "leader", members = [new() { memberId = "player" }], guildEvent = Drive() });
+        service.Reported = Drive();
+        service.Reported.guildEventRewards = [new() { userId = "player", rewardGold = 3, kind = 2 }];
+        var other = new Party { guildEventReward = heldByAnother, guildEventRewardMasterName = "1/Ore" };
+        data.AddParty(other);
+        var oreMaster = world.NewStack("Ore", 0).Master;
+        for (var count = 0; count < ore; count++)
+        {
+            party.AddRewardModel(oreMaster);
+        }
+
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+        world.TapAndSettle("Town/RewardDialog/EndButton");
+
+        Assert.Equal(reached ? [new GuildGoal(GuildEvent.Kind.Material, "1/Ore", 3, 5)] : [], service.Goals);
+        Assert.Equal(reached ? (0, 0) : (ore, heldByAnother), (party.guildEventReward, other.guildEventReward));
+        Assert.Equal((ore, !reached), (data.MaterialCount(oreMaster), data.GetGuild()!.IsGuildEvent(oreMaster, GuildEvent.Kind.Material)));
+        if (reached)
+        {
+            Assert.Equal("You did your part for the guild event \"Ore Drive\".", world.CloseAlert());
+        }
+
+        Assert.Equal("The party is back in town.", world.CloseAlert());
+    }
+
+    [Fact]
+    public void ABossEventIsReportedWithThePartiesGoldAndTheCavesLevelAndARefusalThanksNobody()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 1);
+        var map = world.Road("4+Den");
+        party.Target(map);
+        var service = new FakeGuildService { Answer = GuildAnswer.Refused };
+        OnlineServices.Current.Guilds = service;
+        DataCenter.data.SetGuild(new Guild { guildId = "g", createUserId = "player", guildEvent = new() { kind = GuildEvent.Kind.Boss, title = "Hunt", caveMasterName = "Den" } });
+        party.AddGuildReward(30);
+        party.ClearGuildEvent();
+
+        RewardDialog.Show(party, null, isShowHistory: true);
+        world.Settle();
+        world.TapAndSettle("Town/RewardDialog/EndButton");
+
+        Assert.Equal([new GuildGoal(GuildEvent.Kind.Boss, "Den", 130, 0)], service.Goals);
+        Assert.Equal(0, party.guildEventReward);
+        Assert.Equal("The party is back in town.", world.CloseAlert());
+        Assert.DoesNotContain("AlertDialog", world.OpenDialogs);
+    }
+
     /// <summary>A party back from the first map with 50 gold, 10 experience and a short log.</summary>
     private static Party Returned(AdventurerWorld world, int members)
     {
