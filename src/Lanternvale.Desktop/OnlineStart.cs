@@ -88,9 +88,24 @@ internal sealed class OnlineStart : IDisposable
     public void Dispose()
     {
         client.Dispose();
-        if (hosting is { IsCompletedSuccessfully: true } started)
+        if (hosting == null)
         {
-            started.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+            return;
+        }
+
+        // A server still starting is let finish, so that it is stopped rather than left behind half-made.
+        try
+        {
+            hosting.Wait(TimeSpan.FromSeconds(10));
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+
+        if (hosting.IsCompletedSuccessfully)
+        {
+            hosting.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
         }
     }
 }

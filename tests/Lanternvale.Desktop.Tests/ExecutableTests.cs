@@ -42,6 +42,19 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--headless --frames 2", true)]
+    [InlineData("--headless --frames 2 --offline", false)]
+    [InlineData("--headless --frames 2 --server http://127.0.0.1:9", false)]
+    public void TheGameStartsItsOwnOnlineServicesAfterTheFirstFrameUnlessToldOtherwise(string arguments, bool startsThem)
+    {
+        var run = box.Play(arguments);
+
+        run.AssertClean();
+        Assert.Equal(startsThem, File.Exists(box.PathOf("data/online/online.db")));
+        Assert.False(File.Exists(box.PathOf("data/online-account.json")));
+    }
+
+    [Theory]
     [InlineData("--headless --frames 1", "data", "is a file, not a folder")]
     [InlineData("--screenshot shots --frames 1", "shots/x", "shots: it is a folder")]
     [InlineData("--screenshot none/shot.png --frames 1", null, "The screenshot cannot be written to none/shot.png")]

@@ -45,6 +45,7 @@ public sealed class BackupTests
         Backup.Receive($" {token} ", answer => restored = answer);
         b.StepUntilAnswered(() => restored != null);
         Assert.True(restored);
+        Assert.False(SceneWatcher.Enable);
         var loaded = b.RestartGame();
         Assert.Equal(userA, loaded.userId);
         Assert.Equal(777, loaded.prayer);

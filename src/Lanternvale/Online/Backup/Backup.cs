@@ -61,14 +61,24 @@ public static partial class Backup
 
         var folder = FileUtils.persistentDataPath;
         var download = folder + LocalBackPath + ".download";
+
+        // No save may write the old town over the restored one; after a restore the driver stays off until the game ends.
+        var wasDriving = SceneWatcher.Enable;
+        SceneWatcher.Enable = false;
         DataCenter.data.WaitForSave();
         var dispatcher = Runtime.Current.Dispatcher;
+        void Answer(bool restored)
+        {
+            SceneWatcher.Enable = !restored && wasDriving;
+            callback(restored);
+        }
+
         OnlineServices.Current.Backup.Receive(token, download, BackupArchive.MaxArchiveBytes, received =>
         {
             if (!received)
             {
                 TryDelete(download);
-                callback(false);
+                Answer(false);
                 return;
             }
 
@@ -81,7 +91,7 @@ public static partial class Backup
                     Log.Warning($"The backup was not restored, and the save is unchanged: {failure}");
                 }
 
-                dispatcher.Post(() => callback(failure == null));
+                dispatcher.Post(() => Answer(failure == null));
             });
         });
     }
