@@ -44,7 +44,9 @@ public sealed class OnlineServer : IAsyncDisposable
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         app.MapGet("/health", () => Results.Text("ok"));
         AccountEndpoints.Map(app, store);
-        TreeEndpoints.Map(app, store, feed, options, posting, app.Lifetime.ApplicationStopping);
+        var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
+        TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
+        GuildEndpoints.Map(app, store, options, guilds);
         FileEndpoints.Map(app, store, store, options);
         GrantEndpoints.Map(app, store, options);
         BackupEndpoints.Map(app, store, options);

@@ -16,6 +16,12 @@ public sealed record ServerOptions
     /// <summary>The chat symbols a message may carry; the shipped content's when none are given.</summary>
     public IReadOnlySet<string>? SymbolNames { get; init; }
 
-    /// <summary>The game's content, read for the chat symbols.</summary>
+    /// <summary>The caves and materials an event may aim at; the shipped content's when none are given.</summary>
+    public Guilds.GuildTargets? GuildTargets { get; init; }
+
+    /// <summary>The server's own dice for the raises of the guild rewards.</summary>
+    public Random Random { get; init; } = Random.Shared;
+
+    /// <summary>The game's content, read for the chat symbols and the guild events' targets.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

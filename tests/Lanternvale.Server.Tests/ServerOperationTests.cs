@@ -12,7 +12,7 @@ public sealed class ServerOperationTests
     {
         await using var server = await TestServer.Start();
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         var response = await poster.Client.PostAsJsonAsync("/tree/" + room,
             new { message = "hi", name = "A", userId = Guid.NewGuid().ToString(), postTime = 5, symbolName = "Road Warden" });
         response.EnsureSuccessStatusCode();
@@ -58,7 +58,7 @@ public sealed class ServerOperationTests
     {
         await using var server = await TestServer.Start();
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         var shares = new List<string>();
         for (var index = 0; index < 120; index++)
         {

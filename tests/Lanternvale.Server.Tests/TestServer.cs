@@ -18,11 +18,20 @@ internal sealed class TestServer : IAsyncDisposable
 
     public ManualTime Clock { get; } = new();
 
-    public static async Task<TestServer> Start()
+    /// <param name="dice">The server's dice for the guild rewards; a seeded one when none is given.</param>
+    public static async Task<TestServer> Start(Random? dice = null)
     {
         var test = new TestServer(null!);
         test.Server = OnlineServer.Create(
-            new ServerOptions { DataFolder = test.folder, OperatorKey = OperatorKey, Clock = test.Clock, SymbolNames = new HashSet<string> { "Road Warden" } },
+            new ServerOptions
+            {
+                DataFolder = test.folder,
+                OperatorKey = OperatorKey,
+                Clock = test.Clock,
+                SymbolNames = new HashSet<string> { "Road Warden" },
+                GuildTargets = GuildFixture.Targets,
+                Random = dice ?? new Random(7),
+            },
             builder => builder.WebHost.UseTestServer());
         await test.Server.App.StartAsync();
         return test;
@@ -48,6 +57,14 @@ internal sealed class TestServer : IAsyncDisposable
         session.EnsureSuccessStatusCode();
         var token = (string)(await session.Content.ReadFromJsonAsync<JsonObject>())!["token"]!;
         return (Client(token), userId, (string)account["id"]!);
+    }
+
+    /// <summary>Stores a guild that the user leads, and answers its room's path.</summary>
+    public string GuildRoom(string leaderId, params string[] memberIds)
+    {
+        var guildId = Guid.NewGuid().ToString();
+        Server.Store.Set($"Guild_777/{guildId}", GuildFixture.Guild(guildId, leaderId, memberIds));
+        return $"Chat/{guildId}";
     }
 
     public async ValueTask DisposeAsync()

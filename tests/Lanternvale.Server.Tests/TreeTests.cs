@@ -35,7 +35,7 @@ public sealed class TreeTests
     {
         await using var server = await TestServer.Start();
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         await Post(server, poster.Client, room, "one");
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));

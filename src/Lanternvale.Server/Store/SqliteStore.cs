@@ -18,6 +18,8 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content BLOB NOT NULL, created INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS backups(token_hash BLOB PRIMARY KEY, user_id TEXT NOT NULL, created INTEGER NOT NULL, archive BLOB NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post INTEGER NOT NULL, name TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
         """;
 
     private readonly string connectionString;
@@ -66,7 +68,11 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
         return children;
     }
 
-    public void Set(string path, JsonNode? value) => Write(path, (connection, transaction) => SetNode(connection, transaction, path, value));
+    public void Set(string path, JsonNode? value) => Write(path, (connection, transaction) =>
+    {
+        SetNode(connection, transaction, path, value);
+        Reindex(connection, transaction, path);
+    });
 
     public void Update(string path, JsonObject values) => Write(path, (connection, transaction) =>
     {
@@ -74,7 +80,89 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
         {
             SetNode(connection, transaction, Join(path, key), value?.DeepClone());
         }
+
+        Reindex(connection, transaction, path);
     });
+
+    public T ChangeGuild<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf)
+    {
+        var path = Join(Rules.TreePath.GuildRoot, guildId);
+        GuildEdit<T>? decided = null;
+        Write(path, (connection, transaction) =>
+        {
+            decided = edit(ReadNode(connection, transaction, path) as JsonObject);
+            if (decided.Write == GuildWrite.Store)
+            {
+                SetNode(connection, transaction, path, decided.Value);
+            }
+            else if (decided.Write == GuildWrite.Dissolve)
+            {
+                SetNode(connection, transaction, path, null);
+                var room = Join(Rules.TreePath.ChatRoot, guildId);
+                using (var command = Command(connection, transaction, "SELECT value FROM nodes WHERE parent = $p", ("$p", room)))
+                using (var reader = command.ExecuteReader())
+                {
+                    var files = new List<string>();
+                    while (reader.Read())
+                    {
+                        if (fileOf(JsonNode.Parse(reader.GetString(0))!) is { } file)
+                        {
+                            files.Add(file);
+                        }
+                    }
+
+                    reader.Close();
+                    files.ForEach(file => Execute(connection, transaction, "DELETE FROM files WHERE path = $p", ("$p", file)));
+                }
+
+                DeleteTree(connection, transaction, room);
+            }
+
+            Reindex(connection, transaction, path);
+        });
+        return decided!.Result;
+    }
+
+    public IReadOnlyList<JsonObject> ListGuilds(DateTime activeAfter, int fullRows)
+    {
+        using var connection = Open();
+        using var command = Command(connection, null, """
+            SELECT n.value FROM guilds g JOIN nodes n ON n.path = 'Guild_777/' || g.id
+            WHERE g.last_post > $a ORDER BY g.member_sum >= $f, g.member_sum DESC, g.last_post DESC
+            """, ("$a", activeAfter.Ticks), ("$f", fullRows));
+        using var reader = command.ExecuteReader();
+        var guilds = new List<JsonObject>();
+        while (reader.Read())
+        {
+            if (JsonNode.Parse(reader.GetString(0)) is JsonObject guild)
+            {
+                guilds.Add(guild);
+            }
+        }
+
+        return guilds;
+    }
+
+    public IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark)
+    {
+        using var connection = Open();
+        using var command = Command(connection, null, "SELECT id FROM guilds WHERE last_post > $a AND last_post < $b AND name <> $m",
+            ("$a", activeAfter.Ticks), ("$b", activeBefore.Ticks), ("$m", mark));
+        using var reader = command.ExecuteReader();
+        var ids = new List<string>();
+        while (reader.Read())
+        {
+            ids.Add(reader.GetString(0));
+        }
+
+        return ids;
+    }
+
+    public bool IsCoolingDown(string key)
+    {
+        using var connection = Open();
+        return Scalar(connection, null, "SELECT until FROM cooldowns WHERE key = $k", ("$k", key)) is long until && until > Now.Ticks;
+    }
 
     public StoredChild Push(string path, JsonNode value)
     {
@@ -405,6 +493,25 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
         }
 
         return null;
+    }
+
+    /// <summary>Keeps the listing's row of the guild a write went to, or below, in step with its record.</summary>
+    private static void Reindex(SqliteConnection connection, SqliteTransaction transaction, string path)
+    {
+        var segments = path.Split('/');
+        if (segments.Length < 2 || segments[0] != Rules.TreePath.GuildRoot)
+        {
+            return;
+        }
+
+        var id = segments[1];
+        Execute(connection, transaction, "DELETE FROM guilds WHERE id = $i", ("$i", id));
+        if (ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, id)) is JsonObject guild)
+        {
+            var (memberSum, lastPost, name) = Guilds.GuildRecord.IndexOf(guild);
+            Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name) VALUES($i, $m, $l, $n)",
+                ("$i", id), ("$m", memberSum), ("$l", lastPost.Ticks), ("$n", name));
+        }
     }
 
     private long NextSequence(SqliteConnection connection, SqliteTransaction transaction) =>

@@ -39,6 +39,23 @@ public sealed class LoopbackServer : IDisposable
         return client;
     }
 
+    /// <summary>Stores a guild that the player leads, so that its room lets the player in; answers its id.</summary>
+    public string LeadGuild(string leaderId)
+    {
+        var guildId = Guid.NewGuid().ToString();
+        Server.Store.Set($"Guild_777/{guildId}", new System.Text.Json.Nodes.JsonObject
+        {
+            ["guildId"] = guildId,
+            ["name"] = "Lanterns",
+            ["createUserId"] = leaderId,
+            ["createUserName"] = "Leader",
+            ["memberSum"] = 0,
+            ["lastPostTime"] = BinaryDate.ToBinary(DateTime.UtcNow),
+            ["members"] = new System.Text.Json.Nodes.JsonArray(),
+        });
+        return guildId;
+    }
+
     public HttpClient OperatorClient()
     {
         var client = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };

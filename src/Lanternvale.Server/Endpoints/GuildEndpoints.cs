@@ -1,0 +1,59 @@
+using System.Text.Json.Nodes;
+using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Guilds;
+using Lanternvale.Server.Rules;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>The guild operations: the listing, founding, and one request per change of a guild ("/guilds/&lt;id&gt;/&lt;Verb&gt;").</summary>
+internal static class GuildEndpoints
+{
+    private const int BodyBytes = 8 * 1024;
+
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
+    {
+        app.MapGet("/guilds", (HttpContext context) =>
+            Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root()))
+            ?? Results.Text(guilds.List().ToJsonString(), "application/json"));
+
+        app.MapPost("/guilds", async (HttpContext context) =>
+        {
+            var caller = Caller.Of(context, store, options);
+            if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
+            {
+                return refusal;
+            }
+
+            var (body, badBody) = await Requests.ReadJson(context.Request, BodyBytes);
+            return badBody ?? Answer(guilds.Found(caller, body as JsonObject ?? []));
+        });
+
+        app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
+        {
+            if (!TreePath.IsGuildId(guildId) || !Enum.TryParse<Verb>(operation, out var verb) || !AccessRules.VerbsOf(PathKind.Guild).Contains(verb)
+                || !AccessRules.IsGuildOperation(verb))
+            {
+                return Requests.Refuse(StatusCodes.Status404NotFound, "No such guild operation.");
+            }
+
+            var caller = Caller.Of(context, store, options);
+            if (caller.Account == null && !caller.IsOperator)
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+            }
+
+            var (body, badBody) = await Requests.ReadJson(context.Request, BodyBytes);
+            return badBody ?? Answer(guilds.Run(caller, guildId, verb, body as JsonObject ?? []));
+        });
+    }
+
+    private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
+
+    private static IResult Answer(GuildResult result) => result.Status == StatusCodes.Status200OK
+        ? Results.Text(result.Value?.ToJsonString() ?? "null", "application/json")
+        : Requests.Refuse(result.Status, result.Detail ?? "Refused.");
+}
