@@ -28,8 +28,8 @@ internal static class GuildEndpoints
                 return refusal;
             }
 
-            var (body, badBody) = await Requests.ReadJson(context.Request, BodyBytes);
-            return badBody ?? Answer(guilds.Found(caller, body as JsonObject ?? []));
+            var (body, badBody) = await Body(context.Request);
+            return badBody ?? Answer(guilds.Found(caller, body));
         });
 
         app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
@@ -46,9 +46,21 @@ internal static class GuildEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
-            var (body, badBody) = await Requests.ReadJson(context.Request, BodyBytes);
-            return badBody ?? Answer(guilds.Run(caller, guildId, verb, body as JsonObject ?? []));
+            var (body, badBody) = await Body(context.Request);
+            return badBody ?? Answer(guilds.Run(caller, guildId, verb, body));
         });
+    }
+
+    /// <summary>An operation's fields; an operation that needs none may come without a body.</summary>
+    private static async Task<(JsonObject Body, IResult? Refusal)> Body(HttpRequest request)
+    {
+        if (request.ContentLength == 0 || (request.ContentLength == null && !request.Headers.ContainsKey("Transfer-Encoding")))
+        {
+            return ([], null);
+        }
+
+        var (body, refusal) = await Requests.ReadJson(request, BodyBytes);
+        return (body as JsonObject ?? [], refusal);
     }
 
     private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
