@@ -9,6 +9,8 @@ public sealed class LoopbackServer : IDisposable
 {
     public const string OperatorKey = "operator-key-for-tests";
 
+    private readonly List<OnlineClient> clients = [];
+
     private LoopbackServer(OnlineServer server) => Server = server;
 
     public OnlineServer Server { get; }
@@ -35,6 +37,7 @@ public sealed class LoopbackServer : IDisposable
     public OnlineClient Connect(string dataFolder, HttpMessageHandler? handler = null)
     {
         var client = new OnlineClient(Task.FromResult(Address), dataFolder, handler);
+        clients.Add(client);
         OnlineServices.Current.UseServer(client);
         return client;
     }
@@ -79,7 +82,11 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>Runs a call away from the main thread's context and waits for it.</summary>
     public static T Answer<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
 
-    public void Dispose() => Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    public void Dispose()
+    {
+        clients.ForEach(client => client.Dispose());
+        Task.Run(() => Server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+    }
 
     // Read from the server's threads: the test's clock is only ever moved between frames.
     private sealed class WorldClock(TestWorld world) : TimeProvider

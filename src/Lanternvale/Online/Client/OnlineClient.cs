@@ -15,6 +15,7 @@ public sealed class OnlineClient : IDisposable
     public static readonly TimeSpan DefaultArchiveTimeout = TimeSpan.FromSeconds(120);
 
     private readonly HttpClient http;
+    private readonly CancellationTokenSource closing = new();
     private readonly Task<Uri> address;
     private volatile string? token;
 
@@ -36,6 +37,9 @@ public sealed class OnlineClient : IDisposable
     public string DataFolder { get; }
 
     public bool HasSession => token != null;
+
+    /// <summary>Cancelled when the client is disposed: what listens stops then.</summary>
+    public CancellationToken Closing => closing.Token;
 
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId { get; private set; }
@@ -105,25 +109,44 @@ public sealed class OnlineClient : IDisposable
     /// <summary>Signs in with this installation's account, made on first use; the session binds the user id.</summary>
     public async Task SignIn(string? userId, CancellationToken cancel)
     {
-        var account = OnlineAccountFile.Read(DataFolder);
-        if (account == null)
+        var account = OnlineAccountFile.Read(DataFolder) ?? await NewAccount(cancel);
+        JsonNode? session;
+        try
         {
-            var made = await SendJson(HttpMethod.Post, "accounts", null, cancel) ?? throw new InvalidDataException("No account was made.");
-            account = new OnlineAccountFile((string)made["id"]!, (string)made["secret"]!);
-            account.Write(DataFolder);
+            session = await OpenSession(account, userId, cancel);
+        }
+        catch (HttpRequestException error) when (error.StatusCode == HttpStatusCode.Unauthorized)
+        {
+            // The server no longer knows the account, as after its store was wiped: the town's user id is free to bind again.
+            session = await OpenSession(await NewAccount(cancel), userId, cancel);
         }
 
-        var session = await SendJson(HttpMethod.Post, "session", new JsonObject
+        UserId = (string?)session["userId"];
+        token = (string)session["token"]!;
+    }
+
+    public void Dispose()
+    {
+        closing.Cancel();
+        closing.Dispose();
+        http.Dispose();
+    }
+
+    private async Task<OnlineAccountFile> NewAccount(CancellationToken cancel)
+    {
+        var made = await SendJson(HttpMethod.Post, "accounts", null, cancel) ?? throw new InvalidDataException("No account was made.");
+        var account = new OnlineAccountFile((string)made["id"]!, (string)made["secret"]!);
+        account.Write(DataFolder);
+        return account;
+    }
+
+    private async Task<JsonNode> OpenSession(OnlineAccountFile account, string? userId, CancellationToken cancel) =>
+        await SendJson(HttpMethod.Post, "session", new JsonObject
         {
             ["id"] = account.Id,
             ["secret"] = account.Secret,
             ["userId"] = userId,
         }, cancel) ?? throw new InvalidDataException("No session was opened.");
-        UserId = (string?)session["userId"];
-        token = (string)session["token"]!;
-    }
-
-    public void Dispose() => http.Dispose();
 
     /// <summary>A path of the tree or of the files as the server spells it: without the leading "/".</summary>
     public static string PathOf(string path) => string.Join('/', path.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(Uri.EscapeDataString));

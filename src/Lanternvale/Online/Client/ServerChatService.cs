@@ -12,11 +12,12 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
 
     public IDisposable Listen(string room, Action<string, string> added, Action<string> failed)
     {
-        var stop = new CancellationTokenSource();
+        var stop = CancellationTokenSource.CreateLinkedTokenSource(client.Closing);
         var dispatcher = Runtime.Current.Dispatcher;
         var path = "listen/" + OnlineClient.PathOf(room);
         Task.Run(async () =>
         {
+            using var stopping = stop;
             string? lastEventId = null;
             var pause = TimeSpan.FromSeconds(1);
             while (!stop.IsCancellationRequested)
@@ -73,8 +74,14 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
         });
         return R3.Disposable.Create(() =>
         {
-            stop.Cancel();
-            stop.Dispose();
+            try
+            {
+                stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The listening has ended already.
+            }
         });
     }
 
