@@ -64,7 +64,8 @@ public class AdventurerListBenchmarks
     {
         CharacterSelectDialog.Show("", DataCenter.data.TownPartyAndLostCharacters, null);
         world.Step(2);
-        return world.Find(CharacterSelectDialog.Reference).GetComponentInChildren<RecyclingList>()!;
+        // The dialog also holds the hidden list of a piece's values.
+        return world.Find(CharacterSelectDialog.Reference).GetComponentsInChildren<RecyclingList>().Single(list => list.GameObject.ActiveInHierarchy);
     }
 
     private void Close()

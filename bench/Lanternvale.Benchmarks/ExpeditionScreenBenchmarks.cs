@@ -1,12 +1,17 @@
 namespace Lanternvale.Benchmarks;
 
-/// <summary>Headless frames of the live view over a log of 500 entries, and of a battle replay at its fastest speed.</summary>
+/// <summary>
+/// Headless frames of the live view over a log of 500 entries, and of the replay, at its fastest speed, of a recorded battle of four
+/// adventurers of level 10 with their skills against five monsters of their level.
+/// </summary>
 [MemoryDiagnoser]
 public class ExpeditionScreenBenchmarks
 {
     private const int LogLength = 500;
     private const int Frames = 300;
+    private const int ReplayFrames = 120;
 
+    private BattleTown town = null!;
     private TestWorld world = null!;
     private Party party = null!;
     private BattleHistory record = null!;
@@ -14,7 +19,9 @@ public class ExpeditionScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        world = new TestWorld(shippedDefinitions: true);
+        town = new BattleTown();
+        world = town.World;
+        record = Fought();
         var data = DataCenter.data = new GameData { userId = "player", helpBit = ulong.MaxValue };
         DataCenter.startLoading = DataCenter.loaded = true;
         data.AddMap(world.Await(Map.Create("1/1_1xSouth")));
@@ -32,14 +39,13 @@ public class ExpeditionScreenBenchmarks
             party.adventureHistory!.Add(new AdventureEvent(party, $"Step {index}: the party walks on.", AdventureEvent.Kind.Message));
         }
 
-        record = Record(ann);
         world.OpenScreen();
         data.ShowAdventure(party);
         world.StepSeconds(2);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => world.Dispose();
+    public void Cleanup() => town.Dispose();
 
     /// <summary>The live view between notices; the time is that of one frame.</summary>
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -69,27 +75,32 @@ public class ExpeditionScreenBenchmarks
     }
 
     /// <summary>The replay at its fastest speed, over the live view; the time is that of one frame.</summary>
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void ReplayFrame() => world.Step(Frames);
+    [Benchmark(OperationsPerInvoke = ReplayFrames)]
+    public void ReplayFrame() => world.Step(ReplayFrames);
 
-    // Blows, dodges and heals between a member and two monsters, long enough to outlast the measured frames.
-    private static BattleHistory Record(Character member)
+    // Of the first battles, the longest in which skills are used: it has to outlast the measured frames.
+    private BattleHistory Fought()
     {
-        var ann = new BattleCreature(member, isVanguard: true, 1);
-        var slime = new BattleCreature { monsterAssetName = "Slime", primaryKey = 2, hp = 9999, maxHp = 9999, isVanguard = true, level = 1 };
-        var rat = new BattleCreature { monsterAssetName = "GiantRat", primaryKey = 3, hp = 9999, maxHp = 9999, isVanguard = false, level = 1 };
-        var history = new BattleHistory([ann], [slime, rat]) { result = BattleData.Status.Win, backgroundImagePath = "Adventure/Background/Meadow" };
-        history.battleActions.Add(new(BattleAction.Kind.Start));
-        foreach (var round in Enumerable.Range(0, 200))
+        town.Recruit(level: 10, castleLevel: 10);
+        var group = Shipped.MonstersOfLevel(10).Cycle().Take(5).Select(master => (master, 0)).ToList();
+        var fought = Enumerable.Range(1, 20).Select(seed => town.Fight(group, seed))
+            .Where(battle => battle.battleActions.Exists(action => action.kind == BattleAction.Kind.UseSkill))
+            .MaxBy(battle => battle.battleActions.Count) ?? throw new InvalidOperationException("No battle used a skill.");
+        return fought;
+    }
+
+    /// <summary>How many frames the replay takes at its fastest speed.</summary>
+    public int ReplayLength()
+    {
+        OpenReplay();
+        var replay = world.Find(BattleDialog.Reference).GetComponent<BattleDialog>()!;
+        var frames = 0;
+        for (; !replay.IsEnded && frames < 100_000; frames++)
         {
-            var target = round % 2 == 0 ? slime : rat;
-            history.battleActions.Add(new(BattleAction.Kind.AttackAction, ann));
-            history.battleActions.Add(new(BattleAction.Kind.Damage, target, 3 + (round % 5), "Weapon/Sword"));
-            history.battleActions.Add(new(BattleAction.Kind.AttackAction, target));
-            history.battleActions.Add(round % 3 == 0 ? new(BattleAction.Kind.Avoid, ann) : new(BattleAction.Kind.Damage, ann, 1));
-            history.battleActions.Add(new(BattleAction.Kind.HealHP, ann, 1));
+            world.Step();
         }
 
-        return history;
+        CloseReplay();
+        return frames;
     }
 }

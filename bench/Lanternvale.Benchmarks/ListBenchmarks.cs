@@ -52,7 +52,12 @@ public class ListBenchmarks
             list.Reload();
         }
 
-        list.StayAtEnd = true;
+        // It starts at the top, where rows added at the end would change nothing on screen.
+        if (!list.StayAtEnd)
+        {
+            (list.StayAtEnd, list.Progress) = (true, 1);
+        }
+
         rows.CellCount++;
         list.Append();
         host.Step();

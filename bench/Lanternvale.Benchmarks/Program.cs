@@ -11,6 +11,23 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [LoadFrameTimes.Option, ..])
+{
+    return LoadFrameTimes.Run(args);
+}
+
+if (args is [DrawnFrames.Option])
+{
+    DrawnFrames.Run();
+    return 0;
+}
+
+if (args is [WindowRest.Option])
+{
+    WindowRest.Run();
+    return 0;
+}
+
 if (args is [ChatDelivery.Option])
 {
     return ChatDelivery.Run();

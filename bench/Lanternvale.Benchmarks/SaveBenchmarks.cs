@@ -82,7 +82,9 @@ public class SaveBenchmarks
     [Benchmark]
     public bool StartUpLoad()
     {
+        // The files are read on a worker; a headless frame waits for it.
         DataCenter.Load();
+        town.World.StepUntil(() => DataCenter.loaded || DataCenter.HasLoadFailed);
         return DataCenter.loaded ? true : throw new InvalidOperationException("The town did not load.");
     }
 

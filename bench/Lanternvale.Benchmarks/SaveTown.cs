@@ -8,6 +8,7 @@ public sealed class SaveTown : IDisposable
     public SaveTown()
     {
         World = new TestWorld(shippedDefinitions: true);
+        DefineMadeUpContent(World);
         World.StartGame();
         for (var i = 0; i < 500; i++)
         {
@@ -23,11 +24,7 @@ public sealed class SaveTown : IDisposable
         Fill(Data.buildings, 30, _ => World.Await(Building.Create(Building.Kind.Castle)));
         Fill(Data.parties, 50, _ => new Party());
         Fill(Data.materials, 150, i => World.NewStack($"{i}_Ore", 5));
-        Fill(Data.maps, 20, i =>
-        {
-            World.DefineMap($"1/{i}_Land");
-            return World.Await(Map.Create($"1/{i}_Land"));
-        });
+        Fill(Data.maps, 20, i => World.Await(Map.Create($"1/{i}_Land")));
         Data.SaveProc();
         Data.WaitForSave();
 
@@ -43,6 +40,21 @@ public sealed class SaveTown : IDisposable
     }
 
     public TestWorld World { get; }
+
+    /// <summary>The maps and materials that the town has beyond the shipped ones; a run that loads its files needs them too.</summary>
+    public static void DefineMadeUpContent(TestWorld world)
+    {
+        for (var i = 0; i < 150; i++)
+        {
+            world.Define(MasterAddress.Record(nameof(Material), $"1/{i}_Ore"),
+                $$"""{ "$type": "MaterialMaster", "LCName": {{TestWorld.Localized($"{i}_Ore")}}, "level": 1 }""");
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            world.DefineMap($"1/{i}_Land");
+        }
+    }
 
     private static GameData Data => DataCenter.data;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -11,6 +12,8 @@ namespace Lanternvale.Desktop;
 internal sealed class PlayCommand(CommandLine options, Configuration configuration)
 {
     private const float FixedFrameSeconds = 1 / 30f;
+
+    private static readonly TimeSpan LongestLoadAtQuit = TimeSpan.FromSeconds(30);
 
     private readonly ConsoleSink console = new();
 
@@ -118,6 +121,13 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             {
                 Step(runtime, beforeFrame);
                 online?.AfterFrame();
+            }
+
+            // The files are read over several frames; a run ended meanwhile finishes reading them, so that its save has a town to write.
+            var loading = Stopwatch.StartNew();
+            while (DataCenter.startLoading && !DataCenter.loaded && !DataCenter.HasLoadFailed && loading.Elapsed < LongestLoadAtQuit)
+            {
+                Step(runtime, beforeFrame);
             }
 
             var keepsWindow = !options.Headless && gate.IsCloseRequested && !signalled;

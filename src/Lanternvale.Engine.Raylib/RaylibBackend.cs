@@ -4,6 +4,12 @@ namespace Lanternvale.Engine.Raylib;
 public sealed class RaylibBackend : IBackend, IDisposable
 {
     private const float RoomForBars = 64;
+
+    // A press and release closer together than this are not made by hand; it spares waking every millisecond.
+    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(10);
+
+    // A window manager without a compositor may lose a window's pixels when it is uncovered; a still picture is shown again this often.
+    private static readonly TimeSpan ShowAgainAfter = TimeSpan.FromSeconds(1);
     private static readonly Vector2 PreferredSize = new(540, 960);
 
     // The numbers are GLFW's for no OpenGL, too old a version, no fitting pixel format and no display.
@@ -18,6 +24,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibAudio audio = new();
     private readonly RaylibRenderer renderer;
     private readonly float? fixedFrameSeconds;
+    private long shownAt;
+    private bool wasInBackground;
 
     /// <summary>Opens the window. When the machine cannot show one, the process ends with an error line and exit code 1.</summary>
     public RaylibBackend(WindowOptions options)
@@ -38,8 +46,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public float WaitForNextFrame(int targetFrameRate)
     {
-        // The last frame is shown only now, so that it can still be read back once the loop has ended.
-        Rl.SwapScreenBuffer();
+        // A frame that drew nothing new leaves the last picture on show, untouched.
+        var isNew = renderer.TakeNewPicture();
+        if (isNew || input.InBackground != wasInBackground || TimeProvider.System.GetElapsedTime(shownAt) > ShowAgainAfter)
+        {
+            renderer.CopyToWindow();
+            Rl.SwapScreenBuffer();
+            shownAt = TimeProvider.System.GetTimestamp();
+            wasInBackground = input.InBackground;
+        }
+
         input.Collect();
         return fixedFrameSeconds ?? pacer.Wait(targetFrameRate, Idle);
     }
@@ -96,7 +112,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     // Raylib only tells the button's state, not its changes, so a quick click is seen only by looking often.
     private void Idle(TimeSpan left)
     {
-        Thread.Sleep(input.InBackground ? (int)Math.Ceiling(left.TotalMilliseconds) : 1);
+        var nap = input.InBackground || left < PollInterval ? left : PollInterval;
+        Thread.Sleep((int)Math.Ceiling(nap.TotalMilliseconds));
         input.Collect();
     }
 }

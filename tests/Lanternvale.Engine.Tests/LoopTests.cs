@@ -166,6 +166,48 @@ public class LoopTests
         Assert.Equal(0.023, Frame(), 0.001);
     }
 
+    [Fact]
+    public void AStillScreenIsDrawnOnceAndEachChangeOnItDrawsItAgain()
+    {
+        using var host = new TestHost();
+        var panel = Make.Panel("Panel");
+        var label = new GameObject("Label", panel).AddComponent<Text>(text => text.Value = "Lv 1");
+        var renderer = host.Backend.Renderer;
+        host.Step(10);
+        Assert.Equal(1, renderer.FramesDrawn);
+
+        (string Change, Action Make)[] changes =
+        [
+            ("colour", () => panel.GetComponent<Image>()!.Color = Color.Red),
+            ("text", () => label.Value = "Lv 2"),
+            ("layout", () => panel.Transform.SizeDelta = new Vector2(300, 200)),
+            ("hidden", () => label.GameObject.SetActive(false)),
+            ("nothing visible", () => panel.GetComponent<Image>()!.RaycastTarget = false),
+        ];
+        foreach (var (change, make) in changes)
+        {
+            var before = renderer.FramesDrawn;
+            make();
+            host.Step(5);
+            Assert.True(renderer.FramesDrawn == before + (change == "nothing visible" ? 0 : 1), $"{change}: {renderer.FramesDrawn - before} frames drawn");
+        }
+
+        // What moves every frame is drawn every frame.
+        Probe.On(panel).StartRoutine(Slide(panel.Transform));
+        var drawn = renderer.FramesDrawn;
+        host.Step(10);
+        Assert.Equal(drawn + 10, renderer.FramesDrawn);
+    }
+
+    private static IEnumerator Slide(RectTransform transform)
+    {
+        while (true)
+        {
+            transform.AnchoredPosition += Vector2.UnitX;
+            yield return null;
+        }
+    }
+
     private static async Task<bool> Outcome(Routine routine) => await routine;
 }
 

@@ -1,7 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Lanternvale.Engine.Raylib;
 
-/// <summary>Draws with premultiplied alpha, on whole pixels.</summary>
-internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
+/// <summary>
+/// Draws with premultiplied alpha, on whole pixels, into a picture of the window's size that is kept: a frame that changes nothing is
+/// not drawn at all, and the kept picture can be shown again or read back at any time.
+/// </summary>
+internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
 {
     // The mipmap level leans to the sharper side, and stops where an atlas's frames would start to bleed into each other.
     private const string FragmentShader = """
@@ -19,10 +24,16 @@ internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         }
         """;
 
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
     private readonly Shader shader = Rl.LoadShaderFromMemory(null, FragmentShader);
     private readonly TextureCache textures = new();
     private readonly GlyphCache glyphs = new(fonts);
     private Rect clip;
+    private RenderTexture2D picture;
+    private bool isPictureNew;
 
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -33,7 +44,8 @@ internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         textures.BeginFrame();
         glyphs.BeginFrame(glyphStyle);
         clip = Rect.Between(Vector2.Zero, WindowSize);
-        Rl.BeginDrawing();
+        FitPicture();
+        Rl.BeginTextureMode(picture);
         Rl.ClearBackground(Raylib_cs.Color.Black);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rl.BeginShaderMode(shader);
@@ -69,19 +81,49 @@ internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         }
     }
 
-    // Not EndDrawing: the backend presents, paces and polls by itself.
     public void EndFrame()
     {
         Rl.EndScissorMode();
         Rl.EndShaderMode();
         Rl.EndBlendMode();
+        Rl.EndTextureMode();
+        isPictureNew = true;
+    }
+
+    /// <summary>Whether a frame was drawn since the last call.</summary>
+    public bool TakeNewPicture()
+    {
+        var isNew = isPictureNew;
+        isPictureNew = false;
+        return isNew;
+    }
+
+    /// <summary>Copies the kept picture to the window's back buffer. Not EndDrawing: the backend presents, paces and polls by itself.</summary>
+    public void CopyToWindow()
+    {
+        Rl.BeginDrawing();
+        if (picture.Id == 0)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        // A straight copy: drawing the picture as a texture costs a fifth of a core at 30 frames a second under software rendering.
+        var (width, height) = (picture.Texture.Width, picture.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     public void ReleaseUnusedTextures() => textures.ReleaseUnused();
 
+    /// <summary>The kept picture, which is the last frame drawn.</summary>
     public unsafe byte[] CapturePng()
     {
-        var image = Rl.LoadImageFromScreen();
+        var image = Rl.LoadImageFromTexture(picture.Texture);
+        Rl.ImageFlipVertical(ref image);
         var length = 0;
         fixed (byte* format = ".png"u8)
         {
@@ -98,6 +140,10 @@ internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         textures.Dispose();
         glyphs.Dispose();
         Rl.UnloadShader(shader);
+        if (picture.Id != 0)
+        {
+            Rl.UnloadRenderTexture(picture);
+        }
     }
 
     // Edges often fall on exact halves, where float noise would round two neighbours apart; so the rounding point lies elsewhere.
@@ -113,6 +159,27 @@ internal sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
 
     private static void Blit(Texture2D texture, Rect source, Rect area, Color tint) =>
         Rl.DrawTexturePro(texture, ToNative(source), ToNative(area), Vector2.Zero, 0, ToNative(tint));
+
+    // The binding of the wrapper leaves out the arguments.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight,
+        int bufferMask);
+
+    private void FitPicture()
+    {
+        var (width, height) = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (picture.Id != 0)
+        {
+            Rl.UnloadRenderTexture(picture);
+        }
+
+        picture = Rl.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+    }
 
     private bool IsVisible(Rect area) => !area.Intersect(clip).IsEmpty;
 }

@@ -1,17 +1,29 @@
+using System.Runtime.InteropServices;
+
 namespace Lanternvale.Engine;
 
-/// <summary>Draws the scene tree through the backend; graphics hand it shapes in their own local units.</summary>
+/// <summary>
+/// Draws the scene tree through the backend; graphics hand it shapes in their own local units. A frame that would draw exactly what
+/// the last one drew is not sent at all, so the backend goes on showing the last picture.
+/// </summary>
 internal sealed class Painter(IRenderer renderer)
 {
     private readonly DrawList list = new();
+    private List<DrawCommand> commands = [];
+    private List<DrawCommand> shown = [];
+    private List<Texture> pictures = [];
+    private List<Texture> shownPictures = [];
+    private GlyphStyle? shownStyle;
     private Vector2 origin;
     private Vector2 scale;
     private float alpha;
 
-    public void Paint(Canvas canvas, SceneTree tree, float fade)
+    /// <returns>Whether the frame was drawn; false when it would have drawn the picture already shown.</returns>
+    public bool Paint(Canvas canvas, SceneTree tree, float fade)
     {
         list.Collect(tree, forDrawing: true);
-        renderer.BeginFrame(canvas.GlyphStyle);
+        commands.Clear();
+        pictures.Clear();
         Rect? clip = null;
         foreach (var layer in list.Layers)
         {
@@ -27,7 +39,7 @@ internal sealed class Painter(IRenderer renderer)
                 if (item.Clip != clip)
                 {
                     clip = item.Clip;
-                    renderer.SetClip(canvas.CanvasToWindow(item.Clip));
+                    commands.Add(new(DrawCommand.Kind.Clip, canvas.CanvasToWindow(item.Clip), default));
                 }
 
                 origin = canvas.CanvasToWindow(transform.ToCanvas(new Vector2(0, transform.Size.Y)));
@@ -38,20 +50,60 @@ internal sealed class Painter(IRenderer renderer)
 
         if (fade > 0)
         {
-            renderer.SetClip(canvas.Viewport);
-            renderer.DrawRect(canvas.Viewport, Color.Black.WithAlpha(fade));
+            commands.Add(new(DrawCommand.Kind.Clip, canvas.Viewport, default));
+            commands.Add(new(DrawCommand.Kind.Rect, canvas.Viewport, Color.Black.WithAlpha(fade)));
+        }
+
+        if (shownStyle == canvas.GlyphStyle && IsShown())
+        {
+            return false;
+        }
+
+        renderer.BeginFrame(canvas.GlyphStyle);
+        foreach (var command in commands)
+        {
+            command.SendTo(renderer, pictures);
         }
 
         renderer.EndFrame();
+        (shown, commands) = (commands, shown);
+        (shownPictures, pictures) = (pictures, shownPictures);
+        shownStyle = canvas.GlyphStyle;
+        return true;
     }
 
     // Local areas run from the graphic's top left corner downwards, as pictures and text do.
-    public void Fill(Rect area, Color color) => renderer.DrawRect(ToWindow(area), Shade(color));
+    public void Fill(Rect area, Color color) => commands.Add(new(DrawCommand.Kind.Rect, ToWindow(area), Shade(color)));
 
-    public void Picture(Texture texture, Rect source, Rect area, Color tint) => renderer.DrawTexture(texture, source, ToWindow(area), Shade(tint));
+    public void Picture(Texture texture, Rect source, Rect area, Color tint)
+    {
+        commands.Add(new(DrawCommand.Kind.Picture, ToWindow(area), Shade(tint), source, pictures.Count));
+        pictures.Add(texture);
+    }
 
     public void Glyph(int codePoint, Vector2 pen, float size, bool bold, Color color) =>
-        renderer.DrawGlyph(codePoint, origin + (pen * scale), Vector2.Abs(scale * size), bold, Shade(color));
+        commands.Add(new(DrawCommand.Kind.Glyph, GlyphBox(origin + (pen * scale), Vector2.Abs(scale * size)), Shade(color), CodePoint: codePoint, Bold: bold ? 1 : 0));
+
+    private bool IsShown()
+    {
+        if (pictures.Count != shownPictures.Count
+            || !MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(commands)).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(shown))))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            if (!ReferenceEquals(pictures[i], shownPictures[i]) && pictures[i] != shownPictures[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Rect GlyphBox(Vector2 pen, Vector2 size) => new(pen.X, pen.Y, size.X, size.Y);
 
     private Color Shade(Color color) => color.WithAlpha(Math.Clamp(color.A, 0, 1) * alpha);
 

@@ -1,9 +1,14 @@
 namespace Lanternvale.Engine.Headless;
 
-/// <summary>No window and no sound: frames of a fixed length, as fast as they can be computed, with scripted input.</summary>
+/// <summary>
+/// No window and no sound: frames of a fixed length, as fast as they can be computed, with scripted input. Work handed to a worker
+/// ends within the frame that started it, as if it took no time, unless <see cref="WaitsForWorkers"/> is turned off.
+/// </summary>
 public sealed class HeadlessBackend(TimeProvider clock) : IBackend
 {
     public float FrameSeconds { get; set; } = 1 / 30f;
+
+    public bool WaitsForWorkers { get; set; } = true;
 
     public HeadlessRenderer Renderer { get; } = new();
 
@@ -23,6 +28,11 @@ public sealed class HeadlessBackend(TimeProvider clock) : IBackend
 
     public float WaitForNextFrame(int targetFrameRate)
     {
+        if (WaitsForWorkers)
+        {
+            Runtime.CurrentOrNone?.Workers.WaitForAll(TimeSpan.FromMinutes(1));
+        }
+
         (Device.Clock as ManualClock)?.Advance(FrameTimeProvider.Span(FrameSeconds));
         return FrameSeconds;
     }

@@ -8,9 +8,16 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Set to a list to have each frame's rectangles and pictures recorded in it, back to front.</summary>
     public List<(Rect Area, Color Color)>? Shapes { get; set; }
 
+    /// <summary>How many frames were drawn; a frame that would draw the picture already shown is not.</summary>
+    public int FramesDrawn { get; private set; }
+
     public float GlyphAdvance(int codePoint, GlyphStyle glyphStyle) => codePoint < 0x2E80 ? 0.5f : 1;
 
-    public void BeginFrame(GlyphStyle glyphStyle) => Shapes?.Clear();
+    public void BeginFrame(GlyphStyle glyphStyle)
+    {
+        FramesDrawn++;
+        Shapes?.Clear();
+    }
 
     public void SetClip(Rect area)
     {

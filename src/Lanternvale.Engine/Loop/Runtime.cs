@@ -60,11 +60,16 @@ public sealed class Runtime : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The last frame changed what is on screen; otherwise the picture before it is still shown.</summary>
+    public bool IsFrameDrawn { get; private set; }
+
     public bool IsQuitRequested { get; private set; }
 
     internal SceneTree Tree { get; } = new();
 
     internal RoutineScheduler Routines { get; } = new();
+
+    internal WorkerJobs Workers => field ??= new WorkerJobs(Dispatcher);
 
     internal InputRouter Router { get; } = new();
 
@@ -126,7 +131,7 @@ public sealed class Runtime : IDisposable
         Tree.DestroyPending();
         Audio.Advance(DeltaTime);
         Backend.Audio.Update();
-        painter.Paint(Canvas, Tree, Scenes.FadeAlpha);
+        IsFrameDrawn = painter.Paint(Canvas, Tree, Scenes.FadeAlpha);
     }
 
     /// <summary>Gives back the definitions and pictures that nothing uses any more.</summary>

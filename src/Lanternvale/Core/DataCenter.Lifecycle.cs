@@ -10,7 +10,7 @@ public static partial class DataCenter
     /// <summary>The load was given up: <see cref="loaded"/> stays false, nothing is written, and the player is told why.</summary>
     public static bool HasLoadFailed => Current.HasLoadFailed;
 
-    /// <summary>Starts the load, once. It may go on over several frames and ends by setting <see cref="loaded"/>.</summary>
+    /// <summary>Starts the load, once. It goes on over several frames and ends by setting <see cref="loaded"/>.</summary>
     public static void Load()
     {
         if (startLoading)
@@ -26,20 +26,12 @@ public static partial class DataCenter
         try
         {
             FileUtils.Load();
-            if (Settings.ShouldSave)
+            if (Settings.ShouldSave && !Runtime.State<DataFolderLock>().TryTake())
             {
-                if (!Runtime.State<DataFolderLock>().TryTake())
-                {
-                    Current.HasLoadFailed = true;
-                    SaveNotice.Post(SaveNotice.Kind.SaveFolderInUse);
-                    return;
-                }
-
-                SaveJournal.Replay();
-                SaveJournal.SweepLeftovers();
+                Current.HasLoadFailed = true;
+                SaveNotice.Post(SaveNotice.Kind.SaveFolderInUse);
+                return;
             }
-
-            data = SaveFolder.ReadRoot(new StorageManager());
         }
         catch (Exception error)
         {
@@ -47,9 +39,8 @@ public static partial class DataCenter
             return;
         }
 
-        data.AfterCoreDataLoad();
+        LoadRoot(++Current.LoadRun).Forget();
     }
-
     /// <summary>The window lost the focus: saves in the background and schedules the notifications. The game goes on running, so the
     /// network time is kept: asking again at every change of focus would leave the player unable to depart for seconds.</summary>
     public static void ResignActive()
@@ -101,6 +92,42 @@ public static partial class DataCenter
         if (SceneWatcher.Enable)
         {
             data?.SaveProc();
+        }
+    }
+
+    // Reading and decrypting happen on a worker, so that the splash screen goes on moving.
+    private static async Task LoadRoot(int run)
+    {
+        var store = new StorageManager();
+        GameData root;
+        try
+        {
+            root = await BackgroundWork.Run(() =>
+            {
+                if (Settings.ShouldSave)
+                {
+                    SaveJournal.Replay();
+                    SaveJournal.SweepLeftovers();
+                }
+
+                return SaveFolder.ReadRoot(store);
+            });
+        }
+        catch (Exception error)
+        {
+            if (run == Current.LoadRun)
+            {
+                FailLoad(error);
+            }
+
+            return;
+        }
+
+        // A restart meanwhile has begun a load of its own.
+        if (run == Current.LoadRun && startLoading)
+        {
+            data = root;
+            data.AfterCoreDataLoad();
         }
     }
 

@@ -158,9 +158,8 @@ public class SceneWatcherTests
         data.AddPrayer(5);
 
         DataCenter.ReStart();
-        world.Step(2);
+        world.StepUntil(() => DataCenter.loaded, maxSeconds: 0.2);
 
-        Assert.True(DataCenter.loaded);
         Assert.Equal((data.userId, 300), (DataCenter.data.userId, DataCenter.data.prayer));
     }
 
@@ -172,11 +171,14 @@ public class SceneWatcherTests
     {
         using var world = new TestWorld(shippedDefinitions: true);
         var data = world.StartGame();
-        (world.Configuration.ProductionMode, world.Configuration.ShouldSave) = (production, saves);
         world.AddBuilding(Building.Kind.Warehouse, 1);
         world.AddBuilding(Building.Kind.Map, 0);
         data.gold = 5;
+        data.SaveNow();
 
+        // The development start-up runs on the first frame after loading.
+        (world.Configuration.ProductionMode, world.Configuration.ShouldSave) = (production, saves);
+        data = world.RestartGame();
         world.Step(2);
 
         Assert.Equal((pieces, stacks, stacks > 0 ? 2000 : 5),

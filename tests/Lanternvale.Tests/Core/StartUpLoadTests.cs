@@ -75,6 +75,106 @@ public class StartUpLoadTests
     }
 
     [Theory]
+    [InlineData("caves")]
+    [InlineData("status")]
+    [InlineData("lost")]
+    public void ARecordThatReadsButBreaksItsClassIsPutAsideAndTheTownPlaysOn(string fault)
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var data = world.StartGame();
+        var (map, party) = (data.maps[0], data.parties[0]);
+        var member = world.Await(Character.Create("HumanMan"));
+        member.Call();
+        data.AddCharacter(member);
+        party.AddFrontCharacter(member);
+        party.SetMap(map);
+        Model broken = fault == "caves" ? map : party;
+        switch (fault)
+        {
+            case "caves":
+                map.caves = null!;
+                break;
+            case "status":
+                party.status = (Party.Status)42;
+                break;
+            default:
+                party.status = Party.Status.Lost;
+                member.SetStatusAndSave(Character.Status.GoAdventure);
+                break;
+        }
+
+        broken.Save();
+        data = world.RestartGame();
+
+        Assert.DoesNotContain(broken.GetId(), data.maps.Select(record => record.GetId()).Concat(data.parties.Select(record => record.GetId())));
+        Assert.Equal((1, 1), (data.maps.Count, data.parties.Count));
+        Assert.Equal(Character.Status.InTown, Assert.Single(data.characters).GetStatus());
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(world.DataDirectory, broken.GetType().Name, "Damaged")).Length);
+        Assert.Contains("could not be read: 1", Notice(world));
+        var errors = world.Log.Errors.Count;
+        Application.Scenes.Load(SceneNames.Town);
+        world.StepSeconds(3);
+        Assert.Equal(errors, world.Log.Errors.Count);
+    }
+
+    [Fact]
+    public void TheFilesAreReadOnAWorkerWhileTheFramesGoOn()
+    {
+        using var world = new TestWorld();
+        var userId = world.StartGame().userId;
+        world.Restart();
+        world.Backend.WaitsForWorkers = false;
+        world.OpenScreen();
+        SceneWatcher.Create();
+        lock (Runtime.State<Lanternvale.Storage.SaveWriter>().Sync)
+        {
+            // The worker waits for the store; the frames do not.
+            world.Step(10);
+            Assert.True(DataCenter.startLoading);
+            Assert.False(DataCenter.loaded);
+        }
+
+        world.Backend.WaitsForWorkers = true;
+        world.StepUntil(() => DataCenter.loaded, maxSeconds: 1);
+        Assert.Equal(userId, DataCenter.data.userId);
+    }
+
+    [Fact]
+    public void TakingInRecordsStopsForTheFrameOnceItsShareIsSpent()
+    {
+        using var world = new TestWorld();
+        Task Take() => LoadSlice.Next();
+        world.Step();
+        Assert.All(Enumerable.Range(0, 64).Select(_ => Take()), task => Assert.True(task.IsCompleted));
+        Assert.True(Take().IsCompleted, "a quick frame goes on");
+
+        Thread.Sleep(10);
+        var late = Take();
+        Assert.False(late.IsCompleted);
+        world.Step();
+        Assert.True(late.IsCompleted);
+    }
+
+    [Fact]
+    public void ACountBelowZeroIsTakenAtZeroAndWrittenBack()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        (data.parties[0].hurryCount, data.parties[0].progressTime) = (-3, -5);
+        data.parties[0].Save();
+
+        var party = world.RestartGame().parties[0];
+        Assert.Equal((0, 0), (party.hurryCount, party.progressTime));
+        Assert.Contains(world.Log.Lines, line => line.Contains("hurryCount was -3, and is taken as 0."));
+        Assert.True(party.IsSave());
+
+        world.Restart();
+        world.Log.Clear();
+        world.StartGame();
+        Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void AnOlderCopyStandingInCostsNoGoldAndHealsTheMainFile(bool ofRoot)

@@ -96,6 +96,25 @@ public sealed partial class Party : Model
 
     public Status GetStatus() => status;
 
+    protected internal override void CheckLoaded(RecordCheck check)
+    {
+        progressTime = check.AtLeast(progressTime, 0, nameof(progressTime));
+        progressRoad = check.AtLeast(progressRoad, 0, nameof(progressRoad));
+        progressCaveRoad = check.AtLeast(progressCaveRoad, 0, nameof(progressCaveRoad));
+        waitTime = check.AtLeast(waitTime, 0, nameof(waitTime));
+        hurryCount = check.AtLeast(hurryCount, 0, nameof(hurryCount));
+    }
+
+    // Nobody would ever bring such members home.
+    protected internal override void CheckAmong(GameData data, RecordCheck check)
+    {
+        var ids = (frontCharacterIds ?? []).Concat(backCharacterIds ?? []).ToHashSet();
+        if (status == Status.Lost && data.characters.Exists(member => ids.Contains(member.GetId()) && member.GetStatus() == Character.Status.GoAdventure))
+        {
+            check.Break("the party is lost while its members are still out");
+        }
+    }
+
     public bool IsAdventure() => status == Status.Adenture;
 
     public void SetStatusAndSave(Status status)

@@ -50,43 +50,64 @@ public sealed partial class GameData
         DataCenter.loaded |= DataCenter.data == this;
     }
 
-    /// <summary>Reads every file of the template's class at once, then waits for the records' definitions.</summary>
+    /// <summary>
+    /// Reads every file of the template's class at once on a worker, then takes the records in on the main thread, a slice a frame, and
+    /// waits for their definitions.
+    /// </summary>
     public async Task LoadFiles<T>(List<T> list, T template) where T : Model
     {
-        var found = new List<(T Record, bool IsFromCopy)>();
-        foreach (var (name, outcome) in SaveFolder.ReadAll(storageManager ??= new StorageManager(), template))
+        var store = storageManager ??= new StorageManager();
+        var read = await BackgroundWork.Run(() => SaveFolder.ReadAll(store, template)
+            .Select(file => (file.Name, file.Outcome, Check: file.Outcome.Value is T record ? RecordCheck.Of(record, file.Name) : null))
+            .ToList());
+        var found = new List<(T Record, bool IsFromCopy, bool IsRepaired)>();
+        foreach (var (name, outcome, check) in read)
         {
-            if (outcome.Value is T record)
+            template.SetFileName(Path.GetFileNameWithoutExtension(name));
+            if (outcome.Value is T record && check?.Problem == null)
             {
                 SaveFolder.Adopt(record, template, outcome);
-                found.Add((record, outcome.IsFromCopy));
+                found.Add((record, outcome.IsFromCopy, check?.IsRepaired == true));
             }
             else
             {
-                StorageManager.Report($"{typeof(T).Name}({name})の読み込みに失敗しました。");
-                SaveFolder.MoveAside(template);
-                unreadableCount++;
+                PutAside(template, name, check?.Problem);
             }
         }
 
         // Oldest first, so that lists keep their order from run to run.
         var bindings = new List<Task>();
-        foreach (var (record, isFromCopy) in found.OrderBy(entry => entry.Record.createdAt))
+        foreach (var (record, isFromCopy, isRepaired) in found.OrderBy(entry => entry.Record.createdAt))
         {
+            await LoadSlice.Next();
+            if (RecordCheck.Among(record, this).Problem is { } problem)
+            {
+                PutAside(record, record.fileName, problem);
+                continue;
+            }
+
             list.Add(record);
             bindings.Add(record.AfterLoad());
-            if (isFromCopy)
+            if (isFromCopy || isRepaired)
             {
                 // Written again to replace its main file. The copy may be a save behind, which is not the player's doing.
                 record.Save();
             }
-            else
+
+            if (!isFromCopy)
             {
                 TestTag(record);
             }
         }
 
         await Task.WhenAll(bindings);
+    }
+
+    private void PutAside<T>(T record, string name, string? problem) where T : Model
+    {
+        StorageManager.Report($"{typeof(T).Name}({name})の読み込みに失敗しました。{(problem == null ? "" : $" {problem}")}");
+        SaveFolder.MoveAside(record);
+        unreadableCount++;
     }
 
     private async Task CompleteLoad()

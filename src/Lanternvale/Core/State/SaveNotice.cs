@@ -17,6 +17,12 @@ public static class SaveNotice
 
     internal static void Post(Kind kind, string detail = "")
     {
+        if (SynchronizationContext.Current != Runtime.Current.Dispatcher)
+        {
+            MainThread.Post(() => Post(kind, detail));
+            return;
+        }
+
         Log.Error(Sentence(kind, detail));
         Pending.Enqueue((kind, detail));
     }

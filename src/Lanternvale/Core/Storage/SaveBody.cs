@@ -152,7 +152,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     }
 
     // Reading a field through reflection costs most of a snapshot, which the main thread takes.
-    private static Func<object, object?> CompiledGetter(FieldInfo field)
+    internal static Func<object, object?> CompiledGetter(FieldInfo field)
     {
         var owner = Expression.Parameter(typeof(object));
         var value = Expression.Field(Expression.Convert(owner, field.DeclaringType!), field);

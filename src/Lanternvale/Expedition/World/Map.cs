@@ -13,6 +13,14 @@ public sealed partial class Map : Model, IArea
 
     public MapMaster Master => (MapMaster)master!;
 
+    protected internal override void CheckLoaded(RecordCheck check)
+    {
+        if (caves == null || caves.Contains(null!))
+        {
+            check.Break("caves is missing");
+        }
+    }
+
     public string MasterName => Master.name;
 
     /// <summary>The folder of the filed logs.</summary>

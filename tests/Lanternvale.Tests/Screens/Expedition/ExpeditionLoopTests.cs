@@ -8,6 +8,9 @@ public class ExpeditionLoopTests
     {
         using var world = new TestWorld(shippedDefinitions: true);
         var data = world.StartGame();
+
+        // Loading seeds the game from the clock; a fixed seed makes the trip meet its battle every run.
+        SharedRandom.Seed(12);
         world.GiveNetworkTime();
         (data.helpBit, data.storyBit, data.storyBit2) = (ulong.MaxValue, -1, -1);
         Application.Scenes.Load(SceneNames.Town);

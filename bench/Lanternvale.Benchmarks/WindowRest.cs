@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Lanternvale.Engine.Raylib;
+
+namespace Lanternvale.Benchmarks;
+
+/// <summary>
+/// The processor time of a new town in a real window, paced to 30 frames a second as in play: first while nothing moves, then while
+/// a spot in its corner changes colour every frame, so that every frame is drawn. Run it under the display it is meant for, such as
+/// <c>xvfb-run -a</c> for software rendering.
+/// </summary>
+public static class WindowRest
+{
+    public const string Option = "--window-rest";
+
+    public static void Run(int seconds = 20)
+    {
+        var folder = Directory.CreateTempSubdirectory("lanternvale-rest-").FullName;
+        try
+        {
+            string Content(string file) => Path.Combine(Repository.Assets, file);
+            using var window = new RaylibBackend(new WindowOptions(
+                "Lanternvale", Content("Sprites/Icon.png"), Content("Fonts/NotoSansJP-Regular.ttf"), Content("Fonts/NotoSansSC-Regular.ttf")));
+            using var runtime = new Runtime(window, new RuntimeOptions(folder, Path.Combine(folder, "preferences.json"), [new MemoryLogSink()]));
+            runtime.Assets.Index(Repository.Assets);
+            Game.Install(new Configuration { TimeServers = [] });
+            Game.Start();
+            while (!DataCenter.loaded)
+            {
+                runtime.Step();
+            }
+
+            // No tutorial: its pointer moves.
+            DataCenter.data.helpBit = ulong.MaxValue;
+            DataCenter.data.storyBit = -1;
+            Application.Scenes.Load(SceneNames.Town);
+            Measure(runtime, 5, _ => { });
+            Report("A still town", Measure(runtime, seconds, _ => { }));
+
+            var spot = new GameObject("Spot").AddComponent<Image>();
+            spot.Transform.Pin(Anchor.TopLeft, new Vector2(40, 40), Vector2.Zero);
+            Report("The same with a spot that changes every frame", Measure(runtime, seconds, frame => spot.Color = new Color(frame % 2, 0, 1)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int Frames, int Drawn, double Seconds, double Cpu) Measure(Runtime runtime, int seconds, Action<int> beforeFrame)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var (frames, drawn) = (0, 0);
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            beforeFrame(frames);
+            runtime.Step();
+            frames++;
+            drawn += runtime.IsFrameDrawn ? 1 : 0;
+        }
+
+        process.Refresh();
+        return (frames, drawn, clock.Elapsed.TotalSeconds, (process.TotalProcessorTime - cpu) / clock.Elapsed);
+    }
+
+    private static void Report(string what, (int Frames, int Drawn, double Seconds, double Cpu) figures) =>
+        Console.WriteLine($"{what}: {figures.Frames / figures.Seconds:F1} frames a second, {figures.Drawn} of {figures.Frames} drawn, " +
+            $"{figures.Cpu:P0} of one core.");
+}
