@@ -14,7 +14,7 @@ namespace Lanternvale.Server;
 /// <summary>The online services as one web application: standalone, inside the game, or in a test.</summary>
 public sealed class OnlineServer : IAsyncDisposable
 {
-    private OnlineServer(WebApplication app, SqliteStore store)
+    private OnlineServer(WebApplication app, SqlStore store)
     {
         App = app;
         Store = store;

@@ -31,8 +31,8 @@ public sealed class Caller
         }
 
         var token = header["Bearer ".Length..].Trim();
-        var hash = SqliteStore.Hash(token);
-        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqliteStore.Hash(key)))
+        var hash = SqlStore.Hash(token);
+        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
         {
             return new Caller(null, true);
         }
