@@ -2,8 +2,14 @@ namespace Lanternvale.Server;
 
 public sealed record ServerOptions
 {
-    /// <summary>The store and the files live here.</summary>
+    /// <summary>The store and the files live here, unless a PostgreSQL database holds them.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// A PostgreSQL connection string: the store lives in that database, and every instance given the same one shares it. None keeps
+    /// the store in SQLite in the data folder.
+    /// </summary>
+    public string? Postgres { get; init; }
 
     public IReadOnlyList<string> Urls { get; init; } = ["http://127.0.0.1:5080"];
 

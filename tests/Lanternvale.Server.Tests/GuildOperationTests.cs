@@ -8,10 +8,11 @@ namespace Lanternvale.Server.Tests;
 
 public sealed class GuildOperationTests
 {
-    [Fact]
-    public async Task Guilds_silent_for_29_days_are_listed_at_31_marked_and_hidden_and_at_61_hidden_unchanged_on_the_server_clock()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Guilds_silent_for_29_days_are_listed_at_31_marked_and_hidden_and_at_61_hidden_unchanged_on_the_server_clock(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var now = server.Clock.Now.UtcDateTime;
         var ids = new Dictionary<int, string>();
@@ -37,10 +38,11 @@ public sealed class GuildOperationTests
         Assert.Equal(GuildRecord.PlanToDelete, Name(server, ids[29]));
     }
 
-    [Fact]
-    public async Task The_listing_puts_guilds_with_room_first_by_members_then_activity_and_shows_no_other_players_ids_or_rows()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task The_listing_puts_guilds_with_room_first_by_members_then_activity_and_shows_no_other_players_ids_or_rows(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var asker = await server.SignIn();
         var now = server.Clock.Now.UtcDateTime;
         (string Name, int Rows, int HoursAgo)[] guilds = [("Quiet", 3, 5), ("Full", 39, 0), ("Busy", 3, 1), ("Big", 10, 9), ("Small", 0, 0)];
@@ -65,10 +67,11 @@ public sealed class GuildOperationTests
         Assert.Equal(10, (int)listed[0]!["memberSum"]!);
     }
 
-    [Fact]
-    public async Task Sixty_joins_at_once_fill_an_empty_guild_to_39_rows_beside_the_leader_and_refuse_21()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Sixty_joins_at_once_fill_an_empty_guild_to_39_rows_beside_the_leader_and_refuse_21(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var guildId = await Found(leader.Client);
         var joiners = await Task.WhenAll(Enumerable.Range(0, 60).Select(_ => server.SignIn()));
@@ -81,10 +84,11 @@ public sealed class GuildOperationTests
         Assert.Equal(39, ((JsonArray)stored["members"]!).Select(row => (string)row!["memberId"]!).Distinct().Count());
     }
 
-    [Fact]
-    public async Task Joining_answers_the_guild_once_and_refuses_within_two_hours_of_leaving_and_an_expired_guild_is_missing()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Joining_answers_the_guild_once_and_refuses_within_two_hours_of_leaving_and_an_expired_guild_is_missing(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var member = await server.SignIn();
         var first = await Found(leader.Client);
@@ -127,11 +131,12 @@ public sealed class GuildOperationTests
         Assert.Equal(before, server.Server.Store.Read($"Guild_777/{guildId}")!.ToJsonString());
     }
 
-    [Fact]
-    public async Task Two_members_reaching_the_goal_together_keep_both_rows_and_raises_and_the_leaders_100_becomes_126()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Two_members_reaching_the_goal_together_keep_both_rows_and_raises_and_the_leaders_100_becomes_126(StoreKind kind)
     {
         // Dice that always land low: a boss raise is the cave's level × 10, exactly.
-        await using var server = await TestServer.Start(new LowDice());
+        await using var server = await TestServer.Start(new LowDice(), kind);
         var leader = await server.SignIn();
         var (one, two) = (await server.SignIn(), await server.SignIn());
         var guildId = Guid.NewGuid().ToString();
@@ -157,11 +162,12 @@ public sealed class GuildOperationTests
         Assert.Equal(before, server.Server.Store.Read($"Guild_777/{guildId}")!.ToJsonString());
     }
 
-    [Fact]
-    public async Task A_material_goal_pays_exactly_the_events_count_and_raises_only_rows_of_1_to_9()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_material_goal_pays_exactly_the_events_count_and_raises_only_rows_of_1_to_9(StoreKind kind)
     {
         // Dice that always land low: every five-in-a-hundred chance comes true.
-        await using var server = await TestServer.Start(new LowDice());
+        await using var server = await TestServer.Start(new LowDice(), kind);
         var leader = await server.SignIn();
         var member = await server.SignIn();
         var guildId = Guid.NewGuid().ToString();
@@ -178,10 +184,11 @@ public sealed class GuildOperationTests
         Assert.Equal([10, 10, 2, 0, 4], Rewards(server, guildId, "a", "b", "c", "d", member.UserId));
     }
 
-    [Fact]
-    public async Task A_new_event_moves_the_rows_and_target_resets_the_lists_and_waits_11_hours()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_new_event_moves_the_rows_and_target_resets_the_lists_and_waits_11_hours(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var (one, two) = (await server.SignIn(), await server.SignIn());
         var guildId = Guid.NewGuid().ToString();
@@ -219,10 +226,11 @@ public sealed class GuildOperationTests
         }
     }
 
-    [Fact]
-    public async Task Challenges_accepted_at_once_keep_every_id_and_a_previous_reward_taken_from_two_devices_is_handed_out_once()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Challenges_accepted_at_once_keep_every_id_and_a_previous_reward_taken_from_two_devices_is_handed_out_once(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var members = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => server.SignIn()));
         var guildId = Guid.NewGuid().ToString();
@@ -245,10 +253,11 @@ public sealed class GuildOperationTests
         Assert.DoesNotContain(taker.UserId, Stored(server, guildId)["guildEvent"]!["prevEventRewards"]!.ToJsonString());
     }
 
-    [Fact]
-    public async Task Dissolving_removes_the_guild_its_room_and_the_rooms_shared_battles_and_a_room_post_is_activity()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Dissolving_removes_the_guild_its_room_and_the_rooms_shared_battles_and_a_room_post_is_activity(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var guildId = await Found(leader.Client);
         var share = Guid.NewGuid().ToString();

@@ -12,19 +12,38 @@ internal sealed class TestServer : IAsyncDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
 
-    private TestServer(OnlineServer server) => Server = server;
+    private readonly string? postgres;
+    private readonly bool shared;
+
+    private TestServer(OnlineServer server, string? postgres = null, bool shared = false)
+    {
+        Server = server;
+        this.postgres = postgres;
+        this.shared = shared;
+    }
+
+    public static TheoryData<StoreKind> Stores => [StoreKind.Sqlite, StoreKind.Postgres];
 
     public OnlineServer Server { get; private set; }
 
     public ManualTime Clock { get; } = new();
 
     /// <param name="dice">The server's dice for the guild rewards; a seeded one when none is given.</param>
-    public static async Task<TestServer> Start(Random? dice = null)
+    public static async Task<TestServer> Start(Random? dice = null, StoreKind store = StoreKind.Sqlite) =>
+        await Start(dice, store == StoreKind.Postgres ? PostgresServer.NewSchema() : null);
+
+    public static Task<TestServer> Start(StoreKind store) => Start(null, store);
+
+    /// <summary>A second server on the same database, as another instance behind the same address.</summary>
+    public Task<TestServer> Beside() => Start(null, postgres ?? throw new InvalidOperationException("Only PostgreSQL is shared."), shared: true);
+
+    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false)
     {
-        var test = new TestServer(null!);
+        var test = new TestServer(null!, postgres, shared);
         test.Server = OnlineServer.Create(
             new ServerOptions
             {
+                Postgres = postgres,
                 DataFolder = test.folder,
                 OperatorKey = OperatorKey,
                 Clock = test.Clock,
@@ -71,6 +90,10 @@ internal sealed class TestServer : IAsyncDisposable
     {
         await Server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
+        if (postgres != null && !shared)
+        {
+            PostgresServer.DropSchema(postgres);
+        }
     }
 
     /// <summary>A clock that stands still until told.</summary>

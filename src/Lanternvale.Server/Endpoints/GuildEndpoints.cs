@@ -14,6 +14,10 @@ internal static class GuildEndpoints
 {
     private const int BodyBytes = 8 * 1024;
 
+    // Requests for one guild wait here without holding a thread, so that the store's transaction-long lock is not awaited by many
+    // blocked threads at once; other instances are kept in order by the store itself.
+    private static readonly SemaphoreSlim[] Gates = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
+
     public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
     {
         app.MapGet("/guilds", (HttpContext context) =>
@@ -47,7 +51,21 @@ internal static class GuildEndpoints
             }
 
             var (body, badBody) = await Body(context.Request);
-            return badBody ?? Answer(guilds.Run(caller, guildId, verb, body));
+            if (badBody != null)
+            {
+                return badBody;
+            }
+
+            var gate = Gates[(int)((uint)StringComparer.Ordinal.GetHashCode(guildId) % Gates.Length)];
+            await gate.WaitAsync(context.RequestAborted);
+            try
+            {
+                return Answer(guilds.Run(caller, guildId, verb, body));
+            }
+            finally
+            {
+                gate.Release();
+            }
         });
     }
 

@@ -180,7 +180,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
     public void CreateAccount(string accountId, byte[] secretHash) => Write(null, (connection, transaction) =>
         Execute(connection, transaction, "INSERT INTO accounts(id, secret_hash, created) VALUES(@i, @h, @c)",
-            ("@i", accountId), ("@h", secretHash), ("@c", Now.Ticks)));
+            ("@i", accountId), ("@h", secretHash), ("@c", Now.Ticks)), "account:" + accountId);
 
     public Account? FindAccount(string accountId)
     {
@@ -215,7 +215,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         Execute(connection, transaction, "DELETE FROM sessions WHERE expires <= @n", ("@n", Now.Ticks));
         Execute(connection, transaction, "INSERT INTO sessions(token_hash, account_id, expires) VALUES(@t, @a, @e)",
             ("@t", tokenHash), ("@a", accountId), ("@e", expires.Ticks));
-    });
+    }, "session:" + accountId);
 
     public Account? FindSession(byte[] tokenHash)
     {
