@@ -39,21 +39,11 @@ internal static class PostgresServer
             return given;
         }
 
-        var folder = Directory.CreateTempSubdirectory("lanternvale-postgres-").FullName;
-        // The cluster's owner must reach its folder when the tests run as root.
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
-        }
-
-        var cluster = Path.Combine(folder, "cluster");
+        // The script makes the folder for the cluster's owner, and removes it when it stops the server.
+        var cluster = Path.Combine(Path.GetTempPath(), "lanternvale-postgres-" + Guid.NewGuid().ToString("N"));
         var script = Path.Combine(RepositoryRoot(), "tools", "postgres", "server");
         var connection = Run(script, "start", cluster).Trim();
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            Run(script, "stop", cluster);
-            Directory.Delete(folder, recursive: true);
-        };
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Run(script, "stop", cluster);
         return connection;
     }
 
