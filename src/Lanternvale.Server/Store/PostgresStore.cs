@@ -9,21 +9,6 @@ namespace Lanternvale.Server.Store;
 /// </summary>
 public sealed class PostgresStore : SqlStore
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS meta(name TEXT PRIMARY KEY, value BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS nodes(path TEXT PRIMARY KEY, parent TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added BIGINT NOT NULL);
-        CREATE INDEX IF NOT EXISTS nodes_by_parent ON nodes(parent, added);
-        CREATE TABLE IF NOT EXISTS accounts(id TEXT PRIMARY KEY, secret_hash BYTEA NOT NULL, user_id TEXT UNIQUE, created BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions(token_hash BYTEA PRIMARY KEY, account_id TEXT NOT NULL, expires BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start BIGINT NOT NULL, count INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content BYTEA NOT NULL, created BIGINT NOT NULL);
-        CREATE TABLE IF NOT EXISTS backups(token_hash BYTEA PRIMARY KEY, user_id TEXT NOT NULL, created BIGINT NOT NULL, archive BYTEA NOT NULL);
-        CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post BIGINT NOT NULL, name TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
-        """;
-
     private readonly NpgsqlDataSource source;
 
     public PostgresStore(NpgsqlDataSource source, IChangeFeed feed, TimeProvider? clock = null)
@@ -39,7 +24,7 @@ public sealed class PostgresStore : SqlStore
             command.ExecuteNonQuery();
         }
 
-        using (var command = new NpgsqlCommand(Schema, (NpgsqlConnection)connection, (NpgsqlTransaction)transaction))
+        using (var command = new NpgsqlCommand(SchemaWith(integer: "BIGINT", bytes: "BYTEA"), (NpgsqlConnection)connection, (NpgsqlTransaction)transaction))
         {
             command.ExecuteNonQuery();
         }

@@ -377,6 +377,22 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
     public abstract void Dispose();
 
+    /// <summary>The tables and indexes, in the database's names for a 64-bit number and for bytes.</summary>
+    protected static string SchemaWith(string integer, string bytes) => $"""
+        CREATE TABLE IF NOT EXISTS meta(name TEXT PRIMARY KEY, value {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS nodes(path TEXT PRIMARY KEY, parent TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added {integer} NOT NULL);
+        CREATE INDEX IF NOT EXISTS nodes_by_parent ON nodes(parent, added);
+        CREATE TABLE IF NOT EXISTS accounts(id TEXT PRIMARY KEY, secret_hash {bytes} NOT NULL, user_id TEXT UNIQUE, created {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS sessions(token_hash {bytes} PRIMARY KEY, account_id TEXT NOT NULL, expires {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start {integer} NOT NULL, count INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
+        CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
+        """;
+
     /// <summary>Creates the tables and indexes when they are missing.</summary>
     protected void CreateSchema(string schema)
     {

@@ -6,21 +6,6 @@ namespace Lanternvale.Server.Store;
 /// <summary>The store in one SQLite file, in write-ahead-log mode: the default for one machine.</summary>
 public sealed class SqliteStore : SqlStore
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS meta(name TEXT PRIMARY KEY, value INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS nodes(path TEXT PRIMARY KEY, parent TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS nodes_by_parent ON nodes(parent, added);
-        CREATE TABLE IF NOT EXISTS accounts(id TEXT PRIMARY KEY, secret_hash BLOB NOT NULL, user_id TEXT UNIQUE, created INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions(token_hash BLOB PRIMARY KEY, account_id TEXT NOT NULL, expires INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start INTEGER NOT NULL, count INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content BLOB NOT NULL, created INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS backups(token_hash BLOB PRIMARY KEY, user_id TEXT NOT NULL, created INTEGER NOT NULL, archive BLOB NOT NULL);
-        CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post INTEGER NOT NULL, name TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
-        """;
-
     private readonly string connectionString;
 
     // SQLite takes one writer at a time; waiting here is cheaper than its busy loop.
@@ -43,7 +28,7 @@ public sealed class SqliteStore : SqlStore
             command.ExecuteNonQuery();
         }
 
-        CreateSchema(Schema);
+        CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB"));
     }
 
     protected override string AllRows => "-1";

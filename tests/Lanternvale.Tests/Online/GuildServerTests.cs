@@ -11,10 +11,7 @@ public sealed class GuildServerTests
     {
         using var world = new TestWorld();
         using var server = LoopbackServer.Start(world);
-        var data = world.StartGame();
-        data.chatName = "Bo";
-        server.Connect(world.DataDirectory);
-        world.SignIn();
+        var data = SignedIn(world, server);
 
         var founded = Wait(world, Guild.CreateGuild("Lanterns", Time.UtcNow, 3));
         Assert.Equal(GuildAnswer.Done, founded.Answer);
@@ -62,10 +59,7 @@ public sealed class GuildServerTests
     {
         using var world = new TestWorld();
         using var server = LoopbackServer.Start(world);
-        var data = world.StartGame();
-        data.chatName = "Bo";
-        server.Connect(world.DataDirectory);
-        world.SignIn();
+        var data = SignedIn(world, server);
         var leader = server.OtherPlayer();
         var made = LoopbackServer.Answer(async () =>
             await (await leader.Client.PostAsJsonAsync("guilds", new { name = "Theirs", detail = "", createUserName = "Al", flag = 0 })).EnsureSuccessStatusCode().Content.ReadAsStringAsync());
@@ -85,6 +79,15 @@ public sealed class GuildServerTests
         Assert.Equal(GuildAnswer.Missing, Wait(world, service.Leave(Guid.NewGuid().ToString())));
         Assert.Equal(GuildAnswer.Missing, Wait(world, service.FetchEvent(guildId)).Answer);
         Assert.Equal(GuildAnswer.Done, Wait(world, service.Leave(guildId)));
+    }
+
+    private static GameData SignedIn(TestWorld world, LoopbackServer server)
+    {
+        var data = world.StartGame();
+        data.chatName = "Bo";
+        server.Connect(world.DataDirectory);
+        world.SignIn();
+        return data;
     }
 
     private static T Wait<T>(TestWorld world, Task<T> task)
