@@ -11,6 +11,12 @@ if (args is ["--steps", ..])
     return StepTown.Report();
 }
 
+if (args is [LongPlay.Option, .. var days])
+{
+    LongPlay.Run(days is [var count] ? double.Parse(count, System.Globalization.CultureInfo.InvariantCulture) : 2);
+    return 0;
+}
+
 if (args is [LoadFrameTimes.Option, ..])
 {
     return LoadFrameTimes.Run(args);

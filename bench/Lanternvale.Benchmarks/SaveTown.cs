@@ -1,9 +1,17 @@
 namespace Lanternvale.Benchmarks;
 
-/// <summary>A saved town of 750 records on the real disk: 500 characters, 50 parties, 30 buildings, 150 stacks and 20 maps.</summary>
+/// <summary>
+/// A saved town of 750 records on the real disk: 500 characters, 50 parties, 30 buildings, 150 stacks and 20 maps. The characters
+/// have played long: each has 200 entries in its life history and knows 30 monsters.
+/// </summary>
 public sealed class SaveTown : IDisposable
 {
+    private const int HistoryEntries = 200;
+    private const int KnownMonsters = 30;
+
     private readonly List<(string Path, byte[] Content)> files = [];
+    private readonly string journal;
+    private int marks;
 
     public SaveTown()
     {
@@ -17,6 +25,7 @@ public sealed class SaveTown : IDisposable
             character.armor = World.Await(Armor.Create("1_LeatherArmor"));
             character.items.Add(World.Await(Item.Create("1_Torch")));
             character.Call();
+            LivedThrough(character);
             Data.AddCharacter(character);
         }
 
@@ -37,6 +46,7 @@ public sealed class SaveTown : IDisposable
         }
 
         Directory.CreateDirectory(raw);
+        journal = Path.Combine(raw, "journal");
     }
 
     public TestWorld World { get; }
@@ -68,21 +78,41 @@ public sealed class SaveTown : IDisposable
         }
     }
 
-    /// <summary>Marks the first records: characters first, then the others.</summary>
+    /// <summary>Changes and marks the first records, characters first, then the others: a record that did not change is not written.</summary>
     public void Mark(int count)
     {
+        marks++;
         foreach (var record in Records.Take(count))
         {
+            record.name = $"{marks}";
             record.Save();
         }
     }
 
-    public void WriteRaw() => Parallel.ForEach(files, file =>
+    /// <summary>
+    /// The yardstick of a save: the same files and their copies written in parallel, with a sync of each main file and of one list of
+    /// them, as a save syncs its staged files and its journal. The copies are not synced, as a save does not sync them.
+    /// </summary>
+    public void WriteRaw()
     {
-        using var stream = new FileStream(file.Path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(file.Content);
-        stream.Flush(flushToDisk: true);
-    });
+        Parallel.ForEach(files, file =>
+        {
+            using var stream = new FileStream(file.Path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write(file.Content);
+            stream.Flush(flushToDisk: !file.Path.EndsWith(".dup", StringComparison.Ordinal));
+        });
+        using var list = new FileStream(journal, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        list.Write(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', files.Select(file => file.Path))));
+        list.Flush(flushToDisk: true);
+    }
 
     public void Dispose() => World.Dispose();
+
+    private void LivedThrough(Character character)
+    {
+        character.characterHistories = [.. Enumerable.Range(0, HistoryEntries).Select(trip => trip % 10 == 9
+            ? new CharacterHistory(CharacterHistory.Kind.AddDamageParts, "Fever")
+            : new CharacterHistory(CharacterHistory.Kind.AdventureEnd, "Southern Meadows", $"{trip * 37 % 400}", $"{trip % 7}"))];
+        character.knownMonsterMasterNames = [.. Enumerable.Range(0, KnownMonsters).Select(monster => $"Assets/Model/Adventure/Monster/1/Monster{monster}.asset")];
+    }
 }

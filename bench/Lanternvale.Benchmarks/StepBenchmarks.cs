@@ -26,13 +26,7 @@ public sealed class StepTown : IDisposable
             DataCenter.data.AddParty(party);
             for (var slot = 0; slot < GameSettings.MaxPartyCharacterCount; slot++)
             {
-                var member = World.Await(Character.Create("HumanMan"));
-                member.name = $"Walker {index}.{slot}";
-                World.Await(member.LevelUp(Job.Kind.Warrior));
-                member.jobs[^1].level = 10;
-                member.Equip(World.Await(Weapon.Create("1_ShortSword")));
-                member.Equip(World.Await(Armor.Create("1_LeatherArmor")));
-                member.Call();
+                var member = Seasoned(World, $"Walker {index}.{slot}");
                 DataCenter.data.AddCharacter(member);
                 party.AddFrontCharacter(member);
             }
@@ -46,6 +40,19 @@ public sealed class StepTown : IDisposable
     public TestWorld World { get; }
 
     public Map Map { get; }
+
+    /// <summary>A human warrior of job level 10 with a short sword and leather armour, called to the town.</summary>
+    public static Character Seasoned(TestWorld world, string name)
+    {
+        var member = world.Await(Character.Create("HumanMan"));
+        member.name = name;
+        world.Await(member.LevelUp(Job.Kind.Warrior));
+        member.jobs[^1].level = 10;
+        member.Equip(world.Await(Weapon.Create("1_ShortSword")));
+        member.Equip(world.Await(Armor.Create("1_LeatherArmor")));
+        member.Call();
+        return member;
+    }
 
     public List<Party> Parties { get; } = [];
 

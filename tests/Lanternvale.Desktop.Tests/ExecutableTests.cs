@@ -41,6 +41,23 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(Directory.Exists(box.PathOf("data")));
     }
 
+    [Fact]
+    public void ANamedPipeGivenAsTheConfigurationIsRefusedUnread()
+    {
+        if (!Testing.NamedPipe.TryMake(box.PathOf("pipe.json")))
+        {
+            return;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var run = box.Run("--config pipe.json --data-dir data --headless --frames 1");
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("pipe.json: the configuration file cannot be read", run.Errors);
+        Assert.False(Directory.Exists(box.PathOf("data")));
+    }
+
     [Theory]
     [InlineData("--headless --frames 2", true)]
     [InlineData("--headless --frames 2 --offline", false)]

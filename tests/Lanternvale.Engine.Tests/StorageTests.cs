@@ -63,6 +63,26 @@ public class StorageTests
     }
 
     [Fact]
+    public void ANamedPipeInPlaceOfTheFileIsSetAsideUnopened()
+    {
+        using var host = new TestHost();
+        if (!Testing.NamedPipe.TryMake(host.PreferencesFile))
+        {
+            return;
+        }
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.Restart();
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.False(File.Exists(host.PreferencesFile));
+        Assert.True(File.Exists(host.PreferencesFile + ".damaged"));
+        Application.Preferences.SetInt("a", 1);
+        Application.Preferences.Flush();
+        Assert.Equal(1, new PreferenceStore(host.PreferencesFile).GetInt("a"));
+    }
+
+    [Fact]
     public void TheLogFileRollsOverAndLeavesOutInformation()
     {
         using var host = new TestHost();
@@ -75,5 +95,20 @@ public class StorageTests
 
         Assert.EndsWith("[Error] first\n", File.ReadAllText(path + ".1"));
         Assert.EndsWith("[Warning] second\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void ALoggedTextCannotBeginALineOfItsOwn()
+    {
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataDirectory, "game.log");
+
+        new FileLogSink(path).Write(LogLevel.Error, "Party 'x\r\n2026-01-01 00:00:00Z [Error] forged\u001b[2J\u202Eevil' failed\n   at Step()");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith(@"[Error] Party 'x\r", lines[0]);
+        Assert.Equal(@"  2026-01-01 00:00:00Z [Error] forged\u001B[2J\u202Eevil' failed", lines[1]);
+        Assert.Equal("     at Step()", lines[2]);
     }
 }

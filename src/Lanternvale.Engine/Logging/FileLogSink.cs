@@ -23,7 +23,7 @@ public sealed class FileLogSink(string path, long maxBytes = 1 << 20) : ILogSink
                     File.Move(path, path + ".1", overwrite: true);
                 }
 
-                File.AppendAllText(path, $"{DateTime.UtcNow:u} [{level}] {message.TrimEnd('\n')}\n");
+                File.AppendAllText(path, $"{DateTime.UtcNow:u} [{level}] {ControlText.ForLog(message)}\n");
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

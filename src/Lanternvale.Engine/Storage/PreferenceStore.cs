@@ -68,7 +68,7 @@ public sealed class PreferenceStore
         try
         {
             return File.Exists(path)
-                ? JsonNode.Parse(File.ReadAllText(path), null, new() { AllowDuplicateProperties = false }) as JsonObject
+                ? JsonNode.Parse(RegularFile.ReadAllText(path), null, new() { AllowDuplicateProperties = false }) as JsonObject
                     ?? throw new JsonException("The file does not hold an object.")
                 : null;
         }

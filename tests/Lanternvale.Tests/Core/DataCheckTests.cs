@@ -60,6 +60,26 @@ public partial class DataCheckTests
         Assert.Equal(problems.Split('|').Select(problem => $"{file}: {problem}"), DataCheck.Run().Select(problem => problem.ToString()));
     }
 
+    [Theory]
+    [InlineData("Model/Building/Castle.json", "needLevelUPs[16].castleLevel = 17",
+        "Model/Building/Castle.json: needLevelUPs[16].castleLevel: must be at most 16, the level this step leads from, or the castle never rises above level 16"
+        + "|Model/Building/JobAlchemist.json: needLevelUPs[4].castleLevel: the castle reaches level 16 at most, so level 5 is never built")]
+    [InlineData("Model/Building/JobSage.json", "needCastleLevel = 19; needLevelUPs = []", "")]
+    [InlineData("Model/Building/Castle.json", "needLevelUPs[8].castleLevel = 0; needLevelUPs[18].castleLevel = 19",
+        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18")]
+    [InlineData("Model/Building/Map.json", "needLevelUPs[2].mapMaster = null",
+        "Model/Adventure/Map/6/6_1xEast.json: (file): no level of the map room that the castle reaches opens this map")]
+    [InlineData("Model/Building/Map.json", "needLevelUPs[4].castleLevel = 20", "Model/Building/Map.json: needLevelUPs[4].castleLevel: must be between 0 and 19, not 20"
+        + "|Model/Building/Map.json: needLevelUPs[4].castleLevel: the castle reaches level 19 at most, so level 5 is never built"
+        + "|Model/Adventure/Map/10/10_1xMountain.json: (file): no level of the map room that the castle reaches opens this map")]
+    public void ContentThatNoCastleLevelReachesIsRefused(string file, string edits, string problems)
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.Define("Assets/" + Path.ChangeExtension(file, ".asset"), Broken(file, edits));
+
+        Assert.Equal(problems.Split('|', StringSplitOptions.RemoveEmptyEntries), DataCheck.Run().Select(problem => problem.ToString()));
+    }
+
     /// <param name="edits">"path = JSON value", separated by semicolons; a path such as "rows[2].count".</param>
     private static string Broken(string file, string edits)
     {

@@ -31,6 +31,31 @@ public class ModelTests
     }
 
     [Fact]
+    public void PlayerTextLosesControlsAndDirectionOverridesWhereverItIsSet()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        const string typed = "Ri\u202Ever\u0007\r\n To\u2066wn\u0000";
+        var (party, map, character) = (data.parties[0], data.maps[0], new Character());
+        data.AddCharacter(character);
+        party.SetName(typed);
+        map.SetName(typed);
+        map.SetDetail(typed);
+        character.SetName(typed);
+        character.SetDetail(typed);
+        Assert.All([party.name, map.name, map.detail, character.name, character.detail], text => Assert.Equal("River Town", text));
+
+        (party.name, character.detail, data.chatName) = (typed, typed, typed);
+        party.Save();
+        character.Save();
+        data.Save();
+        data.SaveNow();
+        var town = world.RestartGame();
+        var posted = Lanternvale.Online.Chat.Message.Parse(System.Text.Json.JsonSerializer.Serialize(new { name = typed }));
+        Assert.All([town.parties[0].name, town.characters[0].detail, town.chatName, posted.name], text => Assert.Equal("River Town", text));
+    }
+
+    [Fact]
     public void FlushFollowsTheMarks()
     {
         using var world = new TestWorld();

@@ -3,31 +3,79 @@ namespace Lanternvale.Tests;
 public class PeriodicSaveTests
 {
     [Fact]
-    public void OnlyMarkedRecordsAreWrittenAndAForgottenListRetagsAllThatTakePart()
+    public void OnlyChangedRecordsAreWrittenAndAForgottenListRetagsAllThatTakePart()
     {
         using var world = new TestWorld();
         var data = SavedTown(world);
         var hero = data.characters[1];
         hero.SetStatusAndSave(Character.Status.Hero);
         data.SaveNow();
-        Assert.Equal([hero], WrittenByNextPass(hero.Save));
+        Assert.Equal([hero], WrittenByNextPass(() => hero.SetName("Ada")));
         Assert.Empty(WrittenByNextPass(() => { }));
-        Assert.Equal([data, data.parties[0]], WrittenByNextPass(data.parties[0].Save));
+        Assert.Empty(WrittenByNextPass(() => data.GetSaveModels().ForEach(record => record.Save())));
+        var party = data.parties[0];
+        var tag = party.fraudPreventionTag;
+        Assert.Empty(WrittenByNextPass(() => Change(party, () => party.lastLoopProcessedAt = Time.UtcNow.AddMinutes(5))));
+        Assert.Equal(tag, party.fraudPreventionTag);
+        Assert.Equal([data, party], WrittenByNextPass(() => Change(party, () => party.rewardGold++)));
+        Assert.NotEqual(tag, party.fraudPreventionTag);
 
-        Model[] tagged = [data.parties[0], data.characters[0], data.buildings[0], data.materials[0]];
+        Model[] tagged = [party, data.characters[0], data.buildings[0], data.materials[0]];
         var oldTags = data.modelSaveIds!.ToList();
         Assert.Equal([data, .. tagged], WrittenByNextPass(data.ClearModelSaveIds));
         Assert.Equal(tagged.Select(record => record.fraudPreventionTag), data.modelSaveIds);
         Assert.Empty(oldTags.Intersect(data.modelSaveIds!));
 
+        // After a pass that the one before it left to write: the root without the tags that one retired.
         List<Model> WrittenByNextPass(Action change)
         {
+            data.SaveNow();
             var before = world.Snapshot();
             change();
             data.SaveNow();
             return [.. data.GetSaveModels().Prepend(data)
                 .Where(record => !before[world.PathOf(record)].SequenceEqual(File.ReadAllBytes(world.PathOf(record))))];
         }
+    }
+
+    [Fact]
+    public void TheRootListsOneTagForEachRecordHoweverManyPassesRewriteThem()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        for (var pass = 0; pass < 30; pass++)
+        {
+            data.GetSaveModels().ForEach(record => record.SetName($"{pass}"));
+            data.SaveNow();
+        }
+
+        var town = world.RestartGame();
+        Model[] tagged = [.. town.parties, .. town.characters, .. town.buildings, .. town.materials];
+        Assert.Equal(tagged.Select(record => record.fraudPreventionTag).Order(), town.modelSaveIds!.Order());
+        Assert.Equal(1000, town.gold);
+    }
+
+    [Fact]
+    public void AKillAfterTheOldTagsLeftTheRootCostsNoGold()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.GetSaveModels().ForEach(record => record.SetName("again"));
+        var folders = KillPoints(world, data);
+        data.GetSaveModels().ForEach(record => record.SetName("and again"));
+        folders = [.. folders, .. KillPoints(world, data)];
+
+        Assert.True(folders.Count > 10);
+        foreach (var folder in folders)
+        {
+            world.RollBack(folder);
+            var town = world.StartGame();
+            Assert.Equal(1000, town.gold);
+            town.SaveNow();
+            Assert.Equal(town.parties.Count + town.characters.Count + town.buildings.Count + town.materials.Count, town.modelSaveIds!.Count);
+        }
+
+        Assert.Empty(world.Log.Errors);
     }
 
     [Fact]
@@ -38,6 +86,7 @@ public class PeriodicSaveTests
         var gone = data.characters[0];
 
         data.RemoveCharacter(gone);
+        data.SaveNow();
         data.SaveNow();
         var after = world.Snapshot();
         data.SaveNow();
@@ -54,6 +103,9 @@ public class PeriodicSaveTests
         var data = SavedTown(world);
         var older = world.Snapshot();
         data.ClearModelSaveIds();
+        data.SaveNow();
+
+        // The root lists the old tags until the next pass.
         data.SaveNow();
         foreach (var path in data.characters.Select(world.PathOf))
         {
@@ -186,14 +238,15 @@ public class PeriodicSaveTests
     {
         using var world = new TestWorld();
         var data = SavedTown(world);
-        using var release = new ManualResetEventSlim();
         var isHeld = false;
+
+        // Held until the restart waits for it: a restart that did not wait would never see the write.
         data.storageManager!.OnFolderChanged = () =>
         {
             if (!isHeld)
             {
                 isHeld = true;
-                Assert.True(release.Wait(TimeSpan.FromSeconds(20)));
+                Assert.True(SpinWait.SpinUntil(() => Storage.StorageManager.IsWriterWaitedFor, TimeSpan.FromSeconds(20)));
             }
         };
 
@@ -207,7 +260,6 @@ public class PeriodicSaveTests
         world.StepSeconds(12);
         Assert.True(data.IsSaveWriting);
         Assert.True(late.IsSave());
-        _ = Task.Delay(200).ContinueWith(_ => release.Set(), TaskScheduler.Default);
         var town = world.RestartGame();
 
         Assert.Equal((1111, "late"), (town.gold, town.characters.Single(character => character.GetId() == late.GetId()).name));
@@ -230,6 +282,12 @@ public class PeriodicSaveTests
         block.Delete();
         Assert.Null(DataCenter.Quit());
         Assert.False(party.IsSave());
+    }
+
+    private static void Change(Model record, Action change)
+    {
+        change();
+        record.Save();
     }
 
     private static GameData SavedTown(TestWorld world)

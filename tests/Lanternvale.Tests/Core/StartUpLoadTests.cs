@@ -285,14 +285,9 @@ public class StartUpLoadTests
         {
             Directory.CreateDirectory(path);
         }
-        else if (OperatingSystem.IsWindows())
+        else if (!Testing.NamedPipe.TryMake(path))
         {
             return;
-        }
-        else
-        {
-            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-            mkfifo.WaitForExit();
         }
 
         Assert.Contains("kept", world.RestartGame().Parties.Select(party => party.name));

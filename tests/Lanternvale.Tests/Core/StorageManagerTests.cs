@@ -205,22 +205,20 @@ public class StorageManagerTests
     }
 
     [Fact]
-    public void AnOlderPlainJsonFileIsReadOnAWorkerAndUpdated()
+    public void AnOlderPlainJsonFileIsReadAndUpdated()
     {
         using var world = new TestWorld();
         var store = new StorageManager(new SaveBody([typeof(Note)]));
-        var saved = new TaskCompletionSource<IO_RESULT>();
-        store.Save(new Note { text = "hello" }, (result, _) => saved.SetResult(result), async: true);
-        Assert.True(SpinWait.SpinUntil(() => saved.Task.IsCompleted, 10_000));
+        var saved = IO_RESULT.NONE;
+        store.Save(new Note { text = "hello" }, (result, _) => saved = result);
+        Assert.Equal(IO_RESULT.SAVE_SUCCESS, saved);
         var path = Path.Combine(world.DataDirectory, "note.data");
         Assert.Contains("  \"text\": \"hello\"", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".dup"));
         Patch(path, "\u0004Note".Length, 1);
 
         Note? read = null;
-        Assert.Null(store.Load(new Note(), (_, access) => read = (Note)access.serializer, async: true));
-
-        Assert.True(SpinWait.SpinUntil(() => read != null, 10_000));
+        Assert.Same(store.Load(new Note(), (_, access) => read = (Note)access.serializer), read);
         Assert.Equal("hello, from version 1", read!.text);
     }
 

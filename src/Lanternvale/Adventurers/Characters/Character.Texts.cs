@@ -19,8 +19,14 @@ public sealed partial class Character
 
     public void SetDetail(string? detail)
     {
-        this.detail = detail;
+        this.detail = detail.ToPlayerText();
         Save();
+    }
+
+    public override void CleanPlayerTexts()
+    {
+        base.CleanPlayerTexts();
+        detail = detail.ToPlayerText();
     }
 
     public Color GetHPStatusColor() => PointColor(HP, maxHp, isLow: HP < maxHp / 2);

@@ -1,6 +1,7 @@
 namespace Lanternvale.Adventurers;
 
 /// <summary>One dated entry of an adventurer's life history.</summary>
+[Unchanging]
 public sealed class CharacterHistory(CharacterHistory.Kind kind, params string?[] messages)
 {
     public Kind kind = kind;

@@ -27,7 +27,8 @@ public static class ConfigurationFile
         path ??= usual;
         try
         {
-            return Parse(Encoding.UTF8.GetBytes(File.ReadAllText(path)), path);
+            // Never opened blocking: a named pipe there would hold the start for ever.
+            return Parse(Encoding.UTF8.GetBytes(RegularFile.ReadAllText(path)), path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

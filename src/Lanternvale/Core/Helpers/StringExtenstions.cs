@@ -16,5 +16,8 @@ public static class StringExtenstions
         return message;
     }
 
+    /// <summary>A name or description as a player gave it, without the characters that could hide or reorder what stands beside it.</summary>
+    public static string? ToPlayerText(this string? text) => text == null ? null : ControlText.Without(text);
+
     public static string Prefix(this string text, int n) => text.Length < n ? text : text[..n];
 }

@@ -67,6 +67,7 @@ public partial class Model
         }
 
         shouldSave = false;
+        CleanPlayerTexts();
         try
         {
             await Bind();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Lanternvale.Storage;
 
@@ -8,8 +9,13 @@ public partial class Model : ISerializer
 {
     private const string magic_ = "Model_20210120";
 
+    // The loop stamp alone is no change worth a write: it goes with the record's next real change, and a restart that takes it back
+    // only makes an idle loop catch up. The tag is the pass's own.
+    private static readonly string[] Unweighed = [nameof(lastLoopProcessedAt), nameof(fraudPreventionTag)];
+
     [NotSaved] private string? storedTag;
-    [NotSaved] private bool hasUnwrittenTag;
+    [NotSaved] private byte[]? writtenDigest;
+    [NotSaved] private bool mustRetag;
     [NotSaved] private bool areFilesDeleted;
 
     public string magic => magic_;
@@ -29,8 +35,6 @@ public partial class Model : ISerializer
     /// <summary>The tag that the next start would test, going by what is on the disk.</summary>
     internal string? StoredTag => storedTag;
 
-    internal bool HasUnwrittenTag => hasUnwrittenTag;
-
     internal bool NeedsFlush => shouldDestroy ? !areFilesDeleted : shouldSave;
 
     public virtual bool UpdateVersion(int oldVersion) => true;
@@ -40,7 +44,8 @@ public partial class Model : ISerializer
     {
         var copy = (Model)MemberwiseClone();
         copy.fileName_ = copy.storedTag = null;
-        copy.isMasterCounted = copy.hasUnwrittenTag = copy.areFilesDeleted = false;
+        copy.writtenDigest = null;
+        copy.isMasterCounted = copy.mustRetag = copy.areFilesDeleted = false;
         return copy;
     }
 
@@ -52,55 +57,35 @@ public partial class Model : ISerializer
     }
 
     // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
-    /// <summary>Writes the record if it is marked and not removed.</summary>
+    /// <summary>Writes the record if it is marked and not removed, and its file does not already hold it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Save(StorageManager? storageManager)
     {
         if (shouldSave && !shouldDestroy)
         {
-            ForceSave(storageManager);
+            Write(storageManager, tags: null, whenChanged: true);
         }
     }
 
     /// <summary>Brings the record's files up to date with its marks.</summary>
+    public void Flush(StorageManager? storageManager) => Flush(storageManager, tags: null);
+
+    /// <param name="tags">Where a record that takes part puts the new tag it is written with; on the writer.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Flush(StorageManager? storageManager)
+    internal void Flush(StorageManager? storageManager, ConcurrentQueue<string>? tags)
     {
         if (!ForceDestroy(storageManager) && shouldSave)
         {
             BeforeSave();
-            Save(storageManager);
+            if (shouldSave && !shouldDestroy)
+            {
+                Write(storageManager, tags, whenChanged: true);
+            }
         }
     }
 
     /// <summary>Writes the record now. After a failed write it is marked, so that the next periodic save tries again.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void ForceSave(StorageManager? storageManager = null)
-    {
-        if (!Settings.ShouldSave)
-        {
-            shouldSave = false;
-            return;
-        }
-
-        var store = storageManager ?? new StorageManager();
-        shouldSave = false;
-        store.Save(this, (result, _) =>
-        {
-            if (result == IO_RESULT.SAVE_SUCCESS)
-            {
-                NoteStored();
-            }
-            else
-            {
-                Save();
-            }
-        });
-        if (!shouldSave)
-        {
-            AfterSave(store);
-        }
-    }
+    public void ForceSave(StorageManager? storageManager = null) => Write(storageManager, tags: null, whenChanged: false);
 
     /// <summary>Deletes the files of a removed record.</summary>
     /// <returns>Whether the record is removed.</returns>
@@ -118,17 +103,75 @@ public partial class Model : ISerializer
         return shouldDestroy;
     }
 
-    internal string GiveNewTag()
+    /// <summary>Has the next pass write the record, changed or not, with a new tag.</summary>
+    internal void Retag()
     {
-        hasUnwrittenTag = true;
+        mustRetag = true;
         Save();
-        return fraudPreventionTag = Guid.NewGuid().ToString();
     }
 
     /// <summary>The record's file now holds what the record holds.</summary>
-    internal void NoteStored()
+    internal void NoteStored() => storedTag = IsCheckSaveId ? fraudPreventionTag : null;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Write(StorageManager? storageManager, ConcurrentQueue<string>? tags, bool whenChanged)
     {
-        storedTag = IsCheckSaveId ? fraudPreventionTag : null;
-        hasUnwrittenTag = false;
+        if (!Settings.ShouldSave)
+        {
+            shouldSave = false;
+            return;
+        }
+
+        var store = storageManager ?? new StorageManager();
+        shouldSave = false;
+        var body = new WrittenBody(whenChanged && !mustRetag ? writtenDigest : null, IsCheckSaveId ? tags : null);
+        store.Save(this, body.Review, done =>
+        {
+            if (!done)
+            {
+                Save();
+            }
+            else if (!body.IsUnchanged)
+            {
+                fraudPreventionTag = body.Tag ?? fraudPreventionTag;
+                writtenDigest = body.Digest;
+                mustRetag = false;
+                NoteStored();
+            }
+        });
+        if (!shouldSave)
+        {
+            AfterSave(store);
+        }
+    }
+
+    /// <summary>What the writer made of one write of the record; read on the main thread once the write is done.</summary>
+    private sealed class WrittenBody(byte[]? written, ConcurrentQueue<string>? tags)
+    {
+        public bool IsUnchanged { get; private set; }
+
+        public byte[]? Digest { get; private set; }
+
+        public string? Tag { get; private set; }
+
+        public byte[]? Review(byte[] body)
+        {
+            Digest = BodyFields.DigestWithout(body, Unweighed);
+            if (written != null && Digest.AsSpan().SequenceEqual(written))
+            {
+                IsUnchanged = true;
+                return null;
+            }
+
+            if (tags == null)
+            {
+                return body;
+            }
+
+            Tag = Guid.NewGuid().ToString();
+            var tagged = BodyFields.WithText(body, nameof(fraudPreventionTag), Tag) ?? throw new InvalidDataException("The body holds no tag.");
+            tags.Enqueue(Tag);
+            return tagged;
+        }
     }
 }

@@ -28,9 +28,12 @@ public partial class Model
 
     public virtual void SetName(string? name)
     {
-        this.name = name;
+        this.name = name.ToPlayerText();
         Save();
     }
+
+    /// <summary>Cleans what a player wrote into a record that came from a file, which anyone may have edited.</summary>
+    public virtual void CleanPlayerTexts() => name = name.ToPlayerText();
 
     public virtual string? GetDetail() => null;
 

@@ -44,6 +44,13 @@ public sealed partial class GameData
         maps = [];
         buildings = [];
         materials = [];
+        CleanPlayerTexts();
+    }
+
+    public override void CleanPlayerTexts()
+    {
+        base.CleanPlayerTexts();
+        chatName = chatName.ToPlayerText();
     }
 
     /// <summary>In the order of the model tick: building timers run before expedition steps, and those before the characters.</summary>

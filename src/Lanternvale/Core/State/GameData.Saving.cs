@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Lanternvale.Storage;
 
@@ -8,8 +9,8 @@ public sealed partial class GameData : ILongTextList
 {
     [NotSaved] public StorageManager? storageManager;
 
-    // Listed only for as long as a file carries them.
-    [NotSaved] private HashSet<string>? retiringTags;
+    // The tags that the pass being written hands out, which its root lists beside those already on the disk.
+    [NotSaved] private ConcurrentQueue<string>? passTags;
     [NotSaved] private bool isSaveFailing;
     [NotSaved] private string? lastPassFailure;
 
@@ -17,6 +18,8 @@ public sealed partial class GameData : ILongTextList
     string ILongTextList.LongListName => nameof(modelSaveIds);
 
     List<string>? ILongTextList.LongList { get => modelSaveIds; set => modelSaveIds = value; }
+
+    IEnumerable<string> ILongTextList.LongListAdditions => passTags ?? [];
 
     /// <summary>A pass is being written; the next one waits for it, its records still marked.</summary>
     public bool IsSaveWriting => StorageManager.IsWriting;
@@ -49,6 +52,13 @@ public sealed partial class GameData : ILongTextList
         lastPassFailure = null;
         SaveProc();
         StorageManager.WaitForWriter();
+        if (lastPassFailure == null && IsSave())
+        {
+            // The tags that the last pass retired.
+            SaveProc();
+            StorageManager.WaitForWriter();
+        }
+
         return lastPassFailure;
     }
 
@@ -58,23 +68,25 @@ public sealed partial class GameData : ILongTextList
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(SaveBatch batch, StorageManager store, List<Model> models)
     {
-        // A record must never carry a tag that the root's file does not list.
-        batch.Include(nameof(GameData), () => Save(store), Save, isRequired: true);
+        var tags = passTags = new ConcurrentQueue<string>();
+
+        // A record must never carry a tag that the root's file does not list. The root is made last, once the new tags are known.
+        batch.Include(nameof(GameData), () => Save(store), Save, isRequired: true, isMadeLast: true);
         foreach (var model in models.Where(model => model.NeedsFlush))
         {
-            batch.Include(model.GetType().Name, () => model.Flush(store), model.Save);
+            batch.Include(model.GetType().Name, () => model.Flush(store, tags), model.Save);
         }
     }
 
     private void AfterPass(List<Model> models, string? failure)
     {
+        passTags = null;
         var wasFailing = isSaveFailing;
         isSaveFailing = failure != null;
-        if (DropRetiredTags(models))
+        if (RetireTags(models))
         {
-            // The root stops listing them at once; the pass has just ended, so the writer is free.
+            // The next pass writes the root without them; until then it lists a tag too many, never one too few.
             Save();
-            SaveProc();
         }
 
         if (failure != null && !wasFailing)
@@ -85,33 +97,24 @@ public sealed partial class GameData : ILongTextList
         lastPassFailure ??= failure;
     }
 
-    /// <summary>Every record in the order of writing, with a new tag on each that takes part and is about to be written.</summary>
+    /// <summary>
+    /// Every record in the order of writing. A record that takes part gets its new tag on the writer, and only when its body changed;
+    /// the root is marked whenever one may, and written only when its own body changed with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public List<Model> GetSaveModels()
     {
         List<Model> models = [.. parties, .. characters, .. maps, .. buildings, .. materials];
-        var wasForgotten = modelSaveIds == null;
         if (modelSaveIds == null)
         {
+            // What the files hold stays listed until the pass that replaces it is on the disk.
             modelSaveIds = [.. models.Select(model => model.StoredTag).OfType<string>()];
-            retiringTags = [.. modelSaveIds];
+            models.Where(model => model.IsCheckSaveId && !model.IsDestroy()).ToList().ForEach(model => model.Retag());
             Save();
         }
-
-        foreach (var model in models)
+        else if (models.Exists(model => model.IsCheckSaveId && model.IsSave() && !model.IsDestroy()))
         {
-            if (model.IsDestroy())
-            {
-                if (model.StoredTag is { } tag)
-                {
-                    (retiringTags ??= []).Add(tag);
-                }
-            }
-            else if (model.IsCheckSaveId && (wasForgotten || (model.IsSave() && !model.HasUnwrittenTag)))
-            {
-                modelSaveIds.Add(model.GiveNewTag());
-                Save();
-            }
+            Save();
         }
 
         return models;
@@ -120,15 +123,24 @@ public sealed partial class GameData : ILongTextList
     /// <summary>The next save tags and rewrites every record that takes part; until then a start tests no tags.</summary>
     public void ClearModelSaveIds() => modelSaveIds = null;
 
-    private bool DropRetiredTags(List<Model> models)
+    // The list keeps what the files hold: a tag leaves it once no file carries it any more, and the next pass writes the root without it.
+    private bool RetireTags(List<Model> models)
     {
-        if (retiringTags is not { Count: > 0 })
+        if (modelSaveIds == null)
         {
             return false;
         }
 
-        var retired = retiringTags.Except(models.Select(model => model.StoredTag).OfType<string>()).ToHashSet();
-        retiringTags.ExceptWith(retired);
-        return retired.Count > 0 && modelSaveIds?.RemoveAll(retired.Contains) > 0;
+        var held = models.Select(model => model.StoredTag).OfType<string>().ToList();
+        var heldSet = held.ToHashSet();
+        var listed = modelSaveIds.ToHashSet();
+        var changed = modelSaveIds.RemoveAll(tag => !heldSet.Contains(tag)) > 0;
+        foreach (var tag in held.Where(tag => !listed.Contains(tag)))
+        {
+            modelSaveIds.Add(tag);
+            changed = true;
+        }
+
+        return changed;
     }
 }

@@ -11,13 +11,20 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
     private Func<Func<byte[]>>? serialize;
     private Func<byte[]>? makeBody;
     private Func<byte[], byte[]>? seal;
+    private Func<byte[], byte[]?>? review;
     private byte[]? content;
     private bool keepsCopy;
     private string? copyFailure;
 
     public string? Failure { get; set; }
 
-    public IEnumerable<SaveJournal.Step> Steps => copyFailure == null ? [MainStep, CopyStep] : [MainStep];
+    /// <summary>Its review found the file already holding what it would write: nothing on the disk changes.</summary>
+    public bool IsUnchanged { get; private set; }
+
+    /// <summary>Its body is made after those of the changes without this, so that it may depend on what they turned out to be.</summary>
+    public bool IsMadeLast { get; set; }
+
+    public IEnumerable<SaveJournal.Step> Steps => IsUnchanged ? [] : copyFailure == null ? [MainStep, CopyStep] : [MainStep];
 
     private SaveJournal.Step MainStep => new(fileName, IsDeletion: seal == null);
 
@@ -25,8 +32,9 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
 
     /// <param name="serialize">Reads the record, before the change leaves the record's thread, and gives what makes its body without it.</param>
     /// <param name="seal">Makes the file's bytes from the body; it runs with the staging, so it must not touch the record.</param>
-    public void Replace(Func<Func<byte[]>> serialize, Func<byte[], byte[]> seal, bool keepsCopy) =>
-        (this.serialize, this.seal, this.keepsCopy) = (serialize, seal, keepsCopy);
+    /// <param name="review">Runs on the writer with the body before it is sealed: gives the body to write, or none to leave the file as it is.</param>
+    public void Replace(Func<Func<byte[]>> serialize, Func<byte[], byte[]> seal, bool keepsCopy, Func<byte[], byte[]?>? review = null) =>
+        (this.serialize, this.seal, this.keepsCopy, this.review) = (serialize, seal, keepsCopy, review);
 
     // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
     /// <summary>Takes what the record's body is made of, on the record's thread.</summary>
@@ -49,8 +57,19 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
         {
             byte[]? body = null;
             Attempt(SerializeFailed, () => body = makeBody!());
-            Attempt("ENCRYPT FAILED", () => content = seal(body!));
+            if (review != null)
+            {
+                Attempt(SerializeFailed, () => body = review(body!));
+                IsUnchanged = Failure == null && body == null;
+            }
+
             makeBody = null;
+            if (IsUnchanged)
+            {
+                return;
+            }
+
+            Attempt("ENCRYPT FAILED", () => content = seal(body!));
         }
 
         Attempt(WriteFailed, () =>
@@ -78,10 +97,21 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
         }
     });
 
-    public void ApplyMain() => Attempt(WriteFailed, MainStep.Apply);
+    public void ApplyMain()
+    {
+        if (!IsUnchanged)
+        {
+            Attempt(WriteFailed, MainStep.Apply);
+        }
+    }
 
     public void ApplyCopy()
     {
+        if (IsUnchanged)
+        {
+            return;
+        }
+
         if (seal == null)
         {
             // A copy left behind would bring the record back.

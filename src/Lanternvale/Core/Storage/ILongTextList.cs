@@ -7,4 +7,7 @@ internal interface ILongTextList
     string LongListName { get; }
 
     List<string>? LongList { get; set; }
+
+    /// <summary>Texts that join the list when the body is made, on the writer; enumerated then, not before.</summary>
+    IEnumerable<string> LongListAdditions { get; }
 }

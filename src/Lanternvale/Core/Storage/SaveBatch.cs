@@ -22,7 +22,8 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     /// <param name="onFailure">Called when they throw or any of them is not carried out.</param>
     /// <param name="isRequired">The groups after it are carried out only if it is.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Include(string owner, Action writes, Action onFailure, bool isRequired = false)
+    /// <param name="isMadeLast">Its bodies are made after all others of the batch.</param>
+    public void Include(string owner, Action writes, Action onFailure, bool isRequired = false, bool isMadeLast = false)
     {
         var first = changes.Count;
         string? failure = null;
@@ -36,7 +37,9 @@ internal sealed class SaveBatch(Action? onFolderChanged)
             failure = error.Message;
         }
 
-        groups.Add(new Group(changes[first..], onFailure, isRequired, failure));
+        var included = changes[first..];
+        included.ForEach(change => change.IsMadeLast = isMadeLast);
+        groups.Add(new Group(included, onFailure, isRequired, failure));
     }
 
     /// <summary>Copies what the records' bodies are made of, on the calling thread; the bodies are made with the staging.</summary>
@@ -56,7 +59,8 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         Serialize();
 
         // Making the bodies is spread over the cores; waiting for the disk is most of the cost, and waits that overlap are served together.
-        Parallel.ForEach(changes, change => change.Stage());
+        Parallel.ForEach(changes.Where(change => !change.IsMadeLast), change => change.Stage());
+        changes.Where(change => change.IsMadeLast).ToList().ForEach(change => change.Stage());
         Parallel.ForEach(changes, change => change.Sync());
         onFolderChanged?.Invoke();
         abort = PutInPlace();
@@ -87,7 +91,7 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     private string? PutInPlace()
     {
         var required = groups.Find(group => group.IsRequired);
-        var ready = changes.FindAll(change => change.Failure == null);
+        var ready = changes.FindAll(change => change.Failure == null && !change.IsUnchanged);
         if (required?.Failure != null || ready.Count == 0)
         {
             return required?.Failure;

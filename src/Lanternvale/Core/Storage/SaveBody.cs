@@ -64,14 +64,15 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Func<byte[]> WriteLater(ISerializer value)
     {
-        if (value is not ILongTextList { LongList: { Count: > 0 } list } owner || value.format != FORMAT.BINARY)
+        if (value is not ILongTextList { LongList: { } list } owner || value.format != FORMAT.BINARY)
         {
             var copy = snapshots.Take(value);
             return () => Write(copy);
         }
 
         var count = list.Count;
-        var texts = TextArrays.Rent(count);
+        var texts = TextArrays.Rent(Math.Max(count, 1));
+        var additions = owner.LongListAdditions;
         list.CopyTo(texts);
         ISerializer head;
         owner.LongList = [];
@@ -95,7 +96,7 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
             var rented = Interlocked.Exchange(ref texts, null) ?? throw new InvalidOperationException("The body was already made.");
             try
             {
-                return Splice(Write(head), Encoding.UTF8.GetBytes(property), rented.AsSpan(0, count));
+                return Splice(Write(head), Encoding.UTF8.GetBytes(property), [.. rented.AsSpan(0, count), .. additions]);
             }
             finally
             {

@@ -16,8 +16,8 @@ internal sealed class SaveSnapshot
 
     private readonly HashSet<Type> savedTypes;
     private readonly int maxDepth;
-    private readonly ConcurrentDictionary<Type, Action<object, object, SaveSnapshot, int>> copiers = new();
-    private readonly ConcurrentDictionary<Type, Func<SaveSnapshot, object, int, object>> containerCopiers = new();
+    // One look-up per object: how to copy an object of each class met so far.
+    private readonly ConcurrentDictionary<Type, Func<SaveSnapshot, object, int, object>> copiers = new();
 
     // The copies made so far by the snapshot that this thread is taking.
     [ThreadStatic] private static Dictionary<object, object>? copies;
@@ -70,18 +70,35 @@ internal sealed class SaveSnapshot
             throw new NotSupportedException($"The object lies deeper than {maxDepth} levels.");
         }
 
-        if (savedTypes.Contains(type))
+        if (!copiers.TryGetValue(type, out var copier))
+        {
+            copier = copiers.GetOrAdd(type, CopierOf);
+        }
+
+        return copier(this, value, depth + 1);
+    }
+
+    private Func<SaveSnapshot, object, int, object> CopierOf(Type type)
+    {
+        if (!savedTypes.Contains(type))
+        {
+            return ContainerCopier(type);
+        }
+
+        if (type.IsDefined(typeof(UnchangingAttribute), inherit: false))
+        {
+            return (_, value, _) => value;
+        }
+
+        var fields = Compile(type);
+        return (snapshot, value, depth) =>
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             copies!.Add(value, copy);
-            copiers.GetOrAdd(type, Compile)(value, copy, this, depth + 1);
+            fields(value, copy, snapshot, depth);
             return copy;
-        }
-
-        return CopyContainer(value, type, depth + 1);
+        };
     }
-
-    private object CopyContainer(object value, Type type, int depth) => containerCopiers.GetOrAdd(type, ContainerCopier)(this, value, depth);
 
     private static Func<SaveSnapshot, object, int, object> ContainerCopier(Type type)
     {
@@ -206,8 +223,9 @@ internal sealed class SaveSnapshot
         return Expression.Lambda<Action<object, object, SaveSnapshot, int>>(body, source, target, snapshot, depth).Compile();
     }
 
+    // Elements that a copy of their container takes as they are: plain values, and objects of a sealed class that never changes.
     private static class PlainOf<T>
     {
-        public static readonly bool Is = IsPlain(typeof(T));
+        public static readonly bool Is = IsPlain(typeof(T)) || (typeof(T).IsSealed && typeof(T).IsDefined(typeof(UnchangingAttribute), inherit: false));
     }
 }

@@ -12,6 +12,9 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>A batch is being written, or its outcome has not yet been handed to its owners.</summary>
     public bool IsBusy => writing != null;
 
+    /// <summary>The main thread is blocked in <see cref="Wait"/>.</summary>
+    public bool IsWaitedFor { get; private set; }
+
     /// <summary>Writes on a worker, then runs the completion on the main thread.</summary>
     public void Start(Action write, Action complete)
     {
@@ -37,7 +40,9 @@ internal sealed class SaveWriter : IDisposable
     {
         while (writing is { } written)
         {
+            IsWaitedFor = true;
             ((IAsyncResult)written).AsyncWaitHandle.WaitOne();
+            IsWaitedFor = false;
             Complete();
         }
     }

@@ -30,54 +30,50 @@ public sealed class StorageManager
     public bool IsAccessing() => isAccessing;
 
     // Part of the frame's share of a save pass, compiled optimised at once (see GameData.SaveProc).
-    /// <param name="async">Write on a worker, which also runs the handler. The object is read before this returns either way.</param>
+    /// <summary>Writes the object; inside a batch when one is being filled, else at once. The object is read before this returns.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Save(ISerializer saveInterface, FinishHandler? finishHandler = null, bool async = false)
+    public void Save(ISerializer saveInterface, FinishHandler? finishHandler = null)
+    {
+        var access = new DataInfo(saveInterface, FileUtils.persistentDataPath + saveInterface.fileName, finishHandler);
+        Save(saveInterface, review: null, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED), () => access.Finish(IO_RESULT.NONE));
+    }
+
+    /// <param name="review">Runs on the writer with the body: gives what to write, or none when the file already holds it.</param>
+    /// <param name="finished">Told whether the file now holds the object; on the caller's thread.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void Save(ISerializer saveInterface, Func<byte[], byte[]?>? review, Action<bool> finished, Action? nameless = null)
     {
         var fileName = saveInterface.fileName;
-        var access = new DataInfo(saveInterface, FileUtils.persistentDataPath + fileName, finishHandler, async);
         if (string.IsNullOrEmpty(fileName))
         {
-            access.Finish(IO_RESULT.NONE);
+            nameless?.Invoke();
             return;
         }
 
-        var change = new FileChange(fileName, done => access.Finish(done ? IO_RESULT.SAVE_SUCCESS : IO_RESULT.SAVE_FAILED));
+        var change = new FileChange(fileName, finished);
         var (magic, version, encrypt) = (saveInterface.magic, saveInterface.version, saveInterface.encrypt);
-        change.Replace(() => bodies.WriteLater(saveInterface), body => envelope.Seal(magic, version, encrypt, body), saveInterface.backup);
-        if (async || openBatch == null)
+        change.Replace(() => bodies.WriteLater(saveInterface), body => envelope.Seal(magic, version, encrypt, body), saveInterface.backup, review);
+        if (openBatch == null)
         {
             change.Serialize();
         }
 
-        Submit(change, async);
+        Submit(change);
     }
 
     /// <summary>Deletes the object's file and its copy.</summary>
     /// <param name="finished">Told whether both are gone.</param>
     public void Delete(ISerializer serializer, Action<bool>? finished = null) =>
-        Submit(new FileChange(serializer.fileName ?? "", done => finished?.Invoke(done)), async: false);
+        Submit(new FileChange(serializer.fileName ?? "", done => finished?.Invoke(done)));
 
     /// <summary>A new object read from the template's file, or from its copy; none when neither is readable.</summary>
-    /// <param name="async">Give none at once and hand the result to the handler, on a worker.</param>
-    public ISerializer? Load(ISerializer loadInterface, FinishHandler? finishHandler = null, bool async = false)
+    public ISerializer? Load(ISerializer loadInterface, FinishHandler? finishHandler = null)
     {
         var fileName = loadInterface.fileName;
-        if (!async)
-        {
-            return LoadAndFinish();
-        }
-
-        OnWorker(() => LoadAndFinish());
-        return null;
-
-        ISerializer? LoadAndFinish()
-        {
-            var (value, _, failure) = Read(loadInterface, fileName);
-            new DataInfo(value ?? loadInterface, FileUtils.persistentDataPath + fileName, finishHandler, async)
-                .Finish(value != null ? IO_RESULT.LOAD_SUCCESS : failure != null ? IO_RESULT.LOAD_FAILED : IO_RESULT.NONE);
-            return value;
-        }
+        var (value, _, failure) = Read(loadInterface, fileName);
+        new DataInfo(value ?? loadInterface, FileUtils.persistentDataPath + fileName, finishHandler)
+            .Finish(value != null ? IO_RESULT.LOAD_SUCCESS : failure != null ? IO_RESULT.LOAD_FAILED : IO_RESULT.NONE);
+        return value;
     }
 
     /// <param name="quiet">Log nothing: the caller reports what it makes of the outcome.</param>
@@ -155,6 +151,9 @@ public sealed class StorageManager
     /// <summary>Blocks until the batch under way is written and its outcome handed over.</summary>
     internal static void WaitForWriter() => Writer.Wait();
 
+    /// <summary>Someone is blocked until the batch under way is written.</summary>
+    internal static bool IsWriterWaitedFor => Writer.IsWaitedFor;
+
     /// <summary>Runs the work while no save writes or reads a file.</summary>
     internal static T UnderSaveLock<T>(Func<T> work)
     {
@@ -179,17 +178,11 @@ public sealed class StorageManager
 
     private static SaveWriter Writer => Runtime.State<SaveWriter>();
 
-    private static void OnWorker(Action access) => ThreadPool.QueueUserWorkItem(_ => Log.Guard("A save-file access failed", access));
-
-    private void Submit(FileChange change, bool async)
+    private void Submit(FileChange change)
     {
-        var batch = (async ? null : openBatch) ?? new SaveBatch(OnFolderChanged);
+        var batch = openBatch ?? new SaveBatch(OnFolderChanged);
         batch.Add(change);
-        if (async)
-        {
-            OnWorker(() => Exclusively(batch.Commit));
-        }
-        else if (batch != openBatch)
+        if (batch != openBatch)
         {
             Exclusively(batch.Commit);
         }

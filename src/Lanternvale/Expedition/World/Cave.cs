@@ -100,15 +100,17 @@ public sealed partial class Cave : IArea
 
     public void SetName(string? name)
     {
-        this.name = name;
+        this.name = name.ToPlayerText();
         Save();
     }
+
+    public void CleanPlayerTexts() => (name, detail) = (name.ToPlayerText(), detail.ToPlayerText());
 
     public string GetDetail() => detail ?? LocalizeMaster.Cave.Get("NotDetail");
 
     public void SetDetail(string? detail)
     {
-        this.detail = detail;
+        this.detail = detail.ToPlayerText();
         Save();
     }
 

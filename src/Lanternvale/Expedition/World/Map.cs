@@ -72,8 +72,15 @@ public sealed partial class Map : Model, IArea
 
     public void SetDetail(string? detail)
     {
-        this.detail = detail;
+        this.detail = detail.ToPlayerText();
         Save();
+    }
+
+    public override void CleanPlayerTexts()
+    {
+        base.CleanPlayerTexts();
+        detail = detail.ToPlayerText();
+        caves?.ForEach(cave => cave.CleanPlayerTexts());
     }
 
     /// <summary>The road.</summary>

@@ -198,6 +198,9 @@ public sealed class Chat
             Read(fields, "postTime", ref message.postTime);
             Read(fields, "verstion", ref message.verstion);
             Read(fields, "shareBattleHistoryFileName", ref message.shareBattleHistoryFileName);
+
+            // Another player's name, shown beside the text.
+            message.name = message.name.ToPlayerText()!;
             return message;
         }
 

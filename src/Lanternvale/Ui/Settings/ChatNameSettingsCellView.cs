@@ -26,8 +26,9 @@ public sealed class ChatNameSettingsCellView : CellView
             return;
         }
 
-        InputDialog.Show(Localization.OneLine.Get("InputChatName", localize), data.chatName, name =>
+        InputDialog.Show(Localization.OneLine.Get("InputChatName", localize), data.chatName, typed =>
         {
+            var name = typed.ToPlayerText()!;
             if (name.Length <= 1)
             {
                 return;
