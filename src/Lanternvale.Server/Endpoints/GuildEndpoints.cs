@@ -22,7 +22,7 @@ internal static class GuildEndpoints
     {
         app.MapGet("/guilds", (HttpContext context) =>
             Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root()))
-            ?? Results.Text(guilds.List().ToJsonString(), "application/json"));
+            ?? Results.Text(guilds.List(), "application/json"));
 
         app.MapPost("/guilds", async (HttpContext context) =>
         {

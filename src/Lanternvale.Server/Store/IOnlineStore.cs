@@ -33,8 +33,11 @@ public interface IOnlineStore : IDisposable
     /// </summary>
     T ChangeGuild<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
 
-    /// <summary>The guilds active after the time: those with room first, the fullest and then the latest active first.</summary>
-    IReadOnlyList<JsonObject> ListGuilds(DateTime activeAfter, int fullRows);
+    /// <summary>
+    /// What anyone may see of the guilds active after the time, as JSON kept beside the index: those with room first, the fullest and
+    /// then the latest active first.
+    /// </summary>
+    IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows);
 
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
     IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark);

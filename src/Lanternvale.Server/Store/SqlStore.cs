@@ -99,21 +99,17 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return decided!.Result;
     }
 
-    public IReadOnlyList<JsonObject> ListGuilds(DateTime activeAfter, int fullRows)
+    public IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows)
     {
         using var connection = Open();
-        using var command = Command(connection, null, """
-            SELECT n.value FROM guilds g JOIN nodes n ON n.path = 'Guild_777/' || g.id
-            WHERE g.last_post > @a ORDER BY g.member_sum >= @f, g.member_sum DESC, g.last_post DESC
-            """, ("@a", activeAfter.Ticks), ("@f", fullRows));
+        using var command = Command(connection, null,
+            "SELECT listing FROM guilds WHERE last_post > @a ORDER BY member_sum >= @f, member_sum DESC, last_post DESC",
+            ("@a", activeAfter.Ticks), ("@f", fullRows));
         using var reader = command.ExecuteReader();
-        var guilds = new List<JsonObject>();
+        var guilds = new List<string>();
         while (reader.Read())
         {
-            if (JsonNode.Parse(reader.GetString(0)) is JsonObject guild)
-            {
-                guilds.Add(guild);
-            }
+            guilds.Add(reader.GetString(0));
         }
 
         return guilds;
@@ -389,7 +385,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
         """;
 
@@ -520,8 +516,8 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         if (ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, id)) is JsonObject guild)
         {
             var (memberSum, lastPost, name) = Guilds.GuildRecord.IndexOf(guild);
-            Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name) VALUES(@i, @m, @l, @n)",
-                ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name));
+            Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES(@i, @m, @l, @n, @s)",
+                ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name), ("@s", Guilds.GuildRecord.Listing(guild).ToJsonString()));
         }
     }
 
