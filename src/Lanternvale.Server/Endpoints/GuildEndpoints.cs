@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Guilds;
@@ -20,9 +22,32 @@ internal static class GuildEndpoints
 
     public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
     {
-        app.MapGet("/guilds", (HttpContext context) =>
-            Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root()))
-            ?? Results.Text(guilds.List(), "application/json"));
+        app.MapGet("/guilds", async (HttpContext context) =>
+        {
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root())) is { } refusal)
+            {
+                await refusal.ExecuteAsync(context);
+                return;
+            }
+
+            // Written row by row as the index keeps them, without one large text in between.
+            context.Response.ContentType = "application/json";
+            var body = context.Response.BodyWriter;
+            var listed = guilds.List();
+            body.Write("["u8);
+            for (var index = 0; index < listed.Count; index++)
+            {
+                if (index > 0)
+                {
+                    body.Write(","u8);
+                }
+
+                Encoding.UTF8.GetBytes(listed[index], body);
+            }
+
+            body.Write("]"u8);
+            await body.FlushAsync(context.RequestAborted);
+        });
 
         app.MapPost("/guilds", async (HttpContext context) =>
         {

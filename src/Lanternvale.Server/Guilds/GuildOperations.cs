@@ -16,8 +16,8 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     public static string LeftKey(string userId) => "guild-left:" + userId;
 
-    /// <summary>The listing as a JSON array, on the server's clock; guilds silent for 30 to 60 days are marked once, older ones are only hidden.</summary>
-    public string List()
+    /// <summary>The listed guilds' JSON, on the server's clock; guilds silent for 30 to 60 days are marked once, older ones are only hidden.</summary>
+    public IReadOnlyList<string> List()
     {
         var now = store.Now;
         foreach (var id in store.StaleGuilds(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
@@ -34,7 +34,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             }, fileOf);
         }
 
-        return "[" + string.Join(',', store.ListGuilds(now - GuildLimits.ExpiryAge, GuildLimits.MaxRows)) + "]";
+        return store.ListGuilds(now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
     }
 
     public GuildResult Found(Caller caller, JsonObject body)

@@ -24,7 +24,7 @@ public sealed class PostgresStore : SqlStore
             command.ExecuteNonQuery();
         }
 
-        using (var command = new NpgsqlCommand(SchemaWith(integer: "BIGINT", bytes: "BYTEA"), (NpgsqlConnection)connection, (NpgsqlTransaction)transaction))
+        using (var command = new NpgsqlCommand(SchemaWith(integer: "BIGINT", bytes: "BYTEA", path: "TEXT COLLATE \"C\""), (NpgsqlConnection)connection, (NpgsqlTransaction)transaction))
         {
             command.ExecuteNonQuery();
         }

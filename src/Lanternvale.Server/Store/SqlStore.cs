@@ -101,15 +101,19 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
     public IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows)
     {
+        // Two walks down the index, those with room and then the full ones, so that nothing is sorted.
         using var connection = Open();
-        using var command = Command(connection, null,
-            "SELECT listing FROM guilds WHERE last_post > @a ORDER BY member_sum >= @f, member_sum DESC, last_post DESC",
-            ("@a", activeAfter.Ticks), ("@f", fullRows));
-        using var reader = command.ExecuteReader();
         var guilds = new List<string>();
-        while (reader.Read())
+        foreach (var part in new[] { "member_sum < @f", "member_sum >= @f" })
         {
-            guilds.Add(reader.GetString(0));
+            using var command = Command(connection, null,
+                $"SELECT listing FROM guilds WHERE {part} AND last_post > @a ORDER BY member_sum DESC, last_post DESC",
+                ("@a", activeAfter.Ticks), ("@f", fullRows));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                guilds.Add(reader.GetString(0));
+            }
         }
 
         return guilds;
@@ -374,9 +378,10 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     public abstract void Dispose();
 
     /// <summary>The tables and indexes, in the database's names for a 64-bit number and for bytes.</summary>
-    protected static string SchemaWith(string integer, string bytes) => $"""
+    /// <param name="path">A text compared byte by byte, as the paths must be.</param>
+    protected static string SchemaWith(string integer, string bytes, string path) => $"""
         CREATE TABLE IF NOT EXISTS meta(name TEXT PRIMARY KEY, value {integer} NOT NULL);
-        CREATE TABLE IF NOT EXISTS nodes(path TEXT PRIMARY KEY, parent TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS nodes(path {path} PRIMARY KEY, parent {path} NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added {integer} NOT NULL);
         CREATE INDEX IF NOT EXISTS nodes_by_parent ON nodes(parent, added);
         CREATE TABLE IF NOT EXISTS accounts(id TEXT PRIMARY KEY, secret_hash {bytes} NOT NULL, user_id TEXT UNIQUE, created {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS sessions(token_hash {bytes} PRIMARY KEY, account_id TEXT NOT NULL, expires {integer} NOT NULL);
@@ -440,8 +445,11 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return command.ExecuteScalar();
     }
 
+    // The paths below @p: a range of the key's index ("0" follows "/"), which the paths are compared in byte order for.
+    private const string Below = "(path >= @lo AND path < @hi)";
+
     private static void DeleteTree(DbConnection connection, DbTransaction? transaction, string path) =>
-        Execute(connection, transaction, "DELETE FROM nodes WHERE path = @p OR substr(path, 1, length(@p) + 1) = @p || '/'", ("@p", path));
+        Execute(connection, transaction, $"DELETE FROM nodes WHERE path = @p OR {Below}", ("@p", path), ("@lo", path + "/"), ("@hi", path + "0"));
 
     private static JsonNode? ReadNode(DbConnection connection, DbTransaction? transaction, string path)
     {
@@ -462,8 +470,8 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         }
 
         using var command = Command(connection, transaction,
-            path.Length == 0 ? "SELECT path, value FROM nodes ORDER BY added" : "SELECT path, value FROM nodes WHERE substr(path, 1, length(@p) + 1) = @p || '/' ORDER BY added",
-            ("@p", path));
+            path.Length == 0 ? "SELECT path, value FROM nodes ORDER BY added" : $"SELECT path, value FROM nodes WHERE {Below} ORDER BY added",
+            ("@p", path), ("@lo", path + "/"), ("@hi", path + "0"));
         using var reader = command.ExecuteReader();
         JsonObject? root = null;
         while (reader.Read())

@@ -28,7 +28,7 @@ public sealed class SqliteStore : SqlStore
             command.ExecuteNonQuery();
         }
 
-        CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB"));
+        CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB", path: "TEXT"));
     }
 
     protected override string AllRows => "-1";
