@@ -30,7 +30,12 @@ public static class LoadFrameTimes
 
             for (var round = 1; round <= 3; round++)
             {
-                var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, [typeof(LoadFrameTimes).Assembly.Location, Option, saved])
+                // Under "dotnet run" the process is the benchmark's own launcher, which takes no assembly to run.
+                var host = Environment.ProcessPath!;
+                string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet"
+                    ? [typeof(LoadFrameTimes).Assembly.Location, Option, saved]
+                    : [Option, saved];
+                var child = Process.Start(new ProcessStartInfo(host, arguments)
                 {
                     RedirectStandardOutput = true,
                 })!;

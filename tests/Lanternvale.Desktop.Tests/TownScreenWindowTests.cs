@@ -4,7 +4,9 @@ using Lanternvale.Core;
 using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
 using Lanternvale.Items;
+using Lanternvale.Online;
 using Lanternvale.Screens;
+using Lanternvale.Tests;
 using Lanternvale.Town;
 using Lanternvale.Ui;
 
@@ -31,6 +33,8 @@ public sealed class TownScreenWindowTests : IDisposable
         using var runtime = ShippedWindow.Start(backend, box, log);
         GameObject.Build(WidgetTemplates.Sound);
         var (bar, shop) = Town(runtime);
+        var data = DataCenter.data;
+        Guilds();
 
         (string Name, Action Open)[] screens =
         [
@@ -47,6 +51,11 @@ public sealed class TownScreenWindowTests : IDisposable
             ("Credits", CreditDialog.Show),
             ("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
             ("VideoClip", () => VideoClipDialog.Play(_ => { })),
+            ("GuildList", GuildListDialog.Show),
+            ("CreateGuild", CreateGuildDialog.Show),
+            ("Guild", () => GuildDialog.Show(null)),
+            ("GuildSettings", () => GuildSettingDialog.Show(data.GetGuild()!)),
+            ("GuildEventSettings", () => GuildEventSettingDialog.Show(data.GetGuild()!, null)),
 
             // Last: it stays over the town until the next language loads the scene again.
             ("HouseBanner", () => LocalAdBanner.Show(() => { })),
@@ -113,6 +122,8 @@ public sealed class TownScreenWindowTests : IDisposable
         }
 
         data.shopItemForWeaopns = [Wait(runtime, Lanternvale.Items.Weapon.Create("1_ShortSword"))];
+        data.chatName = "Ann";
+        Add(Building.Kind.Chat, 1);
         return (bar, shop);
 
         Building Add(Building.Kind kind, int level)
@@ -122,5 +133,36 @@ public sealed class TownScreenWindowTests : IDisposable
             data.AddBuilding(building);
             return building;
         }
+    }
+
+    // The player leads a guild with a running boss event, whose members typed markup; two other guilds are listed.
+    private static void Guilds()
+    {
+        // Without the game clock a guild is not kept; the device's clock stands in for the time servers.
+        Configuration.Current.UseNetworkTime = false;
+        var now = Time.UtcNow;
+        var stamp = BinaryDate.ToBinary(now);
+        var guild = new Guild
+        {
+            guildId = "guild-1", name = "Lanterns", detail = "Boss hunts every weekend.\n<size=300>Be kind</size>", createUserId = "player",
+            createUserName = "Ann", guildCreateUserAttacks = 12, flag = 3, lastPostTime = stamp, memberSum = 2,
+            members =
+            [
+                new() { memberId = "bea", memberName = "Bea", attacks = 7, lastAccessTime = BinaryDate.ToBinary(now.AddHours(-3)) },
+                new() { memberId = "cy", memberName = "<color=#ff0000>Cy</color>", lastAccessTime = BinaryDate.ToBinary(now.AddDays(-5)) },
+            ],
+            guildEvent = new GuildEvent
+            {
+                kind = GuildEvent.Kind.Boss, level = 2, title = "Den Hunt", detail = "Beat the den's boss.", caveMasterName = "Den", lastCrerateEvent = stamp,
+                challengeAdventures = ["bea"], challengingAdventures = ["bea"], guildEventRewards = [new() { userId = "cy", rewardGold = 1500 }],
+            },
+        };
+        List<Guild> listed =
+        [
+            new() { guildId = "guild-2", name = "Night Owls", createUserId = "owl", createUserName = "Owl", flag = 5, lastPostTime = stamp },
+            new() { guildId = "guild-3", name = "Fieldmice", createUserId = "mo", createUserName = "Mo", lastPostTime = stamp },
+        ];
+        OnlineServices.Current.Guilds = new FakeGuildService { Listed = listed };
+        DataCenter.data.SetGuild(guild);
     }
 }

@@ -1,3 +1,5 @@
+using Lanternvale.Online;
+
 namespace Lanternvale.Tests;
 
 /// <summary>A guild service that records what it is asked and answers as the test says; look-ups wait for the test.</summary>
@@ -12,6 +14,9 @@ internal sealed class FakeGuildService : IGuildService
     public List<GuildGoal> Goals { get; } = [];
 
     public GuildAnswer Answer { get; set; } = GuildAnswer.Done;
+
+    /// <summary>While set, the operations are recorded and never answered.</summary>
+    public bool Silent { get; set; }
 
     /// <summary>What the report of a goal hands back as the stored event.</summary>
     public GuildEvent? Reported { get; set; }
@@ -74,13 +79,13 @@ internal sealed class FakeGuildService : IGuildService
     private Task<GuildAnswer> Plain(string call)
     {
         Calls.Add(call);
-        return Task.FromResult(Answer);
+        return Silent ? new TaskCompletionSource<GuildAnswer>().Task : Task.FromResult(Answer);
     }
 
     private Task<GuildReply<T>> Reply<T>(string call, T? value)
         where T : class
     {
         Calls.Add(call);
-        return Task.FromResult(new GuildReply<T>(Answer, Answer == GuildAnswer.Done ? value : null));
+        return Silent ? new TaskCompletionSource<GuildReply<T>>().Task : Task.FromResult(new GuildReply<T>(Answer, Answer == GuildAnswer.Done ? value : null));
     }
 }

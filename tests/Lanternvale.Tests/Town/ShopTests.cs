@@ -105,6 +105,24 @@ public class ShopTests
         Assert.Equal([world.Text(answer)], world.Alerts());
     }
 
+    [Theory]
+    [InlineData("Join", "Ann", null, "List")]
+    [InlineData("Join", null, "guild", "Guild")]
+    [InlineData("Search", "Ann", null, "List")]
+    [InlineData("CreateGuild", "Ann", null, "Create")]
+    public void WithAGuildServiceTheChatHouseOpensTheGuildScreens(string key, string? chatName, string? guildId, string screen)
+    {
+        using var world = new TownWorld();
+        (world.Data.chatName, world.Data.guildId) = (chatName, guildId);
+        OnlineServices.Current.Guilds = new FakeGuildService();
+
+        GuildProc.Tap(key, BuildingCommand.Texts);
+        world.Settle();
+
+        Assert.Equal([screen], world.Screens.Guilds);
+        Assert.Empty(world.Alerts());
+    }
+
     private static Building Shop(TownWorld world)
     {
         world.DefineNamed<WeaponMaster>(MasterAddress.Equip("Weapon", "Club"), """ "kind": "Sword" """);

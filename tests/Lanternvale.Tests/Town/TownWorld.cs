@@ -50,6 +50,9 @@ public sealed class TownWorld : AdventurerWorld
 
         public int MusicCleared { get; private set; }
 
+        /// <summary>The guild screens opened, in order: "List", "Create", "Guild".</summary>
+        public List<string> Guilds { get; } = [];
+
         public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
         {
             var picker = new Picker(pick);
@@ -81,6 +84,12 @@ public sealed class TownWorld : AdventurerWorld
         public void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
 
         public void ClearSelectMusicKey() => MusicCleared++;
+
+        public void ShowGuildList() => Guilds.Add("List");
+
+        public void ShowCreateGuild() => Guilds.Add("Create");
+
+        public void ShowGuild() => Guilds.Add("Guild");
     }
 
     public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog

@@ -1,6 +1,6 @@
 namespace Lanternvale.Screens;
 
-/// <summary>The dialogs that the building commands open: the adventurer and equipment screens.</summary>
+/// <summary>The dialogs that the building commands open: the adventurer, equipment and guild screens.</summary>
 public sealed class AdventurerTownScreens : ITownScreens
 {
     public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
@@ -57,6 +57,12 @@ public sealed class AdventurerTownScreens : ITownScreens
     public void ShowSkillShop(Character character, Building building) => WantLearnSkillListDialog.Show(character, building);
 
     public void ClearSelectMusicKey() => TownScene.ClearSelectMusicKey();
+
+    public void ShowGuildList() => GuildListDialog.Show();
+
+    public void ShowCreateGuild() => CreateGuildDialog.Show();
+
+    public void ShowGuild() => GuildDialog.Show(null);
 
     /// <summary>Stands for a choice dialog from the moment it is asked for.</summary>
     private sealed class Picker : ICharacterPicker

@@ -19,6 +19,7 @@ public sealed class TownScene : Behaviour
     public Text templeValueText = null!;
     public Button chatButton = null!;
     public Image chatImage = null!;
+    public SpriteAtlas? flagSpriteAtlas;
     public Text guildNameText = null!;
     public Button hospitalButton = null!;
     public Button warehouseButton = null!;
@@ -43,6 +44,9 @@ public sealed class TownScene : Behaviour
     private BuildingMaster.NeedLevelUP? renderCastle;
     private float renderTownStatusTiming;
     private bool remakingCastle;
+
+    // The chat house's own picture, which a guild's flag replaces while the player holds one.
+    private Sprite? chatIcon;
 
     /// <summary>The town tune the player chose; none plays the era's own. Kept for the whole run, not saved.</summary>
     public static string? SelectMusicKey
@@ -337,6 +341,8 @@ public sealed class TownScene : Behaviour
         {
             chatButton.GameObject.SetActive(true);
             guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+            chatIcon ??= chatImage.Sprite;
+            chatImage.Sprite = chatIcon;
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
@@ -345,10 +351,19 @@ public sealed class TownScene : Behaviour
                 // guild's members chose is shown as written, never as markup (the label takes no tags).
                 data.GetGuild(guild =>
                 {
-                    if (!IsDestroyed && guild == null)
+                    if (IsDestroyed)
+                    {
+                        return;
+                    }
+
+                    if (guild == null)
                     {
                         guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+                        return;
                     }
+
+                    guildNameText.Value = guild.name;
+                    chatImage.Sprite = GuildFlags.Get(flagSpriteAtlas, guild.flag) ?? chatImage.Sprite;
                 });
             }
         }

@@ -1,15 +1,25 @@
 namespace Lanternvale.Town;
 
-/// <summary>The chat house, where chat rooms and guilds are reached. Without a sign-in the player is told so.</summary>
+/// <summary>The chat house, where guilds are reached. Without a sign-in the player is told so.</summary>
 public static class GuildProc
 {
     public static void Tap(string key, List<Localization.MultiLine> localize)
     {
         var data = DataCenter.data;
+        var screens = TownScreens.Current;
         switch (key)
         {
+            // The chat rooms come with their own service; until then the door leads to the guild the player holds, or to the list.
             case "Join":
-                Open(localize);
+                if (!data.IsJoinGuild() && data.chatName == null)
+                {
+                    Open(localize, () => localize.Alert("ShouldJoinGuild"));
+                }
+                else
+                {
+                    Open(localize, data.IsJoinGuild() ? screens.ShowGuild : screens.ShowGuildList);
+                }
+
                 break;
             case "Search":
                 if (data.chatName == null)
@@ -18,7 +28,7 @@ public static class GuildProc
                 }
                 else
                 {
-                    Open(localize);
+                    Open(localize, screens.ShowGuildList);
                 }
 
                 break;
@@ -38,13 +48,22 @@ public static class GuildProc
                         AlertDialog.Show(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
-                    Open(localize);
+                    Open(localize, screens.ShowCreateGuild);
                 }
 
                 break;
         }
     }
 
-    // The chat and guild dialogs come with the online services; until they answer, every door says the same.
-    private static void Open(List<Localization.MultiLine> localize) => AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
+    private static void Open(List<Localization.MultiLine> localize, Action open)
+    {
+        if (OnlineServices.Current.Guilds.IsAvailable)
+        {
+            open();
+        }
+        else
+        {
+            AlertDialog.Show(localize.Get("NotSignIn"), openDuplicate: true);
+        }
+    }
 }

@@ -26,6 +26,15 @@ public interface ITownScreens
 
     /// <summary>Forgets the town music the player chose; a new era brings its own.</summary>
     void ClearSelectMusicKey();
+
+    /// <summary>The guilds that a player without one may join.</summary>
+    void ShowGuildList();
+
+    /// <summary>Founding a guild.</summary>
+    void ShowCreateGuild();
+
+    /// <summary>The player's own guild.</summary>
+    void ShowGuild();
 }
 
 public interface IClosableDialog
@@ -119,6 +128,18 @@ public static class TownScreens
         }
 
         public void ClearSelectMusicKey()
+        {
+        }
+
+        public void ShowGuildList()
+        {
+        }
+
+        public void ShowCreateGuild()
+        {
+        }
+
+        public void ShowGuild()
         {
         }
     }

@@ -44,6 +44,7 @@ internal static class TownSceneTemplate
         (scene.chatButton, scene.guildNameText) = Quick(side, "ChatButton", 5, "Chat", withValue: true);
         scene.guildNameText.Localized(Screen, "ChatRoom");
         scene.chatImage = scene.chatButton.GameObject.FindChild("Icon")!.GetComponent<Image>()!;
+        scene.flagSpriteAtlas = GuildFlags.Atlas();
         scene.adPrayerButton = Quick(side, "AdPrayerButton", 6, "Video", icon: "Temple").Button;
 
         // The main commands along the bottom: the expeditions above, the town below.

@@ -13,5 +13,6 @@ public static class TownScreenTemplates
         assets.RegisterTemplate(TemplateAddress.Dialog(CastleDialog.Reference), CastleTemplates.CastleDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(VillageHistoryDialog.Reference), CastleTemplates.VillageHistoryDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AccountingShopDialog.Reference), CastleTemplates.AccountingShopDialog);
+        GuildTemplates.Register(assets);
     }
 }
