@@ -392,6 +392,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
+        CREATE INDEX IF NOT EXISTS guilds_by_activity ON guilds(last_post);
         """;
 
     /// <summary>Creates the tables and indexes when they are missing.</summary>
