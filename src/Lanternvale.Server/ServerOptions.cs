@@ -28,6 +28,9 @@ public sealed record ServerOptions
     /// <summary>The server's own dice for the raises of the guild rewards.</summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>The least time between two backups of one player.</summary>
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
+
     /// <summary>The game's content, read for the chat symbols and the guild events' targets.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

@@ -27,7 +27,6 @@ public sealed class TownScreenWindowTests : IDisposable
     [WindowFact]
     public void TheTownAndEachOfItsDialogsDrawInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
@@ -72,28 +71,7 @@ public sealed class TownScreenWindowTests : IDisposable
             {
                 open();
                 Steps(runtime, 40);
-                var png = backend.CapturePng();
-                if (!string.IsNullOrEmpty(shots))
-                {
-                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
-                }
-
-                // A drawn screen shows its panels, pictures and words: many colours inside its frame.
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
-                var drawn = dialog?.framePanel ?? UI.MainCanvasObject()!;
-                var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
-                // The whole window, with the screen's frame inside it at its laid-out size.
-                var shot = new Screenshot(png);
-                Assert.Equal((540, 960), (shot.Width, shot.Height));
-                Assert.True(area.Min.X >= -1 && area.Max.X <= shot.Width + 1 && area.Size.X > shot.Width / 3f, $"{name}: {area}");
-                var inside = shot.Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
-                foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
-                {
-                    shown.Close(force: true, sound: false);
-                }
-
-                Steps(runtime, 30);
+                ShootAndClose(backend, runtime, $"{name}-{language}");
             }
         }
 

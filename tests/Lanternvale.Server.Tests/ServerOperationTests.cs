@@ -131,6 +131,11 @@ public sealed class ServerOperationTests
         await using var server = await TestServer.Start();
         var player = await server.SignIn();
         var old = await Backup(player.Client, [1]);
+
+        // One backup per player in two hours; a refused one keeps the last.
+        server.Clock.Now += TimeSpan.FromHours(2) - TimeSpan.FromMinutes(1);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await player.Client.PostAsync("/backups", new ByteArrayContent([9]))).StatusCode);
+        server.Clock.Now += TimeSpan.FromMinutes(1);
         var token = await Backup(player.Client, [2]);
         Assert.Matches("^[0-9A-Za-z]{6}$", token);
         Assert.Equal(HttpStatusCode.NotFound, (await Restore(player.Client, old)).StatusCode);

@@ -22,6 +22,13 @@ internal static partial class BackupEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
+            // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip.
+            var counter = $"backup:{userId}";
+            if (store.Count(counter, options.BackupInterval, add: false) > 0)
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.");
+            }
+
             if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
             {
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes.");
@@ -32,6 +39,7 @@ internal static partial class BackupEndpoints
                 var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
                 if (store.AddBackup(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
                 {
+                    store.Count(counter, options.BackupInterval, add: true);
                     return Results.Ok(new { token });
                 }
             }

@@ -298,17 +298,18 @@ public class TownSceneTests
     }
 
     [Fact]
-    public void TheChatHouseOfflineShowsItsSquareAndSaysThePlayerIsNotSignedIn()
+    public void TheChatHouseOfflineShowsItsSquareAndOpensTheGlobalRoom()
     {
         using var world = new AdventurerWorld();
         world.AddBuilding(Building.Kind.Chat, 1);
-        DataCenter.data.guildId = "guild";
+        (DataCenter.data.guildId, DataCenter.data.chatName) = ("guild", "Ann");
         world.OpenTownScene();
         world.StepSeconds(2);
         Assert.Equal(["Chat", "Square"], world.Texts("ChatButton").Where(text => text != ""));
 
         world.TapAndSettle("ChatButton");
-        Assert.Equal("You are not signed in to the online services.", world.CloseAlert());
+        Assert.True(world.Dialog<ChatDialog>().globalChatButton.IsSelect);
+        Assert.False(world.IsShown("Town/ChatDialog/GuildChatButton"));
     }
 
     [Fact]

@@ -89,7 +89,6 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData("Join", null, null, "NotSignIn")]
     [InlineData("Search", null, null, "ShouldJoinGuild")]
     [InlineData("Search", "Ann", null, "NotSignIn")]
     [InlineData("CreateGuild", "Ann", "guild", "ShouldRemoveGuild")]
@@ -106,8 +105,8 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData("Join", "Ann", null, "List")]
-    [InlineData("Join", null, "guild", "Guild")]
+    [InlineData("Join", null, null, "Chat")]
+    [InlineData("Join", null, "guild", "Chat")]
     [InlineData("Search", "Ann", null, "List")]
     [InlineData("CreateGuild", "Ann", null, "Create")]
     public void WithAGuildServiceTheChatHouseOpensTheGuildScreens(string key, string? chatName, string? guildId, string screen)

@@ -89,7 +89,7 @@ public sealed class TownWorld : AdventurerWorld
 
         public void ShowCreateGuild() => Guilds.Add("Create");
 
-        public void ShowGuild() => Guilds.Add("Guild");
+        public void ShowChat() => Guilds.Add("Chat");
     }
 
     public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog

@@ -14,7 +14,8 @@ public static partial class Backup
     /// <summary>Packs the save and stores it; the server keeps the previous backup until this one is stored.</summary>
     /// <param name="now">Kept for the callers; the server stamps the backup itself.</param>
     /// <param name="callback">Gets the token, or none.</param>
-    public static void Send(DateTime now, Action<string?> callback)
+    /// <param name="tooSoon">Runs in place of the callback when the server holds the last backup too recent.</param>
+    public static void Send(DateTime now, Action<string?> callback, Action? tooSoon = null)
     {
         _ = now;
         if (!FireBaseSettings.Enable || !DataCenter.loaded)
@@ -45,6 +46,12 @@ public static partial class Backup
         OnlineServices.Current.Backup.Send(archive, token =>
         {
             TryDelete(archive);
+            if (token == IBackupService.TooSoon)
+            {
+                (tooSoon ?? (() => callback(null)))();
+                return;
+            }
+
             callback(token);
         });
     }

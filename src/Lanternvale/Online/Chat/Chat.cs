@@ -82,13 +82,17 @@ public sealed class Chat
     /// <summary>Stops the room. Its messages stay on the server, which removes a room together with the guild it belongs to.</summary>
     public void Remove() => Destroy();
 
+    public const string NotSignedIn = "not signed in";
+
     /// <summary>Posts while signed in; the message comes back through the listening, as everyone else's.</summary>
     /// <param name="dateTime">Kept for the callers; the server stamps the message with its own time.</param>
-    public void Post(string message, DateTime dateTime, string shareBattleHistoryFileName)
+    /// <param name="done">Gets none once the server took the message, else why it was not posted.</param>
+    public void Post(string message, DateTime dateTime, string shareBattleHistoryFileName, Action<string?>? done = null)
     {
         _ = dateTime;
         if (!FireBaseSettings.Enable)
         {
+            done?.Invoke(NotSignedIn);
             return;
         }
 
@@ -110,6 +114,8 @@ public sealed class Chat
             {
                 Log.Warning($"A chat message was not posted: {failure}");
             }
+
+            done?.Invoke(failure);
         });
     }
 

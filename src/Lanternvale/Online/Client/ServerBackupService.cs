@@ -9,6 +9,11 @@ internal sealed class ServerBackupService(OnlineClient client) : IBackupService
         await using var file = File.OpenRead(archiveFile);
         using var content = new StreamContent(file);
         using var response = await client.Send(HttpMethod.Post, "backups", content, cancel);
+        if (response.StatusCode == System.Net.HttpStatusCode.TooManyRequests)
+        {
+            return IBackupService.TooSoon;
+        }
+
         response.EnsureSuccessStatusCode();
         return (string?)JsonNode.Parse(await response.Content.ReadAsStringAsync(cancel))?["token"];
     }, (string?)null, done, client.ArchiveTimeout);

@@ -89,6 +89,20 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
     {
         using var content = new StringContent(json, Encoding.UTF8, "application/json");
         using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, cancel);
-        return response.IsSuccessStatusCode ? null : $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync(cancel)}";
+        if (response.IsSuccessStatusCode)
+        {
+            return null;
+        }
+
+        // The server says why in a problem's detail; the player is shown that sentence.
+        var body = await response.Content.ReadAsStringAsync(cancel);
+        try
+        {
+            return (string?)(JsonNode.Parse(body) as JsonObject)?["detail"] ?? $"{(int)response.StatusCode}";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return $"{(int)response.StatusCode}";
+        }
     }, error => error.Message, answer => done?.Invoke(answer));
 }

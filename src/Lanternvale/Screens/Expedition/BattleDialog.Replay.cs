@@ -386,14 +386,10 @@ public sealed partial class BattleDialog : Dialog
         stopImage.SetActive(isStop);
     }
 
-    /// <summary>Shared battles go through the online layer, which answers that the player is not signed in.</summary>
     public void RenderShareButton() =>
         shareButton.GameObject.SetActive(FireBaseSettings.Enable && DataCenter.data.GetGuild() != null && string.IsNullOrEmpty(battleHistory.shareFileName));
 
-    /// <summary>
-    /// Asks for a few words and shares the battle with the guild. A text of two characters or fewer is refused with an alert
-    /// rather than posted alone without its battle.
-    /// </summary>
+    /// <summary>Asks for a few words and shares the battle with the guild's room; the message carries the battle once it is shared.</summary>
     public void TapShareButton()
     {
         if (DataCenter.data.GetGuild() is not { } guild)
@@ -407,22 +403,35 @@ public sealed partial class BattleDialog : Dialog
             return;
         }
 
-        var message = Localization.MultiLine.Get("ShareMessage", localize).ReplaceArg(guild.guildId);
+        // The button is hidden while signed out; the sign-in may have been lost since it was drawn.
+        if (!FireBaseSettings.Enable)
+        {
+            AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+            return;
+        }
+
+        var message = Localization.MultiLine.Get("ShareMessage", localize).ReplaceArg(guild.name);
         InputDialog.Show(message, "", text =>
         {
-            if (DataCenter.GetNetworkTime() == null)
+            if (DataCenter.GetNetworkTime() is not { } now)
             {
                 AlertDialog.Show(DataCenter.NotNetworkMessage());
+                return;
             }
-            else if (text.Trim().Length <= 2)
+
+            battleHistory.Share(guild, text);
+            Chat.GetGuildInstance(guild.guildId)!.Post(text, now, battleHistory.shareFileName ?? "", failure =>
             {
-                AlertDialog.Show(Localization.MultiLine.Get("ShareTooShort", localize));
-            }
-            else
-            {
-                // The guild's chat is not reachable without the online services.
-                AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
-            }
+                if (IsDestroyed)
+                {
+                    return;
+                }
+
+                AlertDialog.Show(failure == null
+                    ? Localization.MultiLine.Get("CompliteShare", localize).ReplaceArg(guild.name)
+                    : Localization.MultiLine.Get("ShareFailed", localize).ReplaceArg(failure));
+                RenderShareButton();
+            });
         }, GameSettings.ChatMaxLength);
     }
 

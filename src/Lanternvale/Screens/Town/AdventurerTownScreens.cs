@@ -62,7 +62,7 @@ public sealed class AdventurerTownScreens : ITownScreens
 
     public void ShowCreateGuild() => CreateGuildDialog.Show();
 
-    public void ShowGuild() => GuildDialog.Show(null);
+    public void ShowChat() => ChatDialog.Show(null);
 
     /// <summary>Stands for a choice dialog from the moment it is asked for.</summary>
     private sealed class Picker : ICharacterPicker

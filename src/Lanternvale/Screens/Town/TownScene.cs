@@ -346,26 +346,9 @@ public sealed class TownScene : Behaviour
             if (data.IsJoinGuild())
             {
                 guildNameText.Value = "Loading..";
-
-                // Offline no guild is answered; the room's own name is better than a wait that never ends. The name a
-                // guild's members chose is shown as written, never as markup (the label takes no tags).
-                data.GetGuild(guild =>
-                {
-                    if (IsDestroyed)
-                    {
-                        return;
-                    }
-
-                    if (guild == null)
-                    {
-                        guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
-                        return;
-                    }
-
-                    guildNameText.Value = guild.name;
-                    chatImage.Sprite = GuildFlags.Get(flagSpriteAtlas, guild.flag) ?? chatImage.Sprite;
-                });
             }
+
+            data.GetGuild(RenderGuild);
         }
 
         var parties = data.Parties;
@@ -402,6 +385,34 @@ public sealed class TownScene : Behaviour
         var review = Settings.CanShowAdBanner && !PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.ReviewWriteFlg)) ? 1 : 0;
         var promotion = PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.PromotionRewardFlg)) ? 0 : 1;
         BadgeParts.Show(review + promotion, settingButton.GameObject);
+    }
+
+    // A guild's name is shown as its members wrote it, never as markup (the label takes no tags).
+    private void RenderGuild(Guild? guild)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        var global = Chat.GetGlobalInstance();
+        global.lastReadTime = data.chatLastReadTime;
+        if (guild == null)
+        {
+            guildNameText.GameObject.GetComponent<TitleTextLocalization>()?.ResetLang();
+            BadgeParts.Show(global.UnreadCount(), chatButton.GameObject);
+            LeftBadgeParts.Show(0, chatButton.GameObject);
+            return;
+        }
+
+        chatImage.Sprite = GuildFlags.Get(flagSpriteAtlas, guild.flag) ?? chatImage.Sprite;
+
+        var room = Chat.GetGuildInstance(guild.guildId)!;
+        room.lastReadTime = data.chatGuildLastReadTime;
+        BadgeParts.Show(room.UnreadCount(), chatButton.GameObject);
+        guildNameText.Value = guild.name;
+        LeftBadgeParts.Show(global.UnreadCount(), chatButton.GameObject, BadgeParts.BadgeColor.Green);
     }
 
     private static void RenderPool(Building.Kind kind, Button button, Text valueText)

@@ -2,7 +2,7 @@ namespace Lanternvale.Screens;
 
 /// <summary>
 /// The town screen's ways into the screens of the expeditions and of the online services, which install their own. Until then the
-/// expedition buttons are not shown and the chat says that the player is not signed in.
+/// expedition buttons are not shown.
 /// </summary>
 public static class TownScreenLinks
 {
@@ -28,6 +28,6 @@ public static class TownScreenLinks
     {
         public Action? Adventure;
         public Action? PartyList;
-        public Action Chat = () => AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+        public Action Chat = () => ChatDialog.Show(null);
     }
 }

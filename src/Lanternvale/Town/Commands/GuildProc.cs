@@ -1,6 +1,6 @@
 namespace Lanternvale.Town;
 
-/// <summary>The chat house, where guilds are reached. Without a sign-in the player is told so.</summary>
+/// <summary>The chat house, where the chat and the guilds are reached. Without the guild service its guild doors say so.</summary>
 public static class GuildProc
 {
     public static void Tap(string key, List<Localization.MultiLine> localize)
@@ -9,17 +9,9 @@ public static class GuildProc
         var screens = TownScreens.Current;
         switch (key)
         {
-            // The chat rooms come with their own service; until then the door leads to the guild the player holds, or to the list.
+            // The chat asks for a name itself, and its global room needs no guild.
             case "Join":
-                if (!data.IsJoinGuild() && data.chatName == null)
-                {
-                    Open(localize, () => localize.Alert("ShouldJoinGuild"));
-                }
-                else
-                {
-                    Open(localize, data.IsJoinGuild() ? screens.ShowGuild : screens.ShowGuildList);
-                }
-
+                screens.ShowChat();
                 break;
             case "Search":
                 if (data.chatName == null)

@@ -33,8 +33,8 @@ public interface ITownScreens
     /// <summary>Founding a guild.</summary>
     void ShowCreateGuild();
 
-    /// <summary>The player's own guild.</summary>
-    void ShowGuild();
+    /// <summary>The chat rooms and the player's guild page.</summary>
+    void ShowChat();
 }
 
 public interface IClosableDialog
@@ -139,7 +139,7 @@ public static class TownScreens
         {
         }
 
-        public void ShowGuild()
+        public void ShowChat()
         {
         }
     }

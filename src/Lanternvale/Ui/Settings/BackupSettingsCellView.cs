@@ -1,10 +1,39 @@
 namespace Lanternvale.Ui;
 
-/// <summary>The cloud backup, which the online services bring; until they answer, the player is told so.</summary>
+/// <summary>The cloud backup: make one, or restore one by its token. The screens behind the two buttons install themselves.</summary>
 public sealed class BackupSettingsCellView : CellView
 {
-    public Button button = null!;
+    public Button createBackupButton = null!;
+    public Button restoreBackupButton = null!;
 
-    protected override void Awake() =>
-        button.OnClickWithNgDouble(this, () => AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn")));
+    public static Action? OpenConfirm { get => Runtime.State<Doors>().Confirm; set => Runtime.State<Doors>().Confirm = value; }
+
+    public static Action? OpenInput { get => Runtime.State<Doors>().Input; set => Runtime.State<Doors>().Input = value; }
+
+    public void TapBackupSend() => Open(OpenConfirm);
+
+    public void TapBackupReceive() => Open(OpenInput);
+
+    protected override void Awake()
+    {
+        createBackupButton.OnClickWithNgDouble(this, TapBackupSend);
+        restoreBackupButton.OnClickWithNgDouble(this, TapBackupReceive);
+    }
+
+    private static void Open(Action? door)
+    {
+        if (door == null)
+        {
+            AlertDialog.Show(LocalizeMaster.Town.Get("NotSignIn"));
+            return;
+        }
+
+        door();
+    }
+
+    private sealed class Doors
+    {
+        public Action? Confirm;
+        public Action? Input;
+    }
 }

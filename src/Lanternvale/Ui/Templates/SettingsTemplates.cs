@@ -29,7 +29,7 @@ public static class SettingsTemplates
         dialog.NewGameSettingsCellView = () => Link<NewGameSettingsCellView>("NewGame", SettingsDialog.Kind.NewGame, (cell, button) => cell.newGameButton = button);
         dialog.WikiSettingsCellView = () => Link<WikiSettingsCellView>("Wiki", SettingsDialog.Kind.Wiki, (cell, button) => cell.button = button);
         dialog.CreditSettingsCellView = () => Link<CreditSettingsCellView>("Credit", SettingsDialog.Kind.Credit, (cell, button) => cell.button = button);
-        dialog.BackupSettingsCellView = () => Link<BackupSettingsCellView>("Backup", SettingsDialog.Kind.Backup, (cell, button) => cell.button = button);
+        dialog.BackupSettingsCellView = Backup;
         dialog.ChatNameSettingsCellView = ChatName;
         dialog.ContactUSSettingsCellView = Contact;
         dialog.OtherAndroidGameSettingsCellView = OtherGames;
@@ -124,6 +124,16 @@ public static class SettingsTemplates
         body.At("Detail", 16, 46, Width - 72, kind.Height() - 140).Label(18, Anchor.TopLeft).Localized(Screen, key + "Detail");
         var button = body.Child("Button").Pin(Anchor.Bottom, 300, 64, 0, 14).Labelled("Button", Screen, key + "Button");
         row.AddComponent<T>(cell => wire(cell, button));
+        return row;
+    }
+
+    private static GameObject Backup()
+    {
+        var (row, body) = Row("Backup");
+        body.At("Detail", 16, 46, Width - 72, SettingsDialog.Kind.Backup.Height() - 140).Label(18, Anchor.TopLeft).Localized(Screen, "BackupDetail");
+        var create = body.Child("CreateBackupButton").Pin(Anchor.Bottom, 280, 64, -150, 14).Labelled("Button", Screen, "BackupButton");
+        var restore = body.Child("RestoreBackupButton").Pin(Anchor.Bottom, 280, 64, 150, 14).Labelled("ButtonCancel", Screen, "RestoreButton");
+        row.AddComponent<BackupSettingsCellView>(cell => (cell.createBackupButton, cell.restoreBackupButton) = (create, restore));
         return row;
     }
 

@@ -123,11 +123,8 @@ public class ReplayTests
         Assert.Equal(["Defeat…"], replay.battleMessageList.Messages);
     }
 
-    /// <summary>A share of two characters or fewer is refused; a longer one meets the online layer, which is not signed in.</summary>
-    [Theory]
-    [InlineData("ab", "Write at least three characters.")]
-    [InlineData("Look at this!", "You are not signed in to the online services.")]
-    public void AShareNeedsAFewWordsAndTheOnlineServices(string text, string alert)
+    [Fact]
+    public void AShareWhileSignedOutSaysSoAndAsksForNoText()
     {
         using var world = new AdventurerWorld();
         world.OpenTown();
@@ -137,9 +134,8 @@ public class ReplayTests
         Assert.False(world.IsShown("BattleDialog/ShareButton"));
         world.Dialog<BattleDialog>().TapShareButton();
         world.Settle();
-        world.Type(text);
-        world.TapAndSettle("Common/InputDialog/OkButton");
-        Assert.Equal(alert, world.CloseAlert());
+        Assert.Equal("You are not signed in to the online services.", world.CloseAlert());
+        Assert.DoesNotContain("Common/InputDialog", world.OpenDialogs);
     }
 
     /// <summary>Ann against a slime of 20 hit points: a hit, a dodge, a miss, a heal, a poison that ends, and the slime's fall.</summary>

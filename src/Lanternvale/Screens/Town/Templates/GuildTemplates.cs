@@ -97,14 +97,7 @@ internal static class GuildTemplates
         frame.At("MemberCaption", 28, 488, 200, 36).Caption(screen, "Members", 18);
         dialog.memberSumText = frame.At("MemberSumText", 230, 488, 200, 36).Label(20, Anchor.Left);
         dialog.challengeButton = frame.At("ChallengeButton", Width - 224, 482, 200, 48).Labelled("Button", screen, "Challenge", 18);
-        var list = frame.Child("GuildMemberList").Stretch(24, 540, 24, DialogShell<GuildDialog>.ButtonRow);
-        var scroll = list.ScrollList();
-        var rowTexts = LocalizeMaster.Screen(nameof(GuildMemberCellView)).oneLine;
-        dialog.guildMemberList = list.AddComponent<GuildMemberList>(members =>
-        {
-            (members.scrollView, members.localize) = (scroll, ScreenParts.TextsOf(nameof(GuildMemberList)));
-            members.cellView = () => MemberRow(rowTexts);
-        });
+        dialog.guildMemberList = MemberList(frame.Child("GuildMemberList").Stretch(24, 540, 24, DialogShell<GuildDialog>.ButtonRow));
         shell.CloseButton("Close", x: -134);
         var remove = shell.Slot("RemoveGuildButton", 134);
         dialog.removeGuildButton = remove.Labelled("ButtonCancel", screen, null, 20);
@@ -198,6 +191,18 @@ internal static class GuildTemplates
             (cell.memberText, cell.guildEventText, cell.button, cell.localize) = (members, guildEvent, button, [.. texts]);
         });
         return row;
+    }
+
+    /// <summary>The guild's members, one row each, in the object.</summary>
+    public static GuildMemberList MemberList(GameObject list)
+    {
+        var scroll = list.ScrollList();
+        var rowTexts = LocalizeMaster.Screen(nameof(GuildMemberCellView)).oneLine;
+        return list.AddComponent<GuildMemberList>(members =>
+        {
+            (members.scrollView, members.localize) = (scroll, ScreenParts.TextsOf(nameof(GuildMemberList)));
+            members.cellView = () => MemberRow(rowTexts);
+        });
     }
 
     private static GameObject MemberRow(List<LocalizeMaster.OneLine> texts)

@@ -13,6 +13,7 @@ public static class TownScreenTemplates
         assets.RegisterTemplate(TemplateAddress.Dialog(CastleDialog.Reference), CastleTemplates.CastleDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(VillageHistoryDialog.Reference), CastleTemplates.VillageHistoryDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AccountingShopDialog.Reference), CastleTemplates.AccountingShopDialog);
+        ChatTemplates.Register(assets);
         GuildTemplates.Register(assets);
     }
 }

@@ -1,0 +1,534 @@
+using R3;
+
+namespace Lanternvale.Screens;
+
+/// <summary>The global room, the guild's room and the guild page. Other players' words are shown as they typed them.</summary>
+public sealed class ChatDialog : Dialog, IListSource
+{
+    public const string Reference = "Town/ChatDialog";
+    public const float InputTime = 60;
+    public const float RowHeight = 160;
+    public const float BlockedRowHeight = 80;
+
+    public TabButton globalChatButton = null!;
+    public TabButton guildChatButton = null!;
+    public TabButton guildMemberButton = null!;
+    public GameObject boardPanel = null!;
+    public Text boardMessageText = null!;
+    public Button boardTapButton = null!;
+    public GameObject chatPanel = null!;
+    public InputField inputText = null!;
+    public Button sendButton = null!;
+    public RecyclingList scroller = null!;
+    public Func<GameObject> chatMessageCellView = null!;
+    public Func<GameObject> chatMessageRightCellView = null!;
+    public GameObject memberPanel = null!;
+    public Text guildCreatorNameText = null!;
+    public Button guildSettingButton = null!;
+    public Text guildEventNameText = null!;
+    public GameObject guildEventRewardLabel = null!;
+    public Text guildEventRewardText = null!;
+    public Button guildEventSettingButton = null!;
+    public Text guildEventDetailText = null!;
+    public Button guildEventDetailButton = null!;
+    public Text memberSumText = null!;
+    public GuildMemberList guildMemberList = null!;
+    public Button removeGuildButton = null!;
+    public Button challengeButton = null!;
+    public List<Chat.Message> contents = [];
+    public List<Localization.MultiLine> localize = [];
+    public Chat? currentChat;
+    public Guild? guild;
+
+    private int shownGlobalBadge = -1;
+    private int shownGuildBadge = -1;
+    private bool sending;
+
+    /// <summary>Open-dialog time since the last post, for the whole run; the first post of a run needs no wait.</summary>
+    public static float chatInputTime
+    {
+        get => Runtime.State<Gap>().Seconds;
+        set => Runtime.State<Gap>().Seconds = value;
+    }
+
+    public int CellCount => contents.Count;
+
+    /// <param name="callback">Runs once the player's guild is settled.</param>
+    public static void Show(Action? callback) =>
+        Show<ChatDialog>(Reference, openDuplicate: false, dialog => dialog.Open(callback));
+
+    public void TapGlobal() => Select(globalChatButton);
+
+    public void TapGuild() => Select(guildChatButton);
+
+    public void TapMember() => Select(guildMemberButton);
+
+    public void Render()
+    {
+        var data = DataCenter.data;
+        if (globalChatButton.IsSelect)
+        {
+            ShowChat(Text("ChatBoard"));
+            RenderChat(Chat.GetGlobalInstance());
+        }
+        else if (guild != null && guildChatButton.IsSelect)
+        {
+            ShowChat(guild.detail.Length > 2 ? guild.detail : "");
+            RenderChat(Chat.GetGuildInstance(guild.guildId)!);
+        }
+        else if (guild != null)
+        {
+            guildSettingButton.GameObject.SetActive(data.IsGuildLeader());
+            boardPanel.SetActive(false);
+            chatPanel.SetActive(false);
+            var leader = guild.guildCreateUserAttacks > 0 ? $"{guild.createUserName}[{guild.guildCreateUserAttacks}]" : guild.createUserName;
+            var guildEvent = guild.CurrentEvent;
+            challengeButton.GameObject.SetActive(false);
+            if (guildEvent != null && guildEvent.IsChallengeEvent())
+            {
+                leader = (guildEvent.challengeAdventures.Contains(guild.createUserId) ? "★" : "") + leader;
+                challengeButton.GameObject.SetActive(!guildEvent.challengeAdventures.Contains(data.userId ?? "")
+                    && guildEvent.GetRewardGold(data.userId) == 0);
+            }
+
+            if (guildEvent != null && guildEvent.challengingAdventures.Contains(guild.createUserId) && guildEvent.GetRewardGold(guild.createUserId) == 0)
+            {
+                leader = "↑" + leader;
+            }
+
+            guildCreatorNameText.Value = leader;
+            memberPanel.SetActive(true);
+            var cleared = guildEvent?.guildEventRewards.Count(reward => reward.rewardGold > 0) ?? 0;
+            memberSumText.Value = $"({cleared}/{guild.MemberSum()})";
+            guildMemberList.Render(guild);
+            if (data.IsGuildLeader())
+            {
+                removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text("RemoveGuildMessage");
+            }
+
+            guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader());
+            RenderGuildEvent();
+            Help.Show(data.IsShowHelp(HelpBit.GuildDetail) ? HelpBit.GuildEvent : HelpBit.GuildDetail);
+        }
+
+        guildChatButton.GameObject.SetActive(guild != null);
+        guildMemberButton.GameObject.SetActive(guild != null);
+        if (guild != null)
+        {
+            guildChatButton.SetText(guild.name);
+        }
+    }
+
+    public void RenderGuildEvent()
+    {
+        if (guild?.CurrentEvent is { } guildEvent)
+        {
+            guildEventNameText.Value = guildEvent.title;
+            guildEventRewardLabel.SetActive(true);
+            guildEventDetailText.Value = guildEvent.detail;
+            guildEventRewardText.Value = guildEvent.GetRewardGoldStr(DataCenter.data.userId);
+        }
+        else
+        {
+            guildEventNameText.Value = Text("NotGuildEvent");
+            guildEventRewardLabel.SetActive(false);
+            guildEventDetailText.Value = "";
+            guildEventRewardText.Value = "";
+        }
+    }
+
+    public void RenderChat(Chat room)
+    {
+        currentChat = room;
+        ReceiveMessage(room.messages, room, 0);
+        room.Set((messages, from) => ReceiveMessage(messages, from, null));
+    }
+
+    /// <param name="position">From the top (the newest message); none keeps the place the player scrolled to.</param>
+    public void ReceiveMessage(List<Chat.Message> messages, Chat room, float? position)
+    {
+        if (IsDestroyed || room != currentChat)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        var progress = position ?? (contents.Count > 0 ? scroller.Progress : 0);
+        contents.Clear();
+        for (var index = 0; index < messages.Count; index++)
+        {
+            var message = messages[index];
+            if (index == 0)
+            {
+                room.lastReadTime = message.GetPostTime();
+            }
+
+            if (Settings.ProductionMode && (data.ngChatIds == null || data.ngChatIds.Contains(message.userId)))
+            {
+                continue;
+            }
+
+            contents.Add(message);
+        }
+
+        if (globalChatButton.IsSelect && room.IsGlobal())
+        {
+            data.chatLastReadTime = room.lastReadTime;
+        }
+        else if (guild != null && guildChatButton.IsSelect && !room.IsGlobal())
+        {
+            data.chatGuildLastReadTime = room.lastReadTime;
+        }
+
+        data.Save();
+        scroller.Reload(progress);
+    }
+
+    /// <summary>Keeps the text unless the post was taken: nothing typed is lost to a refusal or to a missing connection.</summary>
+    public void TapSendButton()
+    {
+        if (DataCenter.GetNetworkTime() is not { } now)
+        {
+            AlertDialog.Show(DataCenter.NotNetworkMessage());
+            return;
+        }
+
+        var text = inputText.Value;
+        if (text.Length == 0 || sending)
+        {
+            return;
+        }
+
+        if (text.Length > GameSettings.ChatMaxLength)
+        {
+            AlertDialog.Show(Text("MaxLength", $"{GameSettings.ChatMaxLength}", $"{text.Length}"));
+            return;
+        }
+
+        if (currentChat != null && currentChat.IsGlobal() && chatInputTime < InputTime)
+        {
+            AlertDialog.Show(Text("DoublePost", $"{(int)(InputTime - chatInputTime)}"));
+            return;
+        }
+
+        if (!FireBaseSettings.Enable)
+        {
+            AlertDialog.Show(Text("NotConnected"));
+            return;
+        }
+
+        if (guildChatButton.IsSelect && currentChat != null && currentChat == Chat.GetGuildInstance(null) && guild is { } held)
+        {
+            PostToGuild(held, currentChat, text, now).Forget();
+        }
+        else if (globalChatButton.IsSelect && currentChat != null && currentChat.IsGlobal())
+        {
+            Post(currentChat, text, now, null);
+        }
+    }
+
+    public float GetCellHeight(int index) => DataCenter.data.IsBlock(contents[index].userId) ? BlockedRowHeight : RowHeight;
+
+    public CellView GetCellView(RecyclingList list, int index)
+    {
+        var message = contents[index];
+        var cell = message.userId == DataCenter.data.userId
+            ? list.TakeCell<ChatMessageRightCellView>(chatMessageRightCellView)
+            : list.TakeCell<ChatMessageCellView>(chatMessageCellView);
+        cell.Render(message);
+        return cell;
+    }
+
+    public void InputName() =>
+        InputDialog.Show(Text("InputChatName"), Text("ChatName"), name =>
+        {
+            if (name.Length >= 2)
+            {
+                var data = DataCenter.data;
+                data.chatName = name;
+                data.inputChatNameTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
+                data.Save();
+            }
+        }, closeCallback: () =>
+        {
+            if (!IsDestroyed && DataCenter.data.chatName == null)
+            {
+                Close();
+            }
+        });
+
+    public void TapRemoveGuild()
+    {
+        if (guild is not { } held)
+        {
+            return;
+        }
+
+        var leader = DataCenter.data.IsGuildLeader();
+        ConfirmDialog.Show(Text(leader ? "RemoveGuildConfirm" : "RemoveGuildMemberConfirm"), () => Leave(held, leader).Forget());
+    }
+
+    /// <summary>Takes up the boss; the list is the server's, so the mark shows only once it took it.</summary>
+    public void TapChallengeButton()
+    {
+        if (guild?.CurrentEvent is not { } guildEvent || DataCenter.data.userId is not { } userId)
+        {
+            return;
+        }
+
+        ConfirmDialog.Show(Text("ChallengeConfirm"), () => Challenge(guild, guildEvent, userId).Forget());
+    }
+
+    public void CreateGuildEvent()
+    {
+        if (guild is not { } held || DataCenter.GetNetworkTime() is not { } now)
+        {
+            return;
+        }
+
+        if (held.CurrentEvent == null)
+        {
+            GuildEventSettingDialog.Show(held, Render);
+        }
+        else if (!GuildEvent.CanCreateNextEvent(held, now))
+        {
+            AlertDialog.Show(Text("NotCreateGuildEventForTime"));
+        }
+        else
+        {
+            Confirm().Forget();
+        }
+
+        async Task Confirm()
+        {
+            var count = await GuildEvent.GetClearMemberCount(held) ?? 0;
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            var key = count < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
+            ConfirmDialog.Show(Text(key, $"{count}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Render));
+        }
+    }
+
+    public void TapShowGuildDetailText()
+    {
+        if (guild != null)
+        {
+            StoryDialog.Show(guild.name, guild.detail);
+        }
+    }
+
+    public void TapShowDetailText()
+    {
+        if (guild?.CurrentEvent is { detail.Length: > 10 } guildEvent)
+        {
+            StoryDialog.Show(guildEvent.title, guildEvent.detail);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        scroller.Source = this;
+        globalChatButton.button.OnClickWithNgDouble(this, TapGlobal);
+        guildChatButton.button.OnClickWithNgDouble(this, TapGuild);
+        guildMemberButton.button.OnClickWithNgDouble(this, TapMember);
+        sendButton.OnClickWithNgDouble(this, TapSendButton);
+        boardTapButton.OnClickWithNgDouble(this, TapShowGuildDetailText);
+        removeGuildButton.OnClickWithNgDouble(this, TapRemoveGuild);
+        guildEventDetailButton.OnClickWithNgDouble(this, TapShowDetailText);
+        challengeButton.OnClickWithNgDouble(this, TapChallengeButton);
+        guildEventSettingButton.OnClickWithNgDouble(this, CreateGuildEvent);
+        guildSettingButton.OnClickWithNgDouble(this, () =>
+        {
+            if (guild != null)
+            {
+                GuildSettingDialog.Show(guild, Render);
+            }
+        });
+        DisposeOnDestroy(inputText.Submissions.Subscribe(_ => TapSendButton()));
+        foreach (var hidden in new[] { guildChatButton.GameObject, guildMemberButton.GameObject, guildSettingButton.GameObject, guildEventSettingButton.GameObject })
+        {
+            hidden.SetActive(false);
+        }
+
+        globalChatButton.IsSelect = true;
+        guildChatButton.IsSelect = false;
+        guildMemberButton.IsSelect = false;
+        FireBaseSettings.GetBlackList();
+    }
+
+    protected override void Update(float deltaTime)
+    {
+        chatInputTime += deltaTime;
+        var global = Chat.GlobalChat?.UnreadCount() ?? 0;
+        if (global != shownGlobalBadge)
+        {
+            BadgeParts.Show(shownGlobalBadge = global, globalChatButton.GameObject);
+        }
+
+        var guildRoom = guild != null && guildChatButton.GameObject.ActiveSelf ? Chat.GuildChat?.UnreadCount() ?? 0 : 0;
+        if (guildRoom != shownGuildBadge)
+        {
+            BadgeParts.Show(shownGuildBadge = guildRoom, guildChatButton.GameObject);
+        }
+    }
+
+    private void Open(Action? callback)
+    {
+        var data = DataCenter.data;
+        if (data.chatName == null)
+        {
+            InputName();
+        }
+
+        chatPanel.SetActive(false);
+        memberPanel.SetActive(false);
+        data.GetGuild(found =>
+        {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            guild = found;
+            if (found != null)
+            {
+                TapGuild();
+                if (found.CurrentEvent is { } guildEvent && guildEvent.IsChallengeEvent())
+                {
+                    guildEvent.ReflashChallengeAdventures(found.guildId).Forget();
+                    guildEvent.ReflashChallengingAdventures(found.guildId).Forget();
+                }
+            }
+            else
+            {
+                TapGlobal();
+            }
+
+            callback?.Invoke();
+        });
+    }
+
+    private void Select(TabButton tab)
+    {
+        foreach (var each in new[] { globalChatButton, guildChatButton, guildMemberButton })
+        {
+            each.IsSelect = each == tab;
+        }
+
+        Render();
+    }
+
+    private void ShowChat(string board)
+    {
+        boardPanel.SetActive(board.Length > 0);
+        boardMessageText.Value = board;
+        chatPanel.Transform.Stretch(30, board.Length > 0 ? 320 : 180, 30, 150);
+        chatPanel.SetActive(true);
+        memberPanel.SetActive(false);
+    }
+
+    private async Task PostToGuild(Guild held, Chat room, string text, DateTime now)
+    {
+        sending = true;
+        var member = await held.IsExist();
+        sending = false;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (!member)
+        {
+            AlertDialog.Show(Text("NotGuildMember"));
+            return;
+        }
+
+        Post(room, text, now, () => held.UpdateMember(now));
+    }
+
+    private void Post(Chat room, string text, DateTime now, Action? posted)
+    {
+        sending = true;
+        room.Post(text, now, "", failure =>
+        {
+            sending = false;
+            if (failure != null)
+            {
+                if (!IsDestroyed)
+                {
+                    AlertDialog.Show(Text("PostRefused", failure));
+                }
+
+                return;
+            }
+
+            chatInputTime = 0;
+            posted?.Invoke();
+            if (!IsDestroyed && inputText.Value == text)
+            {
+                inputText.Value = "";
+            }
+        });
+    }
+
+    private async Task Challenge(Guild held, GuildEvent guildEvent, string userId)
+    {
+        if (!guildEvent.challengeAdventures.Contains(userId))
+        {
+            guildEvent.challengeAdventures.Add(userId);
+        }
+
+        if (await guildEvent.PostCharengeAdventures(held.guildId) != GuildAnswer.Done)
+        {
+            guildEvent.challengeAdventures.Remove(userId);
+            if (!IsDestroyed)
+            {
+                AlertDialog.Show(Text("Failed"));
+            }
+        }
+
+        if (!IsDestroyed)
+        {
+            Render();
+        }
+    }
+
+    private async Task Leave(Guild held, bool leader)
+    {
+        var data = DataCenter.data;
+        var answer = await held.RemoveMember(null);
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing))
+        {
+            AlertDialog.Show(Text("Failed"));
+            return;
+        }
+
+        if (leader)
+        {
+            AlertDialog.Show(Text("RemoveGuild"));
+        }
+
+        guild = null;
+        TapGlobal();
+        foreach (var party in data.Parties)
+        {
+            party.RemoveGuidReward();
+        }
+    }
+
+    private string Text(string key, params string?[] args) => localize.Get(key, args);
+
+    private sealed class Gap
+    {
+        public float Seconds = InputTime;
+    }
+}
