@@ -42,8 +42,8 @@ public sealed class LoopbackServer : IDisposable
         return client;
     }
 
-    /// <summary>Stores a guild that the player leads, so that its room lets the player in; answers its id.</summary>
-    public string LeadGuild(string leaderId)
+    /// <summary>Stores a guild of the leader and members, so that its room lets them in; answers its id.</summary>
+    public string LeadGuild(string leaderId, params string[] memberIds)
     {
         var guildId = Guid.NewGuid().ToString();
         Server.Store.Set($"Guild_777/{guildId}", new System.Text.Json.Nodes.JsonObject
@@ -52,9 +52,9 @@ public sealed class LoopbackServer : IDisposable
             ["name"] = "Lanterns",
             ["createUserId"] = leaderId,
             ["createUserName"] = "Leader",
-            ["memberSum"] = 0,
+            ["memberSum"] = memberIds.Length,
             ["lastPostTime"] = BinaryDate.ToBinary(DateTime.UtcNow),
-            ["members"] = new System.Text.Json.Nodes.JsonArray(),
+            ["members"] = new System.Text.Json.Nodes.JsonArray([.. memberIds.Select(id => (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject { ["memberId"] = id })]),
         });
         return guildId;
     }
