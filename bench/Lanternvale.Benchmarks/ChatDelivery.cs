@@ -40,7 +40,8 @@ public static class ChatDelivery
         {
             await using var server = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folder, SymbolNames = new HashSet<string>() });
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 1000 }) { BaseAddress = server.Address };
-            var room = $"Chat/{Guid.NewGuid()}";
+            // The global room: a guild's room lets only its 40 members in, and each poster posts once, within the minute's limit.
+            var room = "Chat/English_Global";
             var posters = await Task.WhenAll(Enumerable.Range(0, Messages).Select(_ => SignIn(http)));
             var listener = posters[0];
 
@@ -101,7 +102,8 @@ public static class ChatDelivery
         }
     }
 
-    private static async Task<string> SignIn(HttpClient http)
+    /// <summary>A new account signed in and bound to a new user id; answers its token.</summary>
+    internal static async Task<string> SignIn(HttpClient http)
     {
         var account = await (await http.PostAsync("accounts", null)).Content.ReadFromJsonAsync<JsonObject>();
         var session = await http.PostAsJsonAsync("session", new { id = (string)account!["id"]!, secret = (string)account["secret"]!, userId = Guid.NewGuid().ToString() });

@@ -34,6 +34,11 @@ if (args is [WindowRest.Option])
     return 0;
 }
 
+if (args is [GuildLoad.Option])
+{
+    return GuildLoad.Run();
+}
+
 if (args is [ChatDelivery.Option])
 {
     return ChatDelivery.Run();

@@ -14,10 +14,13 @@ namespace Lanternvale.Server;
 /// <summary>The online services as one web application: standalone, inside the game, or in a test.</summary>
 public sealed class OnlineServer : IAsyncDisposable
 {
-    private OnlineServer(WebApplication app, SqliteStore store)
+    private readonly IAsyncDisposable? connections;
+
+    private OnlineServer(WebApplication app, SqlStore store, IAsyncDisposable? connections)
     {
         App = app;
         Store = store;
+        this.connections = connections;
     }
 
     public WebApplication App { get; }
@@ -39,16 +42,31 @@ public sealed class OnlineServer : IAsyncDisposable
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         configure?.Invoke(builder);
         var app = builder.Build();
-        var feed = new LocalChangeFeed();
-        var store = new SqliteStore(options.DataFolder, feed, options.Clock);
+        var (store, feed, connections) = OpenStore(options);
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         app.MapGet("/health", () => Results.Text("ok"));
         AccountEndpoints.Map(app, store);
-        TreeEndpoints.Map(app, store, feed, options, posting, app.Lifetime.ApplicationStopping);
+        var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
+        TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
+        GuildEndpoints.Map(app, store, options, guilds);
         FileEndpoints.Map(app, store, store, options);
         GrantEndpoints.Map(app, store, options);
         BackupEndpoints.Map(app, store, options);
-        return new OnlineServer(app, store);
+        return new OnlineServer(app, store, connections);
+    }
+
+    /// <summary>The store the options name, with its change feed and what else must be closed with it.</summary>
+    public static (SqlStore Store, IChangeFeed Feed, IAsyncDisposable? Connections) OpenStore(ServerOptions options)
+    {
+        if (options.Postgres is not { Length: > 0 } connection)
+        {
+            var local = new LocalChangeFeed();
+            return (new SqliteStore(options.DataFolder, local, options.Clock), local, null);
+        }
+
+        var source = Npgsql.NpgsqlDataSource.Create(connection);
+        var feed = new PostgresChangeFeed(source);
+        return (new PostgresStore(source, feed, options.Clock), feed, new Closing(feed, source));
     }
 
     /// <summary>Starts a server on a free loopback port.</summary>
@@ -64,5 +82,18 @@ public sealed class OnlineServer : IAsyncDisposable
         await App.StopAsync();
         await App.DisposeAsync();
         Store.Dispose();
+        if (connections != null)
+        {
+            await connections.DisposeAsync();
+        }
+    }
+
+    private sealed class Closing(PostgresChangeFeed feed, Npgsql.NpgsqlDataSource source) : IAsyncDisposable
+    {
+        public async ValueTask DisposeAsync()
+        {
+            await feed.DisposeAsync();
+            await source.DisposeAsync();
+        }
     }
 }

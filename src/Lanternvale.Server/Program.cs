@@ -4,6 +4,7 @@ using Lanternvale.Server.Store;
 
 const string Usage = """
     Usage: Lanternvale.Server [--urls URL] --data DIR [--operator-key-file FILE] [--content DIR]
+    The store is SQLite in DIR, or the PostgreSQL database of the connection string in the environment variable LANTERNVALE_POSTGRES.
            Lanternvale.Server --data DIR grant USERID N
            Lanternvale.Server --data DIR hide USERID
            Lanternvale.Server rules
@@ -62,7 +63,9 @@ if (data == null || words is not ([] or ["grant", _, _] or ["hide", _]))
 
 if (words.Count > 0)
 {
-    using var store = new SqliteStore(data, new LocalChangeFeed());
+    var (store, _, connections) = OnlineServer.OpenStore(new ServerOptions { DataFolder = data, Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") });
+    using var opened = store;
+    await using var closing = connections;
     try
     {
         if (words[0] == "grant")
@@ -88,6 +91,9 @@ var options = new ServerOptions
     DataFolder = data,
     Urls = urls.Count > 0 ? urls : ["http://127.0.0.1:5080"],
     OperatorKey = keyFile == null ? null : File.ReadAllText(keyFile).Trim(),
+
+    // From the environment, not the command line, where the password would show in the process list.
+    Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES"),
 };
 if (content != null)
 {

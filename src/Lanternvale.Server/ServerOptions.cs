@@ -2,8 +2,14 @@ namespace Lanternvale.Server;
 
 public sealed record ServerOptions
 {
-    /// <summary>The store and the files live here.</summary>
+    /// <summary>The store and the files live here, unless a PostgreSQL database holds them.</summary>
     public required string DataFolder { get; init; }
+
+    /// <summary>
+    /// A PostgreSQL connection string: the store lives in that database, and every instance given the same one shares it. None keeps
+    /// the store in SQLite in the data folder.
+    /// </summary>
+    public string? Postgres { get; init; }
 
     public IReadOnlyList<string> Urls { get; init; } = ["http://127.0.0.1:5080"];
 
@@ -16,9 +22,15 @@ public sealed record ServerOptions
     /// <summary>The chat symbols a message may carry; the shipped content's when none are given.</summary>
     public IReadOnlySet<string>? SymbolNames { get; init; }
 
-    /// <summary>The game's content, read for the chat symbols.</summary>
+    /// <summary>The caves and materials an event may aim at; the shipped content's when none are given.</summary>
+    public Guilds.GuildTargets? GuildTargets { get; init; }
+
+    /// <summary>The server's own dice for the raises of the guild rewards.</summary>
+    public Random Random { get; init; } = Random.Shared;
+
     /// <summary>The least time between two backups of one player.</summary>
     public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
 
+    /// <summary>The game's content, read for the chat symbols and the guild events' targets.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

@@ -11,7 +11,8 @@ public sealed class AccessRulesTests(ITestOutputHelper output)
     {
         Nobody,
         Stranger,
-        Owner,
+        Member,
+        Leader,
         Operator,
     }
 
@@ -19,25 +20,31 @@ public sealed class AccessRulesTests(ITestOutputHelper output)
     public async Task No_one_writes_or_reads_what_the_table_refuses_and_every_refused_write_leaves_the_store_unchanged()
     {
         await using var server = await TestServer.Start();
-        var owner = await server.SignIn();
+        var leader = await server.SignIn();
+        var member = await server.SignIn();
         var stranger = await server.SignIn();
         var askers = new Dictionary<Asker, HttpClient>
         {
             [Asker.Nobody] = server.Client(),
             [Asker.Stranger] = stranger.Client,
-            [Asker.Owner] = owner.Client,
+            [Asker.Member] = member.Client,
+            [Asker.Leader] = leader.Client,
             [Asker.Operator] = server.Client(TestServer.OperatorKey),
         };
         var guild = Guid.NewGuid().ToString();
+        var guildPath = $"Guild_777/{guild}";
         var samples = new (PathKind Kind, string Path)[]
         {
             (PathKind.Other, "Elsewhere/x"),
-            (PathKind.ChatRoom, $"Chat/{guild}"),
-            (PathKind.ChatMessage, $"Chat/{guild}/c0000000000000001"),
-            (PathKind.Grant, $"AddPrayer/{owner.UserId}"),
+            (PathKind.ChatRoom, "Chat/English_Global"),
+            (PathKind.ChatMessage, "Chat/English_Global/c0000000000000001"),
+            (PathKind.GuildRoom, $"Chat/{guild}"),
+            (PathKind.GuildMessage, $"Chat/{guild}/c0000000000000001"),
+            (PathKind.Grant, $"AddPrayer/{leader.UserId}"),
             (PathKind.HiddenUsers, "NgID"),
             (PathKind.BackupRecord, "Backup"),
-            (PathKind.Guild, $"Guild_777/{guild}"),
+            (PathKind.GuildList, "Guild_777"),
+            (PathKind.Guild, guildPath),
             (PathKind.SharedReplay, TreePath.SharePath(Guid.NewGuid().ToString())),
         };
         var table = new StringBuilder($"{"path kind",-14}{"verb",-12}{string.Concat(askers.Keys.Select(asker => $"{asker,-10}"))}\n");
@@ -46,24 +53,30 @@ public sealed class AccessRulesTests(ITestOutputHelper output)
         {
             Assert.True(TreePath.TryParse(path, out var parsed));
             Assert.Equal(kind, parsed.Kind);
-            foreach (var verb in Enum.GetValues<Verb>().Where(verb => IsFileVerb(verb) == AccessRules.IsFileKind(kind)))
+            foreach (var verb in AccessRules.VerbsOf(kind))
             {
-                table.Append($"{kind,-14}{verb,-12}");
+                table.Append($"{kind,-14}{verb,-16}");
                 foreach (var (asker, client) in askers)
                 {
+                    var inGuild = parsed.GuildId != null;
                     var role = asker switch
                     {
                         Asker.Nobody => Role.None,
                         Asker.Operator => Role.Operator,
-                        Asker.Owner when parsed.OwnerId != null => Role.Owner,
+                        Asker.Leader when parsed.OwnerId != null => Role.Owner,
+                        Asker.Leader when inGuild => Role.Leader,
+                        Asker.Member when inGuild => Role.Member,
                         _ => Role.Stranger,
                     };
-                    var before = Snapshot(server, path, kind);
-                    var status = await Ask(client, verb, path);
+
+                    // Each ask meets the same guild: its leader, one member and a running challenge with an earlier event's rewards.
+                    server.Server.Store.Set(guildPath, GuildFixture.Guild(guild, leader.UserId, member.UserId));
+                    var before = Snapshot(server, inGuild ? guildPath : path, kind);
+                    var status = await Ask(client, verb, path, guild);
                     var refused = status is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden;
                     var allowed = AccessRules.Allows(kind, verb, role);
                     table.Append($"{(refused ? "-" : "yes"),-10}");
-                    if (allowed == refused || (refused && Snapshot(server, path, kind) != before))
+                    if (allowed == refused || (refused && Snapshot(server, inGuild ? guildPath : path, kind) != before))
                     {
                         faults.Add($"{asker} {verb} {path}: {(int)status}, the table says {(allowed ? "allowed" : "refused")}");
                     }
@@ -78,12 +91,10 @@ public sealed class AccessRulesTests(ITestOutputHelper output)
         Assert.Equal(AccessRules.Print().Split('\n').Length, table.ToString().Split('\n').Length);
     }
 
-    private static bool IsFileVerb(Verb verb) => verb is Verb.FileGet or Verb.FilePut or Verb.FileDelete;
-
     private static string? Snapshot(TestServer server, string path, PathKind kind) =>
         AccessRules.IsFileKind(kind) ? server.Server.Files.GetFile(path)?.Length.ToString() : server.Server.Store.Read(path)?.ToJsonString();
 
-    private static async Task<HttpStatusCode> Ask(HttpClient client, Verb verb, string path)
+    private static async Task<HttpStatusCode> Ask(HttpClient client, Verb verb, string path, string guild)
     {
         var message = """{"message":"hello","name":"A"}""";
         using var request = verb switch
@@ -94,6 +105,12 @@ public sealed class AccessRulesTests(ITestOutputHelper output)
             Verb.Update => new HttpRequestMessage(HttpMethod.Patch, "/tree/" + path) { Content = new StringContent("""{"x":1}""") },
             Verb.Push => new HttpRequestMessage(HttpMethod.Post, "/tree/" + path) { Content = new StringContent(message) },
             Verb.Remove => new HttpRequestMessage(HttpMethod.Delete, "/tree/" + path),
+            Verb.List => new HttpRequestMessage(HttpMethod.Get, "/guilds"),
+            Verb.Found => new HttpRequestMessage(HttpMethod.Post, "/guilds") { Content = new StringContent(GuildFixture.Body(Verb.Found)) },
+            _ when AccessRules.IsGuildOperation(verb) => new HttpRequestMessage(HttpMethod.Post, $"/guilds/{guild}/{verb}")
+            {
+                Content = new StringContent(GuildFixture.Body(verb)),
+            },
             Verb.FileGet => new HttpRequestMessage(HttpMethod.Get, "/files/" + path),
             Verb.FilePut => new HttpRequestMessage(HttpMethod.Put, "/files/" + path) { Content = new ByteArrayContent([1, 2, 3]) },
             _ => new HttpRequestMessage(HttpMethod.Delete, "/files/" + path),

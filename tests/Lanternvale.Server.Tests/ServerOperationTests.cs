@@ -12,7 +12,7 @@ public sealed class ServerOperationTests
     {
         await using var server = await TestServer.Start();
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         var response = await poster.Client.PostAsJsonAsync("/tree/" + room,
             new { message = "hi", name = "A", userId = Guid.NewGuid().ToString(), postTime = 5, symbolName = "Road Warden" });
         response.EnsureSuccessStatusCode();
@@ -53,12 +53,13 @@ public sealed class ServerOperationTests
         (await poster.Client.PostAsJsonAsync("/tree/Chat/English_Global", new { message = "two" })).EnsureSuccessStatusCode();
     }
 
-    [Fact]
-    public async Task A_room_keeps_its_newest_100_and_the_shared_battles_of_the_dropped_ones_go_with_them()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_room_keeps_its_newest_100_and_the_shared_battles_of_the_dropped_ones_go_with_them(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         var shares = new List<string>();
         for (var index = 0; index < 120; index++)
         {

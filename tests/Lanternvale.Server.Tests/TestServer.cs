@@ -12,17 +12,45 @@ internal sealed class TestServer : IAsyncDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
 
-    private TestServer(OnlineServer server) => Server = server;
+    private readonly string? postgres;
+    private readonly bool shared;
+
+    private TestServer(OnlineServer server, string? postgres = null, bool shared = false)
+    {
+        Server = server;
+        this.postgres = postgres;
+        this.shared = shared;
+    }
+
+    public static TheoryData<StoreKind> Stores => [StoreKind.Sqlite, StoreKind.Postgres];
 
     public OnlineServer Server { get; private set; }
 
     public ManualTime Clock { get; } = new();
 
-    public static async Task<TestServer> Start()
+    /// <param name="dice">The server's dice for the guild rewards; a seeded one when none is given.</param>
+    public static async Task<TestServer> Start(Random? dice = null, StoreKind store = StoreKind.Sqlite) =>
+        await Start(dice, store == StoreKind.Postgres ? PostgresServer.NewSchema() : null);
+
+    public static Task<TestServer> Start(StoreKind store) => Start(null, store);
+
+    /// <summary>A second server on the same database, as another instance behind the same address.</summary>
+    public Task<TestServer> Beside() => Start(null, postgres ?? throw new InvalidOperationException("Only PostgreSQL is shared."), shared: true);
+
+    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false)
     {
-        var test = new TestServer(null!);
+        var test = new TestServer(null!, postgres, shared);
         test.Server = OnlineServer.Create(
-            new ServerOptions { DataFolder = test.folder, OperatorKey = OperatorKey, Clock = test.Clock, SymbolNames = new HashSet<string> { "Road Warden" } },
+            new ServerOptions
+            {
+                Postgres = postgres,
+                DataFolder = test.folder,
+                OperatorKey = OperatorKey,
+                Clock = test.Clock,
+                SymbolNames = new HashSet<string> { "Road Warden" },
+                GuildTargets = GuildFixture.Targets,
+                Random = dice ?? new Random(7),
+            },
             builder => builder.WebHost.UseTestServer());
         await test.Server.App.StartAsync();
         return test;
@@ -50,10 +78,22 @@ internal sealed class TestServer : IAsyncDisposable
         return (Client(token), userId, (string)account["id"]!);
     }
 
+    /// <summary>Stores a guild that the user leads, and answers its room's path.</summary>
+    public string GuildRoom(string leaderId, params string[] memberIds)
+    {
+        var guildId = Guid.NewGuid().ToString();
+        Server.Store.Set($"Guild_777/{guildId}", GuildFixture.Guild(guildId, leaderId, memberIds));
+        return $"Chat/{guildId}";
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
         Directory.Delete(folder, recursive: true);
+        if (postgres != null && !shared)
+        {
+            PostgresServer.DropSchema(postgres);
+        }
     }
 
     /// <summary>A clock that stands still until told.</summary>

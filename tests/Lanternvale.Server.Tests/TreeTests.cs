@@ -7,10 +7,11 @@ namespace Lanternvale.Server.Tests;
 
 public sealed class TreeTests
 {
-    [Fact]
-    public async Task Values_keep_their_64_bit_numbers_and_pushes_keep_their_order()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Values_keep_their_64_bit_numbers_and_pushes_keep_their_order(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var store = server.Server.Store;
         store.Set("Guild_777/g", JsonNode.Parse("""{"big":9007199254740993,"members":{"a":1}}"""));
         store.Update("Guild_777/g", new JsonObject { ["name"] = "Lamp", ["members"] = new JsonObject { ["b"] = 2 } });
@@ -30,12 +31,13 @@ public sealed class TreeTests
         Assert.Equal("null", await operatorClient.GetStringAsync("/tree/Guild_777/none"));
     }
 
-    [Fact]
-    public async Task A_listener_gets_what_is_there_then_synced_then_each_new_child_once_and_resumes_where_it_stopped()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_listener_gets_what_is_there_then_synced_then_each_new_child_once_and_resumes_where_it_stopped(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var poster = await server.SignIn();
-        var room = $"Chat/{Guid.NewGuid()}";
+        var room = server.GuildRoom(poster.UserId);
         await Post(server, poster.Client, room, "one");
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));

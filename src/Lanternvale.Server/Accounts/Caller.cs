@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Json.Nodes;
 using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Http;
@@ -30,8 +31,8 @@ public sealed class Caller
         }
 
         var token = header["Bearer ".Length..].Trim();
-        var hash = SqliteStore.Hash(token);
-        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqliteStore.Hash(key)))
+        var hash = SqlStore.Hash(token);
+        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
         {
             return new Caller(null, true);
         }
@@ -39,9 +40,42 @@ public sealed class Caller
         return new Caller(store.FindSession(hash), false);
     }
 
+    public Role RoleFor(TreePath path, IOnlineStore store) =>
+        path.GuildId is { } guildId && !IsOperator && Account != null
+            ? RoleIn(store.Read($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
+            : RoleFor(path);
+
     public Role RoleFor(TreePath path) =>
         IsOperator ? Role.Operator
         : Account == null ? Role.None
         : path.OwnerId != null && path.OwnerId == UserId ? Role.Owner
         : Role.Stranger;
+
+    /// <summary>The caller's place in a guild as stored; none when the guild is missing.</summary>
+    public Role RoleIn(JsonObject? guild)
+    {
+        if (IsOperator)
+        {
+            return Role.Operator;
+        }
+
+        if (Account == null)
+        {
+            return Role.None;
+        }
+
+        if (guild == null || UserId is not { } userId)
+        {
+            return Role.Stranger;
+        }
+
+        if (guild["createUserId"] is JsonValue leader && leader.TryGetValue(out string? leaderId) && leaderId == userId)
+        {
+            return Role.Leader;
+        }
+
+        return guild["members"] is JsonArray rows && rows.Any(row => row?["memberId"] is JsonValue id && id.TryGetValue(out string? memberId) && memberId == userId)
+            ? Role.Member
+            : Role.Stranger;
+    }
 }

@@ -15,7 +15,7 @@ internal static class AccountEndpoints
         {
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
-            store.CreateAccount(id, SqliteStore.Hash(secret));
+            store.CreateAccount(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
         });
 
@@ -31,7 +31,7 @@ internal static class AccountEndpoints
             var secret = body?["secret"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["secret"] : null;
             var userId = body?["userId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["userId"] : null;
             if (id == null || secret == null || store.FindAccount(id) is not { } account
-                || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqliteStore.Hash(secret)))
+                || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqlStore.Hash(secret)))
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
             }
@@ -43,7 +43,7 @@ internal static class AccountEndpoints
 
             var token = NewSecret();
             var expires = store.Now + Limits.SessionLife;
-            store.AddSession(SqliteStore.Hash(token), id, expires);
+            store.AddSession(SqlStore.Hash(token), id, expires);
             return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
         });
     }

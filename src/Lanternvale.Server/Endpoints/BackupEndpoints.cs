@@ -37,7 +37,7 @@ internal static partial class BackupEndpoints
             for (var draw = 0; draw < Limits.TokenDraws; draw++)
             {
                 var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-                if (store.AddBackup(SqliteStore.Hash(token), userId, archive, Limits.BackupLife))
+                if (store.AddBackup(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
                 {
                     store.Count(counter, options.BackupInterval, add: true);
                     return Results.Ok(new { token });
@@ -66,7 +66,7 @@ internal static partial class BackupEndpoints
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
-            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqliteStore.Hash(token), account.Id) is not { } archive)
+            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqlStore.Hash(token), account.Id) is not { } archive)
             {
                 foreach (var counter in counters)
                 {

@@ -15,7 +15,8 @@ internal static class TreeEndpoints
 {
     private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, CancellationToken stopping)
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
+        CancellationToken stopping)
     {
         app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, tree =>
         {
@@ -62,7 +63,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Nothing to push.");
             }
 
-            if (tree.Kind != PathKind.ChatRoom)
+            if (tree.Kind is not (PathKind.ChatRoom or PathKind.GuildRoom))
             {
                 return Results.Ok(new { key = store.Push(tree.Text, value).Key });
             }
@@ -91,7 +92,13 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.");
             }
 
-            return Results.Ok(new { key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key });
+            var key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key;
+            if (tree.GuildId is { } guildId)
+            {
+                guilds.Touch(guildId);
+            }
+
+            return Results.Ok(new { key });
         }, Limits.MessageBodyBytes));
 
         app.MapDelete("/tree/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Remove, tree =>
@@ -127,7 +134,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree.");
             }
 
-            return Requests.Refusal(tree.Kind, verb, Caller.Of(context, store, options).RoleFor(tree));
+            return Requests.Refusal(tree.Kind, verb, Caller.Of(context, store, options).RoleFor(tree, store));
         }
 
         async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)

@@ -6,11 +6,17 @@ public enum PathKind
     /// <summary>A path that no kind claims: nobody but the operator.</summary>
     Other,
 
-    /// <summary>"Chat/&lt;room&gt;": the messages of one room.</summary>
+    /// <summary>"Chat/&lt;language&gt;_Global": the messages of one language's room.</summary>
     ChatRoom,
 
-    /// <summary>"Chat/&lt;room&gt;/&lt;key&gt;": one message.</summary>
+    /// <summary>"Chat/&lt;language&gt;_Global/&lt;key&gt;": one message.</summary>
     ChatMessage,
+
+    /// <summary>"Chat/&lt;guildId&gt;": the room of one guild, for its members.</summary>
+    GuildRoom,
+
+    /// <summary>"Chat/&lt;guildId&gt;/&lt;key&gt;": one message of a guild's room.</summary>
+    GuildMessage,
 
     /// <summary>"AddPrayer/&lt;userId&gt;": a grant the operator wrote for one player.</summary>
     Grant,
@@ -21,7 +27,10 @@ public enum PathKind
     /// <summary>"Backup" and below: the backup records, kept by the server alone.</summary>
     BackupRecord,
 
-    /// <summary>"Guild_777/&lt;guildId&gt;" and below: kept for the guilds, which no client can write yet.</summary>
+    /// <summary>"Guild_777": the listing, and where guilds are founded.</summary>
+    GuildList,
+
+    /// <summary>"Guild_777/&lt;guildId&gt;" and below: one guild, read by its members and changed only by its operations.</summary>
     Guild,
 
     /// <summary>The file "ShareData023/BattleHistory/&lt;GUID&gt;.data": a shared battle.</summary>

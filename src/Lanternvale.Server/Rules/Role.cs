@@ -12,6 +12,12 @@ public enum Role
     /// <summary>Signed in as the user the path names.</summary>
     Owner,
 
+    /// <summary>Signed in with a row in the guild the path names.</summary>
+    Member,
+
+    /// <summary>Signed in as the founder of the guild the path names.</summary>
+    Leader,
+
     /// <summary>Holds the operator key.</summary>
     Operator,
 }

@@ -32,6 +32,9 @@ public sealed partial class TreePath
     /// <summary>The user the path belongs to, when it names one.</summary>
     public string? OwnerId { get; }
 
+    /// <summary>The guild the path belongs to, for a guild's record and its room.</summary>
+    public string? GuildId => Kind is PathKind.Guild or PathKind.GuildRoom or PathKind.GuildMessage ? Segments[1] : null;
+
     public string? Parent => Segments.Length > 1 ? string.Join('/', Segments[..^1]) : Segments.Length == 1 ? "" : null;
 
     public string Key => Segments.Length > 0 ? Segments[^1] : "";
@@ -63,9 +66,11 @@ public sealed partial class TreePath
 
     public static string SharePath(string name) => $"{ShareFolder}/{ShareTypeFolder}/{name}{ShareExtension}";
 
-    /// <summary>"&lt;language&gt;_Global" or a guild id.</summary>
-    public static bool IsRoomName(string name) =>
-        Languages.Any(language => name == language + "_Global") || Guid.TryParseExact(name, "D", out _);
+    /// <summary>"&lt;language&gt;_Global".</summary>
+    public static bool IsRoomName(string name) => Languages.Any(language => name == language + "_Global");
+
+    /// <summary>A guild's id: a GUID in its "D" form, as the server makes them.</summary>
+    public static bool IsGuildId(string? name) => IsShareName(name);
 
     public static bool IsGlobalRoom(string name) => name.EndsWith("_Global", StringComparison.Ordinal);
 
@@ -78,12 +83,15 @@ public sealed partial class TreePath
 
         return segments[0] switch
         {
+            ChatRoot when segments.Length == 2 && IsGuildId(segments[1]) => (PathKind.GuildRoom, null),
+            ChatRoot when segments.Length == 3 && IsGuildId(segments[1]) => (PathKind.GuildMessage, null),
             ChatRoot when segments.Length == 2 && IsRoomName(segments[1]) => (PathKind.ChatRoom, null),
             ChatRoot when segments.Length == 3 && IsRoomName(segments[1]) => (PathKind.ChatMessage, null),
             GrantRoot when segments.Length == 2 => (PathKind.Grant, segments[1]),
             HiddenRoot when segments.Length <= 2 => (PathKind.HiddenUsers, null),
             BackupRoot => (PathKind.BackupRecord, null),
-            GuildRoot when segments.Length >= 2 => (PathKind.Guild, null),
+            GuildRoot when segments.Length == 1 => (PathKind.GuildList, null),
+            GuildRoot when IsGuildId(segments[1]) => (PathKind.Guild, null),
             ShareFolder when segments.Length == 3 && segments[1] == ShareTypeFolder && segments[2].EndsWith(ShareExtension, StringComparison.Ordinal)
                 && IsShareName(segments[2][..^ShareExtension.Length]) => (PathKind.SharedReplay, null),
             _ => (PathKind.Other, null),

@@ -11,4 +11,21 @@ public enum Verb
     FileGet,
     FilePut,
     FileDelete,
+
+    // The guild operations, each one transaction on the server.
+    List,
+    Found,
+    Join,
+    Leave,
+    RemoveMember,
+    Dissolve,
+    Rename,
+    Refresh,
+    Arrive,
+    CheckMember,
+    CreateEvent,
+    ReportGoal,
+    TakeReward,
+    AcceptChallenge,
+    SetOut,
 }

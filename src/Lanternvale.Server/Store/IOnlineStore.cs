@@ -27,6 +27,24 @@ public interface IOnlineStore : IDisposable
     /// <summary>Adds a message to a room and drops what lies beyond the newest <paramref name="keep"/>, with the files they name.</summary>
     StoredChild PushMessage(string room, JsonObject message, int keep, Func<JsonNode, string?> fileOf);
 
+    /// <summary>
+    /// Reads one guild's record, lets <paramref name="edit"/> decide, and writes what it decided with the listing's index, all in
+    /// one transaction. Dissolving also removes the guild's room and the shared battles its messages name.
+    /// </summary>
+    T ChangeGuild<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
+
+    /// <summary>
+    /// What anyone may see of the guilds active after the time, as JSON kept beside the index: those with room first, the fullest and
+    /// then the latest active first.
+    /// </summary>
+    IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows);
+
+    /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
+    IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark);
+
+    /// <summary>Whether a cool-down of the key still runs.</summary>
+    bool IsCoolingDown(string key);
+
     void CreateAccount(string accountId, byte[] secretHash);
 
     Account? FindAccount(string accountId);
@@ -56,6 +74,16 @@ public interface IOnlineStore : IDisposable
     /// whose installation now holds that town.
     /// </summary>
     byte[]? TakeBackup(byte[] tokenHash, string accountId);
+}
+
+/// <summary>What a guild operation decided: its answer, and whether the record is kept as it was, replaced or removed.</summary>
+public sealed record GuildEdit<T>(T Result, GuildWrite Write = GuildWrite.None, JsonObject? Value = null);
+
+public enum GuildWrite
+{
+    None,
+    Store,
+    Dissolve,
 }
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);

@@ -1,33 +1,18 @@
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Lanternvale.Server.Store;
 
-/// <summary>The tree, the accounts, the counters and the files in one SQLite database, in write-ahead-log mode.</summary>
-public sealed class SqliteStore : IOnlineStore, IFileStore
+/// <summary>The store in one SQLite file, in write-ahead-log mode: the default for one machine.</summary>
+public sealed class SqliteStore : SqlStore
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS meta(name TEXT PRIMARY KEY, value INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS nodes(path TEXT PRIMARY KEY, parent TEXT NOT NULL, key TEXT NOT NULL, value TEXT NOT NULL, added INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS nodes_by_parent ON nodes(parent, added);
-        CREATE TABLE IF NOT EXISTS accounts(id TEXT PRIMARY KEY, secret_hash BLOB NOT NULL, user_id TEXT UNIQUE, created INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions(token_hash BLOB PRIMARY KEY, account_id TEXT NOT NULL, expires INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start INTEGER NOT NULL, count INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content BLOB NOT NULL, created INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS backups(token_hash BLOB PRIMARY KEY, user_id TEXT NOT NULL, created INTEGER NOT NULL, archive BLOB NOT NULL);
-        CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
-        """;
-
     private readonly string connectionString;
-    private readonly TimeProvider clock;
-    private readonly IChangeFeed feed;
 
     // SQLite takes one writer at a time; waiting here is cheaper than its busy loop.
     private readonly Lock writer = new();
 
     public SqliteStore(string folder, IChangeFeed feed, TimeProvider? clock = null)
+        : base(feed, clock)
     {
         Directory.CreateDirectory(folder);
         connectionString = new SqliteConnectionStringBuilder
@@ -36,462 +21,37 @@ public sealed class SqliteStore : IOnlineStore, IFileStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        this.clock = clock ?? TimeProvider.System;
-        this.feed = feed;
-        using var connection = Open();
-        Execute(connection, null, "PRAGMA journal_mode=WAL;");
-        Execute(connection, null, Schema);
-    }
-
-    public DateTime Now => clock.GetUtcNow().UtcDateTime;
-
-    public JsonNode? Read(string path)
-    {
-        using var connection = Open();
-        return ReadNode(connection, null, path);
-    }
-
-    public IReadOnlyList<StoredChild> Children(string path, long afterSequence = 0)
-    {
-        using var connection = Open();
-        using var command = Command(connection, null, "SELECT key, added, value FROM nodes WHERE parent = $p AND added > $a ORDER BY added",
-            ("$p", path), ("$a", afterSequence));
-        using var reader = command.ExecuteReader();
-        var children = new List<StoredChild>();
-        while (reader.Read())
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
         {
-            children.Add(new StoredChild(reader.GetString(0), reader.GetInt64(1), JsonNode.Parse(reader.GetString(2))!));
+            command.CommandText = "PRAGMA journal_mode=WAL;";
+            command.ExecuteNonQuery();
         }
 
-        return children;
+        CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB", path: "TEXT"));
     }
 
-    public void Set(string path, JsonNode? value) => Write(path, (connection, transaction) => SetNode(connection, transaction, path, value));
+    protected override string AllRows => "-1";
 
-    public void Update(string path, JsonObject values) => Write(path, (connection, transaction) =>
+    public override void Dispose() => SqliteConnection.ClearAllPools();
+
+    protected override DbConnection Open()
     {
-        foreach (var (key, value) in values)
-        {
-            SetNode(connection, transaction, Join(path, key), value?.DeepClone());
-        }
-    });
-
-    public StoredChild Push(string path, JsonNode value)
-    {
-        StoredChild? child = null;
-        Write(path, (connection, transaction) => child = Insert(connection, transaction, path, value));
-        return child!;
-    }
-
-    public void Remove(string path) => Set(path, null);
-
-    public StoredChild PushMessage(string room, JsonObject message, int keep, Func<JsonNode, string?> fileOf)
-    {
-        StoredChild? child = null;
-        Write(room, (connection, transaction) =>
-        {
-            child = Insert(connection, transaction, room, message);
-            using var command = Command(connection, transaction,
-                "SELECT path, value FROM nodes WHERE parent = $p ORDER BY added DESC LIMIT -1 OFFSET $k", ("$p", room), ("$k", keep));
-            var dropped = new List<(string Path, string Value)>();
-            using (var reader = command.ExecuteReader())
-            {
-                while (reader.Read())
-                {
-                    dropped.Add((reader.GetString(0), reader.GetString(1)));
-                }
-            }
-
-            foreach (var (path, value) in dropped)
-            {
-                DeleteTree(connection, transaction, path);
-                if (fileOf(JsonNode.Parse(value)!) is { } file)
-                {
-                    Execute(connection, transaction, "DELETE FROM files WHERE path = $p", ("$p", file));
-                }
-            }
-        });
-        return child!;
-    }
-
-    public void CreateAccount(string accountId, byte[] secretHash) => Write(null, (connection, transaction) =>
-        Execute(connection, transaction, "INSERT INTO accounts(id, secret_hash, created) VALUES($i, $h, $c)",
-            ("$i", accountId), ("$h", secretHash), ("$c", Now.Ticks)));
-
-    public Account? FindAccount(string accountId)
-    {
-        using var connection = Open();
-        using var command = Command(connection, null, "SELECT id, secret_hash, user_id FROM accounts WHERE id = $i", ("$i", accountId));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ReadAccount(reader) : null;
-    }
-
-    public bool Bind(string accountId, string userId)
-    {
-        var bound = false;
-        Write(null, (connection, transaction) =>
-        {
-            var owner = Scalar(connection, transaction, "SELECT id FROM accounts WHERE user_id = $u", ("$u", userId)) as string;
-            var current = Scalar(connection, transaction, "SELECT user_id FROM accounts WHERE id = $i", ("$i", accountId));
-            if (owner == accountId)
-            {
-                bound = true;
-            }
-            else if (owner == null && current is DBNull)
-            {
-                Execute(connection, transaction, "UPDATE accounts SET user_id = $u WHERE id = $i", ("$u", userId), ("$i", accountId));
-                bound = true;
-            }
-        });
-        return bound;
-    }
-
-    public void AddSession(byte[] tokenHash, string accountId, DateTime expires) => Write(null, (connection, transaction) =>
-    {
-        Execute(connection, transaction, "DELETE FROM sessions WHERE expires <= $n", ("$n", Now.Ticks));
-        Execute(connection, transaction, "INSERT INTO sessions(token_hash, account_id, expires) VALUES($t, $a, $e)",
-            ("$t", tokenHash), ("$a", accountId), ("$e", expires.Ticks));
-    });
-
-    public Account? FindSession(byte[] tokenHash)
-    {
-        using var connection = Open();
-        using var command = Command(connection, null,
-            "SELECT a.id, a.secret_hash, a.user_id FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = $t AND s.expires > $n",
-            ("$t", tokenHash), ("$n", Now.Ticks));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? ReadAccount(reader) : null;
-    }
-
-    public bool TryStartCooldown(string key, TimeSpan length)
-    {
-        var started = false;
-        Write(null, (connection, transaction) =>
-        {
-            var until = Scalar(connection, transaction, "SELECT until FROM cooldowns WHERE key = $k", ("$k", key)) as long?;
-            if (until is not { } end || end <= Now.Ticks)
-            {
-                Execute(connection, transaction, "INSERT OR REPLACE INTO cooldowns(key, until) VALUES($k, $u)", ("$k", key), ("$u", (Now + length).Ticks));
-                started = true;
-            }
-        });
-        return started;
-    }
-
-    public int Count(string key, TimeSpan window, bool add)
-    {
-        var count = 0;
-        Write(null, (connection, transaction) =>
-        {
-            using var command = Command(connection, transaction, "SELECT window_start, count FROM counters WHERE key = $k", ("$k", key));
-            long start = Now.Ticks;
-            using (var reader = command.ExecuteReader())
-            {
-                if (reader.Read() && reader.GetInt64(0) + window.Ticks > Now.Ticks)
-                {
-                    start = reader.GetInt64(0);
-                    count = reader.GetInt32(1);
-                }
-            }
-
-            if (add)
-            {
-                count++;
-                Execute(connection, transaction, "INSERT OR REPLACE INTO counters(key, window_start, count) VALUES($k, $s, $c)",
-                    ("$k", key), ("$s", start), ("$c", count));
-            }
-        });
-        return count;
-    }
-
-    public GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf)
-    {
-        GrantClaim? claim = null;
-        var path = Join(Rules.TreePath.GrantRoot, userId);
-        Write(path, (connection, transaction) =>
-        {
-            foreach (var id in settled)
-            {
-                Execute(connection, transaction, "DELETE FROM grant_claims WHERE claim_id = $c AND user_id = $u", ("$c", id), ("$u", userId));
-            }
-
-            using (var command = Command(connection, transaction, "SELECT claim_id, amount FROM grant_claims WHERE user_id = $u", ("$u", userId)))
-            using (var reader = command.ExecuteReader())
-            {
-                if (reader.Read())
-                {
-                    claim = new GrantClaim(reader.GetString(0), reader.GetInt32(1));
-                    return;
-                }
-            }
-
-            if (ReadNode(connection, transaction, path) is not { } value)
-            {
-                return;
-            }
-
-            DeleteTree(connection, transaction, path);
-            if (amountOf(value) is { } amount)
-            {
-                claim = new GrantClaim(Guid.NewGuid().ToString("N"), amount);
-                Execute(connection, transaction, "INSERT INTO grant_claims(claim_id, user_id, amount) VALUES($c, $u, $a)",
-                    ("$c", claim.ClaimId), ("$u", userId), ("$a", amount));
-            }
-        });
-        return claim;
-    }
-
-    public bool AddBackup(byte[] tokenHash, string userId, byte[] archive, TimeSpan maxAge)
-    {
-        var added = false;
-        Write(null, (connection, transaction) =>
-        {
-            if (Scalar(connection, transaction, "SELECT 1 FROM backups WHERE token_hash = $t", ("$t", tokenHash)) != null)
-            {
-                return;
-            }
-
-            Execute(connection, transaction, "INSERT INTO backups(token_hash, user_id, created, archive) VALUES($t, $u, $c, $a)",
-                ("$t", tokenHash), ("$u", userId), ("$c", Now.Ticks), ("$a", archive));
-            Execute(connection, transaction, "DELETE FROM backups WHERE token_hash <> $t AND (user_id = $u OR created < $old)",
-                ("$t", tokenHash), ("$u", userId), ("$old", (Now - maxAge).Ticks));
-            added = true;
-        });
-        return added;
-    }
-
-    public byte[]? TakeBackup(byte[] tokenHash, string accountId)
-    {
-        byte[]? archive = null;
-        Write(null, (connection, transaction) =>
-        {
-            using (var command = Command(connection, transaction, "SELECT archive, user_id FROM backups WHERE token_hash = $t", ("$t", tokenHash)))
-            using (var reader = command.ExecuteReader())
-            {
-                if (!reader.Read())
-                {
-                    return;
-                }
-
-                archive = (byte[])reader[0];
-                var userId = reader.GetString(1);
-                reader.Close();
-                Execute(connection, transaction, "UPDATE accounts SET user_id = NULL WHERE user_id = $u OR id = $a", ("$u", userId), ("$a", accountId));
-                Execute(connection, transaction, "UPDATE accounts SET user_id = $u WHERE id = $a", ("$u", userId), ("$a", accountId));
-            }
-
-            Execute(connection, transaction, "DELETE FROM backups WHERE token_hash = $t", ("$t", tokenHash));
-        });
-        return archive;
-    }
-
-    public byte[]? GetFile(string path)
-    {
-        using var connection = Open();
-        return Scalar(connection, null, "SELECT content FROM files WHERE path = $p", ("$p", path)) as byte[];
-    }
-
-    public bool PutFile(string path, byte[] content, bool writeOnce)
-    {
-        var stored = false;
-        Write(null, (connection, transaction) =>
-        {
-            if (writeOnce && Scalar(connection, transaction, "SELECT 1 FROM files WHERE path = $p", ("$p", path)) != null)
-            {
-                return;
-            }
-
-            Execute(connection, transaction, "INSERT OR REPLACE INTO files(path, content, created) VALUES($p, $c, $n)",
-                ("$p", path), ("$c", content), ("$n", Now.Ticks));
-            stored = true;
-        });
-        return stored;
-    }
-
-    public void DeleteFile(string path) => Write(null, (connection, transaction) =>
-        Execute(connection, transaction, "DELETE FROM files WHERE path = $p", ("$p", path)));
-
-    public void Dispose() => SqliteConnection.ClearAllPools();
-
-    internal static byte[] Hash(string secret) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(secret));
-
-    private static string Join(string path, string key) => path.Length == 0 ? key : path + "/" + key;
-
-    private static Account ReadAccount(SqliteDataReader reader) =>
-        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2));
-
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object Value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            command.Parameters.AddWithValue(name, value);
-        }
-
-        return command;
-    }
-
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string, object)[] values)
-    {
-        using var command = Command(connection, transaction, sql, values);
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=NORMAL;";
         command.ExecuteNonQuery();
+        return connection;
     }
 
-    private static object? Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string, object)[] values)
-    {
-        using var command = Command(connection, transaction, sql, values);
-        return command.ExecuteScalar();
-    }
-
-    private static void DeleteTree(SqliteConnection connection, SqliteTransaction? transaction, string path) =>
-        Execute(connection, transaction, "DELETE FROM nodes WHERE path = $p OR substr(path, 1, length($p) + 1) = $p || '/'", ("$p", path));
-
-    private static JsonNode? ReadNode(SqliteConnection connection, SqliteTransaction? transaction, string path)
-    {
-        if (RowAt(connection, transaction, path) is { } exact)
-        {
-            return JsonNode.Parse(exact);
-        }
-
-        if (Ancestor(connection, transaction, path) is { } ancestor)
-        {
-            var node = JsonNode.Parse(ancestor.Value);
-            foreach (var key in path[(ancestor.Path.Length + 1)..].Split('/'))
-            {
-                node = node is JsonObject inner && inner.TryGetPropertyValue(key, out var child) ? child : null;
-            }
-
-            return node?.DeepClone();
-        }
-
-        using var command = Command(connection, transaction,
-            path.Length == 0 ? "SELECT path, value FROM nodes ORDER BY added" : "SELECT path, value FROM nodes WHERE substr(path, 1, length($p) + 1) = $p || '/' ORDER BY added",
-            ("$p", path));
-        using var reader = command.ExecuteReader();
-        JsonObject? root = null;
-        while (reader.Read())
-        {
-            var keys = reader.GetString(0)[(path.Length == 0 ? 0 : path.Length + 1)..].Split('/');
-            var node = root ??= [];
-            foreach (var key in keys[..^1])
-            {
-                if (node[key] is not JsonObject next)
-                {
-                    node[key] = next = [];
-                }
-
-                node = next;
-            }
-
-            node[keys[^1]] = JsonNode.Parse(reader.GetString(1));
-        }
-
-        return root;
-    }
-
-    private static string? RowAt(SqliteConnection connection, SqliteTransaction? transaction, string path) =>
-        Scalar(connection, transaction, "SELECT value FROM nodes WHERE path = $p", ("$p", path)) as string;
-
-    private static (string Path, string Value)? Ancestor(SqliteConnection connection, SqliteTransaction? transaction, string path)
-    {
-        for (var end = path.LastIndexOf('/'); end > 0; end = path.LastIndexOf('/', end - 1))
-        {
-            if (RowAt(connection, transaction, path[..end]) is { } value)
-            {
-                return (path[..end], value);
-            }
-        }
-
-        return null;
-    }
-
-    private long NextSequence(SqliteConnection connection, SqliteTransaction transaction) =>
-        (long)Scalar(connection, transaction,
-            "INSERT INTO meta(name, value) VALUES('sequence', 1) ON CONFLICT(name) DO UPDATE SET value = value + 1 RETURNING value")!;
-
-    private StoredChild Insert(SqliteConnection connection, SqliteTransaction transaction, string parent, JsonNode value)
-    {
-        var sequence = NextSequence(connection, transaction);
-        var key = "c" + sequence.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
-        Execute(connection, transaction, "INSERT INTO nodes(path, parent, key, value, added) VALUES($p, $r, $k, $v, $a)",
-            ("$p", Join(parent, key)), ("$r", parent), ("$k", key), ("$v", value.ToJsonString()), ("$a", sequence));
-        return new StoredChild(key, sequence, value);
-    }
-
-    private void SetNode(SqliteConnection connection, SqliteTransaction transaction, string path, JsonNode? value)
-    {
-        if (path.Length == 0)
-        {
-            throw new InvalidOperationException("The root cannot be written as one value.");
-        }
-
-        if (Ancestor(connection, transaction, path) is { } ancestor)
-        {
-            // The value lies inside a record written whole: the record is written again with it changed.
-            var whole = JsonNode.Parse(ancestor.Value) as JsonObject ?? [];
-            var node = whole;
-            var keys = path[(ancestor.Path.Length + 1)..].Split('/');
-            foreach (var key in keys[..^1])
-            {
-                if (node[key] is not JsonObject next)
-                {
-                    node[key] = next = [];
-                }
-
-                node = next;
-            }
-
-            if (value == null)
-            {
-                node.Remove(keys[^1]);
-            }
-            else
-            {
-                node[keys[^1]] = value;
-            }
-
-            Execute(connection, transaction, "UPDATE nodes SET value = $v WHERE path = $p", ("$v", whole.ToJsonString()), ("$p", ancestor.Path));
-            return;
-        }
-
-        var added = Scalar(connection, transaction, "SELECT added FROM nodes WHERE path = $p", ("$p", path)) as long?;
-        DeleteTree(connection, transaction, path);
-        if (value != null)
-        {
-            var slash = path.LastIndexOf('/');
-            Execute(connection, transaction, "INSERT INTO nodes(path, parent, key, value, added) VALUES($p, $r, $k, $v, $a)",
-                ("$p", path), ("$r", slash < 0 ? "" : path[..slash]), ("$k", path[(slash + 1)..]), ("$v", value.ToJsonString()),
-                ("$a", added ?? NextSequence(connection, transaction)));
-        }
-    }
-
-    private void Write(string? changedPath, Action<SqliteConnection, SqliteTransaction> change)
+    protected override void RunLocked(string lockKey, Action<DbConnection, DbTransaction> change)
     {
         lock (writer)
         {
             using var connection = Open();
             using var transaction = connection.BeginTransaction();
             change(connection, transaction);
-            transaction.Commit();
         }
-
-        if (changedPath != null)
-        {
-            feed.Publish(changedPath);
-            if (changedPath.LastIndexOf('/') is > 0 and var slash)
-            {
-                feed.Publish(changedPath[..slash]);
-            }
-        }
-    }
-
-    private SqliteConnection Open()
-    {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        Execute(connection, null, "PRAGMA synchronous=NORMAL;");
-        return connection;
     }
 }

@@ -23,12 +23,13 @@ public sealed class OnlineServices
 
     public INotificationService Notifications { get; set; } = NoService.Instance;
 
-    /// <summary>Puts the account, chat, file and backup services of one server in place.</summary>
+    /// <summary>Puts the account, chat, file, backup and guild services of one server in place.</summary>
     public void UseServer(OnlineClient client)
     {
         Account = new ServerAccountService(client);
         Chat = new ServerChatService(client);
         Files = new ServerFileService(client);
         Backup = new ServerBackupService(client);
+        Guilds = new ServerGuildService(client);
     }
 }

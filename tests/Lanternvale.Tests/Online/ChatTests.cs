@@ -12,7 +12,7 @@ public sealed class ChatTests
         using var server = LoopbackServer.Start(world);
         var data = world.StartGame();
         server.Connect(world.DataDirectory);
-        var guild = Guid.NewGuid().ToString();
+        var guild = server.LeadGuild(DataCenter.data.userId!);
         var early = Chat.GetGuildInstance(guild)!;
         Assert.False(early.enable);
 
@@ -60,7 +60,7 @@ public sealed class ChatTests
         world.StartGame();
         server.Connect(world.DataDirectory);
         world.SignIn();
-        var (first, second) = (Guid.NewGuid().ToString(), Guid.NewGuid().ToString());
+        var (first, second) = (server.LeadGuild(DataCenter.data.userId!), server.LeadGuild(DataCenter.data.userId!));
         server.OperatorPost($"Chat/{first}", new { message = "before", postTime = Time.UtcNow.AddDays(-1).ToBinary() });
 
         var old = Chat.GetGuildInstance(first)!;
@@ -107,7 +107,7 @@ public sealed class ChatTests
         var cutting = new CuttingHandler();
         server.Connect(world.DataDirectory, cutting);
         world.SignIn();
-        var guild = Guid.NewGuid().ToString();
+        var guild = server.LeadGuild(DataCenter.data.userId!);
         foreach (var text in new[] { "one", "two", "three" })
         {
             server.OperatorPost($"Chat/{guild}", new { message = text, postTime = Time.UtcNow.ToBinary() });

@@ -9,7 +9,7 @@ public sealed class LoopbackServer : IDisposable
 {
     public const string OperatorKey = "operator-key-for-tests";
 
-    private readonly List<OnlineClient> clients = [];
+    private readonly List<IDisposable> clients = [];
 
     private LoopbackServer(OnlineServer server) => Server = server;
 
@@ -42,6 +42,23 @@ public sealed class LoopbackServer : IDisposable
         return client;
     }
 
+    /// <summary>Stores a guild of the leader and members, so that its room lets them in; answers its id.</summary>
+    public string LeadGuild(string leaderId, params string[] memberIds)
+    {
+        var guildId = Guid.NewGuid().ToString();
+        Server.Store.Set($"Guild_777/{guildId}", new System.Text.Json.Nodes.JsonObject
+        {
+            ["guildId"] = guildId,
+            ["name"] = "Lanterns",
+            ["createUserId"] = leaderId,
+            ["createUserName"] = "Leader",
+            ["memberSum"] = memberIds.Length,
+            ["lastPostTime"] = BinaryDate.ToBinary(DateTime.UtcNow),
+            ["members"] = new System.Text.Json.Nodes.JsonArray([.. memberIds.Select(id => (System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject { ["memberId"] = id })]),
+        });
+        return guildId;
+    }
+
     public HttpClient OperatorClient()
     {
         var client = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
@@ -64,6 +81,22 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>Runs a call away from the main thread's context and waits for it.</summary>
     public static T Answer<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+
+    /// <summary>Another player: a new account signed in and bound to a new user id, outside the game.</summary>
+    public (HttpClient Client, string UserId) OtherPlayer()
+    {
+        var userId = Guid.NewGuid().ToString();
+        var client = new HttpClient { BaseAddress = Address, Timeout = TimeSpan.FromSeconds(10) };
+        clients.Add(client);
+        var token = Answer(async () =>
+        {
+            var made = System.Text.Json.Nodes.JsonNode.Parse(await (await client.PostAsync("accounts", null)).Content.ReadAsStringAsync())!;
+            var session = await client.PostAsync("session", System.Net.Http.Json.JsonContent.Create(new { id = (string)made["id"]!, secret = (string)made["secret"]!, userId }));
+            return (string)System.Text.Json.Nodes.JsonNode.Parse(await session.EnsureSuccessStatusCode().Content.ReadAsStringAsync())!["token"]!;
+        });
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return (client, userId);
+    }
 
     public void Dispose()
     {

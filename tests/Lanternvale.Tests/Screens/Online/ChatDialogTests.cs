@@ -89,10 +89,10 @@ public sealed class ChatDialogTests
         chat.Close();
         world.Settle();
 
-        // The server's guilds are not needed here: the guild is the one held.
+        // The guild is the one held; the server keeps it only so that its room lets the player in.
         var guilds = new FakeGuildService();
         OnlineServices.Current.Guilds = guilds;
-        var guild = new Guild { guildId = Guid.NewGuid().ToString(), name = "Lanterns", createUserId = data.userId! };
+        var guild = new Guild { guildId = server.LeadGuild(data.userId!), name = "Lanterns", createUserId = data.userId! };
         data.SetGuild(guild);
         BattleDialog.Show(new BattleHistory(), null);
         world.Settle();
@@ -151,7 +151,7 @@ public sealed class ChatDialogTests
         Application.Scenes.Load(SceneNames.Town);
         world.Settle();
         OnlineServices.Current.Guilds = new FakeGuildService();
-        var guild = new Guild { guildId = Guid.NewGuid().ToString(), name = "<b>Lanterns</b>", createUserId = "other" };
+        var guild = new Guild { guildId = server.LeadGuild("other", data.userId!), name = "<b>Lanterns</b>", createUserId = "other" };
         data.SetGuild(guild);
         data.chatLastReadTime = data.chatGuildLastReadTime = world.Clock.UtcNow.AddMinutes(-1);
         var later = world.Clock.UtcNow.ToBinary();

@@ -1,0 +1,114 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json.Nodes;
+using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Guilds;
+using Lanternvale.Server.Rules;
+using Lanternvale.Server.Store;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Lanternvale.Server.Endpoints;
+
+/// <summary>The guild operations: the listing, founding, and one request per change of a guild ("/guilds/&lt;id&gt;/&lt;Verb&gt;").</summary>
+internal static class GuildEndpoints
+{
+    private const int BodyBytes = 8 * 1024;
+
+    // Requests for one guild wait here without holding a thread, so that the store's transaction-long lock is not awaited by many
+    // blocked threads at once; other instances are kept in order by the store itself.
+    private static readonly SemaphoreSlim[] Gates = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
+
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
+    {
+        app.MapGet("/guilds", async (HttpContext context) =>
+        {
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root())) is { } refusal)
+            {
+                await refusal.ExecuteAsync(context);
+                return;
+            }
+
+            // Written row by row as the index keeps them, without one large text in between.
+            context.Response.ContentType = "application/json";
+            var body = context.Response.BodyWriter;
+            var listed = guilds.List();
+            body.Write("["u8);
+            for (var index = 0; index < listed.Count; index++)
+            {
+                if (index > 0)
+                {
+                    body.Write(","u8);
+                }
+
+                Encoding.UTF8.GetBytes(listed[index], body);
+            }
+
+            body.Write("]"u8);
+            await body.FlushAsync(context.RequestAborted);
+        });
+
+        app.MapPost("/guilds", async (HttpContext context) =>
+        {
+            var caller = Caller.Of(context, store, options);
+            if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
+            {
+                return refusal;
+            }
+
+            var (body, badBody) = await Body(context.Request);
+            return badBody ?? Answer(guilds.Found(caller, body));
+        });
+
+        app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
+        {
+            if (!TreePath.IsGuildId(guildId) || !Enum.TryParse<Verb>(operation, out var verb) || !AccessRules.VerbsOf(PathKind.Guild).Contains(verb)
+                || !AccessRules.IsGuildOperation(verb))
+            {
+                return Requests.Refuse(StatusCodes.Status404NotFound, "No such guild operation.");
+            }
+
+            var caller = Caller.Of(context, store, options);
+            if (caller.Account == null && !caller.IsOperator)
+            {
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+            }
+
+            var (body, badBody) = await Body(context.Request);
+            if (badBody != null)
+            {
+                return badBody;
+            }
+
+            var gate = Gates[(int)((uint)StringComparer.Ordinal.GetHashCode(guildId) % Gates.Length)];
+            await gate.WaitAsync(context.RequestAborted);
+            try
+            {
+                return Answer(guilds.Run(caller, guildId, verb, body));
+            }
+            finally
+            {
+                gate.Release();
+            }
+        });
+    }
+
+    /// <summary>An operation's fields; an operation that needs none may come without a body.</summary>
+    private static async Task<(JsonObject Body, IResult? Refusal)> Body(HttpRequest request)
+    {
+        if (request.ContentLength == 0 || (request.ContentLength == null && !request.Headers.ContainsKey("Transfer-Encoding")))
+        {
+            return ([], null);
+        }
+
+        var (body, refusal) = await Requests.ReadJson(request, BodyBytes);
+        return (body as JsonObject ?? [], refusal);
+    }
+
+    private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
+
+    private static IResult Answer(GuildResult result) => result.Status == StatusCodes.Status200OK
+        ? Results.Text(result.Value?.ToJsonString() ?? "null", "application/json")
+        : Requests.Refuse(result.Status, result.Detail ?? "Refused.");
+}
