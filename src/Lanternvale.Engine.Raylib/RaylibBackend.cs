@@ -63,6 +63,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>The frame drawn last, as a PNG file's bytes.</summary>
     public byte[] CapturePng() => renderer.CapturePng();
 
+    /// <summary>The frame drawn last, without making a PNG of it; the caller unloads it.</summary>
+    internal RlImage CaptureImage() => renderer.CaptureImage();
+
     public void Dispose()
     {
         audio.Dispose();

@@ -7,6 +7,7 @@ public static class Game
     public static void Install(Configuration configuration)
     {
         Configuration.Current = configuration;
+        StorageManager.Install(SavedTypes.All);
         OnlineServices.Current.HouseBanner = new LocalAdBanner.House();
         OnlineServices.Current.Video = new VideoClipDialog.Service();
         var schema = Application.Assets.Schema;
@@ -16,7 +17,7 @@ public static class Game
         WidgetTemplates.Register(Application.Assets);
         AdventurerScreenTemplates.Register(Application.Assets);
         BrowserTemplates.Register(Application.Assets);
-        TownScreens.Current = new AdventurerTownScreens();
+        GameScreens.Current = new DialogScreens();
         SceneTemplates.Register(Application.Scenes);
         TownScreenTemplates.Register(Application.Assets, Application.Scenes);
         SettingsTemplates.Register(Application.Assets);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Items;
@@ -16,6 +15,7 @@ namespace Lanternvale.Desktop.Tests;
 /// The adventurer screens in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder, each screen is also
 /// written there as a picture in each language, to look at.
 /// </summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class AdventurerScreenWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -25,56 +25,33 @@ public sealed class AdventurerScreenWindowTests : IDisposable
     [WindowFact]
     public void TheSheetTheChoiceAndTheWarehouseDrawInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
         SceneTemplates.Screen(out _);
         var (ann, bo) = Town(runtime);
 
-        (string Name, Action Open)[] screens =
-        [
-            ("Sheet", () => CharacterDialog.ShowForTown(ann, renderCahracters: [ann, bo])),
-            ("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], CharacterCellView.Kind.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
-            ("Warehouse", () => WarehouseDialog.Show()),
-            ("List", CharacterSelectDialog.ShowTownAdventurers),
-            ("Views", () => CharacterSelectDialog.Show(CharacterCellView.Kind.Weapon, "?", [ann, bo], null)),
-            ("Equip", () => EquipDialog.Show(EquipDialog.Kind.HandOver, ann.weapon!, null, (_, _) => { }, isEquip: true, craftCallback: (_, _) => { })),
-            ("Craft", () => CraftDialog.Show(ann.weapon!, ann, bo, null)),
-            ("Jobs", () => JobsDialog.Show(ann, null)),
-            ("Skills", () => SkillsDialog.Show("?", ann, null)),
-            ("Shop", () => EquipShopDialog.Show(EquipShopDialog.Kind.WeaponShop, DataCenter.data.Warehouse(), null)),
-        ];
-        foreach (var language in Localization.supportLangs)
+        // The status view, whose rows are the densest.
+        void StatusView()
         {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
-            foreach (var (name, open) in screens)
-            {
-                open();
-                Steps(runtime, 30);
-                if (name == "Views")
-                {
-                    // The status view, whose rows are the densest.
-                    GameObject.All().Select(node => node.GetComponent<CharacterList>()).OfType<CharacterList>().Single().ChangeKind();
-                    Steps(runtime, 2);
-                }
-
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Single();
-                var png = backend.CapturePng();
-                if (!string.IsNullOrEmpty(shots))
-                {
-                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
-                }
-
-                // A drawn dialog shows its panels, pictures and words: many colours inside its frame.
-                var area = runtime.Canvas.CanvasToWindow(dialog.framePanel!.Transform.WorldRect);
-                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
-                dialog.Close(force: true, sound: false);
-                Steps(runtime, 30);
-            }
+            GameObject.All().Select(node => node.GetComponent<CharacterList>()).OfType<CharacterList>().Single().ChangeKind();
+            Steps(runtime, 2);
         }
+
+        TourStop[] screens =
+        [
+            new("Sheet", () => CharacterDialog.ShowForTown(ann, renderCahracters: [ann, bo])),
+            new("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], CharacterCellView.Kind.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
+            new("Warehouse", () => WarehouseDialog.Show()),
+            new("List", CharacterSelectDialog.ShowTownAdventurers),
+            new("Views", () => CharacterSelectDialog.Show(CharacterCellView.Kind.Weapon, "?", [ann, bo], null), Then: StatusView),
+            new("Equip", () => EquipDialog.Show(EquipDialog.Kind.HandOver, ann.weapon!, null, (_, _) => { }, isEquip: true, craftCallback: (_, _) => { })),
+            new("Craft", () => CraftDialog.Show(ann.weapon!, ann, bo, null)),
+            new("Jobs", () => JobsDialog.Show(ann, null)),
+            new("Skills", () => SkillsDialog.Show("?", ann, null)),
+            new("Shop", () => EquipShopDialog.Show(EquipShopDialog.Kind.WeaponShop, DataCenter.data.Warehouse(), null)),
+        ];
+        new ScreenTour(runtime, backend).InEveryLanguage(screens);
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }

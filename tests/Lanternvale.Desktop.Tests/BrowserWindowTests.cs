@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -18,6 +17,7 @@ namespace Lanternvale.Desktop.Tests;
 /// The world browsers and the party options in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder,
 /// each is also written there as a picture in each language, to look at.
 /// </summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class BrowserWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -27,7 +27,6 @@ public sealed class BrowserWindowTests : IDisposable
     [WindowFact]
     public void TheMapTheCaveTheLogsAMonsterAndThePartyOrdersDrawInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
@@ -35,41 +34,19 @@ public sealed class BrowserWindowTests : IDisposable
         var (map, shrine, party) = World(runtime);
         var book = shrine.BossMonsters();
 
-        (string Name, Action Open)[] screens =
+        TourStop[] screens =
         [
-            ("Map", () => MapDialog.Show(MapDialog.Kind.Adventure, map, null)),
-            ("Cave", () => CaveDialog.Show(map, shrine, isShowHistory: true, null)),
-            ("Histories", () => HistoriesDialog.Show([.. map.Histories])),
-            ("Monster", () => MonsterImageDialog.Show(book[0], shrine)),
-            ("Orders", () => PartyDetailDialog.Show(party, null)),
-            ("Departure", () => AdventureDialog.Show(party)),
-            ("AwayParty", () => AdventurePartyDialog.Show(party)),
-            ("Areas", () => AreaSelectDialog.Show([map, .. map.Caves()], null, null)),
-            ("GuildReward", () => AlertDialog.Show(GuildRewardText().ReplaceArg(DataCenter.data.GetGuild()!.guildEvent!.title), openDuplicate: true)),
+            new("Map", () => MapDialog.Show(MapDialog.Kind.Adventure, map, null)),
+            new("Cave", () => CaveDialog.Show(map, shrine, isShowHistory: true, null)),
+            new("Histories", () => HistoriesDialog.Show([.. map.Histories])),
+            new("Monster", () => MonsterImageDialog.Show(book[0], shrine)),
+            new("Orders", () => PartyDetailDialog.Show(party, null)),
+            new("Departure", () => AdventureDialog.Show(party)),
+            new("AwayParty", () => AdventurePartyDialog.Show(party)),
+            new("Areas", () => AreaSelectDialog.Show([map, .. map.Caves()], null, null)),
+            new("GuildReward", () => AlertDialog.Show(GuildRewardText().ReplaceArg(DataCenter.data.GetGuild()!.guildEvent!.title), openDuplicate: true)),
         ];
-        foreach (var language in Localization.supportLangs)
-        {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
-            foreach (var (name, open) in screens)
-            {
-                open();
-                Steps(runtime, 30);
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().Single();
-                var png = backend.CapturePng();
-                if (!string.IsNullOrEmpty(shots))
-                {
-                    File.WriteAllBytes(Path.Combine(shots, $"{name}-{language}.png"), png);
-                }
-
-                // A drawn dialog shows its panels, pictures and words: many colours inside its frame.
-                var area = runtime.Canvas.CanvasToWindow(dialog.framePanel!.Transform.WorldRect);
-                var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-                Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
-                dialog.Close(force: true, sound: false);
-                Steps(runtime, 30);
-            }
-        }
+        new ScreenTour(runtime, backend).InEveryLanguage(screens);
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }

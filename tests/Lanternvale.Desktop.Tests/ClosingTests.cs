@@ -5,6 +5,7 @@ using Lanternvale.Engine.Headless;
 namespace Lanternvale.Desktop.Tests;
 
 /// <summary>Closing the window, played in this process on a backend whose close button the test presses.</summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class ClosingTests : IDisposable
 {
     private const int FirstClose = 200;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -17,6 +16,7 @@ namespace Lanternvale.Desktop.Tests;
 /// The expedition screens in a real window with the shipped content: a departure walked through by taps, and each screen in each
 /// language. The walk's pictures go to the test's output folder; with LANTERNVALE_SHOTS set to a folder, the screens' go there too.
 /// </summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class ExpeditionScreenWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -31,12 +31,13 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         using var window = new RaylibBackend(ShippedWindow.Options);
         var backend = new ScriptedWindow(window);
         using var runtime = ShippedWindow.Start(backend, box, log);
+        var tour = new ScreenTour(runtime, window) { Folder = folder };
         GameObject.Build(WidgetTemplates.Sound);
         Town(runtime, members: 3);
         SceneWatcher.Create();
         Application.Scenes.Load(SceneNames.Town);
-        Steps(runtime, 90);
-        Shot(runtime, window, folder, "Town", null);
+        Steps(runtime, 30);
+        tour.Check("Town", null);
 
         // Loading seeds the game from the clock; a fixed seed makes the trip meet its battle every run.
         SharedRandom.Seed(3);
@@ -56,7 +57,7 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         backend.Tap(runtime, "AdventureDialog/AdventureTimeButton");
         backend.Tap(runtime, "Town/SelectAdventureTimeDialog/HourList/Cell 0/Button");
         Assert.Equal((3, Party.LastAdventureTime), (party.FrontCharacters().Count, party.adventureTotalTime));
-        Shot(runtime, window, folder, "Departure", dialog.framePanel);
+        tour.Check("Departure", dialog.framePanel);
         backend.Tap(runtime, "AdventureDialog/AdventureButton");
         backend.Tap(runtime, "ConfirmDialog/OkButton", frames: 60);
         Assert.Equal(Party.Status.Adenture, party.GetStatus());
@@ -70,14 +71,14 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         }
 
         Steps(runtime, 30);
-        Shot(runtime, window, folder, "LiveView", null);
+        tour.Check("LiveView", null);
         var battle = party.adventureHistory!.events.FindIndex(entry => entry.battleHistory != null);
         Assert.True(battle >= 0, $"{party.GetStatus()} {party.hurryCount} {string.Join(",", party.adventureHistory.events.Select(entry => entry.kind))}");
         var list = ScriptedWindow.Find("AdventureHistoryList")!.GetComponent<AdventureHistoryList>()!;
         list.Scroller!.ScrollTo(battle, 0.5f);
         Steps(runtime, 2);
         backend.Tap(runtime, $"AdventureHistoryList/Cell {battle}/Body", frames: 75);
-        Shot(runtime, window, folder, "Replay", Single<BattleDialog>().framePanel);
+        tour.Check("Replay", Single<BattleDialog>().framePanel);
         Single<BattleDialog>().Close(force: true, sound: false);
         Steps(runtime, 30);
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
@@ -86,7 +87,6 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
     [WindowFact]
     public void EachExpeditionScreenDrawsInEveryLanguage()
     {
-        var shots = ShippedWindow.ShotsFolder;
         var log = new MemoryLogSink();
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
@@ -133,60 +133,34 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         SceneTemplates.Screen(out _);
         Steps(runtime, 5);
 
-        (string Name, Action Open)[] screens =
-        [
-            ("Departure", () => AdventureDialog.Show(home)),
-            ("Leader", () => CharacterDialog.Show(CharacterDialog.Kind.Edit, home.Characters()[0], (_, _) => true, Departure("Leader"), Departure("Remove"), null)),
-            ("ClearedCave", () => AdventureDialog.Show(caver)),
-            ("Time", () => SelectAdventureTimeDialog.Show("1:30", 120, canUseLast: true, null)),
-            ("Areas", () => AreaSelectDialog.Show([.. data.Maps()], null, null)),
-            ("Parties", PartyListDialog.Show),
-            ("Replay", () => BattleDialog.Show(record, null)),
-            ("Members", () => AdventurePartyDialog.Show(away)),
-            ("Reward", () => RewardDialog.Show(back, null, isShowHistory: true)),
-            ("LostParty", () => PartyRemoveDialog.Show(3, null, null)),
-            ("LiveView", () => data.ShowAdventure(away)),
-        ];
-        foreach (var language in Localization.supportLangs)
+        void BackToTown()
         {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
-            foreach (var (name, open) in screens)
+            Application.Scenes.Load(SceneNames.Town);
+            for (var frame = 0; frame < 120 && (Application.Scenes.IsFading || Application.Scenes.ActiveScene != SceneNames.Town); frame++)
             {
-                open();
-                Steps(runtime, 60);
-                var dialog = GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().LastOrDefault();
-                Shot(runtime, backend, shots, $"{name}-{language}", dialog?.framePanel);
-                foreach (var shown in GameObject.All().Select(node => node.GetComponent<Dialog>()).OfType<Dialog>().ToList())
-                {
-                    shown.Close(force: true, sound: false);
-                }
-
-                Steps(runtime, 20);
-                if (name == "LiveView")
-                {
-                    Application.Scenes.Load(SceneNames.Town);
-                    Steps(runtime, 20);
-                }
+                runtime.Step();
             }
         }
 
+        TourStop[] screens =
+        [
+            new("Departure", () => AdventureDialog.Show(home)),
+            new("Leader", () => CharacterDialog.Show(CharacterDialog.Kind.Edit, home.Characters()[0], (_, _) => true, Departure("Leader"), Departure("Remove"), null)),
+            new("ClearedCave", () => AdventureDialog.Show(caver)),
+            new("Time", () => SelectAdventureTimeDialog.Show("1:30", 120, canUseLast: true, null)),
+            new("Areas", () => AreaSelectDialog.Show([.. data.Maps()], null, null)),
+            new("Parties", PartyListDialog.Show),
+            // The replay plays its six actions out by the 63rd frame; the picture is taken amid them, as it always was.
+            new("Replay", () => BattleDialog.Show(record, null), Settle: 60),
+            new("Members", () => AdventurePartyDialog.Show(away)),
+            new("Reward", () => RewardDialog.Show(back, null, isShowHistory: true)),
+            new("LostParty", () => PartyRemoveDialog.Show(3, null, null)),
+            // The live view never stands still.
+            new("LiveView", () => data.ShowAdventure(away), Settle: 60, IsDialog: false, After: BackToTown),
+        ];
+        new ScreenTour(runtime, backend).InEveryLanguage(screens);
+
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
-    }
-
-    // A drawn screen shows its panels, pictures and words: many colours inside its frame.
-    private static void Shot(Runtime runtime, RaylibBackend window, string? folder, string name, GameObject? frame)
-    {
-        var png = window.CapturePng();
-        if (!string.IsNullOrEmpty(folder))
-        {
-            File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
-        }
-
-        var drawn = frame ?? UI.MainCanvasObject()!;
-        var area = runtime.Canvas.CanvasToWindow(drawn.Transform.WorldRect);
-        var inside = new Screenshot(png).Crop(Rect.Between(area.Min + new Vector2(8), area.Max - new Vector2(8)));
-        Assert.InRange(inside.Distinct().Count(), 150, int.MaxValue);
     }
 
     private static T Single<T>() where T : Component =>

@@ -11,6 +11,7 @@ using static Lanternvale.Desktop.Tests.ShippedWindow;
 namespace Lanternvale.Desktop.Tests;
 
 /// <summary>The chat over a full room and the backup dialogs in a real window, in each language; LANTERNVALE_SHOTS keeps the pictures.</summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class OnlineScreenWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -31,30 +32,23 @@ public sealed class OnlineScreenWindowTests : IDisposable
         data.AddBuilding(castle);
         data.AddBlockUser("rude");
 
-        (string Name, Action Open)[] screens =
+        void ChatIsFull() =>
+            Assert.Equal(GameSettings.ChatKeepCount, GameObject.All().Select(node => node.GetComponent<ChatDialog>()).OfType<ChatDialog>().Single().contents.Count);
+
+        TourStop[] screens =
         [
-            ("Chat", () => ChatDialog.Show(null)),
-            ("BackupConfirm", BackupConfirmDialog.Show),
-            ("BackupResult", () => BackupResultDialog.Show("a1B2c3")),
-            ("BackupInput", BackupInputDialog.Show),
+            new("Chat", () => ChatDialog.Show(null), Settle: 40, Then: ChatIsFull),
+            new("BackupConfirm", BackupConfirmDialog.Show),
+            new("BackupResult", () => BackupResultDialog.Show("a1B2c3")),
+            new("BackupInput", BackupInputDialog.Show),
         ];
-        foreach (var language in Localization.supportLangs)
+        new ScreenTour(runtime, backend).InEveryLanguage(screens, () =>
         {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
+            // The town stands still 30 frames after it has loaded, 60 the first time.
             Application.Scenes.Load(SceneNames.Town);
-            Steps(runtime, 90);
+            Steps(runtime, 60);
             Fill(Chat.GetGlobalInstance());
-            foreach (var (name, open) in screens)
-            {
-                open();
-                Steps(runtime, 40);
-                if (ShootAndClose(backend, runtime, $"{name}-{language}") is ChatDialog chat)
-                {
-                    Assert.Equal(GameSettings.ChatKeepCount, chat.contents.Count);
-                }
-            }
-        }
+        });
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }

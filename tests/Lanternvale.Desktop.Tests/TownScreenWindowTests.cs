@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanternvale.Adventurers;
 using Lanternvale.Core;
 using Lanternvale.Engine;
@@ -18,6 +17,7 @@ namespace Lanternvale.Desktop.Tests;
 /// The town and its dialogs in a real window with the shipped content. With LANTERNVALE_SHOTS set to a folder, each screen is also
 /// written there as a picture in each language, to look at.
 /// </summary>
+[Collection(RuntimeCollection.Name)]
 public sealed class TownScreenWindowTests : IDisposable
 {
     private readonly Sandbox box = new();
@@ -35,45 +35,35 @@ public sealed class TownScreenWindowTests : IDisposable
         var data = DataCenter.data;
         Guilds();
 
-        (string Name, Action Open)[] screens =
+        TourStop[] screens =
         [
-            ("Town", () => { }),
-            ("Castle", CastleDialog.Show),
-            ("Building", () => ShopDialog.Show(bar, null)),
-            ("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
-            ("TownCommand", () => TownCommandDialog.Show(null)),
-            ("Shopping", ShoppingDialog.Show),
-            ("EquipShop", () => ShopProc.Tap(shop, "Buy", BuildingCommand.Texts)),
-            ("Exchange", AccountingShopDialog.Show),
-            ("History", VillageHistoryDialog.Show),
-            ("Settings", SettingsDialog.Show),
-            ("Credits", CreditDialog.Show),
-            ("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
-            ("VideoClip", () => VideoClipDialog.Play(_ => { })),
-            ("GuildList", GuildListDialog.Show),
-            ("CreateGuild", CreateGuildDialog.Show),
-            ("Guild", () => GuildDialog.Show(null)),
-            ("GuildSettings", () => GuildSettingDialog.Show(data.GetGuild()!)),
-            ("GuildEventSettings", () => GuildEventSettingDialog.Show(data.GetGuild()!, null)),
+            // The town stands still 30 frames after it has loaded, 60 the first time.
+            new("Town", () => { }, Settle: 60, IsDialog: false),
+            new("Castle", CastleDialog.Show),
+            new("Building", () => ShopDialog.Show(bar, null)),
+            new("Construction", () => CreateShopDialog.Show(Wait(runtime, Building.Create(Building.Kind.Temple)), null)),
+            new("TownCommand", () => TownCommandDialog.Show(null)),
+            new("Shopping", ShoppingDialog.Show),
+            new("EquipShop", () => ShopProc.Tap(shop, "Buy", BuildingCommand.Texts)),
+            new("Exchange", AccountingShopDialog.Show),
+            new("History", VillageHistoryDialog.Show),
+            new("Settings", SettingsDialog.Show),
+            new("Credits", CreditDialog.Show),
+            new("Offline", () => AlertDialog.Show(LocalizeMaster.System.Get("NotNetwork") + "\n\n" + LocalizeMaster.System.Get("NotNetworkOffline"))),
+            // Its count of seconds never stands still.
+            new("VideoClip", () => VideoClipDialog.Play(_ => { }), Settle: 40),
+            new("GuildList", GuildListDialog.Show),
+            new("CreateGuild", CreateGuildDialog.Show),
+            new("Guild", () => GuildDialog.Show(null)),
+            new("GuildSettings", () => GuildSettingDialog.Show(data.GetGuild()!)),
+            new("GuildEventSettings", () => GuildEventSettingDialog.Show(data.GetGuild()!, null)),
 
             // Last: it stays over the town until the next language loads the scene again.
-            ("HouseBanner", () => LocalAdBanner.Show(() => { })),
+            new("HouseBanner", () => LocalAdBanner.Show(() => { }), IsDialog: false),
         ];
-        foreach (var language in Localization.supportLangs)
-        {
-            Localization.SetCurrentLanguage(language);
-            LocalizeMaster.ReflashAll();
 
-            // The templates take their words when they are built, as they are after the player chose the language.
-            Application.Scenes.Load(SceneNames.Town);
-            Steps(runtime, 90);
-            foreach (var (name, open) in screens)
-            {
-                open();
-                Steps(runtime, 40);
-                ShootAndClose(backend, runtime, $"{name}-{language}");
-            }
-        }
+        // The templates take their words when they are built, as they are after the player chose the language.
+        new ScreenTour(runtime, backend).InEveryLanguage(screens, () => Application.Scenes.Load(SceneNames.Town));
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }

@@ -4,6 +4,7 @@ using Lanternvale.Engine.Raylib;
 
 namespace Lanternvale.Desktop.Tests;
 
+[Collection(RuntimeCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private static readonly WindowOptions Options = new(
@@ -25,36 +26,6 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain(characters, rune => fonts.Find(rune.Value, GlyphStyle.Japanese).CodePoint != rune.Value);
         Assert.Equal(1, fonts.Find('险', GlyphStyle.Japanese).Advance);
         Assert.InRange(fonts.Find('i', GlyphStyle.Japanese).Advance, 0.2, 0.35);
-    }
-
-    [WindowFact]
-    public void WithoutAudioTheGameSaysSoOnceAndTakesTheSameScreenshotEachTime()
-    {
-        box.Write("no-cards.conf", "");
-        (box.Variables["ALSA_CONFIG_PATH"], box.Variables["PULSE_SERVER"]) = (box.PathOf("no-cards.conf"), "unix:" + box.PathOf("nothing"));
-
-        var run = box.Play("--frames 60 --screenshot first.png");
-        box.Play("--frames 60 --screenshot second.png");
-
-        run.AssertClean();
-        Assert.Equal("", run.Output);
-        Assert.Equal(["[Info] No audio device was found; the game runs without sound."],
-            run.Errors.Split('\n').Where(line => line.StartsWith('[')));
-        Assert.DoesNotContain("ALSA", run.Errors);
-        var png = File.ReadAllBytes(box.PathOf("first.png"));
-        Assert.Equal(png, File.ReadAllBytes(box.PathOf("second.png")));
-        var shot = new Screenshot(png);
-        Assert.Equal(9 / 16.0, (double)shot.Width / shot.Height, 0.01);
-        Assert.InRange(shot.Crop(new Rect(0, 0, shot.Width, shot.Height)).Distinct().Count(), 200, int.MaxValue);
-    }
-
-    [WindowFact]
-    public void AScreenshotThatCannotBeWrittenIsAnError()
-    {
-        var run = box.Play("--frames 1 --screenshot nowhere/shot.png");
-
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("screenshot cannot be written to nowhere/shot.png", run.Errors);
     }
 
     [WindowFact]

@@ -119,11 +119,18 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
 
     public void ReleaseUnusedTextures() => textures.ReleaseUnused();
 
-    /// <summary>The kept picture, which is the last frame drawn.</summary>
-    public unsafe byte[] CapturePng()
+    /// <summary>The kept picture, which is the last frame drawn, top row first; the caller unloads it.</summary>
+    public RlImage CaptureImage()
     {
         var image = Rl.LoadImageFromTexture(picture.Texture);
         Rl.ImageFlipVertical(ref image);
+        return image;
+    }
+
+    /// <summary>The kept picture, which is the last frame drawn.</summary>
+    public unsafe byte[] CapturePng()
+    {
+        var image = CaptureImage();
         var length = 0;
         fixed (byte* format = ".png"u8)
         {

@@ -12,6 +12,7 @@ public sealed class Runtime : IDisposable
     private static Runtime? current;
 
     private readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly Dictionary<Type, object> states = [];
     private readonly FrameTimeProvider timers = new();
     private readonly EngineFrameProvider frames = new();
@@ -40,6 +41,9 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running.");
 
     internal static Runtime? CurrentOrNone => current;
+
+    /// <summary>True on the thread that started the run, where all game state changes.</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == mainThread;
 
     public IBackend Backend { get; }
 

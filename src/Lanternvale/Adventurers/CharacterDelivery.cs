@@ -24,15 +24,15 @@ public static class CharacterDelivery
     {
         if (character != null)
         {
-            ConfirmDialog.Show(TextOf(Message.IsHandOver, character.GetName(), equip.GetName()), () => AskHow(character, equip, callback));
+            GameScreens.Current.Confirm(TextOf(Message.IsHandOver, character.GetName(), equip.GetName()), () => AskHow(character, equip, callback));
         }
         else if (DataCenter.data.WarehouseCount() >= DataCenter.data.WarehouseMaxCount())
         {
-            AlertDialog.Show(TextOf(Message.WarehouseIsMax));
+            GameScreens.Current.Alert(TextOf(Message.WarehouseIsMax));
         }
         else
         {
-            ConfirmDialog.Show(TextOf(Message.IsHandOverWarehouse, equip.GetName()), () => callback(false));
+            GameScreens.Current.Confirm(TextOf(Message.IsHandOverWarehouse, equip.GetName()), () => callback(false));
         }
     }
 
@@ -61,7 +61,7 @@ public static class CharacterDelivery
         var isStored = DataCenter.data.AddWarehouse(equip, giver);
         if (isStored)
         {
-            AlertDialog.Show(TextOf(Message.AddWarehouse, equip.GetName()));
+            GameScreens.Current.Alert(TextOf(Message.AddWarehouse, equip.GetName()));
         }
 
         return isStored;
@@ -83,7 +83,7 @@ public static class CharacterDelivery
     {
         if (character.CanEquipAndItemCheck(equip))
         {
-            ConfirmDialog.Show(
+            GameScreens.Current.Confirm(
                 TextOf(Message.IsEquip, character.GetName(), equip.GetName()),
                 () => AskAboutJobs(character, equip, () => callback(true)),
                 0,
@@ -96,14 +96,14 @@ public static class CharacterDelivery
         }
         else
         {
-            ConfirmDialog.Show(TextOf(Message.NotEquipItem, character.GetName(), equip.GetName()), () => callback(false));
+            GameScreens.Current.Confirm(TextOf(Message.NotEquipItem, character.GetName(), equip.GetName()), () => callback(false));
         }
 
         void CarryIfRoom()
         {
             if (character.IsLotOfItem())
             {
-                AlertDialog.Show(TextOf(Message.MaxItem, character.GetName()));
+                GameScreens.Current.Alert(TextOf(Message.MaxItem, character.GetName()));
             }
             else
             {
@@ -125,7 +125,7 @@ public static class CharacterDelivery
             return;
         }
 
-        ConfirmDialog.Show(
+        GameScreens.Current.Confirm(
             gained.Count > 0
                 ? TextOf(Message.AddAndRemoveJobsMessage, NamesOf(gained), NamesOf(lost))
                 : TextOf(Message.RemoveJobsMessage, NamesOf(lost)),

@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Core;
 
 // Start-up, pause, resume and restart.

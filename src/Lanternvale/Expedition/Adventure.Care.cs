@@ -1,4 +1,3 @@
-using Lanternvale.Screens;
 using static Lanternvale.Items.AdditionalEffect;
 
 namespace Lanternvale.Expedition;
@@ -178,7 +177,7 @@ public partial class Adventure
             Write(new AdventureEvent(party, null, AdventureEvent.Kind.LightWithItem, member.GetName(), lamp.GetName()));
             party.SetLight(lamp.LightLimitTime, lamp.LightEffectType);
             BreakOnUse(member, lamp);
-            AdventureScene.ForceRenderAreaObserver.OnNext(true);
+            GameScreens.Current.ForceRenderArea(true);
             return false;
         }
 
@@ -193,7 +192,7 @@ public partial class Adventure
             Cast(member, spell);
             Write(new AdventureEvent(party, null, AdventureEvent.Kind.LightWithItem, member.GetName(), spell.GetName()));
             party.SetLight(spell.Master.effectValue * LightSpellSteps, AttributeType.Light);
-            AdventureScene.ForceRenderAreaObserver.OnNext(true);
+            GameScreens.Current.ForceRenderArea(true);
             return false;
         }
 

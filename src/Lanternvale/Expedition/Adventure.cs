@@ -1,5 +1,3 @@
-using Lanternvale.Screens;
-
 namespace Lanternvale.Expedition;
 
 /// <summary>One step of an expedition, made afresh for every step; the whole state lives in the party.</summary>
@@ -72,7 +70,7 @@ public partial class Adventure(Party party)
             MeetTerrain(terrain);
         }
 
-        AdventureScene.RenderHistoryObserver.OnNext(party);
+        GameScreens.Current.RenderHistory(party);
         party.Save();
     }
 
@@ -89,8 +87,9 @@ public partial class Adventure(Party party)
             Melt(member, DamageParts.Kind.IronArmorMelt, member.armor);
         }
 
-        NotificationBar.Show(LocalizeMaster.System.Get(ReturnTextKey, party.GetName()), leader?.Master.characterDamagePartsMaster?.returnTownSprite);
-        AdventureScene.RenderHistoryObserver.OnNext(party);
+        GameScreens.Current.Notify(
+            LocalizeMaster.System.Get(ReturnTextKey, party.GetName()), leader?.Master.characterDamagePartsMaster?.returnTownSprite);
+        GameScreens.Current.RenderHistory(party);
         party.Save();
     }
 
@@ -171,7 +170,7 @@ public partial class Adventure(Party party)
             Write(new AdventureEvent(party, null, kind, who, null));
         }
 
-        AdventureScene.RenderHistoryObserver.OnNext(party);
+        GameScreens.Current.RenderHistory(party);
     }
 
     /// <returns>False when the party turned home at the entrance, which ends the step at once.</returns>
@@ -187,7 +186,7 @@ public partial class Adventure(Party party)
                 {
                     party.isReturn = true;
                     Write(new AdventureEvent(party, terrain.GetNotHadNeedItemMessage(), AdventureEvent.Kind.FinishEvent, null, null));
-                    AdventureScene.RenderHistoryObserver.OnNext(party);
+                    GameScreens.Current.RenderHistory(party);
                     return false;
                 }
             }

@@ -2,6 +2,8 @@ using Lanternvale.Online;
 
 namespace Lanternvale.Desktop.Tests;
 
+// A notice that cannot be shown is logged through the runtime of whichever test has one.
+[Collection(RuntimeCollection.Name)]
 public class DesktopNotificationTests
 {
     private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);

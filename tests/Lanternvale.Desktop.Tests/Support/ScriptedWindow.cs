@@ -21,7 +21,9 @@ public sealed class ScriptedWindow(RaylibBackend window) : IBackend
     public float WaitForNextFrame(int targetFrameRate) => window.WaitForNextFrame(targetFrameRate);
 
     /// <summary>Presses and releases over the middle of the active object at the path, a name per level, levels may be skipped.</summary>
-    public void Tap(Runtime runtime, string path, int frames = 40)
+    /// <param name="frames">The frames to step afterwards: a dialog opened by the tap is drawn in full after 10 to 13, and a button
+    /// takes a second tap only a second after the first.</param>
+    public void Tap(Runtime runtime, string path, int frames = 16)
     {
         var target = Find(path) ?? throw new InvalidOperationException($"No active object is at '{path}'.");
         Pointer.PointerPosition = runtime.Canvas.CanvasToWindow(target.Transform.WorldRect.Centre);

@@ -216,7 +216,7 @@ public class PeriodicSaveTests
     public void AnOwnerIsMarkedAgainWhenItsHookThrowsOrAFileItWritesFails()
     {
         using var world = new TestWorld();
-        var store = new Storage.StorageManager();
+        var store = new StorageManager();
         var (log, other) = (new AdventureHistory().SetFileName("log"), new Party());
         world.BlockWrites(log);
         var marked = new List<string>();
@@ -246,7 +246,7 @@ public class PeriodicSaveTests
             if (!isHeld)
             {
                 isHeld = true;
-                Assert.True(SpinWait.SpinUntil(() => Storage.StorageManager.IsWriterWaitedFor, TimeSpan.FromSeconds(20)));
+                Assert.True(SpinWait.SpinUntil(() => StorageManager.IsWriterWaitedFor, TimeSpan.FromSeconds(20)));
             }
         };
 

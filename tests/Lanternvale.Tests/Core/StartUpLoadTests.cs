@@ -126,7 +126,7 @@ public class StartUpLoadTests
         world.Backend.WaitsForWorkers = false;
         world.OpenScreen();
         SceneWatcher.Create();
-        lock (Runtime.State<Lanternvale.Storage.SaveWriter>().Sync)
+        lock (Runtime.State<SaveWriter>().Sync)
         {
             // The worker waits for the store; the frames do not.
             world.Step(10);

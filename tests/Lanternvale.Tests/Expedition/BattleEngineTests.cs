@@ -1,4 +1,3 @@
-using Lanternvale.Storage;
 using EffectKind = Lanternvale.Items.EffectOnCreature.Kind;
 
 namespace Lanternvale.Tests;
@@ -19,6 +18,31 @@ public class BattleEngineTests
 
         Assert.False(Battle.CanStart(world.Party));
         Assert.Equal((BattleData.Status.Lose, 0, 0, 0), (history.result, history.totalTurn, history.battleActions.Count, world.Party.rewardExp));
+    }
+
+    [Fact]
+    public void ABattleTakesTheSharedGeneratorsPlaceOnlyOnceAtATimeAndOnlyOnTheMainThread()
+    {
+        using var world = new BattleWorld();
+        world.Member();
+        var battle = world.Battle(BattleWorld.Group(world.Monster("Rat", Weakling)));
+        var shared = SharedRandom.Source;
+
+        using (BattleRandom.Use(1))
+        {
+            Assert.IsType<BattleRandom>(SharedRandom.Source);
+            Assert.Contains("while another", Assert.Throws<InvalidOperationException>(battle.Run).Message);
+        }
+
+        Exception? elsewhere = null;
+        var worker = new Thread(() => elsewhere = Record.Exception(() => battle.Run()));
+        worker.Start();
+        worker.Join();
+
+        Assert.Contains("main thread", Assert.IsType<InvalidOperationException>(elsewhere).Message);
+        Assert.Same(shared, SharedRandom.Source);
+        Assert.NotEqual(BattleData.Status.InBattle, battle.Run().result);
+        Assert.Same(shared, SharedRandom.Source);
     }
 
     [Fact]

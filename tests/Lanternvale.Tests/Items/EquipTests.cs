@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Tests;
 
 public class EquipTests

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
-using Lanternvale.Storage;
 
 namespace Lanternvale.Tests.Online;
 

@@ -97,6 +97,45 @@ public class JobHallTests
         Assert.Empty(world.Party.Characters(isAlive: false));
     }
 
+    [Fact]
+    public void TheSkillShopOpensOnlyForWhomTheJobStillHasASkill()
+    {
+        using var world = new TownWorld();
+        var slash = world.Skill("Slash", Job.Kind.Warrior);
+        world.DefineNamed<JobMaster>(MasterAddress.Party(nameof(Job), "Warrior"), $$"""
+            "skills": [{ "skillMasters": ["{{MasterAddress.Equip("Skill", "Warrior/Slash")}}"] }]
+            """);
+        var hall = world.Build(Building.Kind.JobWarrior, 1, fields: """ "jobMaster": "Assets/Model/Party/Job/Warrior.asset" """);
+        var ann = world.Hire((Job.Kind.Warrior, 1));
+
+        JobProc.Tap(hall, "SkillLearn", BuildingCommand.Texts);
+        world.Screens.Pickers[^1].Choose(ann);
+        ann.AddSkill(slash);
+        world.Screens.Pickers[^1].Choose(ann);
+        world.Settle();
+
+        Assert.Equal(["Ann"], world.Screens.Skills);
+        Assert.Equal([world.Text("EmptyCanLearnSkill")], world.Alerts());
+        Assert.False(world.Screens.Pickers[^1].IsClosed);
+    }
+
+    [Theory]
+    [InlineData("CharacterSelectDialog")]
+    [InlineData("AdventureDialog")]
+    public void NoTeacherRetiresWhileAdventurersAreBeingChosen(string open)
+    {
+        using var world = new TownWorld();
+        var hall = Hall(world, 5);
+        world.Hire((Job.Kind.Warrior, 3));
+        _ = new GameObject(open);
+
+        JobProc.Tap(hall, "AddTeacher", BuildingCommand.Texts);
+        world.Settle();
+
+        Assert.Equal([world.Text("ShouldGoShop")], world.Alerts());
+        Assert.Empty(world.Screens.Pickers);
+    }
+
     private static Building Hall(TownWorld world, int level)
     {
         world.Define(MasterAddress.Party("Exp", "Short"), """{ "$type": "ExpMaster", "exps": [100, 200, 300], "golds": [10, 20, 30] }""");

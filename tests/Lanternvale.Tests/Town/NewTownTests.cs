@@ -9,7 +9,7 @@ public class NewTownTests
         var data = world.StartGame();
         world.GiveNetworkTime();
         var screens = new TownWorld.FakeScreens();
-        TownScreens.Current = screens;
+        screens.Install();
 
         var castle = data.GetBuilding(Building.Kind.Castle)!;
         LevelUp(world, castle);

@@ -6,7 +6,7 @@ public sealed class TownWorld : AdventurerWorld
     public TownWorld()
     {
         OpenScreen();
-        TownScreens.Current = Screens;
+        Screens.Install();
     }
 
     public FakeScreens Screens { get; } = new();
@@ -40,7 +40,7 @@ public sealed class TownWorld : AdventurerWorld
 
     public string Text(string key, params string[] args) => Localization.MultiLine.Get(key, BuildingCommand.Texts).ReplaceArg(args);
 
-    public sealed class FakeScreens : ITownScreens
+    public sealed class FakeScreens : RecordingScreens
     {
         public List<Picker> Pickers { get; } = [];
 
@@ -53,48 +53,42 @@ public sealed class TownWorld : AdventurerWorld
         /// <summary>The guild screens opened, in order: "List", "Create", "Guild".</summary>
         public List<string> Guilds { get; } = [];
 
-        public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
+        public override ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
         {
             var picker = new Picker(pick);
             Pickers.Add(picker);
             return picker;
         }
 
-        public void ShowCharacter(CharacterSheet sheet) => Sheets.Add(sheet);
+        public override void ShowCharacter(CharacterSheet sheet) => Sheets.Add(sheet);
 
         public List<Shop> Shops { get; } = [];
 
         public List<(Equip Piece, Action<Equip, IClosableDialog> Buy)> PieceSheets { get; } = [];
 
-        public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
-        {
-            var shop = new Shop(kind, pieces, callback);
-            Shops.Add(shop);
-            return shop;
-        }
+        public override void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
+            Shops.Add(new Shop(kind, pieces, callback));
 
-        public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) => PieceSheets.Add((piece, callback));
+        public override void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) => PieceSheets.Add((piece, callback));
 
-        public void ShowWarehouse()
+        public override void ShowWarehouse()
         {
         }
 
-        public List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job) => [];
+        public override void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
 
-        public void ShowSkillShop(Character character, Building building) => Skills.Add(character.GetName()!);
+        public override void ClearSelectMusicKey() => MusicCleared++;
 
-        public void ClearSelectMusicKey() => MusicCleared++;
+        public override void ShowGuildList() => Guilds.Add("List");
 
-        public void ShowGuildList() => Guilds.Add("List");
+        public override void ShowCreateGuild() => Guilds.Add("Create");
 
-        public void ShowCreateGuild() => Guilds.Add("Create");
-
-        public void ShowChat() => Guilds.Add("Chat");
+        public override void ShowChat() => Guilds.Add("Chat");
     }
 
-    public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
+    public sealed class Shop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
     {
-        public EquipShopKind Kind { get; } = kind;
+        public EquipShopDialog.Kind Kind { get; } = kind;
 
         public List<Equip> Shown { get; private set; } = pieces;
 

@@ -217,6 +217,26 @@ public class DialogTests
         Assert.True(world.Runtime.IsQuitRequested);
     }
 
+    [Fact]
+    public void TheDialogsOwnEntryPointsGoThroughTheInstalledScreensAndStillOpen()
+    {
+        using var world = new TestWorld();
+        world.OpenScreen();
+        var screens = new RecordingScreens().Install();
+        (int Index, float Position)? chosen = null;
+
+        AlertDialog.Show("Hello", "World");
+        ConfirmDialog.ShowWithGold("Buy?", 5, null);
+        NotificationBar.Show("Built");
+        SelectMessageDialog.Show("Pick", ["A", "B"], (index, list) => chosen = (index, list.VerticalNormalizedPosition()));
+        world.Settle();
+        world.TapAndSettle("Cell 1/Button");
+
+        Assert.Equal(["Alert: World", "Confirm: Buy? (5 gold)", "Notice: Built", "Choose: Pick"], screens.Shown);
+        Assert.Equal((1, 0f), chosen);
+        Assert.Equal(["AlertDialog", "ConfirmDialog"], world.OpenDialogs.Order());
+    }
+
     private static TestWorld Screen()
     {
         var world = new TestWorld();

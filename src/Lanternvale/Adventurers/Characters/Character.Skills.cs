@@ -18,6 +18,22 @@ public sealed partial class Character
 
     public bool IsLearnSkill(SkillMaster master) => skills.Exists(skill => skill.Master == master);
 
+    /// <summary>What this character's level in the job opens, for its sex, less what it knows.</summary>
+    public List<SkillMaster> GetCanLearnSkills(JobMaster? job)
+    {
+        if (job == null)
+        {
+            return [];
+        }
+
+        var level = GetJobLevel(job.Kind(), isForce: true);
+        return
+        [
+            .. job.skills.Take(level).SelectMany(tier => tier.skillMasters).Where(skill =>
+                !(skill.isManOnly && !isMan) && !(skill.isWomanOnly && isMan) && !IsLearnSkill(skill)),
+        ];
+    }
+
     public void AddSkill(SkillMaster master)
     {
         if (!IsLearnSkill(master))

@@ -18,7 +18,7 @@ public sealed partial class CharacterMaster
     {
         if (characterDamagePartsMaster == null)
         {
-            AlertDialog.Show(GetName() + "にキャラクター損傷が設定されていません。");
+            GameScreens.Current.Alert(GetName() + "にキャラクター損傷が設定されていません。");
             return;
         }
 

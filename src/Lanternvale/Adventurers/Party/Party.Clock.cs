@@ -1,5 +1,3 @@
-using Lanternvale.Screens;
-
 namespace Lanternvale.Adventurers;
 
 // The expedition clock: one step per minute of network time, a bounded catch-up after an absence, and the player's hurry.
@@ -72,7 +70,7 @@ public sealed partial class Party
         {
             hurryCount--;
             Save();
-            AdventureScene.RenderCommandAreaObserver.OnNext(this);
+            GameScreens.Current.RenderCommandArea(this);
             return 0;
         }
 
@@ -152,7 +150,7 @@ public sealed partial class Party
         }
 
         adventureHistory?.Add(new AdventureEvent(this, null, AdventureEvent.Kind.Lost, null, null));
-        AdventureScene.RenderHistoryObserver.OnNext(this);
+        GameScreens.Current.RenderHistory(this);
     }
 
     private static bool IsBookKey(string key) =>
@@ -187,7 +185,7 @@ public sealed partial class Party
             }
         }
 
-        AdventureScene.RenderCommandAreaObserver.OnNext(this);
+        GameScreens.Current.RenderCommandArea(this);
         return catchUp ? loops * interval : 0;
     }
 

@@ -44,6 +44,6 @@ internal static class PrayerGrants
     private static void Grant(PrayerDialog.Kind kind, int prayer)
     {
         DataCenter.data.AddPrayer(prayer);
-        PrayerDialog.Show(kind, prayer);
+        GameScreens.Current.ShowPrayer(kind, prayer);
     }
 }

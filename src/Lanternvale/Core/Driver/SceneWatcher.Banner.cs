@@ -1,12 +1,8 @@
-using System.Collections;
-
 namespace Lanternvale.Core;
 
 // When the banner is shown, and the room made for it.
 public sealed partial class SceneWatcher
 {
-    private const float BannerSlideSeconds = 0.3f;
-
     private AdMobBanner? adMobBanner;
 
     public static float BeforeAdShowTime { get => Shared.BeforeAdShowTime; set => Shared.BeforeAdShowTime = value; }
@@ -28,7 +24,7 @@ public sealed partial class SceneWatcher
         return Settings.CanShowAdBanner;
     }
 
-    public void ShowAdMobBanner(float height) => StartRoutine(ShowEnumerator(height));
+    public void ShowAdMobBanner(float height) => StartRoutine(GameScreens.Current.MakeRoomForBanner(height));
 
     public void TapAdBanner() => PlayerStatus.AdTapTime = Time.UtcNow;
 
@@ -39,18 +35,6 @@ public sealed partial class SceneWatcher
         {
             adMobBanner?.Hide();
         }
-    }
-
-    private static IEnumerator ShowEnumerator(float height)
-    {
-        if (UI.BaseUIObject()?.Transform is not { } panel)
-        {
-            yield break;
-        }
-
-        var start = panel.OffsetMin;
-        var end = start with { Y = height };
-        yield return UI.Progress(BannerSlideSeconds, step => panel.OffsetMin = Vector2.Lerp(start, end, Math.Clamp(step, 0, 1)));
     }
 
     private void UpdateBanner()

@@ -74,7 +74,7 @@ public sealed partial class SceneWatcher : Behaviour
         HandlePointer();
         if (Input.KeyDown(Key.Escape))
         {
-            Dialog.Back();
+            GameScreens.Current.Back();
         }
 
         if (!DataCenter.startLoading)

@@ -34,7 +34,7 @@ public static class Story
             return;
         }
 
-        StoryDialog.Show(scene, () =>
+        GameScreens.Current.Story(scene, () =>
         {
             SharedMasters.Release(scene);
             callback?.Invoke();

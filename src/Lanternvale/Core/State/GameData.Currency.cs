@@ -28,7 +28,7 @@ public sealed partial class GameData
     {
         if (gold < value)
         {
-            ConfirmDialog.Show(LocalizeMaster.System.Get("GoldNotEnough"), BuyGoldDialog.Show);
+            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Current.ShowBuyGold());
         }
 
         return gold >= value;
@@ -39,7 +39,7 @@ public sealed partial class GameData
     {
         if (prayer < value)
         {
-            AlertDialog.Show(LocalizeMaster.System.Get("PrayerNotEnough"));
+            GameScreens.Current.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
         }
 
         return prayer >= value;

@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Core;
 
 // Reading the stand-alone records at start-up, and the new game.

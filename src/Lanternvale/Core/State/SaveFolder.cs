@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Core;
 
 /// <summary>What the start-up load does with the files it finds, readable or not.</summary>

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>The fields at the top of a body, found and replaced without reading the rest of it.</summary>
 internal static class BodyFields

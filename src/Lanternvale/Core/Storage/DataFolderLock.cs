@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Keeps a second game out of the data folder. The system frees it when the process ends.</summary>
 internal sealed class DataFolderLock : IDisposable

@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>One access to the store.</summary>
 /// <param name="serializer">The object written or read; the template when nothing could be read.</param>

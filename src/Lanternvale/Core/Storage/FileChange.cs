@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>The new content of one save file and its copy, or without content their deletion. After a failure its steps do nothing.</summary>
 internal sealed class FileChange(string fileName, Action<bool> finished)

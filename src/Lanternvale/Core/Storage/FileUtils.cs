@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Core;
 
 /// <summary>The data folder. A save path lies below it and begins with "/".</summary>

@@ -1,3 +1,3 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 public delegate void FinishHandler(IO_RESULT ret, DataInfo dataInfo);

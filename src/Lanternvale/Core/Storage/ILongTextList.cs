@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>An object with one list of texts that may grow long: its body is taken without the list, which is added on the writer.</summary>
 internal interface ILongTextList

@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 public enum IO_RESULT
 {

@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>What an object tells the store about its file.</summary>
 public interface ISerializer

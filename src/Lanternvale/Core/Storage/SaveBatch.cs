@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// File changes that take effect together. All are first staged beside their files and synced, then listed in the journal, and only then

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -8,7 +9,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// Turns an object graph into a body and back: fields by their declared names, no constructors, shared objects and lists kept shared,
@@ -43,7 +44,13 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         snapshots = new SaveSnapshot(savedTypes, MaxDepth);
     }
 
-    public static SaveBody Default { get; } = new(SavedTypes.All);
+    private static readonly ConcurrentDictionary<IReadOnlyList<Type>, SaveBody> Built = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The body of the classes that the game handed over at start-up; of none before.</summary>
+    public static SaveBody Default => Runtime.State<Installed>().Body;
+
+    /// <summary>Makes these the classes that may stand in a save file; a list already seen keeps its compiled body.</summary>
+    public static void Install(IReadOnlyList<Type> savedTypes) => Runtime.State<Installed>().Body = Built.GetOrAdd(savedTypes, types => new(types));
 
     public static IEnumerable<FieldInfo> SavedFields(Type? type) => type == null ? [] : SavedFields(type.BaseType).Concat(type
         .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
@@ -192,5 +199,10 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         }
 
         return contract;
+    }
+
+    private sealed class Installed
+    {
+        public SaveBody Body = new([]);
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>The bytes around a body: magic, version, size, digest and, when encrypted, salt and initialisation vector.</summary>
 [SuppressMessage("Security", "CA5351", Justification = "The file format fixes MD5; it only detects damage.")]

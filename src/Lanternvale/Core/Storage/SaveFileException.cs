@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Why a save file could not be read.</summary>
 internal sealed class SaveFileException(string message) : Exception(message)

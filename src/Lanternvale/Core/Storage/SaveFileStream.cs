@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Opens a save file for reading, refusing whatever is not a regular file before it could block or flood the reader.</summary>
 internal static class SaveFileStream

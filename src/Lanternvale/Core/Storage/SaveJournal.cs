@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>The list of staged changes that are being put in place. It outlives its save only when the process is killed.</summary>
 internal static class SaveJournal

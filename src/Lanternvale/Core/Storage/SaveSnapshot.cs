@@ -3,7 +3,7 @@ using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// A detached copy of what a body holds: the saved fields of an object and of everything it reaches, with shared objects and lists

@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>The one thread of a run that writes save batches, one at a time, so that a frame never waits for the disk.</summary>
 internal sealed class SaveWriter : IDisposable

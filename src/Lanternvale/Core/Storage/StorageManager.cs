@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace Lanternvale.Storage;
+namespace Lanternvale.Core;
 
 /// <summary>Writes one object to one file, with a copy beside it, and reads it back. No error reaches its callers.</summary>
 public sealed class StorageManager
@@ -21,6 +21,9 @@ public sealed class StorageManager
     }
 
     internal StorageManager(SaveBody bodies) => this.bodies = bodies;
+
+    /// <summary>The classes that may stand in a save file, a part of its format; the game hands its list over when it is installed.</summary>
+    public static void Install(IReadOnlyList<Type> savedTypes) => SaveBody.Install(savedTypes);
 
     public static string BackupKeyName => BACKUP_KEY;
 

@@ -67,15 +67,9 @@ public sealed partial class Battle
             return history;
         }
 
-        var shared = SharedRandom.Source;
-        SharedRandom.Source = new BattleRandom(seed);
-        try
+        using (BattleRandom.Use(seed))
         {
             Fight();
-        }
-        finally
-        {
-            SharedRandom.Source = shared;
         }
 
         history.result = battleData.GetStatus();

@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Expedition;
 
 // Sharing a battle with the guild, and fetching one that another player shared.

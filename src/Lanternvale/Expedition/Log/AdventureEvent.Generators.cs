@@ -1,5 +1,3 @@
-using Lanternvale.Screens;
-
 namespace Lanternvale.Expedition;
 
 // The terrain events of a step: the dispatcher and the generators of every kind but chests and battles.
@@ -224,7 +222,7 @@ public sealed partial class AdventureEvent
                     party.isReturn = true;
                     more.Add(new AdventureEvent(party, definition.GetEffectiveMessage().ReplaceArg(""), Kind.Message));
                     more.Add(new AdventureEvent(party, null, Kind.FinishLostRoad));
-                    AdventureScene.RenderHistoryObserver.OnNext(party);
+                    GameScreens.Current.RenderHistory(party);
                 }
 
                 break;
@@ -373,7 +371,7 @@ public sealed partial class AdventureEvent
 
         party.isReturn = true;
         events.Add(new AdventureEvent(party, terrainEvent.GetNotHadNeedItemMessage(), Kind.FinishEvent));
-        AdventureScene.RenderHistoryObserver.OnNext(party);
+        GameScreens.Current.RenderHistory(party);
     }
 
     /// <summary>
@@ -461,7 +459,7 @@ public sealed partial class AdventureEvent
         {
             party.isReturn = true;
             party.adventureHistory?.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear, party.Leader()?.GetName()));
-            AdventureScene.RenderHistoryObserver.OnNext(party);
+            GameScreens.Current.RenderHistory(party);
         }
     }
 

@@ -129,7 +129,7 @@ public sealed partial class Cave : IArea
         }
         else if (!Settings.ProductionMode)
         {
-            AlertDialog.Show("Cave:[" + name + "]は親マップが設定されていません。");
+            GameScreens.Current.Alert("Cave:[" + name + "]は親マップが設定されていません。");
         }
     }
 

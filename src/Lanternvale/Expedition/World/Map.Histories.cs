@@ -1,5 +1,3 @@
-using Lanternvale.Storage;
-
 namespace Lanternvale.Expedition;
 
 // The logs filed under the map: each in its own file, read on first use, written and pruned with the map.

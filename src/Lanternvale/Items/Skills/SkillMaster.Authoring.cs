@@ -16,7 +16,7 @@ public sealed partial class SkillMaster
             return true;
         }
 
-        AlertDialog.Show(problem.Alert);
+        GameScreens.Current.Alert(problem.Alert);
         return false;
     }
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Lanternvale.Storage;
 
 namespace Lanternvale.Online;
 

@@ -1,6 +1,4 @@
-using Lanternvale.Screens;
-
-namespace Lanternvale.Expedition;
+namespace Lanternvale.Screens;
 
 /// <summary>
 /// Replays one recorded battle on fresh copies of its combatants, an action a tick, with its animations, numbers and sounds.
@@ -58,7 +56,9 @@ public sealed partial class BattleDialog : Dialog
     public IReadOnlyList<BattleCreature> Creatures => creatures;
 
     /// <param name="callback">Runs after the dialog has closed.</param>
-    public static void Show(BattleHistory battleHistory, Action? callback) =>
+    public static void Show(BattleHistory battleHistory, Action? callback) => GameScreens.Current.ShowBattle(battleHistory, callback);
+
+    internal static void Open(BattleHistory battleHistory, Action? callback) =>
         ShowFromResources<BattleDialog>(Reference, openDuplicate: false, dialog =>
         {
             (dialog.battleHistory, dialog.callback) = (battleHistory, callback);

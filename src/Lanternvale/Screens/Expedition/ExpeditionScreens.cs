@@ -7,7 +7,7 @@ public static class ExpeditionScreens
     {
         assets.RegisterTemplate(TemplateAddress.BuiltInDialog(AdventureDialog.Reference), ExpeditionTemplates.AdventureDialog);
         assets.RegisterTemplate(TemplateAddress.BuiltInDialog(PartyListDialog.Reference), ExpeditionTemplates.PartyListDialog);
-        assets.RegisterTemplate(TemplateAddress.BuiltInDialog(Expedition.BattleDialog.Reference), AdventureSceneTemplates.BattleDialog);
+        assets.RegisterTemplate(TemplateAddress.BuiltInDialog(BattleDialog.Reference), AdventureSceneTemplates.BattleDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(SelectAdventureTimeDialog.Reference), ExpeditionTemplates.SelectAdventureTimeDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AreaSelectDialog.Reference), ExpeditionTemplates.AreaSelectDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(RewardDialog.Reference), ExpeditionTemplates.RewardDialog);
@@ -15,7 +15,7 @@ public static class ExpeditionScreens
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventureSubMessageDialog.Reference), ExpeditionTemplates.AdventureSubMessageDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventurePartyDialog.Reference), ExpeditionTemplates.AdventurePartyDialog);
         scenes.Register(SceneNames.Adventure, AdventureSceneTemplates.Scene);
-        TownScreenLinks.Adventure = () => AdventureDialog.Show();
-        TownScreenLinks.PartyList = PartyListDialog.Show;
+        GameScreens.Current.AdventureLink = () => AdventureDialog.Show();
+        GameScreens.Current.PartyListLink = PartyListDialog.Show;
     }
 }

@@ -1,19 +1,19 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The dialogs that the building commands open: the adventurer, equipment and guild screens.</summary>
-public sealed class AdventurerTownScreens : ITownScreens
+public class AdventurerTownScreens : ITownScreens
 {
     public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
     {
         // The handle learns its dialog from the first tap; before that the open one of that name stands for it.
         var picker = new Picker();
         void Bound(CharacterSelectDialog dialog, Character? character) => pick.Callback(picker.Bind(dialog), character);
-        var kind = (CharacterCellView.Kind)pick.Row;
+        var kind = pick.Row;
         if (pick.Piece != null)
         {
             CharacterSelectDialog.Show(pick.Piece, kind, pick.Title, pick.Characters, Bound, pick.IsFromWarehouse);
         }
-        else if (pick.Row == PickerRow.Normal && !pick.OpenDuplicate)
+        else if (pick.Row == CharacterCellView.Kind.Normal && !pick.OpenDuplicate)
         {
             CharacterSelectDialog.Show(pick.Title, pick.Characters, Bound, pick.IsUseSort);
         }
@@ -35,11 +35,8 @@ public sealed class AdventurerTownScreens : ITownScreens
             sheet.CloseCallback,
             sheet.Browse);
 
-    public IEquipShop? ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
-    {
-        EquipShopDialog.Show((EquipShopDialog.Kind)kind, pieces, (dialog, piece) => callback(dialog, piece));
-        return null;
-    }
+    public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
+        EquipShopDialog.Show(kind, pieces, (dialog, piece) => callback(dialog, piece));
 
     public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) =>
         EquipDialog.Show(EquipDialog.Kind.Buy, piece, (equip, dialog) =>
@@ -51,8 +48,6 @@ public sealed class AdventurerTownScreens : ITownScreens
         });
 
     public void ShowWarehouse() => WarehouseDialog.Show();
-
-    public List<SkillMaster> GetCanLearnSkills(Character character, JobMaster job) => WantLearnSkillListDialog.GetCanLearnSkills(character, job);
 
     public void ShowSkillShop(Character character, Building building) => WantLearnSkillListDialog.Show(character, building);
 

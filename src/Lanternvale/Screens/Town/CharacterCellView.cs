@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The normal row: status, level, points, and a column chosen by the list's kind.</summary>
-public sealed class CharacterCellView : CharacterRowView
+public sealed partial class CharacterCellView : CharacterRowView
 {
     public Text statusText = null!;
     public Text levelText = null!;
@@ -17,17 +17,6 @@ public sealed class CharacterCellView : CharacterRowView
     public Text powerValueText = null!;
     public GameObject hadIconImage = null!;
     public List<Localization.MultiLine> localize = [];
-
-    public enum Kind
-    {
-        Normal = 0,
-        Weapon = 1,
-        Armor = 2,
-        Accessory = 3,
-        Item = 4,
-        Job = 5,
-        Hospital = 6,
-    }
 
     public static Kind KindOf(Equip? equip) => equip switch
     {

@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>A shop's stock with buy prices; it only reports the tapped piece, and the shop's handler does the buying.</summary>
-public sealed class EquipShopDialog : Dialog, IEquipShop
+public sealed partial class EquipShopDialog : Dialog, IEquipShop
 {
     public const string Reference = "Town/EquipShopDialog";
 
@@ -11,14 +11,6 @@ public sealed class EquipShopDialog : Dialog, IEquipShop
     public List<Localization.MultiLine> localize = [];
 
     private Action<EquipShopDialog, Equip>? callback;
-
-    public enum Kind
-    {
-        WeaponShop = 0,
-        ArmorShop = 1,
-        AccessoryShop = 2,
-        ItemShop = 3,
-    }
 
     public static void Show(Kind kind, List<Equip> equips, Action<EquipShopDialog, Equip>? callback) =>
         Show<EquipShopDialog>(Reference, openDuplicate: false, dialog => dialog.Render(kind, equips, callback));

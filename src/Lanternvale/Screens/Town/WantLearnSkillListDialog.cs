@@ -17,20 +17,7 @@ public sealed class WantLearnSkillListDialog : Dialog, IListSource
     public int CellCount => skills.Count;
 
     /// <summary>What the adventurer's level in the job opens, for its sex, less what it knows.</summary>
-    public static List<SkillMaster> GetCanLearnSkills(Character character, JobMaster? job)
-    {
-        if (job == null)
-        {
-            return [];
-        }
-
-        var level = character.GetJobLevel(job.Kind(), isForce: true);
-        return
-        [
-            .. job.skills.Take(level).SelectMany(tier => tier.skillMasters).Where(skill =>
-                !(skill.isManOnly && !character.isMan) && !(skill.isWomanOnly && character.isMan) && !character.IsLearnSkill(skill)),
-        ];
-    }
+    public static List<SkillMaster> GetCanLearnSkills(Character character, JobMaster? job) => character.GetCanLearnSkills(job);
 
     public static void Show(Character character, Building building) =>
         Show<WantLearnSkillListDialog>(Reference, openDuplicate: false, dialog =>

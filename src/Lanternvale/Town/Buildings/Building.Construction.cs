@@ -31,7 +31,7 @@ public sealed partial class Building
     {
         if (!isHideAlert && Now == null)
         {
-            AlertDialog.Show(DataCenter.NotNetworkMessage());
+            GameScreens.Current.Alert(DataCenter.NotNetworkMessage());
             return false;
         }
 
@@ -189,7 +189,7 @@ public sealed partial class Building
         if (IsEqual(Kind.Castle))
         {
             DataCenter.data.AddHistory(VillageHistory.Kind.LevelUp, CurrentNeedLevelUP()?.GetName() ?? "-");
-            TownScreens.Current.ClearSelectMusicKey();
+            GameScreens.Current.ClearSelectMusicKey();
             key = "CastleLevelUpNotification";
         }
         else if (!PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.NotificationBuild), true))
@@ -201,7 +201,7 @@ public sealed partial class Building
             key = "BuildNotification";
         }
 
-        NotificationBar.Show(LocalizeMaster.System.Get(key, GetName()), GetIconSprite());
+        GameScreens.Current.Notify(LocalizeMaster.System.Get(key, GetName()), GetIconSprite());
     }
 
     private async Task AddMaps()

@@ -59,14 +59,14 @@ public static class BuildingCommand
         var town = LocalizeMaster.Town;
         if (building.IsEqual(Building.Kind.Castle) && building.level >= Settings.MaxCastleLevel)
         {
-            AlertDialog.Show(town.Get("WaitNextUpdate"));
+            GameScreens.Current.Alert(town.Get("WaitNextUpdate"));
         }
         else if (building.CanUseLevelUp(isHideAlert: false) && DataCenter.GetNetworkTime() is { } tapTime)
         {
             var gold = building.NeedLevelUpGold();
             var buildTime = Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false);
             var message = town.Get("LevelUpConfirm", building.GetName(), buildTime);
-            ConfirmDialog.ShowWithGold(message, gold, () =>
+            GameScreens.Current.ConfirmWithGold(message, gold, () =>
             {
                 if (!building.PromptLevelUP(tapTime))
                 {
@@ -74,7 +74,7 @@ public static class BuildingCommand
                     return;
                 }
 
-                AlertDialog.Show(town.Get("LevelUp", building.GetName()));
+                GameScreens.Current.Alert(town.Get("LevelUp", building.GetName()));
                 callback?.Invoke();
             });
         }
@@ -84,11 +84,11 @@ public static class BuildingCommand
         }
         else if (!building.isEnoughMaterial())
         {
-            AlertDialog.Show(town.Get("NotEnoughMaterial"));
+            GameScreens.Current.Alert(town.Get("NotEnoughMaterial"));
         }
         else
         {
-            AlertDialog.Show(town.Get("NeedNextLevel"));
+            GameScreens.Current.Alert(town.Get("NeedNextLevel"));
         }
     }
 
@@ -102,12 +102,12 @@ public static class BuildingCommand
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            AlertDialog.Show(DataCenter.NotNetworkMessage());
+            GameScreens.Current.Alert(DataCenter.NotNetworkMessage());
             return;
         }
 
         var prayer = building.NeedBuildingPrayer();
-        ConfirmDialog.Show(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), () =>
+        GameScreens.Current.Confirm(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), () =>
         {
             if (!building.IsBuilding() || building.IsPrayerBuilding())
             {
@@ -125,11 +125,11 @@ public static class BuildingCommand
         var talks = building.GetTalks();
         if (talks.Count == 1)
         {
-            AlertDialog.Show(talks[0]);
+            GameScreens.Current.Alert(talks[0]);
         }
         else if (talks.Count > 1)
         {
-            SelectMessageDialog.Show(Localization.MultiLine.Get("TalkTitle", localize), talks, null);
+            GameScreens.Current.Choose(Localization.MultiLine.Get("TalkTitle", localize), talks, null);
         }
     }
 }

@@ -12,7 +12,7 @@ internal static class CharacterChoice
         string noneKey,
         string titleKey,
         Action<ICharacterPicker, Character> chosen,
-        PickerRow row,
+        CharacterCellView.Kind row,
         bool openDuplicate = false)
     {
         if (candidates.Count == 0)
@@ -21,7 +21,7 @@ internal static class CharacterChoice
             return false;
         }
 
-        TownScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
+        GameScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
         {
             if (character != null)
             {

@@ -16,7 +16,7 @@ public static class JobProc
                 Train(building, job, localize);
                 break;
             case BuildingMaster.ShopCommand.JobDetail:
-                AlertDialog.Show(job.GetDetail());
+                GameScreens.Current.Alert(job.GetDetail());
                 break;
             case BuildingMaster.ShopCommand.SkillLearn:
                 SkillLearn(building, job, localize);
@@ -53,7 +53,7 @@ public static class JobProc
         var level = character.GetJobLevel(job.Kind(), isForce: true);
         if (level >= building.level || job.expMaster?.CostAt(level) is not (int exp, int gold))
         {
-            AlertDialog.Show(texts.Get("MaxLevelToJob", character.GetName()));
+            GameScreens.Current.Alert(texts.Get("MaxLevelToJob", character.GetName()));
             return;
         }
 
@@ -61,18 +61,18 @@ public static class JobProc
         string?[] args = [job.GetName(), $"{level + 1}", $"{needExp}", $"{character.exp}"];
         if (character.exp < needExp)
         {
-            AlertDialog.Show(texts.Get("NotEnoughExpToJob", args));
+            GameScreens.Current.Alert(texts.Get("NotEnoughExpToJob", args));
             return;
         }
 
-        ConfirmDialog.ShowWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
+        GameScreens.Current.ConfirmWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
 
         async Task Raise()
         {
             character.UseExp(needExp);
             await character.LevelUp(job.Kind());
             PlayerStatus.PlaySEToReward();
-            AlertDialog.Show(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
+            GameScreens.Current.Alert(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
             selectDialog?.Close();
             callback?.Invoke();
         }
@@ -85,7 +85,13 @@ public static class JobProc
         var candidates = LivingInTown()
             .Where(character => character.GetJobLevel(job.Kind(), isForce: true) < building.level && CanTrain(building, character)).ToList();
         CharacterChoice.Offer(
-            localize, candidates, "AllMaster", "JobLearn", (picker, character) => LevelUP(character, building, picker, null), PickerRow.Job, openDuplicate: true);
+            localize,
+            candidates,
+            "AllMaster",
+            "JobLearn",
+            (picker, character) => LevelUP(character, building, picker, null),
+            CharacterCellView.Kind.Job,
+            openDuplicate: true);
     }
 
     private static void SkillLearn(Building building, JobMaster job, List<Localization.MultiLine> localize)
@@ -93,20 +99,20 @@ public static class JobProc
         var candidates = LivingInTown().Where(character => character.GetJobLevel(job.Kind(), isForce: true) > 0).ToList();
         CharacterChoice.Offer(localize, candidates, "NotLearnSkillMember", "JobLearn", (_, character) =>
         {
-            if (TownScreens.Current.GetCanLearnSkills(character, job).Count > 0)
+            if (character.GetCanLearnSkills(job).Count > 0)
             {
-                TownScreens.Current.ShowSkillShop(character, building);
+                GameScreens.Current.ShowSkillShop(character, building);
             }
             else
             {
                 localize.Alert("EmptyCanLearnSkill");
             }
-        }, PickerRow.Job, openDuplicate: true);
+        }, CharacterCellView.Kind.Job, openDuplicate: true);
     }
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
     {
-        if (GameObject.Find("CharacterSelectDialog") != null || GameObject.Find("AdventureDialog") != null)
+        if (GameScreens.Current.IsChoosingAdventurers)
         {
             localize.Alert("ShouldGoShop");
             return;
@@ -117,7 +123,7 @@ public static class JobProc
             && character.items.Count == 0 && character.weapon == null && character.armor == null && character.accessory == null).ToList();
         var offered = CharacterChoice.Offer(localize, candidates, "NotTeacherMember", "SelectTeacher", (picker, character) =>
         {
-            ConfirmDialog.Show(localize.Get("AddTeacherConfirm", character.GetName()), () =>
+            GameScreens.Current.Confirm(localize.Get("AddTeacherConfirm", character.GetName()), () =>
             {
                 building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
                 PlayerStatus.PlaySEToReward();
@@ -127,7 +133,7 @@ public static class JobProc
                 localize.Alert("AddTeacher", character.GetName());
                 picker.Close();
             });
-        }, PickerRow.Job);
+        }, CharacterCellView.Kind.Job);
         if (offered)
         {
             Help.Show(HelpBit.AddTeacher);

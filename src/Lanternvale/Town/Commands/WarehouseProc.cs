@@ -11,7 +11,7 @@ public static class WarehouseProc
         switch (key)
         {
             case "Show":
-                TownScreens.Current.ShowWarehouse();
+                GameScreens.Current.ShowWarehouse();
                 break;
             case "Expansion":
                 Expand(localize);
@@ -29,7 +29,7 @@ public static class WarehouseProc
             return;
         }
 
-        ConfirmDialog.Show(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
+        GameScreens.Current.Confirm(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
         {
             PlayerStatus.PlaySEToReward();
             localize.Alert("ExpansionWarehouse");

@@ -5,5 +5,7 @@ public sealed class BuyGoldDialog : Dialog
 {
     public const string Reference = "Account/BuyGoldDialog";
 
-    public static void Show() => Show<BuyGoldDialog>(Reference);
+    public static void Show() => GameScreens.Current.ShowBuyGold();
+
+    internal static void Open() => Show<BuyGoldDialog>(Reference);
 }

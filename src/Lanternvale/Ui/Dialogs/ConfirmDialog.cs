@@ -16,6 +16,12 @@ public sealed class ConfirmDialog : PricedDialog
 
     /// <param name="closeCallback">Runs after the dialog has closed without OK.</param>
     public static void Show(string message, Action? callback, int usePrayer = 0, string? closeText = null, Action? closeCallback = null) =>
+        GameScreens.Current.Confirm(message, callback, usePrayer, closeText, closeCallback);
+
+    public static void ShowWithGold(string message, int gold, Action? callback, Action? closeCallback = null) =>
+        GameScreens.Current.ConfirmWithGold(message, gold, callback, closeCallback);
+
+    internal static void Open(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback) =>
         ShowFromResources<ConfirmDialog>(Reference, openDuplicate: true, dialog =>
         {
             dialog.Render(message, usePrayer, 0, callback, closeCallback);
@@ -25,7 +31,7 @@ public sealed class ConfirmDialog : PricedDialog
             }
         });
 
-    public static void ShowWithGold(string message, int gold, Action? callback, Action? closeCallback = null) =>
+    internal static void OpenWithGold(string message, int gold, Action? callback, Action? closeCallback) =>
         ShowFromResources<ConfirmDialog>(Reference, openDuplicate: true, dialog => dialog.Render(message, 0, gold, callback, closeCallback));
 
     protected override void Awake()

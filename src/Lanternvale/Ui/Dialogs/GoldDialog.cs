@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>Announces gold received; the caller adds it.</summary>
-public sealed class GoldDialog : Dialog
+public sealed partial class GoldDialog : Dialog
 {
     public const string Reference = "Common/GoldDialog";
 
@@ -9,15 +9,9 @@ public sealed class GoldDialog : Dialog
     public Text goldText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    /// <summary>The name is also the key of the text.</summary>
-    public enum Kind
-    {
-        Buy = 0,
-        Mine = 1,
-        GuildReward = 2,
-    }
+    public static void Show(Kind kind, int gold) => GameScreens.Current.ShowGold(kind, gold);
 
-    public static void Show(Kind kind, int gold)
+    internal static void Open(Kind kind, int gold)
     {
         PlayerStatus.PlaySEToGold();
         Show<GoldDialog>(Reference, openDuplicate: true, dialog =>

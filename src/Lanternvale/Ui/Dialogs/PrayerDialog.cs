@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>Announces prayer received; the caller adds it.</summary>
-public sealed class PrayerDialog : Dialog
+public sealed partial class PrayerDialog : Dialog
 {
     public const string Reference = "Common/PrayerDialog";
 
@@ -9,17 +9,9 @@ public sealed class PrayerDialog : Dialog
     public Text prayerText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    /// <summary>The name is also the key of the text.</summary>
-    public enum Kind
-    {
-        AD = 0,
-        Temple = 1,
-        Review = 3,
-        LoingBonus = 4,
-        WaitUpdateBonus = 5,
-    }
+    public static void Show(Kind kind, int prayer) => GameScreens.Current.ShowPrayer(kind, prayer);
 
-    public static void Show(Kind kind, int prayer)
+    internal static void Open(Kind kind, int prayer)
     {
         PlayerStatus.PlaySEToLevelUP();
         Show<PrayerDialog>(Reference, openDuplicate: false, dialog =>

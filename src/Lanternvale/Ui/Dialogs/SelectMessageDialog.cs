@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>A scrolling list of texts of which the player picks one.</summary>
-public sealed class SelectMessageDialog : Dialog
+public sealed class SelectMessageDialog : Dialog, IChoiceList
 {
     public const string Reference = "Common/SelectMessageDialog";
 
@@ -12,6 +12,11 @@ public sealed class SelectMessageDialog : Dialog
     /// <param name="VerticalNormalizedPosition">Where the list starts: 0 at the top, 1 at the bottom.</param>
     public static void Show(
         string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition = 0) =>
+        GameScreens.Current.Choose(
+            title, messages, callback == null ? null : (index, list) => callback(index, (SelectMessageDialog)list), VerticalNormalizedPosition);
+
+    internal static void Open(
+        string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition) =>
         Show<SelectMessageDialog>(Reference, openDuplicate: false, dialog =>
         {
             dialog.titleText.Value = title;

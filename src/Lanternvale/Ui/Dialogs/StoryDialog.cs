@@ -13,14 +13,19 @@ public sealed class StoryDialog : Dialog
     private Action? _callback;
 
     /// <param name="callback">Runs when the page has folded away.</param>
-    public static void Show(StoryMaster storyMaster, Action? callback = null) =>
+    public static void Show(StoryMaster storyMaster, Action? callback = null) => GameScreens.Current.Story(storyMaster, callback);
+
+    public static void Show(string title, string detail) => GameScreens.Current.Story(title, detail);
+
+    internal static void Open(StoryMaster storyMaster, Action? callback) =>
         Show<StoryDialog>(Reference, openDuplicate: true, dialog =>
         {
             (dialog._callback, dialog.isCloseTapOutFrame) = (callback, false);
             dialog.Render(storyMaster.GetName(), storyMaster.GetTalk());
         });
 
-    public static void Show(string title, string detail) => Show<StoryDialog>(Reference, openDuplicate: true, dialog => dialog.Render(title, detail));
+    internal static void Open(string title, string detail) =>
+        Show<StoryDialog>(Reference, openDuplicate: true, dialog => dialog.Render(title, detail));
 
     protected override Task ShowDialogAnimation() => Unfold(Folded, overshoot: 1.02f);
 

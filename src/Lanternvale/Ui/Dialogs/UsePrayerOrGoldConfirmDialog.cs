@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>One purchase that the player may pay in either currency.</summary>
-public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
+public sealed partial class UsePrayerOrGoldConfirmDialog : PricedDialog
 {
     public const string Reference = "UsePrayerOrGoldConfirmDialog";
 
@@ -10,13 +10,10 @@ public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
 
     private Action<Status>? callback;
 
-    public enum Status
-    {
-        Gold = 0,
-        Prayer = 1,
-    }
-
     public static void Show(string message, int useGold, int usePrayer, Action<Status>? callback) =>
+        GameScreens.Current.ConfirmPrayerOrGold(message, useGold, usePrayer, callback);
+
+    internal static void Open(string message, int useGold, int usePrayer, Action<Status>? callback) =>
         ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>
         {
             (dialog.useGold, dialog.usePrayer, dialog.callback) = (useGold, usePrayer, callback);

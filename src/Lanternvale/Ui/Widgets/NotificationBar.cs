@@ -11,12 +11,14 @@ public sealed class NotificationBar : AddressableParts
     public GameObject iconPanel = null!;
     public Image iconImage = null!;
 
-    public static void Show(string title, Sprite? iconSprite = null)
+    public static void Show(string title, Sprite? iconSprite = null) => GameScreens.Current.Notify(title, iconSprite);
+
+    internal static void Open(string title, Sprite? iconSprite)
     {
         PlayerStatus.PlaySEToShowNotification();
-        Open().Forget();
+        Build().Forget();
 
-        async Task Open()
+        async Task Build()
         {
             try
             {

@@ -85,7 +85,7 @@ internal static class AdventureSceneTemplates
 
     public static GameObject BattleDialog()
     {
-        const string screen = nameof(Expedition.BattleDialog);
+        const string screen = nameof(BattleDialog);
         var shell = new DialogShell<BattleDialog>(Width - 40, 1240);
         var dialog = shell.Dialog;
         var frame = shell.Frame;

@@ -52,7 +52,7 @@ internal static class CharacterListTemplate
     {
         var row = Row<CharacterCellView>(out var view);
         var body = row.FindChild("Body")!;
-        view.localize = ScreenParts.TextsOf(Screen);
+        view.localize = TemplateParts.TextsOf(Screen);
         view.hadIconImage = body.At("HadIconImage", 436, 10, 30, 30).Picture(Portraits.EquipIcon("Item")).GameObject;
         view.statusText = body.At("StatusText", 470, 8, 160, 30).Label(18, Anchor.Right, ColorExtension.Title);
         view.statusText.Wrap = false;

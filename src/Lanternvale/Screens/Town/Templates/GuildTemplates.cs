@@ -200,7 +200,7 @@ internal static class GuildTemplates
         var rowTexts = LocalizeMaster.Screen(nameof(GuildMemberCellView)).oneLine;
         return list.AddComponent<GuildMemberList>(members =>
         {
-            (members.scrollView, members.localize) = (scroll, ScreenParts.TextsOf(nameof(GuildMemberList)));
+            (members.scrollView, members.localize) = (scroll, TemplateParts.TextsOf(nameof(GuildMemberList)));
             members.cellView = () => MemberRow(rowTexts);
         });
     }

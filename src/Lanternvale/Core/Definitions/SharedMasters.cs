@@ -1,4 +1,4 @@
-namespace Lanternvale.Ui;
+namespace Lanternvale.Core;
 
 /// <summary>
 /// Talk and story definitions that several screens may show at once. A master keeps a single load handle, and a second

@@ -1,4 +1,4 @@
-namespace Lanternvale.Storage;
+namespace Lanternvale;
 
 /// <summary>
 /// Every class that may stand in a save file. A file names classes by these short names and can name no others,

@@ -1,6 +1,6 @@
-namespace Lanternvale.Expedition;
+namespace Lanternvale.Screens;
 
-/// <summary>The battle replay viewer.</summary>
+// Declared beside the battle record that stores it, so that the rules need not name the replay viewer.
 public sealed partial class BattleDialog
 {
     /// <summary>The music of a battle; the replay plays "Battle/" and the value's name.</summary>
