@@ -47,13 +47,13 @@ public sealed class GuildOnlineTests
         dataB.chatName = "Bea";
         GuildListDialog.Show();
         b.StepUntilAnswered(() => b.Dialog<GuildListDialog>().Guilds.Count > 0);
+        b.Settle();
         Assert.Equal([guildId], b.Dialog<GuildListDialog>().Guilds.Select(guild => guild.guildId));
         b.Tap(b.Find("Town/GuildListDialog/GuildList").GetComponentInChildren<GuildCellView>()!.button.GameObject);
         b.Settle();
         Assert.StartsWith("Join Lanterns?", b.ConfirmMessage());
         b.Confirm();
-        b.StepUntilAnswered(() => b.OpenDialogs.Contains(Chat) && b.Dialog<ChatDialog>().guild != null);
-        var chatB = b.Dialog<ChatDialog>();
+        var chatB = Settled(b);
         Assert.True(chatB.guildChatButton.IsSelect);
         Assert.Equal(guildId, dataB.guildId);
         Send(b, "hi from Bea");
