@@ -105,7 +105,9 @@ internal sealed class OnlineStart : IDisposable
 
         if (hosting.IsCompletedSuccessfully)
         {
-            hosting.Result.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+            // Off the main thread: its awaits would otherwise wait for a frame that never comes while the game ends.
+            var server = hosting.Result;
+            Task.Run(() => server.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(5));
         }
     }
 }
