@@ -54,7 +54,6 @@ public sealed class TownScreenWindowTests : IDisposable
             new("VideoClip", () => VideoClipDialog.Play(_ => { }), Settle: 40),
             new("GuildList", GuildListDialog.Show),
             new("CreateGuild", CreateGuildDialog.Show),
-            new("Guild", () => GuildDialog.Show(null)),
             new("GuildSettings", () => GuildSettingDialog.Show(data.GetGuild()!)),
             new("GuildEventSettings", () => GuildEventSettingDialog.Show(data.GetGuild()!, null)),
 

@@ -5,7 +5,7 @@ public class GuildScreenTests
 {
     private const string Create = "Town/CreateGuildDialog";
     private const string List = "Town/GuildListDialog";
-    private const string Page = "Town/GuildDialog";
+    private const string Page = "Town/ChatDialog";
     private const string EventSettings = "Town/GuildEventSettingDialog";
 
     [Theory]
@@ -163,9 +163,10 @@ public class GuildScreenTests
             return;
         }
 
-        Assert.Equal(("g", false), (data.guildId, world.OpenDialogs.Contains(List)));
+        Assert.Equal(("g", false, true), (data.guildId, world.OpenDialogs.Contains(List), world.Dialog<ChatDialog>().guildChatButton.IsSelect));
+        world.TapAndSettle($"{Page}/GuildMemberButton");
         Assert.Equal(["Bea[2]"], MemberNames(world));
-        Assert.Equal("Ann[4]", world.Dialog<GuildDialog>().guildCreatorNameText.Value);
+        Assert.Equal("Ann[4]", world.Dialog<ChatDialog>().guildCreatorNameText.Value);
         Assert.False(world.IsShown($"{Page}/GuildSettingButton") || world.IsShown($"{Page}/GuildEventSettingButton"));
     }
 
@@ -179,10 +180,9 @@ public class GuildScreenTests
         map.Caves()[0].isWinBoss = true;
         var guild = Founded("g", "Lanterns", "player", new GuildMember("bea", 3, "Bea"));
         data.SetGuild(guild);
-        GuildDialog.Show(null);
-        world.Settle();
+        OpenPage(world);
         Assert.Equal(["Bea[3]"], MemberNames(world));
-        Assert.Equal("No event", world.Dialog<GuildDialog>().guildEventNameText.Value);
+        Assert.Equal("No event", world.Dialog<ChatDialog>().guildEventNameText.Value);
 
         world.TapAndSettle($"{Page}/GuildEventSettingButton");
         Type(world, $"{EventSettings}/NameInputText", "Den Hunt");
@@ -200,11 +200,11 @@ public class GuildScreenTests
         // The member reached the goal; the next drawing of the page shows the service's rows.
         guild.guildEvent.guildEventRewards = [new() { userId = "bea", rewardGold = 1500 }];
         guild.guildEvent.challengingAdventures = ["bea"];
-        world.Dialog<GuildDialog>().Render();
+        world.Dialog<ChatDialog>().Render();
         world.Settle();
         Assert.Equal("Bea[3]", MemberNames(world).Single());
         Assert.Equal("1500 G", world.Find(Page).GetComponentInChildren<GuildMemberCellView>()!.rewardText.Value);
-        Assert.Equal("(1/2)", world.Dialog<GuildDialog>().memberSumText.Value);
+        Assert.Equal("(1/2)", world.Dialog<ChatDialog>().memberSumText.Value);
     }
 
     [Theory]
@@ -266,8 +266,7 @@ public class GuildScreenTests
         var (data, service) = Player(world, "Ann");
         var guild = Founded("g", "Lanterns", "player", new GuildMember("bea", 0, "Bea"), new GuildMember("cy", 1, "Cy"));
         data.SetGuild(guild);
-        GuildDialog.Show(null);
-        world.Settle();
+        OpenPage(world);
 
         world.TapAndSettle($"{Page}/GuildMemberList/Cell 0/RemoveButton");
         var removed = MemberNames(world)[0];
@@ -286,42 +285,42 @@ public class GuildScreenTests
     }
 
     [Theory]
-    [InlineData("player", "Dissolve g", "The guild has been dissolved.")]
+    [InlineData("player", "Dissolve g", "The guild is dissolved.")]
     [InlineData("ann", "Leave g", null)]
     public void LeavingWaitsForTheServiceAndOnlyTheLeaderIsTold(string leader, string call, string? alert)
     {
         using var world = new AdventurerWorld();
         var (data, service) = Player(world, "Ann");
         data.SetGuild(Founded("g", "Lanterns", leader, new GuildMember("player", 0, "Ann")));
-        GuildDialog.Show(null);
-        world.Settle();
+        OpenPage(world);
         service.Silent = true;
         world.TapAndSettle($"{Page}/RemoveGuildButton");
         world.Confirm();
         world.StepSeconds(GuildCall.TimeoutSeconds);
         Assert.Equal("The online service did not answer. Check the connection and try again.", world.CloseAlert());
-        Assert.Equal((true, true), (data.IsJoinGuild(), world.OpenDialogs.Contains(Page)));
+        Assert.Equal((true, true), (data.IsJoinGuild(), world.Dialog<ChatDialog>().guildMemberButton.IsSelect));
 
         service.Silent = false;
         world.TapAndSettle($"{Page}/RemoveGuildButton");
         world.Confirm();
 
         Assert.Equal(2, service.Calls.Count(made => made == call));
-        Assert.Equal((false, false), (data.IsJoinGuild(), world.OpenDialogs.Contains(Page)));
+        Assert.Equal((false, true), (data.IsJoinGuild(), world.Dialog<ChatDialog>().globalChatButton.IsSelect));
         Assert.Equal(alert, world.OpenDialogs.Contains("AlertDialog") ? world.CloseAlert() : null);
     }
 
     [Fact]
-    public void APageWhoseGuildNeverArrivesClosesWithAnAlert()
+    public void AGuildThatNeverArrivesLeavesTheGlobalRoomWithAnAlert()
     {
         using var world = new AdventurerWorld();
         var (data, _) = Player(world, "Ann");
         data.guildId = "g";
-        GuildDialog.Show(null);
+        ChatDialog.Show(null);
         world.StepSeconds(GuildCall.TimeoutSeconds + 1);
 
         Assert.Equal("The online service did not answer. Check the connection and try again.", world.CloseAlert());
-        Assert.DoesNotContain(Page, world.OpenDialogs);
+        Assert.True(world.Dialog<ChatDialog>().globalChatButton.IsSelect);
+        Assert.False(world.IsShown($"{Page}/GuildChatButton") || world.IsShown($"{Page}/GuildMemberButton") || world.IsShown($"{Page}/MemberPanel"));
     }
 
     [Theory]
@@ -336,8 +335,7 @@ public class GuildScreenTests
         var (data, _) = Player(world, "Bea");
         var member = new GuildMember { memberId = "player", memberName = "Bea", lastAccessTime = BinaryDate.ToBinary(DataCenter.GetNetworkTime()!.Value.AddHours(-hoursAgo)) };
         data.SetGuild(new Guild { guildId = "g", name = "Lanterns", createUserId = "ann", createUserName = "Ann", memberSum = 1, members = [member], lastPostTime = BinaryDate.ToBinary(Time.UtcNow) });
-        GuildDialog.Show(null);
-        world.Settle();
+        OpenPage(world);
 
         var row = world.Find(Page).GetComponentInChildren<GuildMemberCellView>()!;
         Assert.Equal((seen, "-", "Bea", false), (row.lastAccessTimeText.Value, row.rewardText.Value, row.nameText.Value, row.removeButton.GameObject.ActiveSelf));
@@ -392,6 +390,14 @@ public class GuildScreenTests
         guildId = id, name = name, createUserId = leader, createUserName = "Ann",
         guildCreateUserAttacks = 4, flag = 2, members = [.. members], memberSum = members.Length, lastPostTime = BinaryDate.ToBinary(Time.UtcNow),
     };
+
+    /// <summary>The chat on its member tab.</summary>
+    private static void OpenPage(TestWorld world)
+    {
+        ChatDialog.Show(null);
+        world.Settle();
+        world.TapAndSettle($"{Page}/GuildMemberButton");
+    }
 
     private static void TapRow(TestWorld world)
     {

@@ -20,7 +20,8 @@ public sealed class LoopbackServer : IDisposable
     public static LoopbackServer Start(TestWorld world) => Start(Path.Combine(world.Folder, "server"), new WorldClock(world));
 
     /// <summary>A server that outlives the worlds of a test, on the machine's clock.</summary>
-    public static LoopbackServer Start(string folder, TimeProvider? clock = null)
+    /// <param name="targets">The events' targets, in place of the shipped content's.</param>
+    public static LoopbackServer Start(string folder, TimeProvider? clock = null, Lanternvale.Server.Guilds.GuildTargets? targets = null)
     {
         var options = new ServerOptions
         {
@@ -28,6 +29,7 @@ public sealed class LoopbackServer : IDisposable
             OperatorKey = OperatorKey,
             Clock = clock ?? TimeProvider.System,
             SymbolNames = new HashSet<string> { "Road Warden" },
+            GuildTargets = targets,
         };
         // Off the main thread's context, which only the frames pump.
         return new LoopbackServer(Task.Run(() => OnlineServer.StartOnLoopback(options)).GetAwaiter().GetResult());

@@ -102,9 +102,12 @@ public sealed class GuildEvent
 
     public void SetLastAccessTime(DateTime now) => lastCrerateEvent = BinaryDate.ToBinary(now);
 
-    /// <returns>The members who have reached the goal, or none when nobody answered.</returns>
-    public static async Task<int?> GetClearMemberCount(Guild guild) =>
-        (await Service.FetchEvent(guild.guildId)).Value?.guildEventRewards.Count(row => row.rewardGold > 0);
+    /// <returns>The members who have reached the goal (0 for a guild that never ran an event), or none when nobody answered.</returns>
+    public static async Task<int?> GetClearMemberCount(Guild guild)
+    {
+        var reply = await Service.FetchEvent(guild.guildId);
+        return reply.Answer == GuildAnswer.Missing ? 0 : reply.Value?.guildEventRewards.Count(row => row.rewardGold > 0);
+    }
 
     /// <summary>Takes the player's reward of the previous event from the service, which removes it as it hands it over.</summary>
     /// <returns>The row handed over, or none.</returns>

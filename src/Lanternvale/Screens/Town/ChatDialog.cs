@@ -43,6 +43,7 @@ public sealed class ChatDialog : Dialog, IListSource
     private int shownGlobalBadge = -1;
     private int shownGuildBadge = -1;
     private bool sending;
+    private bool waiting;
 
     /// <summary>Open-dialog time since the last post, for the whole run; the first post of a run needs no wait.</summary>
     public static float chatInputTime
@@ -81,30 +82,15 @@ public sealed class ChatDialog : Dialog, IListSource
             guildSettingButton.GameObject.SetActive(data.IsGuildLeader());
             boardPanel.SetActive(false);
             chatPanel.SetActive(false);
-            var leader = guild.guildCreateUserAttacks > 0 ? $"{guild.createUserName}[{guild.guildCreateUserAttacks}]" : guild.createUserName;
             var guildEvent = guild.CurrentEvent;
-            challengeButton.GameObject.SetActive(false);
-            if (guildEvent != null && guildEvent.IsChallengeEvent())
-            {
-                leader = (guildEvent.challengeAdventures.Contains(guild.createUserId) ? "★" : "") + leader;
-                challengeButton.GameObject.SetActive(!guildEvent.challengeAdventures.Contains(data.userId ?? "")
-                    && guildEvent.GetRewardGold(data.userId) == 0);
-            }
-
-            if (guildEvent != null && guildEvent.challengingAdventures.Contains(guild.createUserId) && guildEvent.GetRewardGold(guild.createUserId) == 0)
-            {
-                leader = "↑" + leader;
-            }
-
-            guildCreatorNameText.Value = leader;
+            challengeButton.GameObject.SetActive(guildEvent is { } challenge && challenge.IsChallengeEvent() && data.userId is { } userId
+                && !challenge.challengeAdventures.Contains(userId) && challenge.GetRewardGold(userId) == 0);
+            guildCreatorNameText.Value = GuildMemberCellView.MarkedName(guild.createUserName, guild.guildCreateUserAttacks, guild.createUserId, guildEvent);
             memberPanel.SetActive(true);
             var cleared = guildEvent?.guildEventRewards.Count(reward => reward.rewardGold > 0) ?? 0;
             memberSumText.Value = $"({cleared}/{guild.MemberSum()})";
             guildMemberList.Render(guild);
-            if (data.IsGuildLeader())
-            {
-                removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text("RemoveGuildMessage");
-            }
+            removeGuildButton.GameObject.FindChild("Label")!.GetComponent<Text>()!.Value = Text(data.IsGuildLeader() ? "RemoveGuildMessage" : "LeaveGuild");
 
             guildEventSettingButton.GameObject.SetActive(data.IsGuildLeader());
             RenderGuildEvent();
@@ -259,7 +245,7 @@ public sealed class ChatDialog : Dialog, IListSource
 
     public void TapRemoveGuild()
     {
-        if (guild is not { } held)
+        if (guild is not { } held || waiting)
         {
             return;
         }
@@ -271,7 +257,7 @@ public sealed class ChatDialog : Dialog, IListSource
     /// <summary>Takes up the boss; the list is the server's, so the mark shows only once it took it.</summary>
     public void TapChallengeButton()
     {
-        if (guild?.CurrentEvent is not { } guildEvent || DataCenter.data.userId is not { } userId)
+        if (guild?.CurrentEvent is not { } guildEvent || DataCenter.data.userId is not { } userId || waiting)
         {
             return;
         }
@@ -279,16 +265,17 @@ public sealed class ChatDialog : Dialog, IListSource
         ConfirmDialog.Show(Text("ChallengeConfirm"), () => Challenge(guild, guildEvent, userId).Forget());
     }
 
+    /// <summary>The leader's way to the next event, once the last one has run long enough.</summary>
     public void CreateGuildEvent()
     {
-        if (guild is not { } held || DataCenter.GetNetworkTime() is not { } now)
+        if (guild is not { } held || DataCenter.GetNetworkTime() is not { } now || waiting)
         {
             return;
         }
 
         if (held.CurrentEvent == null)
         {
-            GuildEventSettingDialog.Show(held, Render);
+            GuildEventSettingDialog.Show(held, Redraw);
         }
         else if (!GuildEvent.CanCreateNextEvent(held, now))
         {
@@ -296,19 +283,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
         else
         {
-            Confirm().Forget();
-        }
-
-        async Task Confirm()
-        {
-            var count = await GuildEvent.GetClearMemberCount(held) ?? 0;
-            if (IsDestroyed)
-            {
-                return;
-            }
-
-            var key = count < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
-            ConfirmDialog.Show(Text(key, $"{count}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Render));
+            ConfirmNextEvent(held).Forget();
         }
     }
 
@@ -376,6 +351,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
     }
 
+    // A look-up that never answers leaves the global room, not an empty page.
     private void Open(Action? callback)
     {
         var data = DataCenter.data;
@@ -386,21 +362,33 @@ public sealed class ChatDialog : Dialog, IListSource
 
         chatPanel.SetActive(false);
         memberPanel.SetActive(false);
+        var settled = false;
+        var timeout = Frames.AfterSeconds(GuildCall.TimeoutSeconds, () =>
+        {
+            if (!settled && !IsDestroyed)
+            {
+                settled = true;
+                TapGlobal();
+                GuildCall.Alert(GuildAnswer.NoService);
+            }
+        });
+        DisposeOnDestroy(timeout);
         data.GetGuild(found =>
         {
-            if (IsDestroyed)
+            if (settled || IsDestroyed)
             {
                 return;
             }
 
+            settled = true;
+            timeout.Dispose();
             guild = found;
             if (found != null)
             {
                 TapGuild();
                 if (found.CurrentEvent is { } guildEvent && guildEvent.IsChallengeEvent())
                 {
-                    guildEvent.ReflashChallengeAdventures(found.guildId).Forget();
-                    guildEvent.ReflashChallengingAdventures(found.guildId).Forget();
+                    guildEvent.ReflashChallengeAdventures(found.guildId, () => guildEvent.ReflashChallengingAdventures(found.guildId, Redraw).Forget()).Forget();
                 }
             }
             else
@@ -410,6 +398,34 @@ public sealed class ChatDialog : Dialog, IListSource
 
             callback?.Invoke();
         });
+    }
+
+    private void Redraw()
+    {
+        if (!IsDestroyed)
+        {
+            Render();
+        }
+    }
+
+    private async Task ConfirmNextEvent(Guild held)
+    {
+        waiting = true;
+        var count = await GuildCall.Within(GuildEvent.GetClearMemberCount(held));
+        waiting = false;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (count is not { } cleared)
+        {
+            GuildCall.Alert(GuildAnswer.NoService);
+            return;
+        }
+
+        var key = cleared < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
+        ConfirmDialog.Show(Text(key, $"{cleared}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Redraw));
     }
 
     private void Select(TabButton tab)
@@ -482,33 +498,38 @@ public sealed class ChatDialog : Dialog, IListSource
             guildEvent.challengeAdventures.Add(userId);
         }
 
-        if (await guildEvent.PostCharengeAdventures(held.guildId) != GuildAnswer.Done)
+        waiting = true;
+        var answer = await GuildCall.Within(guildEvent.PostCharengeAdventures(held.guildId));
+        waiting = false;
+        if (answer != GuildAnswer.Done)
         {
+            // The list is the server's; the player is not in it until the server says so.
             guildEvent.challengeAdventures.Remove(userId);
-            if (!IsDestroyed)
-            {
-                AlertDialog.Show(Text("Failed"));
-            }
+            GuildCall.Alert(answer);
         }
 
-        if (!IsDestroyed)
-        {
-            Render();
-        }
+        Redraw();
     }
 
     private async Task Leave(Guild held, bool leader)
     {
         var data = DataCenter.data;
-        var answer = await held.RemoveMember(null);
-        if (IsDestroyed)
+        waiting = true;
+        var answer = await GuildCall.Within(held.RemoveMember(null));
+        waiting = false;
+        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing))
         {
+            GuildCall.Alert(answer);
             return;
         }
 
-        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing))
+        foreach (var party in data.Parties)
         {
-            AlertDialog.Show(Text("Failed"));
+            party.RemoveGuidReward();
+        }
+
+        if (IsDestroyed)
+        {
             return;
         }
 
@@ -519,10 +540,6 @@ public sealed class ChatDialog : Dialog, IListSource
 
         guild = null;
         TapGlobal();
-        foreach (var party in data.Parties)
-        {
-            party.RemoveGuidReward();
-        }
     }
 
     private string Text(string key, params string?[] args) => localize.Get(key, args);

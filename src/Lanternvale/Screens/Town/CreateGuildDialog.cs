@@ -104,7 +104,7 @@ public sealed class CreateGuildDialog : Dialog
             Close();
         }
 
-        GuildDialog.Show(() => AlertDialog.Show(Text("GuildCreate", created.name), openDuplicate: true));
+        ChatDialog.Show(() => AlertDialog.Show(Text("GuildCreate", created.name), openDuplicate: true));
         PlayerStatus.PlaySEToLevelUP();
     }
 

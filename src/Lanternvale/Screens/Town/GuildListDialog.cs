@@ -115,7 +115,7 @@ public sealed class GuildListDialog : Dialog, IListSource
                 Close();
             }
 
-            GuildDialog.Show(null);
+            ChatDialog.Show(null);
         }
         else
         {

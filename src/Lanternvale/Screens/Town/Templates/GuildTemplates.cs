@@ -9,7 +9,6 @@ internal static class GuildTemplates
     {
         assets.RegisterTemplate(TemplateAddress.Dialog(Screens.GuildListDialog.Reference), GuildListDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(Screens.CreateGuildDialog.Reference), CreateGuildDialog);
-        assets.RegisterTemplate(TemplateAddress.Dialog(Screens.GuildDialog.Reference), GuildDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(Screens.GuildSettingDialog.Reference), GuildSettingDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(Screens.GuildEventSettingDialog.Reference), GuildEventSettingDialog);
     }
@@ -66,42 +65,6 @@ internal static class GuildTemplates
         frame.At("NoticeCaption", 36, 206, 300, 30).Caption(screen, "Notice", 18);
         dialog.messageInputText = Field(frame.At("MessageInputText", 36, 240, Width - 72, 360), screen, null);
         dialog.okButton = shell.OkAndCancel();
-        return shell.Root;
-    }
-
-    public static GameObject GuildDialog()
-    {
-        const string screen = nameof(Screens.GuildDialog);
-        var shell = new DialogShell<GuildDialog>(Width, 1120);
-        var dialog = shell.Dialog;
-        var frame = shell.Frame;
-        dialog.localize = shell.Texts;
-        dialog.titleText = shell.Title();
-        dialog.flagImage = frame.At("FlagImage", 28, 92, 96, 96).Picture(null);
-        dialog.flagSpriteAtlas = GuildFlags.Atlas();
-        dialog.boardMessageText = frame.At("BoardMessageText", 136, 92, Width - 164, 96).Label(17, Anchor.TopLeft);
-        frame.At("LeaderCaption", 28, 200, 130, 40).Caption(screen, "Leader", 18);
-        dialog.guildCreatorNameText = frame.At("GuildCreatorNameText", 160, 200, 300, 40).Label(20, Anchor.Left);
-        dialog.guildSettingButton = frame.At("GuildSettingButton", Width - 184, 196, 160, 48).Labelled("ButtonCancel", screen, "Settings", 18);
-
-        var panel = frame.At("GuildEventPanel", 24, 256, Width - 48, 220);
-        panel.AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.45f), false));
-        panel.At("EventCaption", 12, 8, 200, 30).Caption(screen, "Event", 18);
-        dialog.guildEventNameText = panel.At("GuildEventNameText", 12, 40, Width - 260, 40).Label(21, Anchor.Left);
-        dialog.guildEventSettingButton = panel.At("GuildEventSettingButton", Width - 232, 8, 176, 48).Labelled("ButtonCancel", screen, "EventSettings", 18);
-        dialog.guildEventRewardLabel = panel.At("GuildEventRewardLabel", 12, 84, 200, 32);
-        dialog.guildEventRewardLabel.Caption(screen, "Reward", 18);
-        dialog.guildEventRewardText = panel.At("GuildEventRewardText", 212, 84, 300, 32).Label(20, Anchor.Left, ColorExtension.Gold);
-        dialog.guildEventDetailText = panel.At("GuildEventDetailText", 12, 120, Width - 72, 92).Label(17, Anchor.TopLeft);
-
-        frame.At("MemberCaption", 28, 488, 200, 36).Caption(screen, "Members", 18);
-        dialog.memberSumText = frame.At("MemberSumText", 230, 488, 200, 36).Label(20, Anchor.Left);
-        dialog.challengeButton = frame.At("ChallengeButton", Width - 224, 482, 200, 48).Labelled("Button", screen, "Challenge", 18);
-        dialog.guildMemberList = MemberList(frame.Child("GuildMemberList").Stretch(24, 540, 24, DialogShell<GuildDialog>.ButtonRow));
-        shell.CloseButton("Close", x: -134);
-        var remove = shell.Slot("RemoveGuildButton", 134);
-        dialog.removeGuildButton = remove.Labelled("ButtonCancel", screen, null, 20);
-        dialog.removeGuildText = remove.FindChild("Label")!.GetComponent<Text>()!;
         return shell.Root;
     }
 
