@@ -215,9 +215,9 @@ public sealed class LayerScan : IDisposable
 
                 break;
             case HandleKind.MethodSpecification:
-                var specification = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                CollectMember(specification.Method, targets);
-                targets.AddRange(specification.DecodeSignature(Types.Instance, null).SelectMany(set => set.Select(t => (t, ""))));
+                var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                CollectMember(instantiation.Method, targets);
+                targets.AddRange(instantiation.DecodeSignature(Types.Instance, null).SelectMany(set => set.Select(t => (t, ""))));
                 break;
             default:
                 CollectType(handle, targets);
