@@ -97,14 +97,17 @@ public sealed class CastleReach
     public IEnumerable<BuildingMaster.NeedLevelUP> Shelves(Building.Kind kind) =>
         kind == Building.Kind.ShopItem ? Unlocked(kind) : Unlocked(kind).TakeLast(1);
 
-    /// <summary>Weapons, armour and accessories that the shops have sold at some level up to this one, or that drops and chests give.</summary>
-    public IEnumerable<IEquipMaster> Equipment() =>
-    [
-        .. Unlocked(Building.Kind.ShopWeapon).SelectMany(step => step.weaponMasters).Select(row => (IEquipMaster)row.weaponMaster),
-        .. Unlocked(Building.Kind.ShopArmor).SelectMany(step => step.armorMasters).Select(row => (IEquipMaster)row.armorMaster),
-        .. Unlocked(Building.Kind.ShopAccessory).SelectMany(step => step.accessoryMasters).Select(row => (IEquipMaster)row.accessoryMaster),
-        .. found.Values,
-    ];
+    /// <summary>Weapons, armour and accessories that the shops have sold at some level up to this one, each once.</summary>
+    public IEnumerable<EquipMaster> ShopEquipment()
+    {
+        IEnumerable<EquipMaster?> sold =
+        [
+            .. Unlocked(Building.Kind.ShopWeapon).SelectMany(step => step.weaponMasters).Select(row => row.weaponMaster),
+            .. Unlocked(Building.Kind.ShopArmor).SelectMany(step => step.armorMasters).Select(row => row.armorMaster),
+            .. Unlocked(Building.Kind.ShopAccessory).SelectMany(step => step.accessoryMasters).Select(row => row.accessoryMaster),
+        ];
+        return sold.OfType<EquipMaster>().DistinctBy(piece => piece.Address);
+    }
 
     public int JobLevel(Job.Kind job) => jobLevels.GetValueOrDefault(job);
 
