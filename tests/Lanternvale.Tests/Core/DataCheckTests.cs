@@ -82,7 +82,8 @@ public partial class DataCheckTests
     }
 
     // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, a safe, and one map
-    // whose meadow has a rat that drops the stone of the castle's step and whose cave's chest holds the sand of the next one.
+    // whose meadow has a rat that drops the stone of the castle's step and whose cave's chest holds the sand of the next one; the
+    // cave's boss is the monster that its book's story is named after.
     private static readonly Dictionary<string, string> Playable = new()
     {
         ["Building/Castle"] = """
@@ -123,8 +124,11 @@ public partial class DataCheckTests
         ["Adventure/Cave/2/Hole"] = """
             { "$type": "CaveMaster", "kind": "Remain", "level": 2, "totalSearchTime": 20,
               "terrains": [ { "terrainMaster": "Assets/Model/Adventure/Terrain/Burrow.asset", "searchDistance": 20 } ],
-              "chestMaterials": [ "Assets/Model/Material/1/2_Sand.asset" ] }
+              "chestMaterials": [ "Assets/Model/Material/1/2_Sand.asset" ], "bookEvent": "Medusa",
+              "bossFrontMonsters": [ { "master": "Assets/Model/Adventure/Monster/3/Medusa.asset" } ] }
             """,
+        ["Adventure/Monster/3/Medusa"] = """{ "$type": "MonsterMaster", "LCName": {{Name}}, "level": 3 }""",
+        ["Helps/0_Story/1/Medusa"] = """{ "$type": "StoryMaster", "LCTalk": {{Name}} }""",
         ["Adventure/Map/1/1_1xSouth"] = """
             { "$type": "MapMaster", "LCName": {{Name}}, "level": 1, "totalSearchTime": 20, "terrains": [
               { "terrainMaster": "Assets/Model/Adventure/Terrain/Meadow.asset", "searchDistance": 20,
@@ -164,7 +168,12 @@ public partial class DataCheckTests
     [InlineData("Adventure/Terrain/Meadow", "events = []",
         "Model/Building/Castle.json: needLevelUPs[2].needMaterials[0]: the castle's step from level 2 needs 2_Sand, but no monster, chest or material event that castle level 2 reaches gives it"
         + "|Model/Adventure/Monster/2/Bat.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
-        + "|Model/Adventure/Cave/2/Hole.json: (file): no road of a map that the castle reaches leads to this cave")]
+        + "|Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Adventure/Cave/2/Hole.json: (file): no road of a map that the castle reaches leads to this cave"
+        + "|Model/Helps/0_Story/1/Medusa.json: (file): no cave that the castle reaches tells this story with its book")]
+    [InlineData("Adventure/Cave/2/Hole", "bossFrontMonsters = []; bossBackMonsters = [{ \"master\": \"Assets/Model/Adventure/Monster/2/Bat.asset\" }]",
+        "Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Helps/0_Story/1/Medusa.json: (file): the story of Medusa is told by Hole, where Medusa is not the boss")]
     public void ThePlaythroughRuleRefusesWhatAPlayerCannotReach(string definition, string edits, string problems)
     {
         using var world = PlayableWorld(new() { [definition] = edits });
