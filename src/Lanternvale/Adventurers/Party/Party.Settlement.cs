@@ -64,6 +64,17 @@ public sealed partial class Party
         return settled;
     }
 
+    /// <summary>Dissolves a lost party; a town left poorer than it began gets its starting gold back.</summary>
+    public void ClearLost()
+    {
+        Clear();
+        var data = DataCenter.data;
+        if (data.GetGold() < GameSettings.DefaultGold)
+        {
+            data.AddGold(GameSettings.DefaultGold - data.GetGold());
+        }
+    }
+
     // The guild may answer long after the party is home, so the report keeps only the cave. It never fails: a failure is logged.
     private Task<GuildEvent?> ReportGuildGoal()
     {
