@@ -85,6 +85,13 @@ public sealed class TownPlayer
 
             run.CastleLevel = data.CastleLevel();
             run.Days = Day;
+            if (Trace)
+            {
+                foreach (var (key, record) in areas)
+                {
+                    Console.Error.WriteLine($"  {key}: {record}");
+                }
+            }
             if (Day - lastCastleStep > 10)
             {
                 run.Stalls.Add(new Stall(run.CastleLevel, lastCastleStep, Day, Blocker(data.GetBuilding(Building.Kind.Castle)!)));
@@ -103,9 +110,10 @@ public sealed class TownPlayer
         CareForTheDead();
         Heal();
         Hire();
+        Shop(onlyTheUnarmed: true);
         Build();
         Train();
-        Shop();
+        Shop(onlyTheUnarmed: false);
         SendParties();
         var castle = data.CastleLevel();
         if (castle > castleBefore || (castle > 0 && !run.Reached.ContainsKey(castle)))
@@ -168,6 +176,22 @@ public sealed class TownPlayer
         if (wiped)
         {
             run.Wipes++;
+            if (Trace)
+            {
+                var log = party.adventureHistory?.Events ?? [];
+                var turned = log.FindIndex(entry => entry.kind is >= AdventureEvent.Kind.FinishTime and <= AdventureEvent.Kind.FinishLostRoad);
+                var story = string.Join(" ", log.Select((entry, index) => entry.kind switch
+                {
+                    AdventureEvent.Kind.Battle when entry.battleHistory is { } battle =>
+                        $"B{(battle.result == BattleData.Status.Win ? "w" : "L")}[{string.Join("+", battle.monsters.Select(monster => monster.GetName()))}]",
+                    AdventureEvent.Kind.Death => "DEATH",
+                    AdventureEvent.Kind.NewArea => "|",
+                    AdventureEvent.Kind.Cave => "CAVE",
+                    _ when index == turned => $"TURN({entry.kind})",
+                    _ => null,
+                }).OfType<string>());
+                Console.Error.WriteLine($"  wipe day {Day:0.00} at {key} levels [{string.Join(",", party.Characters().Select(member => member.GetLevel()))}] gear [{string.Join(",", party.Characters().Select(member => $"{member.Weapon()?.GetName()}/{member.Armor()?.GetName()}"))}]: {story}");
+            }
         }
     }
 
@@ -312,7 +336,7 @@ public sealed class TownPlayer
                     continue;
                 }
 
-                if (data.GetGold() - building.NeedLevelUpGold() < (essential ? 0 : Reserve))
+                if (data.GetGold() - building.NeedLevelUpGold() < (essential ? 0 : Reserve) + DepartureReserve())
                 {
                     continue;
                 }
@@ -393,7 +417,7 @@ public sealed class TownPlayer
                 }
 
                 var needExp = hall.LearnJobExp(level, exp);
-                if (member.exp < needExp || data.GetGold() < gold + Reserve || !data.UseGold(gold))
+                if (member.exp < needExp || data.GetGold() < gold + Reserve + DepartureReserve() || !data.UseGold(gold))
                 {
                     continue;
                 }
@@ -405,18 +429,19 @@ public sealed class TownPlayer
     }
 
     /// <summary>Buys what the shops hold that an adventurer in town would wear better, the cheapest first.</summary>
-    private void Shop()
+    private void Shop(bool onlyTheUnarmed)
     {
         foreach (var stock in new[] { data.shopItemForWeaopns, data.shopItemForArmors, data.shopItemForAccessories })
         {
-            foreach (var piece in (stock ?? []).OrderBy(piece => piece.GetBuyPrice()).ToList())
+            foreach (var piece in (stock ?? []).OrderBy(piece => onlyTheUnarmed ? piece.GetBuyPrice() : -piece.GetEquipLevel()).ToList())
             {
-                if (data.GetGold() < piece.GetBuyPrice() + Reserve)
+                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? DepartureReserve() : Reserve + DepartureReserve()))
                 {
-                    break;
+                    continue;
                 }
 
-                if (InTownAlive().FirstOrDefault(member => IsBetter(member, piece)) is not { } wearer || !data.UseGold(piece.GetBuyPrice()))
+                var wearers = InTownAlive().Where(member => IsBetter(member, piece) && (!onlyTheUnarmed || Worn(member, piece) == null));
+                if (wearers.FirstOrDefault() is not { } wearer || !data.UseGold(piece.GetBuyPrice()))
                 {
                     continue;
                 }
@@ -440,27 +465,32 @@ public sealed class TownPlayer
             return false;
         }
 
-        Equip? worn = piece switch
-        {
-            Weapon => member.Weapon(),
-            Armor => member.Armor(),
-            Accessory => member.Accessory(),
-            _ => piece,
-        };
+        var worn = Worn(member, piece);
         return worn == null || (worn != piece && piece.GetEquipLevel() > worn.GetEquipLevel());
     }
+
+    private static Equip? Worn(Character member, Equip piece) => piece switch
+    {
+        Weapon => member.Weapon(),
+        Armor => member.Armor(),
+        Accessory => member.Accessory(),
+        _ => piece,
+    };
+
+    /// <summary>What sending every party once costs.</summary>
+    private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
 
     private void SendParties()
     {
         foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.InTown))
         {
             // Whoever is in town, alive and whole, may go; the strongest first.
-            foreach (var member in party.Characters().Where(member => !member.IsAlive() || !member.IsCompleteRecovery()).ToList())
+            foreach (var member in party.Characters().Where(member => !member.IsAlive() || member.GetStatus() != Character.Status.InTown).ToList())
             {
                 party.RemoveCharacter(member);
             }
 
-            var free = InTownAlive().Where(member => member.BelongsParty() == null && member.IsCompleteRecovery())
+            var free = InTownAlive().Where(member => member.BelongsParty() == null && (member.IsCompleteRecovery() || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 }))
                 .OrderByDescending(Strength).ToList();
             foreach (var member in free)
             {
@@ -511,7 +541,7 @@ public sealed class TownPlayer
             }
         }
 
-        var fitting = candidates.Where(area => area.Level <= level + 1 && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
+        var fitting = candidates.Where(area => area.Level <= level && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         var chosen = fitting.Count > 0 ? fitting[0] : candidates.OrderBy(area => area.Level).First();
         return (chosen.Map, chosen.Cave);
@@ -527,5 +557,7 @@ public sealed class TownPlayer
         public bool IsFine => recent.Count < 3 || recent.TakeLast(4).Sum() < 3;
 
         public void Add(int outcome) => recent.Add(outcome);
+
+        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost";
     }
 }
