@@ -29,6 +29,7 @@ public sealed class CastleReach
     private readonly Dictionary<string, IEquipMaster> found = [];
     private readonly Dictionary<Job.Kind, int> jobLevels = [];
     private readonly List<CharacterMaster> races = [];
+    private List<SkillMaster>? lightSpells;
 
     private CastleReach(int castleLevel)
     {
@@ -157,6 +158,7 @@ public sealed class CastleReach
         var changed = true;
         while (changed)
         {
+            TrainJobs();
             Explore();
             changed = false;
             foreach (var kind in Building.KindAll)
@@ -305,7 +307,7 @@ public sealed class CastleReach
             return false;
         }
 
-        if ((terrain.isNeedFirstItem ?? terrain.isNeedItem) is { } needed && !HasItem(needed))
+        if (((terrain.isNeedFirstItem ?? terrain.isNeedItem) is { } needed && !HasItem(needed)) || (IsDark(terrain) && !HasLight()))
         {
             return false;
         }
@@ -331,6 +333,20 @@ public sealed class CastleReach
 
         return true;
     }
+
+    // A party turns back in the dark unless the ground itself gives light, every member sees in the dark, or it has a lamp or a light spell.
+    private static bool IsDark(TerrainMaster terrain) => terrain.inTheDark && !terrain.spirits.Contains(AdditionalEffect.AttributeType.Light);
+
+    private bool HasLight() =>
+        races.Exists(race => race.canSeeDarkness)
+        || items.Values.Any(item => item.lightEffectType != AdditionalEffect.AttributeType.None)
+        || jobLevels.Any(job => (lightSpells ??= LightSpells()).Exists(spell => spell.level <= job.Value && spell.jobKinds.Contains(job.Key)));
+
+    private static List<SkillMaster> LightSpells() =>
+    [
+        .. Application.Assets.Addresses.Where(address => address.StartsWith(MasterAddress.Equip(nameof(Skill), "")[..^".asset".Length], StringComparison.Ordinal))
+            .Select(Load<SkillMaster>).OfType<SkillMaster>().Where(skill => skill.kind == Skill.Kind.Light),
+    ];
 
     private void Meet(MonsterMaster monster)
     {
@@ -372,6 +388,7 @@ public sealed class CastleReach
     // A hall trains its job from a level below its own while the job's costs go on and the treasury holds the gold.
     private void TrainJobs()
     {
+        jobLevels.Clear();
         foreach (var job in races.SelectMany(race => race.initJobs))
         {
             jobLevels[job] = Math.Max(jobLevels.GetValueOrDefault(job), 1);
