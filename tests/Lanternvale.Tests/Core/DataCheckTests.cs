@@ -197,6 +197,12 @@ public partial class DataCheckTests
         + "|Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
         + "|Model/Adventure/Cave/2/Hole.json: (file): no road of a map that the castle reaches leads to this cave"
         + "|Model/Helps/0_Story/1/Medusa.json: (file): no cave that the castle reaches tells this story with its book")]
+    [InlineData("Adventure/Terrain/Burrow", "inTheDark = true; spirits = []",
+        "Model/Building/Castle.json: needLevelUPs[2].needMaterials[0]: the castle's step from level 2 needs 2_Sand, but no monster, chest or material event that castle level 2 reaches gives it"
+        + "|Model/Adventure/Monster/2/Bat.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Adventure/Cave/2/Hole.json: terrains: a stretch of the cave needs an item or a light that nothing reached gives, so its boss is never met"
+        + "|Model/Helps/0_Story/1/Medusa.json: (file): no cave that the castle reaches tells this story with its book")]
     [InlineData("Adventure/Cave/2/Hole", "bossFrontMonsters = []; bossBackMonsters = [{ \"master\": \"Assets/Model/Adventure/Monster/2/Bat.asset\" }]",
         "Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
         + "|Model/Helps/0_Story/1/Medusa.json: (file): the story of Medusa is told by Hole, where Medusa is not the boss")]
