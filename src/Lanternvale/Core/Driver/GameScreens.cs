@@ -11,6 +11,9 @@ public static class GameScreens
         set => Runtime.State<Holder>().Screens = value;
     }
 
+    /// <summary>Screens that show nothing and answer no question: for a town played through its rules alone.</summary>
+    public static IGameScreens Nowhere() => new None();
+
     private sealed class Holder
     {
         public IGameScreens Screens = new None();

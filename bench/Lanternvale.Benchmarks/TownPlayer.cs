@@ -1,0 +1,563 @@
+using System.Diagnostics;
+
+namespace Lanternvale.Benchmarks;
+
+/// <summary>One new town played by a headless player for some game days; see <see cref="Playthrough"/>.</summary>
+public sealed class TownPlayer
+{
+    private const int ActEveryMinutes = 10;
+
+    // The gold that the player keeps for healing, revivals and departures while it saves for the castle.
+    private const int Reserve = 300;
+
+    // The first buildings a town needs, then the rest in the town's order.
+    private static readonly Building.Kind[] FirstBuildings =
+    [
+        Building.Kind.Bar, Building.Kind.Hospital, Building.Kind.ShopWeapon, Building.Kind.ShopArmor, Building.Kind.JobWarrior,
+        Building.Kind.Map, Building.Kind.Party, Building.Kind.Temple, Building.Kind.Safe, Building.Kind.Mine,
+    ];
+
+    private readonly int seed;
+    private readonly double days;
+    private readonly TownRun run;
+    private readonly Dictionary<string, AreaRecord> areas = [];
+    private TestWorld world = null!;
+    private GameData data = null!;
+    private DateTime start;
+    private double lastCastleStep;
+
+    public TownPlayer(int seed, double days)
+    {
+        this.seed = seed;
+        this.days = days;
+        run = new TownRun { Seed = seed };
+    }
+
+    /// <summary>Prints the town four times a game day.</summary>
+    public static bool Trace { get; set; }
+
+    private DateTime Now => world.Clock.UtcNow;
+
+    private string Describe()
+    {
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        var hired = Hired();
+        return $"day {Day:0.00} castle {castle.level}{(castle.IsBuilding() ? "+" : "")} gold {data.GetGold()}/{GameSettings.MaxGold} prayer {data.GetPrayer()} "
+            + $"hired {hired.Count(member => member.IsAlive())}/{hired.Count} levels [{string.Join(",", hired.Select(member => member.GetLevel()))}] "
+            + $"trips {run.Trips} won {run.Won} lost {run.Lost} wipes {run.Wipes} maps {data.Maps().Count} caves {data.Maps().Sum(map => map.Caves().Count)} "
+            + $"buildings {string.Join(" ", data.GetBuildings().Where(b => !b.IsEqual(Building.Kind.Castle)).Select(b => $"{b.kind}{b.level}"))} | {Blocker(castle)}";
+    }
+
+    private double Day => (Now - start).TotalDays;
+
+    public TownRun Play()
+    {
+        var watch = Stopwatch.StartNew();
+        using (world = new TestWorld(shippedDefinitions: true))
+        {
+            world.Configuration.UseNetworkTime = false;
+            world.Configuration.ShouldSave = false;
+            data = world.StartGame();
+            GameScreens.Current = GameScreens.Nowhere();
+            SharedRandom.Seed(seed);
+            data.helpBit = ulong.MaxValue;
+            start = Now;
+            var minutes = (int)(days * 24 * 60);
+            for (var minute = 1; minute <= minutes && data.CastleLevel() < Settings.MaxCastleLevel; minute++)
+            {
+                world.Clock.Advance(TimeSpan.FromMinutes(1));
+                foreach (var model in data.GetLoopRunModels())
+                {
+                    model.LoopProcessing(Now);
+                }
+
+                world.Step();
+                if (minute % ActEveryMinutes == 0)
+                {
+                    Act();
+                }
+
+                if (Trace && minute % (24 * 60 / 4) == 0)
+                {
+                    Console.Error.WriteLine(Describe());
+                }
+            }
+
+            run.CastleLevel = data.CastleLevel();
+            run.Days = Day;
+            if (Trace)
+            {
+                foreach (var (key, record) in areas)
+                {
+                    Console.Error.WriteLine($"  {key}: {record}");
+                }
+            }
+            if (Day - lastCastleStep > 10)
+            {
+                run.Stalls.Add(new Stall(run.CastleLevel, lastCastleStep, Day, Blocker(data.GetBuilding(Building.Kind.Castle)!)));
+            }
+        }
+
+        run.Seconds = watch.Elapsed.TotalSeconds;
+        return run;
+    }
+
+    private void Act()
+    {
+        var castleBefore = data.CastleLevel();
+        CollectReturns();
+        ClearLostParties();
+        CareForTheDead();
+        Heal();
+        Hire();
+        Shop(onlyTheUnarmed: true);
+        Build();
+        Train();
+        Shop(onlyTheUnarmed: false);
+        SendParties();
+        var castle = data.CastleLevel();
+        if (castle > castleBefore || (castle > 0 && !run.Reached.ContainsKey(castle)))
+        {
+            ReachedCastle(castle);
+        }
+    }
+
+    private void ReachedCastle(int level)
+    {
+        if (Day - lastCastleStep > 10)
+        {
+            run.Stalls.Add(new Stall(level - 1, lastCastleStep, Day, stallCause ?? "unknown"));
+        }
+
+        lastCastleStep = Day;
+        stallCause = null;
+        var hired = Hired().Where(member => member.IsAlive()).ToList();
+        var levels = hired.Select(member => (double)member.GetLevel()).Order().ToList();
+        run.Reached[level] = new LevelReached(
+            Day, data.GetGold(), hired.Count, levels.Count == 0 ? 0 : levels[levels.Count / 2], hired.Count == 0 ? 0 : hired.Max(member => member.GetLevel()),
+            data.Maps().Count, data.Maps().Sum(map => map.Caves().Count), run.Won, run.Lost, run.Wipes);
+    }
+
+    private string? stallCause;
+
+    private List<Character> Hired() => [.. data.Characters.Where(member => member.GetStatus() is not (Character.Status.NonParty or Character.Status.Hero))];
+
+    private List<Character> InTownAlive() => [.. data.TownPartyCharacters.Where(member => member.IsAlive())];
+
+    private void CollectReturns()
+    {
+        foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.CastleReturn))
+        {
+            CountTrip(party, wiped: false);
+            foreach (var piece in world.Await(party.CreateRewardEquips()).ToList())
+            {
+                if (party.Characters(isAlive: true).FirstOrDefault(member => IsBetter(member, piece)) is { } wearer
+                    && CharacterDelivery.HandOver(wearer, piece, isEquip: true, null))
+                {
+                    party.RemoveRewardItem(piece);
+                }
+            }
+
+            var sale = world.Await(party.UnclaimedSalePrice());
+            world.Await(party.SettleReturn(sale));
+        }
+    }
+
+    private void CountTrip(Party party, bool wiped)
+    {
+        run.Trips++;
+        var battles = party.adventureHistory?.Events.Select(entry => entry.battleHistory).OfType<BattleHistory>().ToList() ?? [];
+        run.Won += battles.Count(battle => battle.result == BattleData.Status.Win);
+        run.Lost += battles.Count(battle => battle.result != BattleData.Status.Win);
+        var key = AreaKey(party.GetMap(), party.GetCave());
+        var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
+        var dead = party.Characters().Count(member => !member.IsAlive());
+        record.Add(wiped ? 2 : dead > 0 ? 1 : 0);
+        if (wiped)
+        {
+            run.Wipes++;
+            if (Trace)
+            {
+                var log = party.adventureHistory?.Events ?? [];
+                var turned = log.FindIndex(entry => entry.kind is >= AdventureEvent.Kind.FinishTime and <= AdventureEvent.Kind.FinishLostRoad);
+                var story = string.Join(" ", log.Select((entry, index) => entry.kind switch
+                {
+                    AdventureEvent.Kind.Battle when entry.battleHistory is { } battle =>
+                        $"B{(battle.result == BattleData.Status.Win ? "w" : "L")}[{string.Join("+", battle.monsters.Select(monster => monster.GetName()))}]",
+                    AdventureEvent.Kind.Death => "DEATH",
+                    AdventureEvent.Kind.NewArea => "|",
+                    AdventureEvent.Kind.Cave => "CAVE",
+                    _ when index == turned => $"TURN({entry.kind})",
+                    _ => null,
+                }).OfType<string>());
+                Console.Error.WriteLine($"  wipe day {Day:0.00} at {key} levels [{string.Join(",", party.Characters().Select(member => member.GetLevel()))}] gear [{string.Join(",", party.Characters().Select(member => $"{member.Weapon()?.GetName()}/{member.Armor()?.GetName()}"))}]: {story}");
+            }
+        }
+    }
+
+    private void ClearLostParties()
+    {
+        foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.Lost))
+        {
+            CountTrip(party, wiped: true);
+            party.ClearLost();
+        }
+    }
+
+    /// <summary>The dead in town are revived at the temple for prayer, or for gold; the dead left out there retire as heroes.</summary>
+    private void CareForTheDead()
+    {
+        foreach (var member in data.Characters.Where(member => member.GetStatus() == Character.Status.Lost && !member.IsAlive()).ToList())
+        {
+            member.RetireAsHero();
+        }
+
+        var temple = data.GetBuilding(Building.Kind.Temple);
+        foreach (var member in data.TownPartyCharacters.Where(member => !member.IsAlive() && !member.IsEffectOnCreature(EffectOnCreature.Kind.Stone)).ToList())
+        {
+            var prayer = TempleProc.RevivePrayer(member);
+            if (temple is { level: > 0 } && data.UsePrayer(prayer))
+            {
+                Revive(member);
+            }
+            else if (data.GetGold() >= (20 * prayer) + Reserve && data.UseGold(20 * prayer))
+            {
+                // Paid in gold, the prayer may not reach.
+                if (!Util.RandSuccess(35))
+                {
+                    Revive(member);
+                }
+            }
+            else if (data.Characters.Count >= (data.GetBuilding(Building.Kind.Bar)?.MaxAdventureCount() ?? 0))
+            {
+                member.RetireAsHero();
+            }
+        }
+    }
+
+    private static void Revive(Character member)
+    {
+        member.HealHP(1);
+        member.RemoveAllEffect();
+        if (member.mp <= 0)
+        {
+            member.HealMP(1);
+        }
+
+        member.HealAllDamageParts();
+        member.AddHistory(CharacterHistory.Kind.Revive);
+    }
+
+    private void Heal()
+    {
+        if (data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 } hospital)
+        {
+            return;
+        }
+
+        foreach (var member in HospitalProc.GetNeedHealCharacter())
+        {
+            if (data.UseGold(HospitalProc.HealPrice(member, hospital)))
+            {
+                member.HPMPFullRecovery();
+                if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
+                {
+                    member.Death(null);
+                }
+            }
+        }
+
+        foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
+        {
+            if (data.GetGold() >= 30 + Reserve && data.UseGold(30)
+                && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
+            {
+                member.Death(null);
+            }
+        }
+    }
+
+    /// <summary>Four hired for every party the town may send, the strongest of those who wait first.</summary>
+    private void Hire()
+    {
+        var wanted = data.Parties.Count * GameSettings.MaxPartyCharacterCount;
+        var hired = Hired().Count(member => member.IsAlive() || member.GetStatus() == Character.Status.Lost);
+        foreach (var waiting in data.NotPartyCharacters.OrderByDescending(Strength).ToList())
+        {
+            if (hired >= wanted)
+            {
+                break;
+            }
+
+            waiting.Call();
+            waiting.AddHistory(CharacterHistory.Kind.Join, data.CastleEnvejecerMessage());
+            hired++;
+        }
+    }
+
+    private static int Strength(Character member) => member.maxHp + member.Power + member.Agility + member.Dexterity + member.GetLevel() * 10;
+
+    private void Build()
+    {
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        if (!castle.IsBuilding() && !castle.IsMaxLevel())
+        {
+            if (TryRaise(castle))
+            {
+                return;
+            }
+
+            stallCause = Blocker(castle);
+        }
+
+        // While the castle waits for gold only, the rest waits too, once the town has the buildings it first needs.
+        var buildings = world.Await(Building.GetBuildings());
+        var savingForCastle = !castle.IsBuilding() && castle.isEnoughMaterial() && castle.CanUseLevelUPAndEnoughArea()
+            && castle.NeedLevelUpGold() <= GameSettings.MaxGold
+            && buildings.Where(building => FirstBuildings.Contains(building.kind)).All(building => building.level > 0);
+        try
+        {
+            var order = buildings.Where(building => !building.IsEqual(Building.Kind.Castle))
+                .OrderBy(building => Array.IndexOf(FirstBuildings, building.kind) is >= 0 and var first ? first : 100)
+                .ThenBy(building => building.level)
+                .ThenBy(building => building.NeedLevelUpGold());
+            foreach (var building in order)
+            {
+                if (building.IsBuilding() || !building.CanUseLevelUp(isHideAlert: true))
+                {
+                    continue;
+                }
+
+                var essential = building.level == 0 && FirstBuildings.Contains(building.kind)
+                    || building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold()
+                    || building.IsEqual(Building.Kind.Map);
+                if (savingForCastle && !essential)
+                {
+                    continue;
+                }
+
+                if (data.GetGold() - building.NeedLevelUpGold() < (essential ? 0 : Reserve) + DepartureReserve())
+                {
+                    continue;
+                }
+
+                TryRaise(building);
+            }
+        }
+        finally
+        {
+            Building.Relese(buildings);
+        }
+    }
+
+    /// <summary>As the level-up button: the gold is taken, and given back should the building refuse.</summary>
+    private bool TryRaise(Building building)
+    {
+        var gold = building.NeedLevelUpGold();
+        if (!building.CanUseLevelUp(isHideAlert: true) || !data.UseGold(gold))
+        {
+            return false;
+        }
+
+        if (building.PromptLevelUP(Now))
+        {
+            return true;
+        }
+
+        data.AddGold(gold, force: true);
+        return false;
+    }
+
+    private string Blocker(Building castle)
+    {
+        if (castle.IsMaxLevel())
+        {
+            return "the castle has no further step";
+        }
+
+        var step = castle.CurrentNeedLevelUP();
+        var missing = step?.needMaterials?.Where(need => data.MaterialCount(need.materialMaster) < need.count)
+            .Select(need => $"{need.materialMaster?.name} {data.MaterialCount(need.materialMaster)}/{need.count}").ToList() ?? [];
+        var gold = castle.NeedLevelUpGold();
+        var reasons = new List<string>();
+        if (missing.Count > 0)
+        {
+            reasons.Add("materials " + string.Join(", ", missing));
+        }
+
+        if (gold > GameSettings.MaxGold)
+        {
+            reasons.Add($"price {gold} above the treasury's {GameSettings.MaxGold}");
+        }
+        else if (gold > data.GetGold())
+        {
+            reasons.Add($"gold {data.GetGold()} of {gold}");
+        }
+
+        return reasons.Count == 0 ? "nothing (waiting for the player)" : string.Join("; ", reasons);
+    }
+
+    /// <summary>Each living adventurer in town trains its best job at its hall while it has the experience and the gold.</summary>
+    private void Train()
+    {
+        foreach (var member in InTownAlive().OrderByDescending(member => member.GetLevel()))
+        {
+            foreach (var job in member.GetJobs().Take(1))
+            {
+                var hall = data.GetBuildings().Find(building => building.JobMaster?.Kind() == job.kind);
+                if (hall is not { level: > 0 } || !JobProc.CanTrain(hall, member))
+                {
+                    continue;
+                }
+
+                var level = member.GetJobLevel(job.kind, isForce: true);
+                if (level >= hall.level || hall.JobMaster!.expMaster?.CostAt(level) is not (int exp, int gold))
+                {
+                    continue;
+                }
+
+                var needExp = hall.LearnJobExp(level, exp);
+                if (member.exp < needExp || data.GetGold() < gold + Reserve + DepartureReserve() || !data.UseGold(gold))
+                {
+                    continue;
+                }
+
+                member.UseExp(needExp);
+                world.Await(member.LevelUp(job.kind));
+            }
+        }
+    }
+
+    /// <summary>Buys what the shops hold that an adventurer in town would wear better, the cheapest first.</summary>
+    private void Shop(bool onlyTheUnarmed)
+    {
+        foreach (var stock in new[] { data.shopItemForWeaopns, data.shopItemForArmors, data.shopItemForAccessories })
+        {
+            foreach (var piece in (stock ?? []).OrderBy(piece => onlyTheUnarmed ? piece.GetBuyPrice() : -piece.GetEquipLevel()).ToList())
+            {
+                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? DepartureReserve() : Reserve + DepartureReserve()))
+                {
+                    continue;
+                }
+
+                var wearers = InTownAlive().Where(member => IsBetter(member, piece) && (!onlyTheUnarmed || Worn(member, piece) == null));
+                if (wearers.FirstOrDefault() is not { } wearer || !data.UseGold(piece.GetBuyPrice()))
+                {
+                    continue;
+                }
+
+                if (CharacterDelivery.HandOver(wearer, piece, isEquip: true, null))
+                {
+                    stock!.Remove(piece);
+                }
+                else
+                {
+                    data.AddGold(piece.GetBuyPrice(), force: true);
+                }
+            }
+        }
+    }
+
+    private static bool IsBetter(Character member, Equip piece)
+    {
+        if (!member.CanEquip(piece))
+        {
+            return false;
+        }
+
+        var worn = Worn(member, piece);
+        return worn == null || (worn != piece && piece.GetEquipLevel() > worn.GetEquipLevel());
+    }
+
+    private static Equip? Worn(Character member, Equip piece) => piece switch
+    {
+        Weapon => member.Weapon(),
+        Armor => member.Armor(),
+        Accessory => member.Accessory(),
+        _ => piece,
+    };
+
+    /// <summary>What sending every party once costs.</summary>
+    private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
+
+    private void SendParties()
+    {
+        foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.InTown))
+        {
+            // Whoever is in town, alive and whole, may go; the strongest first.
+            foreach (var member in party.Characters().Where(member => !member.IsAlive() || member.GetStatus() != Character.Status.InTown).ToList())
+            {
+                party.RemoveCharacter(member);
+            }
+
+            var free = InTownAlive().Where(member => member.BelongsParty() == null && (member.IsCompleteRecovery() || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 }))
+                .OrderByDescending(Strength).ToList();
+            foreach (var member in free)
+            {
+                if (party.IsFull())
+                {
+                    break;
+                }
+
+                var front = party.FrontCharacters().Count < 2 && member.GetJobs().FirstOrDefault()?.kind is Job.Kind.Warrior or Job.Kind.Knight or Job.Kind.Crasher or null
+                    || party.BackCharacters().Count >= 2;
+                if (front ? !party.AddFrontCharacter(member) : !party.AddBackCharacter(member))
+                {
+                    party.AddFrontCharacter(member);
+                }
+            }
+
+            if (!party.IsFull())
+            {
+                continue;
+            }
+
+            party.SetLeader(party.Characters().MaxBy(member => member.GetLevel())!);
+            var (map, cave) = ChooseArea(party);
+            party.SetMap(map);
+            party.SetCave(cave);
+            party.adventureTotalTime = Party.LastAdventureTime;
+            var price = party.Characters(isAlive: true).Sum(member => member.AdventurePrice);
+            if (!data.UseGold(price))
+            {
+                continue;
+            }
+
+            party.GoAdventure(Now);
+        }
+    }
+
+    /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
+    private (Map Map, Cave? Cave) ChooseArea(Party party)
+    {
+        var level = party.Characters().Average(member => member.GetLevel());
+        var candidates = new List<(Map Map, Cave? Cave, int Level)>();
+        foreach (var map in data.Maps())
+        {
+            candidates.Add((map, null, map.Master.level));
+            foreach (var cave in map.Caves().Where(cave => cave.Master.CheckOpening(Now, Settings.ProductionMode) == CaveMaster.Opening.Open))
+            {
+                candidates.Add((map, cave, cave.GetLevel()));
+            }
+        }
+
+        var fitting = candidates.Where(area => area.Level <= level && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
+            .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
+        var chosen = fitting.Count > 0 ? fitting[0] : candidates.OrderBy(area => area.Level).First();
+        return (chosen.Map, chosen.Cave);
+    }
+
+    private static string AreaKey(Map? map, Cave? cave) => $"{map?.MasterName}/{cave?.MasterName}";
+
+    /// <summary>The outcomes of the last trips to a place: 0 all came home, 1 someone died, 2 the party was lost.</summary>
+    private sealed class AreaRecord
+    {
+        private readonly List<int> recent = [];
+
+        public bool IsFine => recent.Count < 3 || recent.TakeLast(4).Sum() < 3;
+
+        public void Add(int outcome) => recent.Add(outcome);
+
+        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost";
+    }
+}
