@@ -63,10 +63,11 @@ public partial class DataCheckTests
     [Theory]
     [InlineData("Model/Building/Castle.json", "needLevelUPs[16].castleLevel = 17",
         "Model/Building/Castle.json: needLevelUPs[16].castleLevel: must be at most 16, the level this step leads from, or the castle never rises above level 16"
-        + "|Model/Building/JobAlchemist.json: needLevelUPs[4].castleLevel: the castle reaches level 16 at most, so level 5 is never built")]
+        + "|halls 16 18 but Alchemist 5|Model/Building/Safe.json: needLevelUPs[8].castleLevel: the castle reaches level 16 at most, so level 9 is never built")]
     [InlineData("Model/Building/JobSage.json", "needCastleLevel = 19; needLevelUPs = []", "")]
     [InlineData("Model/Building/Castle.json", "needLevelUPs[8].castleLevel = 0; needLevelUPs[18].castleLevel = 19",
-        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18")]
+        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18"
+        + "|halls 18 20 but Alchemist 20")]
     [InlineData("Model/Building/Map.json", "needLevelUPs[2].mapMaster = null",
         "Model/Adventure/Map/6/6_1xEast.json: (file): no level of the map room that the castle reaches opens this map")]
     [InlineData("Model/Building/Map.json", "needLevelUPs[4].castleLevel = 20", "Model/Building/Map.json: needLevelUPs[4].castleLevel: must be between 0 and 19, not 20"
@@ -77,7 +78,20 @@ public partial class DataCheckTests
         using var world = new TestWorld(shippedDefinitions: true);
         world.Define("Assets/" + Path.ChangeExtension(file, ".asset"), Broken(file, edits));
 
-        Assert.Equal(problems.Split('|', StringSplitOptions.RemoveEmptyEntries), DataCheck.Run().Select(problem => problem.ToString()));
+        Assert.Equal(problems.Split('|', StringSplitOptions.RemoveEmptyEntries).SelectMany(Halls), DataCheck.Run().Select(problem => problem.ToString()));
+    }
+
+    // "halls R L but Alchemist A": every job hall's first step that a castle reaching only level R never builds, in the town's order.
+    private static IEnumerable<string> Halls(string problem)
+    {
+        if (problem.Split(' ') is not ["halls", var reach, var level, "but", "Alchemist", var alchemist])
+        {
+            return [problem];
+        }
+
+        string[] halls = ["Healer", "Warrior", "Crasher", "Knight", "Thief", "Assassin", "Ranger", "Hunter", "Shaman", "Priest", "Magician", "Sage", "Alchemist"];
+        return halls.Select(hall => (hall, built: hall == "Alchemist" ? int.Parse(alchemist) : int.Parse(level))).Select(entry =>
+            $"Model/Building/Job{entry.hall}.json: needLevelUPs[{entry.built - 1}].castleLevel: the castle reaches level {reach} at most, so level {entry.built} is never built");
     }
 
     /// <param name="edits">"path = JSON value", separated by semicolons; a path such as "rows[2].count".</param>
