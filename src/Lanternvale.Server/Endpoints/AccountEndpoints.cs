@@ -36,7 +36,8 @@ internal static class AccountEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
             }
 
-            if (userId != null && (!Guid.TryParseExact(userId, "D", out _) || !store.Bind(id, userId)))
+            // One spelling of an id: "ABC…" and "abc…" must not bind to two accounts.
+            if (userId != null && (!Guid.TryParseExact(userId, "D", out var parsed) || !store.Bind(id, userId = parsed.ToString("D"))))
             {
                 return Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.");
             }

@@ -13,7 +13,7 @@ internal static partial class BackupEndpoints
 {
     private const string TokenLetters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, TokenKey tokenKey)
     {
         app.MapPost("/backups", async (HttpContext context) =>
         {
@@ -37,7 +37,7 @@ internal static partial class BackupEndpoints
             for (var draw = 0; draw < Limits.TokenDraws; draw++)
             {
                 var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-                if (store.AddBackup(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
+                if (store.AddBackup(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
                 {
                     store.Count(counter, options.BackupInterval, add: true);
                     return Results.Ok(new { token });
@@ -50,12 +50,12 @@ internal static partial class BackupEndpoints
         app.MapPost("/backups/restore", async (HttpContext context) =>
         {
             var caller = Caller.Of(context, store, options);
-            if (caller.Account is not { } account)
+            if (caller.Account is not { } account || !caller.IsBound)
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
-            var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+            var address = ClientAddress.Of(context);
             string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{address}"];
             if (store.Count(counters[0], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAccount
                 || store.Count(counters[1], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAddress)
@@ -66,7 +66,7 @@ internal static partial class BackupEndpoints
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
-            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqlStore.Hash(token), account.Id) is not { } archive)
+            if (token == null || !TokenPattern().IsMatch(token) || (store.TakeBackup(tokenKey.Hash(token), account.Id) ?? store.TakeBackup(SqlStore.Hash(token), account.Id)) is not { } archive)
             {
                 foreach (var counter in counters)
                 {

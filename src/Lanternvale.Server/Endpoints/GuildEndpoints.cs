@@ -70,9 +70,9 @@ internal static class GuildEndpoints
             }
 
             var caller = Caller.Of(context, store, options);
-            if (caller.Account == null && !caller.IsOperator)
+            if (!caller.IsBound && !caller.IsOperator)
             {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, caller.Account == null ? "Sign in first." : "Bind a user id to the session first.");
             }
 
             var (body, badBody) = await Body(context.Request);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
@@ -137,7 +138,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var valid = verb switch
         {
             Verb.Join or Verb.Refresh or Verb.Arrive => IsName(GuildRecord.Text(body, "memberName")) && GuildRecord.Number(body, "attacks", -1) >= 0,
-            Verb.RemoveMember => TreePath.IsGuildId(GuildRecord.Text(body, "memberId")),
+            Verb.RemoveMember => body["memberId"] is JsonValue memberId && memberId.GetValueKind() == JsonValueKind.String,
             Verb.Rename => IsName(GuildRecord.Text(body, "name")) && GuildLimits.IsText(GuildRecord.Text(body, "detail"), 0, GuildLimits.MaxNoticeLength),
             Verb.CreateEvent => IsValidEvent(body),
             Verb.ReportGoal => GuildRecord.Number(body, "amount") > 0 && body["target"] is JsonValue,
