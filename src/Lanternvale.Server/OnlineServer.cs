@@ -57,7 +57,7 @@ public sealed class OnlineServer : IAsyncDisposable
         });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         app.MapGet("/health", () => Results.Text("ok"));
-        AccountEndpoints.Map(app, store);
+        AccountEndpoints.Map(app, store, options);
         var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
         TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
         GuildEndpoints.Map(app, store, options, guilds);

@@ -34,6 +34,9 @@ public sealed record ServerOptions
     /// <summary>The server's own dice for the raises of the guild rewards.</summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>What one account and one address may make, and how often.</summary>
+    public Quotas Quotas { get; init; } = Quotas.Default;
+
     /// <summary>The least time between two backups of one player.</summary>
     public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
 

@@ -200,6 +200,52 @@ public sealed class HostileCallerTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Parallel_backups_and_wrong_tokens_are_counted_exactly(StoreKind kind)
+    {
+        await using var server = await TestServer.WithQuotas(kind);
+        var player = await server.SignIn();
+        var uploads = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => player.Client.PostAsync("/backups", new ByteArrayContent([1, 2, 3]))));
+        Assert.Single(uploads, answer => answer.StatusCode == HttpStatusCode.OK);
+        Assert.All(uploads.Where(answer => answer.StatusCode != HttpStatusCode.OK), answer => Assert.Equal(HttpStatusCode.TooManyRequests, answer.StatusCode));
+
+        var guesser = await server.SignIn();
+        var guesses = await Task.WhenAll(Enumerable.Range(0, 60).Select(index =>
+            guesser.Client.PostAsJsonAsync("/backups/restore", new { token = $"zz{index:D4}" })));
+        Assert.Equal(Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.NotFound));
+        Assert.Equal(60 - Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.TooManyRequests));
+    }
+
+    [Fact]
+    public async Task One_address_makes_few_accounts_and_shares_its_turns_in_the_global_rooms_and_a_new_account_waits()
+    {
+        var quotas = Quotas.Default with { AccountsPerAddress = 8 };
+        await using var server = await TestServer.WithQuotas(StoreKind.Sqlite, quotas);
+        var players = new List<HttpClient>();
+        for (var index = 0; index < quotas.AccountsPerAddress; index++)
+        {
+            players.Add((await server.SignIn()).Client);
+        }
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Client().PostAsync("/accounts", null)).StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, (await players[0].PostAsJsonAsync("/tree/Chat/English_Global", new { message = "too soon" })).StatusCode);
+
+        server.Clock.Now += quotas.NewAccountGlobalWait;
+        var statuses = new List<HttpStatusCode>();
+        foreach (var player in players)
+        {
+            statuses.Add((await player.PostAsJsonAsync("/tree/Chat/English_Global", new { message = "hello" })).StatusCode);
+        }
+
+        Assert.Equal(quotas.GlobalPostsPerAddress, statuses.Count(status => status == HttpStatusCode.OK));
+        Assert.Equal(quotas.GlobalPostsPerAddress, server.Server.Store.Children("Chat/English_Global").Count);
+
+        server.Clock.Now += quotas.AccountsWindow;
+        Assert.Equal(HttpStatusCode.OK, (await server.Client().PostAsync("/accounts", null)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await players[^1].PostAsJsonAsync("/tree/Chat/English_Global", new { message = "later" })).StatusCode);
+    }
+
     private sealed class Sink : ILoggerProvider
     {
         private readonly ConcurrentQueue<string> lines = new();

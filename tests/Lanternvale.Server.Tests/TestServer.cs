@@ -35,13 +35,17 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static Task<TestServer> Start(StoreKind store) => Start(null, store);
 
+    /// <summary>A server that counts as the shipped one does, though every test's callers share one address.</summary>
+    public static async Task<TestServer> WithQuotas(StoreKind store, Quotas? quotas = null) =>
+        await Start(null, store == StoreKind.Postgres ? PostgresServer.NewSchema() : null, quotas: quotas ?? Quotas.Default);
+
     /// <summary>A server that logs into the given sink, as the standalone one logs to its console.</summary>
     public static Task<TestServer> Start(ILoggerProvider log) => Start(null, null, logging: builder => builder.AddProvider(log));
 
     /// <summary>A second server on the same database, as another instance behind the same address.</summary>
     public Task<TestServer> Beside() => Start(null, postgres ?? throw new InvalidOperationException("Only PostgreSQL is shared."), shared: true);
 
-    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false, Action<ILoggingBuilder>? logging = null)
+    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false, Action<ILoggingBuilder>? logging = null, Quotas? quotas = null)
     {
         var test = new TestServer(null!, postgres, shared);
         test.Server = OnlineServer.Create(
@@ -55,6 +59,7 @@ internal sealed class TestServer : IAsyncDisposable
                 GuildTargets = GuildFixture.Targets,
                 Random = dice ?? new Random(7),
                 Logging = logging,
+                Quotas = quotas ?? Quotas.OneMachine,
             },
             builder => builder.WebHost.UseTestServer());
         await test.Server.App.StartAsync();

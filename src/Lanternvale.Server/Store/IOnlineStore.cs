@@ -62,6 +62,12 @@ public interface IOnlineStore : IDisposable
     /// <summary>How many times the key was counted in the window that runs now.</summary>
     int Count(string key, TimeSpan window, bool add);
 
+    /// <summary>Counts the key once more unless it reached the limit in the window that runs now; the check and the count are one step.</summary>
+    bool TryCount(string key, TimeSpan window, int limit);
+
+    /// <summary>Takes back one count of the key, as for a reserved attempt that did not happen.</summary>
+    void Uncount(string key);
+
     /// <summary>Hands out the pending grant of the user, first settling the claims the user has booked.</summary>
     GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf);
 
@@ -88,6 +94,6 @@ public enum GuildWrite
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 
-public sealed record Account(string Id, byte[] SecretHash, string? UserId);
+public sealed record Account(string Id, byte[] SecretHash, string? UserId, DateTime Created);
 
 public sealed record GrantClaim(string ClaimId, int Amount);

@@ -185,7 +185,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     public Account? FindAccount(string accountId)
     {
         using var connection = Open();
-        using var command = Command(connection, null, "SELECT id, secret_hash, user_id FROM accounts WHERE id = @i", ("@i", accountId));
+        using var command = Command(connection, null, "SELECT id, secret_hash, user_id, created FROM accounts WHERE id = @i", ("@i", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadAccount(reader) : null;
     }
@@ -221,7 +221,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         using var connection = Open();
         using var command = Command(connection, null,
-            "SELECT a.id, a.secret_hash, a.user_id FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
+            "SELECT a.id, a.secret_hash, a.user_id, a.created FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
             ("@t", tokenHash), ("@n", Now.Ticks));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadAccount(reader) : null;
@@ -247,26 +247,44 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         var count = 0;
         Write(null, (connection, transaction) =>
         {
-            using var command = Command(connection, transaction, "SELECT window_start, count FROM counters WHERE key = @k", ("@k", key));
-            long start = Now.Ticks;
-            using (var reader = command.ExecuteReader())
-            {
-                if (reader.Read() && reader.GetInt64(0) + window.Ticks > Now.Ticks)
-                {
-                    start = reader.GetInt64(0);
-                    count = reader.GetInt32(1);
-                }
-            }
-
+            (var start, count) = ReadCounter(connection, transaction, key, window);
             if (add)
             {
-                count++;
-                Execute(connection, transaction, "INSERT INTO counters(key, window_start, count) VALUES(@k, @s, @c) ON CONFLICT(key) DO UPDATE SET window_start = excluded.window_start, count = excluded.count",
-                    ("@k", key), ("@s", start), ("@c", count));
+                WriteCounter(connection, transaction, key, start, ++count);
             }
         }, "counter:" + key);
         return count;
     }
+
+    /// <summary>The start and count of the key's window that runs now; a new window when the last one is over.</summary>
+    private (long Start, int Count) ReadCounter(DbConnection connection, DbTransaction transaction, string key, TimeSpan window)
+    {
+        using var command = Command(connection, transaction, "SELECT window_start, count FROM counters WHERE key = @k", ("@k", key));
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) + window.Ticks > Now.Ticks ? (reader.GetInt64(0), reader.GetInt32(1)) : (Now.Ticks, 0);
+    }
+
+    private static void WriteCounter(DbConnection connection, DbTransaction transaction, string key, long start, int count) =>
+        Execute(connection, transaction, "INSERT INTO counters(key, window_start, count) VALUES(@k, @s, @c) ON CONFLICT(key) DO UPDATE SET window_start = excluded.window_start, count = excluded.count",
+            ("@k", key), ("@s", start), ("@c", count));
+
+    public bool TryCount(string key, TimeSpan window, int limit)
+    {
+        var counted = false;
+        Write(null, (connection, transaction) =>
+        {
+            var (start, count) = ReadCounter(connection, transaction, key, window);
+            if (count < limit)
+            {
+                WriteCounter(connection, transaction, key, start, count + 1);
+                counted = true;
+            }
+        }, "counter:" + key);
+        return counted;
+    }
+
+    public void Uncount(string key) => Write(null, (connection, transaction) =>
+        Execute(connection, transaction, "UPDATE counters SET count = count - 1 WHERE key = @k AND count > 0", ("@k", key)), "counter:" + key);
 
     public GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf)
     {
@@ -416,7 +434,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     private static string Join(string path, string key) => path.Length == 0 ? key : path + "/" + key;
 
     private static Account ReadAccount(DbDataReader reader) =>
-        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2));
+        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2), new DateTime(reader.GetInt64(3), DateTimeKind.Utc));
 
     private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] values)
     {
