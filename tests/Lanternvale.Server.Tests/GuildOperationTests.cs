@@ -92,7 +92,7 @@ public sealed class GuildOperationTests
         var leader = await server.SignIn();
         var member = await server.SignIn();
         var first = await Found(leader.Client);
-        var second = await Found(leader.Client);
+        var second = await Found((await server.SignIn()).Client);
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));

@@ -105,7 +105,8 @@ public sealed class HostileCallerTests
         Assert.Equal("abcd", (string)stored["message"]!);
         Assert.Equal("N", (string)stored["name"]!);
 
-        var founded = await leader.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found).Replace("\"name\":\"", "\"name\":\"\\u202E", StringComparison.Ordinal)));
+        var founder = await server.SignIn();
+        var founded = await founder.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found).Replace("\"name\":\"", "\"name\":\"\\u202E", StringComparison.Ordinal)));
         founded.EnsureSuccessStatusCode();
         var name = (string)(await founded.Content.ReadFromJsonAsync<JsonObject>())!["name"]!;
         Assert.DoesNotContain('\u202E', name);
@@ -244,6 +245,43 @@ public sealed class HostileCallerTests
         server.Clock.Now += quotas.AccountsWindow;
         Assert.Equal(HttpStatusCode.OK, (await server.Client().PostAsync("/accounts", null)).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await players[^1].PostAsJsonAsync("/tree/Chat/English_Global", new { message = "later" })).StatusCode);
+    }
+
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_player_founds_one_guild_at_a_time_and_the_listing_comes_a_page_at_a_time(StoreKind kind)
+    {
+        await using var server = await TestServer.Start(kind);
+        var founder = await server.SignIn();
+        var attempts = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => founder.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found)))));
+        Assert.Single(attempts, answer => answer.StatusCode == HttpStatusCode.OK);
+        Assert.All(attempts.Where(answer => answer.StatusCode != HttpStatusCode.OK), answer => Assert.Equal(HttpStatusCode.Conflict, answer.StatusCode));
+
+        var member = await server.SignIn();
+        server.GuildRoom(Guid.NewGuid().ToString(), member.UserId);
+        Assert.Equal(HttpStatusCode.Conflict, (await member.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found)))).StatusCode);
+
+        for (var index = 0; index < 9; index++)
+        {
+            server.Clock.Now += TimeSpan.FromMinutes(1);
+            server.GuildRoom(Guid.NewGuid().ToString(), [.. Enumerable.Range(0, index % 3).Select(_ => Guid.NewGuid().ToString())]);
+        }
+
+        var whole = (await founder.Client.GetFromJsonAsync<JsonObject>("/guilds?size=100"))!;
+        var paged = new List<string>();
+        string? next = null;
+        do
+        {
+            var page = (await founder.Client.GetFromJsonAsync<JsonObject>($"/guilds?size=4{(next == null ? "" : "&after=" + Uri.EscapeDataString(next))}"))!;
+            Assert.True(((JsonArray)page["guilds"]!).Count <= 4);
+            paged.AddRange(((JsonArray)page["guilds"]!).Select(guild => guild!.ToJsonString()));
+            next = (string?)page["next"];
+        }
+        while (next != null);
+
+        Assert.Equal(11, paged.Count);
+        Assert.Equal(((JsonArray)whole["guilds"]!).Select(guild => guild!.ToJsonString()), paged);
+        Assert.Equal(HttpStatusCode.BadRequest, (await founder.Client.GetAsync("/guilds?after=..%2F")).StatusCode);
     }
 
     private sealed class Sink : ILoggerProvider

@@ -39,6 +39,12 @@ public interface IOnlineStore : IDisposable
     /// </summary>
     IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows);
 
+    /// <summary>One page of that listing, from where the cursor of the last page left off; the next page's cursor when there is more.</summary>
+    (IReadOnlyList<string> Page, GuildCursor? Next) ListGuilds(DateTime activeAfter, int fullRows, GuildCursor? after, int size);
+
+    /// <summary>Stores a new guild unless its founder already leads or belongs to one, both in one step.</summary>
+    bool FoundGuild(string founderId, string guildId, JsonObject guild);
+
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
     IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark);
 
@@ -97,3 +103,17 @@ public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 public sealed record Account(string Id, byte[] SecretHash, string? UserId, DateTime Created);
 
 public sealed record GrantClaim(string ClaimId, int Amount);
+
+/// <summary>Where a page of the guild listing ended: the part (with room, or full), and the last guild's place in the index.</summary>
+public sealed record GuildCursor(bool Full, int MemberSum, long LastPost, string Id)
+{
+    public override string ToString() => $"{(Full ? 1 : 0)}.{MemberSum}.{LastPost}.{Id}";
+
+    public static GuildCursor? Parse(string? text) =>
+        text?.Split('.') is [var full and ("0" or "1"), var sum, var last, var id]
+            && int.TryParse(sum, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var memberSum)
+            && long.TryParse(last, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var lastPost)
+            && Rules.TreePath.IsGuildId(id)
+            ? new GuildCursor(full == "1", memberSum, lastPost, id)
+            : null;
+}

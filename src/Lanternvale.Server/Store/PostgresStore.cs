@@ -30,6 +30,7 @@ public sealed class PostgresStore : SqlStore
         }
 
         transaction.Commit();
+        IndexMembersOnce();
     }
 
     protected override string AllRows => "ALL";

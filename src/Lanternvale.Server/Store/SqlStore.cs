@@ -119,6 +119,60 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return guilds;
     }
 
+    public (IReadOnlyList<string> Page, GuildCursor? Next) ListGuilds(DateTime activeAfter, int fullRows, GuildCursor? after, int size)
+    {
+        using var connection = Open();
+        var page = new List<(string Listing, GuildCursor Place)>();
+        foreach (var full in new[] { false, true })
+        {
+            if (after is { Full: true } && !full)
+            {
+                continue;
+            }
+
+            // Keyset paging along the index: what follows the last row, never an offset that a change in between would shift.
+            var from = after != null && after.Full == full
+                ? " AND (member_sum < @m OR (member_sum = @m AND (last_post < @l OR (last_post = @l AND id < @i))))"
+                : "";
+            using var command = Command(connection, null,
+                $"SELECT listing, member_sum, last_post, id FROM guilds WHERE member_sum {(full ? ">=" : "<")} @f AND last_post > @a{from} ORDER BY member_sum DESC, last_post DESC, id DESC LIMIT @n",
+                ("@a", activeAfter.Ticks), ("@f", fullRows), ("@m", after?.MemberSum ?? 0), ("@l", after?.LastPost ?? 0L), ("@i", after?.Id ?? ""), ("@n", size + 1 - page.Count));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                page.Add((reader.GetString(0), new GuildCursor(full, reader.GetInt32(1), reader.GetInt64(2), reader.GetString(3))));
+            }
+
+            if (page.Count > size)
+            {
+                break;
+            }
+        }
+
+        var more = page.Count > size;
+        var kept = page.Take(size).ToList();
+        return ([.. kept.Select(row => row.Listing)], more ? kept[^1].Place : null);
+    }
+
+    public bool FoundGuild(string founderId, string guildId, JsonObject guild)
+    {
+        var path = Join(Rules.TreePath.GuildRoot, guildId);
+        var founded = false;
+        Write(path, (connection, transaction) =>
+        {
+            if (Scalar(connection, transaction, "SELECT 1 FROM guild_members WHERE user_id = @u", ("@u", founderId)) != null
+                || ReadNode(connection, transaction, path) != null)
+            {
+                return;
+            }
+
+            SetNode(connection, transaction, path, guild);
+            Reindex(connection, transaction, path);
+            founded = true;
+        }, "member:" + founderId);
+        return founded;
+    }
+
     public IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark)
     {
         using var connection = Open();
@@ -411,6 +465,8 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
         CREATE INDEX IF NOT EXISTS guilds_by_activity ON guilds(last_post);
+        CREATE TABLE IF NOT EXISTS guild_members(user_id TEXT NOT NULL, guild_id TEXT NOT NULL, PRIMARY KEY(user_id, guild_id));
+        CREATE INDEX IF NOT EXISTS guild_members_by_guild ON guild_members(guild_id);
         """;
 
     /// <summary>Creates the tables and indexes when they are missing.</summary>
@@ -546,6 +602,49 @@ public abstract class SqlStore : IOnlineStore, IFileStore
             Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES(@i, @m, @l, @n, @s)",
                 ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name), ("@s", Guilds.GuildRecord.Listing(guild).ToJsonString()));
         }
+
+        IndexMembers(connection, transaction, id);
+    }
+
+    /// <summary>Who leads or belongs to the guild, as the founding check reads it.</summary>
+    private static void IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId)
+    {
+        Execute(connection, transaction, "DELETE FROM guild_members WHERE guild_id = @g", ("@g", guildId));
+        if (ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, guildId)) is not JsonObject guild)
+        {
+            return;
+        }
+
+        var people = Guilds.GuildRecord.List(guild, "members").Select(row => Guilds.GuildRecord.Text(row, "memberId"))
+            .Append(Guilds.GuildRecord.Text(guild, "createUserId")).Where(id => id.Length > 0).Distinct(StringComparer.Ordinal);
+        foreach (var userId in people)
+        {
+            Execute(connection, transaction, "INSERT INTO guild_members(user_id, guild_id) VALUES(@u, @g)", ("@u", userId), ("@g", guildId));
+        }
+    }
+
+    /// <summary>A store made before the members had their index gets it from the guilds it holds.</summary>
+    protected void IndexMembersOnce()
+    {
+        using var connection = Open();
+        if (Scalar(connection, null, "SELECT 1 FROM guild_members LIMIT 1") != null || Scalar(connection, null, "SELECT 1 FROM guilds LIMIT 1") == null)
+        {
+            return;
+        }
+
+        using var transaction = connection.BeginTransaction();
+        var ids = new List<string>();
+        using (var command = Command(connection, transaction, "SELECT id FROM guilds"))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                ids.Add(reader.GetString(0));
+            }
+        }
+
+        ids.ForEach(id => IndexMembers(connection, transaction, id));
+        transaction.Commit();
     }
 
     private long NextSequence(DbConnection connection, DbTransaction transaction) =>

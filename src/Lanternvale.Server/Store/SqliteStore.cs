@@ -33,6 +33,7 @@ public sealed class SqliteStore : SqlStore
         }
 
         CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB", path: "TEXT"));
+        IndexMembersOnce();
     }
 
     protected override string AllRows => "-1";
