@@ -284,6 +284,33 @@ public sealed class HostileCallerTests
         Assert.Equal(HttpStatusCode.BadRequest, (await founder.Client.GetAsync("/guilds?after=..%2F")).StatusCode);
     }
 
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Shared_battles_are_few_a_day_and_one_that_no_message_names_is_swept_after_a_day(StoreKind kind)
+    {
+        // Shorter than a day, which would outlast the session.
+        var quotas = Quotas.Default with { SharesPerAccount = 3, SharesWindow = TimeSpan.FromHours(1), UnnamedShareAge = TimeSpan.FromHours(2) };
+        await using var server = await TestServer.WithQuotas(kind, quotas);
+        var poster = await server.SignIn();
+        var room = server.GuildRoom(poster.UserId);
+        var shares = Enumerable.Range(0, 4).Select(_ => TreePath.SharePath(Guid.NewGuid().ToString())).ToArray();
+        var statuses = new List<HttpStatusCode>();
+        foreach (var share in shares)
+        {
+            statuses.Add((await poster.Client.PutAsync("/files/" + share, new ByteArrayContent([7]))).StatusCode);
+        }
+
+        Assert.Equal([HttpStatusCode.NoContent, HttpStatusCode.NoContent, HttpStatusCode.NoContent, HttpStatusCode.TooManyRequests], statuses);
+        var named = shares[1]["ShareData023/BattleHistory/".Length..^".data".Length];
+        (await poster.Client.PostAsJsonAsync("/tree/" + room, new { message = "look", shareBattleHistoryFileName = named })).EnsureSuccessStatusCode();
+
+        server.Clock.Now += quotas.UnnamedShareAge + TimeSpan.FromSeconds(1);
+        Assert.Equal(HttpStatusCode.NoContent, (await poster.Client.PutAsync("/files/" + shares[3], new ByteArrayContent([8]))).StatusCode);
+        Assert.Null(server.Server.Files.GetFile(shares[0]));
+        Assert.NotNull(server.Server.Files.GetFile(shares[1]));
+        Assert.NotNull(server.Server.Files.GetFile(shares[3]));
+    }
+
     private sealed class Sink : ILoggerProvider
     {
         private readonly ConcurrentQueue<string> lines = new();

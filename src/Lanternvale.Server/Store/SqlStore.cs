@@ -209,6 +209,11 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         Write(room, (connection, transaction) =>
         {
             child = Insert(connection, transaction, room, message);
+            if (fileOf(message) is { } named)
+            {
+                Execute(connection, transaction, "UPDATE files SET named = 1 WHERE path = @p", ("@p", named));
+            }
+
             using var command = Command(connection, transaction,
                 $"SELECT path, value FROM nodes WHERE parent = @p ORDER BY added DESC LIMIT {AllRows} OFFSET @k", ("@p", room), ("@k", keep));
             var dropped = new List<(string Path, string Value)>();
@@ -427,18 +432,19 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return Scalar(connection, null, "SELECT content FROM files WHERE path = @p", ("@p", path)) as byte[];
     }
 
-    public bool PutFile(string path, byte[] content, bool writeOnce)
+    public bool PutFile(string path, byte[] content, bool writeOnce, string owner, TimeSpan unnamedAge)
     {
         var stored = false;
         Write(null, (connection, transaction) =>
         {
+            Execute(connection, transaction, "DELETE FROM files WHERE named = 0 AND created < @old", ("@old", (Now - unnamedAge).Ticks));
             if (writeOnce && Scalar(connection, transaction, "SELECT 1 FROM files WHERE path = @p", ("@p", path)) != null)
             {
                 return;
             }
 
-            Execute(connection, transaction, "INSERT INTO files(path, content, created) VALUES(@p, @c, @n) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created",
-                ("@p", path), ("@c", content), ("@n", Now.Ticks));
+            Execute(connection, transaction, "INSERT INTO files(path, content, created, owner, named) VALUES(@p, @c, @n, @o, 0) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created, owner = excluded.owner, named = 0",
+                ("@p", path), ("@c", content), ("@n", Now.Ticks), ("@o", owner));
             stored = true;
         });
         return stored;
@@ -459,7 +465,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS sessions(token_hash {bytes} PRIMARY KEY, account_id TEXT NOT NULL, expires {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start {integer} NOT NULL, count INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until {integer} NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL, owner TEXT, named INTEGER NOT NULL DEFAULT 1);
         CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
@@ -474,6 +480,24 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         using var connection = Open();
         Execute(connection, null, schema);
+        AddColumns(connection);
+    }
+
+    /// <summary>
+    /// The columns a store of an older server lacks. Its files count as named, so that none of them is swept while a message may
+    /// still show it.
+    /// </summary>
+    protected static void AddColumns(DbConnection connection)
+    {
+        try
+        {
+            Execute(connection, null, "SELECT owner, named FROM files WHERE 1 = 0");
+        }
+        catch (DbException)
+        {
+            Execute(connection, null, "ALTER TABLE files ADD COLUMN owner TEXT");
+            Execute(connection, null, "ALTER TABLE files ADD COLUMN named INTEGER NOT NULL DEFAULT 1");
+        }
     }
 
     /// <summary>An open connection to the database.</summary>
