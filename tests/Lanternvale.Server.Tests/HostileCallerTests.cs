@@ -77,10 +77,11 @@ public sealed class HostileCallerTests
         Assert.Empty(server.Server.Store.Children("Chat/English_Global"));
     }
 
-    [Fact]
-    public async Task The_leader_removes_any_row_the_guild_holds_and_an_id_binds_in_one_spelling_only()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task The_leader_removes_any_row_the_guild_holds_and_an_id_binds_in_one_spelling_only(StoreKind kind)
     {
-        await using var server = await TestServer.Start();
+        await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var guild = server.GuildRoom(leader.UserId, "")["Chat/".Length..];
         var removed = await leader.Client.PostAsJsonAsync($"/guilds/{guild}/RemoveMember", new { memberId = "" });
@@ -218,11 +219,12 @@ public sealed class HostileCallerTests
         Assert.Equal(60 - Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.TooManyRequests));
     }
 
-    [Fact]
-    public async Task One_address_makes_few_accounts_and_shares_its_turns_in_the_global_rooms_and_a_new_account_waits()
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task One_address_makes_few_accounts_and_shares_its_turns_in_the_global_rooms_and_a_new_account_waits(StoreKind kind)
     {
         var quotas = Quotas.Default with { AccountsPerAddress = 8 };
-        await using var server = await TestServer.WithQuotas(StoreKind.Sqlite, quotas);
+        await using var server = await TestServer.WithQuotas(kind, quotas);
         var players = new List<HttpClient>();
         for (var index = 0; index < quotas.AccountsPerAddress; index++)
         {
