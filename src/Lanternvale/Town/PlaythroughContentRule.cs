@@ -198,7 +198,7 @@ public sealed class PlaythroughContentRule : IContentRule
                 }
                 else if (cave.IsSetBoss && !top.ReachesBoss(cave))
                 {
-                    check.Report(address, "terrains", "a stretch of the cave needs an item that nothing reached gives, so its boss is never met");
+                    check.Report(address, "terrains", "a stretch of the cave needs an item or a light that nothing reached gives, so its boss is never met");
                 }
             }
         }

@@ -64,10 +64,36 @@ public partial class DataCheckTests
     [Theory]
     [InlineData("Model/Building/Castle.json", "needLevelUPs[16].castleLevel = 17",
         "Model/Building/Castle.json: needLevelUPs[16].castleLevel: must be at most 16, the level this step leads from, or the castle never rises above level 16"
-        + "|Model/Building/JobAlchemist.json: needLevelUPs[4].castleLevel: the castle reaches level 16 at most, so level 5 is never built")]
+        + "|Model/Building/JobHealer.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobWarrior.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobCrasher.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobKnight.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobThief.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobAssassin.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobRanger.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobHunter.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobShaman.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobPriest.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobMagician.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobSage.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
+        + "|Model/Building/JobAlchemist.json: needLevelUPs[4].castleLevel: the castle reaches level 16 at most, so level 5 is never built"
+        + "|Model/Building/Safe.json: needLevelUPs[8].castleLevel: the castle reaches level 16 at most, so level 9 is never built")]
     [InlineData("Model/Building/JobSage.json", "needCastleLevel = 19; needLevelUPs = []", "")]
     [InlineData("Model/Building/Castle.json", "needLevelUPs[8].castleLevel = 0; needLevelUPs[18].castleLevel = 19",
-        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18")]
+        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18"
+        + "|Model/Building/JobHealer.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobWarrior.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobCrasher.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobKnight.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobThief.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobAssassin.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobRanger.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobHunter.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobShaman.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobPriest.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobMagician.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobSage.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
+        + "|Model/Building/JobAlchemist.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built")]
     [InlineData("Model/Building/Map.json", "needLevelUPs[2].mapMaster = null",
         "Model/Adventure/Map/6/6_1xEast.json: (file): no level of the map room that the castle reaches opens this map")]
     [InlineData("Model/Building/Map.json", "needLevelUPs[4].castleLevel = 20", "Model/Building/Map.json: needLevelUPs[4].castleLevel: must be between 0 and 19, not 20"
@@ -78,7 +104,7 @@ public partial class DataCheckTests
         using var world = new TestWorld(shippedDefinitions: true);
         world.Define("Assets/" + Path.ChangeExtension(file, ".asset"), Broken(file, edits));
 
-        Assert.Equal(problems.Split('|', StringSplitOptions.RemoveEmptyEntries), DataCheck.Run(typeof(PlaythroughContentRule)).Select(problem => problem.ToString()));
+        Assert.Equal(problems.Replace('|', '\n'), string.Join('\n', DataCheck.Run(typeof(PlaythroughContentRule))));
     }
 
     // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, a safe, and one map
@@ -170,6 +196,12 @@ public partial class DataCheckTests
         + "|Model/Adventure/Monster/2/Bat.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
         + "|Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
         + "|Model/Adventure/Cave/2/Hole.json: (file): no road of a map that the castle reaches leads to this cave"
+        + "|Model/Helps/0_Story/1/Medusa.json: (file): no cave that the castle reaches tells this story with its book")]
+    [InlineData("Adventure/Terrain/Burrow", "inTheDark = true; spirits = []",
+        "Model/Building/Castle.json: needLevelUPs[2].needMaterials[0]: the castle's step from level 2 needs 2_Sand, but no monster, chest or material event that castle level 2 reaches gives it"
+        + "|Model/Adventure/Monster/2/Bat.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"
+        + "|Model/Adventure/Cave/2/Hole.json: terrains: a stretch of the cave needs an item or a light that nothing reached gives, so its boss is never met"
         + "|Model/Helps/0_Story/1/Medusa.json: (file): no cave that the castle reaches tells this story with its book")]
     [InlineData("Adventure/Cave/2/Hole", "bossFrontMonsters = []; bossBackMonsters = [{ \"master\": \"Assets/Model/Adventure/Monster/2/Bat.asset\" }]",
         "Model/Adventure/Monster/3/Medusa.json: (file): no terrain, cave boss or event battle of a place that the castle reaches has this monster"

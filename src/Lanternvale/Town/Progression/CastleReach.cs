@@ -286,7 +286,7 @@ public sealed class CastleReach
             found.TryAdd(((DefinitionAsset)piece).Address, piece);
         }
 
-        foreach (var monster in cave.chestTrapEventMaster?.monsters ?? [])
+        foreach (var monster in BattleOf(cave.chestTrapEventMaster))
         {
             Meet(monster);
         }
@@ -320,7 +320,7 @@ public sealed class CastleReach
 
         foreach (var happening in terrain.events)
         {
-            foreach (var monster in happening.adventureEventMaster?.monsters ?? [])
+            foreach (var monster in BattleOf(happening.adventureEventMaster))
             {
                 Meet(monster);
             }
@@ -333,6 +333,10 @@ public sealed class CastleReach
 
         return true;
     }
+
+    // An event's monsters are fought only when a battle follows it.
+    private static List<MonsterMaster> BattleOf(AdventureEventMaster? happening) =>
+        happening is { afterKind: AdventureEvent.Kind.Battle } ? happening.monsters : [];
 
     // A party turns back in the dark unless the ground itself gives light, every member sees in the dark, or it has a lamp or a light spell.
     private static bool IsDark(TerrainMaster terrain) => terrain.inTheDark && !terrain.spirits.Contains(AdditionalEffect.AttributeType.Light);
