@@ -105,20 +105,36 @@ public sealed class TownPlayer
     private void Act()
     {
         var castleBefore = data.CastleLevel();
-        CollectReturns();
-        ClearLostParties();
-        CareForTheDead();
-        Heal();
-        Hire();
-        Shop(onlyTheUnarmed: true);
-        Build();
-        Train();
-        Shop(onlyTheUnarmed: false);
-        SendParties();
+        Step(nameof(CollectReturns), CollectReturns);
+        if (data.GetGold() < DepartureReserve() + Reserve && data.UsePrayer(Settings.NeedPrayerToBuyGold1))
+        {
+            // The prayer shop's smallest offer, which may pass the treasury's limit.
+            data.AddGold(Settings.BuyGold1, force: true);
+        }
+
+        Step(nameof(ClearLostParties), ClearLostParties);
+        Step(nameof(CareForTheDead), CareForTheDead);
+        Step(nameof(Heal), Heal);
+        Step(nameof(Hire), Hire);
+        Step("Arm", () => Shop(onlyTheUnarmed: true));
+        Step(nameof(Build), Build);
+        Step(nameof(Train), Train);
+        Step(nameof(Shop), () => Shop(onlyTheUnarmed: false));
+        Step(nameof(SendParties), SendParties);
         var castle = data.CastleLevel();
         if (castle > castleBefore || (castle > 0 && !run.Reached.ContainsKey(castle)))
         {
             ReachedCastle(castle);
+        }
+    }
+
+    private void Step(string name, Action action)
+    {
+        var gold = data.GetGold();
+        action();
+        if (Trace && gold - data.GetGold() > 150)
+        {
+            Console.Error.WriteLine($"  day {Day:0.00} {name} spent {gold - data.GetGold()} of {gold}");
         }
     }
 
@@ -257,7 +273,8 @@ public sealed class TownPlayer
 
         foreach (var member in HospitalProc.GetNeedHealCharacter())
         {
-            if (data.UseGold(HospitalProc.HealPrice(member, hospital)))
+            var price = HospitalProc.HealPrice(member, hospital);
+            if (data.GetGold() >= price + DepartureReserve() && data.UseGold(price))
             {
                 member.HPMPFullRecovery();
                 if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
@@ -269,7 +286,7 @@ public sealed class TownPlayer
 
         foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
         {
-            if (data.GetGold() >= 30 + Reserve && data.UseGold(30)
+            if (data.GetGold() >= 30 + Reserve + DepartureReserve() && data.UseGold(30)
                 && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
             {
                 member.Death(null);
@@ -435,7 +452,7 @@ public sealed class TownPlayer
         {
             foreach (var piece in (stock ?? []).OrderBy(piece => onlyTheUnarmed ? piece.GetBuyPrice() : -piece.GetEquipLevel()).ToList())
             {
-                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? DepartureReserve() : Reserve + DepartureReserve()))
+                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? 0 : Reserve) + DepartureReserve())
                 {
                     continue;
                 }
@@ -490,7 +507,7 @@ public sealed class TownPlayer
                 party.RemoveCharacter(member);
             }
 
-            var free = InTownAlive().Where(member => member.BelongsParty() == null && (member.IsCompleteRecovery() || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 }))
+            var free = InTownAlive().Where(member => member.BelongsParty() == null && (member.IsCompleteRecovery() || data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 }))
                 .OrderByDescending(Strength).ToList();
             foreach (var member in free)
             {
@@ -507,7 +524,13 @@ public sealed class TownPlayer
                 }
             }
 
-            if (!party.IsFull())
+            // Short of gold, the dearest stay at home: a smaller party still earns.
+            while (party.Characters().Count > 1 && party.Characters(isAlive: true).Sum(member => member.AdventurePrice) > data.GetGold())
+            {
+                party.RemoveCharacter(party.Characters().MaxBy(member => member.AdventurePrice)!);
+            }
+
+            if (party.Characters().Count == 0)
             {
                 continue;
             }
