@@ -61,7 +61,14 @@ public static class Playthrough
                 $"Seed {seed}: castle {run.CastleLevel} on day {run.Days:0.0}, {run.Stalls.Count} stalls, {run.Seconds:0} s."));
         }
 
-        var report = Report(runs, days, watch.Elapsed);
+        // Four new hires in shop gear on the first map and its first cave, coming home when hurt, never trained.
+        List<TownRun> firsts = [];
+        foreach (var seed in Enumerable.Range(1, FirstTripSeeds))
+        {
+            firsts.Add(new TownPlayer(seed, FirstTripDays, firstTrips: true).Play());
+        }
+
+        var report = Report(runs, days, watch.Elapsed) + FirstTrips(firsts);
         if (output != null)
         {
             File.WriteAllText(output, report);
@@ -73,6 +80,26 @@ public static class Playthrough
         }
 
         return Goals(runs).All(goal => goal.Held) ? 0 : 1;
+    }
+
+    private const int FirstTripSeeds = 20;
+    private const double FirstTripDays = 2, FirstTripGoal = 80;
+
+    private static string FirstTrips(List<TownRun> runs)
+    {
+        var text = new StringBuilder().AppendLine().AppendLine("## The first trips").AppendLine()
+            .AppendLine(CultureInfo.InvariantCulture, $"The seeds 1 to {FirstTripSeeds}, {FirstTripDays:0} game days each: the same player, but it never trains, so every adventurer stays at")
+            .AppendLine("job level 1 in the gear the shops sell, and its parties go to the first map and its first cave in turn, coming home when")
+            .AppendLine(CultureInfo.InvariantCulture, $"a member is hurt. Goal: {FirstTripGoal:0} % of the trips or more end without a wipe, on each of the two.").AppendLine()
+            .AppendLine("| Place | Trips | Wiped | Without a wipe |").AppendLine("|---|---:|---:|---:|");
+        foreach (var place in runs.SelectMany(run => run.Areas.Keys).Distinct().Order(StringComparer.Ordinal))
+        {
+            var trips = runs.Sum(run => run.Areas.GetValueOrDefault(place).Trips);
+            var lost = runs.Sum(run => run.Areas.GetValueOrDefault(place).Lost);
+            text.AppendLine(CultureInfo.InvariantCulture, $"| {place} | {trips} | {lost} | {100.0 * (trips - lost) / Math.Max(trips, 1):0} % |");
+        }
+
+        return text.ToString();
     }
 
     private static List<(string Text, bool Held)> Goals(List<TownRun> runs)
@@ -190,4 +217,7 @@ public sealed class TownRun
     public Dictionary<int, LevelReached> Reached { get; } = [];
 
     public List<Stall> Stalls { get; } = [];
+
+    /// <summary>Trips and lost parties by place, "map/cave".</summary>
+    public Dictionary<string, (int Trips, int Lost)> Areas { get; } = [];
 }

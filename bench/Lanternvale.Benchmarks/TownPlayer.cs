@@ -26,12 +26,16 @@ public sealed class TownPlayer
     private DateTime start;
     private double lastCastleStep;
 
-    public TownPlayer(int seed, double days)
+    /// <param name="firstTrips">Never trains, and sends its parties only to the first map and its first cave, in turn: what four new hires meet.</param>
+    public TownPlayer(int seed, double days, bool firstTrips = false)
     {
         this.seed = seed;
         this.days = days;
+        this.firstTrips = firstTrips;
         run = new TownRun { Seed = seed };
     }
+
+    private readonly bool firstTrips;
 
     /// <summary>Prints the town four times a game day.</summary>
     public static bool Trace { get; set; }
@@ -132,7 +136,7 @@ public sealed class TownPlayer
     {
         var gold = data.GetGold();
         action();
-        if (Trace && gold - data.GetGold() > 150)
+        if (Trace && gold - data.GetGold() > (gold < 600 ? 10 : 150))
         {
             Console.Error.WriteLine($"  day {Day:0.00} {name} spent {gold - data.GetGold()} of {gold}");
         }
@@ -174,8 +178,14 @@ public sealed class TownPlayer
                 }
             }
 
+            var key = AreaKey(party.GetMap(), party.GetCave());
             var sale = world.Await(party.UnclaimedSalePrice());
-            world.Await(party.SettleReturn(sale));
+            if (world.Await(party.SettleReturn(sale)) is { } settled && areas.TryGetValue(key, out var record))
+            {
+                record.Found(settled.Materials);
+                record.Gold += settled.Gold + settled.SaleGold;
+                record.Exp += settled.ExpEach;
+            }
         }
     }
 
@@ -189,6 +199,8 @@ public sealed class TownPlayer
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
         record.Add(wiped ? 2 : dead > 0 ? 1 : 0);
+        var (trips, lost) = run.Areas.GetValueOrDefault(key);
+        run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
         if (wiped)
         {
             run.Wipes++;
@@ -236,7 +248,7 @@ public sealed class TownPlayer
             {
                 Revive(member);
             }
-            else if (data.GetGold() >= (20 * prayer) + Reserve && data.UseGold(20 * prayer))
+            else if (data.GetGold() >= (20 * prayer) + Reserve + Floor() && data.UseGold(20 * prayer))
             {
                 // Paid in gold, the prayer may not reach.
                 if (!Util.RandSuccess(35))
@@ -274,7 +286,7 @@ public sealed class TownPlayer
         foreach (var member in HospitalProc.GetNeedHealCharacter())
         {
             var price = HospitalProc.HealPrice(member, hospital);
-            if (data.GetGold() >= price + DepartureReserve() && data.UseGold(price))
+            if (data.GetGold() >= price + Floor() && data.UseGold(price))
             {
                 member.HPMPFullRecovery();
                 if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
@@ -286,7 +298,7 @@ public sealed class TownPlayer
 
         foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
         {
-            if (data.GetGold() >= 30 + Reserve + DepartureReserve() && data.UseGold(30)
+            if (data.GetGold() >= 30 + Reserve + Floor() && data.UseGold(30)
                 && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
             {
                 member.Death(null);
@@ -340,7 +352,7 @@ public sealed class TownPlayer
                 .ThenBy(building => building.NeedLevelUpGold());
             foreach (var building in order)
             {
-                if (building.IsBuilding() || !building.CanUseLevelUp(isHideAlert: true))
+                if (building.IsBuilding() || !building.CanUseLevelUp(isHideAlert: true) || TakesFromCastle(castle, building))
                 {
                     continue;
                 }
@@ -353,7 +365,7 @@ public sealed class TownPlayer
                     continue;
                 }
 
-                if (data.GetGold() - building.NeedLevelUpGold() < (essential ? 0 : Reserve) + DepartureReserve())
+                if (data.GetGold() - building.NeedLevelUpGold() < (essential ? 0 : Reserve) + Floor())
                 {
                     continue;
                 }
@@ -365,6 +377,56 @@ public sealed class TownPlayer
         {
             Building.Relese(buildings);
         }
+    }
+
+    /// <summary>Whether the building's step would use a material that the castle's step still lacks.</summary>
+    private bool TakesFromCastle(Building castle, Building building)
+    {
+        var short_ = Missing(castle);
+        return building.CurrentNeedLevelUP()?.needMaterials?.Any(need => short_.ContainsKey(need.materialMaster?.name ?? "")) == true;
+    }
+
+    /// <summary>What a building's next step still lacks, by material.</summary>
+    private Dictionary<string, int> Missing(Building building)
+    {
+        var missing = new Dictionary<string, int>();
+        if (building.IsMaxLevel() || building.IsBuilding())
+        {
+            return missing;
+        }
+
+        foreach (var need in building.CurrentNeedLevelUP()?.needMaterials ?? [])
+        {
+            if (need.materialMaster is { } master && data.MaterialCount(master) < need.count)
+            {
+                missing[master.name] = need.count - data.MaterialCount(master);
+            }
+        }
+
+        return missing;
+    }
+
+    /// <summary>The materials the player is after: the castle's first, then those of the steps of the other buildings open now.</summary>
+    private Dictionary<string, double> Wanted()
+    {
+        var wanted = new Dictionary<string, double>();
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        foreach (var building in data.GetBuildings().Where(building => building.level > 0))
+        {
+            var step = building.CurrentNeedLevelUP();
+            if (step == null || step.castleLevel > data.CastleLevel())
+            {
+                continue;
+            }
+
+            var weight = building == castle ? 4.0 : building.JobMaster != null ? 1.5 : 1.0;
+            foreach (var (name, count) in Missing(building))
+            {
+                wanted[name] = wanted.GetValueOrDefault(name) + (weight * count);
+            }
+        }
+
+        return wanted;
     }
 
     /// <summary>As the level-up button: the gold is taken, and given back should the building refuse.</summary>
@@ -417,6 +479,11 @@ public sealed class TownPlayer
     /// <summary>Each living adventurer in town trains its best job at its hall while it has the experience and the gold.</summary>
     private void Train()
     {
+        if (firstTrips)
+        {
+            return;
+        }
+
         foreach (var member in InTownAlive().OrderByDescending(member => member.GetLevel()))
         {
             foreach (var job in member.GetJobs().Take(1))
@@ -434,7 +501,7 @@ public sealed class TownPlayer
                 }
 
                 var needExp = hall.LearnJobExp(level, exp);
-                if (member.exp < needExp || data.GetGold() < gold + Reserve + DepartureReserve() || !data.UseGold(gold))
+                if (member.exp < needExp || data.GetGold() < gold + Reserve + Floor() || !data.UseGold(gold))
                 {
                     continue;
                 }
@@ -452,7 +519,7 @@ public sealed class TownPlayer
         {
             foreach (var piece in (stock ?? []).OrderBy(piece => onlyTheUnarmed ? piece.GetBuyPrice() : -piece.GetEquipLevel()).ToList())
             {
-                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? 0 : Reserve) + DepartureReserve())
+                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? 0 : Reserve) + Floor())
                 {
                     continue;
                 }
@@ -493,6 +560,9 @@ public sealed class TownPlayer
         Accessory => member.Accessory(),
         _ => piece,
     };
+
+    /// <summary>What spending leaves: three departures of every party, so that a bad trip or two never leaves the town unable to send one.</summary>
+    private int Floor() => 3 * DepartureReserve();
 
     /// <summary>What sending every party once costs.</summary>
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
@@ -564,10 +634,52 @@ public sealed class TownPlayer
             }
         }
 
-        var fitting = candidates.Where(area => area.Level <= level && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
+        if (firstTrips)
+        {
+            var first = data.Maps().OrderBy(map => map.Master.level).First();
+            var burrow = first.Caves().Where(cave => cave.Master.CheckOpening(Now, Settings.ProductionMode) == CaveMaster.Opening.Open && cave.GetLevel() <= first.Master.level).MinBy(cave => cave.GetLevel());
+            return (first, run.Trips % 2 == 1 ? burrow : null);
+        }
+
+        var fitting = candidates.Where(area => area.Level <= level + 0.5 && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
-        var chosen = fitting.Count > 0 ? fitting[0] : candidates.OrderBy(area => area.Level).First();
-        return (chosen.Map, chosen.Cave);
+        if (fitting.Count == 0)
+        {
+            var easiest = candidates.OrderBy(area => area.Level).First();
+            return (easiest.Map, easiest.Cave);
+        }
+
+        // A player goes where what the town needs was found before, and looks into a fitting place it has not tried a few times;
+        // with nothing needed, the hardest fitting place, for the experience.
+        var wanted = Wanted();
+        var best = fitting[0];
+        var bestScore = -1.0;
+        foreach (var area in fitting)
+        {
+            var key = AreaKey(area.Map, area.Cave);
+            var record = areas.GetValueOrDefault(key);
+            if (record == null || record.Trips < 2)
+            {
+                areas.TryAdd(key, new AreaRecord());
+                if (wanted.Count > 0 && data.GetGold() >= (2 * DepartureReserve()) + Reserve)
+                {
+                    return (area.Map, area.Cave);
+                }
+
+                continue;
+            }
+
+            // Short of gold, what pays counts first.
+            var score = data.GetGold() < (2 * DepartureReserve()) + Reserve
+                ? record.Gold / (double)record.Trips
+                : wanted.Sum(need => record.PerTrip(need.Key) * need.Value) + (area.Level * 0.01);
+            if (score > bestScore)
+            {
+                (best, bestScore) = (area, score);
+            }
+        }
+
+        return (best.Map, best.Cave);
     }
 
     private static string AreaKey(Map? map, Cave? cave) => $"{map?.MasterName}/{cave?.MasterName}";
@@ -576,11 +688,28 @@ public sealed class TownPlayer
     private sealed class AreaRecord
     {
         private readonly List<int> recent = [];
+        private readonly Dictionary<string, int> found = [];
+
+        public int Trips => recent.Count;
+
+        public int Gold { get; set; }
+
+        public int Exp { get; set; }
 
         public bool IsFine => recent.Count < 3 || recent.TakeLast(4).Sum() < 3;
 
         public void Add(int outcome) => recent.Add(outcome);
 
-        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost";
+        public void Found(List<Material> materials)
+        {
+            foreach (var material in materials)
+            {
+                found[material.MasterName] = found.GetValueOrDefault(material.MasterName) + material.count;
+            }
+        }
+
+        public double PerTrip(string material) => recent.Count == 0 ? 0 : found.GetValueOrDefault(material) / (double)recent.Count;
+
+        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost, {Gold / Math.Max(recent.Count, 1)} gold and {Exp / Math.Max(recent.Count, 1)} experience each a trip; found {string.Join(" ", found.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} {pair.Value}"))}";
     }
 }
