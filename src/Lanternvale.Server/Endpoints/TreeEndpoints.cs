@@ -95,7 +95,7 @@ internal static class TreeEndpoints
             var key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key;
             if (tree.GuildId is { } guildId)
             {
-                guilds.Touch(guildId);
+                guilds.Touch(guildId, userId, message!);
             }
 
             return Results.Ok(new { key });
