@@ -256,7 +256,7 @@ public partial class Adventure(Party party)
         {
             var chosen = Choose(candidates.Shuffle(), cave);
             last = AdventureEvent.Run(party, chosen);
-            if (chosen.kind == AdventureEvent.Kind.Event && Application.Scenes.ActiveScene == SceneNames.Adventure)
+            if (chosen.kind == AdventureEvent.Kind.Event && GameScreens.Current.ActiveView == GameView.Expedition)
             {
                 Help.Show(HelpBit.AdventureEvent);
             }

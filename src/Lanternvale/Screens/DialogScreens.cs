@@ -12,6 +12,15 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
     public bool IsChoosingAdventurers =>
         GameObject.Find(CharacterSelectDialog.Reference) != null || GameObject.Find(AdventureDialog.Reference) != null;
 
+    public GameView ActiveView => Application.Scenes.ActiveScene switch
+    {
+        SceneNames.Splash => GameView.Splash,
+        SceneNames.Title => GameView.Title,
+        SceneNames.Town => GameView.Town,
+        SceneNames.Adventure => GameView.Expedition,
+        _ => GameView.None,
+    };
+
     public Action? AdventureLink { get; set; }
 
     public Action? PartyListLink { get; set; }
@@ -27,12 +36,12 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
     public void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback) =>
         ConfirmDialog.OpenWithGold(message, gold, callback, closeCallback);
 
-    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback) =>
+    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
         UsePrayerOrGoldConfirmDialog.Open(message, useGold, usePrayer, callback);
 
-    public void ShowGold(GoldDialog.Kind kind, int gold) => GoldDialog.Open(kind, gold);
+    public void ShowGold(GoldSource kind, int gold) => GoldDialog.Open(kind, gold);
 
-    public void ShowPrayer(PrayerDialog.Kind kind, int prayer) => PrayerDialog.Open(kind, prayer);
+    public void ShowPrayer(PrayerSource kind, int prayer) => PrayerDialog.Open(kind, prayer);
 
     public void ShowBuyGold() => BuyGoldDialog.Open();
 
@@ -48,6 +57,17 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
     public void Story(StoryMaster story, Action? callback) => StoryDialog.Open(story, callback);
 
     public void Story(string title, string detail) => StoryDialog.Open(title, detail);
+
+    public void ShowView(GameView view, float fadeSeconds) => Application.Scenes.FadeTo(
+        view switch
+        {
+            GameView.Splash => SceneNames.Splash,
+            GameView.Title => SceneNames.Title,
+            GameView.Town => SceneNames.Town,
+            GameView.Expedition => SceneNames.Adventure,
+            _ => throw new ArgumentOutOfRangeException(nameof(view), view, "Not a view of the game."),
+        },
+        fadeSeconds);
 
     public void RenderHistory(Party party) => AdventureScene.RenderHistoryObserver.OnNext(party);
 

@@ -24,6 +24,14 @@ public class RecordingScreens : IGameScreens
 
     public bool IsChoosingAdventurers => inner.IsChoosingAdventurers;
 
+    public GameView ActiveView => inner.ActiveView;
+
+    public void ShowView(GameView view, float fadeSeconds)
+    {
+        Shown.Add($"View: {view}");
+        inner.ShowView(view, fadeSeconds);
+    }
+
     public Action? AdventureLink { get => inner.AdventureLink; set => inner.AdventureLink = value; }
 
     public Action? PartyListLink { get => inner.PartyListLink; set => inner.PartyListLink = value; }
@@ -48,19 +56,19 @@ public class RecordingScreens : IGameScreens
         inner.ConfirmWithGold(message, gold, callback, closeCallback);
     }
 
-    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback)
+    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback)
     {
         Shown.Add($"Confirm: {message} ({useGold} gold or {usePrayer} prayer)");
         inner.ConfirmPrayerOrGold(message, useGold, usePrayer, callback);
     }
 
-    public void ShowGold(GoldDialog.Kind kind, int gold)
+    public void ShowGold(GoldSource kind, int gold)
     {
         Shown.Add($"Gold: {kind} {gold}");
         inner.ShowGold(kind, gold);
     }
 
-    public void ShowPrayer(PrayerDialog.Kind kind, int prayer)
+    public void ShowPrayer(PrayerSource kind, int prayer)
     {
         Shown.Add($"Prayer: {kind} {prayer}");
         inner.ShowPrayer(kind, prayer);
@@ -152,7 +160,7 @@ public class RecordingScreens : IGameScreens
         inner.ShowCharacter(sheet);
     }
 
-    public virtual void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+    public virtual void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
     {
         Shown.Add($"Shop: {kind}");
         inner.ShowEquipShop(kind, pieces, callback);

@@ -22,6 +22,8 @@ public static class GameScreens
 
         public bool IsChoosingAdventurers => false;
 
+        public GameView ActiveView => GameView.None;
+
         public Action? AdventureLink { get; set; }
 
         public Action? PartyListLink { get; set; }
@@ -40,15 +42,15 @@ public static class GameScreens
         {
         }
 
-        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback)
+        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback)
         {
         }
 
-        public void ShowGold(GoldDialog.Kind kind, int gold)
+        public void ShowGold(GoldSource kind, int gold)
         {
         }
 
-        public void ShowPrayer(PrayerDialog.Kind kind, int prayer)
+        public void ShowPrayer(PrayerSource kind, int prayer)
         {
         }
 
@@ -77,6 +79,10 @@ public static class GameScreens
         }
 
         public void Story(string title, string detail)
+        {
+        }
+
+        public void ShowView(GameView view, float fadeSeconds)
         {
         }
 
@@ -111,7 +117,7 @@ public static class GameScreens
         {
         }
 
-        public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+        public void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
         {
         }
 

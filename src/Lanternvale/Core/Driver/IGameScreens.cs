@@ -30,13 +30,13 @@ public interface IGameScreens : ITownScreens
     void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback = null);
 
     /// <summary>One price that the player may pay in either currency; the callback gets the one charged.</summary>
-    void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback);
+    void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback);
 
     /// <summary>Announces gold received; the caller adds it.</summary>
-    void ShowGold(GoldDialog.Kind kind, int gold);
+    void ShowGold(GoldSource kind, int gold);
 
     /// <summary>Announces prayer received; the caller adds it.</summary>
-    void ShowPrayer(PrayerDialog.Kind kind, int prayer);
+    void ShowPrayer(PrayerSource kind, int prayer);
 
     /// <summary>The window of the prayer-for-gold exchange.</summary>
     void ShowBuyGold();
@@ -56,6 +56,12 @@ public interface IGameScreens : ITownScreens
     void Story(StoryMaster story, Action? callback);
 
     void Story(string title, string detail);
+
+    /// <summary>The view on the screen now.</summary>
+    GameView ActiveView { get; }
+
+    /// <summary>Fades into the view over the given seconds.</summary>
+    void ShowView(GameView view, float fadeSeconds);
 
     /// <summary>The party's log or state has changed; the live view redraws it.</summary>
     void RenderHistory(Party party);

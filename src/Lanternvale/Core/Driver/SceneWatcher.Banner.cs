@@ -10,7 +10,7 @@ public sealed partial class SceneWatcher
     /// <summary>Each call during the warm-up also advances it.</summary>
     public bool IsAdShow()
     {
-        if (IsSplashShown || Application.Scenes.ActiveScene == SceneNames.Title || (!Settings.ProductionMode && !Settings.AdShow))
+        if (IsSplashShown || GameScreens.Current.ActiveView == GameView.Title || (!Settings.ProductionMode && !Settings.AdShow))
         {
             return false;
         }

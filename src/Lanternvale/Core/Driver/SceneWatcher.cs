@@ -24,7 +24,7 @@ public sealed partial class SceneWatcher : Behaviour
 
     private static State Shared => Runtime.State<State>();
 
-    private static bool IsSplashShown => Application.Scenes.ActiveScene == SceneNames.Splash;
+    private static bool IsSplashShown => GameScreens.Current.ActiveView == GameView.Splash;
 
     public static SceneWatcher? GetInstance() => Instance;
 

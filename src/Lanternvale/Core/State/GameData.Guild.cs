@@ -92,7 +92,7 @@ public sealed partial class GameData
             if (reward.kind != (int)GuildEvent.Kind.Material)
             {
                 DataCenter.data.AddGold(reward.rewardGold, force: false);
-                GameScreens.Current.ShowGold(GoldDialog.Kind.GuildReward, reward.rewardGold);
+                GameScreens.Current.ShowGold(GoldSource.GuildReward, reward.rewardGold);
             }
             else if (reward.masterName.Length > 0)
             {

@@ -13,7 +13,7 @@ public class AdventurerTownScreens : ITownScreens
         {
             CharacterSelectDialog.Show(pick.Piece, kind, pick.Title, pick.Characters, Bound, pick.IsFromWarehouse);
         }
-        else if (pick.Row == CharacterCellView.Kind.Normal && !pick.OpenDuplicate)
+        else if (pick.Row == PickerRow.Normal && !pick.OpenDuplicate)
         {
             CharacterSelectDialog.Show(pick.Title, pick.Characters, Bound, pick.IsUseSort);
         }
@@ -35,7 +35,7 @@ public class AdventurerTownScreens : ITownScreens
             sheet.CloseCallback,
             sheet.Browse);
 
-    public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
+    public void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
         EquipShopDialog.Show(kind, pieces, (dialog, piece) => callback(dialog, piece));
 
     public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) =>

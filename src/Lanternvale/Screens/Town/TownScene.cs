@@ -64,7 +64,7 @@ public sealed class TownScene : Behaviour
         {
             var gold = mine.TakePoolValue();
             data.AddGold(gold);
-            GoldDialog.Show(GoldDialog.Kind.Mine, gold);
+            GoldDialog.Show(GoldSource.Mine, gold);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class TownScene : Behaviour
         {
             var prayer = temple.TakePoolValue();
             DataCenter.data.AddPrayer(prayer);
-            PrayerDialog.Show(PrayerDialog.Kind.Temple, prayer);
+            PrayerDialog.Show(PrayerSource.Temple, prayer);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class TownScene : Behaviour
         ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(() =>
         {
             DataCenter.data.AddPrayer(GameSettings.AdRewardPrayer);
-            PrayerDialog.Show(PrayerDialog.Kind.AD, GameSettings.AdRewardPrayer);
+            PrayerDialog.Show(PrayerSource.AD, GameSettings.AdRewardPrayer);
         }));
 
     private void RenderVideoButton()
@@ -459,7 +459,7 @@ public sealed class TownScene : Behaviour
         if (Settings.CanShowAdBanner && data.LoginBonus() is > 0 and var bonus)
         {
             data.AddPrayer(bonus);
-            PrayerDialog.Show(PrayerDialog.Kind.LoingBonus, bonus);
+            PrayerDialog.Show(PrayerSource.LoingBonus, bonus);
         }
     }
 

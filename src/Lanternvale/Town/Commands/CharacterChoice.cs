@@ -12,7 +12,7 @@ internal static class CharacterChoice
         string noneKey,
         string titleKey,
         Action<ICharacterPicker, Character> chosen,
-        CharacterCellView.Kind row,
+        PickerRow row,
         bool openDuplicate = false)
     {
         if (candidates.Count == 0)

@@ -62,7 +62,7 @@ public static class HospitalProc
                     localize.Alert("HealRecovery", character.GetName());
                 }
             });
-        }, CharacterCellView.Kind.Hospital);
+        }, PickerRow.Hospital);
     }
 
     private static void HealAll(Building building, List<Localization.MultiLine> localize)
@@ -120,7 +120,7 @@ public static class HospitalProc
                     GameScreens.Current.Alert(LocalizeMaster.Cave.Get("HealDamageParts", character.GetName()));
                 }
             });
-        }, CharacterCellView.Kind.Hospital);
+        }, PickerRow.Hospital);
     }
 
     private static void Die(Character character, DamageParts deadly, bool openDuplicate)

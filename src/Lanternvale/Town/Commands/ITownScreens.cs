@@ -9,7 +9,7 @@ public interface ITownScreens
     /// <summary>An adventurer's sheet, with the buttons the command asks for.</summary>
     void ShowCharacter(CharacterSheet sheet);
 
-    void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
+    void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
 
     /// <summary>A piece's sheet whose button buys it; the callback gets the piece and the sheet to close.</summary>
     void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback);
@@ -53,7 +53,7 @@ public sealed record CharacterPick(
     string Title,
     List<Character> Characters,
     Action<ICharacterPicker, Character?> Callback,
-    CharacterCellView.Kind Row = CharacterCellView.Kind.Normal,
+    PickerRow Row = PickerRow.Normal,
     bool OpenDuplicate = false,
     bool IsUseSort = true,
     Equip? Piece = null,

@@ -90,7 +90,7 @@ public static class JobProc
             "AllMaster",
             "JobLearn",
             (picker, character) => LevelUP(character, building, picker, null),
-            CharacterCellView.Kind.Job,
+            PickerRow.Job,
             openDuplicate: true);
     }
 
@@ -107,7 +107,7 @@ public static class JobProc
             {
                 localize.Alert("EmptyCanLearnSkill");
             }
-        }, CharacterCellView.Kind.Job, openDuplicate: true);
+        }, PickerRow.Job, openDuplicate: true);
     }
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
@@ -133,7 +133,7 @@ public static class JobProc
                 localize.Alert("AddTeacher", character.GetName());
                 picker.Close();
             });
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
         if (offered)
         {
             Help.Show(HelpBit.AddTeacher);

@@ -32,7 +32,7 @@ public static class TempleProc
             var prayer = RevivePrayer(character);
             GameScreens.Current.ConfirmPrayerOrGold(localize.Get("RevivePrayerConfirm", character.GetName()), GoldPerPrayer * prayer, prayer, paid =>
             {
-                if (paid == UsePrayerOrGoldConfirmDialog.Status.Gold && Util.RandSuccess(GoldFailureChance))
+                if (paid == PaidWith.Gold && Util.RandSuccess(GoldFailureChance))
                 {
                     localize.Alert("PrayerNotReach");
                     return;
@@ -51,7 +51,7 @@ public static class TempleProc
                 character.AddHistory(CharacterHistory.Kind.Revive);
                 picker.Close();
             });
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
     }
 
     public static int RevivePrayer(Character character)
@@ -140,6 +140,6 @@ public static class TempleProc
                 character.AddHistory(history);
                 picker.Close();
             }, usePrayer: priceOf(character));
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
     }
 }
