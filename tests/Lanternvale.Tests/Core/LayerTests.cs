@@ -27,7 +27,7 @@ public class LayerTests
         Assert.True(found.Count == 0, "Rules that name a screen type:\n" + string.Join("\n", found));
         // The same scan sees the screens' own way down, so an empty answer above is not a scan that found nothing at all.
         Assert.Contains(
-            "DialogScreens.Alert -> AlertDialog.Open",
+            "DialogScreens.Alert -> AlertDialog.Show",
             scan.Find(folder => folder.StartsWith("Screens/", StringComparison.Ordinal), folder => folder.StartsWith("Ui/Dialogs/", StringComparison.Ordinal)));
     }
 

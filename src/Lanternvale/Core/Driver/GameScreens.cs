@@ -2,33 +2,44 @@ using System.Collections;
 
 namespace Lanternvale.Core;
 
-/// <summary>The screens in use. Until the game installs its own, nothing opens and nothing is drawn.</summary>
+/// <summary>The screens in use, one seam for each thing they serve. Until the game installs its own, nothing opens and nothing is drawn.</summary>
 public static class GameScreens
 {
-    public static IGameScreens Current
+    /// <summary>The dialogs and alerts.</summary>
+    public static IDialogs Dialogs
     {
-        get => Runtime.State<Holder>().Screens;
-        set => Runtime.State<Holder>().Screens = value;
+        get => Runtime.State<Holder>().Dialogs;
+        set => Runtime.State<Holder>().Dialogs = value;
+    }
+
+    /// <summary>The whole-screen views and the live view.</summary>
+    public static IViews Views
+    {
+        get => Runtime.State<Holder>().Views;
+        set => Runtime.State<Holder>().Views = value;
+    }
+
+    /// <summary>The town's doors.</summary>
+    public static ITownDoors Town
+    {
+        get => Runtime.State<Holder>().Town;
+        set => Runtime.State<Holder>().Town = value;
     }
 
     private sealed class Holder
     {
-        public IGameScreens Screens = new None();
+        public IDialogs Dialogs = new None();
+        public IViews Views = new None();
+        public ITownDoors Town = new None();
     }
 
-    private sealed class None : IGameScreens
+    private sealed class None : IDialogs, IViews, ITownDoors
     {
         public bool HasCanvas => false;
 
         public bool IsChoosingAdventurers => false;
 
         public GameView ActiveView => GameView.None;
-
-        public Action? AdventureLink { get; set; }
-
-        public Action? PartyListLink { get; set; }
-
-        public Action ChatLink { get; set; } = () => { };
 
         public void Alert(string? title, string message, Action? callback, bool isHelp, bool openDuplicate)
         {
@@ -70,15 +81,11 @@ public static class GameScreens
         {
         }
 
-        public void Talk(TalksMaster talk, Action? callback)
-        {
-        }
-
         public void Story(StoryMaster story, Action? callback)
         {
         }
 
-        public void Story(string title, string detail)
+        public void Back()
         {
         }
 
@@ -95,14 +102,6 @@ public static class GameScreens
         }
 
         public void ForceRenderArea(bool force)
-        {
-        }
-
-        public void ShowBattle(BattleHistory battle, Action? callback)
-        {
-        }
-
-        public void Back()
         {
         }
 

@@ -44,6 +44,6 @@ internal static class PrayerGrants
     private static void Grant(PrayerSource kind, int prayer)
     {
         DataCenter.data.AddPrayer(prayer);
-        GameScreens.Current.ShowPrayer(kind, prayer);
+        GameScreens.Dialogs.ShowPrayer(kind, prayer);
     }
 }

@@ -38,6 +38,6 @@ public static partial class Util
 
         Log.Error(text);
 
-        void Alert() => GameScreens.Current.Alert(null, text, Application.Quit);
+        void Alert() => GameScreens.Dialogs.Alert(null, text, Application.Quit);
     }
 }

@@ -131,6 +131,6 @@ public sealed partial class GameData : Model
     {
         currentParty = party;
         currentAdventureHistory = history;
-        GameScreens.Current.ShowView(GameView.Expedition, SceneFadeSeconds);
+        GameScreens.Views.ShowView(GameView.Expedition, SceneFadeSeconds);
     }
 }

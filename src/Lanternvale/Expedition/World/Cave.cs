@@ -129,7 +129,7 @@ public sealed partial class Cave : IArea
         }
         else if (!Settings.ProductionMode)
         {
-            GameScreens.Current.Alert("Cave:[" + name + "]は親マップが設定されていません。");
+            GameScreens.Dialogs.Alert("Cave:[" + name + "]は親マップが設定されていません。");
         }
     }
 

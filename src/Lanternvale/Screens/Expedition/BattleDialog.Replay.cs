@@ -56,7 +56,7 @@ public sealed partial class BattleDialog : Dialog
     public IReadOnlyList<BattleCreature> Creatures => creatures;
 
     /// <param name="callback">Runs after the dialog has closed.</param>
-    public static void Show(BattleHistory battleHistory, Action? callback) => GameScreens.Current.ShowBattle(battleHistory, callback);
+    public static void Show(BattleHistory battleHistory, Action? callback) => Open(battleHistory, callback);
 
     internal static void Open(BattleHistory battleHistory, Action? callback) =>
         ShowFromResources<BattleDialog>(Reference, openDuplicate: false, dialog =>

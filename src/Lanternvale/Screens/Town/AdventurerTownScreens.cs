@@ -1,8 +1,11 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The dialogs that the building commands open: the adventurer, equipment and guild screens.</summary>
-public class AdventurerTownScreens : ITownScreens
+public sealed class AdventurerTownScreens : ITownDoors
 {
+    public bool IsChoosingAdventurers =>
+        GameObject.Find(CharacterSelectDialog.Reference) != null || GameObject.Find(AdventureDialog.Reference) != null;
+
     public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
     {
         // The handle learns its dialog from the first tap; before that the open one of that name stands for it.

@@ -21,7 +21,7 @@ internal static class CharacterChoice
             return false;
         }
 
-        GameScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
+        GameScreens.Town.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
         {
             if (character != null)
             {

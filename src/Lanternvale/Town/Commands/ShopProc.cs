@@ -53,8 +53,8 @@ public static class ShopProc
         }
 
         Equip.Sort(shown);
-        GameScreens.Current.ShowEquipShop(kind, shown, (shop, piece) =>
-            GameScreens.Current.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
+        GameScreens.Town.ShowEquipShop(kind, shown, (shop, piece) =>
+            GameScreens.Town.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
     }
 
     private static void ChooseReceiver(
@@ -81,7 +81,7 @@ public static class ShopProc
             Accessory => PickerRow.Accessory,
             _ => PickerRow.Item,
         };
-        GameScreens.Current.ShowCharacterSelect(new CharacterPick(
+        GameScreens.Town.ShowCharacterSelect(new CharacterPick(
             LocalizeMaster.Equip.Get("WhoHave"), data.TownPartyCharacters, (picker, receiver) =>
                 CharacterDelivery.AskEquip(receiver, piece, isEquip =>
                 {
@@ -124,7 +124,7 @@ public static class ShopProc
         }
 
         var prayer = ChangeItemPrayer(building);
-        GameScreens.Current.Confirm(
+        GameScreens.Dialogs.Confirm(
             localize.Get("ChangeItemConfirm", $"{prayer}"), () => Restock(building, prayer, localize).Forget(), usePrayer: prayer);
     }
 

@@ -9,7 +9,7 @@ public sealed class GoldDialog : Dialog
     public Text goldText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(GoldSource kind, int gold) => GameScreens.Current.ShowGold(kind, gold);
+    public static void Show(GoldSource kind, int gold) => Open(kind, gold);
 
     internal static void Open(GoldSource kind, int gold)
     {

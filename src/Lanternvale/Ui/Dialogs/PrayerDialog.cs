@@ -9,7 +9,7 @@ public sealed class PrayerDialog : Dialog
     public Text prayerText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(PrayerSource kind, int prayer) => GameScreens.Current.ShowPrayer(kind, prayer);
+    public static void Show(PrayerSource kind, int prayer) => Open(kind, prayer);
 
     internal static void Open(PrayerSource kind, int prayer)
     {

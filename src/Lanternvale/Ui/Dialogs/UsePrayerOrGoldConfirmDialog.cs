@@ -11,7 +11,7 @@ public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
     private Action<PaidWith>? callback;
 
     public static void Show(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
-        GameScreens.Current.ConfirmPrayerOrGold(message, useGold, usePrayer, callback);
+        Open(message, useGold, usePrayer, callback);
 
     internal static void Open(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
         ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>

@@ -1,8 +1,11 @@
 namespace Lanternvale.Town;
 
-/// <summary>The town's pickers and sheets that the building commands open, a part of <see cref="IGameScreens"/>.</summary>
-public interface ITownScreens
+/// <summary>The town's doors: the pickers, sheets, shops and guild screens that the building commands open.</summary>
+public interface ITownDoors
 {
+    /// <summary>True while a picker of adventurers or the departure dialog is open, which a change to the adventurers would upset.</summary>
+    bool IsChoosingAdventurers { get; }
+
     /// <returns>The open picker, or none when it could not open.</returns>
     ICharacterPicker? ShowCharacterSelect(CharacterPick pick);
 
