@@ -44,14 +44,14 @@ public sealed class OnlineServer : IAsyncDisposable
         var app = builder.Build();
         var (store, feed, connections) = OpenStore(options);
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
-        app.MapGet("/health", () => Results.Text("ok"));
-        AccountEndpoints.Map(app, store);
+        Areas.Guard(app, store, options);
         var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
-        TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
-        GuildEndpoints.Map(app, store, options, guilds);
-        FileEndpoints.Map(app, store, store, options);
-        GrantEndpoints.Map(app, store, options);
-        BackupEndpoints.Map(app, store, options);
+        AccountEndpoints.Map(app.MapGroup(""), store);
+        TreeEndpoints.Map(app.MapGroup(""), store, feed, posting, guilds, app.Lifetime.ApplicationStopping);
+        GuildEndpoints.Map(app.MapGroup("/guilds"), store, guilds);
+        FileEndpoints.Map(app.MapGroup("/files"), store);
+        GrantEndpoints.Map(app.MapGroup("/grants"), store);
+        BackupEndpoints.Map(app.MapGroup("/backups"), store, options);
         return new OnlineServer(app, store, connections);
     }
 

@@ -22,7 +22,29 @@ public sealed class Caller
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
 
-    public static Caller Of(HttpContext context, IOnlineStore store, ServerOptions options)
+    private static readonly object Key = new();
+
+    /// <summary>The caller of the request, resolved once by <see cref="Resolve"/> before any endpoint runs.</summary>
+    public static Caller Of(HttpContext context) =>
+        context.Items[Key] as Caller ?? throw new InvalidOperationException("The caller is resolved before the endpoints run.");
+
+    /// <summary>Reads the request's bearer token once and keeps who it stands for with the request.</summary>
+    public static Caller Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
+    {
+        var caller = Read(context, store, options);
+        context.Items[Key] = caller;
+        return caller;
+    }
+
+    /// <summary>The caller's role in an area that no path names: its own account's, once the session is bound to a user id.</summary>
+    public Role RoleFor(PathKind area) =>
+        IsOperator ? Role.Operator
+        : Account == null ? Role.None
+        : area is PathKind.Accounts or PathKind.Health ? Role.Stranger
+        : UserId != null ? Role.Owner
+        : Role.Stranger;
+
+    private static Caller Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)

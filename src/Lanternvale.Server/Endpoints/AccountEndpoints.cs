@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -9,15 +10,17 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Accounts of one installation each, and the sessions they open.</summary>
 internal static class AccountEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store)
     {
+        app.MapGet("/health", () => Results.Text("ok")).Under(PathKind.Health, Verb.Read);
+
         app.MapPost("/accounts", () =>
         {
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
             store.CreateAccount(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
-        });
+        }).Under(PathKind.Accounts, Verb.Create);
 
         app.MapPost("/session", async (HttpRequest request) =>
         {
@@ -45,7 +48,7 @@ internal static class AccountEndpoints
             var expires = store.Now + Limits.SessionLife;
             store.AddSession(SqlStore.Hash(token), id, expires);
             return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
-        });
+        }).Under(PathKind.Accounts, Verb.SignIn);
     }
 
     internal static string NewSecret() => Base64Url(RandomNumberGenerator.GetBytes(32));

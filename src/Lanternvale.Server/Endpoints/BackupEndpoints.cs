@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -13,14 +14,11 @@ internal static partial class BackupEndpoints
 {
     private const string TokenLetters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options)
     {
-        app.MapPost("/backups", async (HttpContext context) =>
+        app.MapPost("", async (HttpContext context) =>
         {
-            if (Caller.Of(context, store, options).UserId is not { } userId)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
+            var userId = Caller.Of(context).UserId!;
 
             // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip.
             var counter = $"backup:{userId}";
@@ -45,15 +43,11 @@ internal static partial class BackupEndpoints
             }
 
             return Requests.Refuse(StatusCodes.Status503ServiceUnavailable, "No free token was found; try again.");
-        });
+        }).Under(PathKind.BackupRecord, Verb.BackUp);
 
-        app.MapPost("/backups/restore", async (HttpContext context) =>
+        app.MapPost("/restore", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
-            if (caller.Account is not { } account)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
+            var account = Caller.Of(context).Account!;
 
             var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
             string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{address}"];
@@ -77,7 +71,7 @@ internal static partial class BackupEndpoints
             }
 
             return Results.Bytes(archive, "application/zip");
-        });
+        }).Under(PathKind.BackupRecord, Verb.Restore);
     }
 
     [GeneratedRegex("^[0-9A-Za-z]{6}$")]

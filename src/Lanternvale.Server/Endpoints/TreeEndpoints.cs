@@ -15,7 +15,7 @@ internal static class TreeEndpoints
 {
     private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IChangeFeed feed, ChatPosting posting, Guilds.GuildOperations guilds,
         CancellationToken stopping)
     {
         app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, tree =>
@@ -68,7 +68,7 @@ internal static class TreeEndpoints
                 return Results.Ok(new { key = store.Push(tree.Text, value).Key });
             }
 
-            var caller = Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             if (caller.IsOperator && value is JsonObject notice)
             {
                 return Results.Ok(new { key = store.PushMessage(tree.Text, notice, Limits.ChatKeepCount, ChatPosting.FileOf).Key });
@@ -134,7 +134,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree.");
             }
 
-            return Requests.Refusal(tree.Kind, verb, Caller.Of(context, store, options).RoleFor(tree, store));
+            return Requests.Refusal(tree.Kind, verb, Caller.Of(context).RoleFor(tree, store));
         }
 
         async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)
