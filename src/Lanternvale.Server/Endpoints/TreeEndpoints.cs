@@ -71,7 +71,7 @@ internal static class TreeEndpoints
             var caller = Caller.Of(context);
             if (caller.IsOperator && value is JsonObject notice)
             {
-                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, Limits.ChatKeepCount, ChatPosting.FileOf).Key });
+                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, ChatLimits.KeepCount, ChatPosting.FileOf).Key });
             }
 
             if (caller.UserId is not { } userId)
@@ -86,13 +86,13 @@ internal static class TreeEndpoints
             }
 
             var isGlobal = TreePath.IsGlobalRoom(tree.Key);
-            var interval = isGlobal ? Limits.GlobalPostInterval : Limits.GuildPostInterval;
+            var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
             if (!store.TryStartCooldown($"{(isGlobal ? "global" : "guild")}-post:{userId}", interval))
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.");
             }
 
-            var key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key;
+            var key = store.PushMessage(tree.Text, message!, ChatLimits.KeepCount, ChatPosting.FileOf).Key;
             if (tree.GuildId is { } guildId)
             {
                 guilds.Touch(guildId, userId, message!);

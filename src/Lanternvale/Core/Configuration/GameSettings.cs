@@ -11,8 +11,8 @@ public static class GameSettings
     public const int AdRewardPrayer = 8;
     public const int InputMaxLength = 20;
     public const int InputDetailMaxLength = 60;
-    public const int ChatMaxLength = 80;
-    public const int ChatKeepCount = 100;
+    public const int ChatMaxLength = ChatLimits.MaxLength;
+    public const int ChatKeepCount = ChatLimits.KeepCount;
     public const int MinCraftPoint = 1;
     public const int MaxCraftPoint = 6;
     public const int GuildDestoryLimitTimeDay = 30;

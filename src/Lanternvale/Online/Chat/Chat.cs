@@ -83,7 +83,7 @@ public sealed class Chat
     public void Remove() => Destroy();
 
     /// <summary>The least time between two posts of a player, counted from the last post in any room, for a post to a global room.</summary>
-    public const int PostGapSeconds = 60;
+    public static readonly int PostGapSeconds = (int)ChatLimits.GlobalPostInterval.TotalSeconds;
 
     /// <summary>Seconds of network time since the player's last post of this run; infinite before the first, or without the time.</summary>
     public static double SecondsSincePost =>
@@ -141,13 +141,13 @@ public sealed class Chat
         var levels = data.Characters.Select(character => character.GetLevel()).DefaultIfEmpty(0).Max();
         var sent = new JsonObject
         {
-            ["name"] = data.chatName ?? "-",
-            ["symbolName"] = data.chatSymbolName ?? "",
-            ["attacks"] = data.ClearAreaCount(),
-            ["message"] = message,
-            ["advancedFlg"] = levels >= 5 && !data.useRevive,
-            ["verstion"] = Settings.CurrentVersion,
-            ["shareBattleHistoryFileName"] = shareBattleHistoryFileName ?? "",
+            [ChatFields.Name] = data.chatName ?? "-",
+            [ChatFields.SymbolName] = data.chatSymbolName ?? "",
+            [ChatFields.Attacks] = data.ClearAreaCount(),
+            [ChatFields.Message] = message,
+            [ChatFields.AdvancedFlg] = levels >= 5 && !data.useRevive,
+            [ChatFields.Verstion] = Settings.CurrentVersion,
+            [ChatFields.ShareBattleHistoryFileName] = shareBattleHistoryFileName ?? "",
         };
         OnlineServices.Current.Chat.Post(rootRef, sent.ToJsonString(), answer =>
         {
@@ -245,15 +245,15 @@ public sealed class Chat
         {
             var fields = JsonNode.Parse(json) as JsonObject ?? [];
             var message = new Message();
-            Read(fields, "userId", ref message.userId);
-            Read(fields, "name", ref message.name);
-            Read(fields, "symbolName", ref message.symbolName);
-            Read(fields, "attacks", ref message.attacks);
-            Read(fields, "message", ref message.message);
-            Read(fields, "advancedFlg", ref message.advancedFlg);
-            Read(fields, "postTime", ref message.postTime);
-            Read(fields, "verstion", ref message.verstion);
-            Read(fields, "shareBattleHistoryFileName", ref message.shareBattleHistoryFileName);
+            Read(fields, ChatFields.UserId, ref message.userId);
+            Read(fields, ChatFields.Name, ref message.name);
+            Read(fields, ChatFields.SymbolName, ref message.symbolName);
+            Read(fields, ChatFields.Attacks, ref message.attacks);
+            Read(fields, ChatFields.Message, ref message.message);
+            Read(fields, ChatFields.AdvancedFlg, ref message.advancedFlg);
+            Read(fields, ChatFields.PostTime, ref message.postTime);
+            Read(fields, ChatFields.Verstion, ref message.verstion);
+            Read(fields, ChatFields.ShareBattleHistoryFileName, ref message.shareBattleHistoryFileName);
 
             // Another player's name, shown beside the text.
             message.name = message.name.ToPlayerText()!;

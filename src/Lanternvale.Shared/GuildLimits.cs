@@ -1,6 +1,6 @@
-namespace Lanternvale.Server.Guilds;
+namespace Lanternvale.Shared;
 
-/// <summary>The limits of the guilds and their events, as the game has them.</summary>
+/// <summary>The limits of the guilds and their events: the game checks them before it asks, the server decides by them.</summary>
 public static class GuildLimits
 {
     public const int MaxMembers = 40;
