@@ -22,6 +22,9 @@ public sealed class Caller
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
 
+    /// <summary>A session that has not bound a user id may only bind one, so it counts as no session at all.</summary>
+    public bool IsBound => Account?.UserId is { Length: > 0 };
+
     private static readonly object Key = new();
 
     /// <summary>The caller of the request, resolved once by <see cref="Resolve"/> before any endpoint runs.</summary>
@@ -36,13 +39,12 @@ public sealed class Caller
         return caller;
     }
 
-    /// <summary>The caller's role in an area that no path names: its own account's, once the session is bound to a user id.</summary>
+    /// <summary>The caller's role in an area that no path names: its own user id's, once the session is bound to one.</summary>
     public Role RoleFor(PathKind area) =>
         IsOperator ? Role.Operator
-        : Account == null ? Role.None
-        : area is PathKind.Accounts or PathKind.Health ? Role.Stranger
-        : UserId != null ? Role.Owner
-        : Role.Stranger;
+        : area is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
+        : IsBound ? Role.Owner
+        : Role.None;
 
     private static Caller Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
@@ -54,22 +56,37 @@ public sealed class Caller
 
         var token = header["Bearer ".Length..].Trim();
         var hash = SqlStore.Hash(token);
-        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        if (options.OperatorKey is not { Length: > 0 } key)
         {
-            return new Caller(null, true);
+            return new Caller(store.FindSession(hash), false);
         }
 
-        return new Caller(store.FindSession(hash), false);
+        // Guesses at the operator's key are counted per address, as wrong backup tokens are; past the limit even the right key waits.
+        var failures = $"operator-fail-address:{ClientAddress.Of(context)}";
+        if (CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        {
+            return store.Count(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
+                ? new Caller(null, true)
+                : new Caller(null, false);
+        }
+
+        var account = store.FindSession(hash);
+        if (account == null)
+        {
+            store.Count(failures, Limits.OperatorFailureWindow, add: true);
+        }
+
+        return new Caller(account, false);
     }
 
     public Role RoleFor(TreePath path, IOnlineStore store) =>
-        path.GuildId is { } guildId && !IsOperator && Account != null
+        path.GuildId is { } guildId && !IsOperator && IsBound
             ? RoleIn(store.Read($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
             : RoleFor(path);
 
     public Role RoleFor(TreePath path) =>
         IsOperator ? Role.Operator
-        : Account == null ? Role.None
+        : !IsBound ? Role.None
         : path.OwnerId != null && path.OwnerId == UserId ? Role.Owner
         : Role.Stranger;
 
@@ -81,7 +98,7 @@ public sealed class Caller
             return Role.Operator;
         }
 
-        if (Account == null)
+        if (!IsBound)
         {
             return Role.None;
         }

@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Http;
 namespace Lanternvale.Server.Endpoints;
 
 /// <summary>
-/// The routes' guard: every request's caller is resolved once, before its endpoint runs, and every endpoint needs a session unless
+/// The routes' guard: every request's caller is resolved once, before its endpoint runs, and every endpoint needs a session bound to a user id unless
 /// it names an area and verb that the rules table grants to anyone. The tree, the files and the guilds then check the caller's
 /// role for the path they are given against the same table.
 /// </summary>
@@ -35,7 +35,7 @@ internal static class Areas
     private static IResult? Refusal(Endpoint endpoint, Caller caller) =>
         endpoint.Metadata.GetMetadata<Access>() is { } access
             ? Requests.Refusal(access.Kind, access.Verb, caller.RoleFor(access.Kind))
-            : caller.Account == null && !caller.IsOperator
-                ? Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.")
+            : !caller.IsBound && !caller.IsOperator
+                ? Requests.Refuse(StatusCodes.Status401Unauthorized, caller.Account == null ? "Sign in first." : "Bind a user id to the session first.")
                 : null;
 }

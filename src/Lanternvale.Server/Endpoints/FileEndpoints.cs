@@ -10,7 +10,7 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Files by path: only shared battles, written once.</summary>
 internal static class FileEndpoints
 {
-    public static void Map(RouteGroupBuilder app, IFileStore files)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
     {
         app.MapGet("/{**path}", (HttpContext context, string? path) =>
             Check(context, path, Verb.FileGet, out var file) ?? (files.GetFile(file.Text) is { } content
@@ -24,14 +24,27 @@ internal static class FileEndpoints
                 return refusal;
             }
 
+            var owner = Caller.Of(context).UserId ?? "";
+            var quotas = options.Quotas;
+            var counter = $"shares:{owner}";
+            if (!store.TryCount(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.");
+            }
+
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
+                store.Uncount(counter);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
-            return files.PutFile(file.Text, content, writeOnce: true)
-                ? Results.NoContent()
-                : Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
+            if (files.PutFile(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
+            {
+                return Results.NoContent();
+            }
+
+            store.Uncount(counter);
+            return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
         app.MapDelete("/{**path}", (HttpContext context, string? path) =>
