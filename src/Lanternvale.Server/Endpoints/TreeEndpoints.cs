@@ -157,9 +157,16 @@ internal static class TreeEndpoints
             using var signal = new SemaphoreSlim(0);
             using var subscription = feed.Subscribe(path, () =>
             {
-                if (signal.CurrentCount == 0)
+                try
                 {
-                    signal.Release();
+                    if (signal.CurrentCount == 0)
+                    {
+                        signal.Release();
+                    }
+                }
+                catch (ObjectDisposedException)
+                {
+                    // A writer that took the list of listeners just before this one left has nobody left to wake.
                 }
             });
             var last = after;
