@@ -26,8 +26,12 @@ public static class GameScreens
         set => Runtime.State<Holder>().Town = value;
     }
 
-    /// <summary>Screens that show nothing and answer no question: for a town played through its rules alone.</summary>
-    public static IGameScreens Nowhere() => new None();
+    /// <summary>Puts screens that show nothing and answer no question in every seam: for a town played through its rules alone.</summary>
+    public static void Nowhere()
+    {
+        var none = new None();
+        (Dialogs, Views, Town) = (none, none, none);
+    }
 
     private sealed class Holder
     {
