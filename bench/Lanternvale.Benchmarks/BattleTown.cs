@@ -39,8 +39,8 @@ public sealed class BattleTown : IDisposable
         Build([.. Roles.Select(role => (role.Job, role.Front, level))], Stock(castleLevel), (level * 100) + castleLevel);
 
     /// <summary>
-    /// Replaces the party with one that the town can make at the reach's castle level: each member in the first job of its line
-    /// that the halls train (else the first job of a human, level 1), at the level they train it to, in the best pieces that the
+    /// Replaces the party with one that the town can make at the reach's castle level: each member in the job of its line that the
+    /// halls train furthest (else the first job of a human, level 1), at the level they train it to, in the best pieces that the
     /// shops have sold by then at a price the treasury holds.
     /// </summary>
     public void Recruit(CastleReach reach)
@@ -54,7 +54,7 @@ public sealed class BattleTown : IDisposable
 
     /// <summary>The jobs and levels of the party that <see cref="Recruit(CastleReach)"/> makes.</summary>
     public static IEnumerable<(Job.Kind Job, bool Front, int Level)> Picks(CastleReach reach) => Lines.Select(line =>
-        line.Jobs.FirstOrDefault(job => reach.JobLevel(job) > 0) is var job && reach.JobLevel(job) > 0
+        line.Jobs.MaxBy(reach.JobLevel) is var job && reach.JobLevel(job) > 0
             ? (job, line.Front, reach.JobLevel(job))
             : (Job.Kind.Warrior, line.Front, 1));
 

@@ -61,53 +61,32 @@ public partial class DataCheckTests
         Assert.Equal(problems.Split('|').Select(problem => $"{file}: {problem}"), DataCheck.Run(typeof(PlaythroughContentRule)).Select(problem => problem.ToString()));
     }
 
+    // On the small world below, whose castle climbs to level 3 and whose map room opens its second map at castle level 3.
     [Theory]
-    [InlineData("Model/Building/Castle.json", "needLevelUPs[16].castleLevel = 17",
-        "Model/Building/Castle.json: needLevelUPs[16].castleLevel: must be at most 16, the level this step leads from, or the castle never rises above level 16"
-        + "|Model/Building/JobHealer.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobWarrior.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobCrasher.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobKnight.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobThief.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobAssassin.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobRanger.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobHunter.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobShaman.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobPriest.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobMagician.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobSage.json: needLevelUPs[17].castleLevel: the castle reaches level 16 at most, so level 18 is never built"
-        + "|Model/Building/JobAlchemist.json: needLevelUPs[4].castleLevel: the castle reaches level 16 at most, so level 5 is never built"
-        + "|Model/Building/Safe.json: needLevelUPs[8].castleLevel: the castle reaches level 16 at most, so level 9 is never built")]
-    [InlineData("Model/Building/JobSage.json", "needCastleLevel = 19; needLevelUPs = []", "")]
-    [InlineData("Model/Building/Castle.json", "needLevelUPs[8].castleLevel = 0; needLevelUPs[18].castleLevel = 19",
-        "Model/Building/Castle.json: needLevelUPs[18].castleLevel: must be at most 18, the level this step leads from, or the castle never rises above level 18"
-        + "|Model/Building/JobHealer.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobWarrior.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobCrasher.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobKnight.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobThief.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobAssassin.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobRanger.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobHunter.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobShaman.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobPriest.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobMagician.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobSage.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built"
-        + "|Model/Building/JobAlchemist.json: needLevelUPs[19].castleLevel: the castle reaches level 18 at most, so level 20 is never built")]
-    [InlineData("Model/Building/Map.json", "needLevelUPs[2].mapMaster = null",
-        "Model/Adventure/Map/6/6_1xEast.json: (file): no level of the map room that the castle reaches opens this map")]
-    [InlineData("Model/Building/Map.json", "needLevelUPs[4].castleLevel = 20", "Model/Building/Map.json: needLevelUPs[4].castleLevel: must be between 0 and 19, not 20"
-        + "|Model/Building/Map.json: needLevelUPs[4].castleLevel: the castle reaches level 19 at most, so level 5 is never built"
-        + "|Model/Adventure/Map/10/10_1xMountain.json: (file): no level of the map room that the castle reaches opens this map")]
-    public void ContentThatNoCastleLevelReachesIsRefused(string file, string edits, string problems)
+    [InlineData("Building/Castle", "needLevelUPs[2].castleLevel = 3",
+        "Model/Building/Castle.json: needLevelUPs[2].castleLevel: must be at most 2, the level this step leads from, or the castle never rises above level 2"
+        + "|Model/Building/Map.json: needLevelUPs[1].castleLevel: the castle reaches level 2 at most, so level 2 is never built"
+        + "|Model/Adventure/Map/1/1_1xEast.json: (file): no level of the map room that the castle reaches opens this map")]
+    [InlineData("Building/Castle", "needLevelUPs[3].castleLevel = 4",
+        "Model/Building/Castle.json: needLevelUPs[3].castleLevel: must be at most 3, the level this step leads from, or the castle never rises above level 3")]
+    [InlineData("Building/JobWarrior", "needCastleLevel = 3; needLevelUPs = []", "")]
+    [InlineData("Building/JobWarrior", "needCastleLevel = 4",
+        "Model/Building/JobWarrior.json: needCastleLevel: the castle reaches level 3 at most, so this building is never offered")]
+    [InlineData("Building/Map", "needLevelUPs[0].mapMaster = null",
+        "Model/Adventure/Map/1/1_1xWest.json: (file): no level of the map room that the castle reaches opens this map")]
+    [InlineData("Building/Map", "needLevelUPs[0].castleLevel = 4",
+        "Model/Building/Map.json: needLevelUPs[0].castleLevel: the castle reaches level 3 at most, so level 1 is never built"
+        + "|Model/Adventure/Map/1/1_1xEast.json: (file): no level of the map room that the castle reaches opens this map"
+        + "|Model/Adventure/Map/1/1_1xWest.json: (file): no level of the map room that the castle reaches opens this map")]
+    public void ContentThatNoCastleLevelReachesIsRefused(string definition, string edits, string problems)
     {
-        using var world = new TestWorld(shippedDefinitions: true);
-        world.Define("Assets/" + Path.ChangeExtension(file, ".asset"), Broken(file, edits));
+        using var world = PlayableWorld(new() { [definition] = edits });
 
-        Assert.Equal(problems.Replace('|', '\n'), string.Join('\n', DataCheck.Run(typeof(PlaythroughContentRule))));
+        Assert.Equal(problems.Replace('|', '\n'), string.Join('\n', DataCheck.RunRules(new TownContentRule())));
     }
 
-    // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, a safe, and one map
+    // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, a safe, a map room
+    // that opens two more maps of the same meadow, and a first map
     // whose meadow has a rat that drops the stone of the castle's step and whose cave's chest holds the sand of the next one; the
     // cave's boss is the monster that its book's story is named after.
     private static readonly Dictionary<string, string> Playable = new()
@@ -126,6 +105,19 @@ public partial class DataCheckTests
         ["Building/JobWarrior"] = """
             { "$type": "BuildingMaster", "LCName": {{Name}}, "jobMaster": "Assets/Model/Party/Job/Warrior.asset", "needCastleLevel": 1,
               "needLevelUPs": [ { "castleLevel": 1 }, { "castleLevel": 2 } ] }
+            """,
+        ["Building/Map"] = """
+            { "$type": "BuildingMaster", "LCName": {{Name}}, "needCastleLevel": 1, "needLevelUPs": [
+              { "castleLevel": 1, "mapMaster": "Assets/Model/Adventure/Map/1/1_1xWest.asset" },
+              { "castleLevel": 3, "mapMaster": "Assets/Model/Adventure/Map/1/1_1xEast.asset" } ] }
+            """,
+        ["Adventure/Map/1/1_1xWest"] = """
+            { "$type": "MapMaster", "LCName": {{Name}}, "level": 1, "totalSearchTime": 20, "terrains": [
+              { "terrainMaster": "Assets/Model/Adventure/Terrain/Meadow.asset", "searchDistance": 20 } ] }
+            """,
+        ["Adventure/Map/1/1_1xEast"] = """
+            { "$type": "MapMaster", "LCName": {{Name}}, "level": 1, "totalSearchTime": 20, "terrains": [
+              { "terrainMaster": "Assets/Model/Adventure/Terrain/Meadow.asset", "searchDistance": 20 } ] }
             """,
         ["Building/Safe"] = """
             { "$type": "BuildingMaster", "LCName": {{Name}}, "level": 2, "needCastleLevel": 1, "needLevelUPs": [ { "castleLevel": 1 } ] }
@@ -217,7 +209,11 @@ public partial class DataCheckTests
     {
         var world = new TestWorld();
         var name = TestWorld.Localized("X");
-        foreach (var (path, template) in Playable)
+
+        // Every other kind of building stands, with nothing to climb.
+        var stubs = Building.KindAll.Select(kind => $"Building/{kind}").Except(Playable.Keys)
+            .Select(path => KeyValuePair.Create(path, """{ "$type": "BuildingMaster", "LCName": {{Name}}, "needCastleLevel": 0 }"""));
+        foreach (var (path, template) in Playable.Concat(stubs))
         {
             var json = template.Replace("{{Name}}", name, StringComparison.Ordinal);
             world.Define(MasterAddress.Of(path), edits.TryGetValue(path, out var edit) ? Edited(json, edit) : json);

@@ -10,8 +10,8 @@ namespace Lanternvale.Town;
 /// climbed when its step asks for no higher castle, each of its materials has a source among the places reached (a drop of a monster
 /// met there, a chest of a cave, or a material event of a terrain whose tool can be had), the store can hold the count
 /// (<see cref="MaterialCap"/>) and the price fits the treasury. What the level opens can open more, so the whole is worked out
-/// until nothing changes. A road is walked in order: a stretch whose terrain needs an item that cannot be had ends it, and a cave is
-/// fought to its boss only when its whole road can be walked.
+/// until nothing changes. A road is walked in order: a stretch whose terrain needs an item that cannot be had, or lies in the dark
+/// without a light to be had, ends it; a cave is fought to its boss only when its whole road can be walked.
 /// </remarks>
 public sealed class CastleReach
 {
@@ -70,7 +70,7 @@ public sealed class CastleReach
     /// <summary>The most of one material that the store holds (<see cref="GameData.MaterialMaxCount"/>).</summary>
     public int MaterialCap => MaterialCapAt(CastleLevel);
 
-    /// <summary>The level of each building when the castle stands at <paramref name="castleLevel"/>, one entry per castle level.</summary>
+    /// <summary>The reach of every castle level, from 0 to the top, each at its own index.</summary>
     public static IReadOnlyList<CastleReach> All() => [.. Enumerable.Range(0, Settings.MaxCastleLevel + 1).Select(At)];
 
     public static CastleReach At(int castleLevel)
