@@ -5,8 +5,6 @@ namespace Lanternvale.Screens;
 /// <summary>What the rules show, on the game's own dialogs and scenes.</summary>
 public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
 {
-    private const float BannerSlideSeconds = 0.3f;
-
     public bool HasCanvas => UI.MainCanvasObject() != null;
 
     public bool IsChoosingAdventurers =>
@@ -59,15 +57,10 @@ public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
 
     public void Back() => Dialog.Back();
 
+    /// <summary>The windows already keep the banner's room; one taller than it widens the room at once.</summary>
     public IEnumerator MakeRoomForBanner(float height)
     {
-        if (UI.BaseUIObject()?.Transform is not { } panel)
-        {
-            yield break;
-        }
-
-        var start = panel.OffsetMin;
-        var end = start with { Y = height };
-        yield return UI.Progress(BannerSlideSeconds, step => panel.OffsetMin = Vector2.Lerp(start, end, Math.Clamp(step, 0, 1)));
+        ZoomedWindow.FitAll();
+        yield break;
     }
 }
