@@ -37,8 +37,11 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = !signalled || context.Signal == PosixSignal.SIGHUP;
-        signalled = true;
+        Interrupt();
     }
+
+    /// <summary>What the first Ctrl+C or SIGTERM does: the run ends in order after this frame.</summary>
+    internal void Interrupt() => signalled = true;
 
     private int RunHeadless()
     {
