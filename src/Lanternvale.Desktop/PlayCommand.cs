@@ -106,7 +106,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
-        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), TimeProvider.System, Content("Sprites/Icon.png"));
+        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), backend.Device.Clock, Content("Sprites/Icon.png"));
         try
         {
             runtime.Assets.Index(options.ContentFolder);
