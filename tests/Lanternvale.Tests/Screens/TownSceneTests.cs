@@ -42,8 +42,11 @@ public class TownSceneTests
         Assert.Equal(11, opened);
         var label = world.Find("AdventureButton/Label").GetComponent<Text>()!;
 
-        // With a party in town to form, setting out reads as a button to press.
+        // A party in town but nobody to send: locked. With an adventurer in town, setting out reads as a button to press.
         Assert.Equal(["No party is out"], world.Texts("AdventureStatus"));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), label.Color);
+        world.Hire();
+        world.StepSeconds(3);
         Assert.Equal(Color.White, label.Color);
 
         for (var i = 0; i < 3; i++)

@@ -357,8 +357,9 @@ public sealed class TownScene : Behaviour
         // Only a party on the road is out: one that is home waits for its reward, and a lost one will not come back.
         var away = parties.Count(party => party.GetStatus() == Party.Status.Adenture);
 
-        // The way into forming a party reads as locked only when no party is in town to form.
-        adventureText.Color = inTown.Count > 0 ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1);
+        // The way into forming a party reads as locked only when no party can be formed: none in town, or nobody to send.
+        var canForm = inTown.Count > 0 && data.TownPartyCharacters.Count > 0;
+        adventureText.Color = canForm ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1);
         if (away == 0)
         {
             adventureStatus.Value = Text("NoAdventureParty");
