@@ -31,6 +31,16 @@ public sealed class ZoomedWindow : Behaviour
         {
             Transform.AnchoredPosition = place;
         }
+
+        // The status bar keeps the full width of the screen, however much smaller the window is drawn.
+        if (GameObject.Children.FirstOrDefault(child => child.GetComponent<Header>() != null) is { } bar)
+        {
+            var width = Transform.SizeDelta.X * Theme.Zoom / zoom;
+            if (bar.Transform.SizeDelta.X != width)
+            {
+                bar.Transform.SizeDelta = bar.Transform.SizeDelta with { X = width };
+            }
+        }
     }
 
     protected override void Awake() => Fit();
