@@ -10,7 +10,7 @@ public sealed partial class SceneWatcher
     /// <summary>Each call during the warm-up also advances it.</summary>
     public bool IsAdShow()
     {
-        if (IsSplashShown || Application.Scenes.ActiveScene == SceneNames.Title || (!Settings.ProductionMode && !Settings.AdShow))
+        if (IsSplashShown || GameScreens.Views.ActiveView == GameView.Title || (!Settings.ProductionMode && !Settings.AdShow))
         {
             return false;
         }
@@ -38,7 +38,7 @@ public sealed partial class SceneWatcher
             Shared.BannerHeight = height;
         }
 
-        StartRoutine(GameScreens.Current.MakeRoomForBanner(height));
+        StartRoutine(GameScreens.Views.MakeRoomForBanner(height));
     }
 
     public void TapAdBanner() => PlayerStatus.AdTapTime = Time.UtcNow;
@@ -54,7 +54,7 @@ public sealed partial class SceneWatcher
     }
 
     private static bool MayShowBanner() =>
-        !IsSplashShown && Application.Scenes.ActiveScene != SceneNames.Title && (Settings.ProductionMode || Settings.AdShow) && Settings.CanShowAdBanner;
+        !IsSplashShown && GameScreens.Views.ActiveView != GameView.Title && (Settings.ProductionMode || Settings.AdShow) && Settings.CanShowAdBanner;
 
     private void UpdateBanner()
     {

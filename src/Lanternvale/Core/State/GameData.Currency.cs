@@ -28,7 +28,7 @@ public sealed partial class GameData
     {
         if (gold < value)
         {
-            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Current.ShowBuyGold());
+            GameScreens.Dialogs.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Dialogs.ShowBuyGold());
         }
 
         return gold >= value;
@@ -39,7 +39,7 @@ public sealed partial class GameData
     {
         if (prayer < value)
         {
-            GameScreens.Current.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
+            GameScreens.Dialogs.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
         }
 
         return prayer >= value;
