@@ -9,11 +9,30 @@ internal static class SaveJournal
     private const char Replacement = '+';
     private const char Deletion = '-';
 
-    public static void Write(IEnumerable<Step> steps) => AtomicFile.Write(
-        FileUtils.FullPath(FileName),
-        Encoding.UTF8.GetBytes(string.Concat(steps.Select(step => $"{(step.IsDeletion ? Deletion : Replacement)}{step.FileName}\n"))));
+    /// <summary>Puts the list on the disk, its entry in the data folder too, before anything it lists is put in place.</summary>
+    public static void Write(IEnumerable<Step> steps)
+    {
+        var disk = SaveDisk.Current;
+        var path = FileUtils.FullPath(FileName);
+        disk.Write(AtomicFile.StagedPath(path),
+            Encoding.UTF8.GetBytes(string.Concat(steps.Select(step => $"{(step.IsDeletion ? Deletion : Replacement)}{step.FileName}\n"))));
+        disk.Sync(AtomicFile.StagedPath(path));
+        disk.Move(AtomicFile.StagedPath(path), path);
+        disk.SyncFolder(FileUtils.persistentDataPath);
+    }
 
-    public static void Delete() => File.Delete(FileUtils.FullPath(FileName));
+    public static void Delete() => SaveDisk.Current.Delete(FileUtils.FullPath(FileName));
+
+    /// <summary>
+    /// Waits until the renames and deletions of these steps, and any folder made for them, are on the disk: until then a power cut
+    /// may keep some of them and lose others, and only the journal can tell.
+    /// </summary>
+    public static void SyncFolders(IEnumerable<Step> steps)
+    {
+        var folders = steps.Select(step => Path.GetDirectoryName(FileUtils.FullPath(step.FileName))!)
+            .Append(FileUtils.persistentDataPath).Distinct().ToList();
+        Parallel.ForEach(folders, SaveDisk.Current.SyncFolder);
+    }
 
     /// <summary>Completes an interrupted save; before anything is read.</summary>
     public static void Replay()
@@ -24,6 +43,7 @@ internal static class SaveJournal
             return;
         }
 
+        var steps = new List<Step>();
         foreach (var line in File.ReadAllLines(path))
         {
             if (line is [Replacement or Deletion, .. var fileName] && FileUtils.IsSavePath(fileName))
@@ -32,10 +52,12 @@ internal static class SaveJournal
                 if (step.IsDeletion || File.Exists(AtomicFile.StagedPath(FileUtils.FullPath(fileName))))
                 {
                     step.Apply();
+                    steps.Add(step);
                 }
             }
         }
 
+        SyncFolders(steps);
         Delete();
     }
 
@@ -68,14 +90,14 @@ internal static class SaveJournal
             var path = FileUtils.FullPath(FileName);
             if (!IsDeletion)
             {
-                AtomicFile.Commit(path);
+                SaveDisk.Current.Move(AtomicFile.StagedPath(path), path);
             }
             else if (File.Exists(path))
             {
-                File.Delete(path);
+                SaveDisk.Current.Delete(path);
             }
         }
 
-        public void Discard() => File.Delete(AtomicFile.StagedPath(FileUtils.FullPath(FileName)));
+        public void Discard() => SaveDisk.Current.Delete(AtomicFile.StagedPath(FileUtils.FullPath(FileName)));
     }
 }

@@ -145,7 +145,15 @@ public sealed class StorageManager
         }
         else
         {
-            Writer.Start(batch.Write, () => completed(batch.Complete()));
+            Writer.Start(batch.Write, error =>
+            {
+                if (error != null)
+                {
+                    batch.Fail(error);
+                }
+
+                completed(batch.Complete());
+            });
         }
 
         return true;
