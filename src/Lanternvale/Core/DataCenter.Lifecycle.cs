@@ -18,6 +18,11 @@ public static partial class DataCenter
 
         startLoading = true;
         LoadNetworkDate();
+        if (Application.Preferences.SetAsidePath is { } kept && !Current.IsPreferencesNoticeShown)
+        {
+            Current.IsPreferencesNoticeShown = true;
+            SaveNotice.Post(SaveNotice.Kind.SaveEntryMovedAside, kept);
+        }
 
         // Screens may read the root's flags even if the load fails.
         data = new GameData();

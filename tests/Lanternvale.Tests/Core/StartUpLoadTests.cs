@@ -257,17 +257,96 @@ public class StartUpLoadTests
         Assert.Equal(before, world.Snapshot());
     }
 
-    [Fact]
-    public void AFolderWhoseLockCannotBeMadeIsNotTakenForAnotherGame()
+    // The entries that the store opens by name are checked as records are: anything but a file is moved aside unopened, and the town
+    // loads and saves. A folder in the lock's place is not taken for another game.
+    [Theory]
+    [InlineData("Save.journal", "pipe")]
+    [InlineData("Save.journal", "folder")]
+    [InlineData("Save.lock", "pipe")]
+    [InlineData("Save.lock", "folder")]
+    [InlineData("Party/p.data.tmp", "folder")]
+    [InlineData("GameData/GameData.data.tmp", "pipe")]
+    public void AnEntryTheStoreOpensThatIsNoFileIsMovedAsideAndTheTownLoadsAndSaves(string entry, string kind)
     {
         using var world = new TestWorld();
-        Directory.CreateDirectory(Path.Combine(world.DataDirectory, "Save.lock"));
+        var data = world.StartGame();
+        data.gold = 1234;
+        world.Restart();
+        var path = Path.Combine(world.DataDirectory, entry);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else if (!Testing.NamedPipe.TryMake(path))
+        {
+            return;
+        }
 
+        var started = DateTime.UtcNow;
+        data = world.StartGame();
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        Assert.True(DataCenter.loaded);
+        Assert.Equal(1234, data.gold);
+        var notice = Notice(world);
+        Assert.Contains("moved, unopened", notice);
+        Assert.DoesNotContain("Another running game", notice);
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, "Damaged", Path.GetFileName(path));
+        Assert.True(kind == "folder" ? Directory.Exists(aside) : File.Exists(aside));
+
+        (data.gold, data.parties[0].name) = (99, "saved");
+        data.parties[0].Save();
+        Assert.Null(DataCenter.Quit());
+        Assert.Equal((99, "saved"), (world.RestartGame().gold, DataCenter.data.parties[0].name));
+    }
+
+    [Fact]
+    public void AStrayFileNamedDamagedIsRenamedAndTheDamagedRecordGoesAsideBesideIt()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddParty(new Party { name = "kept" });
+        world.Restart();
+        var party = world.PathOf(data.parties[1]);
+        File.WriteAllText(party, "torn");
+        File.WriteAllText(party + ".dup", "torn");
+        var stray = Path.Combine(world.DataDirectory, "Party", "Damaged");
+        File.WriteAllText(stray, "someone's notes");
+
+        data = world.StartGame();
+
+        Assert.True(DataCenter.loaded);
+        Assert.Single(data.parties);
+        Assert.Equal("someone's notes", File.ReadAllText(stray + ".2"));
+        Assert.Equal(2, Directory.GetFiles(stray).Length);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void SettingsThatAreNoFileAreMovedAsideAndThePlayerIsTold(string kind)
+    {
+        using var world = new TestWorld();
+        world.StartGame();
+        world.Restart();
+        File.Delete(world.PreferencesFile);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(world.PreferencesFile);
+        }
+        else if (!Testing.NamedPipe.TryMake(world.PreferencesFile))
+        {
+            return;
+        }
+
+        world.Restart();
         world.StartGame();
 
-        var notice = Notice(world);
-        Assert.Contains("could not be opened", notice);
-        Assert.DoesNotContain("Another running game", notice);
+        Assert.Contains("preferences.json.damaged", Notice(world));
+        Application.Preferences.SetInt("kept", 7);
+        Application.Preferences.Flush();
+        Assert.Contains("\"kept\": 7", File.ReadAllText(world.PreferencesFile));
     }
 
     [Theory]

@@ -34,17 +34,21 @@ internal static class SaveJournal
         Parallel.ForEach(folders, SaveDisk.Current.SyncFolder);
     }
 
+    // Two lines for each record of a town far larger than any played.
+    private const int MaxLength = 64 << 20;
+
     /// <summary>Completes an interrupted save; before anything is read.</summary>
     public static void Replay()
     {
         var path = FileUtils.FullPath(FileName);
-        if (!File.Exists(path))
+        SetAsideStagedEntries();
+        if (!FileUtils.SetAsideUnlessFile(FileName) || !File.Exists(path))
         {
             return;
         }
 
         var steps = new List<Step>();
-        foreach (var line in File.ReadAllLines(path))
+        foreach (var line in RegularFile.ReadAllText(path, MaxLength).Split('\n'))
         {
             if (line is [Replacement or Deletion, .. var fileName] && FileUtils.IsSavePath(fileName))
             {
@@ -64,23 +68,43 @@ internal static class SaveJournal
     /// <summary>Deletes what a save that was cut short left staged; after <see cref="Replay"/>, when no journal refers to it any more.</summary>
     public static void SweepLeftovers()
     {
+        foreach (var path in StagedEntries().Where(File.Exists))
+        {
+            File.Delete(path);
+            Log.Info($"The leftover '{path}' of a save that was cut short was deleted.");
+        }
+    }
+
+    // What stands where a save stages its files but is no file (a folder, a pipe) would fail every save of its record, or hang a replay.
+    private static void SetAsideStagedEntries()
+    {
+        foreach (var path in StagedEntries())
+        {
+            FileUtils.SetAsideUnlessFile(path[FileUtils.persistentDataPath.Length..]);
+        }
+    }
+
+    private static List<string> StagedEntries()
+    {
         var folder = FileUtils.persistentDataPath;
         if (!Directory.Exists(folder))
         {
-            return;
+            return [];
         }
 
         var journal = AtomicFile.StagedPath(FileUtils.FullPath(FileName));
-        foreach (var path in Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories))
+        var setAside = $"{Path.DirectorySeparatorChar}{FileUtils.DamagedFolder}{Path.DirectorySeparatorChar}";
+        return [.. Directory.EnumerateFileSystemEntries(folder, "*.tmp", SearchOption.AllDirectories).Where(path =>
         {
-            var staged = path[..^".tmp".Length];
-            if (path == journal || staged.EndsWith(LibSettings.SaveFileExtension, StringComparison.Ordinal)
-                || staged.EndsWith(LibSettings.SaveFileExtension + StorageManager.BACKUP_KEY, StringComparison.Ordinal))
+            if (path.Contains(setAside, StringComparison.Ordinal))
             {
-                File.Delete(path);
-                Log.Info($"The leftover '{path}' of a save that was cut short was deleted.");
+                return false;
             }
-        }
+
+            var staged = path[..^".tmp".Length];
+            return path == journal || staged.EndsWith(LibSettings.SaveFileExtension, StringComparison.Ordinal)
+                || staged.EndsWith(LibSettings.SaveFileExtension + StorageManager.BACKUP_KEY, StringComparison.Ordinal);
+        })];
     }
 
     internal sealed record Step(string FileName, bool IsDeletion)
