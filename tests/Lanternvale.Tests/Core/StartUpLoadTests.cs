@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace Lanternvale.Tests;
 
 public class StartUpLoadTests
@@ -448,6 +451,54 @@ public class StartUpLoadTests
         Assert.Equal((isReset, isReset, isReset),
             (!data.doComeToWaitUpdate, !PlayerPrefsEx.GetBool("ReviewWriteFlg"), data.modelSaveIds == null));
         Assert.Equal(Settings.CurrentVersion, data.currentVersion);
+    }
+
+    // A name, an address or a class's name of 20 MB: the record is put aside as damaged, at about the cost of reading its bytes, and the
+    // log quotes no more than a few hundred characters of it.
+    [Theory]
+    [InlineData("name")]
+    [InlineData("assetName")]
+    [InlineData("$type")]
+    public void ATextFarLongerThanAnyRecordHoldsMarksTheRecordDamagedCheaply(string field)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        var character = new Character { name = "marker" };
+        data.AddCharacter(character);
+        data.SaveNow();
+        var path = world.PathOf(character);
+        world.Restart();
+        var baseline = Load(world);
+
+        var huge = new string('x', 20 << 20);
+        var body = Encoding.UTF8.GetString(SaveBody.Default.Write(character));
+        body = field == "$type" ? body.Replace("\"$type\":\"Character\"", $"\"$type\":\"{huge}\"", StringComparison.Ordinal)
+            : body.Replace("\"name\":\"marker\"", $"\"{field}\":\"{huge}\"", StringComparison.Ordinal);
+        huge = null;
+        var file = new SaveEnvelope().Seal(character, Encoding.UTF8.GetBytes(body));
+        body = null;
+        File.WriteAllBytes(path, file);
+        File.WriteAllBytes(path + ".dup", file);
+        file = null;
+        world.Restart();
+        world.Log.Clear();
+        var (bytes, time) = Load(world);
+
+        Assert.Empty(DataCenter.data.characters);
+        Assert.Contains("could not be read: 1", Notice(world));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(world.DataDirectory, "Character", "Damaged")).Length);
+        Assert.True(bytes - baseline.Bytes < 100 << 20, $"{(bytes - baseline.Bytes) >> 20} MB");
+        Assert.True(time - baseline.Time < TimeSpan.FromSeconds(1), $"{time - baseline.Time}");
+        Assert.InRange(world.Log.Lines.Max(line => line.Length), 0, 2000);
+
+        static (long Bytes, TimeSpan Time) Load(TestWorld world)
+        {
+            GC.Collect();
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var watch = Stopwatch.StartNew();
+            world.StartGame();
+            return (GC.GetTotalAllocatedBytes(precise: true) - before, watch.Elapsed);
+        }
     }
 
     private static string Notice(TestWorld world)
