@@ -177,6 +177,51 @@ public class StartUpLoadTests
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as"));
     }
 
+    // The castle has 20 levels, the purse a limit of 2,000; a sale may carry it beyond, but not a thousand times over.
+    [Theory]
+    [InlineData("gold", -500, 0)]
+    [InlineData("gold", int.MaxValue, 2_000_000)]
+    [InlineData("prayer", -5, 0)]
+    [InlineData("count", -1, 0)]
+    [InlineData("level", int.MaxValue, 19)]
+    [InlineData("level", -3, 0)]
+    [InlineData("hp", 500, 20)]
+    [InlineData("adventureTotalTime", -1, 0)]
+    [InlineData("progressCaveRoad", 1_000_000_000, Party.LastAdventureTime)]
+    public void ANumberOutOfItsBoundsIsTakenAtTheBoundLoggedOnceAndWrittenBack(string field, int value, int expected)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddMaterial(world.NewStack("Wood", 5));
+        data.AddCharacter(new Character { maxHp = 20, hp = 20 });
+        data.SaveNow();
+        var (changed, access) = Read(data);
+        access.Set(value);
+        changed.Save();
+        world.Restart();
+
+        var (record, read) = Read(world.StartGame());
+        Assert.Equal(expected, read.Get());
+        Assert.Single(world.Log.Lines, line => line.Contains($"{field} was {value}, and is taken as {expected}.", StringComparison.Ordinal));
+        Assert.True(record.IsSave());
+
+        world.Restart();
+        world.Log.Clear();
+        Assert.Equal(expected, Read(world.StartGame()).Field.Get());
+        Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as", StringComparison.Ordinal));
+
+        (Model Record, (Func<int> Get, Action<int> Set) Field) Read(GameData town) => field switch
+        {
+            "gold" => (town, (() => town.gold, set => town.gold = set)),
+            "prayer" => (town, (() => town.prayer, set => town.prayer = set)),
+            "count" => (town.materials[0], (() => town.materials[0].count, set => town.materials[0].count = set)),
+            "level" => (town.buildings[0], (() => town.buildings[0].level, set => town.buildings[0].level = set)),
+            "hp" => (town.characters[0], (() => town.characters[0].hp, set => town.characters[0].hp = set)),
+            "adventureTotalTime" => (town.parties[0], (() => town.parties[0].adventureTotalTime, set => town.parties[0].adventureTotalTime = set)),
+            _ => (town.parties[0], (() => town.parties[0].progressCaveRoad, set => town.parties[0].progressCaveRoad = set)),
+        };
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

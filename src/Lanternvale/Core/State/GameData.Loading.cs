@@ -36,6 +36,11 @@ public sealed partial class GameData
         DataCenter.loadProgess = 0.99f;
         await LoadFiles(buildings, new Building());
         DataCenter.loadProgess = 1;
+        if (RecordCheck.Bound(this).IsRepaired)
+        {
+            Save();
+        }
+
         listedTags = null;
         foreach (var piece in LoadShopItemTargets)
         {
@@ -99,6 +104,10 @@ public sealed partial class GameData
         }
 
         await Task.WhenAll(bindings);
+        foreach (var record in list.Where(record => record.HasMaster && RecordCheck.Bound(record).IsRepaired))
+        {
+            record.Save();
+        }
     }
 
     private void PutAside<T>(T record, string name, string? problem) where T : Model
