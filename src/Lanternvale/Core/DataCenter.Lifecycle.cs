@@ -107,13 +107,17 @@ public static partial class DataCenter
         {
             root = await BackgroundWork.Run(() =>
             {
+                HashSet<string>? cutPassTags = null;
                 if (Settings.ShouldSave)
                 {
                     SaveJournal.Replay();
+                    cutPassTags = SaveFolder.ReadStagedRootTags(store);
                     SaveJournal.SweepLeftovers();
                 }
 
-                return SaveFolder.ReadRoot(store);
+                var read = SaveFolder.ReadRoot(store);
+                read.cutPassTags = cutPassTags;
+                return read;
             });
         }
         catch (Exception error)

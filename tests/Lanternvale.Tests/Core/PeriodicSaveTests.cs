@@ -116,6 +116,35 @@ public class PeriodicSaveTests
         Assert.Equal(900, world.RestartGame().gold);
     }
 
+    // A disk that kept the records' renames and lost the root's and the journal's, as only a disk that ignores syncs can: the root
+    // that lists the records is still staged, so the gold stays. Without it the files are from two saves, and a tenth goes, logged.
+    [Theory]
+    [InlineData(true, 1000)]
+    [InlineData(false, 900)]
+    public void RecordsNewerThanTheRootCostGoldOnlyWhenNoStagedRootListsThem(bool rootStaged, int gold)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.GetSaveModels().ForEach(record => record.SetName("again"));
+        var root = world.PathOf(data);
+        var journal = Path.Combine(world.DataDirectory, "Save.journal");
+        var before = world.Snapshot();
+        var cut = KillPoints(world, data).Last(folder => folder.ContainsKey(journal));
+        cut[root + ".tmp"] = cut[root];
+        (cut[root], cut[root + ".dup"]) = (before[root], before[root + ".dup"]);
+        cut.Remove(journal);
+        if (!rootStaged)
+        {
+            cut.Remove(root + ".tmp");
+        }
+
+        world.RollBack(cut);
+        world.Log.Clear();
+        Assert.Equal(gold, world.StartGame().gold);
+        Assert.Contains(world.Log.Lines, line => line.Contains(rootStaged ? "no gold is taken" : "1000 → 900", StringComparison.Ordinal));
+        Assert.Equal(gold, world.RestartGame().gold);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
