@@ -124,8 +124,13 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         object? value;
         if (template.format == FORMAT.JSON)
         {
+            // The text is the UTF-8 after its length, read where it lies rather than made into a string first.
             using var reader = new BinaryReader(new MemoryStream(body.Array!, body.Offset, body.Count));
-            value = JsonSerializer.Deserialize(reader.ReadString(), template.GetType(), indented);
+            var length = reader.Read7BitEncodedInt();
+            var text = body.AsSpan((int)reader.BaseStream.Position);
+            text = length >= 0 && length <= text.Length ? text[..length] : throw new EndOfStreamException("The body ends inside its text.");
+            CheckTexts(text);
+            value = JsonSerializer.Deserialize(text, template.GetType(), indented);
         }
         else
         {
