@@ -24,14 +24,27 @@ internal static class FileEndpoints
                 return refusal;
             }
 
+            var owner = Caller.Of(context, store, options).UserId ?? "";
+            var quotas = options.Quotas;
+            var counter = $"shares:{owner}";
+            if (!store.TryCount(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.");
+            }
+
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
+                store.Uncount(counter);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
-            return files.PutFile(file.Text, content, writeOnce: true)
-                ? Results.NoContent()
-                : Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
+            if (files.PutFile(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
+            {
+                return Results.NoContent();
+            }
+
+            store.Uncount(counter);
+            return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
         app.MapDelete("/files/{**path}", (HttpContext context, string? path) =>

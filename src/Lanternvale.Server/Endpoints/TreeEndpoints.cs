@@ -86,10 +86,22 @@ internal static class TreeEndpoints
             }
 
             var isGlobal = TreePath.IsGlobalRoom(tree.Key);
+            var quotas = options.Quotas;
+            if (isGlobal && caller.Account!.Created + quotas.NewAccountGlobalWait > store.Now)
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"A new account waits {quotas.NewAccountGlobalWait.TotalMinutes} minutes before its first global post.");
+            }
+
             var interval = isGlobal ? Limits.GlobalPostInterval : Limits.GuildPostInterval;
             if (!store.TryStartCooldown($"{(isGlobal ? "global" : "guild")}-post:{userId}", interval))
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.");
+            }
+
+            // Many accounts behind one address share its turns in the global rooms.
+            if (isGlobal && !store.TryCount($"global-post-address:{ClientAddress.Of(context)}", quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.");
             }
 
             var key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key;
