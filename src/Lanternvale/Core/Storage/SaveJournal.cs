@@ -9,6 +9,9 @@ internal static class SaveJournal
     private const char Replacement = '+';
     private const char Deletion = '-';
 
+    // Two lines for each record of a town far larger than any played.
+    private const int MaxLength = 16 << 20;
+
     /// <summary>Puts the list on the disk, its entry in the data folder too, before anything it lists is put in place.</summary>
     public static void Write(IEnumerable<Step> steps)
     {
@@ -33,9 +36,6 @@ internal static class SaveJournal
             .Append(FileUtils.persistentDataPath).Distinct().ToList();
         Parallel.ForEach(folders, SaveDisk.Current.SyncFolder);
     }
-
-    // Two lines for each record of a town far larger than any played.
-    private const int MaxLength = 64 << 20;
 
     /// <summary>Completes an interrupted save; before anything is read.</summary>
     public static void Replay()
