@@ -354,6 +354,26 @@ public class PeriodicSaveTests
         Assert.Equal(journalGone, events.Count - 1);
     }
 
+    [Fact]
+    public void AReplayedJournalGoesOnlyOnceTheFoldersHoldWhatItPutInPlace()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.gold = 1300;
+        data.characters[0].SetName("replayed");
+        var journal = Path.Combine(world.DataDirectory, "Save.journal");
+        var cut = KillPoints(world, data).First(folder => folder.ContainsKey(journal));
+        world.RollBack(cut);
+        var disk = new RecordingDisk();
+        SaveDisk.Current = disk;
+
+        Assert.Equal(1300, world.StartGame().gold);
+        var journalGone = disk.Events.IndexOf(("delete", journal));
+        var lastMove = disk.Events.FindLastIndex(journalGone, entry => entry.Kind == "move");
+        Assert.InRange(lastMove, 0, journalGone);
+        Assert.Contains(disk.Events[lastMove..journalGone], entry => entry == ("sync-folder", Path.Combine(world.DataDirectory, "GameData")));
+    }
+
     // However the writer breaks, the pass fails as a failed write does: told in play, the records written again, a failure at quit.
     [Fact]
     public void AWriterThatThrowsFailsThePassAndLeavesNothingStaged()
