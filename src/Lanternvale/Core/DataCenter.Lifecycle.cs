@@ -86,7 +86,7 @@ public static partial class DataCenter
         data = null!;
         loaded = startLoading = Current.HasLoadFailed = false;
         loadProgess = 0;
-        Application.Scenes.FadeTo(SceneNames.Title, RestartFadeSeconds);
+        GameScreens.Views.ShowView(GameView.Title, RestartFadeSeconds);
     }
 
     /// <summary>Not while the frame driver is switched off: a restore is then replacing the very files that would be written.</summary>

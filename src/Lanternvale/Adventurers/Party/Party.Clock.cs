@@ -70,7 +70,7 @@ public sealed partial class Party
         {
             hurryCount--;
             Save();
-            GameScreens.Current.RenderCommandArea(this);
+            GameScreens.Views.RenderCommandArea(this);
             return 0;
         }
 
@@ -150,7 +150,7 @@ public sealed partial class Party
         }
 
         adventureHistory?.Add(new AdventureEvent(this, null, AdventureEvent.Kind.Lost, null, null));
-        GameScreens.Current.RenderHistory(this);
+        GameScreens.Views.RenderHistory(this);
     }
 
     private static bool IsBookKey(string key) =>
@@ -185,7 +185,7 @@ public sealed partial class Party
             }
         }
 
-        GameScreens.Current.RenderCommandArea(this);
+        GameScreens.Views.RenderCommandArea(this);
         return catchUp ? loops * interval : 0;
     }
 

@@ -38,7 +38,7 @@ public sealed partial class GameData
     {
         if (gold < value)
         {
-            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Current.ShowBuyGold());
+            GameScreens.Dialogs.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Dialogs.ShowBuyGold());
         }
 
         return gold >= value;
@@ -49,7 +49,7 @@ public sealed partial class GameData
     {
         if (prayer < value)
         {
-            GameScreens.Current.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
+            GameScreens.Dialogs.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
         }
 
         return prayer >= value;
