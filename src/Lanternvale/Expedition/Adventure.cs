@@ -394,7 +394,7 @@ public partial class Adventure(Party party)
         // The pieces are made from their definitions, which are loaded by now; a failure must not be lost silently.
         var merging = party.AddMergeRewardParty(former);
         merging.ContinueWith(
-            task => Log.Exception($"The rewards of the party '{former.GetName()}' could not be taken over", task.Exception!),
+            task => Log.Exception($"The rewards of the party '{Log.Value(former.GetName())}' could not be taken over", task.Exception!),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);
