@@ -62,7 +62,7 @@ public sealed class TownPlayer
             world.Configuration.UseNetworkTime = false;
             world.Configuration.ShouldSave = false;
             data = world.StartGame();
-            GameScreens.Current = GameScreens.Nowhere();
+            GameScreens.ShowNowhere();
             SharedRandom.Seed(seed);
             data.helpBit = ulong.MaxValue;
             start = Now;

@@ -26,8 +26,13 @@ public static class GameScreens
         set => Runtime.State<Holder>().Town = value;
     }
 
-    /// <summary>Screens that show nothing and answer no question: for a town played through its rules alone.</summary>
-    public static IGameScreens Nowhere() => new None();
+    /// <summary>Puts in screens that show nothing and answer no question: for a town played through its rules alone.</summary>
+    public static void ShowNowhere()
+    {
+        Dialogs = new None();
+        Views = new None();
+        Town = new None();
+    }
 
     private sealed class Holder
     {
