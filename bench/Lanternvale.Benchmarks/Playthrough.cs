@@ -38,6 +38,9 @@ public static class Playthrough
                     days = double.Parse(value, CultureInfo.InvariantCulture);
                     index++;
                     break;
+                case "--give-castle-materials":
+                    TownPlayer.GiveCastleMaterials = true;
+                    break;
                 case "--trace":
                     TownPlayer.Trace = true;
                     break;
@@ -46,7 +49,7 @@ public static class Playthrough
                     index++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[index]}'. Use: {Option} [--seeds N|A,B,...] [--days D] [--out FILE|-]");
+                    Console.Error.WriteLine($"Unknown option '{args[index]}'. Use: {Option} [--seeds N|A,B,...] [--days D] [--give-castle-materials] [--trace] [--out FILE|-]");
                     return 2;
             }
         }

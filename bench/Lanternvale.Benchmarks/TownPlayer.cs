@@ -37,6 +37,9 @@ public sealed class TownPlayer
 
     private readonly bool firstTrips;
 
+    /// <summary>Hands the castle the materials its step lacks, to see what else would hold the town back.</summary>
+    public static bool GiveCastleMaterials { get; set; }
+
     /// <summary>Prints the town four times a game day.</summary>
     public static bool Trace { get; set; }
 
@@ -47,7 +50,7 @@ public sealed class TownPlayer
         var castle = data.GetBuilding(Building.Kind.Castle)!;
         var hired = Hired();
         return $"day {Day:0.00} castle {castle.level}{(castle.IsBuilding() ? "+" : "")} gold {data.GetGold()}/{GameSettings.MaxGold} prayer {data.GetPrayer()} "
-            + $"hired {hired.Count(member => member.IsAlive())}/{hired.Count} levels [{string.Join(",", hired.Select(member => member.GetLevel()))}] "
+            + $"hired {hired.Count(member => member.IsAlive())}/{hired.Count} levels [{string.Join(",", hired.Select(member => $"{member.GetLevel()}:{member.exp}"))}] "
             + $"trips {run.Trips} won {run.Won} lost {run.Lost} wipes {run.Wipes} maps {data.Maps().Count} caves {data.Maps().Sum(map => map.Caves().Count)} "
             + $"buildings {string.Join(" ", data.GetBuildings().Where(b => !b.IsEqual(Building.Kind.Castle)).Select(b => $"{b.kind}{b.level}"))} | {Blocker(castle)}";
     }
@@ -91,6 +94,7 @@ public sealed class TownPlayer
             run.Days = Day;
             if (Trace)
             {
+                Console.Error.WriteLine($"  gold by step (negative: earned): {string.Join(", ", spent.Select(pair => $"{pair.Key} {pair.Value}"))}");
                 foreach (var (key, record) in areas)
                 {
                     Console.Error.WriteLine($"  {key}: {record}");
@@ -109,6 +113,19 @@ public sealed class TownPlayer
     private void Act()
     {
         var castleBefore = data.CastleLevel();
+        if (GiveCastleMaterials && !firstTrips)
+        {
+            foreach (var need in data.GetBuilding(Building.Kind.Castle)!.CurrentNeedLevelUP()?.needMaterials ?? [])
+            {
+                if (need.materialMaster is { } master && data.MaterialCount(master) < need.count)
+                {
+                    var material = world.Await(Material.Create(master));
+                    material.count = need.count - data.MaterialCount(master);
+                    data.AddMaterial(material, isForce: true);
+                }
+            }
+        }
+
         Step(nameof(CollectReturns), CollectReturns);
         if (data.GetGold() < DepartureReserve() + Reserve && data.UsePrayer(Settings.NeedPrayerToBuyGold1))
         {
@@ -132,10 +149,13 @@ public sealed class TownPlayer
         }
     }
 
+    private readonly Dictionary<string, long> spent = [];
+
     private void Step(string name, Action action)
     {
         var gold = data.GetGold();
         action();
+        spent[name] = spent.GetValueOrDefault(name) + gold - data.GetGold();
         if (Trace && gold - data.GetGold() > (gold < 600 ? 10 : 150))
         {
             Console.Error.WriteLine($"  day {Day:0.00} {name} spent {gold - data.GetGold()} of {gold}");
@@ -183,7 +203,7 @@ public sealed class TownPlayer
             if (world.Await(party.SettleReturn(sale)) is { } settled && areas.TryGetValue(key, out var record))
             {
                 record.Found(settled.Materials);
-                record.Gold += settled.Gold + settled.SaleGold;
+                record.Earned(settled.Gold + settled.SaleGold);
                 record.Exp += settled.ExpEach;
             }
         }
@@ -198,9 +218,16 @@ public sealed class TownPlayer
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 ? 1 : 0);
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0);
+        record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
+        if (Trace && !wiped && battles.Count == 0)
+        {
+            var kinds = party.adventureHistory?.Events.Select(entry => entry.kind.ToString()) ?? [];
+            Console.Error.WriteLine($"  empty trip day {Day:0.00} at {key} hp [{string.Join(",", party.Characters().Select(member => $"{member.HP}/{member.maxHp}"))}]: {string.Join(" ", kinds)}");
+        }
+
         if (wiped)
         {
             run.Wipes++;
@@ -331,7 +358,9 @@ public sealed class TownPlayer
         var castle = data.GetBuilding(Building.Kind.Castle)!;
         if (!castle.IsBuilding() && !castle.IsMaxLevel())
         {
-            if (TryRaise(castle))
+            // The castle may take the floor only where the treasury could never hold both.
+            var price = castle.NeedLevelUpGold();
+            if (data.GetGold() - price >= Math.Min(Floor(), Math.Max(GameSettings.MaxGold - price, 0)) && TryRaise(castle))
             {
                 return;
             }
@@ -358,9 +387,15 @@ public sealed class TownPlayer
                 }
 
                 var essential = building.level == 0 && FirstBuildings.Contains(building.kind)
-                    || building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold()
+                    || building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold() + Floor()
                     || building.IsEqual(Building.Kind.Map);
                 if (savingForCastle && !essential)
+                {
+                    continue;
+                }
+
+                // Gold goes to what the town uses; the rest waits for a full treasury.
+                if (!essential && !IsUseful(building, castle.level) && data.GetGold() < GameSettings.MaxGold * 4 / 5)
                 {
                     continue;
                 }
@@ -379,9 +414,28 @@ public sealed class TownPlayer
         }
     }
 
+    /// <summary>A hall that the adventurers' jobs are held back by, and the buildings that keep parties going, while behind the castle.</summary>
+    private bool IsUseful(Building building, int castleLevel)
+    {
+        if (building.JobMaster?.Kind() is { } kind)
+        {
+            var levels = Hired().Where(member => member.GetJobs().FirstOrDefault()?.kind == kind).Select(member => member.GetJobLevel(kind, isForce: true)).ToList();
+            return levels.Count > 0 && building.level <= levels.Max();
+        }
+
+        return building.kind is Building.Kind.ShopWeapon or Building.Kind.ShopArmor or Building.Kind.Bar or Building.Kind.Party or Building.Kind.Hospital
+            or Building.Kind.Temple or Building.Kind.Map && building.level < castleLevel;
+    }
+
     /// <summary>Whether the building's step would use a material that the castle's step still lacks.</summary>
     private bool TakesFromCastle(Building castle, Building building)
     {
+        // The map room opens the places where the castle's materials are found.
+        if (building.IsEqual(Building.Kind.Map))
+        {
+            return false;
+        }
+
         var short_ = Missing(castle);
         return building.CurrentNeedLevelUP()?.needMaterials?.Any(need => short_.ContainsKey(need.materialMaster?.name ?? "")) == true;
     }
@@ -561,24 +615,28 @@ public sealed class TownPlayer
         _ => piece,
     };
 
-    /// <summary>What spending leaves: three departures of every party, so that a bad trip or two never leaves the town unable to send one.</summary>
-    private int Floor() => 3 * DepartureReserve();
+    /// <summary>What spending leaves: two departures of every party, so that a bad trip never leaves the town unable to send one.</summary>
+    private int Floor() => 2 * DepartureReserve();
 
     /// <summary>What sending every party once costs.</summary>
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
+
+    // Short of gold the hurt may go too, but not below half their hit points nor injured: they would turn home at the first step.
+    private bool CanGo(Character member) => member.IsCompleteRecovery()
+        || ((data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 })
+            && member.HP >= member.maxHp / 2 && !member.HadDamagePartsIfHeal());
 
     private void SendParties()
     {
         foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.InTown))
         {
             // Whoever is in town, alive and whole, may go; the strongest first.
-            foreach (var member in party.Characters().Where(member => !member.IsAlive() || member.GetStatus() != Character.Status.InTown).ToList())
+            foreach (var member in party.Characters().Where(member => !member.IsAlive() || member.GetStatus() != Character.Status.InTown || !CanGo(member)).ToList())
             {
                 party.RemoveCharacter(member);
             }
 
-            var free = InTownAlive().Where(member => member.BelongsParty() == null && (member.IsCompleteRecovery() || data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 }))
-                .OrderByDescending(Strength).ToList();
+            var free = InTownAlive().Where(member => member.BelongsParty() == null && CanGo(member)).OrderByDescending(Strength).ToList();
             foreach (var member in free)
             {
                 if (party.IsFull())
@@ -609,6 +667,15 @@ public sealed class TownPlayer
             var (map, cave) = ChooseArea(party);
             party.SetMap(map);
             party.SetCave(cave);
+
+            // Where the party outclasses the place, it comes home only when someone falls, so that a departure pays for more battles.
+            // The first trips keep the town's first setting: home when a member is hurt.
+            if (!firstTrips)
+            {
+                var bold = party.Characters().Min(member => member.GetLevel()) > (cave?.GetLevel() ?? map.Master.level);
+                party.returnIfMemberHalfHP = !bold;
+                party.returnIfMemberDead = true;
+            }
             party.adventureTotalTime = Party.LastAdventureTime;
             var price = party.Characters(isAlive: true).Sum(member => member.AdventurePrice);
             if (!data.UseGold(price))
@@ -641,7 +708,8 @@ public sealed class TownPlayer
             return (first, run.Trips % 2 == 1 ? burrow : null);
         }
 
-        var fitting = candidates.Where(area => area.Level <= level + 0.5 && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
+        // A cave ends in its boss: it waits for a party a level above it.
+        var fitting = candidates.Where(area => area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
         {
@@ -658,7 +726,7 @@ public sealed class TownPlayer
         {
             var key = AreaKey(area.Map, area.Cave);
             var record = areas.GetValueOrDefault(key);
-            if (record == null || record.Trips < 2)
+            if (record == null || record.Trips < 4)
             {
                 areas.TryAdd(key, new AreaRecord());
                 if (wanted.Count > 0 && data.GetGold() >= (2 * DepartureReserve()) + Reserve)
@@ -669,10 +737,11 @@ public sealed class TownPlayer
                 continue;
             }
 
-            // Short of gold, what pays counts first.
+            // Short of gold, what pays counts first; a place that costs more than it brings is left while another pays.
+            var profit = record.RecentProfit;
             var score = data.GetGold() < (2 * DepartureReserve()) + Reserve
-                ? record.Gold / (double)record.Trips
-                : wanted.Sum(need => record.PerTrip(need.Key) * need.Value) + (area.Level * 0.01);
+                ? profit
+                : wanted.Sum(need => record.PerTrip(need.Key) * need.Value) + (area.Level * 0.01) + (profit < 0 ? -1000 : 0);
             if (score > bestScore)
             {
                 (best, bestScore) = (area, score);
@@ -684,7 +753,7 @@ public sealed class TownPlayer
 
     private static string AreaKey(Map? map, Cave? cave) => $"{map?.MasterName}/{cave?.MasterName}";
 
-    /// <summary>The outcomes of the last trips to a place: 0 all came home, 1 someone died, 2 the party was lost.</summary>
+    /// <summary>The outcomes of the last trips to a place: 0 all came home, 1 someone died or a battle was lost, 2 the party was lost.</summary>
     private sealed class AreaRecord
     {
         private readonly List<int> recent = [];
@@ -692,7 +761,16 @@ public sealed class TownPlayer
 
         public int Trips => recent.Count;
 
-        public int Gold { get; set; }
+        private readonly List<int> profits = [];
+
+        public int Gold => profits.Sum();
+
+        /// <summary>What the last trips brought over their price, on average: the price rises with the levels.</summary>
+        public double RecentProfit => profits.Count == 0 ? 0 : profits.TakeLast(6).Average();
+
+        public void Paid(int price) => profits.Add(-price);
+
+        public void Earned(int gold) => profits[^1] += gold;
 
         public int Exp { get; set; }
 
@@ -710,6 +788,6 @@ public sealed class TownPlayer
 
         public double PerTrip(string material) => recent.Count == 0 ? 0 : found.GetValueOrDefault(material) / (double)recent.Count;
 
-        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost, {Gold / Math.Max(recent.Count, 1)} gold and {Exp / Math.Max(recent.Count, 1)} experience each a trip; found {string.Join(" ", found.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} {pair.Value}"))}";
+        public override string ToString() => $"{recent.Count} trips: {recent.Count(outcome => outcome == 0)} whole, {recent.Count(outcome => outcome == 1)} with dead, {recent.Count(outcome => outcome == 2)} lost, {Gold / Math.Max(recent.Count, 1)} gold over the price and {Exp / Math.Max(recent.Count, 1)} experience each a trip; found {string.Join(" ", found.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} {pair.Value}"))}";
     }
 }
