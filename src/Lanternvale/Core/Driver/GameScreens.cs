@@ -26,11 +26,12 @@ public static class GameScreens
         set => Runtime.State<Holder>().Town = value;
     }
 
-    /// <summary>Puts screens that show nothing and answer no question in every seam: for a town played through its rules alone.</summary>
-    public static void Nowhere()
+    /// <summary>Puts in screens that show nothing and answer no question: for a town played through its rules alone.</summary>
+    public static void ShowNowhere()
     {
-        var none = new None();
-        (Dialogs, Views, Town) = (none, none, none);
+        Dialogs = new None();
+        Views = new None();
+        Town = new None();
     }
 
     private sealed class Holder

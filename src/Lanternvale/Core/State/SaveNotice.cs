@@ -11,6 +11,7 @@ public static class SaveNotice
         SaveRootDamaged,
         SaveRecordsDamaged,
         SaveWriteFailed,
+        SaveEntryMovedAside,
     }
 
     private static Queue<(Kind Kind, string Detail)> Pending => Runtime.State<State>().Pending;
