@@ -4,6 +4,9 @@ namespace Lanternvale.Server;
 public static class Limits
 {
     public const int ChatKeepCount = 100;
+
+    /// <summary>The most a room keeps for listeners that have not yet read its older messages; past it they are told of the gap.</summary>
+    public const int ChatHoldCount = 1000;
     public const int ChatMaxLength = 80;
     public const int NameMaxLength = 20;
     public const int MessageBodyBytes = 4 * 1024;

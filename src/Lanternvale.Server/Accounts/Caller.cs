@@ -22,7 +22,20 @@ public sealed class Caller
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
 
-    public static Caller Of(HttpContext context, IOnlineStore store, ServerOptions options)
+    /// <summary>The caller of the request, found once and kept with it.</summary>
+    public static async Task<Caller> Of(HttpContext context, IOnlineStore store, ServerOptions options)
+    {
+        if (context.Items.TryGetValue(typeof(Caller), out var known) && known is Caller caller)
+        {
+            return caller;
+        }
+
+        caller = await Find(context, store, options);
+        context.Items[typeof(Caller)] = caller;
+        return caller;
+    }
+
+    private static async Task<Caller> Find(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)
@@ -37,12 +50,12 @@ public sealed class Caller
             return new Caller(null, true);
         }
 
-        return new Caller(store.FindSession(hash), false);
+        return new Caller(await store.FindSessionAsync(hash), false);
     }
 
-    public Role RoleFor(TreePath path, IOnlineStore store) =>
+    public async Task<Role> RoleFor(TreePath path, IOnlineStore store) =>
         path.GuildId is { } guildId && !IsOperator && Account != null
-            ? RoleIn(store.Read($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
+            ? RoleIn(await store.ReadAsync($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
             : RoleFor(path);
 
     public Role RoleFor(TreePath path) =>

@@ -11,11 +11,11 @@ internal static class AccountEndpoints
 {
     public static void Map(IEndpointRouteBuilder app, IOnlineStore store)
     {
-        app.MapPost("/accounts", () =>
+        app.MapPost("/accounts", async () =>
         {
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
-            store.CreateAccount(id, SqlStore.Hash(secret));
+            await store.CreateAccountAsync(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
         });
 
@@ -30,21 +30,28 @@ internal static class AccountEndpoints
             var id = body?["id"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["id"] : null;
             var secret = body?["secret"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["secret"] : null;
             var userId = body?["userId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["userId"] : null;
-            if (id == null || secret == null || store.FindAccount(id) is not { } account
+            if (id == null || secret == null || await store.FindAccountAsync(id) is not { } account
                 || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqlStore.Hash(secret)))
             {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.", Reasons.NotSignedIn);
             }
 
-            if (userId != null && (!Guid.TryParseExact(userId, "D", out _) || !store.Bind(id, userId)))
+            if (userId != null && !Guid.TryParseExact(userId, "D", out _))
             {
-                return Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.");
+                return Requests.Refuse(StatusCodes.Status400BadRequest, "A user id is a GUID.", Reasons.Invalid);
+            }
+
+            if (userId != null && await store.BindAsync(id, userId) is var bound and not BindOutcome.Bound)
+            {
+                return bound == BindOutcome.RestoredElsewhere
+                    ? Requests.Refuse(StatusCodes.Status403Forbidden, "This town was restored on another installation.", Reasons.RestoredElsewhere)
+                    : Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.", Reasons.UserTaken);
             }
 
             var token = NewSecret();
             var expires = store.Now + Limits.SessionLife;
-            store.AddSession(SqlStore.Hash(token), id, expires);
-            return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
+            await store.AddSessionAsync(SqlStore.Hash(token), id, expires);
+            return Results.Ok(new SessionAnswer(token, expires, (long)Limits.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
         });
     }
 
@@ -54,5 +61,6 @@ internal static class AccountEndpoints
 
     internal sealed record AccountAnswer(string id, string secret);
 
-    internal sealed record SessionAnswer(string token, DateTime expires, string? userId);
+    /// <param name="lifeSeconds">How long the session lasts, for a client whose clock is not the server's.</param>
+    internal sealed record SessionAnswer(string token, DateTime expires, long lifeSeconds, string? userId);
 }

@@ -17,16 +17,16 @@ internal static partial class BackupEndpoints
     {
         app.MapPost("/backups", async (HttpContext context) =>
         {
-            if (Caller.Of(context, store, options).UserId is not { } userId)
+            if ((await Caller.Of(context, store, options)).UserId is not { } userId)
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
             // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip.
             var counter = $"backup:{userId}";
-            if (store.Count(counter, options.BackupInterval, add: false) > 0)
+            if (await store.CooldownLeftAsync(counter) is var left && left > TimeSpan.Zero)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.", Reasons.BackupTooRecent, left);
             }
 
             if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
@@ -37,9 +37,9 @@ internal static partial class BackupEndpoints
             for (var draw = 0; draw < Limits.TokenDraws; draw++)
             {
                 var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-                if (store.AddBackup(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
+                if (await store.AddBackupAsync(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
                 {
-                    store.Count(counter, options.BackupInterval, add: true);
+                    await store.TryStartCooldownAsync(counter, options.BackupInterval);
                     return Results.Ok(new { token });
                 }
             }
@@ -47,9 +47,11 @@ internal static partial class BackupEndpoints
             return Requests.Refuse(StatusCodes.Status503ServiceUnavailable, "No free token was found; try again.");
         });
 
+        // Two steps: the archive is handed out and stays stored, with the town's user id where it was, until the game has put it in
+        // place and confirms with the same token ("confirm": true). A restore the game refuses or abandons leaves everything as it was.
         app.MapPost("/backups/restore", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
+            var caller = await Caller.Of(context, store, options);
             if (caller.Account is not { } account)
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
@@ -57,26 +59,32 @@ internal static partial class BackupEndpoints
 
             var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
             string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{address}"];
-            if (store.Count(counters[0], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAccount
-                || store.Count(counters[1], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAddress)
+            if (await store.CountAsync(counters[0], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAccount
+                || await store.CountAsync(counters[1], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAddress)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens);
             }
 
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
-            if (token == null || !TokenPattern().IsMatch(token) || store.TakeBackup(SqlStore.Hash(token), account.Id) is not { } archive)
+            var confirm = body?["confirm"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+            var found = token != null && TokenPattern().IsMatch(token)
+                ? confirm ? await store.ConfirmRestoreAsync(SqlStore.Hash(token), account.Id) : await store.FetchBackupAsync(SqlStore.Hash(token))
+                : new BackupLookup(BackupState.Missing);
+            if (found.State != BackupState.Found)
             {
                 foreach (var counter in counters)
                 {
-                    store.Count(counter, Limits.RestoreFailureWindow, add: true);
+                    await store.CountAsync(counter, Limits.RestoreFailureWindow, add: true);
                 }
 
-                return Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.");
+                return found.State == BackupState.Used
+                    ? Requests.Refuse(StatusCodes.Status410Gone, "This token has restored a town already.", Reasons.UsedToken)
+                    : Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.", Reasons.WrongToken);
             }
 
-            return Results.Bytes(archive, "application/zip");
+            return confirm ? Results.NoContent() : Results.Bytes(found.Archive!, "application/zip");
         });
     }
 

@@ -19,7 +19,7 @@ internal static class GrantEndpoints
     {
         app.MapPost("/grants/take", async (HttpContext context) =>
         {
-            if (Caller.Of(context, store, options).UserId is not { } userId)
+            if ((await Caller.Of(context, store, options)).UserId is not { } userId)
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
@@ -33,7 +33,7 @@ internal static class GrantEndpoints
             var settled = body?["settled"] is JsonArray list
                 ? list.Select(item => item is JsonValue value && value.TryGetValue(out string? id) ? id : null).OfType<string>().Take(32).ToList()
                 : [];
-            return store.TakeGrant(userId, settled, AmountOf) is { } claim
+            return await store.TakeGrantAsync(userId, settled, AmountOf) is { } claim
                 ? Results.Ok(new { claimId = claim.ClaimId, amount = claim.Amount })
                 : Results.NoContent();
         });

@@ -24,7 +24,7 @@ internal static class GuildEndpoints
     {
         app.MapGet("/guilds", async (HttpContext context) =>
         {
-            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root())) is { } refusal)
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, (await Caller.Of(context, store, options)).RoleFor(Root())) is { } refusal)
             {
                 await refusal.ExecuteAsync(context);
                 return;
@@ -33,7 +33,7 @@ internal static class GuildEndpoints
             // Written row by row as the index keeps them, without one large text in between.
             context.Response.ContentType = "application/json";
             var body = context.Response.BodyWriter;
-            var listed = guilds.List();
+            var listed = await guilds.List();
             body.Write("["u8);
             for (var index = 0; index < listed.Count; index++)
             {
@@ -51,14 +51,14 @@ internal static class GuildEndpoints
 
         app.MapPost("/guilds", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
+            var caller = await Caller.Of(context, store, options);
             if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
             {
                 return refusal;
             }
 
             var (body, badBody) = await Body(context.Request);
-            return badBody ?? Answer(guilds.Found(caller, body));
+            return badBody ?? Answer(await guilds.Found(caller, body));
         });
 
         app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
@@ -69,10 +69,10 @@ internal static class GuildEndpoints
                 return Requests.Refuse(StatusCodes.Status404NotFound, "No such guild operation.");
             }
 
-            var caller = Caller.Of(context, store, options);
+            var caller = await Caller.Of(context, store, options);
             if (caller.Account == null && !caller.IsOperator)
             {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.", Reasons.NotSignedIn);
             }
 
             var (body, badBody) = await Body(context.Request);
@@ -85,7 +85,7 @@ internal static class GuildEndpoints
             await gate.WaitAsync(context.RequestAborted);
             try
             {
-                return Answer(guilds.Run(caller, guildId, verb, body));
+                return Answer(await guilds.Run(caller, guildId, verb, body));
             }
             finally
             {
@@ -110,5 +110,5 @@ internal static class GuildEndpoints
 
     private static IResult Answer(GuildResult result) => result.Status == StatusCodes.Status200OK
         ? Results.Text(result.Value?.ToJsonString() ?? "null", "application/json")
-        : Requests.Refuse(result.Status, result.Detail ?? "Refused.");
+        : Requests.Refuse(result.Status, result.Detail ?? "Refused.", result.Code, result.Wait);
 }
