@@ -108,7 +108,7 @@ public class GuildOperationTests
         var listed = new Guild { guildId = "guild-1", createUserId = "leader", memberSum = rows };
         service.Joined = new Guild { guildId = "guild-1", createUserId = "leader", memberSum = rows + 1 };
 
-        var answer = world.Await(listed.AddMember());
+        var answer = world.Await(listed.AddMember()).Answer;
 
         Assert.Equal((asked, asked, asked ? GuildAnswer.Done : GuildAnswer.Refused), (service.Calls.Contains("Join guild-1"), data.IsJoinGuild(), answer));
         Assert.Equal(listed.IsFull(), listed.MemberSum() >= GameSettings.MaxGuildMemberCount);

@@ -10,11 +10,19 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
     private static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(45);
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(30);
 
-    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed)
+    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed, Action? gap = null, Action<OnlineRefusal>? closed = null)
     {
         var stop = CancellationTokenSource.CreateLinkedTokenSource(client.Closing);
         var dispatcher = Runtime.Current.Dispatcher;
         var path = "listen/" + OnlineClient.PathOf(room);
+        void End(OnlineRefusal why) => dispatcher.Post(() =>
+        {
+            if (!stop.IsCancellationRequested)
+            {
+                closed?.Invoke(why);
+            }
+        });
+
         Task.Run(async () =>
         {
             using var stopping = stop;
@@ -27,6 +35,14 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
                     using var connecting = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
                     connecting.CancelAfter(client.CallTimeout);
                     using var response = await client.Send(HttpMethod.Get, path, null, connecting.Token, HttpCompletionOption.ResponseHeadersRead, lastEventId);
+                    if (response.StatusCode is System.Net.HttpStatusCode.Forbidden or System.Net.HttpStatusCode.NotFound)
+                    {
+                        // Not a member (any more): listening again would be refused again.
+                        var refusal = await OnlineRefusal.Of(response, stop.Token);
+                        End(refusal);
+                        return;
+                    }
+
                     response.EnsureSuccessStatusCode();
                     using var idle = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
                     idle.CancelAfter(IdleLimit);
@@ -35,7 +51,23 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
                     {
                         idle.CancelAfter(IdleLimit);
                         pause = TimeSpan.FromSeconds(1);
-                        if (item.EventType == "child" && JsonNode.Parse(item.Data) is JsonObject child && child["value"] is { } value)
+                        if (item.EventType == "closed")
+                        {
+                            End(new OnlineRefusal((string?)JsonNode.Parse(item.Data)?["code"] ?? OnlineRefusal.NotMember));
+                            return;
+                        }
+
+                        if (item.EventType == "gap")
+                        {
+                            dispatcher.Post(() =>
+                            {
+                                if (!stop.IsCancellationRequested)
+                                {
+                                    gap?.Invoke();
+                                }
+                            });
+                        }
+                        else if (item.EventType == "child" && JsonNode.Parse(item.Data) is JsonObject child && child["value"] is { } value)
                         {
                             lastEventId = item.EventId;
                             var (key, json) = ((string?)child["key"] ?? "", value.ToJsonString());
@@ -85,24 +117,30 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
         });
     }
 
-    public void Post(string room, string json, Action<string?>? done = null) => client.Call<string?>(async cancel =>
-    {
-        using var content = new StringContent(json, Encoding.UTF8, "application/json");
-        using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, cancel);
-        if (response.IsSuccessStatusCode)
+    public void ReadNewest(string room, Action<IReadOnlyList<(string Key, string Json)>?> done) =>
+        client.Call<IReadOnlyList<(string Key, string Json)>?>(async cancel =>
         {
-            return null;
-        }
+            var children = await client.SendJson(HttpMethod.Get, "tree/" + OnlineClient.PathOf(room) + "?orderBy=postTime", null, cancel) as JsonArray ?? [];
+            return [.. children.OfType<JsonObject>().Where(child => child["value"] != null).Select(child => ((string?)child["key"] ?? "", child["value"]!.ToJsonString()))];
+        }, (IReadOnlyList<(string, string)>?)null, done);
 
-        // The server says why in a problem's detail; the player is shown that sentence.
-        var body = await response.Content.ReadAsStringAsync(cancel);
-        try
+    public void Post(string room, string json, Action<OnlineRefusal?>? done = null) => client.Call<OnlineRefusal?>(async cancel =>
+    {
+        // Sent again once when the first answer never came: the client id in the message lets the server store it once.
+        for (var attempt = 0; ; attempt++)
         {
-            return (string?)(JsonNode.Parse(body) as JsonObject)?["detail"] ?? $"{(int)response.StatusCode}";
+            using var each = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            each.CancelAfter(client.CallTimeout / 2);
+            try
+            {
+                using var content = new StringContent(json, Encoding.UTF8, "application/json");
+                using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, each.Token);
+                return response.IsSuccessStatusCode ? null : await OnlineRefusal.Of(response, each.Token);
+            }
+            catch (Exception error) when (attempt == 0 && !cancel.IsCancellationRequested && error is HttpRequestException or IOException or OperationCanceledException)
+            {
+                Util.DebugLog($"A post to {room} is sent again: {error.GetType().Name}");
+            }
         }
-        catch (System.Text.Json.JsonException)
-        {
-            return $"{(int)response.StatusCode}";
-        }
-    }, error => error.Message, answer => done?.Invoke(answer));
+    }, OnlineRefusal.Of, answer => done?.Invoke(answer));
 }

@@ -110,18 +110,23 @@ public sealed class Guild
         material != null && IsUnpaidTarget(GuildEvent.Kind.Material, kind, material.GetMasterName());
 
     /// <summary>Joins this guild from the listing; already being in it answers done without asking.</summary>
-    public async Task<GuildAnswer> AddMember()
+    public async Task<GuildReply<Guild>> AddMember()
     {
         var data = DataCenter.data;
         if (IsMember(data.GetUserId()))
         {
             data.SetGuild(this);
-            return GuildAnswer.Done;
+            return new(this);
         }
 
-        if (IsFull() || data.chatName is not { } chatName || data.GetUserId() is not { } userId)
+        if (IsFull())
         {
-            return GuildAnswer.Refused;
+            return new(GuildAnswer.Refused, null, new OnlineRefusal("guild-full"));
+        }
+
+        if (data.chatName is not { } chatName || data.GetUserId() is not { } userId)
+        {
+            return new(GuildAnswer.Refused);
         }
 
         var reply = await Service.Join(guildId, new GuildMember(userId, data.ClearAreaCount(), chatName));
@@ -130,7 +135,7 @@ public sealed class Guild
             data.SetGuild(joined);
         }
 
-        return reply.Answer;
+        return reply;
     }
 
     /// <summary>With none the player leaves (the founder dissolves the guild); with a row the founder removes that member.</summary>
@@ -156,9 +161,14 @@ public sealed class Guild
         }
 
         var answer = isLeader ? await Service.Dissolve(guildId) : await Service.Leave(guildId);
-        if (answer is GuildAnswer.Done or GuildAnswer.Missing && data.guildId == guildId)
+        if (answer is GuildAnswer.Done && data.guildId == guildId)
         {
             data.SetGuild(null);
+        }
+        else if (answer is GuildAnswer.Missing or GuildAnswer.NotMember && data.guildId == guildId)
+        {
+            // Removed by the leader, or the guild is gone: nothing to leave, and no wait before joining another.
+            data.ForgetGuild();
         }
 
         return answer;
@@ -208,8 +218,13 @@ public sealed class Guild
         Service.UpdateLastAccessTime(guildId, self).Forget();
     }
 
-    /// <summary>Whether the guild still exists with the player in it.</summary>
-    public async Task<bool> IsExist() => await Service.IsMember(guildId) == GuildAnswer.Done;
+    /// <summary>Whether the guild still exists with the player in it; none when nobody answered, which says nothing of the membership.</summary>
+    public async Task<bool?> IsExist() => await Service.IsMember(guildId) switch
+    {
+        GuildAnswer.Done => true,
+        GuildAnswer.Refused or GuildAnswer.Missing or GuildAnswer.NotMember => false,
+        _ => null,
+    };
 
     // The player's row as it should read now.
     private static GuildMember? Self() =>

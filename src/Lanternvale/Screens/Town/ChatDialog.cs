@@ -275,7 +275,7 @@ public sealed class ChatDialog : Dialog, IListSource
 
         if (held.CurrentEvent == null)
         {
-            GuildEventSettingDialog.Show(held, Redraw);
+            GuildEventSettingDialog.Show(held, Refresh);
         }
         else if (!GuildEvent.CanCreateNextEvent(held, now))
         {
@@ -320,7 +320,7 @@ public sealed class ChatDialog : Dialog, IListSource
         {
             if (guild != null)
             {
-                GuildSettingDialog.Show(guild, Render);
+                GuildSettingDialog.Show(guild, Refresh);
             }
         });
         DisposeOnDestroy(inputText.Submissions.Subscribe(_ => TapSendButton()));
@@ -386,6 +386,7 @@ public sealed class ChatDialog : Dialog, IListSource
             if (found != null)
             {
                 TapGuild();
+                Refresh();
                 if (found.CurrentEvent is { } guildEvent && guildEvent.IsChallengeEvent())
                 {
                     guildEvent.ReflashChallengeAdventures(found.guildId, () => guildEvent.ReflashChallengingAdventures(found.guildId, Redraw).Forget()).Forget();
@@ -408,6 +409,28 @@ public sealed class ChatDialog : Dialog, IListSource
         }
     }
 
+    /// <summary>Reads the guild again, as after every operation, so that the page shows what the server holds now.</summary>
+    public void Refresh() => DataCenter.data.ReGetGuild(found =>
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        if (data.GuildLost)
+        {
+            data.GuildLost = false;
+            guild = null;
+            AlertDialog.Show(GuildCall.Explain(GuildAnswer.NotMember), openDuplicate: true);
+            TapGlobal();
+            return;
+        }
+
+        guild = found;
+        Render();
+    });
+
     private async Task ConfirmNextEvent(Guild held)
     {
         waiting = true;
@@ -425,7 +448,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
 
         var key = cleared < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
-        ConfirmDialog.Show(Text(key, $"{cleared}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Redraw));
+        ConfirmDialog.Show(Text(key, $"{cleared}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Refresh));
     }
 
     private void Select(TabButton tab)
@@ -457,9 +480,17 @@ public sealed class ChatDialog : Dialog, IListSource
             return;
         }
 
-        if (!member)
+        // No answer is not a lost membership: the text stays, and the player is told that the service did not answer.
+        if (member == null)
+        {
+            GuildCall.Alert(GuildAnswer.NoService);
+            return;
+        }
+
+        if (member == false)
         {
             AlertDialog.Show(Text("NotGuildMember"));
+            Refresh();
             return;
         }
 
@@ -508,7 +539,7 @@ public sealed class ChatDialog : Dialog, IListSource
             GuildCall.Alert(answer);
         }
 
-        Redraw();
+        Refresh();
     }
 
     private async Task Leave(Guild held, bool leader)
@@ -517,10 +548,16 @@ public sealed class ChatDialog : Dialog, IListSource
         waiting = true;
         var answer = await GuildCall.Within(held.RemoveMember(null));
         waiting = false;
-        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing))
+        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing or GuildAnswer.NotMember))
         {
             GuildCall.Alert(answer);
             return;
+        }
+
+        if (answer == GuildAnswer.NotMember)
+        {
+            // Removed by the leader meanwhile: told so, and free to join or found another at once.
+            AlertDialog.Show(GuildCall.Explain(answer), openDuplicate: true);
         }
 
         foreach (var party in data.Parties)

@@ -18,7 +18,7 @@ public sealed class GuildOnlineTests
         // A name the server does not take as a leader's: refused, and the gold stays.
         (dataA.chatName, dataA.gold) = ("A", 10_000);
         Found(a, "Lanterns");
-        Assert.Equal("Check what you typed.", a.CloseAlert());
+        Assert.Equal("The online service did not accept what was sent. Check what you typed.", a.CloseAlert());
         Assert.Equal((10_000, false, true), (dataA.gold, dataA.IsJoinGuild(), a.OpenDialogs.Contains(Create)));
         a.Dialog<CreateGuildDialog>().Close();
         a.Settle();
