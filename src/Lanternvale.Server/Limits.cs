@@ -16,6 +16,7 @@ public static class Limits
     public const int GrantLimit = 100_000;
     public const int RestoreFailuresPerAccount = 10;
     public const int RestoreFailuresPerAddress = 30;
+    public const int OperatorFailuresPerAddress = 30;
     public const int TokenLength = 6;
     public const int TokenDraws = 12;
 
@@ -24,4 +25,5 @@ public static class Limits
     public static readonly TimeSpan SessionLife = TimeSpan.FromHours(24);
     public static readonly TimeSpan BackupLife = TimeSpan.FromDays(3);
     public static readonly TimeSpan RestoreFailureWindow = TimeSpan.FromHours(1);
+    public static readonly TimeSpan OperatorFailureWindow = TimeSpan.FromHours(1);
 }

@@ -92,7 +92,7 @@ public sealed class GuildOperationTests
         var leader = await server.SignIn();
         var member = await server.SignIn();
         var first = await Found(leader.Client);
-        var second = await Found(leader.Client);
+        var second = await Found((await server.SignIn()).Client);
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
@@ -261,7 +261,7 @@ public sealed class GuildOperationTests
         var leader = await server.SignIn();
         var guildId = await Found(leader.Client);
         var share = Guid.NewGuid().ToString();
-        Assert.True(server.Server.Files.PutFile(TreePath.SharePath(share), [1, 2], writeOnce: true));
+        Assert.True(server.Server.Files.PutFile(TreePath.SharePath(share), [1, 2], writeOnce: true, "owner", TimeSpan.FromDays(1)));
         server.Clock.Now += TimeSpan.FromHours(1);
         (await leader.Client.PostAsJsonAsync($"/tree/Chat/{guildId}", new { message = "look", shareBattleHistoryFileName = share })).EnsureSuccessStatusCode();
         Assert.Equal(server.Clock.Now.UtcDateTime, GuildRecord.LastPost(Stored(server, guildId)));

@@ -22,6 +22,9 @@ public sealed class Caller
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
 
+    /// <summary>A session that has not bound a user id may only bind one, so it counts as no session at all.</summary>
+    public bool IsBound => Account?.UserId is { Length: > 0 };
+
     /// <summary>The caller of the request, found once and kept with it.</summary>
     public static async Task<Caller> Of(HttpContext context, IOnlineStore store, ServerOptions options)
     {
@@ -45,22 +48,37 @@ public sealed class Caller
 
         var token = header["Bearer ".Length..].Trim();
         var hash = SqlStore.Hash(token);
-        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        if (options.OperatorKey is not { Length: > 0 } key)
         {
-            return new Caller(null, true);
+            return new Caller(await store.FindSessionAsync(hash), false);
         }
 
-        return new Caller(await store.FindSessionAsync(hash), false);
+        // Guesses at the operator's key are counted per address, as wrong backup tokens are; past the limit even the right key waits.
+        var failures = $"operator-fail-address:{ClientAddress.Of(context)}";
+        if (CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        {
+            return await store.CountAsync(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
+                ? new Caller(null, true)
+                : new Caller(null, false);
+        }
+
+        var account = await store.FindSessionAsync(hash);
+        if (account == null)
+        {
+            await store.CountAsync(failures, Limits.OperatorFailureWindow, add: true);
+        }
+
+        return new Caller(account, false);
     }
 
     public async Task<Role> RoleFor(TreePath path, IOnlineStore store) =>
-        path.GuildId is { } guildId && !IsOperator && Account != null
+        path.GuildId is { } guildId && !IsOperator && IsBound
             ? RoleIn(await store.ReadAsync($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
             : RoleFor(path);
 
     public Role RoleFor(TreePath path) =>
         IsOperator ? Role.Operator
-        : Account == null ? Role.None
+        : !IsBound ? Role.None
         : path.OwnerId != null && path.OwnerId == UserId ? Role.Owner
         : Role.Stranger;
 
@@ -72,7 +90,7 @@ public sealed class Caller
             return Role.Operator;
         }
 
-        if (Account == null)
+        if (!IsBound)
         {
             return Role.None;
         }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -9,10 +10,16 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Accounts of one installation each, and the sessions they open.</summary>
 internal static class AccountEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store)
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
     {
-        app.MapPost("/accounts", async () =>
+        app.MapPost("/accounts", async (HttpContext context) =>
         {
+            var quotas = options.Quotas;
+            if (!await store.TryCountAsync($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.");
+            }
+
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
             await store.CreateAccountAsync(id, SqlStore.Hash(secret));
@@ -36,10 +43,14 @@ internal static class AccountEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.", Reasons.NotSignedIn);
             }
 
-            if (userId != null && !Guid.TryParseExact(userId, "D", out _))
+            // One spelling of an id: "ABC…" and "abc…" must not bind to two accounts.
+            var parsed = Guid.Empty;
+            if (userId != null && !Guid.TryParseExact(userId, "D", out parsed))
             {
-                return Requests.Refuse(StatusCodes.Status400BadRequest, "A user id is a GUID.", Reasons.Invalid);
+                return Requests.Refuse(StatusCodes.Status403Forbidden, "A user id is a GUID.", Reasons.UserTaken);
             }
+
+            userId = userId == null ? null : parsed.ToString("D");
 
             if (userId != null && await store.BindAsync(id, userId) is var bound and not BindOutcome.Bound)
             {

@@ -13,7 +13,7 @@ internal static partial class BackupEndpoints
 {
     private const string TokenLetters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, TokenKey tokenKey)
     {
         app.MapPost("/backups", async (HttpContext context) =>
         {
@@ -22,29 +22,34 @@ internal static partial class BackupEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
-            // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip.
-            var counter = $"backup:{userId}";
-            if (await store.CooldownLeftAsync(counter) is var left && left > TimeSpan.Zero)
+            // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip. Each
+            // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check.
+            var quotas = options.Quotas;
+            string[] slots = [$"backup:{userId}", $"backup-address:{ClientAddress.Of(context)}"];
+            if (!await store.TryCountAsync(slots[0], options.BackupInterval, 1))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.", Reasons.BackupTooRecent, left);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.", Reasons.BackupTooRecent,
+                    await store.WindowLeftAsync(slots[0], options.BackupInterval));
             }
 
-            if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
+            if (!await store.TryCountAsync(slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress))
             {
-                return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes.");
+                await store.UncountAsync(slots[0]);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many backups from this address today; try again tomorrow.", Reasons.BackupTooRecent,
+                    await store.WindowLeftAsync(slots[1], quotas.BackupsWindow));
             }
 
-            for (var draw = 0; draw < Limits.TokenDraws; draw++)
+            if (await Store(store, userId, tokenKey, context) is { } token)
             {
-                var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-                if (await store.AddBackupAsync(SqlStore.Hash(token), userId, archive, Limits.BackupLife))
-                {
-                    await store.TryStartCooldownAsync(counter, options.BackupInterval);
-                    return Results.Ok(new { token });
-                }
+                return Results.Ok(new { token });
             }
 
-            return Requests.Refuse(StatusCodes.Status503ServiceUnavailable, "No free token was found; try again.");
+            foreach (var slot in slots)
+            {
+                await store.UncountAsync(slot);
+            }
+
+            return context.Response.HasStarted ? Results.Empty : Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes, and not empty.");
         });
 
         // Two steps: the archive is handed out and stays stored, with the town's user id where it was, until the game has put it in
@@ -52,40 +57,79 @@ internal static partial class BackupEndpoints
         app.MapPost("/backups/restore", async (HttpContext context) =>
         {
             var caller = await Caller.Of(context, store, options);
-            if (caller.Account is not { } account)
+            if (caller.Account is not { } account || !caller.IsBound)
             {
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
             }
 
-            var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-            string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{address}"];
-            if (await store.CountAsync(counters[0], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAccount
-                || await store.CountAsync(counters[1], Limits.RestoreFailureWindow, add: false) >= Limits.RestoreFailuresPerAddress)
+            // A try is counted as wrong before it is judged, in the step that checks the limit, and taken back when it was right: parallel
+            // guesses cannot all slip in before the first of them is counted.
+            string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{ClientAddress.Of(context)}"];
+            if (!await store.TryCountAsync(counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
+                    await store.WindowLeftAsync(counters[0], Limits.RestoreFailureWindow));
+            }
+
+            if (!await store.TryCountAsync(counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress))
+            {
+                await store.UncountAsync(counters[0]);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
+                    await store.WindowLeftAsync(counters[1], Limits.RestoreFailureWindow));
             }
 
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
             var confirm = body?["confirm"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
-            var found = token != null && TokenPattern().IsMatch(token)
-                ? confirm ? await store.ConfirmRestoreAsync(SqlStore.Hash(token), account.Id) : await store.FetchBackupAsync(SqlStore.Hash(token))
-                : new BackupLookup(BackupState.Missing);
+            var found = new BackupLookup(BackupState.Missing);
+            if (token != null && TokenPattern().IsMatch(token))
+            {
+                // Tokens are kept as keyed hashes; a backup stored before the key came is found under its plain hash.
+                foreach (var hash in new[] { tokenKey.Hash(token), SqlStore.Hash(token) })
+                {
+                    found = confirm ? await store.ConfirmRestoreAsync(hash, account.Id) : await store.FetchBackupAsync(hash);
+                    if (found.State != BackupState.Missing)
+                    {
+                        break;
+                    }
+                }
+            }
+
             if (found.State != BackupState.Found)
             {
-                foreach (var counter in counters)
-                {
-                    await store.CountAsync(counter, Limits.RestoreFailureWindow, add: true);
-                }
-
                 return found.State == BackupState.Used
                     ? Requests.Refuse(StatusCodes.Status410Gone, "This token has restored a town already.", Reasons.UsedToken)
                     : Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.", Reasons.WrongToken);
             }
 
+            foreach (var counter in counters)
+            {
+                await store.UncountAsync(counter);
+            }
+
             return confirm ? Results.NoContent() : Results.Bytes(found.Archive!, "application/zip");
         });
+    }
+
+    /// <returns>The token of the stored backup; none when the upload is empty or too large, or no free token was drawn.</returns>
+    private static async Task<string?> Store(IOnlineStore store, string userId, TokenKey tokenKey, HttpContext context)
+    {
+        if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
+        {
+            return null;
+        }
+
+        for (var draw = 0; draw < Limits.TokenDraws; draw++)
+        {
+            var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
+            if (await store.AddBackupAsync(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
+            {
+                return token;
+            }
+        }
+
+        return null;
     }
 
     [GeneratedRegex("^[0-9A-Za-z]{6}$")]

@@ -17,6 +17,11 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
             return (null, "A message is a JSON object.");
         }
 
+        if (WrongType(fields) is { } wrong)
+        {
+            return (null, wrong);
+        }
+
         var text = Text(fields, "message");
         var name = Text(fields, "name");
         var symbol = Text(fields, "symbolName");
@@ -60,8 +65,19 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
             ? TreePath.SharePath(name)
             : null;
 
+    private static readonly string[] TextFields = ["message", "name", "symbolName", "shareBattleHistoryFileName"];
+
+    private static readonly string[] NumberFields = ["attacks", "verstion"];
+
+    private static string? WrongType(JsonObject fields) =>
+        TextFields.FirstOrDefault(name => fields[name] is { } value && value.GetValueKind() is not (JsonValueKind.String or JsonValueKind.Null)) is { } text
+            ? $"The field {text} must be a string."
+            : NumberFields.FirstOrDefault(name => fields[name] is { } value && value.GetValueKind() is not (JsonValueKind.Number or JsonValueKind.Null)) is { } number
+                ? $"The field {number} must be a number."
+                : null;
+
     private static string? Text(JsonObject fields, string name) =>
-        fields[name] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+        fields[name] is JsonValue value && value.TryGetValue(out string? text) ? PlayerText.Clean(text) : null;
 
     private static int Number(JsonObject fields, string name, int absent) =>
         fields[name] is JsonValue value && value.TryGetValue(out int number) ? number : absent;

@@ -28,14 +28,27 @@ internal static class FileEndpoints
                 return refusal;
             }
 
+            var owner = (await Caller.Of(context, store, options)).UserId ?? "";
+            var quotas = options.Quotas;
+            var counter = $"shares:{owner}";
+            if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.");
+            }
+
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
+                await store.UncountAsync(counter);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
-            return await files.PutFileAsync(file.Text, content, writeOnce: true)
-                ? Results.NoContent()
-                : Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
+            if (await files.PutFileAsync(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
+            {
+                return Results.NoContent();
+            }
+
+            await store.UncountAsync(counter);
+            return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
         app.MapDelete("/files/{**path}", async (HttpContext context, string? path) =>

@@ -30,10 +30,30 @@ internal static class GuildEndpoints
                 return;
             }
 
+            // A page at a time: the whole listing grows with every guild anyone founds. A request without a page size, as an older
+            // game sends, gets the first page as a bare list.
+            var query = context.Request.Query;
+            var paged = query.ContainsKey("size") || query.ContainsKey("after");
+            var size = int.TryParse(query["size"], out var asked) ? Math.Clamp(asked, 1, options.Quotas.MaxGuildPageSize) : options.Quotas.GuildPageSize;
+            var after = GuildCursor.Parse(query["after"]);
+            if (query.ContainsKey("after") && after == null)
+            {
+                await Requests.Refuse(StatusCodes.Status400BadRequest, "The page cursor is not one the server gave.").ExecuteAsync(context);
+                return;
+            }
+
+            var (listed, next) = await guilds.Page(after, size);
+
             // Written row by row as the index keeps them, without one large text in between.
             context.Response.ContentType = "application/json";
             var body = context.Response.BodyWriter;
-            var listed = await guilds.List();
+            if (paged)
+            {
+                body.Write("{\"next\":"u8);
+                body.Write(next == null ? "null"u8 : Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(next.ToString())));
+                body.Write(",\"guilds\":"u8);
+            }
+
             body.Write("["u8);
             for (var index = 0; index < listed.Count; index++)
             {
@@ -45,7 +65,7 @@ internal static class GuildEndpoints
                 Encoding.UTF8.GetBytes(listed[index], body);
             }
 
-            body.Write("]"u8);
+            body.Write(paged ? "]}"u8 : "]"u8);
             await body.FlushAsync(context.RequestAborted);
         });
 
@@ -70,9 +90,9 @@ internal static class GuildEndpoints
             }
 
             var caller = await Caller.Of(context, store, options);
-            if (caller.Account == null && !caller.IsOperator)
+            if (!caller.IsBound && !caller.IsOperator)
             {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.", Reasons.NotSignedIn);
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, caller.Account == null ? "Sign in first." : "Bind a user id to the session first.", Reasons.NotSignedIn);
             }
 
             var (body, badBody) = await Body(context.Request);

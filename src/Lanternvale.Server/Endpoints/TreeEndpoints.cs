@@ -89,10 +89,31 @@ internal static class TreeEndpoints
 
             // A retry of a post whose answer was lost carries the same client id: it is answered with the stored message, not stored again.
             var isGlobal = TreePath.IsGlobalRoom(tree.Key);
+            var quotas = options.Quotas;
+            if (isGlobal && caller.Account!.Created + quotas.NewAccountGlobalWait > store.Now)
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"A new account waits {quotas.NewAccountGlobalWait.TotalMinutes} minutes before its first global post.",
+                    Reasons.PostTooSoon, caller.Account.Created + quotas.NewAccountGlobalWait - store.Now);
+            }
+
+            // Many accounts behind one address share its turns in the global rooms.
+            var addressTurn = $"global-post-address:{ClientAddress.Of(context)}";
+            if (isGlobal && !await store.TryCountAsync(addressTurn, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.", Reasons.PostTooSoon,
+                    await store.WindowLeftAsync(addressTurn, quotas.GlobalPostsWindow));
+            }
+
             var interval = isGlobal ? Limits.GlobalPostInterval : Limits.GuildPostInterval;
             var posted = await store.PostMessageAsync(tree.Text, message!, new MessagePost(ChatPosting.ClientIdOf(value), $"{(isGlobal ? "global" : "guild")}-post:{userId}",
                 interval, Limits.ChatKeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
-            if (posted.Stored is not { } stored)
+            // A refused post or a repeat of a stored one takes no turn of the address.
+            if (isGlobal && (posted.Stored == null || posted.Repeated))
+            {
+                await store.UncountAsync(addressTurn);
+            }
+
+            if (posted.Stored is not { } kept)
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.", Reasons.PostTooSoon, posted.Wait);
             }
@@ -102,7 +123,7 @@ internal static class TreeEndpoints
                 await guilds.Touch(guildId);
             }
 
-            return Results.Ok(new { key = stored.Key });
+            return Results.Ok(new { key = kept.Key });
         }, Limits.MessageBodyBytes));
 
         app.MapDelete("/tree/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Remove, async tree =>

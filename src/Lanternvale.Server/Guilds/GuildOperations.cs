@@ -19,8 +19,21 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     public static string LeftKey(string userId) => "guild-left:" + userId;
 
+    /// <summary>One page of the listing, as <see cref="List"/> orders it.</summary>
+    public async Task<(IReadOnlyList<string> Page, GuildCursor? Next)> Page(GuildCursor? after, int size)
+    {
+        await MarkStale();
+        return await store.ListGuildsAsync(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows, after, size);
+    }
+
     /// <summary>The listed guilds' JSON, on the server's clock; guilds silent for 30 to 60 days are marked once, older ones are only hidden.</summary>
     public async Task<IReadOnlyList<string>> List()
+    {
+        await MarkStale();
+        return await store.ListGuildsAsync(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
+    }
+
+    private async Task MarkStale()
     {
         var now = store.Now;
         foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
@@ -37,7 +50,6 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             }, fileOf);
         }
 
-        return await store.ListGuildsAsync(now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
     }
 
     public async Task<GuildResult> Found(Caller caller, JsonObject body)
@@ -71,7 +83,10 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             ["members"] = new JsonArray(),
             ["guildEvent"] = null,
         };
-        return await store.ChangeGuildAsync(id, _ => new GuildEdit<GuildResult>(GuildResult.Done(guild.DeepClone()), GuildWrite.Store, guild), fileOf);
+        var answer = guild.DeepClone();
+        return await store.FoundGuildAsync(userId, id, guild)
+            ? GuildResult.Done(answer)
+            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.", Reasons.NotAllowed);
     }
 
     public async Task<GuildResult> Run(Caller caller, string guildId, Verb verb, JsonObject body)
@@ -169,7 +184,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var valid = verb switch
         {
             Verb.Join or Verb.Refresh or Verb.Arrive => IsName(GuildRecord.Text(body, "memberName")) && GuildRecord.Number(body, "attacks", -1) >= 0,
-            Verb.RemoveMember => TreePath.IsGuildId(GuildRecord.Text(body, "memberId")),
+            Verb.RemoveMember => body["memberId"] is JsonValue memberId && memberId.GetValueKind() == System.Text.Json.JsonValueKind.String,
             Verb.Rename => IsName(GuildRecord.Text(body, "name")) && GuildLimits.IsText(GuildRecord.Text(body, "detail"), 0, GuildLimits.MaxNoticeLength),
             Verb.CreateEvent => IsValidEvent(body),
             Verb.ReportGoal => GuildRecord.Number(body, "amount") > 0 && body["target"] is JsonValue,

@@ -54,6 +54,12 @@ public interface IOnlineStore : IDisposable
     /// </summary>
     Task<IReadOnlyList<string>> ListGuildsAsync(DateTime activeAfter, int fullRows);
 
+    /// <summary>One page of that listing, from where the cursor of the last page left off; the next page's cursor when there is more.</summary>
+    Task<(IReadOnlyList<string> Page, GuildCursor? Next)> ListGuildsAsync(DateTime activeAfter, int fullRows, GuildCursor? after, int size);
+
+    /// <summary>Stores a new guild unless its founder already leads or belongs to one, both in one step.</summary>
+    Task<bool> FoundGuildAsync(string founderId, string guildId, JsonObject guild);
+
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
     Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore, string mark);
 
@@ -77,6 +83,15 @@ public interface IOnlineStore : IDisposable
 
     /// <summary>How many times the key was counted in the window that runs now.</summary>
     Task<int> CountAsync(string key, TimeSpan window, bool add);
+
+    /// <summary>Counts the key once more unless it reached the limit in the window that runs now; the check and the count are one step.</summary>
+    Task<bool> TryCountAsync(string key, TimeSpan window, int limit);
+
+    /// <summary>Takes back one count of the key, as for a reserved attempt that did not happen.</summary>
+    Task UncountAsync(string key);
+
+    /// <summary>What is left of the key's window that runs now; zero when none runs.</summary>
+    Task<TimeSpan> WindowLeftAsync(string key, TimeSpan window);
 
     /// <summary>Hands out the pending grant of the user, first settling the claims the user has booked.</summary>
     Task<GrantClaim?> TakeGrantAsync(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf);
@@ -143,9 +158,23 @@ public enum GuildWrite
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 
-public sealed record Account(string Id, byte[] SecretHash, string? UserId);
+public sealed record Account(string Id, byte[] SecretHash, string? UserId, DateTime Created);
 
 public sealed record GrantClaim(string ClaimId, int Amount);
+
+/// <summary>Where a page of the guild listing ended: the part (with room, or full), and the last guild's place in the index.</summary>
+public sealed record GuildCursor(bool Full, int MemberSum, long LastPost, string Id)
+{
+    public override string ToString() => $"{(Full ? 1 : 0)}.{MemberSum}.{LastPost}.{Id}";
+
+    public static GuildCursor? Parse(string? text) =>
+        text?.Split('.') is [var full and ("0" or "1"), var sum, var last, var id]
+            && int.TryParse(sum, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var memberSum)
+            && long.TryParse(last, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var lastPost)
+            && Rules.TreePath.IsGuildId(id)
+            ? new GuildCursor(full == "1", memberSum, lastPost, id)
+            : null;
+}
 
 /// <summary>The blocking forms, for the operator's commands on the host and for tests; the server awaits the others.</summary>
 public static class OnlineStoreBlocking

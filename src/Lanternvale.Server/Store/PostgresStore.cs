@@ -47,9 +47,17 @@ public sealed class PostgresStore : SqlStore
                 command.ExecuteNonQuery();
             }
 
+            // What an older server's store lacks; its files count as named, so none is swept while a message may still show it.
+            using (var command = new NpgsqlCommand("ALTER TABLE files ADD COLUMN IF NOT EXISTS owner TEXT; ALTER TABLE files ADD COLUMN IF NOT EXISTS named INTEGER NOT NULL DEFAULT 1",
+                connection, transaction))
+            {
+                command.ExecuteNonQuery();
+            }
+
             transaction.Commit();
         }
 
+        IndexMembersOnce();
         beating = Task.Run(Beat);
     }
 

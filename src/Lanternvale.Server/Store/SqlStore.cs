@@ -107,6 +107,11 @@ public abstract class SqlStore : IOnlineStore, IFileStore
             }
 
             var child = await Insert(connection, transaction, room, message);
+            if (post.FileOf(message) is { } named)
+            {
+                await Execute(connection, transaction, "UPDATE files SET named = 1 WHERE path = @p", ("@p", named));
+            }
+
             if (post.ClientId is { } id)
             {
                 await Execute(connection, transaction, "INSERT INTO posts(room, client_id, key, added, created) VALUES(@r, @c, @k, @a, @n)",
@@ -209,6 +214,61 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return guilds;
     }
 
+    public async Task<(IReadOnlyList<string> Page, GuildCursor? Next)> ListGuildsAsync(DateTime activeAfter, int fullRows, GuildCursor? after, int size)
+    {
+        await using var connection = await OpenAsync();
+        var page = new List<(string Listing, GuildCursor Place)>();
+        foreach (var full in new[] { false, true })
+        {
+            if (after is { Full: true } && !full)
+            {
+                continue;
+            }
+
+            // Keyset paging along the index: what follows the last row, never an offset that a change in between would shift.
+            var from = after != null && after.Full == full
+                ? " AND (member_sum < @m OR (member_sum = @m AND (last_post < @l OR (last_post = @l AND id < @i))))"
+                : "";
+            await using var command = Command(connection, null,
+                $"SELECT listing, member_sum, last_post, id FROM guilds WHERE member_sum {(full ? ">=" : "<")} @f AND last_post > @a{from} ORDER BY member_sum DESC, last_post DESC, id DESC LIMIT @n",
+                ("@a", activeAfter.Ticks), ("@f", fullRows), ("@m", after?.MemberSum ?? 0), ("@l", after?.LastPost ?? 0L), ("@i", after?.Id ?? ""), ("@n", size + 1 - page.Count));
+            await using var reader = await command.ExecuteReaderAsync();
+            while (await reader.ReadAsync())
+            {
+                page.Add((reader.GetString(0), new GuildCursor(full, reader.GetInt32(1), reader.GetInt64(2), reader.GetString(3))));
+            }
+
+            if (page.Count > size)
+            {
+                break;
+            }
+        }
+
+        var more = page.Count > size;
+        var kept = page.Take(size).ToList();
+        return ([.. kept.Select(row => row.Listing)], more ? kept[^1].Place : null);
+    }
+
+    public async Task<bool> FoundGuildAsync(string founderId, string guildId, JsonObject guild)
+    {
+        var path = Join(Rules.TreePath.GuildRoot, guildId);
+        var founded = false;
+        await Write(path, async (connection, transaction) =>
+        {
+            if (await Scalar(connection, transaction, "SELECT 1 FROM guild_members WHERE user_id = @u", ("@u", founderId)) != null
+                || await ReadNode(connection, transaction, path) != null)
+            {
+                return false;
+            }
+
+            await SetNode(connection, transaction, path, guild);
+            await Reindex(connection, transaction, path);
+            founded = true;
+            return true;
+        }, "member:" + founderId);
+        return founded;
+    }
+
     public async Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore, string mark)
     {
         await using var connection = await OpenAsync();
@@ -242,7 +302,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     public async Task<Account?> FindAccountAsync(string accountId)
     {
         await using var connection = await OpenAsync();
-        await using var command = Command(connection, null, "SELECT id, secret_hash, user_id FROM accounts WHERE id = @i", ("@i", accountId));
+        await using var command = Command(connection, null, "SELECT id, secret_hash, user_id, created FROM accounts WHERE id = @i", ("@i", accountId));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadAccount(reader) : null;
     }
@@ -285,7 +345,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         await using var connection = await OpenAsync();
         await using var command = Command(connection, null,
-            "SELECT a.id, a.secret_hash, a.user_id FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
+            "SELECT a.id, a.secret_hash, a.user_id, a.created FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
             ("@t", tokenHash), ("@n", Now.Ticks));
         await using var reader = await command.ExecuteReaderAsync();
         return await reader.ReadAsync() ? ReadAccount(reader) : null;
@@ -326,6 +386,49 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         }, "counter:" + key);
         return count;
     }
+
+    public async Task<bool> TryCountAsync(string key, TimeSpan window, int limit)
+    {
+        var counted = false;
+        await Write(null, async (connection, transaction) =>
+        {
+            var (start, count) = await ReadCounter(connection, transaction, key, window);
+            if (count < limit)
+            {
+                await WriteCounter(connection, transaction, key, start, count + 1);
+                counted = true;
+            }
+
+            return counted;
+        }, "counter:" + key);
+        return counted;
+    }
+
+    public Task UncountAsync(string key) => Write(null, async (connection, transaction) =>
+    {
+        await Execute(connection, transaction, "UPDATE counters SET count = count - 1 WHERE key = @k AND count > 0", ("@k", key));
+        return true;
+    }, "counter:" + key);
+
+    public async Task<TimeSpan> WindowLeftAsync(string key, TimeSpan window)
+    {
+        await using var connection = await OpenAsync();
+        return await Scalar(connection, null, "SELECT window_start FROM counters WHERE key = @k AND count > 0", ("@k", key)) is long start
+            && start + window.Ticks > Now.Ticks
+            ? TimeSpan.FromTicks(start + window.Ticks - Now.Ticks)
+            : TimeSpan.Zero;
+    }
+
+    /// <summary>The start and count of the key's window that runs now; a new window when the last one is over.</summary>
+    private async Task<(long Start, int Count)> ReadCounter(DbConnection connection, DbTransaction transaction, string key, TimeSpan window) =>
+        await Row(connection, transaction, "SELECT window_start, count FROM counters WHERE key = @k", ("@k", key)) is { } row
+            && Convert.ToInt64(row[0], System.Globalization.CultureInfo.InvariantCulture) + window.Ticks > Now.Ticks
+            ? (Convert.ToInt64(row[0], System.Globalization.CultureInfo.InvariantCulture), Convert.ToInt32(row[1], System.Globalization.CultureInfo.InvariantCulture))
+            : (Now.Ticks, 0);
+
+    private static Task WriteCounter(DbConnection connection, DbTransaction transaction, string key, long start, int count) =>
+        Execute(connection, transaction, "INSERT INTO counters(key, window_start, count) VALUES(@k, @s, @c) ON CONFLICT(key) DO UPDATE SET window_start = excluded.window_start, count = excluded.count",
+            ("@k", key), ("@s", start), ("@c", count));
 
     public async Task<GrantClaim?> TakeGrantAsync(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf)
     {
@@ -434,18 +537,19 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return await Scalar(connection, null, "SELECT content FROM files WHERE path = @p", ("@p", path)) as byte[];
     }
 
-    public async Task<bool> PutFileAsync(string path, byte[] content, bool writeOnce)
+    public async Task<bool> PutFileAsync(string path, byte[] content, bool writeOnce, string owner, TimeSpan unnamedAge)
     {
         var stored = false;
         await Write(null, async (connection, transaction) =>
         {
+            await Execute(connection, transaction, "DELETE FROM files WHERE named = 0 AND created < @old", ("@old", (Now - unnamedAge).Ticks));
             if (writeOnce && await Scalar(connection, transaction, "SELECT 1 FROM files WHERE path = @p", ("@p", path)) != null)
             {
                 return false;
             }
 
-            await Execute(connection, transaction, "INSERT INTO files(path, content, created) VALUES(@p, @c, @n) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created",
-                ("@p", path), ("@c", content), ("@n", Now.Ticks));
+            await Execute(connection, transaction, "INSERT INTO files(path, content, created, owner, named) VALUES(@p, @c, @n, @o, 0) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created, owner = excluded.owner, named = 0",
+                ("@p", path), ("@c", content), ("@n", Now.Ticks), ("@o", owner));
             stored = true;
             return true;
         });
@@ -473,7 +577,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE INDEX IF NOT EXISTS sessions_by_account ON sessions(account_id);
         CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start {integer} NOT NULL, count INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until {integer} NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL, owner TEXT, named INTEGER NOT NULL DEFAULT 1);
         CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
         CREATE TABLE IF NOT EXISTS used_backups(token_hash {bytes} PRIMARY KEY, used {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS restored_away(account_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, at {integer} NOT NULL);
@@ -481,6 +585,8 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
         CREATE INDEX IF NOT EXISTS guilds_by_activity ON guilds(last_post);
+        CREATE TABLE IF NOT EXISTS guild_members(user_id TEXT NOT NULL, guild_id TEXT NOT NULL, PRIMARY KEY(user_id, guild_id));
+        CREATE INDEX IF NOT EXISTS guild_members_by_guild ON guild_members(guild_id);
         CREATE TABLE IF NOT EXISTS posts(room {path} NOT NULL, client_id TEXT NOT NULL, key TEXT NOT NULL, added {integer} NOT NULL, created {integer} NOT NULL, PRIMARY KEY(room, client_id));
         CREATE INDEX IF NOT EXISTS posts_by_age ON posts(room, created);
         CREATE TABLE IF NOT EXISTS room_cursors(instance TEXT NOT NULL, room {path} NOT NULL, cursor {integer} NOT NULL, seen {integer} NOT NULL, PRIMARY KEY(instance, room));
@@ -491,7 +597,70 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         await using var connection = await OpenAsync();
         await Execute(connection, null, schema);
+        await AddColumns(connection);
     }).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The columns a store of an older server lacks. Its files count as named, so that none of them is swept while a message may
+    /// still show it.
+    /// </summary>
+    protected static async Task AddColumns(DbConnection connection)
+    {
+        try
+        {
+            await Execute(connection, null, "SELECT owner, named FROM files WHERE 1 = 0");
+        }
+        catch (DbException)
+        {
+            await Execute(connection, null, "ALTER TABLE files ADD COLUMN owner TEXT");
+            await Execute(connection, null, "ALTER TABLE files ADD COLUMN named INTEGER NOT NULL DEFAULT 1");
+        }
+    }
+
+    /// <summary>A store made before the members had their index gets it from the guilds it holds.</summary>
+    protected void IndexMembersOnce() => Task.Run(async () =>
+    {
+        await using var connection = await OpenAsync();
+        if (await Scalar(connection, null, "SELECT 1 FROM guild_members LIMIT 1") != null || await Scalar(connection, null, "SELECT 1 FROM guilds LIMIT 1") == null)
+        {
+            return;
+        }
+
+        await using var transaction = await connection.BeginTransactionAsync();
+        var ids = new List<string>();
+        await using (var command = Command(connection, transaction, "SELECT id FROM guilds"))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                ids.Add(reader.GetString(0));
+            }
+        }
+
+        foreach (var id in ids)
+        {
+            await IndexMembers(connection, transaction, id);
+        }
+
+        await transaction.CommitAsync();
+    }).GetAwaiter().GetResult();
+
+    /// <summary>Who leads or belongs to the guild, as the founding check reads it.</summary>
+    private static async Task IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId)
+    {
+        await Execute(connection, transaction, "DELETE FROM guild_members WHERE guild_id = @g", ("@g", guildId));
+        if (await ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, guildId)) is not JsonObject guild)
+        {
+            return;
+        }
+
+        var people = Guilds.GuildRecord.List(guild, "members").Select(row => Guilds.GuildRecord.Text(row, "memberId"))
+            .Append(Guilds.GuildRecord.Text(guild, "createUserId")).Where(id => id.Length > 0).Distinct(StringComparer.Ordinal);
+        foreach (var userId in people)
+        {
+            await Execute(connection, transaction, "INSERT INTO guild_members(user_id, guild_id) VALUES(@u, @g)", ("@u", userId), ("@g", guildId));
+        }
+    }
 
     /// <summary>An open connection to the database.</summary>
     protected abstract Task<DbConnection> OpenAsync();
@@ -568,7 +737,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     }
 
     private static Account ReadAccount(DbDataReader reader) =>
-        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2));
+        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2), new DateTime(reader.GetInt64(3), DateTimeKind.Utc));
 
     private static async Task<object[]?> Row(DbConnection connection, DbTransaction? transaction, string sql, params (string, object)[] values)
     {
@@ -666,6 +835,8 @@ public abstract class SqlStore : IOnlineStore, IFileStore
             await Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES(@i, @m, @l, @n, @s)",
                 ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name), ("@s", Guilds.GuildRecord.Listing(guild).ToJsonString()));
         }
+
+        await IndexMembers(connection, transaction, id);
     }
 
     private static string LockOf(string path) => string.Join('/', path.Split('/').Take(2));
