@@ -32,8 +32,8 @@ public static class ChatDeliveryPaced
         var folders = new[] { Directory.CreateTempSubdirectory("lanternvale-chat-a-").FullName, Directory.CreateTempSubdirectory("lanternvale-chat-b-").FullName };
         try
         {
-            await using var first = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[0], Postgres = connection, SymbolNames = new HashSet<string>() });
-            await using var second = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[1], Postgres = connection, SymbolNames = new HashSet<string>() });
+            await using var first = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[0], Postgres = connection, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
+            await using var second = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[1], Postgres = connection, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
             var clients = new[] { first, second }
                 .Select(server => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 2000 }) { BaseAddress = server.Address, Timeout = CallLimit })
                 .ToArray();

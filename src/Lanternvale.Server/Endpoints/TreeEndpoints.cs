@@ -98,7 +98,8 @@ internal static class TreeEndpoints
 
             // Many accounts behind one address share its turns in the global rooms.
             var addressTurn = $"global-post-address:{ClientAddress.Of(context)}";
-            if (isGlobal && !await store.TryCountAsync(addressTurn, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
+            var countsAddress = isGlobal && quotas.GlobalPostsPerAddress < int.MaxValue;
+            if (countsAddress && !await store.TryCountAsync(addressTurn, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.", Reasons.PostTooSoon,
                     await store.WindowLeftAsync(addressTurn, quotas.GlobalPostsWindow));
@@ -108,7 +109,7 @@ internal static class TreeEndpoints
             var posted = await store.PostMessageAsync(tree.Text, message!, new MessagePost(ChatPosting.ClientIdOf(value), $"{(isGlobal ? "global" : "guild")}-post:{userId}",
                 interval, Limits.ChatKeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
             // A refused post or a repeat of a stored one takes no turn of the address.
-            if (isGlobal && (posted.Stored == null || posted.Repeated))
+            if (countsAddress && (posted.Stored == null || posted.Repeated))
             {
                 await store.UncountAsync(addressTurn);
             }

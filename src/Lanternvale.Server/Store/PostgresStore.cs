@@ -93,13 +93,35 @@ public sealed class PostgresStore : SqlStore
         stop.Dispose();
     }
 
+    protected override async Task<IReadOnlyList<long>> NextSequences(DbConnection connection, DbTransaction transaction, int count)
+    {
+        var drawn = new List<long>(count);
+        if (count == 0)
+        {
+            return drawn;
+        }
+
+        await using var command = Command(connection, transaction, "SELECT nextval('tree_sequence') FROM generate_series(1, @n) ORDER BY 1", ("@n", count));
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            drawn.Add(reader.GetInt64(0));
+        }
+
+        return drawn;
+    }
+
     protected override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();
 
     protected override async Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change)
     {
         await using var connection = await source.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock(hashtext(@k))", connection, transaction))
+        // A room's messages do not wait for the disk's flush while they hold the room's lock: a crash of the database may lose the last
+        // fraction of a second of chat, never anything else, and never a row half written.
+        var relaxed = lockKey.StartsWith(Rules.TreePath.ChatRoot + "/", StringComparison.Ordinal);
+        await using (var command = new NpgsqlCommand(
+            relaxed ? "SELECT pg_advisory_xact_lock(hashtext(@k)); SET LOCAL synchronous_commit = off" : "SELECT pg_advisory_xact_lock(hashtext(@k))", connection, transaction))
         {
             command.Parameters.AddWithValue("k", lockKey);
             await command.ExecuteNonQueryAsync();

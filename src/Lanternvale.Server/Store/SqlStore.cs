@@ -22,6 +22,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     private readonly IChangeFeed feed;
     private readonly SemaphoreSlim[] gates = [.. Enumerable.Range(0, 256).Select(_ => new SemaphoreSlim(1, 1))];
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<CursorHold, byte>> holds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, RoomWriter> writers = new(StringComparer.Ordinal);
 
     protected SqlStore(IChangeFeed feed, TimeProvider? clock)
     {
@@ -84,46 +85,194 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
     public Task RemoveAsync(string path) => SetAsync(path, null);
 
-    public async Task<PostOutcome> PostMessageAsync(string room, JsonObject message, MessagePost post)
+    public Task<PostOutcome> PostMessageAsync(string room, JsonObject message, MessagePost post)
     {
-        PostOutcome? outcome = null;
-        var hold = await HoldOf(room);
-        await Write(room, async (connection, transaction) =>
+        var pending = new PendingPost(message, post);
+        var writer = writers.GetOrAdd(room, key => new RoomWriter(this, key));
+        writer.Queue.Writer.TryWrite(pending);
+        return pending.Outcome.Task;
+    }
+
+    // The posts that wait for a room go in together: one transaction, one commit and one pruning for all of them, each step one statement
+    // for the whole batch, so that a busy room's posts share the database's lock and its flush instead of queueing for them one by one.
+    private async Task WriteBatch(string room, List<PendingPost> batch)
+    {
+        var outcomes = new PostOutcome?[batch.Count];
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        try
         {
-            var now = Now.Ticks;
-            if (post.ClientId is { } clientId
-                && await Row(connection, transaction, "SELECT key, added FROM posts WHERE room = @r AND client_id = @c", ("@r", room), ("@c", clientId)) is { } earlier)
+            await Write(room, async (connection, transaction) =>
             {
-                var key = (string)earlier[0];
-                var stored = await RowAt(connection, transaction, Join(room, key)) is { } text ? JsonNode.Parse(text)! : message;
-                outcome = new PostOutcome(new StoredChild(key, Convert.ToInt64(earlier[1], System.Globalization.CultureInfo.InvariantCulture), stored), TimeSpan.Zero, Repeated: true);
-                return false;
-            }
+                Array.Clear(outcomes);
+                var now = Now.Ticks;
+                var hold = await HoldOf(connection, room);
 
-            if (post.CooldownKey is { } cooldown && await StartCooldown(connection, transaction, cooldown, post.Cooldown) is { } wait && wait > TimeSpan.Zero)
-            {
-                outcome = new PostOutcome(null, wait);
-                return false;
-            }
+                // A retry of a post this room took already is answered with what it stored.
+                var ids = batch.Select(pending => pending.Post.ClientId).OfType<string>().Distinct(StringComparer.Ordinal).ToList();
+                var earlier = new Dictionary<string, (string Key, long Added)>(StringComparer.Ordinal);
+                if (ids.Count > 0)
+                {
+                    var names = ids.Select((_, index) => $"@c{index}").ToList();
+                    await using var command = Command(connection, transaction, $"SELECT client_id, key, added FROM posts WHERE room = @r AND client_id IN ({string.Join(", ", names)})",
+                        [("@r", room), .. ids.Select((id, index) => ($"@c{index}", (object)id))]);
+                    await using var reader = await command.ExecuteReaderAsync();
+                    while (await reader.ReadAsync())
+                    {
+                        earlier[reader.GetString(0)] = (reader.GetString(1), reader.GetInt64(2));
+                    }
+                }
 
-            var child = await Insert(connection, transaction, room, message);
-            if (post.FileOf(message) is { } named)
-            {
-                await Execute(connection, transaction, "UPDATE files SET named = 1 WHERE path = @p", ("@p", named));
-            }
+                var fresh = new List<int>();
+                var seenIds = new HashSet<string>(StringComparer.Ordinal);
+                for (var index = 0; index < batch.Count; index++)
+                {
+                    if (batch[index].Post.ClientId is { } clientId && (earlier.ContainsKey(clientId) || !seenIds.Add(clientId)))
+                    {
+                        continue;
+                    }
 
-            if (post.ClientId is { } id)
-            {
-                await Execute(connection, transaction, "INSERT INTO posts(room, client_id, key, added, created) VALUES(@r, @c, @k, @a, @n)",
-                    ("@r", room), ("@c", id), ("@k", child.Key), ("@a", child.Sequence), ("@n", now));
-                await Execute(connection, transaction, "DELETE FROM posts WHERE room = @r AND created < @old", ("@r", room), ("@old", now - PostIdLife.Ticks));
-            }
+                    fresh.Add(index);
+                }
 
-            await Prune(connection, transaction, room, post, hold);
-            outcome = new PostOutcome(child, TimeSpan.Zero);
-            return true;
-        });
-        return outcome!;
+                // The cool-downs of all the posters, started in one statement; a poster twice in one batch waits for the second.
+                var cooled = fresh.Where(index => batch[index].Post.CooldownKey != null).GroupBy(index => batch[index].Post.CooldownKey!, StringComparer.Ordinal).ToList();
+                var started = new HashSet<string>(StringComparer.Ordinal);
+                var waits = new Dictionary<string, TimeSpan>(StringComparer.Ordinal);
+                if (cooled.Count > 0)
+                {
+                    var rows = cooled.Select((group, index) => $"(@k{index}, @u{index})").ToList();
+                    var values = cooled.SelectMany((group, index) => new (string, object)[] { ($"@k{index}", group.Key), ($"@u{index}", now + batch[group.First()].Post.Cooldown.Ticks) });
+                    await using (var command = Command(connection, transaction,
+                        $"INSERT INTO cooldowns(key, until) VALUES {string.Join(", ", rows)} ON CONFLICT(key) DO UPDATE SET until = excluded.until WHERE cooldowns.until <= @n RETURNING key",
+                        [("@n", now), .. values]))
+                    await using (var reader = await command.ExecuteReaderAsync())
+                    {
+                        while (await reader.ReadAsync())
+                        {
+                            started.Add(reader.GetString(0));
+                        }
+                    }
+
+                    var refused = cooled.Select(group => group.Key).Where(key => !started.Contains(key)).ToList();
+                    if (refused.Count > 0)
+                    {
+                        await using var command = Command(connection, transaction,
+                            $"SELECT key, until FROM cooldowns WHERE key IN ({string.Join(", ", refused.Select((_, index) => $"@q{index}"))})",
+                            [.. refused.Select((key, index) => ($"@q{index}", (object)key))]);
+                        await using var reader = await command.ExecuteReaderAsync();
+                        while (await reader.ReadAsync())
+                        {
+                            waits[reader.GetString(0)] = TimeSpan.FromTicks(Math.Max(1, reader.GetInt64(1) - now));
+                        }
+                    }
+                }
+
+                var taken = new List<int>();
+                var firstOfKey = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var index in fresh)
+                {
+                    var post = batch[index].Post;
+                    if (post.CooldownKey is { } key && (!started.Contains(key) || !firstOfKey.Add(key)))
+                    {
+                        outcomes[index] = new PostOutcome(null, waits.GetValueOrDefault(key, post.Cooldown));
+                        continue;
+                    }
+
+                    taken.Add(index);
+                }
+
+                var sequences = await NextSequences(connection, transaction, taken.Count);
+                var children = new Dictionary<int, StoredChild>();
+                if (taken.Count > 0)
+                {
+                    var nodeRows = new List<string>();
+                    var nodeValues = new List<(string, object)> { ("@r", room) };
+                    var postRows = new List<string>();
+                    var postValues = new List<(string, object)> { ("@r", room), ("@n", now) };
+                    for (var at = 0; at < taken.Count; at++)
+                    {
+                        var index = taken[at];
+                        var sequence = sequences[at];
+                        var key = "c" + sequence.ToString("x16", inv);
+                        children[index] = new StoredChild(key, sequence, batch[index].Message);
+                        nodeRows.Add($"(@p{at}, @r, @k{at}, @v{at}, @a{at})");
+                        nodeValues.AddRange([($"@p{at}", Join(room, key)), ($"@k{at}", key), ($"@v{at}", batch[index].Message.ToJsonString()), ($"@a{at}", sequence)]);
+                        if (batch[index].Post.ClientId is { } clientId)
+                        {
+                            postRows.Add($"(@r, @c{at}, @k{at}, @a{at}, @n)");
+                            postValues.AddRange([($"@c{at}", clientId), ($"@k{at}", key), ($"@a{at}", sequence)]);
+                        }
+
+                        if (batch[index].Post.FileOf(batch[index].Message) is { } named)
+                        {
+                            await Execute(connection, transaction, "UPDATE files SET named = 1 WHERE path = @p", ("@p", named));
+                        }
+                    }
+
+                    await Execute(connection, transaction, $"INSERT INTO nodes(path, parent, key, value, added) VALUES {string.Join(", ", nodeRows)}", [.. nodeValues]);
+                    if (postRows.Count > 0)
+                    {
+                        await Execute(connection, transaction, $"INSERT INTO posts(room, client_id, key, added, created) VALUES {string.Join(", ", postRows)}", [.. postValues]);
+                    }
+
+                    await Execute(connection, transaction, "DELETE FROM posts WHERE room = @r AND created < @old", ("@r", room), ("@old", now - PostIdLife.Ticks));
+                    await Prune(connection, transaction, room, batch[taken[0]].Post, hold);
+                }
+
+                // What was taken before, and a second post of one client id in this batch, answer with the stored message.
+                for (var index = 0; index < batch.Count; index++)
+                {
+                    if (outcomes[index] != null)
+                    {
+                        continue;
+                    }
+
+                    if (children.TryGetValue(index, out var child))
+                    {
+                        outcomes[index] = new PostOutcome(child, TimeSpan.Zero);
+                        continue;
+                    }
+
+                    var clientId = batch[index].Post.ClientId!;
+                    if (earlier.TryGetValue(clientId, out var known))
+                    {
+                        var kept = await RowAt(connection, transaction, Join(room, known.Key)) is { } text ? JsonNode.Parse(text)! : batch[index].Message;
+                        outcomes[index] = new PostOutcome(new StoredChild(known.Key, known.Added, kept), TimeSpan.Zero, Repeated: true);
+                    }
+                    else
+                    {
+                        var first = batch.FindIndex(other => other.Post.ClientId == clientId);
+                        outcomes[index] = outcomes[first]?.Stored is { } same ? new PostOutcome(same, TimeSpan.Zero, Repeated: true) : outcomes[first];
+                    }
+                }
+
+                return taken.Count > 0;
+            });
+        }
+        catch (Exception error)
+        {
+            batch.ForEach(pending => pending.Outcome.TrySetException(error));
+            return;
+        }
+
+        for (var index = 0; index < batch.Count; index++)
+        {
+            batch[index].Outcome.TrySetResult(outcomes[index]!);
+        }
+    }
+
+    /// <summary>The next sequence numbers, as many as asked, in order.</summary>
+    protected virtual async Task<IReadOnlyList<long>> NextSequences(DbConnection connection, DbTransaction transaction, int count)
+    {
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var last = Convert.ToInt64(await Scalar(connection, transaction,
+            "INSERT INTO meta(name, value) VALUES('sequence', @n) ON CONFLICT(name) DO UPDATE SET value = meta.value + @n RETURNING value", ("@n", count)),
+            System.Globalization.CultureInfo.InvariantCulture);
+        return [.. Enumerable.Range(0, count).Select(offset => last - count + 1 + offset)];
     }
 
     public async Task<long> PrunedAsync(string room)
@@ -859,12 +1008,11 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     }
 
     /// <summary>The least cursor that a live listener holds in the room, here or on another instance.</summary>
-    private async Task<long?> HoldOf(string room)
+    private async Task<long?> HoldOf(DbConnection connection, string room)
     {
         long? least = holds.TryGetValue(room, out var set) && !set.IsEmpty ? set.Keys.Min(hold => hold.Cursor) : null;
         if (SharesCursors)
         {
-            await using var connection = await OpenAsync();
             if (await RemoteHold(connection, room) is { } remote)
             {
                 least = least is { } local ? Math.Min(local, remote) : remote;
@@ -1028,6 +1176,38 @@ public abstract class SqlStore : IOnlineStore, IFileStore
                 feed.Publish(changedPath[..slash]);
             }
         }
+    }
+
+    private sealed record PendingPost(JsonObject Message, MessagePost Post)
+    {
+        public TaskCompletionSource<PostOutcome> Outcome { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    /// <summary>Writes one room's posts, those that came while the last batch was written going in the next.</summary>
+    private sealed class RoomWriter
+    {
+        private const int Largest = 128;
+
+        public RoomWriter(SqlStore store, string room)
+        {
+            _ = Task.Run(async () =>
+            {
+                var reader = Queue.Reader;
+                while (await reader.WaitToReadAsync())
+                {
+                    var batch = new List<PendingPost>();
+                    while (batch.Count < Largest && reader.TryRead(out var pending))
+                    {
+                        batch.Add(pending);
+                    }
+
+                    await store.WriteBatch(room, batch);
+                }
+            });
+        }
+
+        public System.Threading.Channels.Channel<PendingPost> Queue { get; } =
+            System.Threading.Channels.Channel.CreateUnbounded<PendingPost>(new() { SingleReader = true });
     }
 
     private sealed class CursorHold(SqlStore store, string room, long start) : ICursorHold
