@@ -95,6 +95,15 @@ public class GuildOperationTests
         data.SetGuild(guild);
         world.Await(guild.RemoveMember(null));
         Assert.Equal(("Dissolve guild-1", false), (service.Calls[^1], data.IsJoinGuild()));
+
+        // Removed by the leader meanwhile: leaving answers that, the guild is forgotten, and no wait before another join starts.
+        guild.createUserId = "leader";
+        data.SetGuild(guild);
+        data.leaveGuildTime = Time.UtcNow.AddDays(-1);
+        service.Answer = GuildAnswer.NotMember;
+        Assert.Equal(GuildAnswer.NotMember, world.Await(guild.RemoveMember(null)));
+        Assert.False(data.IsJoinGuild());
+        Assert.True(data.leaveGuildTime < Time.UtcNow.AddHours(-2));
     }
 
     [Theory]
