@@ -81,6 +81,7 @@ public sealed class PostgresStore : SqlStore
 
     public override void Dispose()
     {
+        CloseWriters();
         stop.Cancel();
         try
         {

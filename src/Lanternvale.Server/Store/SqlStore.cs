@@ -713,6 +713,15 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
     public abstract void Dispose();
 
+    /// <summary>Ends the rooms' writers once nothing posts any more.</summary>
+    protected void CloseWriters()
+    {
+        foreach (var writer in writers.Values)
+        {
+            writer.Queue.Writer.TryComplete();
+        }
+    }
+
     internal static byte[] Hash(string secret) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(secret));
 
     /// <summary>The tables and indexes, in the database's names for a 64-bit number and for bytes.</summary>

@@ -39,7 +39,11 @@ public sealed class SqliteStore : SqlStore
 
     protected override string AllRows => "-1";
 
-    public override void Dispose() => SqliteConnection.ClearAllPools();
+    public override void Dispose()
+    {
+        CloseWriters();
+        SqliteConnection.ClearAllPools();
+    }
 
     protected override async Task<DbConnection> OpenAsync()
     {
