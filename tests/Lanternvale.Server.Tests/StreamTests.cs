@@ -62,7 +62,7 @@ public sealed class StreamTests
         }
 
         await OperatorPost(server, room, "after");
-        Assert.Equal(Limits.ChatKeepCount, store.Children(room).Count);
+        Assert.Equal(Lanternvale.Shared.ChatLimits.KeepCount, store.Children(room).Count);
     }
 
     [Theory]

@@ -25,20 +25,28 @@ public sealed class Caller
     /// <summary>A session that has not bound a user id may only bind one, so it counts as no session at all.</summary>
     public bool IsBound => Account?.UserId is { Length: > 0 };
 
-    /// <summary>The caller of the request, found once and kept with it.</summary>
-    public static async Task<Caller> Of(HttpContext context, IOnlineStore store, ServerOptions options)
-    {
-        if (context.Items.TryGetValue(typeof(Caller), out var known) && known is Caller caller)
-        {
-            return caller;
-        }
+    private static readonly object Key = new();
 
-        caller = await Find(context, store, options);
-        context.Items[typeof(Caller)] = caller;
+    /// <summary>The caller of the request, resolved once by <see cref="Resolve"/> before any endpoint runs.</summary>
+    public static Caller Of(HttpContext context) =>
+        context.Items[Key] as Caller ?? throw new InvalidOperationException("The caller is resolved before the endpoints run.");
+
+    /// <summary>Reads the request's bearer token once and keeps who it stands for with the request.</summary>
+    public static async Task<Caller> Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
+    {
+        var caller = await Read(context, store, options);
+        context.Items[Key] = caller;
         return caller;
     }
 
-    private static async Task<Caller> Find(HttpContext context, IOnlineStore store, ServerOptions options)
+    /// <summary>The caller's role in an area that no path names: its own user id's, once the session is bound to one.</summary>
+    public Role RoleFor(PathKind area) =>
+        IsOperator ? Role.Operator
+        : area is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
+        : IsBound ? Role.Owner
+        : Role.None;
+
+    private static async Task<Caller> Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)

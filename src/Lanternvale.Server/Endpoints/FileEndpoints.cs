@@ -10,9 +10,9 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Files by path: only shared battles, written once.</summary>
 internal static class FileEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
     {
-        app.MapGet("/files/{**path}", async (HttpContext context, string? path) =>
+        app.MapGet("/{**path}", async (HttpContext context, string? path) =>
         {
             var (file, refusal) = await Check(context, path, Verb.FileGet);
             return refusal ?? (await files.GetFileAsync(file.Text) is { } content
@@ -20,7 +20,7 @@ internal static class FileEndpoints
                 : Requests.Refuse(StatusCodes.Status404NotFound, "No such file."));
         });
 
-        app.MapPut("/files/{**path}", async (HttpContext context, string? path) =>
+        app.MapPut("/{**path}", async (HttpContext context, string? path) =>
         {
             var (file, refusal) = await Check(context, path, Verb.FilePut);
             if (refusal != null)
@@ -28,7 +28,7 @@ internal static class FileEndpoints
                 return refusal;
             }
 
-            var owner = (await Caller.Of(context, store, options)).UserId ?? "";
+            var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
             var counter = $"shares:{owner}";
             if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
@@ -51,7 +51,7 @@ internal static class FileEndpoints
             return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
-        app.MapDelete("/files/{**path}", async (HttpContext context, string? path) =>
+        app.MapDelete("/{**path}", async (HttpContext context, string? path) =>
         {
             var (file, refusal) = await Check(context, path, Verb.FileDelete);
             if (refusal != null)
@@ -70,7 +70,7 @@ internal static class FileEndpoints
                 return (file, Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle."));
             }
 
-            return (file, Requests.Refusal(file.Kind, verb, (await Caller.Of(context, store, options)).RoleFor(file)));
+            return (file, Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file)));
         }
     }
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
+using Lanternvale.Shared;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -15,7 +16,7 @@ internal static class TreeEndpoints
 {
     private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
         CancellationToken stopping)
     {
         var tails = new RoomTails(store, feed);
@@ -69,10 +70,10 @@ internal static class TreeEndpoints
                 return Results.Ok(new { key = (await store.PushAsync(tree.Text, value)).Key });
             }
 
-            var caller = await Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             if (caller.IsOperator && value is JsonObject notice)
             {
-                var told = await store.PostMessageAsync(tree.Text, notice, new MessagePost(null, null, TimeSpan.Zero, Limits.ChatKeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
+                var told = await store.PostMessageAsync(tree.Text, notice, new MessagePost(null, null, TimeSpan.Zero, ChatLimits.KeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
                 return Results.Ok(new { key = told.Stored!.Key });
             }
 
@@ -105,9 +106,9 @@ internal static class TreeEndpoints
                     await store.WindowLeftAsync(addressTurn, quotas.GlobalPostsWindow));
             }
 
-            var interval = isGlobal ? Limits.GlobalPostInterval : Limits.GuildPostInterval;
+            var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
             var posted = await store.PostMessageAsync(tree.Text, message!, new MessagePost(ChatPosting.ClientIdOf(value), $"{(isGlobal ? "global" : "guild")}-post:{userId}",
-                interval, Limits.ChatKeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
+                interval, ChatLimits.KeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
             // A refused post or a repeat of a stored one takes no turn of the address.
             if (countsAddress && (posted.Stored == null || posted.Repeated))
             {
@@ -121,7 +122,7 @@ internal static class TreeEndpoints
 
             if (tree.GuildId is { } guildId && !posted.Repeated)
             {
-                await guilds.Touch(guildId);
+                await guilds.Touch(guildId, userId, message!);
             }
 
             return Results.Ok(new { key = kept.Key });
@@ -136,7 +137,7 @@ internal static class TreeEndpoints
         app.MapGet("/listen/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Listen, async tree =>
         {
             var after = long.TryParse(context.Request.Headers["Last-Event-ID"].ToString(), out var id) && id > 0 ? id : 0;
-            var caller = await Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             return TypedResults.ServerSentEvents(Listen(tree, caller, after, context.RequestAborted));
         }));
 
@@ -165,7 +166,7 @@ internal static class TreeEndpoints
                 return (tree, Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree."));
             }
 
-            return (tree, Requests.Refusal(tree.Kind, verb, await (await Caller.Of(context, store, options)).RoleFor(tree, store)));
+            return (tree, Requests.Refusal(tree.Kind, verb, await Caller.Of(context).RoleFor(tree, store)));
         }
 
         // One room's added children, from the cursor on. A listener that fell behind what the room keeps is told ("gap") and then gets

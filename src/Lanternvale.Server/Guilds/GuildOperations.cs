@@ -138,18 +138,20 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     }
 
     /// <summary>
-    /// A stored post in the guild's room is activity. It is written at most once a minute from one instance: a busy room rewrites its
-    /// guild once a minute, not at every post.
+    /// A stored post in the guild's room is activity, and refreshes the poster's row with the name and count it carries, as
+    /// <c>Refresh</c> would: one request does both. A poster whose row reads the same is written at most once a minute from one
+    /// instance, so that a busy room does not rewrite its guild at every post.
     /// </summary>
-    public async Task Touch(string guildId)
+    public async Task Touch(string guildId, string userId, JsonObject message)
     {
         var now = store.Now;
-        if (touched.TryGetValue(guildId, out var last) && now - last < TouchInterval && now >= last)
+        var seen = $"{guildId}\n{userId}\n{GuildRecord.Text(message, "name")}\n{GuildRecord.Number(message, "attacks")}";
+        if (touched.TryGetValue(seen, out var last) && now - last < TouchInterval && now >= last)
         {
             return;
         }
 
-        touched[guildId] = now;
+        touched[seen] = now;
         if (touched.Count > 10_000)
         {
             touched.Clear();
@@ -163,6 +165,10 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             }
 
             guild["lastPostTime"] = GuildDates.ToBinary(now);
+            var isLeader = GuildRecord.Text(guild, "createUserId") == userId;
+            var row = isLeader ? guild : GuildRecord.Row(guild, "members", "memberId", userId);
+            var fields = new JsonObject { ["memberName"] = GuildRecord.Text(message, "name"), ["attacks"] = GuildRecord.Number(message, "attacks") };
+            SetMember(row, fields, isLeader, null);
             return new GuildEdit<bool>(true, GuildWrite.Store, guild);
         }, fileOf);
     }

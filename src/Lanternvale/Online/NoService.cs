@@ -29,7 +29,7 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public void ReadNewest(string room, Action<IReadOnlyList<(string Key, string Json)>?> done) => done(null);
 
-    public void Post(string room, string json, Action<OnlineRefusal?>? done = null) => done?.Invoke(new OnlineRefusal(OnlineRefusal.NotSignedIn));
+    public void Post(string room, string json, Action<ChatPostAnswer> done) => done(new ChatPostAnswer(ChatRefusal.NotSignedIn));
 
     public void Upload(string path, byte[] content, Action<bool>? done = null) => done?.Invoke(false);
 

@@ -43,7 +43,7 @@ public sealed class ChatTests
 
         // A post comes back through the listening, with the server's identity on it.
         data.chatName = null;
-        room.Post("hello", DateTime.MinValue, "");
+        room.Post("hello", "", _ => { });
         world.StepUntilAnswered(() => room.messages.Exists(message => message.message == "hello"));
         var posted = room.messages.Find(message => message.message == "hello")!;
         Assert.Equal(data.userId, posted.userId);
@@ -89,7 +89,7 @@ public sealed class ChatTests
         var client = server.Connect(world.DataDirectory);
         world.SignIn();
         var room = Chat.GetGlobalInstance();
-        room.Post("mine", DateTime.MinValue, "");
+        room.Post("mine", "", _ => { });
         world.StepUntilAnswered(() => room.messages.Count == 1);
         Assert.Equal("Chat/English_Global", room.rootRef);
 
@@ -240,7 +240,7 @@ public sealed class ChatGapTests
             done(Newest);
         }
 
-        public void Post(string room, string json, Action<OnlineRefusal?>? done = null) => done?.Invoke(null);
+        public void Post(string room, string json, Action<ChatPostAnswer> done) => done(ChatPostAnswer.Posted);
     }
 
     private sealed class SignedIn : IAccountService
@@ -267,11 +267,11 @@ public sealed class ChatRetryTests
         server.Connect(world.DataDirectory, losing);
         world.SignIn();
         var room = Chat.GetGlobalInstance();
-        string? failure = "waiting";
-        room.Post("once", DateTime.MinValue, "", answer => failure = answer);
-        world.StepUntilAnswered(() => failure != "waiting");
+        ChatPostAnswer? answer = null;
+        room.Post("once", "", posted => answer = posted);
+        world.StepUntilAnswered(() => answer != null);
 
-        Assert.Null(failure);
+        Assert.True(answer!.Value.IsPosted, $"{answer}");
         Assert.Equal(2, losing.Posts);
         Assert.Single(server.Server.Store.Children(room.rootRef));
     }

@@ -106,6 +106,21 @@ public class GuildOperationTests
         Assert.True(data.leaveGuildTime < Time.UtcNow.AddHours(-2));
     }
 
+    [Fact]
+    public void LeavingTheGuildClearsTheRewardsItsEventPromisedTheParties()
+    {
+        using var world = new AdventurerWorld();
+        var (data, _) = Install(world);
+        var guild = new Guild { guildId = "guild-1", name = "Lanterns", createUserId = "leader", memberSum = 1, members = [new() { memberId = "player" }] };
+        data.SetGuild(guild);
+        var party = new Party { guildEventReward = 120 };
+        data.AddParty(party);
+
+        // No screen is open: the rule itself lets the rewards go.
+        Assert.Equal(GuildAnswer.Done, world.Await(guild.RemoveMember(null)));
+        Assert.Equal(0, party.guildEventReward);
+    }
+
     [Theory]
     [InlineData(38, true)]
     [InlineData(39, false)]

@@ -68,10 +68,10 @@ public sealed class SessionRenewalTests
 
     private static void Post(TestWorld world, Chat room, string text)
     {
-        string? failure = "waiting";
-        room.Post(text, DateTime.MinValue, "", answer => failure = answer);
-        world.StepUntilAnswered(() => failure != "waiting");
-        Assert.Null(failure);
+        ChatPostAnswer? answer = null;
+        room.Post(text, "", posted => answer = posted);
+        world.StepUntilAnswered(() => answer != null);
+        Assert.True(answer!.Value.IsPosted, $"{answer}");
         world.StepUntilAnswered(() => room.messages.Exists(message => message.message == text));
     }
 }

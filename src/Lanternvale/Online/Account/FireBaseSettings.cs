@@ -140,7 +140,7 @@ public static class FireBaseSettings
             Log.Warning($"{RestoredElsewhereMarker} could not be written: {error.Message}");
         }
 
-        GameScreens.Current.Alert(new OnlineRefusal(OnlineRefusal.RestoredElsewhere).Explain(), openDuplicate: true);
+        GameScreens.Dialogs.Alert(new OnlineRefusal(OnlineRefusal.RestoredElsewhere).Explain(), openDuplicate: true);
     }
 
     /// <summary>Left in the data folder once the player has been told that the town was restored elsewhere.</summary>

@@ -18,6 +18,6 @@ public interface IChatService
     /// Posts a message; the server writes who posted and when, and keeps the room at its newest messages. The message carries a client
     /// id: one answer lost on the way is sent once more with the same id, which the server stores once.
     /// </summary>
-    /// <param name="done">Gets none on success, else why not.</param>
-    void Post(string room, string json, Action<OnlineRefusal?>? done = null);
+    /// <param name="done">Gets whether the server took it, or why not, in the player's words.</param>
+    void Post(string room, string json, Action<ChatPostAnswer> done);
 }

@@ -124,7 +124,7 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
             return [.. children.OfType<JsonObject>().Where(child => child["value"] != null).Select(child => ((string?)child["key"] ?? "", child["value"]!.ToJsonString()))];
         }, (IReadOnlyList<(string, string)>?)null, done);
 
-    public void Post(string room, string json, Action<OnlineRefusal?>? done = null) => client.Call<OnlineRefusal?>(async cancel =>
+    public void Post(string room, string json, Action<ChatPostAnswer> done) => client.Call(async cancel =>
     {
         // Sent again once when the first answer never came: the client id in the message lets the server store it once.
         for (var attempt = 0; ; attempt++)
@@ -135,12 +135,22 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
             {
                 using var content = new StringContent(json, Encoding.UTF8, "application/json");
                 using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, each.Token);
-                return response.IsSuccessStatusCode ? null : await OnlineRefusal.Of(response, each.Token);
+                return response.IsSuccessStatusCode ? ChatPostAnswer.Posted : AnswerOf(await OnlineRefusal.Of(response, each.Token));
             }
             catch (Exception error) when (attempt == 0 && !cancel.IsCancellationRequested && error is HttpRequestException or IOException or OperationCanceledException)
             {
                 Util.DebugLog($"A post to {room} is sent again: {error.GetType().Name}");
             }
         }
-    }, OnlineRefusal.Of, answer => done?.Invoke(answer));
+    }, error => AnswerOf(OnlineRefusal.Of(error)), done);
+
+    // The server's reason, as the chat tells it: a wait with its seconds, the end of a membership, else the sentence for its code.
+    private static ChatPostAnswer AnswerOf(OnlineRefusal refusal) => refusal.Code switch
+    {
+        OnlineRefusal.NotSignedIn => new ChatPostAnswer(ChatRefusal.NotSignedIn),
+        OnlineRefusal.NotMember => new ChatPostAnswer(ChatRefusal.NotMember),
+        "post-too-soon" when refusal.SecondsLeft > 0 => new ChatPostAnswer(ChatRefusal.Wait, refusal.SecondsLeft),
+        OnlineRefusal.Unreachable or OnlineRefusal.TimedOut => new ChatPostAnswer(ChatRefusal.NoAnswer),
+        _ => ChatPostAnswer.RefusedBy(refusal.Explain()),
+    };
 }
