@@ -56,9 +56,14 @@ public sealed class RaylibBackend : IBackend, IDisposable
             wasInBackground = input.InBackground;
         }
 
+        // In the time that the frame leaves, before the wait for the next.
+        renderer.UploadPictures();
         input.Collect();
         return fixedFrameSeconds ?? pacer.Wait(targetFrameRate, Idle);
     }
+
+    /// <summary>How many draws had to wait for their picture to be decoded, because it was not asked for ahead or not in time.</summary>
+    public int WaitsForPictures => renderer.WaitsForPictures;
 
     /// <summary>The frame drawn last, as a PNG file's bytes.</summary>
     public byte[] CapturePng() => renderer.CapturePng();

@@ -119,6 +119,14 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
 
     public void ReleaseUnusedTextures() => textures.ReleaseUnused();
 
+    public void Prefetch(IReadOnlyList<Texture> pictures) => textures.Prefetch(pictures);
+
+    /// <summary>Hands the next pictures that the worker has decoded to the card; once a frame, drawn or not.</summary>
+    public void UploadPictures() => textures.UploadSlice();
+
+    /// <summary>How many draws had to wait for their picture to be decoded.</summary>
+    public int WaitsForPictures => textures.WaitsForPictures;
+
     /// <summary>The kept picture, which is the last frame drawn, top row first; the caller unloads it.</summary>
     public RlImage CaptureImage()
     {
