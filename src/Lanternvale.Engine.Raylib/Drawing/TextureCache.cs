@@ -24,7 +24,7 @@ internal sealed class TextureCache : IDisposable
     public void Prefetch(IEnumerable<Texture> textures) => pipeline.Prefetch(textures.Select(texture => texture.FilePath));
 
     /// <summary>Hands the next decoded pictures to the card; once a frame, drawn or not.</summary>
-    public void UploadSlice() => pipeline.UploadSlice();
+    public int UploadSlice() => pipeline.UploadSlice();
 
     /// <summary>None for a damaged file, which is logged once and not tried again.</summary>
     public Texture2D? Get(Texture texture) => pipeline.Get(texture.FilePath, frame);
@@ -33,7 +33,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose() => pipeline.Dispose();
 
-    private static unsafe Texture2D Upload(DecodedPicture picture)
+    public static unsafe Texture2D Upload(DecodedPicture picture)
     {
         fixed (byte* bytes = picture.Bytes)
         {

@@ -113,6 +113,8 @@ public sealed partial class GameData
         try
         {
             storageManager = new StorageManager();
+            var body = SaveBody.Default;
+            BackgroundWork.Run(() => { body.Prepare(); return true; }).Forget();
             await FileDataLoad();
         }
         catch (Exception error)

@@ -46,7 +46,8 @@ public sealed class TitleScene : Behaviour
         if (DataCenter.loaded && !isTownAskedFor)
         {
             isTownAskedFor = true;
-            Application.PrefetchPictures(StartPictures.Town(DataCenter.data));
+            Application.PrefetchPictures(StartAssets.Town(DataCenter.data));
+            StartRoutine(StartAssets.ReadAhead(StartAssets.TownDefinitions(DataCenter.data)));
         }
 
         if (renderTimer.CanRender(1) && !isReturn && DataCenter.data.Parties.Any(party => party.isReturn))

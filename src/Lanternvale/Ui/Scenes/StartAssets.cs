@@ -1,10 +1,12 @@
+using System.Collections;
+
 namespace Lanternvale.Ui;
 
 /// <summary>
-/// The pictures that the player sees first, asked for ahead in the order of their use, so that the switch from one scene to the next
-/// never waits for a picture to be decoded.
+/// What the player sees first, made ready ahead in the order of its use, so that the switch from one scene to the next never waits for
+/// a picture to be decoded or a definition to be read.
 /// </summary>
-public static class StartPictures
+public static class StartAssets
 {
     private const string Sprites = "Assets/Sprites/";
 
@@ -38,5 +40,23 @@ public static class StartPictures
 
         yield return $"{Sprites}Buildings.atlas.json";
         yield return $"{Sprites}Settings.atlas.json";
+    }
+
+    /// <summary>The definitions that the town's first frame reads: those of the buildings that the town has yet to build.</summary>
+    public static IEnumerable<string> TownDefinitions(GameData data) =>
+        Building.KindAll.Where(kind => data.GetBuilding(kind) == null).Select(Building.AddressOf);
+
+    /// <summary>Reads the definitions one a frame, so that the frame that needs them finds them read.</summary>
+    public static IEnumerator ReadAhead(IEnumerable<string> definitions)
+    {
+        foreach (var address in definitions.ToList())
+        {
+            if (Application.Assets.Contains(address))
+            {
+                Application.Assets.Load<DefinitionAsset>(address);
+            }
+
+            yield return null;
+        }
     }
 }
