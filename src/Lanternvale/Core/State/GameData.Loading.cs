@@ -113,9 +113,11 @@ public sealed partial class GameData
         try
         {
             storageManager = new StorageManager();
+            await FileDataLoad();
+
+            // After the load, so as not to slow it, and long before the first save.
             var body = SaveBody.Default;
             BackgroundWork.Run(() => { body.Prepare(); return true; }).Forget();
-            await FileDataLoad();
         }
         catch (Exception error)
         {
