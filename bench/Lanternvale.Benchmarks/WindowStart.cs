@@ -137,7 +137,7 @@ public static class WindowStart
             var first = (DateTime.UtcNow - launch).TotalMilliseconds - clock.Elapsed.TotalMilliseconds + gaps[0].Gap;
             string Phase(string name) => $"{name} {startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap):F0}";
             Console.WriteLine($"launch to the first frame {first:F0} ms; the longest gap between frames to the played town {worst.Gap:F0} ms " +
-                $"(in the {worst.Phase}; by phase: {Phase("splash")}, {Phase("title")}, {Phase("to the town")}, {Phase("town")} ms), over " +
+                $"(frame {worst.Index}, {work[worst.Index]:F0} ms of it the frame's own work, in the {worst.Phase}; by phase: {Phase("splash")}, {Phase("title")}, {Phase("to the town")}, {Phase("town")} ms), over " +
                 $"{playedAt} frames; {window.WaitsForPictures} picture(s) waited for. The first save after the load: the longest of its " +
                 $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written.");
             return 0;

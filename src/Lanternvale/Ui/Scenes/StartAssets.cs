@@ -32,7 +32,7 @@ public static class StartAssets
             yield return $"{Sprites}Title/ReturnBackground.png";
         }
 
-        if (data.GetBuilding(Building.Kind.Castle) is { } castle
+        if (data.GetBuilding(Building.Kind.Castle) is { LacksMaster: false } castle
             && (castle.CurrentNeedLevelUP()?.spriteMasterReference ?? castle.Master.spriteMasterReference) is { } background)
         {
             yield return background.Address;
@@ -46,10 +46,15 @@ public static class StartAssets
     public static IEnumerable<string> TownDefinitions(GameData data) =>
         Building.KindAll.Where(kind => data.GetBuilding(kind) == null).Select(Building.AddressOf);
 
-    /// <summary>Reads the definitions one a frame, so that the frame that needs them finds them read.</summary>
-    public static IEnumerator ReadAhead(IEnumerable<string> definitions)
+    /// <summary>
+    /// Asks for the town's pictures and reads its definitions, one a frame from the next on, so that the frame that opens the town finds
+    /// them ready and none of these frames does much.
+    /// </summary>
+    public static IEnumerator ReadAheadForTown(GameData data)
     {
-        foreach (var address in definitions.ToList())
+        yield return null;
+        Application.PrefetchPictures(Town(data));
+        foreach (var address in TownDefinitions(data).ToList())
         {
             if (Application.Assets.Contains(address))
             {

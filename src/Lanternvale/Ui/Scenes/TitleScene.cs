@@ -46,8 +46,7 @@ public sealed class TitleScene : Behaviour
         if (DataCenter.loaded && !isTownAskedFor)
         {
             isTownAskedFor = true;
-            Application.PrefetchPictures(StartAssets.Town(DataCenter.data));
-            StartRoutine(StartAssets.ReadAhead(StartAssets.TownDefinitions(DataCenter.data)));
+            StartRoutine(StartAssets.ReadAheadForTown(DataCenter.data));
         }
 
         if (renderTimer.CanRender(1) && !isReturn && DataCenter.data.Parties.Any(party => party.isReturn))
