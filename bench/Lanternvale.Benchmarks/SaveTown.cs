@@ -88,9 +88,9 @@ public sealed class SaveTown : IDisposable
     }
 
     /// <summary>
-    /// The yardstick of a save, done as plainly as can be: each record serialised and encrypted, staged beside its file with its copy,
-    /// the main file synced; one list of them written and synced, as a save syncs its journal; then every staged file renamed into
-    /// place and the list removed. All in parallel; the copies are not synced, as a save does not sync them.
+    /// The yardstick of a save, done as plainly as can be: each record serialised and encrypted and staged beside its file with its
+    /// copy; every staged main file synced; one list of them written and synced, as a save syncs its journal; then every staged file
+    /// renamed into place and the list removed. Each step in parallel; the copies are not synced, as a save does not sync them.
     /// </summary>
     public void WriteRaw()
     {
@@ -99,12 +99,16 @@ public sealed class SaveTown : IDisposable
         Parallel.ForEach(files, file =>
         {
             var content = envelope.Seal(file.Record, body.Write(file.Record));
-            foreach (var (path, sync) in new[] { (file.Path, true), (file.Path + ".dup", false) })
+            foreach (var path in new[] { file.Path, file.Path + ".dup" })
             {
                 using var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
                 stream.Write(content);
-                stream.Flush(flushToDisk: sync);
             }
+        });
+        Parallel.ForEach(files, file =>
+        {
+            using var stream = new FileStream(file.Path + ".tmp", FileMode.Open, FileAccess.ReadWrite);
+            stream.Flush(flushToDisk: true);
         });
         using (var list = new FileStream(journal, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
