@@ -38,7 +38,7 @@ public static class ChatDelivery
         var folder = Directory.CreateTempSubdirectory("lanternvale-chat-bench-").FullName;
         try
         {
-            await using var server = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folder, SymbolNames = new HashSet<string>() });
+            await using var server = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folder, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 1000 }) { BaseAddress = server.Address };
             // The global room: a guild's room lets only its 40 members in, and each poster posts once, within the minute's limit.
             var room = "Chat/English_Global";

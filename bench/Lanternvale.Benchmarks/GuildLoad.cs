@@ -64,6 +64,7 @@ public static class GuildLoad
                 Postgres = postgres,
                 SymbolNames = new HashSet<string>(),
                 GuildTargets = new GuildTargets(new Dictionary<string, int> { [Cave] = 5 }, new HashSet<string>()),
+                Quotas = Quotas.OneMachine,
             };
             await using var server = await OnlineServer.StartOnLoopback(options);
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 1000 }) { BaseAddress = server.Address };

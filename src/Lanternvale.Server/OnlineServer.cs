@@ -37,21 +37,33 @@ public sealed class OnlineServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        options.Logging?.Invoke(builder.Logging);
+        builder.Services.AddProblemDetails();
         builder.WebHost.UseUrls([.. options.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Limits.ArchiveBytes + 1);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
         configure?.Invoke(builder);
         var app = builder.Build();
+
+        // A request that throws is logged with its stack and answered with a problem document that tells the caller nothing more.
+        app.UseExceptionHandler();
         var (store, feed, connections) = OpenStore(options);
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanternvale.Server");
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            var addresses = string.Join(", ", app.Urls);
+            var where = DescribeStore(options);
+            ServerLog.Serving(log, addresses, where);
+        });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
-        app.MapGet("/health", () => Results.Text("ok"));
-        AccountEndpoints.Map(app, store);
+        Areas.Guard(app, store, options);
         var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
-        TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
-        GuildEndpoints.Map(app, store, options, guilds);
-        FileEndpoints.Map(app, store, store, options);
-        GrantEndpoints.Map(app, store, options);
-        BackupEndpoints.Map(app, store, options);
+        AccountEndpoints.Map(app.MapGroup(""), store, options);
+        TreeEndpoints.Map(app.MapGroup(""), store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
+        GuildEndpoints.Map(app.MapGroup("/guilds"), store, options, guilds);
+        FileEndpoints.Map(app.MapGroup("/files"), store, store, options);
+        GrantEndpoints.Map(app.MapGroup("/grants"), store);
+        BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
         return new OnlineServer(app, store, connections);
     }
 
@@ -68,6 +80,25 @@ public sealed class OnlineServer : IAsyncDisposable
         var feed = new PostgresChangeFeed(source);
         return (new PostgresStore(source, feed, options.Clock), feed, new Closing(feed, source));
     }
+
+    /// <summary>The console log of a standalone server: its start, warnings and errors, and more below the level asked for.</summary>
+    public static Action<ILoggingBuilder> ConsoleLogging(LogLevel level) => logging =>
+    {
+        logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+            console.UseUtcTimestamp = true;
+        });
+        logging.SetMinimumLevel(level);
+
+        // Each request's own lines only when they are asked for: at the default level they would drown what matters.
+        logging.AddFilter("Microsoft.AspNetCore", level <= LogLevel.Debug ? level : LogLevel.Warning);
+    };
+
+    // Never the connection string: it may hold a password.
+    private static string DescribeStore(ServerOptions options) =>
+        options.Postgres is { Length: > 0 } ? "in PostgreSQL" : $"in SQLite in {Path.GetFullPath(options.DataFolder)}";
 
     /// <summary>Starts a server on a free loopback port.</summary>
     public static async Task<OnlineServer> StartOnLoopback(ServerOptions options)

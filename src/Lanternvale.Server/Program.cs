@@ -3,7 +3,7 @@ using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 
 const string Usage = """
-    Usage: Lanternvale.Server [--urls URL] --data DIR [--operator-key-file FILE] [--content DIR]
+    Usage: Lanternvale.Server [--urls URL] --data DIR [--operator-key-file FILE] [--content DIR] [--log-level LEVEL]
     The store is SQLite in DIR, or the PostgreSQL database of the connection string in the environment variable LANTERNVALE_POSTGRES.
            Lanternvale.Server --data DIR grant USERID N
            Lanternvale.Server --data DIR hide USERID
@@ -14,6 +14,7 @@ var urls = new List<string>();
 string? data = null;
 string? keyFile = null;
 string? content = null;
+var logLevel = Microsoft.Extensions.Logging.LogLevel.Information;
 var words = new List<string>();
 for (var index = 0; index < args.Length; index++)
 {
@@ -30,6 +31,11 @@ for (var index = 0; index < args.Length; index++)
                 break;
             case "--operator-key-file":
                 keyFile = Value();
+                break;
+            case "--log-level":
+                logLevel = Enum.TryParse<Microsoft.Extensions.Logging.LogLevel>(Value(), ignoreCase: true, out var parsed) && Enum.IsDefined(parsed)
+                    ? parsed
+                    : throw new ArgumentException("--log-level takes Trace, Debug, Information, Warning, Error, Critical or None.");
                 break;
             case "--content":
                 content = Value();
@@ -86,11 +92,26 @@ if (words.Count > 0)
     return 0;
 }
 
+string? operatorKey = null;
+if (keyFile != null)
+{
+    try
+    {
+        operatorKey = OperatorKeyFile.Read(keyFile);
+    }
+    catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+    {
+        Console.Error.WriteLine($"The operator key file {keyFile} cannot be used: {error.Message}");
+        return 1;
+    }
+}
+
 var options = new ServerOptions
 {
     DataFolder = data,
     Urls = urls.Count > 0 ? urls : ["http://127.0.0.1:5080"],
-    OperatorKey = keyFile == null ? null : File.ReadAllText(keyFile).Trim(),
+    OperatorKey = operatorKey,
+    Logging = OnlineServer.ConsoleLogging(logLevel),
 
     // From the environment, not the command line, where the password would show in the process list.
     Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES"),

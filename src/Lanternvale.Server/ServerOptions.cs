@@ -16,6 +16,12 @@ public sealed record ServerOptions
     /// <summary>A bearer token that acts as the operator; none lets nobody act as the operator over the network.</summary>
     public string? OperatorKey { get; init; }
 
+    /// <summary>The key of the backup tokens' hashes; the one in the data folder when none is given.</summary>
+    public Accounts.TokenKey? TokenKey { get; init; }
+
+    /// <summary>Where the server logs; nowhere when none is given, as inside the game.</summary>
+    public Action<Microsoft.Extensions.Logging.ILoggingBuilder>? Logging { get; init; }
+
     /// <summary>The store's clock, which stamps every record.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
@@ -27,6 +33,9 @@ public sealed record ServerOptions
 
     /// <summary>The server's own dice for the raises of the guild rewards.</summary>
     public Random Random { get; init; } = Random.Shared;
+
+    /// <summary>What one account and one address may make, and how often.</summary>
+    public Quotas Quotas { get; init; } = Quotas.Default;
 
     /// <summary>The least time between two backups of one player.</summary>
     public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);

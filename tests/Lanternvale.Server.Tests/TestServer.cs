@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
@@ -8,7 +9,7 @@ namespace Lanternvale.Server.Tests;
 /// <summary>A server on an in-memory host over a temporary folder, with a clock the test moves.</summary>
 internal sealed class TestServer : IAsyncDisposable
 {
-    public const string OperatorKey = "operator-key-for-tests";
+    public const string OperatorKey = "operator-key-for-tests-of-32-or-more-characters";
 
     private readonly string folder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
 
@@ -34,10 +35,17 @@ internal sealed class TestServer : IAsyncDisposable
 
     public static Task<TestServer> Start(StoreKind store) => Start(null, store);
 
+    /// <summary>A server that counts as the shipped one does, though every test's callers share one address.</summary>
+    public static async Task<TestServer> WithQuotas(StoreKind store, Quotas? quotas = null) =>
+        await Start(null, store == StoreKind.Postgres ? PostgresServer.NewSchema() : null, quotas: quotas ?? Quotas.Default);
+
+    /// <summary>A server that logs into the given sink, as the standalone one logs to its console.</summary>
+    public static Task<TestServer> Start(ILoggerProvider log) => Start(null, null, logging: builder => builder.AddProvider(log));
+
     /// <summary>A second server on the same database, as another instance behind the same address.</summary>
     public Task<TestServer> Beside() => Start(null, postgres ?? throw new InvalidOperationException("Only PostgreSQL is shared."), shared: true);
 
-    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false)
+    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false, Action<ILoggingBuilder>? logging = null, Quotas? quotas = null)
     {
         var test = new TestServer(null!, postgres, shared);
         test.Server = OnlineServer.Create(
@@ -50,6 +58,8 @@ internal sealed class TestServer : IAsyncDisposable
                 SymbolNames = new HashSet<string> { "Road Warden" },
                 GuildTargets = GuildFixture.Targets,
                 Random = dice ?? new Random(7),
+                Logging = logging,
+                Quotas = quotas ?? Quotas.OneMachine,
             },
             builder => builder.WebHost.UseTestServer());
         await test.Server.App.StartAsync();
@@ -78,6 +88,15 @@ internal sealed class TestServer : IAsyncDisposable
         return (Client(token), userId, (string)account["id"]!);
     }
 
+    /// <summary>A new account with a session that has bound no user id.</summary>
+    public async Task<HttpClient> SignInUnbound()
+    {
+        var account = await (await Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>();
+        var session = await Client().PostAsJsonAsync("/session", new { id = (string)account!["id"]!, secret = (string)account["secret"]! });
+        session.EnsureSuccessStatusCode();
+        return Client((string)(await session.Content.ReadFromJsonAsync<JsonObject>())!["token"]!);
+    }
+
     /// <summary>Stores a guild that the user leads, and answers its room's path.</summary>
     public string GuildRoom(string leaderId, params string[] memberIds)
     {
@@ -101,6 +120,9 @@ internal sealed class TestServer : IAsyncDisposable
     {
         public DateTimeOffset Now { get; set; } = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
 
-        public override DateTimeOffset GetUtcNow() => Now;
+        /// <summary>Set, the clock throws, as a store that fails in the middle of a request.</summary>
+        public bool Broken { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => Broken ? throw new InvalidOperationException("The clock is broken.") : Now;
     }
 }

@@ -22,7 +22,31 @@ public sealed class Caller
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
 
-    public static Caller Of(HttpContext context, IOnlineStore store, ServerOptions options)
+    /// <summary>A session that has not bound a user id may only bind one, so it counts as no session at all.</summary>
+    public bool IsBound => Account?.UserId is { Length: > 0 };
+
+    private static readonly object Key = new();
+
+    /// <summary>The caller of the request, resolved once by <see cref="Resolve"/> before any endpoint runs.</summary>
+    public static Caller Of(HttpContext context) =>
+        context.Items[Key] as Caller ?? throw new InvalidOperationException("The caller is resolved before the endpoints run.");
+
+    /// <summary>Reads the request's bearer token once and keeps who it stands for with the request.</summary>
+    public static Caller Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
+    {
+        var caller = Read(context, store, options);
+        context.Items[Key] = caller;
+        return caller;
+    }
+
+    /// <summary>The caller's role in an area that no path names: its own user id's, once the session is bound to one.</summary>
+    public Role RoleFor(PathKind area) =>
+        IsOperator ? Role.Operator
+        : area is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
+        : IsBound ? Role.Owner
+        : Role.None;
+
+    private static Caller Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)
@@ -32,22 +56,37 @@ public sealed class Caller
 
         var token = header["Bearer ".Length..].Trim();
         var hash = SqlStore.Hash(token);
-        if (options.OperatorKey is { Length: > 0 } key && CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        if (options.OperatorKey is not { Length: > 0 } key)
         {
-            return new Caller(null, true);
+            return new Caller(store.FindSession(hash), false);
         }
 
-        return new Caller(store.FindSession(hash), false);
+        // Guesses at the operator's key are counted per address, as wrong backup tokens are; past the limit even the right key waits.
+        var failures = $"operator-fail-address:{ClientAddress.Of(context)}";
+        if (CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
+        {
+            return store.Count(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
+                ? new Caller(null, true)
+                : new Caller(null, false);
+        }
+
+        var account = store.FindSession(hash);
+        if (account == null)
+        {
+            store.Count(failures, Limits.OperatorFailureWindow, add: true);
+        }
+
+        return new Caller(account, false);
     }
 
     public Role RoleFor(TreePath path, IOnlineStore store) =>
-        path.GuildId is { } guildId && !IsOperator && Account != null
+        path.GuildId is { } guildId && !IsOperator && IsBound
             ? RoleIn(store.Read($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
             : RoleFor(path);
 
     public Role RoleFor(TreePath path) =>
         IsOperator ? Role.Operator
-        : Account == null ? Role.None
+        : !IsBound ? Role.None
         : path.OwnerId != null && path.OwnerId == UserId ? Role.Owner
         : Role.Stranger;
 
@@ -59,7 +98,7 @@ public sealed class Caller
             return Role.Operator;
         }
 
-        if (Account == null)
+        if (!IsBound)
         {
             return Role.None;
         }

@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -9,15 +11,23 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Accounts of one installation each, and the sessions they open.</summary>
 internal static class AccountEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options)
     {
-        app.MapPost("/accounts", () =>
+        app.MapGet("/health", () => Results.Text("ok")).Under(PathKind.Health, Verb.Read);
+
+        app.MapPost("/accounts", (HttpContext context) =>
         {
+            var quotas = options.Quotas;
+            if (!store.TryCount($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.");
+            }
+
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
             store.CreateAccount(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
-        });
+        }).Under(PathKind.Accounts, Verb.Create);
 
         app.MapPost("/session", async (HttpRequest request) =>
         {
@@ -36,7 +46,8 @@ internal static class AccountEndpoints
                 return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
             }
 
-            if (userId != null && (!Guid.TryParseExact(userId, "D", out _) || !store.Bind(id, userId)))
+            // One spelling of an id: "ABC…" and "abc…" must not bind to two accounts.
+            if (userId != null && (!Guid.TryParseExact(userId, "D", out var parsed) || !store.Bind(id, userId = parsed.ToString("D"))))
             {
                 return Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.");
             }
@@ -45,7 +56,7 @@ internal static class AccountEndpoints
             var expires = store.Now + Limits.SessionLife;
             store.AddSession(SqlStore.Hash(token), id, expires);
             return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
-        });
+        }).Under(PathKind.Accounts, Verb.SignIn);
     }
 
     internal static string NewSecret() => Base64Url(RandomNumberGenerator.GetBytes(32));

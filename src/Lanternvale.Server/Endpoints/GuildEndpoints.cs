@@ -20,20 +20,40 @@ internal static class GuildEndpoints
     // blocked threads at once; other instances are kept in order by the store itself.
     private static readonly SemaphoreSlim[] Gates = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
     {
-        app.MapGet("/guilds", async (HttpContext context) =>
+        app.MapGet("", async (HttpContext context) =>
         {
-            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root())) is { } refusal)
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context).RoleFor(Root())) is { } refusal)
             {
                 await refusal.ExecuteAsync(context);
                 return;
             }
 
+            // A page at a time: the whole listing grows with every guild anyone founds. A request without a page size, as an older
+            // game sends, gets the first page as a bare list.
+            var query = context.Request.Query;
+            var paged = query.ContainsKey("size") || query.ContainsKey("after");
+            var size = int.TryParse(query["size"], out var asked) ? Math.Clamp(asked, 1, options.Quotas.MaxGuildPageSize) : options.Quotas.GuildPageSize;
+            var after = GuildCursor.Parse(query["after"]);
+            if (query.ContainsKey("after") && after == null)
+            {
+                await Requests.Refuse(StatusCodes.Status400BadRequest, "The page cursor is not one the server gave.").ExecuteAsync(context);
+                return;
+            }
+
+            var (listed, next) = guilds.Page(after, size);
+
             // Written row by row as the index keeps them, without one large text in between.
             context.Response.ContentType = "application/json";
             var body = context.Response.BodyWriter;
-            var listed = guilds.List();
+            if (paged)
+            {
+                body.Write("{\"next\":"u8);
+                body.Write(next == null ? "null"u8 : Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(next.ToString())));
+                body.Write(",\"guilds\":"u8);
+            }
+
             body.Write("["u8);
             for (var index = 0; index < listed.Count; index++)
             {
@@ -45,13 +65,13 @@ internal static class GuildEndpoints
                 Encoding.UTF8.GetBytes(listed[index], body);
             }
 
-            body.Write("]"u8);
+            body.Write(paged ? "]}"u8 : "]"u8);
             await body.FlushAsync(context.RequestAborted);
         });
 
-        app.MapPost("/guilds", async (HttpContext context) =>
+        app.MapPost("", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
             {
                 return refusal;
@@ -61,7 +81,7 @@ internal static class GuildEndpoints
             return badBody ?? Answer(guilds.Found(caller, body));
         });
 
-        app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
+        app.MapPost("/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
         {
             if (!TreePath.IsGuildId(guildId) || !Enum.TryParse<Verb>(operation, out var verb) || !AccessRules.VerbsOf(PathKind.Guild).Contains(verb)
                 || !AccessRules.IsGuildOperation(verb))
@@ -69,11 +89,7 @@ internal static class GuildEndpoints
                 return Requests.Refuse(StatusCodes.Status404NotFound, "No such guild operation.");
             }
 
-            var caller = Caller.Of(context, store, options);
-            if (caller.Account == null && !caller.IsOperator)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
+            var caller = Caller.Of(context);
 
             var (body, badBody) = await Body(context.Request);
             if (badBody != null)

@@ -7,7 +7,10 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Reading a body no larger than its cap.</summary>
 internal static class Requests
 {
-    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 32 };
+    // A key given twice would be read one way here and another way by whoever reads the stored copy.
+    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 32, AllowDuplicateProperties = false };
+
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <returns>None when the body is larger than the cap.</returns>
     public static async Task<byte[]?> ReadBody(HttpRequest request, int cap)
@@ -41,13 +44,78 @@ internal static class Requests
             return (null, Results.Problem($"The body is larger than {cap} bytes.", statusCode: StatusCodes.Status413PayloadTooLarge));
         }
 
+        if (!System.Text.Unicode.Utf8.IsValid(body))
+        {
+            return (null, Refuse(StatusCodes.Status400BadRequest, "The body is not valid UTF-8."));
+        }
+
+        JsonNode? value;
         try
         {
-            return (JsonNode.Parse(body, null, DocumentOptions), null);
+            value = JsonNode.Parse(body, null, DocumentOptions);
         }
-        catch (JsonException error)
+        catch (JsonException)
         {
-            return (null, Results.Problem($"The body is not JSON: {error.Message}", statusCode: StatusCodes.Status400BadRequest));
+            return (null, Refuse(StatusCodes.Status400BadRequest, "The body is not JSON, or names a key twice."));
+        }
+        catch (InvalidOperationException)
+        {
+            // The check for twice-named keys reads every key, and a key with a lone surrogate cannot be read.
+            return (null, Refuse(StatusCodes.Status400BadRequest, "The body holds an escaped lone surrogate, which is no character."));
+        }
+
+        return IsWellFormed(value)
+            ? (value, null)
+            : (null, Refuse(StatusCodes.Status400BadRequest, "The body holds an escaped lone surrogate, which is no character."));
+    }
+
+    private static bool IsWellFormed(JsonNode? value)
+    {
+        try
+        {
+            return !HasLoneSurrogate(value);
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader refuses a high surrogate without its low half.
+            return false;
+        }
+    }
+
+    /// <summary>An escape such as \ud800 parses, but its string cannot be written as UTF-8 again.</summary>
+    private static bool HasLoneSurrogate(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject fields:
+                foreach (var (key, child) in fields)
+                {
+                    if (!IsWellFormed(key) || HasLoneSurrogate(child))
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            case JsonArray items:
+                return items.Any(HasLoneSurrogate);
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                return !IsWellFormed(value.GetValue<string>());
+            default:
+                return false;
+        }
+    }
+
+    private static bool IsWellFormed(string text)
+    {
+        try
+        {
+            StrictUtf8.GetByteCount(text);
+            return true;
+        }
+        catch (System.Text.EncoderFallbackException)
+        {
+            return false;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
@@ -16,8 +17,21 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     public static string LeftKey(string userId) => "guild-left:" + userId;
 
+    /// <summary>One page of the listing, as <see cref="List"/> orders it.</summary>
+    public (IReadOnlyList<string> Page, GuildCursor? Next) Page(GuildCursor? after, int size)
+    {
+        MarkStale();
+        return store.ListGuilds(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows, after, size);
+    }
+
     /// <summary>The listed guilds' JSON, on the server's clock; guilds silent for 30 to 60 days are marked once, older ones are only hidden.</summary>
     public IReadOnlyList<string> List()
+    {
+        MarkStale();
+        return store.ListGuilds(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
+    }
+
+    private void MarkStale()
     {
         var now = store.Now;
         foreach (var id in store.StaleGuilds(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
@@ -34,7 +48,6 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             }, fileOf);
         }
 
-        return store.ListGuilds(now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
     }
 
     public GuildResult Found(Caller caller, JsonObject body)
@@ -68,7 +81,10 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             ["members"] = new JsonArray(),
             ["guildEvent"] = null,
         };
-        return store.ChangeGuild(id, _ => new GuildEdit<GuildResult>(GuildResult.Done(guild.DeepClone()), GuildWrite.Store, guild), fileOf);
+        var answer = guild.DeepClone();
+        return store.FoundGuild(userId, id, guild)
+            ? GuildResult.Done(answer)
+            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.");
     }
 
     public GuildResult Run(Caller caller, string guildId, Verb verb, JsonObject body)
@@ -109,8 +125,11 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         return result;
     }
 
-    /// <summary>A stored post in the guild's room is activity.</summary>
-    public void Touch(string guildId) => store.ChangeGuild(guildId, guild =>
+    /// <summary>
+    /// A stored post in the guild's room is activity, and refreshes the poster's row with the name and count it carries, as
+    /// <c>Refresh</c> would: one request does both.
+    /// </summary>
+    public void Touch(string guildId, string userId, JsonObject message) => store.ChangeGuild(guildId, guild =>
     {
         if (guild == null)
         {
@@ -118,6 +137,10 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         }
 
         guild["lastPostTime"] = GuildDates.ToBinary(store.Now);
+        var isLeader = GuildRecord.Text(guild, "createUserId") == userId;
+        var row = isLeader ? guild : GuildRecord.Row(guild, "members", "memberId", userId);
+        var fields = new JsonObject { ["memberName"] = GuildRecord.Text(message, "name"), ["attacks"] = GuildRecord.Number(message, "attacks") };
+        SetMember(row, fields, isLeader, null);
         return new GuildEdit<bool>(true, GuildWrite.Store, guild);
     }, fileOf);
 
@@ -137,7 +160,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var valid = verb switch
         {
             Verb.Join or Verb.Refresh or Verb.Arrive => IsName(GuildRecord.Text(body, "memberName")) && GuildRecord.Number(body, "attacks", -1) >= 0,
-            Verb.RemoveMember => TreePath.IsGuildId(GuildRecord.Text(body, "memberId")),
+            Verb.RemoveMember => body["memberId"] is JsonValue memberId && memberId.GetValueKind() == JsonValueKind.String,
             Verb.Rename => IsName(GuildRecord.Text(body, "name")) && GuildLimits.IsText(GuildRecord.Text(body, "detail"), 0, GuildLimits.MaxNoticeLength),
             Verb.CreateEvent => IsValidEvent(body),
             Verb.ReportGoal => GuildRecord.Number(body, "amount") > 0 && body["target"] is JsonValue,

@@ -9,7 +9,7 @@ public static class GuildRecord
     public const string PlanToDelete = "Plan to delete";
 
     public static string Text(JsonNode? record, string name) =>
-        record?[name] is JsonValue value && value.TryGetValue(out string? text) ? text : "";
+        record?[name] is JsonValue value && value.TryGetValue(out string? text) ? PlayerText.Clean(text) : "";
 
     public static int Number(JsonNode? record, string name, int absent = 0) =>
         record?[name] is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int number) ? number : absent;

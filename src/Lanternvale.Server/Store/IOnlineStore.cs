@@ -39,6 +39,12 @@ public interface IOnlineStore : IDisposable
     /// </summary>
     IReadOnlyList<string> ListGuilds(DateTime activeAfter, int fullRows);
 
+    /// <summary>One page of that listing, from where the cursor of the last page left off; the next page's cursor when there is more.</summary>
+    (IReadOnlyList<string> Page, GuildCursor? Next) ListGuilds(DateTime activeAfter, int fullRows, GuildCursor? after, int size);
+
+    /// <summary>Stores a new guild unless its founder already leads or belongs to one, both in one step.</summary>
+    bool FoundGuild(string founderId, string guildId, JsonObject guild);
+
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
     IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark);
 
@@ -61,6 +67,12 @@ public interface IOnlineStore : IDisposable
 
     /// <summary>How many times the key was counted in the window that runs now.</summary>
     int Count(string key, TimeSpan window, bool add);
+
+    /// <summary>Counts the key once more unless it reached the limit in the window that runs now; the check and the count are one step.</summary>
+    bool TryCount(string key, TimeSpan window, int limit);
+
+    /// <summary>Takes back one count of the key, as for a reserved attempt that did not happen.</summary>
+    void Uncount(string key);
 
     /// <summary>Hands out the pending grant of the user, first settling the claims the user has booked.</summary>
     GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf);
@@ -88,6 +100,20 @@ public enum GuildWrite
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 
-public sealed record Account(string Id, byte[] SecretHash, string? UserId);
+public sealed record Account(string Id, byte[] SecretHash, string? UserId, DateTime Created);
 
 public sealed record GrantClaim(string ClaimId, int Amount);
+
+/// <summary>Where a page of the guild listing ended: the part (with room, or full), and the last guild's place in the index.</summary>
+public sealed record GuildCursor(bool Full, int MemberSum, long LastPost, string Id)
+{
+    public override string ToString() => $"{(Full ? 1 : 0)}.{MemberSum}.{LastPost}.{Id}";
+
+    public static GuildCursor? Parse(string? text) =>
+        text?.Split('.') is [var full and ("0" or "1"), var sum, var last, var id]
+            && int.TryParse(sum, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var memberSum)
+            && long.TryParse(last, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var lastPost)
+            && Rules.TreePath.IsGuildId(id)
+            ? new GuildCursor(full == "1", memberSum, lastPost, id)
+            : null;
+}

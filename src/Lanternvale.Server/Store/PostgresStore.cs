@@ -29,7 +29,15 @@ public sealed class PostgresStore : SqlStore
             command.ExecuteNonQuery();
         }
 
+        using (var command = new NpgsqlCommand("ALTER TABLE files ADD COLUMN IF NOT EXISTS owner TEXT; ALTER TABLE files ADD COLUMN IF NOT EXISTS named INTEGER NOT NULL DEFAULT 1",
+            (NpgsqlConnection)connection, (NpgsqlTransaction)transaction))
+        {
+            // What an older server's store lacks; its files count as named, so none is swept while a message may still show it.
+            command.ExecuteNonQuery();
+        }
+
         transaction.Commit();
+        IndexMembersOnce();
     }
 
     protected override string AllRows => "ALL";

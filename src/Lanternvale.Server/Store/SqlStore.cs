@@ -119,6 +119,60 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return guilds;
     }
 
+    public (IReadOnlyList<string> Page, GuildCursor? Next) ListGuilds(DateTime activeAfter, int fullRows, GuildCursor? after, int size)
+    {
+        using var connection = Open();
+        var page = new List<(string Listing, GuildCursor Place)>();
+        foreach (var full in new[] { false, true })
+        {
+            if (after is { Full: true } && !full)
+            {
+                continue;
+            }
+
+            // Keyset paging along the index: what follows the last row, never an offset that a change in between would shift.
+            var from = after != null && after.Full == full
+                ? " AND (member_sum < @m OR (member_sum = @m AND (last_post < @l OR (last_post = @l AND id < @i))))"
+                : "";
+            using var command = Command(connection, null,
+                $"SELECT listing, member_sum, last_post, id FROM guilds WHERE member_sum {(full ? ">=" : "<")} @f AND last_post > @a{from} ORDER BY member_sum DESC, last_post DESC, id DESC LIMIT @n",
+                ("@a", activeAfter.Ticks), ("@f", fullRows), ("@m", after?.MemberSum ?? 0), ("@l", after?.LastPost ?? 0L), ("@i", after?.Id ?? ""), ("@n", size + 1 - page.Count));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                page.Add((reader.GetString(0), new GuildCursor(full, reader.GetInt32(1), reader.GetInt64(2), reader.GetString(3))));
+            }
+
+            if (page.Count > size)
+            {
+                break;
+            }
+        }
+
+        var more = page.Count > size;
+        var kept = page.Take(size).ToList();
+        return ([.. kept.Select(row => row.Listing)], more ? kept[^1].Place : null);
+    }
+
+    public bool FoundGuild(string founderId, string guildId, JsonObject guild)
+    {
+        var path = Join(Rules.TreePath.GuildRoot, guildId);
+        var founded = false;
+        Write(path, (connection, transaction) =>
+        {
+            if (Scalar(connection, transaction, "SELECT 1 FROM guild_members WHERE user_id = @u", ("@u", founderId)) != null
+                || ReadNode(connection, transaction, path) != null)
+            {
+                return;
+            }
+
+            SetNode(connection, transaction, path, guild);
+            Reindex(connection, transaction, path);
+            founded = true;
+        }, "member:" + founderId);
+        return founded;
+    }
+
     public IReadOnlyList<string> StaleGuilds(DateTime activeAfter, DateTime activeBefore, string mark)
     {
         using var connection = Open();
@@ -155,6 +209,11 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         Write(room, (connection, transaction) =>
         {
             child = Insert(connection, transaction, room, message);
+            if (fileOf(message) is { } named)
+            {
+                Execute(connection, transaction, "UPDATE files SET named = 1 WHERE path = @p", ("@p", named));
+            }
+
             using var command = Command(connection, transaction,
                 $"SELECT path, value FROM nodes WHERE parent = @p ORDER BY added DESC LIMIT {AllRows} OFFSET @k", ("@p", room), ("@k", keep));
             var dropped = new List<(string Path, string Value)>();
@@ -185,7 +244,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     public Account? FindAccount(string accountId)
     {
         using var connection = Open();
-        using var command = Command(connection, null, "SELECT id, secret_hash, user_id FROM accounts WHERE id = @i", ("@i", accountId));
+        using var command = Command(connection, null, "SELECT id, secret_hash, user_id, created FROM accounts WHERE id = @i", ("@i", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadAccount(reader) : null;
     }
@@ -221,7 +280,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         using var connection = Open();
         using var command = Command(connection, null,
-            "SELECT a.id, a.secret_hash, a.user_id FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
+            "SELECT a.id, a.secret_hash, a.user_id, a.created FROM sessions s JOIN accounts a ON a.id = s.account_id WHERE s.token_hash = @t AND s.expires > @n",
             ("@t", tokenHash), ("@n", Now.Ticks));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadAccount(reader) : null;
@@ -247,26 +306,44 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         var count = 0;
         Write(null, (connection, transaction) =>
         {
-            using var command = Command(connection, transaction, "SELECT window_start, count FROM counters WHERE key = @k", ("@k", key));
-            long start = Now.Ticks;
-            using (var reader = command.ExecuteReader())
-            {
-                if (reader.Read() && reader.GetInt64(0) + window.Ticks > Now.Ticks)
-                {
-                    start = reader.GetInt64(0);
-                    count = reader.GetInt32(1);
-                }
-            }
-
+            (var start, count) = ReadCounter(connection, transaction, key, window);
             if (add)
             {
-                count++;
-                Execute(connection, transaction, "INSERT INTO counters(key, window_start, count) VALUES(@k, @s, @c) ON CONFLICT(key) DO UPDATE SET window_start = excluded.window_start, count = excluded.count",
-                    ("@k", key), ("@s", start), ("@c", count));
+                WriteCounter(connection, transaction, key, start, ++count);
             }
         }, "counter:" + key);
         return count;
     }
+
+    /// <summary>The start and count of the key's window that runs now; a new window when the last one is over.</summary>
+    private (long Start, int Count) ReadCounter(DbConnection connection, DbTransaction transaction, string key, TimeSpan window)
+    {
+        using var command = Command(connection, transaction, "SELECT window_start, count FROM counters WHERE key = @k", ("@k", key));
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) + window.Ticks > Now.Ticks ? (reader.GetInt64(0), reader.GetInt32(1)) : (Now.Ticks, 0);
+    }
+
+    private static void WriteCounter(DbConnection connection, DbTransaction transaction, string key, long start, int count) =>
+        Execute(connection, transaction, "INSERT INTO counters(key, window_start, count) VALUES(@k, @s, @c) ON CONFLICT(key) DO UPDATE SET window_start = excluded.window_start, count = excluded.count",
+            ("@k", key), ("@s", start), ("@c", count));
+
+    public bool TryCount(string key, TimeSpan window, int limit)
+    {
+        var counted = false;
+        Write(null, (connection, transaction) =>
+        {
+            var (start, count) = ReadCounter(connection, transaction, key, window);
+            if (count < limit)
+            {
+                WriteCounter(connection, transaction, key, start, count + 1);
+                counted = true;
+            }
+        }, "counter:" + key);
+        return counted;
+    }
+
+    public void Uncount(string key) => Write(null, (connection, transaction) =>
+        Execute(connection, transaction, "UPDATE counters SET count = count - 1 WHERE key = @k AND count > 0", ("@k", key)), "counter:" + key);
 
     public GrantClaim? TakeGrant(string userId, IEnumerable<string> settled, Func<JsonNode, int?> amountOf)
     {
@@ -355,18 +432,19 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         return Scalar(connection, null, "SELECT content FROM files WHERE path = @p", ("@p", path)) as byte[];
     }
 
-    public bool PutFile(string path, byte[] content, bool writeOnce)
+    public bool PutFile(string path, byte[] content, bool writeOnce, string owner, TimeSpan unnamedAge)
     {
         var stored = false;
         Write(null, (connection, transaction) =>
         {
+            Execute(connection, transaction, "DELETE FROM files WHERE named = 0 AND created < @old", ("@old", (Now - unnamedAge).Ticks));
             if (writeOnce && Scalar(connection, transaction, "SELECT 1 FROM files WHERE path = @p", ("@p", path)) != null)
             {
                 return;
             }
 
-            Execute(connection, transaction, "INSERT INTO files(path, content, created) VALUES(@p, @c, @n) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created",
-                ("@p", path), ("@c", content), ("@n", Now.Ticks));
+            Execute(connection, transaction, "INSERT INTO files(path, content, created, owner, named) VALUES(@p, @c, @n, @o, 0) ON CONFLICT(path) DO UPDATE SET content = excluded.content, created = excluded.created, owner = excluded.owner, named = 0",
+                ("@p", path), ("@c", content), ("@n", Now.Ticks), ("@o", owner));
             stored = true;
         });
         return stored;
@@ -387,12 +465,14 @@ public abstract class SqlStore : IOnlineStore, IFileStore
         CREATE TABLE IF NOT EXISTS sessions(token_hash {bytes} PRIMARY KEY, account_id TEXT NOT NULL, expires {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS counters(key TEXT PRIMARY KEY, window_start {integer} NOT NULL, count INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS cooldowns(key TEXT PRIMARY KEY, until {integer} NOT NULL);
-        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS files(path TEXT PRIMARY KEY, content {bytes} NOT NULL, created {integer} NOT NULL, owner TEXT, named INTEGER NOT NULL DEFAULT 1);
         CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
         CREATE INDEX IF NOT EXISTS guilds_by_activity ON guilds(last_post);
+        CREATE TABLE IF NOT EXISTS guild_members(user_id TEXT NOT NULL, guild_id TEXT NOT NULL, PRIMARY KEY(user_id, guild_id));
+        CREATE INDEX IF NOT EXISTS guild_members_by_guild ON guild_members(guild_id);
         """;
 
     /// <summary>Creates the tables and indexes when they are missing.</summary>
@@ -400,6 +480,24 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     {
         using var connection = Open();
         Execute(connection, null, schema);
+        AddColumns(connection);
+    }
+
+    /// <summary>
+    /// The columns a store of an older server lacks. Its files count as named, so that none of them is swept while a message may
+    /// still show it.
+    /// </summary>
+    protected static void AddColumns(DbConnection connection)
+    {
+        try
+        {
+            Execute(connection, null, "SELECT owner, named FROM files WHERE 1 = 0");
+        }
+        catch (DbException)
+        {
+            Execute(connection, null, "ALTER TABLE files ADD COLUMN owner TEXT");
+            Execute(connection, null, "ALTER TABLE files ADD COLUMN named INTEGER NOT NULL DEFAULT 1");
+        }
     }
 
     /// <summary>An open connection to the database.</summary>
@@ -416,7 +514,7 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     private static string Join(string path, string key) => path.Length == 0 ? key : path + "/" + key;
 
     private static Account ReadAccount(DbDataReader reader) =>
-        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2));
+        new(reader.GetString(0), (byte[])reader[1], reader.IsDBNull(2) ? null : reader.GetString(2), new DateTime(reader.GetInt64(3), DateTimeKind.Utc));
 
     private static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] values)
     {
@@ -528,6 +626,49 @@ public abstract class SqlStore : IOnlineStore, IFileStore
             Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES(@i, @m, @l, @n, @s)",
                 ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name), ("@s", Guilds.GuildRecord.Listing(guild).ToJsonString()));
         }
+
+        IndexMembers(connection, transaction, id);
+    }
+
+    /// <summary>Who leads or belongs to the guild, as the founding check reads it.</summary>
+    private static void IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId)
+    {
+        Execute(connection, transaction, "DELETE FROM guild_members WHERE guild_id = @g", ("@g", guildId));
+        if (ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, guildId)) is not JsonObject guild)
+        {
+            return;
+        }
+
+        var people = Guilds.GuildRecord.List(guild, "members").Select(row => Guilds.GuildRecord.Text(row, "memberId"))
+            .Append(Guilds.GuildRecord.Text(guild, "createUserId")).Where(id => id.Length > 0).Distinct(StringComparer.Ordinal);
+        foreach (var userId in people)
+        {
+            Execute(connection, transaction, "INSERT INTO guild_members(user_id, guild_id) VALUES(@u, @g)", ("@u", userId), ("@g", guildId));
+        }
+    }
+
+    /// <summary>A store made before the members had their index gets it from the guilds it holds.</summary>
+    protected void IndexMembersOnce()
+    {
+        using var connection = Open();
+        if (Scalar(connection, null, "SELECT 1 FROM guild_members LIMIT 1") != null || Scalar(connection, null, "SELECT 1 FROM guilds LIMIT 1") == null)
+        {
+            return;
+        }
+
+        using var transaction = connection.BeginTransaction();
+        var ids = new List<string>();
+        using (var command = Command(connection, transaction, "SELECT id FROM guilds"))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                ids.Add(reader.GetString(0));
+            }
+        }
+
+        ids.ForEach(id => IndexMembers(connection, transaction, id));
+        transaction.Commit();
     }
 
     private long NextSequence(DbConnection connection, DbTransaction transaction) =>

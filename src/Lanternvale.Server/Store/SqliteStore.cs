@@ -14,10 +14,14 @@ public sealed class SqliteStore : SqlStore
     public SqliteStore(string folder, IChangeFeed feed, TimeProvider? clock = null)
         : base(feed, clock)
     {
-        Directory.CreateDirectory(folder);
+        OwnerOnly.Folder(folder);
+        var file = Path.Combine(folder, "online.db");
+        OwnerOnly.File(file);
+        OwnerOnly.IfPresent(file + "-wal");
+        OwnerOnly.IfPresent(file + "-shm");
         connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(folder, "online.db"),
+            DataSource = file,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
@@ -29,6 +33,7 @@ public sealed class SqliteStore : SqlStore
         }
 
         CreateSchema(SchemaWith(integer: "INTEGER", bytes: "BLOB", path: "TEXT"));
+        IndexMembersOnce();
     }
 
     protected override string AllRows => "-1";

@@ -70,7 +70,7 @@ public partial class Adventure(Party party)
             MeetTerrain(terrain);
         }
 
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
         party.Save();
     }
 
@@ -87,9 +87,9 @@ public partial class Adventure(Party party)
             Melt(member, DamageParts.Kind.IronArmorMelt, member.armor);
         }
 
-        GameScreens.Current.Notify(
+        GameScreens.Dialogs.Notify(
             LocalizeMaster.System.Get(ReturnTextKey, party.GetName()), leader?.Master.characterDamagePartsMaster?.returnTownSprite);
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
         party.Save();
     }
 
@@ -170,7 +170,7 @@ public partial class Adventure(Party party)
             Write(new AdventureEvent(party, null, kind, who, null));
         }
 
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
     }
 
     /// <returns>False when the party turned home at the entrance, which ends the step at once.</returns>
@@ -186,7 +186,7 @@ public partial class Adventure(Party party)
                 {
                     party.isReturn = true;
                     Write(new AdventureEvent(party, terrain.GetNotHadNeedItemMessage(), AdventureEvent.Kind.FinishEvent, null, null));
-                    GameScreens.Current.RenderHistory(party);
+                    GameScreens.Views.RenderHistory(party);
                     return false;
                 }
             }
@@ -256,7 +256,7 @@ public partial class Adventure(Party party)
         {
             var chosen = Choose(candidates.Shuffle(), cave);
             last = AdventureEvent.Run(party, chosen);
-            if (chosen.kind == AdventureEvent.Kind.Event && Application.Scenes.ActiveScene == SceneNames.Adventure)
+            if (chosen.kind == AdventureEvent.Kind.Event && GameScreens.Views.ActiveView == GameView.Expedition)
             {
                 Help.Show(HelpBit.AdventureEvent);
             }
@@ -389,7 +389,7 @@ public partial class Adventure(Party party)
         // The pieces are made from their definitions, which are loaded by now; a failure must not be lost silently.
         var merging = party.AddMergeRewardParty(former);
         merging.ContinueWith(
-            task => Log.Exception($"The rewards of the party '{former.GetName()}' could not be taken over", task.Exception!),
+            task => Log.Exception($"The rewards of the party '{Log.Value(former.GetName())}' could not be taken over", task.Exception!),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);

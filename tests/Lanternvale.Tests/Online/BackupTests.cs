@@ -20,7 +20,7 @@ public sealed class BackupTests
             userA = data.userId!;
             data.AddPrayer(477);
             data.FinishSaving();
-            Chat.GetGlobalInstance().Post("from A", DateTime.MinValue, "");
+            Chat.GetGlobalInstance().Post("from A", "", _ => { });
             a.StepUntilAnswered(() => Chat.GetGlobalInstance().messages.Count == 1);
             Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
             a.StepUntilAnswered(() => token != null);
@@ -63,7 +63,7 @@ public sealed class BackupTests
     }
 
     public static TheoryData<string> HostileArchives => ["parent", "rooted", "backslash", "link", "duplicate", "10001 entries", "1 GB entry",
-        "undecryptable record", "truncated", "no game state", "other folder"];
+        "undecryptable record", "truncated", "no game state", "other folder", "NUL in a name", "control character", "direction override"];
 
     [Theory]
     [MemberData(nameof(HostileArchives))]
@@ -122,6 +122,9 @@ public sealed class BackupTests
                     break;
                 case "undecryptable record": Add("GameData/GameData.data", RandomNumberGenerator.GetBytes(500)); break;
                 case "other folder": Add("AdventureHistory/x.data", good); break;
+                case "NUL in a name": Add("Character/x\0y.data", good); break;
+                case "control character": Add("Character/x\u001b[2Jy.data", good); break;
+                case "direction override": Add("Character/x\u202Eatad.data", good); break;
             }
         }
 

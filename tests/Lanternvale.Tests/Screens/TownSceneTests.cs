@@ -35,7 +35,7 @@ public class TownSceneTests
     {
         using var world = new AdventurerWorld();
         var opened = 0;
-        (GameScreens.Current.AdventureLink, GameScreens.Current.PartyListLink) = (() => opened++, () => opened += 10);
+        (TownLinks.AdventureLink, TownLinks.PartyListLink) = (() => opened++, () => opened += 10);
         var data = world.OpenTownScene();
         world.TapAndSettle("AdventureButton");
         world.TapAndSettle("AdventureHistoryButton");

@@ -30,6 +30,7 @@ public sealed class LoopbackServer : IDisposable
             Clock = clock ?? TimeProvider.System,
             SymbolNames = new HashSet<string> { "Road Warden" },
             GuildTargets = targets,
+            Quotas = Quotas.OneMachine,
         };
         // Off the main thread's context, which only the frames pump.
         return new LoopbackServer(Task.Run(() => OnlineServer.StartOnLoopback(options)).GetAwaiter().GetResult());

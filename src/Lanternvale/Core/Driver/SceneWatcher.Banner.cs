@@ -10,7 +10,7 @@ public sealed partial class SceneWatcher
     /// <summary>Each call during the warm-up also advances it.</summary>
     public bool IsAdShow()
     {
-        if (IsSplashShown || Application.Scenes.ActiveScene == SceneNames.Title || (!Settings.ProductionMode && !Settings.AdShow))
+        if (IsSplashShown || GameScreens.Views.ActiveView == GameView.Title || (!Settings.ProductionMode && !Settings.AdShow))
         {
             return false;
         }
@@ -24,7 +24,7 @@ public sealed partial class SceneWatcher
         return Settings.CanShowAdBanner;
     }
 
-    public void ShowAdMobBanner(float height) => StartRoutine(GameScreens.Current.MakeRoomForBanner(height));
+    public void ShowAdMobBanner(float height) => StartRoutine(GameScreens.Views.MakeRoomForBanner(height));
 
     public void TapAdBanner() => PlayerStatus.AdTapTime = Time.UtcNow;
 

@@ -24,7 +24,7 @@ public sealed partial class SceneWatcher : Behaviour
 
     private static State Shared => Runtime.State<State>();
 
-    private static bool IsSplashShown => Application.Scenes.ActiveScene == SceneNames.Splash;
+    private static bool IsSplashShown => GameScreens.Views.ActiveView == GameView.Splash;
 
     public static SceneWatcher? GetInstance() => Instance;
 
@@ -74,7 +74,7 @@ public sealed partial class SceneWatcher : Behaviour
         HandlePointer();
         if (Input.KeyDown(Key.Escape))
         {
-            GameScreens.Current.Back();
+            GameScreens.Dialogs.Back();
         }
 
         if (!DataCenter.startLoading)

@@ -222,7 +222,7 @@ public sealed partial class AdventureEvent
                     party.isReturn = true;
                     more.Add(new AdventureEvent(party, definition.GetEffectiveMessage().ReplaceArg(""), Kind.Message));
                     more.Add(new AdventureEvent(party, null, Kind.FinishLostRoad));
-                    GameScreens.Current.RenderHistory(party);
+                    GameScreens.Views.RenderHistory(party);
                 }
 
                 break;
@@ -371,7 +371,7 @@ public sealed partial class AdventureEvent
 
         party.isReturn = true;
         events.Add(new AdventureEvent(party, terrainEvent.GetNotHadNeedItemMessage(), Kind.FinishEvent));
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
     }
 
     /// <summary>
@@ -459,7 +459,7 @@ public sealed partial class AdventureEvent
         {
             party.isReturn = true;
             party.adventureHistory?.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear, party.Leader()?.GetName()));
-            GameScreens.Current.RenderHistory(party);
+            GameScreens.Views.RenderHistory(party);
         }
     }
 

@@ -69,7 +69,7 @@ internal static partial class BackupArchive
 
             return StorageManager.UnderSaveLock(() => Swap(dataFolder, staging));
         }
-        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return error.Message;
         }
@@ -219,6 +219,7 @@ internal static partial class BackupArchive
         }
     }
 
-    [GeneratedRegex(@"^(Building|Character|Map|GameData|Material|Party)/[^/\\]+\.data$")]
+    // The names the game gives its records: ids and class names, nothing a file system or a terminal would read otherwise.
+    [GeneratedRegex(@"^(Building|Character|Map|GameData|Material|Party)/[A-Za-z0-9][A-Za-z0-9_.\-]*\.data$")]
     private static partial Regex EntryPattern();
 }

@@ -7,6 +7,9 @@ namespace Lanternvale.Online;
 /// <summary>The guilds on the game's server: one request per operation, each answered on the main thread.</summary>
 internal sealed class ServerGuildService(OnlineClient client) : IGuildService
 {
+    private const int ListPageSize = 50;
+    private const int ListedPages = 4;
+
     public bool IsAvailable => client.HasSession;
 
     public void Fetch(string guildId, DateTime? nowTime, Action<Guild?> callback) => client.Call<(bool Answered, Guild? Guild)>(async cancel =>
@@ -28,25 +31,36 @@ internal sealed class ServerGuildService(OnlineClient client) : IGuildService
         }
     });
 
-    public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Ask(HttpMethod.Get, "guilds", null, text =>
+    /// <summary>The listing a page at a time, as the server hands it, up to as many guilds as a player would look through.</summary>
+    public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime)
     {
-        var guilds = new List<Guild>();
-        foreach (var listed in JsonNode.Parse(text) as JsonArray ?? [])
+        var answered = new TaskCompletionSource<GuildReply<List<Guild>>>();
+        client.Call(async cancel =>
         {
-            var guild = GuildJson.Parse<Guild>(listed!.ToJsonString());
-
-            // The listing carries no reward rows, only how many cleared; the list's rows count them.
-            if (guild.guildEvent is { } current && listed["clearCount"] is JsonValue count && count.TryGetValue(out int cleared))
+            var guilds = new List<Guild>();
+            string? next = null;
+            for (var page = 0; page < ListedPages; page++)
             {
-                current.guildEventRewards = [.. Enumerable.Range(0, Math.Clamp(cleared, 0, GameSettings.MaxGuildMemberCount))
-                    .Select(_ => new GuildEvent.GuildEventReward { rewardGold = 1, kind = (int)current.kind })];
+                var (status, text) = await Send(HttpMethod.Get, $"guilds?size={ListPageSize}{(next == null ? "" : "&after=" + Uri.EscapeDataString(next))}", null, cancel);
+                if (status != HttpStatusCode.OK)
+                {
+                    // What the first pages held still shows; a list that never came says why.
+                    return page == 0 ? new GuildReply<List<Guild>>(AnswerOf(status)) : new GuildReply<List<Guild>>(GuildAnswer.Done, guilds);
+                }
+
+                var answer = JsonNode.Parse(text) as JsonObject;
+                guilds.AddRange(ReadListing(answer?["guilds"] as JsonArray ?? []));
+                next = answer?["next"] is JsonValue cursor && cursor.TryGetValue(out string? more) ? more : null;
+                if (next == null)
+                {
+                    break;
+                }
             }
 
-            guilds.Add(guild);
-        }
-
-        return guilds;
-    });
+            return new GuildReply<List<Guild>>(GuildAnswer.Done, guilds);
+        }, new GuildReply<List<Guild>>(GuildAnswer.NoService), answered.SetResult);
+        return answered.Task;
+    }
 
     public Task<GuildReply<Guild>> Create(Guild draft) => Ask(HttpMethod.Post, "guilds", new JsonObject
     {
@@ -110,6 +124,23 @@ internal sealed class ServerGuildService(OnlineClient client) : IGuildService
     public Task<GuildAnswer> AcceptChallenge(string guildId) => Operate(guildId, "AcceptChallenge");
 
     public Task<GuildAnswer> SetOut(string guildId) => Operate(guildId, "SetOut");
+
+    private static IEnumerable<Guild> ReadListing(JsonArray listing)
+    {
+        foreach (var listed in listing)
+        {
+            var guild = GuildJson.Parse<Guild>(listed!.ToJsonString());
+
+            // The listing carries no reward rows, only how many cleared; the list's rows count them.
+            if (guild.guildEvent is { } current && listed["clearCount"] is JsonValue count && count.TryGetValue(out int cleared))
+            {
+                current.guildEventRewards = [.. Enumerable.Range(0, Math.Clamp(cleared, 0, GameSettings.MaxGuildMemberCount))
+                    .Select(_ => new GuildEvent.GuildEventReward { rewardGold = 1, kind = (int)current.kind })];
+            }
+
+            yield return guild;
+        }
+    }
 
     private static JsonObject Self(GuildMember self) => new() { ["memberName"] = self.memberName, ["attacks"] = self.attacks };
 

@@ -64,7 +64,7 @@ public sealed class TownScene : Behaviour
         {
             var gold = mine.TakePoolValue();
             data.AddGold(gold);
-            GoldDialog.Show(GoldDialog.Kind.Mine, gold);
+            GoldDialog.Show(GoldSource.Mine, gold);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class TownScene : Behaviour
         {
             var prayer = temple.TakePoolValue();
             DataCenter.data.AddPrayer(prayer);
-            PrayerDialog.Show(PrayerDialog.Kind.Temple, prayer);
+            PrayerDialog.Show(PrayerSource.Temple, prayer);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class TownScene : Behaviour
         ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(() =>
         {
             DataCenter.data.AddPrayer(GameSettings.AdRewardPrayer);
-            PrayerDialog.Show(PrayerDialog.Kind.AD, GameSettings.AdRewardPrayer);
+            PrayerDialog.Show(PrayerSource.AD, GameSettings.AdRewardPrayer);
         }));
 
     private void RenderVideoButton()
@@ -159,13 +159,13 @@ public sealed class TownScene : Behaviour
     protected override void Awake()
     {
         Bind(prayerBuyShopButton, AccountingShopDialog.Show);
-        Bind(adventureButton, () => GameScreens.Current.AdventureLink?.Invoke());
-        Bind(adventureHistoryButton, () => GameScreens.Current.PartyListLink?.Invoke());
+        Bind(adventureButton, () => TownLinks.AdventureLink?.Invoke());
+        Bind(adventureHistoryButton, () => TownLinks.PartyListLink?.Invoke());
         Bind(castleButton, CastleDialog.Show);
         Bind(townCommandButton, TapTownCommand);
         Bind(settingButton, SettingsDialog.Show);
         Bind(characterListButton, TapCharacterList);
-        Bind(chatButton, () => GameScreens.Current.ChatLink());
+        Bind(chatButton, () => ChatDialog.Show(null));
         Bind(hospitalButton, TapHospital);
         Bind(warehouseButton, TapWarehouse);
         Bind(shoppingButton, ShoppingDialog.Show);
@@ -185,8 +185,8 @@ public sealed class TownScene : Behaviour
         }
 
         changeMusicButton.GameObject.SetActive(DataCenter.loaded && DataCenter.data.CastleLevel() > MusicCastleLevel);
-        adventureButton.GameObject.SetActive(GameScreens.Current.AdventureLink != null);
-        adventureHistoryButton.GameObject.SetActive(GameScreens.Current.PartyListLink != null);
+        adventureButton.GameObject.SetActive(TownLinks.AdventureLink != null);
+        adventureHistoryButton.GameObject.SetActive(TownLinks.PartyListLink != null);
     }
 
     // The list may not have come at the title, when the sign-in had not yet succeeded.
@@ -456,7 +456,7 @@ public sealed class TownScene : Behaviour
         {
             Help.Show(HelpBit.AdventureEnd, () =>
             {
-                if (!adventureHistoryButton.IsDestroyed && GameScreens.Current.PartyListLink is { } open)
+                if (!adventureHistoryButton.IsDestroyed && TownLinks.PartyListLink is { } open)
                 {
                     PartialFade.Show(adventureHistoryButton.GameObject, open);
                 }
@@ -466,7 +466,7 @@ public sealed class TownScene : Behaviour
         if (Settings.CanShowAdBanner && data.LoginBonus() is > 0 and var bonus)
         {
             data.AddPrayer(bonus);
-            PrayerDialog.Show(PrayerDialog.Kind.LoingBonus, bonus);
+            PrayerDialog.Show(PrayerSource.LoingBonus, bonus);
         }
     }
 

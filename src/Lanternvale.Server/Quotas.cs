@@ -1,0 +1,41 @@
+namespace Lanternvale.Server;
+
+/// <summary>
+/// What one account and one address may make, and how often: numbers small enough that a script costs its author more than it costs
+/// the players, large enough for a household behind one address. Every one of them is counted on the server's clock.
+/// </summary>
+public sealed record Quotas
+{
+    public static Quotas Default { get; } = new();
+
+    /// <summary>No limit that one address would meet: for tests and benchmarks that play many players from one machine.</summary>
+    public static Quotas OneMachine { get; } = new()
+    {
+        AccountsPerAddress = int.MaxValue,
+        GlobalPostsPerAddress = int.MaxValue,
+        NewAccountGlobalWait = TimeSpan.Zero,
+        SharesPerAccount = int.MaxValue,
+        BackupsPerAddress = int.MaxValue,
+    };
+
+    public int AccountsPerAddress { get; init; } = 10;
+    public TimeSpan AccountsWindow { get; init; } = TimeSpan.FromHours(1);
+
+    public int GlobalPostsPerAddress { get; init; } = 6;
+    public TimeSpan GlobalPostsWindow { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>A new account's first global post waits this long, so that fresh accounts cannot take turns at the 60 s gap.</summary>
+    public TimeSpan NewAccountGlobalWait { get; init; } = TimeSpan.FromMinutes(5);
+
+    public int SharesPerAccount { get; init; } = 10;
+    public TimeSpan SharesWindow { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>A shared battle that no stored message names is swept once it is this old.</summary>
+    public TimeSpan UnnamedShareAge { get; init; } = TimeSpan.FromDays(1);
+
+    public int BackupsPerAddress { get; init; } = 10;
+    public TimeSpan BackupsWindow { get; init; } = TimeSpan.FromDays(1);
+
+    public int GuildPageSize { get; init; } = 50;
+    public int MaxGuildPageSize { get; init; } = 100;
+}
