@@ -89,8 +89,8 @@ public sealed class SaveTown : IDisposable
 
     /// <summary>
     /// The yardstick of a save, done as plainly as can be: each record serialised and encrypted and staged beside its file with its
-    /// copy; every staged main file synced; one list of them written and synced, as a save syncs its journal; then every staged file
-    /// renamed into place and the list removed. Each step in parallel; the copies are not synced, as a save does not sync them.
+    /// copy; every staged file synced; one list of them written and synced with its folder, as a save syncs its journal; then every
+    /// staged file renamed into place, the folder synced and the list removed. Each step in parallel.
     /// </summary>
     public void WriteRaw()
     {
@@ -105,9 +105,9 @@ public sealed class SaveTown : IDisposable
                 stream.Write(content);
             }
         });
-        Parallel.ForEach(files, file =>
+        Parallel.ForEach(files.SelectMany(file => new[] { file.Path, file.Path + ".dup" }), path =>
         {
-            using var stream = new FileStream(file.Path + ".tmp", FileMode.Open, FileAccess.ReadWrite);
+            using var stream = new FileStream(path + ".tmp", FileMode.Open, FileAccess.ReadWrite);
             stream.Flush(flushToDisk: true);
         });
         using (var list = new FileStream(journal, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -116,11 +116,14 @@ public sealed class SaveTown : IDisposable
             list.Flush(flushToDisk: true);
         }
 
+        FolderSync.Sync(Path.GetDirectoryName(journal)!);
+
         Parallel.ForEach(files, file =>
         {
             File.Move(file.Path + ".tmp", file.Path, overwrite: true);
             File.Move(file.Path + ".dup.tmp", file.Path + ".dup", overwrite: true);
         });
+        FolderSync.Sync(Path.GetDirectoryName(journal)!);
         File.Delete(journal);
     }
 
