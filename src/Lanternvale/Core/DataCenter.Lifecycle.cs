@@ -77,6 +77,9 @@ public static partial class DataCenter
 
         LocalNotificationHandle.Set();
         KeepAdTap();
+
+        // With the last save: whatever ends the process after this, the player's choices are on the disk.
+        Application.Preferences.Flush();
         return failure;
     }
 

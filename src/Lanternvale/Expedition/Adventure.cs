@@ -149,25 +149,30 @@ public partial class Adventure(Party party)
             return false;
         }
 
-        var afraid = (party.returnIfPoison && members.Exists(member => member.IsAlive() && member.HadDamagePartsIfHeal()))
-            || (party.returnIfMemberHalfHP && members.Exists(member => member.HP < member.maxHp / 2))
-            || (party.returnIfMemberDead && members.Exists(member => !member.IsAlive()));
-        if (afraid)
+        var (reason, cause) =
+            party.returnIfPoison && members.Find(member => member.IsAlive() && member.HadDamagePartsIfHeal()) is { } hurt ? ("FearPoison", hurt)
+            : party.returnIfMemberDead && members.Find(member => !member.IsAlive()) is { } fallen ? ("FearDead", fallen)
+            : party.returnIfMemberHalfHP && members.Find(member => member.HP < member.maxHp / 2) is { } weak ? ("FearHalfHP", weak)
+            : (null, (Character?)null);
+        if (reason != null)
         {
-            // The log's line says who turned the party back: the leader.
-            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false, party.Leader()?.GetName());
+            // The log's line says who turned the party back, the leader, and why, with what would let the party go on.
+            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false, party.Leader()?.GetName(), FearReason(reason), cause?.GetName());
         }
 
-        return afraid;
+        return reason != null;
     }
 
+    /// <summary>Why a party turned back of its own accord, with %1 the leader and %2 the member it was about.</summary>
+    public static string FearReason(string key) => LocalizeMaster.Cave.Get(key);
+
     /// <param name="always">Logged even without a log, which a party on its way always has.</param>
-    private void Turn(AdventureEvent.Kind kind, bool always, string? who = null)
+    private void Turn(AdventureEvent.Kind kind, bool always, string? who = null, string? message = null, string? about = null)
     {
         party.isReturn = true;
         if (always || party.adventureHistory != null)
         {
-            Write(new AdventureEvent(party, null, kind, who, null));
+            Write(new AdventureEvent(party, message, kind, who, about));
         }
 
         GameScreens.Views.RenderHistory(party);

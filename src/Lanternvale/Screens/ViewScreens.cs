@@ -5,8 +5,6 @@ namespace Lanternvale.Screens;
 /// <summary>The views that the rules ask for, on the game's scenes, and the live view's redraw notices.</summary>
 public sealed class ViewScreens : IViews
 {
-    private const float BannerSlideSeconds = 0.3f;
-
     public GameView ActiveView => Application.Scenes.ActiveScene switch
     {
         SceneNames.Splash => GameView.Splash,
@@ -33,15 +31,10 @@ public sealed class ViewScreens : IViews
 
     public void ForceRenderArea(bool force) => AdventureScene.ForceRenderAreaObserver.OnNext(force);
 
+    /// <summary>The windows already keep the banner's room; one taller than it widens the room at once.</summary>
     public IEnumerator MakeRoomForBanner(float height)
     {
-        if (UI.BaseUIObject()?.Transform is not { } panel)
-        {
-            yield break;
-        }
-
-        var start = panel.OffsetMin;
-        var end = start with { Y = height };
-        yield return UI.Progress(BannerSlideSeconds, step => panel.OffsetMin = Vector2.Lerp(start, end, Math.Clamp(step, 0, 1)));
+        ZoomedWindow.FitAll();
+        yield break;
     }
 }

@@ -361,12 +361,14 @@ public sealed class TownScene : Behaviour
         var parties = data.Parties;
         var inTown = parties.Where(party => party.GetStatus() == Party.Status.InTown).ToList();
 
-        // A lost party is gone, not out: nobody of it will come home.
-        var away = parties.Count(party => party.GetStatus() is not (Party.Status.InTown or Party.Status.Lost));
-        adventureText.Color = Color.White;
+        // Only a party on the road is out: one that is home waits for its reward, and a lost one will not come back.
+        var away = parties.Count(party => party.GetStatus() == Party.Status.Adenture);
+
+        // The way into forming a party reads as locked only when no party can be formed: none in town, or nobody to send.
+        var canForm = inTown.Count > 0 && data.TownPartyCharacters.Count > 0;
+        adventureText.Color = canForm ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1);
         if (away == 0)
         {
-            adventureText.Color = new Color(0.5f, 0.5f, 0.5f, 1);
             adventureStatus.Value = Text("NoAdventureParty");
         }
         else

@@ -92,6 +92,7 @@ public sealed class TalkDialog : Dialog
     public void TapSkipButton() => ConfirmDialog.Show(Localization.MultiLine.Get("SkipConfirm", localize), () =>
     {
         skipped = true;
+        PartialFade.Dismiss();
         Close();
     });
 
