@@ -25,5 +25,8 @@ public static class Reasons
     public const string WrongToken = "wrong-token";
     public const string UsedToken = "used-token";
     public const string BackupTooRecent = "backup-too-recent";
+    public const string InGuild = "in-guild";
+    public const string TooManyAccounts = "too-many-accounts";
+    public const string TooManyShares = "too-many-shares";
     public const string Busy = "busy";
 }

@@ -20,7 +20,7 @@ internal static class AccountEndpoints
             var quotas = options.Quotas;
             if (!await store.TryCountAsync($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.", Reasons.TooManyAccounts);
             }
 
             var id = Guid.NewGuid().ToString("N");

@@ -33,7 +33,7 @@ internal static class FileEndpoints
             var counter = $"shares:{owner}";
             if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.", Reasons.TooManyShares);
             }
 
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)

@@ -86,7 +86,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var answer = guild.DeepClone();
         return await store.FoundGuildAsync(userId, id, guild)
             ? GuildResult.Done(answer)
-            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.", Reasons.NotAllowed);
+            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.", Reasons.InGuild);
     }
 
     public async Task<GuildResult> Run(Caller caller, string guildId, Verb verb, JsonObject body)

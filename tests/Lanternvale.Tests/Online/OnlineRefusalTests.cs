@@ -22,6 +22,13 @@ public sealed class OnlineRefusalTests
     }
 
     [Fact]
+    public void The_game_has_a_sentence_for_every_code_the_server_sends()
+    {
+        var sent = typeof(Lanternvale.Server.Reasons).GetFields().Select(field => (string)field.GetValue(null)!);
+        Assert.Empty(sent.Except(OnlineRefusal.Codes));
+    }
+
+    [Fact]
     public void An_unknown_code_or_a_failed_connection_is_never_shown_as_the_servers_or_the_sockets_words()
     {
         using var world = new TestWorld();
