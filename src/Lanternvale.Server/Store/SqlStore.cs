@@ -804,19 +804,32 @@ public abstract class SqlStore : IOnlineStore, IFileStore
     }).GetAwaiter().GetResult();
 
     /// <summary>Who leads or belongs to the guild, as the founding check reads it.</summary>
-    private static async Task IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId)
+    private static async Task IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId) =>
+        await IndexMembers(connection, transaction, guildId, await ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, guildId)) as JsonObject);
+
+    // Most guild writes (activity, goals, rewards) leave the people as they were: only a change of them is written.
+    private static async Task IndexMembers(DbConnection connection, DbTransaction? transaction, string guildId, JsonObject? guild)
     {
-        await Execute(connection, transaction, "DELETE FROM guild_members WHERE guild_id = @g", ("@g", guildId));
-        if (await ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, guildId)) is not JsonObject guild)
+        var indexed = new HashSet<string>(StringComparer.Ordinal);
+        await using (var command = Command(connection, transaction, "SELECT user_id FROM guild_members WHERE guild_id = @g", ("@g", guildId)))
+        await using (var reader = await command.ExecuteReaderAsync())
         {
-            return;
+            while (await reader.ReadAsync())
+            {
+                indexed.Add(reader.GetString(0));
+            }
         }
 
-        var people = Guilds.GuildRecord.List(guild, "members").Select(row => Guilds.GuildRecord.Text(row, "memberId"))
-            .Append(Guilds.GuildRecord.Text(guild, "createUserId")).Where(id => id.Length > 0).Distinct(StringComparer.Ordinal);
-        foreach (var userId in people)
+        var people = guild == null ? [] : Guilds.GuildRecord.List(guild, "members").Select(row => Guilds.GuildRecord.Text(row, "memberId"))
+            .Append(Guilds.GuildRecord.Text(guild, "createUserId")).Where(id => id.Length > 0).ToHashSet(StringComparer.Ordinal);
+        foreach (var gone in indexed.Except(people))
         {
-            await Execute(connection, transaction, "INSERT INTO guild_members(user_id, guild_id) VALUES(@u, @g)", ("@u", userId), ("@g", guildId));
+            await Execute(connection, transaction, "DELETE FROM guild_members WHERE user_id = @u AND guild_id = @g", ("@u", gone), ("@g", guildId));
+        }
+
+        foreach (var come in people.Except(indexed))
+        {
+            await Execute(connection, transaction, "INSERT INTO guild_members(user_id, guild_id) VALUES(@u, @g)", ("@u", come), ("@g", guildId));
         }
     }
 
@@ -987,14 +1000,15 @@ public abstract class SqlStore : IOnlineStore, IFileStore
 
         var id = segments[1];
         await Execute(connection, transaction, "DELETE FROM guilds WHERE id = @i", ("@i", id));
-        if (await ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, id)) is JsonObject guild)
+        var guild = await ReadNode(connection, transaction, Join(Rules.TreePath.GuildRoot, id)) as JsonObject;
+        if (guild != null)
         {
             var (memberSum, lastPost, name) = Guilds.GuildRecord.IndexOf(guild);
             await Execute(connection, transaction, "INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES(@i, @m, @l, @n, @s)",
                 ("@i", id), ("@m", memberSum), ("@l", lastPost.Ticks), ("@n", name), ("@s", Guilds.GuildRecord.Listing(guild).ToJsonString()));
         }
 
-        await IndexMembers(connection, transaction, id);
+        await IndexMembers(connection, transaction, id, guild);
     }
 
     private static string LockOf(string path) => string.Join('/', path.Split('/').Take(2));
