@@ -33,6 +33,11 @@ if (args is [DrawnFrames.Option])
     return 0;
 }
 
+if (args is [WindowStart.Option, ..])
+{
+    return WindowStart.Run(args);
+}
+
 if (args is [WindowRest.Option])
 {
     WindowRest.Run();
@@ -47,6 +52,11 @@ if (args is [GuildLoad.Option])
 if (args is [ChatDelivery.Option])
 {
     return ChatDelivery.Run();
+}
+
+if (args is [ChatDelivery.Option, var seconds] && int.TryParse(seconds, out var length) && length is > 0 and <= 600)
+{
+    return ChatDelivery.Run(length);
 }
 
 if (args is [SaveFrameTimes.Option])
