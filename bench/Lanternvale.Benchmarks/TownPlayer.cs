@@ -65,7 +65,7 @@ public sealed class TownPlayer
             world.Configuration.UseNetworkTime = false;
             world.Configuration.ShouldSave = false;
             data = world.StartGame();
-            GameScreens.Current = GameScreens.Nowhere();
+            GameScreens.ShowNowhere();
             SharedRandom.Seed(seed);
             data.helpBit = ulong.MaxValue;
             start = Now;

@@ -37,8 +37,11 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = !signalled || context.Signal == PosixSignal.SIGHUP;
-        signalled = true;
+        Interrupt();
     }
+
+    /// <summary>What the first Ctrl+C or SIGTERM does: the run ends in order after this frame.</summary>
+    internal void Interrupt() => signalled = true;
 
     private int RunHeadless()
     {
@@ -103,7 +106,7 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
-        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), TimeProvider.System, Content("Sprites/Icon.png"));
+        using var notifications = options.Headless ? null : new DesktopNotificationService(NotificationBus.Session(), backend.Device.Clock, Content("Sprites/Icon.png"));
         try
         {
             runtime.Assets.Index(options.ContentFolder);

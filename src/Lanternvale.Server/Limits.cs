@@ -1,11 +1,8 @@
 namespace Lanternvale.Server;
 
-/// <summary>What one request may carry and how often.</summary>
+/// <summary>What one request may carry and how often, beyond the chat's and the guilds' limits that the game shares.</summary>
 public static class Limits
 {
-    public const int ChatKeepCount = 100;
-    public const int ChatMaxLength = 80;
-    public const int NameMaxLength = 20;
     public const int MessageBodyBytes = 4 * 1024;
     public const int TreeBodyBytes = 64 * 1024;
     public const int SharedReplayBytes = 1024 * 1024;
@@ -17,8 +14,6 @@ public static class Limits
     public const int TokenLength = 6;
     public const int TokenDraws = 12;
 
-    public static readonly TimeSpan GlobalPostInterval = TimeSpan.FromSeconds(60);
-    public static readonly TimeSpan GuildPostInterval = TimeSpan.FromSeconds(2);
     public static readonly TimeSpan SessionLife = TimeSpan.FromHours(24);
     public static readonly TimeSpan BackupLife = TimeSpan.FromDays(3);
     public static readonly TimeSpan RestoreFailureWindow = TimeSpan.FromHours(1);

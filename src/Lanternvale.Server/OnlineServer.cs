@@ -56,14 +56,14 @@ public sealed class OnlineServer : IAsyncDisposable
             ServerLog.Serving(log, addresses, where);
         });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
-        app.MapGet("/health", () => Results.Text("ok"));
-        AccountEndpoints.Map(app, store, options);
+        Areas.Guard(app, store, options);
         var guilds = new Guilds.GuildOperations(store, options.GuildTargets ?? Guilds.GuildTargets.Read(options.ContentFolder), options.Random, ChatPosting.FileOf);
-        TreeEndpoints.Map(app, store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
-        GuildEndpoints.Map(app, store, options, guilds);
-        FileEndpoints.Map(app, store, store, options);
-        GrantEndpoints.Map(app, store, options);
-        BackupEndpoints.Map(app, store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
+        AccountEndpoints.Map(app.MapGroup(""), store, options);
+        TreeEndpoints.Map(app.MapGroup(""), store, feed, options, posting, guilds, app.Lifetime.ApplicationStopping);
+        GuildEndpoints.Map(app.MapGroup("/guilds"), store, options, guilds);
+        FileEndpoints.Map(app.MapGroup("/files"), store, store, options);
+        GrantEndpoints.Map(app.MapGroup("/grants"), store);
+        BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
         return new OnlineServer(app, store, connections);
     }
 

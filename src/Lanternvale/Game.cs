@@ -17,7 +17,7 @@ public static class Game
         WidgetTemplates.Register(Application.Assets);
         AdventurerScreenTemplates.Register(Application.Assets);
         BrowserTemplates.Register(Application.Assets);
-        GameScreens.Current = new DialogScreens();
+        (GameScreens.Dialogs, GameScreens.Views, GameScreens.Town) = (new DialogScreens(), new ViewScreens(), new AdventurerTownScreens());
         SceneTemplates.Register(Application.Scenes);
         TownScreenTemplates.Register(Application.Assets, Application.Scenes);
         SettingsTemplates.Register(Application.Assets);

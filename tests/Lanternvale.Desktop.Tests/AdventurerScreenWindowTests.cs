@@ -41,15 +41,15 @@ public sealed class AdventurerScreenWindowTests : IDisposable
         TourStop[] screens =
         [
             new("Sheet", () => CharacterDialog.ShowForTown(ann, renderCahracters: [ann, bo])),
-            new("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], CharacterCellView.Kind.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
+            new("Choice", () => CharacterSelectDialog.Show(DataCenter.data.Warehouse()[0], PickerRow.Weapon, "?", [ann, bo], null, isFromWarehouse: false)),
             new("Warehouse", () => WarehouseDialog.Show()),
             new("List", CharacterSelectDialog.ShowTownAdventurers),
-            new("Views", () => CharacterSelectDialog.Show(CharacterCellView.Kind.Weapon, "?", [ann, bo], null), Then: StatusView),
+            new("Views", () => CharacterSelectDialog.Show(PickerRow.Weapon, "?", [ann, bo], null), Then: StatusView),
             new("Equip", () => EquipDialog.Show(EquipDialog.Kind.HandOver, ann.weapon!, null, (_, _) => { }, isEquip: true, craftCallback: (_, _) => { })),
             new("Craft", () => CraftDialog.Show(ann.weapon!, ann, bo, null)),
             new("Jobs", () => JobsDialog.Show(ann, null)),
             new("Skills", () => SkillsDialog.Show("?", ann, null)),
-            new("Shop", () => EquipShopDialog.Show(EquipShopDialog.Kind.WeaponShop, DataCenter.data.Warehouse(), null)),
+            new("Shop", () => EquipShopDialog.Show(EquipShopKind.WeaponShop, DataCenter.data.Warehouse(), null)),
         ];
         new ScreenTour(runtime, backend).InEveryLanguage(screens);
 

@@ -20,8 +20,8 @@ public sealed class ClosingTests : IDisposable
     [InlineData(true, 0)]
     public void AFailedSaveOnClosingKeepsTheWindowWithItsNoticeAndTheNextCloseEndsTheGame(bool roomMade, int exitCode)
     {
+        // Put in the way once loaded: the start moves aside whatever stands where a save stages its files.
         var inTheWay = box.PathOf("data/GameData/GameData.data.tmp");
-        Directory.CreateDirectory(inTheWay);
         var backend = new HeadlessBackend(TimeProvider.System);
         var play = new PlayCommand(CommandLine.Parse(["--data-dir", box.PathOf("data")]), new Configuration { TimeServers = [] });
         var (frames, shownBefore, shownAfter) = (0, 0, "");
@@ -34,6 +34,11 @@ public sealed class ClosingTests : IDisposable
             code = play.Play(backend, () =>
             {
                 // Each close is pressed once; a game that ignores the second would run on to the bound.
+                if (DataCenter.loaded && frames < FirstClose)
+                {
+                    Directory.CreateDirectory(inTheWay);
+                }
+
                 if (++frames is FirstClose or SecondClose or > 1000)
                 {
                     backend.Input.RequestQuit();

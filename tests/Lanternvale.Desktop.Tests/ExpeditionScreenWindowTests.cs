@@ -4,6 +4,7 @@ using Lanternvale.Engine;
 using Lanternvale.Engine.Raylib;
 using Lanternvale.Expedition;
 using Lanternvale.Items;
+using Lanternvale.Online;
 using Lanternvale.Screens;
 using Lanternvale.Town;
 using Lanternvale.Ui;
@@ -133,13 +134,15 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         SceneTemplates.Screen(out _);
         Steps(runtime, 5);
 
+        // The castle stands, so every screen keeps the banner's room and is looked at with the house banner in it.
+        OnlineServices.Current.Banner = new TownScreenWindowTests.NoNetworkBanner();
+        SceneWatcher.Create();
+        TownScreenWindowTests.WaitForBanner(runtime);
+
         void BackToTown()
         {
             Application.Scenes.Load(SceneNames.Town);
-            for (var frame = 0; frame < 120 && (Application.Scenes.IsFading || Application.Scenes.ActiveScene != SceneNames.Town); frame++)
-            {
-                runtime.Step();
-            }
+            TownScreenWindowTests.WaitForBanner(runtime);
         }
 
         TourStop[] screens =
@@ -156,7 +159,7 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
             new("Reward", () => RewardDialog.Show(back, null, isShowHistory: true)),
             new("LostParty", () => PartyRemoveDialog.Show(3, null, null)),
             // The live view never stands still.
-            new("LiveView", () => data.ShowAdventure(away), Settle: 60, IsDialog: false, After: BackToTown),
+            new("LiveView", () => { data.ShowAdventure(away); Steps(runtime, 2); TownScreenWindowTests.WaitForBanner(runtime); }, Settle: 60, IsDialog: false, After: BackToTown),
         ];
         new ScreenTour(runtime, backend).InEveryLanguage(screens);
 

@@ -12,7 +12,9 @@ public sealed class SaveRunTests : IDisposable
     [Fact]
     public void ALastSaveThatCannotBeWrittenIsToldInOneSentenceAndFailsTheRun()
     {
-        Directory.CreateDirectory(box.PathOf("data/GameData/GameData.data.tmp"));
+        // A file where the root's folder belongs: no save can make its folder, and nothing at the start moves it.
+        Directory.CreateDirectory(box.PathOf("data"));
+        File.WriteAllText(box.PathOf("data/GameData"), "");
 
         var run = box.Play("--headless --frames 30");
 

@@ -56,13 +56,17 @@ public sealed class TownScreenWindowTests : IDisposable
             new("CreateGuild", CreateGuildDialog.Show),
             new("GuildSettings", () => GuildSettingDialog.Show(data.GetGuild()!)),
             new("GuildEventSettings", () => GuildEventSettingDialog.Show(data.GetGuild()!, null)),
-
-            // Last: it stays over the town until the next language loads the scene again.
-            new("HouseBanner", () => LocalAdBanner.Show(() => { }), IsDialog: false),
         ];
 
-        // The templates take their words when they are built, as they are after the player chose the language.
-        new ScreenTour(runtime, backend).InEveryLanguage(screens, () => Application.Scenes.Load(SceneNames.Town));
+        // The templates take their words when they are built, as they are after the player chose the language. The castle stands, so
+        // each screen keeps the banner's room and is looked at with the house banner in it.
+        OnlineServices.Current.Banner = new NoNetworkBanner();
+        SceneWatcher.Create();
+        new ScreenTour(runtime, backend).InEveryLanguage(screens, () =>
+        {
+            Application.Scenes.Load(SceneNames.Town);
+            WaitForBanner(runtime);
+        });
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }
@@ -99,6 +103,28 @@ public sealed class TownScreenWindowTests : IDisposable
             building.level = level;
             data.AddBuilding(building);
             return building;
+        }
+    }
+
+    /// <summary>Steps until the scene loaded last shows the house banner.</summary>
+    internal static void WaitForBanner(Runtime runtime)
+    {
+        runtime.Step();
+        for (var frame = 0; frame < 300 && (Application.Scenes.IsFading || !LocalAdBanner.IsShow()); frame++)
+        {
+            runtime.Step();
+        }
+
+        Assert.True(LocalAdBanner.IsShow());
+    }
+
+    /// <summary>As on the desktop: the network's banner fails at once, and the house banner comes in its place.</summary>
+    internal sealed class NoNetworkBanner : IBannerService
+    {
+        public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) => failed("no network");
+
+        public void Hide()
+        {
         }
     }
 

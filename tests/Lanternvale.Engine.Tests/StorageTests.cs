@@ -83,6 +83,25 @@ public class StorageTests
     }
 
     [Fact]
+    public void AFolderIsSyncedAndAMissingOneIsAnError()
+    {
+        var folder = Directory.CreateTempSubdirectory("lanternvale-sync-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "entry"), "x");
+            FolderSync.Sync(folder);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Throws<IOException>(() => FolderSync.Sync(Path.Combine(folder, "missing")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheLogFileRollsOverAndLeavesOutInformation()
     {
         using var host = new TestHost();

@@ -48,6 +48,23 @@ public class TextTests
             glyphs.Select(glyph => (glyph.Color, glyph.Bold, glyph.Size)));
     }
 
+    // A text from outside may be megabytes long; a box shows a few hundred characters of it at most, and the log fewer still.
+    [Fact]
+    public void AHugeTextIsLaidOutOnlyAsFarAsAnyBoxCouldShow()
+    {
+        using var host = new TestHost();
+        var huge = new string('a', 20 << 20);
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var label = Label(huge, 400, 100);
+        label.ShrinkToFit = true;
+
+        Assert.InRange(label.Layout.Glyphs.Length, 1, 20_001);
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 100 << 20);
+        Log.Error(huge);
+        Assert.InRange(Assert.Single(host.Log.Lines, line => line.StartsWith("aaa", StringComparison.Ordinal)).Length, 1, 20_000);
+        Assert.Equal($"{new string('a', 200)}… ({huge.Length} characters)", Log.Value(huge));
+    }
+
     [Fact]
     public void TheLayoutFollowsAlignmentAndShrinksToFit()
     {

@@ -8,7 +8,7 @@ namespace Lanternvale.Server.Tests;
 
 public sealed class GuildOperationTests
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Guilds_silent_for_29_days_are_listed_at_31_marked_and_hidden_and_at_61_hidden_unchanged_on_the_server_clock(StoreKind kind)
     {
@@ -38,7 +38,7 @@ public sealed class GuildOperationTests
         Assert.Equal(GuildRecord.PlanToDelete, Name(server, ids[29]));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task The_listing_puts_guilds_with_room_first_by_members_then_activity_and_shows_no_other_players_ids_or_rows(StoreKind kind)
     {
@@ -67,7 +67,7 @@ public sealed class GuildOperationTests
         Assert.Equal(10, (int)listed[0]!["memberSum"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Sixty_joins_at_once_fill_an_empty_guild_to_39_rows_beside_the_leader_and_refuse_21(StoreKind kind)
     {
@@ -84,7 +84,7 @@ public sealed class GuildOperationTests
         Assert.Equal(39, ((JsonArray)stored["members"]!).Select(row => (string)row!["memberId"]!).Distinct().Count());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Joining_answers_the_guild_once_and_refuses_within_two_hours_of_leaving_and_an_expired_guild_is_missing(StoreKind kind)
     {
@@ -131,7 +131,7 @@ public sealed class GuildOperationTests
         Assert.Equal(before, server.Server.Store.Read($"Guild_777/{guildId}")!.ToJsonString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Two_members_reaching_the_goal_together_keep_both_rows_and_raises_and_the_leaders_100_becomes_126(StoreKind kind)
     {
@@ -162,7 +162,7 @@ public sealed class GuildOperationTests
         Assert.Equal(before, server.Server.Store.Read($"Guild_777/{guildId}")!.ToJsonString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_material_goal_pays_exactly_the_events_count_and_raises_only_rows_of_1_to_9(StoreKind kind)
     {
@@ -184,7 +184,7 @@ public sealed class GuildOperationTests
         Assert.Equal([10, 10, 2, 0, 4], Rewards(server, guildId, "a", "b", "c", "d", member.UserId));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_new_event_moves_the_rows_and_target_resets_the_lists_and_waits_11_hours(StoreKind kind)
     {
@@ -226,7 +226,7 @@ public sealed class GuildOperationTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Challenges_accepted_at_once_keep_every_id_and_a_previous_reward_taken_from_two_devices_is_handed_out_once(StoreKind kind)
     {
@@ -253,7 +253,7 @@ public sealed class GuildOperationTests
         Assert.DoesNotContain(taker.UserId, Stored(server, guildId)["guildEvent"]!["prevEventRewards"]!.ToJsonString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Dissolving_removes_the_guild_its_room_and_the_rooms_shared_battles_and_a_room_post_is_activity(StoreKind kind)
     {

@@ -46,7 +46,7 @@ public sealed class HostileCallerTests
         Assert.Empty(server.Server.Store.Children(room));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_session_that_bound_no_user_id_can_do_nothing_but_bind_one(StoreKind kind)
     {
@@ -77,7 +77,7 @@ public sealed class HostileCallerTests
         Assert.Empty(server.Server.Store.Children("Chat/English_Global"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task The_leader_removes_any_row_the_guild_holds_and_an_id_binds_in_one_spelling_only(StoreKind kind)
     {
@@ -202,7 +202,7 @@ public sealed class HostileCallerTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Parallel_backups_and_wrong_tokens_are_counted_exactly(StoreKind kind)
     {
@@ -219,7 +219,7 @@ public sealed class HostileCallerTests
         Assert.Equal(60 - Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.TooManyRequests));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task One_address_makes_few_accounts_and_shares_its_turns_in_the_global_rooms_and_a_new_account_waits(StoreKind kind)
     {
@@ -249,7 +249,7 @@ public sealed class HostileCallerTests
         Assert.Equal(HttpStatusCode.OK, (await players[^1].PostAsJsonAsync("/tree/Chat/English_Global", new { message = "later" })).StatusCode);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_player_founds_one_guild_at_a_time_and_the_listing_comes_a_page_at_a_time(StoreKind kind)
     {
@@ -286,7 +286,7 @@ public sealed class HostileCallerTests
         Assert.Equal(HttpStatusCode.BadRequest, (await founder.Client.GetAsync("/guilds?after=..%2F")).StatusCode);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Shared_battles_are_few_a_day_and_one_that_no_message_names_is_swept_after_a_day(StoreKind kind)
     {

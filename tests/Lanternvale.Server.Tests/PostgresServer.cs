@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lanternvale.Tests;
 using Npgsql;
 
 namespace Lanternvale.Server.Tests;
@@ -11,9 +12,17 @@ internal static class PostgresServer
 {
     private static readonly Lazy<string> Connection = new(Start);
 
-    /// <summary>A new, empty schema, and the connection string that works in it.</summary>
+    /// <summary>Whether a server is given, or its programs are there to start one.</summary>
+    public static bool IsAvailable =>
+        Environment.GetEnvironmentVariable("LANTERNVALE_TEST_POSTGRES") is { Length: > 0 }
+        || RequiredPrograms.IsOnPath("initdb")
+        || (Directory.Exists("/usr/lib/postgresql") && Directory.EnumerateFiles("/usr/lib/postgresql", "initdb", SearchOption.AllDirectories).Any());
+
+    /// <summary>A new, empty schema, and the connection string that works in it; skips the test when there is no server to be had.</summary>
     public static string NewSchema()
     {
+        var skip = RequiredPrograms.SkipReason(IsAvailable, "PostgreSQL's server programs are not installed (Debian's postgresql), nor is LANTERNVALE_TEST_POSTGRES set.");
+        Skip.If(skip != null, skip);
         var schema = "t" + Guid.NewGuid().ToString("N");
         using (var source = NpgsqlDataSource.Create(Connection.Value))
         using (var command = source.CreateCommand($"CREATE SCHEMA {schema}"))

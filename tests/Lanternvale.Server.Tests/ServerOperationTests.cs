@@ -53,7 +53,7 @@ public sealed class ServerOperationTests
         (await poster.Client.PostAsJsonAsync("/tree/Chat/English_Global", new { message = "two" })).EnsureSuccessStatusCode();
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_room_keeps_its_newest_100_and_the_shared_battles_of_the_dropped_ones_go_with_them(StoreKind kind)
     {

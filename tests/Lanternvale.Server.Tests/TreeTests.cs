@@ -7,7 +7,7 @@ namespace Lanternvale.Server.Tests;
 
 public sealed class TreeTests
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Values_keep_their_64_bit_numbers_and_pushes_keep_their_order(StoreKind kind)
     {
@@ -31,7 +31,7 @@ public sealed class TreeTests
         Assert.Equal("null", await operatorClient.GetStringAsync("/tree/Guild_777/none"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_listener_gets_what_is_there_then_synced_then_each_new_child_once_and_resumes_where_it_stopped(StoreKind kind)
     {

@@ -10,7 +10,7 @@ namespace Lanternvale.Server.Tests;
 /// <summary>Two instances of the server on one PostgreSQL database, as behind one address.</summary>
 public sealed class TwoInstanceTests
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_guild_room_post_to_one_instance_reaches_a_listener_of_the_other_within_a_second()
     {
         await using var first = await TestServer.Start(StoreKind.Postgres);
@@ -34,7 +34,7 @@ public sealed class TwoInstanceTests
         Assert.Equal("across", (string)JsonNode.Parse(events.Current.Data)!["value"]!["message"]!);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_join_on_one_instance_is_seen_by_a_read_on_the_other_and_joins_on_both_keep_the_limit()
     {
         await using var first = await TestServer.Start(StoreKind.Postgres);

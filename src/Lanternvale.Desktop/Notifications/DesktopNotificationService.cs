@@ -21,6 +21,9 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
     private readonly Task? ticking;
     private bool hasLoggedFailure;
 
+    // Counts the removals, so that a notice still on its way when the window came back is taken back too.
+    private int removals;
+
     private readonly Action<string> warn;
 
     /// <param name="ticks">Off for tests, which deliver by hand.</param>
@@ -64,6 +67,7 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
         {
             ids = [.. shown];
             shown.Clear();
+            removals++;
         }
 
         if (ids.Count > 0)
@@ -85,8 +89,10 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
     internal async Task DeliverDue()
     {
         List<ScheduledNotice> due;
+        int removed;
         lock (gate)
         {
+            removed = removals;
             var now = clock.GetUtcNow().UtcDateTime;
             due = [.. pending.Where(notice => notice.FireTime <= now).OrderBy(notice => notice.Badge)];
             pending.RemoveAll(due.Contains);
@@ -100,12 +106,24 @@ internal sealed class DesktopNotificationService : INotificationService, IDispos
             var body = WebUtility.HtmlEncode(notice.Text);
             uint id = 0;
             await Quietly(async () => id = await bus.Notify(AppName, icon, notice.Title, body, notice.ChannelId, urgent ? CriticalUrgency : (byte)1));
-            if (id != 0)
+            if (id == 0)
             {
-                lock (gate)
+                continue;
+            }
+
+            bool late;
+            lock (gate)
+            {
+                late = removals != removed;
+                if (!late)
                 {
                     shown.Add(id);
                 }
+            }
+
+            if (late)
+            {
+                await Quietly(() => bus.Close(id));
             }
         }
     }

@@ -15,7 +15,23 @@ internal sealed class NotificationBus(string? address) : IDisposable
     private DBusConnection? connection;
 
     /// <summary>The session bus of this desktop, if it has one.</summary>
-    public static NotificationBus Session() => new(DBusAddress.Session);
+    public static NotificationBus Session() => new(SessionAddress(Environment.GetEnvironmentVariable, File.Exists) ?? DBusAddress.Session);
+
+    /// <summary>
+    /// The address in the environment, else the user's bus of the login session (<c>$XDG_RUNTIME_DIR/bus</c>), where the desktop's own
+    /// programs look when the variable is not passed on; none when neither is there.
+    /// </summary>
+    internal static string? SessionAddress(Func<string, string?> variable, Func<string, bool> exists)
+    {
+        if (variable("DBUS_SESSION_BUS_ADDRESS") is { Length: > 0 } address)
+        {
+            return address;
+        }
+
+        return variable("XDG_RUNTIME_DIR") is { Length: > 0 } folder && Path.Combine(folder, "bus") is var socket && exists(socket)
+            ? "unix:path=" + socket
+            : null;
+    }
 
     /// <returns>The daemon's id of the notice.</returns>
     public async Task<uint> Notify(string appName, string icon, string summary, string body, string category, byte urgency)

@@ -14,6 +14,9 @@ public sealed class TextLayout
     private const string NeverStartsLine = "、。，．・：；？！ー」』）】》〉”’…ゃゅょっぁぃぅぇぉャュョッァィゥェォ々,.:;?!)]%";
     private const string NeverEndsLine = "「『（【《〈“‘([¿¡";
 
+    // Far more than any box shows; a longer text is laid out only this far, so that one from outside cannot cost gigabytes.
+    private const int MaxCharacters = 20_000;
+
     private List<Glyph> glyphs = [];
     private List<(int Start, int End, float Width, float FontSize)> lines = [];
 
@@ -114,7 +117,13 @@ public sealed class TextLayout
     {
         glyphs.Clear();
         lines.Clear();
-        RichText.Parse(request.Text, request.Literal, request.FontSize, request.Bold, glyphs);
+        var text = request.Text;
+        if (text.Length > MaxCharacters)
+        {
+            text = text[..(char.IsLowSurrogate(text[MaxCharacters]) ? MaxCharacters - 1 : MaxCharacters)] + "…";
+        }
+
+        RichText.Parse(text, request.Literal, request.FontSize, request.Bold, glyphs);
         var all = CollectionsMarshal.AsSpan(glyphs);
         var renderer = Runtime.Current.Backend.Renderer;
         foreach (ref var glyph in all)

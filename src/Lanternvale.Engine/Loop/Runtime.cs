@@ -150,10 +150,17 @@ public sealed class Runtime : IDisposable
     {
         if (current == this)
         {
-            Tree.Notify(behaviour => behaviour.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
-            Tree.DestroyAll();
-            Preferences.Flush();
-            Abandon();
+            // The settings are written however the objects' own ending goes.
+            try
+            {
+                Tree.Notify(behaviour => behaviour.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
+                Tree.DestroyAll();
+            }
+            finally
+            {
+                Preferences.Flush();
+                Abandon();
+            }
         }
     }
 

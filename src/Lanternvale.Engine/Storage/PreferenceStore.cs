@@ -18,6 +18,9 @@ public sealed class PreferenceStore
         values = Read() ?? [];
     }
 
+    /// <summary>Where unreadable settings were kept when they were read; none when they were fine.</summary>
+    public string? SetAsidePath { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
@@ -67,6 +70,12 @@ public sealed class PreferenceStore
     {
         try
         {
+            // A folder there would be passed over silently and fail every write.
+            if (Directory.Exists(path))
+            {
+                throw new NotARegularFileException(path);
+            }
+
             return File.Exists(path)
                 ? JsonNode.Parse(RegularFile.ReadAllText(path), null, new() { AllowDuplicateProperties = false }) as JsonObject
                     ?? throw new JsonException("The file does not hold an object.")
@@ -75,8 +84,25 @@ public sealed class PreferenceStore
         catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
             var kept = path + ".damaged";
+            for (var number = 2; Directory.Exists(kept); number++)
+            {
+                kept = $"{path}.damaged.{number}";
+            }
+
             Log.Error($"The settings in {path} are unreadable ({error.Message}); using the defaults and keeping the file as {kept}.");
-            Log.Guard("The unreadable settings could not be kept", () => File.Move(path, kept, overwrite: true));
+            Log.Guard("The unreadable settings could not be kept", () =>
+            {
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, kept);
+                }
+                else
+                {
+                    File.Move(path, kept, overwrite: true);
+                }
+
+                SetAsidePath = kept;
+            });
             return null;
         }
     }

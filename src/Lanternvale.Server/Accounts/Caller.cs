@@ -25,7 +25,28 @@ public sealed class Caller
     /// <summary>A session that has not bound a user id may only bind one, so it counts as no session at all.</summary>
     public bool IsBound => Account?.UserId is { Length: > 0 };
 
-    public static Caller Of(HttpContext context, IOnlineStore store, ServerOptions options)
+    private static readonly object Key = new();
+
+    /// <summary>The caller of the request, resolved once by <see cref="Resolve"/> before any endpoint runs.</summary>
+    public static Caller Of(HttpContext context) =>
+        context.Items[Key] as Caller ?? throw new InvalidOperationException("The caller is resolved before the endpoints run.");
+
+    /// <summary>Reads the request's bearer token once and keeps who it stands for with the request.</summary>
+    public static Caller Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
+    {
+        var caller = Read(context, store, options);
+        context.Items[Key] = caller;
+        return caller;
+    }
+
+    /// <summary>The caller's role in an area that no path names: its own user id's, once the session is bound to one.</summary>
+    public Role RoleFor(PathKind area) =>
+        IsOperator ? Role.Operator
+        : area is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
+        : IsBound ? Role.Owner
+        : Role.None;
+
+    private static Caller Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -10,8 +11,10 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Accounts of one installation each, and the sessions they open.</summary>
 internal static class AccountEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options)
     {
+        app.MapGet("/health", () => Results.Text("ok")).Under(PathKind.Health, Verb.Read);
+
         app.MapPost("/accounts", (HttpContext context) =>
         {
             var quotas = options.Quotas;
@@ -24,7 +27,7 @@ internal static class AccountEndpoints
             var secret = NewSecret();
             store.CreateAccount(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
-        });
+        }).Under(PathKind.Accounts, Verb.Create);
 
         app.MapPost("/session", async (HttpRequest request) =>
         {
@@ -53,7 +56,7 @@ internal static class AccountEndpoints
             var expires = store.Now + Limits.SessionLife;
             store.AddSession(SqlStore.Hash(token), id, expires);
             return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
-        });
+        }).Under(PathKind.Accounts, Verb.SignIn);
     }
 
     internal static string NewSecret() => Base64Url(RandomNumberGenerator.GetBytes(32));

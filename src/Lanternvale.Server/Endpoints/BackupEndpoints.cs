@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -13,14 +14,11 @@ internal static partial class BackupEndpoints
 {
     private const string TokenLetters = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, TokenKey tokenKey)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options, TokenKey tokenKey)
     {
-        app.MapPost("/backups", async (HttpContext context) =>
+        app.MapPost("", async (HttpContext context) =>
         {
-            if (Caller.Of(context, store, options).UserId is not { } userId)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
+            var userId = Caller.Of(context).UserId!;
 
             // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip. Each
             // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check.
@@ -44,15 +42,11 @@ internal static partial class BackupEndpoints
 
             Array.ForEach(slots, store.Uncount);
             return context.Response.HasStarted ? Results.Empty : Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes, and not empty.");
-        });
+        }).Under(PathKind.BackupRecord, Verb.BackUp);
 
-        app.MapPost("/backups/restore", async (HttpContext context) =>
+        app.MapPost("/restore", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
-            if (caller.Account is not { } account || !caller.IsBound)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
+            var account = Caller.Of(context).Account!;
 
             // A try is counted as wrong before it is judged, in the step that checks the limit, and taken back when it was right: parallel
             // guesses cannot all slip in before the first of them is counted.
@@ -78,7 +72,7 @@ internal static partial class BackupEndpoints
 
             Array.ForEach(counters, store.Uncount);
             return Results.Bytes(archive, "application/zip");
-        });
+        }).Under(PathKind.BackupRecord, Verb.Restore);
     }
 
     /// <returns>The token of the stored backup; none when the upload is empty or too large, or no free token was drawn.</returns>

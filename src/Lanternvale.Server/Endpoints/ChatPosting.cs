@@ -22,16 +22,16 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
             return (null, wrong);
         }
 
-        var text = Text(fields, "message");
-        var name = Text(fields, "name");
-        var symbol = Text(fields, "symbolName");
-        var share = Text(fields, "shareBattleHistoryFileName");
+        var text = Text(fields, ChatFields.Message);
+        var name = Text(fields, ChatFields.Name);
+        var symbol = Text(fields, ChatFields.SymbolName);
+        var share = Text(fields, ChatFields.ShareBattleHistoryFileName);
         string? refusal = text switch
         {
             null or { Length: 0 } => "The message is empty.",
-            { Length: > Limits.ChatMaxLength } => $"The message is longer than {Limits.ChatMaxLength} characters.",
+            { Length: > ChatLimits.MaxLength } => $"The message is longer than {ChatLimits.MaxLength} characters.",
             _ when HasControl(text) || HasControl(name ?? "") || HasControl(symbol ?? "") => "The message holds a control character.",
-            _ when name?.Length > Limits.NameMaxLength => $"The name is longer than {Limits.NameMaxLength} characters.",
+            _ when name?.Length > ChatLimits.NameMaxLength => $"The name is longer than {ChatLimits.NameMaxLength} characters.",
             _ when symbol is { Length: > 0 } && !symbols.Contains(symbol) => "The symbol is not one of the game's.",
             _ when share is { Length: > 0 } && !TreePath.IsShareName(share) => "The shared battle's name is not a GUID.",
             _ => null,
@@ -43,27 +43,27 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
 
         return (new JsonObject
         {
-            ["userId"] = userId,
-            ["name"] = name ?? "",
-            ["symbolName"] = symbol ?? "",
-            ["attacks"] = Number(fields, "attacks", 1),
-            ["message"] = text,
-            ["advancedFlg"] = fields["advancedFlg"]?.GetValueKind() == JsonValueKind.True,
-            ["postTime"] = DateTime.SpecifyKind(now, DateTimeKind.Utc).Ticks | UtcKind,
-            ["verstion"] = Number(fields, "verstion", 0),
-            ["shareBattleHistoryFileName"] = share ?? "",
+            [ChatFields.UserId] = userId,
+            [ChatFields.Name] = name ?? "",
+            [ChatFields.SymbolName] = symbol ?? "",
+            [ChatFields.Attacks] = Number(fields, ChatFields.Attacks, 1),
+            [ChatFields.Message] = text,
+            [ChatFields.AdvancedFlg] = fields[ChatFields.AdvancedFlg]?.GetValueKind() == JsonValueKind.True,
+            [ChatFields.PostTime] = DateTime.SpecifyKind(now, DateTimeKind.Utc).Ticks | UtcKind,
+            [ChatFields.Verstion] = Number(fields, ChatFields.Verstion, 0),
+            [ChatFields.ShareBattleHistoryFileName] = share ?? "",
         }, null);
     }
 
     /// <summary>The shared battle a stored message points to, as a file path.</summary>
     public static string? FileOf(JsonNode message) =>
-        message["shareBattleHistoryFileName"] is JsonValue value && value.TryGetValue(out string? name) && TreePath.IsShareName(name)
+        message[ChatFields.ShareBattleHistoryFileName] is JsonValue value && value.TryGetValue(out string? name) && TreePath.IsShareName(name)
             ? TreePath.SharePath(name)
             : null;
 
-    private static readonly string[] TextFields = ["message", "name", "symbolName", "shareBattleHistoryFileName"];
+    private static readonly string[] TextFields = [ChatFields.Message, ChatFields.Name, ChatFields.SymbolName, ChatFields.ShareBattleHistoryFileName];
 
-    private static readonly string[] NumberFields = ["attacks", "verstion"];
+    private static readonly string[] NumberFields = [ChatFields.Attacks, ChatFields.Verstion];
 
     private static string? WrongType(JsonObject fields) =>
         TextFields.FirstOrDefault(name => fields[name] is { } value && value.GetValueKind() is not (JsonValueKind.String or JsonValueKind.Null)) is { } text

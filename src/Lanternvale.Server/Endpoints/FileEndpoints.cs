@@ -10,21 +10,21 @@ namespace Lanternvale.Server.Endpoints;
 /// <summary>Files by path: only shared battles, written once.</summary>
 internal static class FileEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
     {
-        app.MapGet("/files/{**path}", (HttpContext context, string? path) =>
+        app.MapGet("/{**path}", (HttpContext context, string? path) =>
             Check(context, path, Verb.FileGet, out var file) ?? (files.GetFile(file.Text) is { } content
                 ? Results.Bytes(content, "application/octet-stream")
                 : Requests.Refuse(StatusCodes.Status404NotFound, "No such file.")));
 
-        app.MapPut("/files/{**path}", async (HttpContext context, string? path) =>
+        app.MapPut("/{**path}", async (HttpContext context, string? path) =>
         {
             if (Check(context, path, Verb.FilePut, out var file) is { } refusal)
             {
                 return refusal;
             }
 
-            var owner = Caller.Of(context, store, options).UserId ?? "";
+            var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
             var counter = $"shares:{owner}";
             if (!store.TryCount(counter, quotas.SharesWindow, quotas.SharesPerAccount))
@@ -47,7 +47,7 @@ internal static class FileEndpoints
             return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
-        app.MapDelete("/files/{**path}", (HttpContext context, string? path) =>
+        app.MapDelete("/{**path}", (HttpContext context, string? path) =>
         {
             if (Check(context, path, Verb.FileDelete, out var file) is { } refusal)
             {
@@ -65,7 +65,7 @@ internal static class FileEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle.");
             }
 
-            return Requests.Refusal(file.Kind, verb, Caller.Of(context, store, options).RoleFor(file));
+            return Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
+using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -15,15 +16,11 @@ namespace Lanternvale.Server.Endpoints;
 /// </summary>
 internal static class GrantEndpoints
 {
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store)
     {
-        app.MapPost("/grants/take", async (HttpContext context) =>
+        app.MapPost("/take", async (HttpContext context) =>
         {
-            if (Caller.Of(context, store, options).UserId is not { } userId)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "Sign in first.");
-            }
-
+            var userId = Caller.Of(context).UserId!;
             var (body, refusal) = await Requests.ReadJson(context.Request, 4096);
             if (refusal != null)
             {
@@ -36,7 +33,7 @@ internal static class GrantEndpoints
             return store.TakeGrant(userId, settled, AmountOf) is { } claim
                 ? Results.Ok(new { claimId = claim.ClaimId, amount = claim.Amount })
                 : Results.NoContent();
-        });
+        }).Under(PathKind.Grant, Verb.Take);
     }
 
     /// <summary>A number, or its decimal text, within the operator's bounds; anything else is taken and dropped.</summary>

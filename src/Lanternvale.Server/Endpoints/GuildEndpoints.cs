@@ -20,11 +20,11 @@ internal static class GuildEndpoints
     // blocked threads at once; other instances are kept in order by the store itself.
     private static readonly SemaphoreSlim[] Gates = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options, GuildOperations guilds)
     {
-        app.MapGet("/guilds", async (HttpContext context) =>
+        app.MapGet("", async (HttpContext context) =>
         {
-            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context, store, options).RoleFor(Root())) is { } refusal)
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context).RoleFor(Root())) is { } refusal)
             {
                 await refusal.ExecuteAsync(context);
                 return;
@@ -69,9 +69,9 @@ internal static class GuildEndpoints
             await body.FlushAsync(context.RequestAborted);
         });
 
-        app.MapPost("/guilds", async (HttpContext context) =>
+        app.MapPost("", async (HttpContext context) =>
         {
-            var caller = Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
             {
                 return refusal;
@@ -81,7 +81,7 @@ internal static class GuildEndpoints
             return badBody ?? Answer(guilds.Found(caller, body));
         });
 
-        app.MapPost("/guilds/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
+        app.MapPost("/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
         {
             if (!TreePath.IsGuildId(guildId) || !Enum.TryParse<Verb>(operation, out var verb) || !AccessRules.VerbsOf(PathKind.Guild).Contains(verb)
                 || !AccessRules.IsGuildOperation(verb))
@@ -89,11 +89,7 @@ internal static class GuildEndpoints
                 return Requests.Refuse(StatusCodes.Status404NotFound, "No such guild operation.");
             }
 
-            var caller = Caller.Of(context, store, options);
-            if (!caller.IsBound && !caller.IsOperator)
-            {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, caller.Account == null ? "Sign in first." : "Bind a user id to the session first.");
-            }
+            var caller = Caller.Of(context);
 
             var (body, badBody) = await Body(context.Request);
             if (badBody != null)

@@ -15,7 +15,7 @@ internal static class TreeEndpoints
 {
     private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(15);
 
-    public static void Map(IEndpointRouteBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
+    public static void Map(RouteGroupBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
         CancellationToken stopping)
     {
         app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, tree =>
@@ -68,10 +68,10 @@ internal static class TreeEndpoints
                 return Results.Ok(new { key = store.Push(tree.Text, value).Key });
             }
 
-            var caller = Caller.Of(context, store, options);
+            var caller = Caller.Of(context);
             if (caller.IsOperator && value is JsonObject notice)
             {
-                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, Limits.ChatKeepCount, ChatPosting.FileOf).Key });
+                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, ChatLimits.KeepCount, ChatPosting.FileOf).Key });
             }
 
             if (caller.UserId is not { } userId)
@@ -92,7 +92,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"A new account waits {quotas.NewAccountGlobalWait.TotalMinutes} minutes before its first global post.");
             }
 
-            var interval = isGlobal ? Limits.GlobalPostInterval : Limits.GuildPostInterval;
+            var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
             if (!store.TryStartCooldown($"{(isGlobal ? "global" : "guild")}-post:{userId}", interval))
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.");
@@ -104,10 +104,10 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.");
             }
 
-            var key = store.PushMessage(tree.Text, message!, Limits.ChatKeepCount, ChatPosting.FileOf).Key;
+            var key = store.PushMessage(tree.Text, message!, ChatLimits.KeepCount, ChatPosting.FileOf).Key;
             if (tree.GuildId is { } guildId)
             {
-                guilds.Touch(guildId);
+                guilds.Touch(guildId, userId, message!);
             }
 
             return Results.Ok(new { key });
@@ -146,7 +146,7 @@ internal static class TreeEndpoints
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree.");
             }
 
-            return Requests.Refusal(tree.Kind, verb, Caller.Of(context, store, options).RoleFor(tree, store));
+            return Requests.Refusal(tree.Kind, verb, Caller.Of(context).RoleFor(tree, store));
         }
 
         async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)
@@ -157,9 +157,16 @@ internal static class TreeEndpoints
             using var signal = new SemaphoreSlim(0);
             using var subscription = feed.Subscribe(path, () =>
             {
-                if (signal.CurrentCount == 0)
+                try
                 {
-                    signal.Release();
+                    if (signal.CurrentCount == 0)
+                    {
+                        signal.Release();
+                    }
+                }
+                catch (ObjectDisposedException)
+                {
+                    // A writer that took the list of listeners just before this one left has nobody left to wake.
                 }
             });
             var last = after;

@@ -125,8 +125,11 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         return result;
     }
 
-    /// <summary>A stored post in the guild's room is activity.</summary>
-    public void Touch(string guildId) => store.ChangeGuild(guildId, guild =>
+    /// <summary>
+    /// A stored post in the guild's room is activity, and refreshes the poster's row with the name and count it carries, as
+    /// <c>Refresh</c> would: one request does both.
+    /// </summary>
+    public void Touch(string guildId, string userId, JsonObject message) => store.ChangeGuild(guildId, guild =>
     {
         if (guild == null)
         {
@@ -134,6 +137,10 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         }
 
         guild["lastPostTime"] = GuildDates.ToBinary(store.Now);
+        var isLeader = GuildRecord.Text(guild, "createUserId") == userId;
+        var row = isLeader ? guild : GuildRecord.Row(guild, "members", "memberId", userId);
+        var fields = new JsonObject { ["memberName"] = GuildRecord.Text(message, "name"), ["attacks"] = GuildRecord.Number(message, "attacks") };
+        SetMember(row, fields, isLeader, null);
         return new GuildEdit<bool>(true, GuildWrite.Store, guild);
     }, fileOf);
 

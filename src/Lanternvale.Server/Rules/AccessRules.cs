@@ -5,6 +5,7 @@ namespace Lanternvale.Server.Rules;
 /// <summary>The one table of who may do what. Whatever it does not list is refused.</summary>
 public static class AccessRules
 {
+    private static readonly Role[] Anyone = [Role.None, Role.Stranger, Role.Owner, Role.Member, Role.Leader, Role.Operator];
     private static readonly Role[] SignedIn = [Role.Stranger, Role.Owner, Role.Member, Role.Leader, Role.Operator];
     private static readonly Role[] OwnerOnly = [Role.Owner, Role.Operator];
     private static readonly Role[] InGuild = [Role.Member, Role.Leader];
@@ -22,8 +23,16 @@ public static class AccessRules
 
     // Pushes to a room are taken apart by the server, which writes the poster's identity and the time itself. A guild changes only
     // through its operations: each runs in one transaction that finds the caller's role in the record it is about to change.
+    // Only the accounts' own requests and the health check need no session. A grant is taken and a backup made by the player
+    // whose user id the session is bound to; a restore, by any session, moves that user id to it.
     private static readonly Dictionary<(PathKind, Verb), Role[]> Table = new()
     {
+        [(PathKind.Accounts, Verb.Create)] = Anyone,
+        [(PathKind.Accounts, Verb.SignIn)] = Anyone,
+        [(PathKind.Health, Verb.Read)] = Anyone,
+        [(PathKind.Grant, Verb.Take)] = [Role.Owner],
+        [(PathKind.BackupRecord, Verb.BackUp)] = [Role.Owner],
+        [(PathKind.BackupRecord, Verb.Restore)] = [Role.Stranger, Role.Owner],
         [(PathKind.ChatRoom, Verb.Read)] = SignedIn,
         [(PathKind.ChatRoom, Verb.Listen)] = SignedIn,
         [(PathKind.ChatRoom, Verb.Push)] = SignedIn,
@@ -64,18 +73,25 @@ public static class AccessRules
         _ when IsFileKind(kind) => FileVerbs,
         PathKind.GuildList => [.. TreeVerbs, Verb.List, Verb.Found],
         PathKind.Guild => [.. TreeVerbs, .. GuildVerbs],
+        PathKind.Accounts => [Verb.Create, Verb.SignIn],
+        PathKind.Health => [Verb.Read],
+        PathKind.Grant => [.. TreeVerbs, Verb.Take],
+        PathKind.BackupRecord => [.. TreeVerbs, Verb.BackUp, Verb.Restore],
         _ => TreeVerbs,
     };
 
     public static bool Allows(PathKind kind, Verb verb, Role role)
     {
-        if (role == Role.None || !VerbsOf(kind).Contains(verb))
+        if (!VerbsOf(kind).Contains(verb))
         {
             return false;
         }
 
-        // The operator writes the tree where nothing else does, but acts in a guild only where the table says.
-        return Table.TryGetValue((kind, verb), out var roles) ? roles.Contains(role) : role == Role.Operator && !IsGuildOperation(verb);
+        // Without a session only what the table grants anyone; the operator writes the tree where nothing else does, but acts in a
+        // guild and in the areas without a path only where the table says.
+        return Table.TryGetValue((kind, verb), out var roles)
+            ? roles.Contains(role)
+            : role == Role.Operator && !IsGuildOperation(verb) && kind is not (PathKind.Accounts or PathKind.Health);
     }
 
     /// <summary>The table as text: one line per kind and verb, a column per role.</summary>

@@ -35,4 +35,10 @@ public enum PathKind
 
     /// <summary>The file "ShareData023/BattleHistory/&lt;GUID&gt;.data": a shared battle.</summary>
     SharedReplay,
+
+    /// <summary>"/accounts" and "/session": making an account and opening a session with it.</summary>
+    Accounts,
+
+    /// <summary>"/health": whether the server serves.</summary>
+    Health,
 }

@@ -12,6 +12,13 @@ public enum Verb
     FilePut,
     FileDelete,
 
+    // The requests of an area that no path names: accounts, health, grants, backups.
+    Create,
+    SignIn,
+    Take,
+    BackUp,
+    Restore,
+
     // The guild operations, each one transaction on the server.
     List,
     Found,

@@ -24,15 +24,15 @@ public static class CharacterDelivery
     {
         if (character != null)
         {
-            GameScreens.Current.Confirm(TextOf(Message.IsHandOver, character.GetName(), equip.GetName()), () => AskHow(character, equip, callback));
+            GameScreens.Dialogs.Confirm(TextOf(Message.IsHandOver, character.GetName(), equip.GetName()), () => AskHow(character, equip, callback));
         }
         else if (DataCenter.data.WarehouseCount() >= DataCenter.data.WarehouseMaxCount())
         {
-            GameScreens.Current.Alert(TextOf(Message.WarehouseIsMax));
+            GameScreens.Dialogs.Alert(TextOf(Message.WarehouseIsMax));
         }
         else
         {
-            GameScreens.Current.Confirm(TextOf(Message.IsHandOverWarehouse, equip.GetName()), () => callback(false));
+            GameScreens.Dialogs.Confirm(TextOf(Message.IsHandOverWarehouse, equip.GetName()), () => callback(false));
         }
     }
 
@@ -61,7 +61,7 @@ public static class CharacterDelivery
         var isStored = DataCenter.data.AddWarehouse(equip, giver);
         if (isStored)
         {
-            GameScreens.Current.Alert(TextOf(Message.AddWarehouse, equip.GetName()));
+            GameScreens.Dialogs.Alert(TextOf(Message.AddWarehouse, equip.GetName()));
         }
 
         return isStored;
@@ -83,7 +83,7 @@ public static class CharacterDelivery
     {
         if (character.CanEquipAndItemCheck(equip))
         {
-            GameScreens.Current.Confirm(
+            GameScreens.Dialogs.Confirm(
                 TextOf(Message.IsEquip, character.GetName(), equip.GetName()),
                 () => AskAboutJobs(character, equip, () => callback(true)),
                 0,
@@ -96,14 +96,14 @@ public static class CharacterDelivery
         }
         else
         {
-            GameScreens.Current.Confirm(TextOf(Message.NotEquipItem, character.GetName(), equip.GetName()), () => callback(false));
+            GameScreens.Dialogs.Confirm(TextOf(Message.NotEquipItem, character.GetName(), equip.GetName()), () => callback(false));
         }
 
         void CarryIfRoom()
         {
             if (character.IsLotOfItem())
             {
-                GameScreens.Current.Alert(TextOf(Message.MaxItem, character.GetName()));
+                GameScreens.Dialogs.Alert(TextOf(Message.MaxItem, character.GetName()));
             }
             else
             {
@@ -125,7 +125,7 @@ public static class CharacterDelivery
             return;
         }
 
-        GameScreens.Current.Confirm(
+        GameScreens.Dialogs.Confirm(
             gained.Count > 0
                 ? TextOf(Message.AddAndRemoveJobsMessage, NamesOf(gained), NamesOf(lost))
                 : TextOf(Message.RemoveJobsMessage, NamesOf(lost)),

@@ -18,6 +18,11 @@ public static partial class DataCenter
 
         startLoading = true;
         LoadNetworkDate();
+        if (Application.Preferences.SetAsidePath is { } kept && !Current.IsPreferencesNoticeShown)
+        {
+            Current.IsPreferencesNoticeShown = true;
+            SaveNotice.Post(SaveNotice.Kind.SaveEntryMovedAside, kept);
+        }
 
         // Screens may read the root's flags even if the load fails.
         data = new GameData();
@@ -72,6 +77,9 @@ public static partial class DataCenter
 
         LocalNotificationHandle.Set();
         KeepAdTap();
+
+        // With the last save: whatever ends the process after this, the player's choices are on the disk.
+        Application.Preferences.Flush();
         return failure;
     }
 
@@ -81,7 +89,7 @@ public static partial class DataCenter
         data = null!;
         loaded = startLoading = Current.HasLoadFailed = false;
         loadProgess = 0;
-        Application.Scenes.FadeTo(SceneNames.Title, RestartFadeSeconds);
+        GameScreens.Views.ShowView(GameView.Title, RestartFadeSeconds);
     }
 
     /// <summary>Not while the frame driver is switched off: a restore is then replacing the very files that would be written.</summary>
@@ -102,13 +110,17 @@ public static partial class DataCenter
         {
             root = await BackgroundWork.Run(() =>
             {
+                HashSet<string>? cutPassTags = null;
                 if (Settings.ShouldSave)
                 {
                     SaveJournal.Replay();
+                    cutPassTags = SaveFolder.ReadStagedRootTags(store);
                     SaveJournal.SweepLeftovers();
                 }
 
-                return SaveFolder.ReadRoot(store);
+                var read = SaveFolder.ReadRoot(store);
+                read.cutPassTags = cutPassTags;
+                return read;
             });
         }
         catch (Exception error)

@@ -38,6 +38,7 @@ public static partial class DataCenter
         public long? LoadedTimestamp;
         public bool HasLoadFailed;
         public bool HasQuit;
+        public bool IsPreferencesNoticeShown;
         public int LoadRun;
         public float LoadProgress;
         public string LoadingText = "Loading...";

@@ -177,7 +177,7 @@ public partial class Adventure
             Write(new AdventureEvent(party, null, AdventureEvent.Kind.LightWithItem, member.GetName(), lamp.GetName()));
             party.SetLight(lamp.LightLimitTime, lamp.LightEffectType);
             BreakOnUse(member, lamp);
-            GameScreens.Current.ForceRenderArea(true);
+            GameScreens.Views.ForceRenderArea(true);
             return false;
         }
 
@@ -192,7 +192,7 @@ public partial class Adventure
             Cast(member, spell);
             Write(new AdventureEvent(party, null, AdventureEvent.Kind.LightWithItem, member.GetName(), spell.GetName()));
             party.SetLight(spell.Master.effectValue * LightSpellSteps, AttributeType.Light);
-            GameScreens.Current.ForceRenderArea(true);
+            GameScreens.Views.ForceRenderArea(true);
             return false;
         }
 

@@ -70,7 +70,7 @@ public partial class Adventure(Party party)
             MeetTerrain(terrain);
         }
 
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
         party.Save();
     }
 
@@ -87,9 +87,9 @@ public partial class Adventure(Party party)
             Melt(member, DamageParts.Kind.IronArmorMelt, member.armor);
         }
 
-        GameScreens.Current.Notify(
+        GameScreens.Dialogs.Notify(
             LocalizeMaster.System.Get(ReturnTextKey, party.GetName()), leader?.Master.characterDamagePartsMaster?.returnTownSprite);
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
         party.Save();
     }
 
@@ -149,28 +149,33 @@ public partial class Adventure(Party party)
             return false;
         }
 
-        var afraid = (party.returnIfPoison && members.Exists(member => member.IsAlive() && member.HadDamagePartsIfHeal()))
-            || (party.returnIfMemberHalfHP && members.Exists(member => member.HP < member.maxHp / 2))
-            || (party.returnIfMemberDead && members.Exists(member => !member.IsAlive()));
-        if (afraid)
+        var (reason, cause) =
+            party.returnIfPoison && members.Find(member => member.IsAlive() && member.HadDamagePartsIfHeal()) is { } hurt ? ("FearPoison", hurt)
+            : party.returnIfMemberDead && members.Find(member => !member.IsAlive()) is { } fallen ? ("FearDead", fallen)
+            : party.returnIfMemberHalfHP && members.Find(member => member.HP < member.maxHp / 2) is { } weak ? ("FearHalfHP", weak)
+            : (null, (Character?)null);
+        if (reason != null)
         {
-            // The log's line says who turned the party back: the leader.
-            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false, party.Leader()?.GetName());
+            // The log's line says who turned the party back, the leader, and why, with what would let the party go on.
+            Turn(AdventureEvent.Kind.FinishLeaderFear, always: false, party.Leader()?.GetName(), FearReason(reason), cause?.GetName());
         }
 
-        return afraid;
+        return reason != null;
     }
 
+    /// <summary>Why a party turned back of its own accord, with %1 the leader and %2 the member it was about.</summary>
+    public static string FearReason(string key) => LocalizeMaster.Cave.Get(key);
+
     /// <param name="always">Logged even without a log, which a party on its way always has.</param>
-    private void Turn(AdventureEvent.Kind kind, bool always, string? who = null)
+    private void Turn(AdventureEvent.Kind kind, bool always, string? who = null, string? message = null, string? about = null)
     {
         party.isReturn = true;
         if (always || party.adventureHistory != null)
         {
-            Write(new AdventureEvent(party, null, kind, who, null));
+            Write(new AdventureEvent(party, message, kind, who, about));
         }
 
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
     }
 
     /// <returns>False when the party turned home at the entrance, which ends the step at once.</returns>
@@ -186,7 +191,7 @@ public partial class Adventure(Party party)
                 {
                     party.isReturn = true;
                     Write(new AdventureEvent(party, terrain.GetNotHadNeedItemMessage(), AdventureEvent.Kind.FinishEvent, null, null));
-                    GameScreens.Current.RenderHistory(party);
+                    GameScreens.Views.RenderHistory(party);
                     return false;
                 }
             }
@@ -256,7 +261,7 @@ public partial class Adventure(Party party)
         {
             var chosen = Choose(candidates.Shuffle(), cave);
             last = AdventureEvent.Run(party, chosen);
-            if (chosen.kind == AdventureEvent.Kind.Event && Application.Scenes.ActiveScene == SceneNames.Adventure)
+            if (chosen.kind == AdventureEvent.Kind.Event && GameScreens.Views.ActiveView == GameView.Expedition)
             {
                 Help.Show(HelpBit.AdventureEvent);
             }
@@ -389,7 +394,7 @@ public partial class Adventure(Party party)
         // The pieces are made from their definitions, which are loaded by now; a failure must not be lost silently.
         var merging = party.AddMergeRewardParty(former);
         merging.ContinueWith(
-            task => Log.Exception($"The rewards of the party '{former.GetName()}' could not be taken over", task.Exception!),
+            task => Log.Exception($"The rewards of the party '{Log.Value(former.GetName())}' could not be taken over", task.Exception!),
             CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted,
             TaskScheduler.Default);

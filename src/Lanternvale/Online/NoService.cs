@@ -26,7 +26,7 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public IDisposable Listen(string room, Action<string, string> added, Action<string> failed) => R3.Disposable.Empty;
 
-    public void Post(string room, string json, Action<string?>? done = null) => done?.Invoke("There are no online services in this run.");
+    public void Post(string room, string json, Action<ChatPostAnswer> done) => done(new ChatPostAnswer(ChatRefusal.NotSignedIn));
 
     public void Upload(string path, byte[] content, Action<bool>? done = null) => done?.Invoke(false);
 

@@ -1,73 +1,36 @@
-using System.Collections;
-
 namespace Lanternvale.Screens;
 
-/// <summary>What the rules show, on the game's own dialogs and scenes.</summary>
-public sealed class DialogScreens : AdventurerTownScreens, IGameScreens
+/// <summary>The dialogs and alerts that the rules show, on the game's own dialogs.</summary>
+public sealed class DialogScreens : IDialogs
 {
-    private const float BannerSlideSeconds = 0.3f;
-
     public bool HasCanvas => UI.MainCanvasObject() != null;
 
-    public bool IsChoosingAdventurers =>
-        GameObject.Find(CharacterSelectDialog.Reference) != null || GameObject.Find(AdventureDialog.Reference) != null;
-
-    public Action? AdventureLink { get; set; }
-
-    public Action? PartyListLink { get; set; }
-
-    public Action ChatLink { get; set; } = () => ChatDialog.Show(null);
-
     public void Alert(string? title, string message, Action? callback, bool isHelp, bool openDuplicate) =>
-        AlertDialog.Open(title, message, callback, isHelp, openDuplicate);
+        AlertDialog.Show(title, message, callback, isHelp, openDuplicate);
 
     public void Confirm(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback) =>
-        ConfirmDialog.Open(message, callback, usePrayer, closeText, closeCallback);
+        ConfirmDialog.Show(message, callback, usePrayer, closeText, closeCallback);
 
     public void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback) =>
-        ConfirmDialog.OpenWithGold(message, gold, callback, closeCallback);
+        ConfirmDialog.ShowWithGold(message, gold, callback, closeCallback);
 
-    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback) =>
-        UsePrayerOrGoldConfirmDialog.Open(message, useGold, usePrayer, callback);
+    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
+        UsePrayerOrGoldConfirmDialog.Show(message, useGold, usePrayer, callback);
 
-    public void ShowGold(GoldDialog.Kind kind, int gold) => GoldDialog.Open(kind, gold);
+    public void ShowGold(GoldSource kind, int gold) => GoldDialog.Show(kind, gold);
 
-    public void ShowPrayer(PrayerDialog.Kind kind, int prayer) => PrayerDialog.Open(kind, prayer);
+    public void ShowPrayer(PrayerSource kind, int prayer) => PrayerDialog.Show(kind, prayer);
 
-    public void ShowBuyGold() => BuyGoldDialog.Open();
+    public void ShowBuyGold() => BuyGoldDialog.Show();
 
-    public void Notify(string title, Sprite? iconSprite) => NotificationBar.Open(title, iconSprite);
+    public void Notify(string title, Sprite? iconSprite) => NotificationBar.Show(title, iconSprite);
 
     public void Choose(string title, IEnumerable<string> texts, Action<int, IChoiceList>? callback, float verticalNormalizedPosition) =>
-        SelectMessageDialog.Open(title, texts, callback, verticalNormalizedPosition);
+        SelectMessageDialog.Show(title, texts, callback == null ? null : (index, list) => callback(index, list), verticalNormalizedPosition);
 
-    public void Talk(string talkId, Action? callback) => TalkDialog.Open(talkId, callback);
+    public void Talk(string talkId, Action? callback) => TalkDialog.Show(talkId, callback);
 
-    public void Talk(TalksMaster talk, Action? callback) => TalkDialog.Open(talk, callback);
-
-    public void Story(StoryMaster story, Action? callback) => StoryDialog.Open(story, callback);
-
-    public void Story(string title, string detail) => StoryDialog.Open(title, detail);
-
-    public void RenderHistory(Party party) => AdventureScene.RenderHistoryObserver.OnNext(party);
-
-    public void RenderCommandArea(Party party) => AdventureScene.RenderCommandAreaObserver.OnNext(party);
-
-    public void ForceRenderArea(bool force) => AdventureScene.ForceRenderAreaObserver.OnNext(force);
-
-    public void ShowBattle(BattleHistory battle, Action? callback) => BattleDialog.Open(battle, callback);
+    public void Story(StoryMaster story, Action? callback) => StoryDialog.Show(story, callback);
 
     public void Back() => Dialog.Back();
-
-    public IEnumerator MakeRoomForBanner(float height)
-    {
-        if (UI.BaseUIObject()?.Transform is not { } panel)
-        {
-            yield break;
-        }
-
-        var start = panel.OffsetMin;
-        var end = start with { Y = height };
-        yield return UI.Progress(BannerSlideSeconds, step => panel.OffsetMin = Vector2.Lerp(start, end, Math.Clamp(step, 0, 1)));
-    }
 }

@@ -11,8 +11,8 @@ public sealed class PresentationContentRule : IContentRule
         }
 
         check.RequireTexts("Screens/Dialog", "OK", "Cancel", "Close", "Skip");
-        check.RequireTexts("Screens/GoldDialog", Enum.GetNames<GoldDialog.Kind>());
-        check.RequireTexts("Screens/PrayerDialog", Enum.GetNames<PrayerDialog.Kind>());
+        check.RequireTexts("Screens/GoldDialog", Enum.GetNames<GoldSource>());
+        check.RequireTexts("Screens/PrayerDialog", Enum.GetNames<PrayerSource>());
         check.RequireTexts("Screens/InputDialog", "MaxLength", "MinLength");
         check.RequireTexts("Screens/TalkDialog", "SkipConfirm");
         check.RequireTexts("Screens/TitleScene", "SelectLangTitle", "Language");

@@ -8,7 +8,7 @@ public class DesktopNotificationTests
 {
     private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    [LinuxFact]
+    [BusFact]
     public async Task ADueNoticeIsShownOnTheBusWithItsChannelAndUrgencyAndClosedWhenTheGameComesBack()
     {
         using var bus = new PrivateBus();
@@ -32,7 +32,7 @@ public class DesktopNotificationTests
         Assert.Equal([1u], calls[1].Arguments);
     }
 
-    [LinuxFact]
+    [BusFact]
     public async Task CancelledNoticesAreNeverShown()
     {
         using var bus = new PrivateBus();
@@ -47,7 +47,7 @@ public class DesktopNotificationTests
         Assert.Empty(bus.Calls);
     }
 
-    [LinuxFact]
+    [BusFact]
     public async Task WithoutADaemonOrWithoutABusNothingIsShownOrThrownAndTheLogSaysSoOnce()
     {
         using var bus = new PrivateBus();

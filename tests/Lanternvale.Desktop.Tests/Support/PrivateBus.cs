@@ -34,7 +34,7 @@ public sealed class PrivateBus : IDisposable
         Address = daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon gave no address");
     }
 
-    public static bool IsAvailable => File.Exists("/usr/bin/dbus-daemon");
+    public static bool IsAvailable => Lanternvale.Tests.RequiredPrograms.IsOnPath("dbus-daemon");
 
     public string Address { get; }
 

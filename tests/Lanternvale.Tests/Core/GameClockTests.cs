@@ -34,22 +34,45 @@ public class GameClockTests
             DataCenter.GetNetworkTime());
     }
 
+    // The computer's clock set two days on (or the machine suspended): the time goes on while the one server is asked again.
     [Fact]
-    public void AJumpOfTheWallClockAgainstTheMonotonicOneDropsTheTimeButAChangeOfFocusKeepsIt()
+    public void AJumpOfTheWallClockKeepsTheTimeAndTheNextAnswerThatFollowsItIsTrusted()
     {
         using var world = new TestWorld();
+        using var server = new ScriptedTimeServer();
+        world.Configuration.TimeServers = [server.Address];
         world.LoadTown(castleLevel: 1);
-        var before = DataCenter.GetNetworkTime();
-
+        var trueTime = world.Clock.UtcNow;
+        var started = world.Clock.GetTimestamp();
+        server.AnswerAll(() => trueTime + world.Clock.GetElapsedTime(started));
         DataCenter.ResignActive();
         DataCenter.BecomeActive();
         world.Clock.UtcNow += TimeSpan.FromSeconds(4);
-        Assert.Equal(before, DataCenter.GetNetworkTime());
+        Assert.Equal(trueTime, DataCenter.GetNetworkTime());
 
-        // A suspended machine: the wall clock has moved on, the monotonic one has not.
-        world.Clock.UtcNow += TimeSpan.FromMinutes(20);
-        Assert.Null(DataCenter.GetNetworkTime());
-        Assert.False(DataCenter.IsGotNetwordTime());
+        world.Clock.UtcNow += TimeSpan.FromDays(2);
+        List<DateTime?> times = [DataCenter.GetNetworkTime()];
+        Assert.True(DataCenter.IsNetworkAnswerWanted);
+        for (var step = 0; step < 11; step++)
+        {
+            world.StepSeconds(0.1);
+            times.Add(DataCenter.GetNetworkTime());
+        }
+
+        WaitFor(world, () =>
+        {
+            times.Add(DataCenter.GetNetworkTime());
+            return server.Answered > 0 && !DataCenter.IsNetworkAnswerWanted;
+        });
+
+        Assert.Equal(1, server.Answered);
+        Assert.DoesNotContain(null, times);
+        Assert.All(times, time => Assert.InRange(time!.Value, trueTime, trueTime.AddSeconds(5)));
+        Assert.True(DataCenter.IsConfirmedTime());
+        Assert.DoesNotContain(world.Log.Lines, line => line.Contains("refused", StringComparison.Ordinal) || line.Contains("confirms", StringComparison.Ordinal));
+        var now = DataCenter.GetNetworkTime()!.Value;
+        DataCenter.data.KeepRecordsInTime(now);
+        Assert.Equal(now, DataCenter.data.newestGameTime);
     }
 
     [Theory]
@@ -108,6 +131,59 @@ public class GameClockTests
         Assert.Equal(accepted, Assert.Single(answers) != null);
     }
 
+    // Shipped settings, castle level 1, one server: a single answer 6 h ahead runs the town for a while, then the server is honest and
+    // the computer's clock a little slow. "older" is the root as an earlier build saved it, with that answer as the town's newest time.
+    [Theory]
+    [InlineData(120, false)]
+    [InlineData(70, false)]
+    [InlineData(120, true)]
+    [InlineData(70, true)]
+    public void OneAnswerSixHoursAheadFreezesNothingAndTheFirstHonestAnswerIsTaken(int slowSeconds, bool older)
+    {
+        using var world = new TownWorld();
+        using var server = new ScriptedTimeServer();
+        world.Configuration.TimeServers = [server.Address];
+        var data = world.Data;
+        data.buildings[0].level = 1;
+        SceneWatcher.Create();
+        var slow = TimeSpan.FromSeconds(slowSeconds);
+        var ahead = TimeSpan.FromHours(6);
+        server.AnswerAll(() => world.Clock.UtcNow + slow + ahead);
+        DataCenter.LoadNetworkDate();
+        world.StepSeconds(1.1);
+        WaitFor(world, DataCenter.IsGotNetwordTime);
+        Assert.False(DataCenter.IsConfirmedTime());
+        Assert.Contains(world.Log.Lines, line => line.Contains("It runs the clock", StringComparison.Ordinal));
+        var temple = world.Build(Building.Kind.Temple, 1);
+        temple.StartBuilding(DataCenter.GetNetworkTime()!.Value);
+        world.StepSeconds(120);
+
+        var trueNow = world.Clock.UtcNow + slow;
+        Assert.True(temple.lastActionTime > trueNow.AddHours(5));
+        Assert.False(data.newestGameTime > trueNow.AddMinutes(1));
+        if (older)
+        {
+            data.newestGameTime = trueNow + ahead;
+        }
+
+        data.Save();
+        ahead = TimeSpan.Zero;
+        data = world.RestartGame();
+        var answered = server.Answered;
+        world.StepSeconds(1.1);
+        WaitFor(world, DataCenter.IsGotNetwordTime);
+        world.StepSeconds(1);
+
+        var now = DataCenter.GetNetworkTime()!.Value;
+        Assert.Equal(answered + 1, server.Answered);
+        Assert.InRange(now, trueNow, trueNow.AddSeconds(10));
+        Assert.True(DataCenter.IsConfirmedTime());
+        Assert.All(data.GetLoopRunModels().Select(model => model.lastLoopProcessedAt).OfType<DateTime>(), stamp => Assert.True(stamp <= now));
+        Assert.True(data.buildings.Single(building => building.IsEqual(Building.Kind.Temple)).lastActionTime <= now);
+        Assert.InRange(data.newestGameTime!.Value, now.AddSeconds(-2), now);
+        Assert.DoesNotContain(world.Log.Lines, line => line.Contains("refused", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0x1C, 48, 3_913_056_000u, 0x8000_0000u, "2024-01-01T00:00:00.5000000Z")]
     [InlineData(0x1C, 48, 16u, 0u, "2036-02-07T06:28:32.0000000Z")]
@@ -144,19 +220,18 @@ public class GameClockTests
         WaitFor(world, () => world.Log.Lines.Any(line => line.StartsWith("NTPError:0", StringComparison.Ordinal)));
 
         world.Clock.UtcNow = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        for (var round = 0; round < 2; round++)
-        {
-            world.StepSeconds(6.2);
-            good.Answer(Packet(0x1C, 3_913_056_000, 0));
-            WaitFor(world, DataCenter.IsGotNetwordTime);
-            Assert.Equal(new DateTime(2024, 1, 1), DataCenter.GetNetworkTime()!.Value.Date);
+        world.StepSeconds(6.2);
+        good.Answer(Packet(0x1C, 3_913_056_000, 0));
+        WaitFor(world, DataCenter.IsGotNetwordTime);
+        Assert.Equal(new DateTime(2024, 1, 1), DataCenter.GetNetworkTime()!.Value.Date);
 
-            world.Clock.Advance(TimeSpan.FromSeconds(5));
-            world.Clock.UtcNow += TimeSpan.FromMinutes(30);
-            DataCenter.GetNetworkTime();
-            Assert.False(DataCenter.IsGotNetwordTime());
-            DataCenter.LoadNetworkDate();
-        }
+        // Asked again, the server that answered is asked first.
+        world.Clock.Advance(TimeSpan.FromSeconds(5));
+        DataCenter.LoadNetworkDate();
+        Assert.False(DataCenter.IsGotNetwordTime());
+        world.StepSeconds(1.1);
+        good.Answer(Packet(0x1C, 3_913_056_010, 0));
+        WaitFor(world, DataCenter.IsGotNetwordTime);
     }
 
     [Fact]

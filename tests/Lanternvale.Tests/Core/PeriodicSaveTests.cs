@@ -116,6 +116,35 @@ public class PeriodicSaveTests
         Assert.Equal(900, world.RestartGame().gold);
     }
 
+    // A disk that kept the records' renames and lost the root's and the journal's, as only a disk that ignores syncs can: the root
+    // that lists the records is still staged, so the gold stays. Without it the files are from two saves, and a tenth goes, logged.
+    [Theory]
+    [InlineData(true, 1000)]
+    [InlineData(false, 900)]
+    public void RecordsNewerThanTheRootCostGoldOnlyWhenNoStagedRootListsThem(bool rootStaged, int gold)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.GetSaveModels().ForEach(record => record.SetName("again"));
+        var root = world.PathOf(data);
+        var journal = Path.Combine(world.DataDirectory, "Save.journal");
+        var before = world.Snapshot();
+        var cut = KillPoints(world, data).Last(folder => folder.ContainsKey(journal));
+        cut[root + ".tmp"] = cut[root];
+        (cut[root], cut[root + ".dup"]) = (before[root], before[root + ".dup"]);
+        cut.Remove(journal);
+        if (!rootStaged)
+        {
+            cut.Remove(root + ".tmp");
+        }
+
+        world.RollBack(cut);
+        world.Log.Clear();
+        Assert.Equal(gold, world.StartGame().gold);
+        Assert.Contains(world.Log.Lines, line => line.Contains(rootStaged ? "no gold is taken" : "1000 → 900", StringComparison.Ordinal));
+        Assert.Equal(gold, world.RestartGame().gold);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -284,6 +313,92 @@ public class PeriodicSaveTests
         Assert.False(party.IsSave());
     }
 
+    // Every content is on the disk before its rename, the journal before the first rename, and every folder before the journal goes.
+    [Fact]
+    public void APassSyncsWhatItRenamesAndItsFoldersBeforeItRemovesTheJournal()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var disk = new RecordingDisk();
+        SaveDisk.Current = disk;
+        data.gold = 1200;
+        data.characters[0].SetName("renamed");
+        data.RemoveCharacter(data.characters[1]);
+        data.AddParty(new Party());
+        data.SaveNow();
+
+        var events = disk.Events;
+        var journal = Path.Combine(world.DataDirectory, "Save.journal");
+        int At(string kind, string path) => events.IndexOf((kind, path));
+        var moves = events.Where(entry => entry.Kind == "move").Select(entry => entry.Path).ToList();
+        Assert.Contains(journal, moves);
+        Assert.Contains(world.PathOf(data) + ".dup", moves);
+        Assert.True(At("sync-folder", world.DataDirectory) > At("move", journal));
+        foreach (var path in moves)
+        {
+            Assert.InRange(At("sync", path + ".tmp"), 0, At("move", path) - 1);
+            Assert.True(At("sync-folder", world.DataDirectory) < At("move", path) || path == journal);
+        }
+
+        var renamesAndDeletions = events.FindAll(entry => entry.Kind is "move" or "delete" && entry.Path != journal
+            && !entry.Path.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Contains(renamesAndDeletions, entry => entry.Kind == "delete");
+        var journalGone = At("delete", journal);
+        foreach (var (_, path) in renamesAndDeletions)
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            var synced = events.FindLastIndex(entry => entry == ("sync-folder", folder));
+            Assert.InRange(synced, events.LastIndexOf(renamesAndDeletions.Last(entry => Path.GetDirectoryName(entry.Path) == folder)) + 1, journalGone - 1);
+        }
+
+        Assert.Equal(journalGone, events.Count - 1);
+    }
+
+    [Fact]
+    public void AReplayedJournalGoesOnlyOnceTheFoldersHoldWhatItPutInPlace()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        data.gold = 1300;
+        data.characters[0].SetName("replayed");
+        var journal = Path.Combine(world.DataDirectory, "Save.journal");
+        var cut = KillPoints(world, data).First(folder => folder.ContainsKey(journal));
+        world.RollBack(cut);
+        var disk = new RecordingDisk();
+        SaveDisk.Current = disk;
+
+        Assert.Equal(1300, world.StartGame().gold);
+        var journalGone = disk.Events.IndexOf(("delete", journal));
+        var lastMove = disk.Events.FindLastIndex(journalGone, entry => entry.Kind == "move");
+        Assert.InRange(lastMove, 0, journalGone);
+        Assert.Contains(disk.Events[lastMove..journalGone], entry => entry == ("sync-folder", Path.Combine(world.DataDirectory, "GameData")));
+    }
+
+    // However the writer breaks, the pass fails as a failed write does: told in play, the records written again, a failure at quit.
+    [Fact]
+    public void AWriterThatThrowsFailsThePassAndLeavesNothingStaged()
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var before = world.Snapshot();
+        data.storageManager!.OnFolderChanged = () => throw new InvalidOperationException("The writer broke.");
+        data.gold = 604;
+        data.characters[0].SetName("changed");
+        data.SaveNow();
+
+        Assert.True(data.IsSave());
+        Assert.True(data.characters[0].IsSave());
+        Assert.Empty(Directory.GetFiles(world.DataDirectory, "*.tmp", SearchOption.AllDirectories));
+        Assert.Equal(before, world.Snapshot());
+        world.Settle();
+        Assert.Equal(["AlertDialog"], world.OpenDialogs.Select(Path.GetFileName));
+        Assert.Contains("WRITE FAILED", DataCenter.Quit());
+
+        data.storageManager.OnFolderChanged = null;
+        Assert.Null(DataCenter.Quit());
+        Assert.Equal((604, "changed"), (world.RestartGame().gold, DataCenter.data.characters.Single(held => held.name == "changed").name));
+    }
+
     private static void Change(Model record, Action change)
     {
         change();
@@ -307,5 +422,48 @@ public class PeriodicSaveTests
         data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
         data.SaveNow();
         return folders;
+    }
+
+    private sealed class RecordingDisk : SaveDisk
+    {
+        public List<(string Kind, string Path)> Events { get; } = [];
+
+        public override void Write(string path, ReadOnlySpan<byte> bytes)
+        {
+            Add("write", path);
+            base.Write(path, bytes);
+        }
+
+        public override void Sync(string path)
+        {
+            Add("sync", path);
+            base.Sync(path);
+        }
+
+        public override void Move(string from, string to)
+        {
+            Add("move", to);
+            base.Move(from, to);
+        }
+
+        public override void Delete(string path)
+        {
+            Add("delete", path);
+            base.Delete(path);
+        }
+
+        public override void SyncFolder(string folder)
+        {
+            Add("sync-folder", folder);
+            base.SyncFolder(folder);
+        }
+
+        private void Add(string kind, string path)
+        {
+            lock (Events)
+            {
+                Events.Add((kind, path));
+            }
+        }
     }
 }

@@ -33,8 +33,17 @@ public class SceneWatcherTests
         world.StartGame();
         world.StepSeconds(11);
 
-        Assert.Equal(["[保存不可]"], world.Texts("SceneWatcher"));
+        Assert.Equal([LocalizeMaster.System.Get("NoSaveMark")], world.Texts("SceneWatcher"));
         Assert.False(Directory.Exists(world.DataDirectory));
+
+        // The mark speaks the player's language from the next scene on, and says so in development too.
+        world.Configuration.ProductionMode = false;
+        Localization.SetCurrentLanguage(SystemLanguage.Spanish);
+        LocalizeMaster.ReflashAll();
+        Application.Scenes.Register("Other", () => new GameObject("Other"));
+        Application.Scenes.Load("Other");
+        world.Step(2);
+        Assert.Equal(["[Sin guardar] Modo de desarrollo"], world.Texts("SceneWatcher"));
     }
 
     [Fact]
@@ -130,7 +139,15 @@ public class SceneWatcherTests
         world.StepSeconds(0.5);
 
         Assert.True(banner.IsShown);
-        Assert.Equal(120, world.Find("MainPanel").Transform.OffsetMin.Y, 0.01f);
+        Assert.Equal(1080f / 1536 * 180, SceneWatcher.BannerRoom(), 0.01f);
+        Assert.Equal(0, world.Find("MainPanel").Transform.OffsetMin.Y);
+
+        // A banner taller than the room widens it.
+        banner.Height = 200;
+        Application.Scenes.Register("Other", () => new GameObject("Other"));
+        Application.Scenes.Load("Other");
+        world.StepSeconds(0.5);
+        Assert.Equal(200, SceneWatcher.BannerRoom(), 0.01f);
     }
 
     [Fact]
@@ -190,10 +207,12 @@ public class SceneWatcherTests
     {
         public bool IsShown { get; private set; }
 
+        public float Height { get; set; } = 120;
+
         public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked)
         {
             IsShown = true;
-            loaded(120, 1080);
+            loaded(Height, 1080);
         }
 
         public void Hide() => IsShown = false;

@@ -14,6 +14,17 @@ public partial class ShippedContentTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>By the time the castle first stands, the bar sends more than one kind of adventurer: not warriors alone.</summary>
+    [Fact]
+    public void TheBarOfTheFirstCastleOffersMoreThanOneJob()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var bar = Application.Assets.Load<BuildingMaster>(Building.AddressOf(Building.Kind.Bar))!;
+        var jobs = bar.needLevelUPs.Where(step => step.castleLevel <= 1).Select(step => step.characterMaster)
+            .OfType<CharacterMaster>().SelectMany(race => race.initJobs).Distinct().ToList();
+        Assert.True(jobs.Count > 1, string.Join(", ", jobs));
+    }
+
     [Theory]
     [InlineData(SystemLanguage.Japanese)]
     [InlineData(SystemLanguage.English)]

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace Lanternvale.Tests;
 
 public class StartUpLoadTests
@@ -174,6 +177,51 @@ public class StartUpLoadTests
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as"));
     }
 
+    // The castle has 20 levels, the purse a limit of 2,000; a sale may carry it beyond, but not a thousand times over.
+    [Theory]
+    [InlineData("gold", -500, 0)]
+    [InlineData("gold", int.MaxValue, 2_000_000)]
+    [InlineData("prayer", -5, 0)]
+    [InlineData("count", -1, 0)]
+    [InlineData("level", int.MaxValue, 19)]
+    [InlineData("level", -3, 0)]
+    [InlineData("hp", 500, 20)]
+    [InlineData("adventureTotalTime", -1, 0)]
+    [InlineData("progressCaveRoad", 1_000_000_000, Party.LastAdventureTime)]
+    public void ANumberOutOfItsBoundsIsTakenAtTheBoundLoggedOnceAndWrittenBack(string field, int value, int expected)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddMaterial(world.NewStack("Wood", 5));
+        data.AddCharacter(new Character { maxHp = 20, hp = 20 });
+        data.SaveNow();
+        var (changed, access) = Read(data);
+        access.Set(value);
+        changed.Save();
+        world.Restart();
+
+        var (record, read) = Read(world.StartGame());
+        Assert.Equal(expected, read.Get());
+        Assert.Single(world.Log.Lines, line => line.Contains($"{field} was {value}, and is taken as {expected}.", StringComparison.Ordinal));
+        Assert.True(record.IsSave());
+
+        world.Restart();
+        world.Log.Clear();
+        Assert.Equal(expected, Read(world.StartGame()).Field.Get());
+        Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as", StringComparison.Ordinal));
+
+        (Model Record, (Func<int> Get, Action<int> Set) Field) Read(GameData town) => field switch
+        {
+            "gold" => (town, (() => town.gold, set => town.gold = set)),
+            "prayer" => (town, (() => town.prayer, set => town.prayer = set)),
+            "count" => (town.materials[0], (() => town.materials[0].count, set => town.materials[0].count = set)),
+            "level" => (town.buildings[0], (() => town.buildings[0].level, set => town.buildings[0].level = set)),
+            "hp" => (town.characters[0], (() => town.characters[0].hp, set => town.characters[0].hp = set)),
+            "adventureTotalTime" => (town.parties[0], (() => town.parties[0].adventureTotalTime, set => town.parties[0].adventureTotalTime = set)),
+            _ => (town.parties[0], (() => town.parties[0].progressCaveRoad, set => town.parties[0].progressCaveRoad = set)),
+        };
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -257,17 +305,96 @@ public class StartUpLoadTests
         Assert.Equal(before, world.Snapshot());
     }
 
-    [Fact]
-    public void AFolderWhoseLockCannotBeMadeIsNotTakenForAnotherGame()
+    // The entries that the store opens by name are checked as records are: anything but a file is moved aside unopened, and the town
+    // loads and saves. A folder in the lock's place is not taken for another game.
+    [Theory]
+    [InlineData("Save.journal", "pipe")]
+    [InlineData("Save.journal", "folder")]
+    [InlineData("Save.lock", "pipe")]
+    [InlineData("Save.lock", "folder")]
+    [InlineData("Party/p.data.tmp", "folder")]
+    [InlineData("GameData/GameData.data.tmp", "pipe")]
+    public void AnEntryTheStoreOpensThatIsNoFileIsMovedAsideAndTheTownLoadsAndSaves(string entry, string kind)
     {
         using var world = new TestWorld();
-        Directory.CreateDirectory(Path.Combine(world.DataDirectory, "Save.lock"));
+        var data = world.StartGame();
+        data.gold = 1234;
+        world.Restart();
+        var path = Path.Combine(world.DataDirectory, entry);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else if (!Testing.NamedPipe.TryMake(path))
+        {
+            return;
+        }
 
+        var started = DateTime.UtcNow;
+        data = world.StartGame();
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+        Assert.True(DataCenter.loaded);
+        Assert.Equal(1234, data.gold);
+        var notice = Notice(world);
+        Assert.Contains("moved, unopened", notice);
+        Assert.DoesNotContain("Another running game", notice);
+        var aside = Path.Combine(Path.GetDirectoryName(path)!, "Damaged", Path.GetFileName(path));
+        Assert.True(kind == "folder" ? Directory.Exists(aside) : File.Exists(aside));
+
+        (data.gold, data.parties[0].name) = (99, "saved");
+        data.parties[0].Save();
+        Assert.Null(DataCenter.Quit());
+        Assert.Equal((99, "saved"), (world.RestartGame().gold, DataCenter.data.parties[0].name));
+    }
+
+    [Fact]
+    public void AStrayFileNamedDamagedIsRenamedAndTheDamagedRecordGoesAsideBesideIt()
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.AddParty(new Party { name = "kept" });
+        world.Restart();
+        var party = world.PathOf(data.parties[1]);
+        File.WriteAllText(party, "torn");
+        File.WriteAllText(party + ".dup", "torn");
+        var stray = Path.Combine(world.DataDirectory, "Party", "Damaged");
+        File.WriteAllText(stray, "someone's notes");
+
+        data = world.StartGame();
+
+        Assert.True(DataCenter.loaded);
+        Assert.Single(data.parties);
+        Assert.Equal("someone's notes", File.ReadAllText(stray + ".2"));
+        Assert.Equal(2, Directory.GetFiles(stray).Length);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void SettingsThatAreNoFileAreMovedAsideAndThePlayerIsTold(string kind)
+    {
+        using var world = new TestWorld();
+        world.StartGame();
+        world.Restart();
+        File.Delete(world.PreferencesFile);
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(world.PreferencesFile);
+        }
+        else if (!Testing.NamedPipe.TryMake(world.PreferencesFile))
+        {
+            return;
+        }
+
+        world.Restart();
         world.StartGame();
 
-        var notice = Notice(world);
-        Assert.Contains("could not be opened", notice);
-        Assert.DoesNotContain("Another running game", notice);
+        Assert.Contains("preferences.json.damaged", Notice(world));
+        Application.Preferences.SetInt("kept", 7);
+        Application.Preferences.Flush();
+        Assert.Contains("\"kept\": 7", File.ReadAllText(world.PreferencesFile));
     }
 
     [Theory]
@@ -369,6 +496,54 @@ public class StartUpLoadTests
         Assert.Equal((isReset, isReset, isReset),
             (!data.doComeToWaitUpdate, !PlayerPrefsEx.GetBool("ReviewWriteFlg"), data.modelSaveIds == null));
         Assert.Equal(Settings.CurrentVersion, data.currentVersion);
+    }
+
+    // A name, an address or a class's name of 20 MB: the record is put aside as damaged, at about the cost of reading its bytes, and the
+    // log quotes no more than a few hundred characters of it.
+    [Theory]
+    [InlineData("name")]
+    [InlineData("assetName")]
+    [InlineData("$type")]
+    public void ATextFarLongerThanAnyRecordHoldsMarksTheRecordDamagedCheaply(string field)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        var character = new Character { name = "marker" };
+        data.AddCharacter(character);
+        data.SaveNow();
+        var path = world.PathOf(character);
+        world.Restart();
+        var baseline = Load(world);
+
+        var huge = new string('x', 20 << 20);
+        var body = Encoding.UTF8.GetString(SaveBody.Default.Write(character));
+        body = field == "$type" ? body.Replace("\"$type\":\"Character\"", $"\"$type\":\"{huge}\"", StringComparison.Ordinal)
+            : body.Replace("\"name\":\"marker\"", $"\"{field}\":\"{huge}\"", StringComparison.Ordinal);
+        huge = null;
+        var file = new SaveEnvelope().Seal(character, Encoding.UTF8.GetBytes(body));
+        body = null;
+        File.WriteAllBytes(path, file);
+        File.WriteAllBytes(path + ".dup", file);
+        file = null;
+        world.Restart();
+        world.Log.Clear();
+        var (bytes, time) = Load(world);
+
+        Assert.Empty(DataCenter.data.characters);
+        Assert.Contains("could not be read: 1", Notice(world));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(world.DataDirectory, "Character", "Damaged")).Length);
+        Assert.True(bytes - baseline.Bytes < 100 << 20, $"{(bytes - baseline.Bytes) >> 20} MB");
+        Assert.True(time - baseline.Time < TimeSpan.FromSeconds(1), $"{time - baseline.Time}");
+        Assert.InRange(world.Log.Lines.Max(line => line.Length), 0, 2000);
+
+        static (long Bytes, TimeSpan Time) Load(TestWorld world)
+        {
+            GC.Collect();
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            var watch = Stopwatch.StartNew();
+            world.StartGame();
+            return (GC.GetTotalAllocatedBytes(precise: true) - before, watch.Elapsed);
+        }
     }
 
     private static string Notice(TestWorld world)

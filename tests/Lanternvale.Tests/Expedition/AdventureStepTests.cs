@@ -81,7 +81,12 @@ public sealed class AdventureStepTests
         Assert.Equal([Start, expected], world.Kinds);
         if (expected == FinishLeaderFear)
         {
-            Assert.Equal(bo.GetName() + " turned back", party.adventureHistory!.events[^1].GetMessage(_ => "%1 turned back"));
+            // The leader turns the party back, and the line says about whom and what would let it go on.
+            var (key, about) = reason switch { "poisoned" => ("FearPoison", ann), "hurt" => ("FearHalfHP", ann), _ => ("FearDead", bo) };
+            var turned = party.adventureHistory!.events[^1];
+            Assert.Equal(LocalizeMaster.Cave.Get(key), turned.message);
+            Assert.Equal((bo.GetName(), about.GetName()), (turned.characterName, turned.targetCharacterName));
+            Assert.Contains(about.GetName()!, turned.GetMessage(_ => ""), StringComparison.Ordinal);
         }
     }
 

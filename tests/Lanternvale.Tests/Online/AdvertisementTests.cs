@@ -143,6 +143,24 @@ public class AdvertisementTests
         Assert.InRange(rewards, 35, 65);
     }
 
+    /// <summary>The house banner says it is the game's own, and a built-in address that leads nowhere is explained, not opened.</summary>
+    [Fact]
+    public void AHouseBannerWithTheBuiltInAddressSaysItIsTheGamesOwnAndOpensNothing()
+    {
+        using var world = new TownWorld();
+        world.Define(LocalAdMaster.ListAddress, """
+            { "$type": "LocalAdMaster", "adData": [{ "iosURL": "", "androidURL": "OtherGameUrl1", "image": "Assets/Sprites/Icon.png" }] }
+            """);
+        LocalAdBanner.Show(() => { });
+        world.Settle();
+        Assert.Equal(["The game's own banner"], world.Texts(LocalAdBanner.BannerObjectName + "/Mark"));
+
+        world.Tap(LocalAdBanner.BannerObjectName);
+        world.Settle();
+        Assert.Empty(world.Backend.Device.OpenedUrls);
+        Assert.Contains("OtherGameUrl1", world.CloseAlert(), StringComparison.Ordinal);
+    }
+
     private static bool Watch(TownWorld world, RecordedVideos videos)
     {
         var video = VideoAd.Instance;

@@ -20,7 +20,7 @@ public sealed class BackupTests
             userA = data.userId!;
             data.AddPrayer(477);
             data.FinishSaving();
-            Chat.GetGlobalInstance().Post("from A", DateTime.MinValue, "");
+            Chat.GetGlobalInstance().Post("from A", "", _ => { });
             a.StepUntilAnswered(() => Chat.GetGlobalInstance().messages.Count == 1);
             Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
             a.StepUntilAnswered(() => token != null);

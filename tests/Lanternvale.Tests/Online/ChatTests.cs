@@ -43,7 +43,7 @@ public sealed class ChatTests
 
         // A post comes back through the listening, with the server's identity on it.
         data.chatName = null;
-        room.Post("hello", DateTime.MinValue, "");
+        room.Post("hello", "", _ => { });
         world.StepUntilAnswered(() => room.messages.Exists(message => message.message == "hello"));
         var posted = room.messages.Find(message => message.message == "hello")!;
         Assert.Equal(data.userId, posted.userId);
@@ -89,7 +89,7 @@ public sealed class ChatTests
         var client = server.Connect(world.DataDirectory);
         world.SignIn();
         var room = Chat.GetGlobalInstance();
-        room.Post("mine", DateTime.MinValue, "");
+        room.Post("mine", "", _ => { });
         world.StepUntilAnswered(() => room.messages.Count == 1);
         Assert.Equal("Chat/English_Global", room.rootRef);
 

@@ -97,6 +97,21 @@ public class GuildOperationTests
         Assert.Equal(("Dissolve guild-1", false), (service.Calls[^1], data.IsJoinGuild()));
     }
 
+    [Fact]
+    public void LeavingTheGuildClearsTheRewardsItsEventPromisedTheParties()
+    {
+        using var world = new AdventurerWorld();
+        var (data, _) = Install(world);
+        var guild = new Guild { guildId = "guild-1", name = "Lanterns", createUserId = "leader", memberSum = 1, members = [new() { memberId = "player" }] };
+        data.SetGuild(guild);
+        var party = new Party { guildEventReward = 120 };
+        data.AddParty(party);
+
+        // No screen is open: the rule itself lets the rewards go.
+        Assert.Equal(GuildAnswer.Done, world.Await(guild.RemoveMember(null)));
+        Assert.Equal(0, party.guildEventReward);
+    }
+
     [Theory]
     [InlineData(38, true)]
     [InlineData(39, false)]

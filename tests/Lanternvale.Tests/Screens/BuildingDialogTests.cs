@@ -52,6 +52,37 @@ public class BuildingDialogTests
         Assert.Contains(unbuilt ? "Town/CreateShopDialog" : "ShopDialog", world.OpenDialogs);
     }
 
+    /// <summary>The talk about work under way, and the prayer that ends it, comes only while the work is still under way.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheConstructionTalkComesOnlyWhileTheWorkGoesOn(bool doneMeanwhile, bool talked)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        world.Define(MasterAddress.Talk(HelpBit.Building.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Work")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Prayer ends it.")}} }] }
+            """);
+        var data = DataCenter.data;
+        data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Building;
+        world.DefineBuilding(Building.Kind.Safe);
+        var safe = world.Await(Building.Create(Building.Kind.Safe));
+        CreateShopDialog.Show(safe, null);
+        world.Settle();
+        world.TapAndSettle("Town/CreateShopDialog/LevelUpButton");
+        world.Confirm();
+        var built = data.GetBuildings().Single(held => held.IsEqual(Building.Kind.Safe));
+        Assert.True(built.IsBuilding());
+        if (doneMeanwhile)
+        {
+            built.isBuilding = false;
+        }
+
+        world.CloseAlert();
+        Assert.Equal(talked, TalkDialog.IsShow());
+        Assert.Equal(talked, data.IsShowHelp(HelpBit.Building));
+    }
+
     [Fact]
     public void TheCastleAtItsLastLevelGivesItsWaitingPrayerOnce()
     {

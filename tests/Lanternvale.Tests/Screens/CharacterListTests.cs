@@ -27,15 +27,15 @@ public class CharacterListTests
 
     // The right-hand column and the middle line of a normal row, by the list's kind.
     [Theory]
-    [InlineData(CharacterCellView.Kind.Normal, "NonParty", "", "Hire 0G", "Earnest")]
-    [InlineData(CharacterCellView.Kind.Normal, "InTown", "", "Exp: 7", "[2]Warrior")]
-    [InlineData(CharacterCellView.Kind.Weapon, "InTown", "", "Bag 1 / 6", "Attack: - 10")]
-    [InlineData(CharacterCellView.Kind.Weapon, "InTown", "Sword", "Bag 1 / 6", "Sword: 1 - 2 10")]
-    [InlineData(CharacterCellView.Kind.Armor, "InTown", "", "Bag 1 / 6", "Defence: - 10")]
-    [InlineData(CharacterCellView.Kind.Accessory, "InTown", "", "Bag 1 / 6", "  10")]
-    [InlineData(CharacterCellView.Kind.Job, "NonParty", "", "Exp: 7", "[2]Warrior")]
-    [InlineData(CharacterCellView.Kind.Hospital, "InTown", "", "", "Earnest")]
-    public void ANormalRowShowsTheColumnOfItsKind(CharacterCellView.Kind kind, string status, string worn, string column, string middle)
+    [InlineData(PickerRow.Normal, "NonParty", "", "Hire 0G", "Earnest")]
+    [InlineData(PickerRow.Normal, "InTown", "", "Exp: 7", "[2]Warrior")]
+    [InlineData(PickerRow.Weapon, "InTown", "", "Bag 1 / 6", "Attack: - 10")]
+    [InlineData(PickerRow.Weapon, "InTown", "Sword", "Bag 1 / 6", "Sword: 1 - 2 10")]
+    [InlineData(PickerRow.Armor, "InTown", "", "Bag 1 / 6", "Defence: - 10")]
+    [InlineData(PickerRow.Accessory, "InTown", "", "Bag 1 / 6", "  10")]
+    [InlineData(PickerRow.Job, "NonParty", "", "Exp: 7", "[2]Warrior")]
+    [InlineData(PickerRow.Hospital, "InTown", "", "", "Earnest")]
+    public void ANormalRowShowsTheColumnOfItsKind(PickerRow kind, string status, string worn, string column, string middle)
     {
         using var world = new AdventurerWorld();
         world.OpenTown();
@@ -70,7 +70,7 @@ public class CharacterListTests
         bo.hp = 0;
         bo.name = "Bo";
         var potion = world.Piece("Item");
-        CharacterSelectDialog.Show(potion, CharacterCellView.Kind.Item, "Who?", [ann, bo], null, isFromWarehouse: true);
+        CharacterSelectDialog.Show(potion, PickerRow.Item, "Who?", [ann, bo], null, isFromWarehouse: true);
         world.Settle();
 
         var rows = world.Dialog<CharacterSelectDialog>().characterList.Scroller!.VisibleCells.Cast<CharacterCellView>().ToList();

@@ -35,13 +35,19 @@ public class TownSceneTests
     {
         using var world = new AdventurerWorld();
         var opened = 0;
-        (GameScreens.Current.AdventureLink, GameScreens.Current.PartyListLink) = (() => opened++, () => opened += 10);
+        (TownLinks.AdventureLink, TownLinks.PartyListLink) = (() => opened++, () => opened += 10);
         var data = world.OpenTownScene();
         world.TapAndSettle("AdventureButton");
         world.TapAndSettle("AdventureHistoryButton");
         Assert.Equal(11, opened);
+        var label = world.Find("AdventureButton/Label").GetComponent<Text>()!;
+
+        // A party in town but nobody to send: locked. With an adventurer in town, setting out reads as a button to press.
         Assert.Equal(["No party is out"], world.Texts("AdventureStatus"));
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), world.Find("AdventureButton/Label").GetComponent<Text>()!.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), label.Color);
+        world.Hire();
+        world.StepSeconds(3);
+        Assert.Equal(Color.White, label.Color);
 
         for (var i = 0; i < 3; i++)
         {
@@ -52,8 +58,16 @@ public class TownSceneTests
         data.Parties[2].status = Party.Status.CastleReturn;
         data.Parties[3].status = Party.Status.Lost;
         world.StepSeconds(3);
-        Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
+
+        // Home but not yet collected is not out; a lost party is not out either.
+        Assert.Equal(["1 out on the road"], world.Texts("AdventureStatus"));
         Assert.Equal(["1"], world.Texts("AdventureHistoryButton/BadgeParts"));
+
+        // No party left in town to form: now it reads as locked.
+        data.Parties[0].status = Party.Status.Adenture;
+        world.StepSeconds(3);
+        Assert.Equal(["2 out on the road"], world.Texts("AdventureStatus"));
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), label.Color);
 
         // The castle's badge while it can rise; the settings' for the review and the news page.
         Assert.Equal(["1"], world.Texts("CastleButton/BadgeParts"));
@@ -378,17 +392,35 @@ public class TownSceneTests
         Assert.Contains(world.OpenDialogs, dialog => dialog.EndsWith(nameof(PrayerDialog), StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The house banner takes the failed banner's place in a room kept from the scene's first frame: when it arrives the status bar has
+    /// not moved, and the town's commands and a dialog's bottom buttons stand above it.
+    /// </summary>
     [Fact]
-    public void TheHouseBannerTakesTheFailedBannersPlaceAndLiftsTheMainPanel()
+    public void TheHouseBannerTakesTheFailedBannersPlaceInARoomKeptForIt()
     {
         using var world = new AdventurerWorld();
         OnlineServices.Current.Banner = new FailingBanner();
         var data = world.OpenTownScene();
-        data.GetBuilding(Building.Kind.Castle)!.level = 1;
-        world.StepSeconds(GameSettings.AdShowTiming + 3);
+        Assert.Equal(Canvas.ReferenceResolution.Y, world.Find("Header").Transform.WorldRect.Max.Y, 0.01f);
 
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        Application.Scenes.Load(SceneNames.Town);
+        world.Step(2);
+        var (header, dock) = (world.Find("Header").Transform.WorldRect, world.Find("Dock").Transform.WorldRect);
+        Assert.False(LocalAdBanner.IsShow());
+
+        world.StepSeconds(GameSettings.AdShowTiming + 3);
         Assert.True(world.IsShown(LocalAdBanner.BannerObjectName));
-        Assert.Equal(1080f / 1536 * 180, world.Find("MainPanel").Transform.OffsetMin.Y, 0.01f);
+        var banner = world.Find(LocalAdBanner.BannerObjectName).Transform.WorldRect;
+        Assert.Equal(1080f / 1536 * 180, banner.Size.Y, 0.01f);
+        Assert.Equal((header, dock), (world.Find("Header").Transform.WorldRect, world.Find("Dock").Transform.WorldRect));
+        Assert.Equal(Canvas.ReferenceResolution.Y, header.Max.Y, 0.01f);
+        Assert.True(dock.Min.Y >= banner.Max.Y - 0.01f, $"{dock} over {banner}");
+
+        SettingsDialog.Show();
+        world.Settle();
+        Assert.True(world.Find("Settings/SettingsDialog/Window/Frame").Transform.WorldRect.Min.Y >= banner.Max.Y - 0.01f);
     }
 
     private sealed class FailingBanner : IBannerService

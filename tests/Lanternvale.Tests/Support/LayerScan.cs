@@ -111,6 +111,104 @@ public sealed class LayerScan : IDisposable
         return [.. found];
     }
 
+    /// <summary>Every type with its namespace (an outer type's, for a nested one) and every source folder that declares a part of it.</summary>
+    public List<(string Type, string Namespace, string[] Folders)> Declarations()
+    {
+        var found = new List<(string, string, string[])>();
+        foreach (var handle in md.TypeDefinitions)
+        {
+            var type = md.GetTypeDefinition(handle);
+            if (md.GetString(type.Name).StartsWith('<'))
+            {
+                continue;
+            }
+
+            var outer = handle;
+            while (!md.GetTypeDefinition(outer).GetDeclaringType().IsNil)
+            {
+                outer = md.GetTypeDefinition(outer).GetDeclaringType();
+            }
+
+            var folders = MethodFolders(type).Union(ListedFolders(handle)).ToArray();
+            found.Add((TypeName(handle), md.GetString(md.GetTypeDefinition(outer).Namespace), folders));
+        }
+
+        return found;
+    }
+
+    /// <summary>"Type.Member -> \"text\"" for each string constant that a method written under a source folder loads.</summary>
+    public List<string> Strings(Func<string, bool> isSource, Func<string, bool> isWanted)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var typeHandle in md.TypeDefinitions)
+        {
+            var type = md.GetTypeDefinition(typeHandle);
+            foreach (var handle in type.GetMethods())
+            {
+                var method = md.GetMethodDefinition(handle);
+                var folder = MethodFolder(handle);
+                if (method.RelativeVirtualAddress == 0 || (folder == null ? !FoldersOf(typeHandle).Any(isSource) : !isSource(folder)))
+                {
+                    continue;
+                }
+
+                var name = md.GetString(method.Name);
+                var typeName = md.GetString(type.Name);
+                var member = name == "MoveNext" && typeName.StartsWith('<') ? MemberName(typeName) : MemberName(name);
+                foreach (var text in LoadedStrings(peReader.GetMethodBody(method.RelativeVirtualAddress)).Where(isWanted))
+                {
+                    found.Add($"{TypeName(typeHandle)}.{member} -> \"{text}\"");
+                }
+            }
+        }
+
+        return [.. found];
+    }
+
+    private IEnumerable<string> LoadedStrings(MethodBodyBlock body)
+    {
+        var il = body.GetILReader();
+        while (il.RemainingBytes > 0)
+        {
+            short code = il.ReadByte();
+            if (code == 0xFE)
+            {
+                code = (short)(0xFE00 | il.ReadByte());
+            }
+
+            if (code == OpCodes.Ldstr.Value)
+            {
+                yield return md.GetUserString(MetadataTokens.UserStringHandle(il.ReadInt32()));
+                continue;
+            }
+
+            switch (Operands[code])
+            {
+                case OperandType.InlineSwitch:
+                    var cases = il.ReadInt32();
+                    il.Offset += 4 * cases;
+                    break;
+                case OperandType.InlineI8:
+                case OperandType.InlineR:
+                    il.Offset += 8;
+                    break;
+                case OperandType.InlineNone:
+                    break;
+                case OperandType.ShortInlineBrTarget:
+                case OperandType.ShortInlineI:
+                case OperandType.ShortInlineVar:
+                    il.Offset += 1;
+                    break;
+                case OperandType.InlineVar:
+                    il.Offset += 2;
+                    break;
+                default:
+                    il.Offset += 4;
+                    break;
+            }
+        }
+    }
+
     private static IEnumerable<ImmutableArray<TypeDefinitionHandle>> Decode(MethodSignature<ImmutableArray<TypeDefinitionHandle>> signature) =>
         signature.ParameterTypes.Prepend(signature.ReturnType);
 

@@ -9,8 +9,12 @@ public sealed class ScriptedTimeServer : IDisposable
 {
     private readonly UdpClient socket = new(new IPEndPoint(IPAddress.Loopback, 0)) { Client = { ReceiveTimeout = 20_000 } };
     private volatile bool isDisposed;
+    private int answered;
 
     public string Address => socket.Client.LocalEndPoint!.ToString()!;
+
+    /// <summary>Requests answered by <see cref="AnswerAll"/>.</summary>
+    public int Answered => Volatile.Read(ref answered);
 
     /// <summary>Requests that came and were not answered.</summary>
     public int Waiting => socket.Available;
@@ -59,6 +63,7 @@ public sealed class ScriptedTimeServer : IDisposable
                 IPEndPoint? sender = null;
                 socket.Receive(ref sender);
                 socket.Send(PacketAt(time()), sender);
+                Interlocked.Increment(ref answered);
             }
             catch (Exception error) when (error is SocketException or ObjectDisposedException)
             {

@@ -66,7 +66,7 @@ public sealed class TownWorld : AdventurerWorld
 
         public List<(Equip Piece, Action<Equip, IClosableDialog> Buy)> PieceSheets { get; } = [];
 
-        public override void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
+        public override void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
             Shops.Add(new Shop(kind, pieces, callback));
 
         public override void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) => PieceSheets.Add((piece, callback));
@@ -86,9 +86,9 @@ public sealed class TownWorld : AdventurerWorld
         public override void ShowChat() => Guilds.Add("Chat");
     }
 
-    public sealed class Shop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
+    public sealed class Shop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) : IEquipShop, IClosableDialog
     {
-        public EquipShopDialog.Kind Kind { get; } = kind;
+        public EquipShopKind Kind { get; } = kind;
 
         public List<Equip> Shown { get; private set; } = pieces;
 

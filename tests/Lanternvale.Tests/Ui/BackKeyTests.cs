@@ -29,7 +29,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void EscapeOnATalkAsksToSkipItAndUnderASpotlightDoesNothing()
+    public void EscapeOnATalkAsksToSkipItAndOnASpotlightClosesOnlyTheSpotlight()
     {
         using var world = new AdventurerWorld();
         world.OpenTownScene();
@@ -53,5 +53,6 @@ public class BackKeyTests
         world.Press(Key.Escape);
         world.Settle();
         Assert.Contains("Settings/SettingsDialog", world.OpenDialogs);
+        Assert.False(world.Exists("PartialFade"));
     }
 }

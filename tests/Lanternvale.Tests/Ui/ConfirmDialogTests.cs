@@ -62,13 +62,13 @@ public class ConfirmDialogTests
     }
 
     [Theory]
-    [InlineData("GoldButton", "PrayerButton", UsePrayerOrGoldConfirmDialog.Status.Gold, 500, 300)]
-    [InlineData("PrayerButton", "GoldButton", UsePrayerOrGoldConfirmDialog.Status.Prayer, 2000, 290)]
+    [InlineData("GoldButton", "PrayerButton", PaidWith.Gold, 500, 300)]
+    [InlineData("PrayerButton", "GoldButton", PaidWith.Prayer, 2000, 290)]
     [InlineData("CloseButton", "GoldButton", null, 2000, 300)]
-    public void OnlyTheFirstOfTwoQuickAnswersCounts(string first, string second, UsePrayerOrGoldConfirmDialog.Status? paid, int gold, int prayer)
+    public void OnlyTheFirstOfTwoQuickAnswersCounts(string first, string second, PaidWith? paid, int gold, int prayer)
     {
         using var world = Town();
-        var answers = new List<UsePrayerOrGoldConfirmDialog.Status?>();
+        var answers = new List<PaidWith?>();
         UsePrayerOrGoldConfirmDialog.Show("Revive?", 1500, 10, status => answers.Add(status));
         world.Settle();
 
@@ -97,10 +97,10 @@ public class ConfirmDialogTests
     {
         using var world = Town();
 
-        PrayerDialog.Show(PrayerDialog.Kind.LoingBonus, 4);
-        PrayerDialog.Show(PrayerDialog.Kind.Temple, 9);
-        GoldDialog.Show(GoldDialog.Kind.Buy, 460);
-        GoldDialog.Show(GoldDialog.Kind.Mine, 33_600);
+        PrayerDialog.Show(PrayerSource.LoingBonus, 4);
+        PrayerDialog.Show(PrayerSource.Temple, 9);
+        GoldDialog.Show(GoldSource.Buy, 460);
+        GoldDialog.Show(GoldSource.Mine, 33_600);
         world.Settle();
 
         Assert.Equal(["Common/PrayerDialog", "Common/GoldDialog", "Common/GoldDialog"], world.OpenDialogs);

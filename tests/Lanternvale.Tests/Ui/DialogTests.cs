@@ -218,23 +218,29 @@ public class DialogTests
     }
 
     [Fact]
-    public void TheDialogsOwnEntryPointsGoThroughTheInstalledScreensAndStillOpen()
+    public void WhatTheRulesShowGoesThroughTheInstalledSeamAndOpensWhileTheScreensOwnCallsOpenDirectly()
     {
         using var world = new TestWorld();
         world.OpenScreen();
         var screens = new RecordingScreens().Install();
         (int Index, float Position)? chosen = null;
 
-        AlertDialog.Show("Hello", "World");
-        ConfirmDialog.ShowWithGold("Buy?", 5, null);
-        NotificationBar.Show("Built");
-        SelectMessageDialog.Show("Pick", ["A", "B"], (index, list) => chosen = (index, list.VerticalNormalizedPosition()));
+        GameScreens.Dialogs.Alert("Hello", "World", null);
+        GameScreens.Dialogs.ConfirmWithGold("Buy?", 5, null);
+        GameScreens.Dialogs.Notify("Built", null);
+        GameScreens.Dialogs.Choose("Pick", ["A", "B"], (index, list) => chosen = (index, list.VerticalNormalizedPosition()));
         world.Settle();
         world.TapAndSettle("Cell 1/Button");
 
         Assert.Equal(["Alert: World", "Confirm: Buy? (5 gold)", "Notice: Built", "Choose: Pick"], screens.Shown);
         Assert.Equal((1, 0f), chosen);
         Assert.Equal(["AlertDialog", "ConfirmDialog"], world.OpenDialogs.Order());
+
+        // A screen's own alert is its business: it opens without a word to the seam.
+        AlertDialog.Show("Again", openDuplicate: true);
+        world.Settle();
+        Assert.Equal(4, screens.Shown.Count);
+        Assert.Equal(2, world.OpenDialogs.Count(name => name == "AlertDialog"));
     }
 
     private static TestWorld Screen()

@@ -95,7 +95,7 @@ public class WidgetTests
 
         DataCenter.data.UseGold(1);
         world.Backend.Device.BatteryLevel = 0.155f;
-        world.Clock.UtcNow += TimeSpan.FromMinutes(1);
+        DataCenter.LoadNetworkDate();
         world.Settle();
         Assert.Equal(["Loading...", "15%", "1999/2000", "300"], world.Texts("Header"));
         Assert.Equal((Color.White, Color.Red, "Battery0"), (header.goldText.Color, header.batteryImage.Color, header.batteryImage.Sprite!.Name));

@@ -40,7 +40,7 @@ public sealed partial class Character
         {
             AddHistory(CharacterHistory.Kind.ReJoin, DataCenter.data.CastleEnvejecerMessage());
             SetStatusAndSave(Status.InTown);
-            GameScreens.Current.Notify(LocalizeMaster.System.Get(ReturnedTextKey, GetName()), InjurySet?.returnTownSprite);
+            GameScreens.Dialogs.Notify(LocalizeMaster.System.Get(ReturnedTextKey, GetName()), InjurySet?.returnTownSprite);
         }
     }
 

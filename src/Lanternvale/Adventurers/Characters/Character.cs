@@ -132,6 +132,13 @@ public sealed partial class Character : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as CharacterMaster;
 
+    // Below nothing is a fallen adventurer, however hard the blow; above the maximum is none.
+    protected internal override void CheckLoaded(RecordCheck check)
+    {
+        maxHp = check.AtLeast(maxHp, 1, nameof(maxHp));
+        hp = check.AtMost(hp, maxHp, nameof(hp));
+    }
+
     public override async Task AfterMasterLoad()
     {
         Model[] held = [.. skills, .. jobs, .. damageParts, .. items, .. WornPieces()];

@@ -18,7 +18,7 @@ public sealed partial class CharacterMaster
     {
         if (characterDamagePartsMaster == null)
         {
-            GameScreens.Current.Alert(GetName() + "にキャラクター損傷が設定されていません。");
+            GameScreens.Dialogs.Alert(GetName() + "にキャラクター損傷が設定されていません。");
             return;
         }
 

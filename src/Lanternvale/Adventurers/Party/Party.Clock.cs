@@ -70,7 +70,7 @@ public sealed partial class Party
         {
             hurryCount--;
             Save();
-            GameScreens.Current.RenderCommandArea(this);
+            GameScreens.Views.RenderCommandArea(this);
             return 0;
         }
 
@@ -91,7 +91,7 @@ public sealed partial class Party
         catch (Exception error)
         {
             // The player never sees this in production, so the log file is the only trace of the fault.
-            Log.Exception($"An expedition step of the party '{GetName()}' failed; the party returns home", error);
+            Log.Exception($"An expedition step of the party '{Log.Value(GetName())}' failed; the party returns home", error);
             Util.ErrorLog(error.Message);
             Finish();
             return false;
@@ -150,7 +150,7 @@ public sealed partial class Party
         }
 
         adventureHistory?.Add(new AdventureEvent(this, null, AdventureEvent.Kind.Lost, null, null));
-        GameScreens.Current.RenderHistory(this);
+        GameScreens.Views.RenderHistory(this);
     }
 
     private static bool IsBookKey(string key) =>
@@ -185,7 +185,7 @@ public sealed partial class Party
             }
         }
 
-        GameScreens.Current.RenderCommandArea(this);
+        GameScreens.Views.RenderCommandArea(this);
         return catchUp ? loops * interval : 0;
     }
 
@@ -224,7 +224,7 @@ public sealed partial class Party
         catch (Exception error)
         {
             // The party must stop stepping even so, or every tick would fail again.
-            Log.Exception($"The return home of the party '{GetName()}' failed", error);
+            Log.Exception($"The return home of the party '{Log.Value(GetName())}' failed", error);
             Util.ErrorLog(error.Message);
             SetStatusAndSave(Status.CastleReturn);
         }

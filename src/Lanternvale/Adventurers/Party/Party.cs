@@ -98,9 +98,11 @@ public sealed partial class Party : Model
 
     protected internal override void CheckLoaded(RecordCheck check)
     {
+        // No road is longer than the longest budget, which is also the one without a limit.
+        adventureTotalTime = check.Within(adventureTotalTime, 0, LastAdventureTime, nameof(adventureTotalTime));
         progressTime = check.AtLeast(progressTime, 0, nameof(progressTime));
-        progressRoad = check.AtLeast(progressRoad, 0, nameof(progressRoad));
-        progressCaveRoad = check.AtLeast(progressCaveRoad, 0, nameof(progressCaveRoad));
+        progressRoad = check.Within(progressRoad, 0, LastAdventureTime, nameof(progressRoad));
+        progressCaveRoad = check.Within(progressCaveRoad, 0, LastAdventureTime, nameof(progressCaveRoad));
         waitTime = check.AtLeast(waitTime, 0, nameof(waitTime));
         hurryCount = check.AtLeast(hurryCount, 0, nameof(hurryCount));
     }

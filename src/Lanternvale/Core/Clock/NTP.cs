@@ -20,6 +20,9 @@ public sealed class NTP
     private CancellationTokenSource? query;
     private long? lastRequestTimestamp;
 
+    // The last answer that two servers agreed on.
+    private DateTime? agreedAnswer;
+
     /// <param name="time">UTC; none when the query failed.</param>
     public delegate void NetwarkDateTimeCallback(DateTime? time);
 
@@ -56,6 +59,9 @@ public sealed class NTP
         return false;
     }
 
+    /// <summary>Two servers gave this answer, within <see cref="Agreement"/>.</summary>
+    internal bool IsAgreedAnswer(DateTime time) => agreedAnswer == time;
+
     /// <summary>Forgets the query under way; its callback is not called.</summary>
     public void Stop()
     {
@@ -68,7 +74,7 @@ public sealed class NTP
     {
         await Frames.DelaySeconds(StartDelaySeconds);
         stop.ThrowIfCancellationRequested();
-        if (DataCenter.IsGotNetwordTime())
+        if (!DataCenter.IsNetworkAnswerWanted)
         {
             EndQuery();
             return;
@@ -87,15 +93,22 @@ public sealed class NTP
     }
 
     /// <summary>
-    /// A server that is wrong, or lies, must not stamp every record with its time: an answer that the game would not expect is taken
-    /// only when the next server agrees with it.
+    /// A server that is wrong, or lies, must not stamp every record with its time: an answer that nothing confirms is checked with the
+    /// next server, and one that the game would not expect at all is taken only when that server agrees with it.
     /// </summary>
     private async Task<DateTime?> AskAndCheck(string server, CancellationToken stop)
     {
+        agreedAnswer = null;
         var answer = await Ask(server, stop);
-        if (answer is not { } time || DataCenter.IsExpectedNetworkTime(time))
+        if (answer is not { } time)
         {
-            return answer;
+            return null;
+        }
+
+        var verdict = DataCenter.JudgeNetworkTime(time);
+        if (verdict == DataCenter.TimeVerdict.Confirmed)
+        {
+            return time;
         }
 
         var second = URLs.Count > 1 ? URLs[(serverNumber + 1) % URLs.Count] : null;
@@ -104,6 +117,14 @@ public sealed class NTP
         var between = Application.Device.Clock.GetElapsedTime(asked);
         if (check is { } confirmed && (confirmed - time - between).Duration() <= Agreement)
         {
+            agreedAnswer = time;
+            return time;
+        }
+
+        if (verdict == DataCenter.TimeVerdict.Unconfirmed)
+        {
+            Log.Warning($"The time server {server} answered {time:u}, which neither the computer's clock ({Time.UtcNow:u}) nor "
+                + (second == null ? "a second server" : second) + " confirms. It runs the clock, but the town's newest time does not move to it.");
             return time;
         }
 

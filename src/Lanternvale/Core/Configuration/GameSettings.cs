@@ -11,12 +11,12 @@ public static class GameSettings
     public const int AdRewardPrayer = 8;
     public const int InputMaxLength = 20;
     public const int InputDetailMaxLength = 60;
-    public const int ChatMaxLength = 80;
-    public const int ChatKeepCount = 100;
+    public const int ChatMaxLength = ChatLimits.MaxLength;
+    public const int ChatKeepCount = ChatLimits.KeepCount;
     public const int MinCraftPoint = 1;
     public const int MaxCraftPoint = 6;
-    public const int GuildDestoryLimitTimeDay = 30;
-    public const int MaxGuildMemberCount = 40;
+    public const int GuildDestoryLimitTimeDay = GuildLimits.ExpiryDays;
+    public const int MaxGuildMemberCount = GuildLimits.MaxMembers;
     public const int MaxPartyCharacterCount = 4;
     public const int MaxAdventureHistoryCount = 8;
     public const int RetirementAdventureLevel = 3;
@@ -49,9 +49,9 @@ public static class GameSettings
     }
 
     /// <summary>Hours.</summary>
-    public static int CanCreateGuildEventNextEvent => Settings.ProductionMode ? 11 : 0;
+    public static int CanCreateGuildEventNextEvent => Settings.ProductionMode ? (int)GuildLimits.BetweenEvents.TotalHours : 0;
 
-    public static int GuildEventClearMinCount => 2;
+    public static int GuildEventClearMinCount => GuildLimits.ClearMinCount;
 
     /// <summary>Seconds per expedition step.</summary>
     public static int AdventureInterval => !Settings.ProductionMode && Settings.HighSpeedPlay ? 1 : 60;

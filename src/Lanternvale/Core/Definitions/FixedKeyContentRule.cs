@@ -18,7 +18,7 @@ public sealed class FixedKeyContentRule : IContentRule
         Require<ItemMaster>(check, MasterAddress.Equip(nameof(Item), Material.LAST_KEY), Material.LAST_KEY);
 
         // The battle replay's music and the animations that the battles record by name.
-        foreach (var music in Enum.GetNames<BattleDialog.MusicKey>())
+        foreach (var music in Enum.GetNames<BattleMusic>())
         {
             Require<MusicMaster>(check, MasterAddress.Music("Battle/" + music), "Battle/" + music);
         }

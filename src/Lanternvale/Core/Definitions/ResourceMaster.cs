@@ -8,7 +8,7 @@ public static class ResourceMaster
         var master = await Load<T>(reference);
         if (master == null)
         {
-            Util.ErrorLog($"{typeof(T).Name}[Key={reference}]のマスター読込失敗。\nアセットの設定を確認してください。");
+            Util.ErrorLog($"{typeof(T).Name}[Key={Log.Value(reference)}]のマスター読込失敗。\nアセットの設定を確認してください。");
             return null;
         }
 

@@ -2,34 +2,52 @@ using System.Collections;
 
 namespace Lanternvale.Core;
 
-/// <summary>The screens in use. Until the game installs its own, nothing opens and nothing is drawn.</summary>
+/// <summary>The screens in use, one seam for each thing they serve. Until the game installs its own, nothing opens and nothing is drawn.</summary>
 public static class GameScreens
 {
-    public static IGameScreens Current
+    /// <summary>The dialogs and alerts.</summary>
+    public static IDialogs Dialogs
     {
-        get => Runtime.State<Holder>().Screens;
-        set => Runtime.State<Holder>().Screens = value;
+        get => Runtime.State<Holder>().Dialogs;
+        set => Runtime.State<Holder>().Dialogs = value;
     }
 
-    /// <summary>Screens that show nothing and answer no question: for a town played through its rules alone.</summary>
-    public static IGameScreens Nowhere() => new None();
+    /// <summary>The whole-screen views and the live view.</summary>
+    public static IViews Views
+    {
+        get => Runtime.State<Holder>().Views;
+        set => Runtime.State<Holder>().Views = value;
+    }
+
+    /// <summary>The town's doors.</summary>
+    public static ITownDoors Town
+    {
+        get => Runtime.State<Holder>().Town;
+        set => Runtime.State<Holder>().Town = value;
+    }
+
+    /// <summary>Puts in screens that show nothing and answer no question: for a town played through its rules alone.</summary>
+    public static void ShowNowhere()
+    {
+        Dialogs = new None();
+        Views = new None();
+        Town = new None();
+    }
 
     private sealed class Holder
     {
-        public IGameScreens Screens = new None();
+        public IDialogs Dialogs = new None();
+        public IViews Views = new None();
+        public ITownDoors Town = new None();
     }
 
-    private sealed class None : IGameScreens
+    private sealed class None : IDialogs, IViews, ITownDoors
     {
         public bool HasCanvas => false;
 
         public bool IsChoosingAdventurers => false;
 
-        public Action? AdventureLink { get; set; }
-
-        public Action? PartyListLink { get; set; }
-
-        public Action ChatLink { get; set; } = () => { };
+        public GameView ActiveView => GameView.None;
 
         public void Alert(string? title, string message, Action? callback, bool isHelp, bool openDuplicate)
         {
@@ -43,15 +61,15 @@ public static class GameScreens
         {
         }
 
-        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<UsePrayerOrGoldConfirmDialog.Status>? callback)
+        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback)
         {
         }
 
-        public void ShowGold(GoldDialog.Kind kind, int gold)
+        public void ShowGold(GoldSource kind, int gold)
         {
         }
 
-        public void ShowPrayer(PrayerDialog.Kind kind, int prayer)
+        public void ShowPrayer(PrayerSource kind, int prayer)
         {
         }
 
@@ -71,15 +89,15 @@ public static class GameScreens
         {
         }
 
-        public void Talk(TalksMaster talk, Action? callback)
-        {
-        }
-
         public void Story(StoryMaster story, Action? callback)
         {
         }
 
-        public void Story(string title, string detail)
+        public void Back()
+        {
+        }
+
+        public void ShowView(GameView view, float fadeSeconds)
         {
         }
 
@@ -95,14 +113,6 @@ public static class GameScreens
         {
         }
 
-        public void ShowBattle(BattleHistory battle, Action? callback)
-        {
-        }
-
-        public void Back()
-        {
-        }
-
         public IEnumerator MakeRoomForBanner(float height)
         {
             yield break;
@@ -114,7 +124,7 @@ public static class GameScreens
         {
         }
 
-        public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
+        public void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback)
         {
         }
 

@@ -20,7 +20,7 @@ internal static class PrayerGrants
         if (units > 0)
         {
             DataCenter.data.lastAdTapTime = Time.UtcNow;
-            Grant(PrayerDialog.Kind.AD, Math.Clamp(units, Settings.AdTapMinPrayer, Settings.AdTapMaxPrayer));
+            Grant(PrayerSource.AD, Math.Clamp(units, Settings.AdTapMinPrayer, Settings.AdTapMaxPrayer));
         }
     }
 
@@ -35,15 +35,15 @@ internal static class PrayerGrants
         if (SecondsSince(opened) > Settings.ReviewWriteTime)
         {
             PlayerPrefsEx.SetBool(ReviewDoneKey, true);
-            Grant(PrayerDialog.Kind.Review, Settings.ReviewPrayer);
+            Grant(PrayerSource.Review, Settings.ReviewPrayer);
         }
     }
 
     private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;
 
-    private static void Grant(PrayerDialog.Kind kind, int prayer)
+    private static void Grant(PrayerSource kind, int prayer)
     {
         DataCenter.data.AddPrayer(prayer);
-        GameScreens.Current.ShowPrayer(kind, prayer);
+        GameScreens.Dialogs.ShowPrayer(kind, prayer);
     }
 }

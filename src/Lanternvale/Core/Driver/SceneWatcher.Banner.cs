@@ -10,7 +10,7 @@ public sealed partial class SceneWatcher
     /// <summary>Each call during the warm-up also advances it.</summary>
     public bool IsAdShow()
     {
-        if (IsSplashShown || Application.Scenes.ActiveScene == SceneNames.Title || (!Settings.ProductionMode && !Settings.AdShow))
+        if (IsSplashShown || GameScreens.Views.ActiveView == GameView.Title || (!Settings.ProductionMode && !Settings.AdShow))
         {
             return false;
         }
@@ -24,18 +24,37 @@ public sealed partial class SceneWatcher
         return Settings.CanShowAdBanner;
     }
 
-    public void ShowAdMobBanner(float height) => StartRoutine(GameScreens.Current.MakeRoomForBanner(height));
+    /// <summary>
+    /// The height kept free along the bottom of the screen for the banner. It is kept whenever a banner may show in this scene, from
+    /// before the scene is drawn, so a banner that arrives later moves nothing; a taller banner than that widens it.
+    /// </summary>
+    public static float BannerRoom() =>
+        Instance != null && MayShowBanner() ? Math.Max(AdMobBanner.HouseBannerRoom, Shared.BannerHeight) : 0;
+
+    public void ShowAdMobBanner(float height)
+    {
+        if (height > Shared.BannerHeight)
+        {
+            Shared.BannerHeight = height;
+        }
+
+        StartRoutine(GameScreens.Views.MakeRoomForBanner(height));
+    }
 
     public void TapAdBanner() => PlayerStatus.AdTapTime = Time.UtcNow;
 
     /// <summary>The next frame shows the banner again, which makes room for it in the new scene.</summary>
     public void SceneLoaded(string scene)
     {
+        RenderDevelopmentMark();
         if (IsAdShow())
         {
             adMobBanner?.Hide();
         }
     }
+
+    private static bool MayShowBanner() =>
+        !IsSplashShown && GameScreens.Views.ActiveView != GameView.Title && (Settings.ProductionMode || Settings.AdShow) && Settings.CanShowAdBanner;
 
     private void UpdateBanner()
     {

@@ -24,7 +24,7 @@ public sealed partial class SceneWatcher : Behaviour
 
     private static State Shared => Runtime.State<State>();
 
-    private static bool IsSplashShown => Application.Scenes.ActiveScene == SceneNames.Splash;
+    private static bool IsSplashShown => GameScreens.Views.ActiveView == GameView.Splash;
 
     public static SceneWatcher? GetInstance() => Instance;
 
@@ -35,8 +35,12 @@ public sealed partial class SceneWatcher : Behaviour
         var watcher = root.AddComponent<SceneWatcher>();
         watcher.tapEffect = new GameObject("TapEffect", root).AddComponent<ParticleEmitter>();
         watcher.tapEffect.Sprite = Application.Assets.Load<Sprite>("Assets/Sprites/Ui.atlas.json#Spark");
+        // In the status bar's free stretch between the clock and the gold, small enough to cover neither.
         watcher.debugText = new GameObject("DebugText", root).AddComponent<Text>();
-        watcher.debugText.Transform.Pin(Anchor.Top, new Vector2(600, 48));
+        watcher.debugText.Transform.Pivot = Anchor.TopLeft;
+        watcher.debugText.Transform.Pin(Anchor.TopLeft, new Vector2(260, 40), new Vector2(236, -22));
+        (watcher.debugText.FontSize, watcher.debugText.ShrinkToFit, watcher.debugText.Wrap) = (22, true, false);
+        watcher.debugText.Alignment = Anchor.Left;
         watcher.debugText.Color = ColorExtension.Red;
         return root;
     });
@@ -60,8 +64,25 @@ public sealed partial class SceneWatcher : Behaviour
         LocalNotificationHandle.Clear();
         LocalNotificationHandle.Load();
         DisposeOnDestroy(Application.Scenes.SceneLoaded.Subscribe(SceneLoaded));
-        debugText.Value = (Settings.ShouldSave ? "" : "[保存不可]") + (Settings.ProductionMode ? "" : "デバッグモード");
-        debugText.GameObject.SetActive(debugText.Value.Length > 0);
+        RenderDevelopmentMark();
+    }
+
+    // Again at each scene, since the player may have chosen another language on the title.
+    private void RenderDevelopmentMark()
+    {
+        List<string> marks = [];
+        if (!Settings.ShouldSave)
+        {
+            marks.Add("NoSaveMark");
+        }
+
+        if (!Settings.ProductionMode)
+        {
+            marks.Add("DevelopmentMark");
+        }
+
+        debugText.Value = string.Join(" ", marks.Select(key => LocalizeMaster.System.Get(key)));
+        debugText.GameObject.SetActive(marks.Count > 0);
     }
 
     protected override void Update(float deltaTime)
@@ -74,7 +95,7 @@ public sealed partial class SceneWatcher : Behaviour
         HandlePointer();
         if (Input.KeyDown(Key.Escape))
         {
-            GameScreens.Current.Back();
+            GameScreens.Dialogs.Back();
         }
 
         if (!DataCenter.startLoading)
@@ -203,5 +224,6 @@ public sealed partial class SceneWatcher : Behaviour
         public SceneWatcher? Instance;
         public bool Enable = true;
         public float BeforeAdShowTime;
+        public float BannerHeight;
     }
 }

@@ -12,7 +12,7 @@ public static class Help
         if (isForce || (!data.IsShowHelp(flag) && (condtion == HelpBit.None || data.IsShowHelp(condtion))))
         {
             data.AddHelp(flag);
-            GameScreens.Current.Talk(flag.TalkReference(), callback);
+            GameScreens.Dialogs.Talk(flag.TalkReference(), callback);
         }
     }
 }

@@ -34,7 +34,7 @@ public static class Story
             return;
         }
 
-        GameScreens.Current.Story(scene, () =>
+        GameScreens.Dialogs.Story(scene, () =>
         {
             SharedMasters.Release(scene);
             callback?.Invoke();

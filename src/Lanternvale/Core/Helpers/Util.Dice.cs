@@ -1,7 +1,6 @@
-namespace Lanternvale.Ui;
+namespace Lanternvale.Core;
 
-// The random draws of the rules, on the shared generator. The type keeps its namespace with the rest of the toolbox; this part lies
-// beside the rules that roll.
+// The random draws of the rules, on the shared generator.
 public static partial class Util
 {
     /// <summary>Succeeds with a chance of <paramref name="value"/> in <paramref name="denominatorValue"/>.</summary>

@@ -1,6 +1,6 @@
-namespace Lanternvale.Ui;
+namespace Lanternvale.Core;
 
-// The development logs. The type keeps its namespace with the rest of the toolbox; this part lies beside the rules that log.
+// The development logs.
 public static partial class Util
 {
     public static void DebugLog(object? value)
@@ -38,6 +38,6 @@ public static partial class Util
 
         Log.Error(text);
 
-        void Alert() => GameScreens.Current.Alert(null, text, Application.Quit);
+        void Alert() => GameScreens.Dialogs.Alert(null, text, Application.Quit);
     }
 }

@@ -8,6 +8,11 @@ public partial class Model
     {
     }
 
+    /// <summary>Takes the numbers that its definition, or the loaded town, bounds at those bounds; once bound, on the main thread.</summary>
+    protected internal virtual void CheckBound(RecordCheck check)
+    {
+    }
+
     /// <summary>Checks what the record must agree on with the records loaded before it; runs on the main thread.</summary>
     protected internal virtual void CheckAmong(GameData data, RecordCheck check)
     {

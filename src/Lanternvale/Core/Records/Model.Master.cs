@@ -74,7 +74,7 @@ public partial class Model
         }
         catch (Exception error)
         {
-            var message = $"{GetType().Name}[{assetName}]の読み込みに失敗しました。";
+            var message = $"{GetType().Name}[{Log.Value(assetName)}]の読み込みに失敗しました。";
             Log.Exception(message, error);
             Util.ErrorLog(message);
         }
@@ -129,7 +129,7 @@ public partial class Model
 
         var pool = Runtime.State<MasterPool>();
         var found = pool.GetValueOrDefault(address) ?? await MasterLoad()
-            ?? throw new InvalidOperationException($"{GetType().Name} has no definition at '{address}'.");
+            ?? throw new InvalidOperationException($"{GetType().Name} has no definition at '{Log.Value(address)}'.");
 
         // Another binding of this record may have finished during the load.
         if (master == null)

@@ -45,7 +45,19 @@ public sealed class RecordCheck
         return check;
     }
 
+    /// <summary>Checks the numbers that the record's definition, or the town, bounds; once the record is bound. On the main thread.</summary>
+    public static RecordCheck Bound(Model record)
+    {
+        var check = new RecordCheck(record.fileName);
+        record.CheckBound(check);
+        return check;
+    }
+
     public void Break(string reason) => Problem ??= reason;
+
+    public int AtMost(int value, int most, string field) => value <= most ? value : Taken(value, most, field);
+
+    public int Within(int value, int least, int most, string field) => AtMost(AtLeast(value, least, field), Math.Max(least, most), field);
 
     public int AtLeast(int value, int least, string field)
     {
@@ -54,9 +66,14 @@ public sealed class RecordCheck
             return value;
         }
 
-        Log.Warning($"{file}: {field} was {value}, and is taken as {least}.");
+        return Taken(value, least, field);
+    }
+
+    private int Taken(int value, int bound, string field)
+    {
+        Log.Warning($"{file}: {field} was {value}, and is taken as {bound}.");
         IsRepaired = true;
-        return least;
+        return bound;
     }
 
     // A value no member stands for fails every switch over it later, far from the file that holds it.

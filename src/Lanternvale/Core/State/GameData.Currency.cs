@@ -3,7 +3,17 @@ namespace Lanternvale.Core;
 // Gold and prayer.
 public sealed partial class GameData
 {
+    // A purchase with prayer or a sale may carry the holding past its limit, but never this far.
+    private const int HeldGoldPerLimit = 1000;
+
     public int GetGold() => gold;
+
+    /// <summary>Once the buildings are read, so that the limit is the town's own.</summary>
+    protected internal override void CheckBound(RecordCheck check)
+    {
+        gold = check.Within(gold, 0, (int)Math.Min(int.MaxValue, (long)GameSettings.MaxGold * HeldGoldPerLimit), nameof(gold));
+        prayer = check.AtLeast(prayer, 0, nameof(prayer));
+    }
 
     public int GetPrayer() => prayer;
 
@@ -28,7 +38,7 @@ public sealed partial class GameData
     {
         if (gold < value)
         {
-            GameScreens.Current.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Current.ShowBuyGold());
+            GameScreens.Dialogs.Confirm(LocalizeMaster.System.Get("GoldNotEnough"), () => GameScreens.Dialogs.ShowBuyGold());
         }
 
         return gold >= value;
@@ -39,7 +49,7 @@ public sealed partial class GameData
     {
         if (prayer < value)
         {
-            GameScreens.Current.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
+            GameScreens.Dialogs.Alert(LocalizeMaster.System.Get("PrayerNotEnough"));
         }
 
         return prayer >= value;

@@ -11,10 +11,14 @@ public sealed partial class GameData
 
     [NotSaved] private DateTime? newestTimeMarked;
 
+    /// <summary>A confirmed time of this run has been measured against the records.</summary>
+    [NotSaved] private bool isConfirmedTickDone;
+
     /// <summary>
-    /// Runs before the records' loops of each model tick. When the clock has gone back to a time it confirmed, the times ahead of it
-    /// are moved back by as much; at the first tick of a run, a time well ahead of the present (an older build's forced bar, another
-    /// clock) is brought back to it.
+    /// Runs before the records' loops of each model tick. When the clock has gone back to a confirmed time, the times ahead of it are
+    /// moved back by as much; at the first confirmed tick of a run, a time well ahead of the present (an older build's forced bar, an
+    /// answer that nothing confirmed, another clock) is brought back to it. An unconfirmed time runs the loops but moves nothing back,
+    /// and the town's newest time moves only with a confirmed one.
     /// </summary>
     internal void KeepRecordsInTime(DateTime now)
     {
@@ -24,22 +28,28 @@ public sealed partial class GameData
             return;
         }
 
-        var margin = DataCenter.SavedTimeMargin;
-        var before = newestGameTime is { } newest && !(lastTickTime > newest) ? newest : lastTickTime;
-        if (before is { } then && now < then - margin)
+        var isConfirmed = DataCenter.IsConfirmedTime();
+        if (isConfirmed)
         {
-            var moved = BringRecordsBack(now, then - now, TimeSpan.Zero);
-            Log.Warning($"The game clock went back from {then:u} to {now:u}; the times of {moved} record(s) ahead of it were moved back as far.");
-            newestGameTime = now;
-            Save();
-        }
-        else if (lastTickTime == null && BringRecordsBack(now, TimeSpan.Zero, margin) is > 0 and var ahead)
-        {
-            Log.Warning($"Record(s) stamped more than {margin.TotalMinutes} minutes after the game time {now:u}, brought back to it: {ahead}.");
+            var margin = DataCenter.SavedTimeMargin;
+            var before = newestGameTime is { } newest && !(lastTickTime > newest) ? newest : lastTickTime;
+            if (before is { } then && now < then - margin)
+            {
+                var moved = BringRecordsBack(now, then - now, TimeSpan.Zero);
+                Log.Warning($"The game clock went back from {then:u} to {now:u}; the times of {moved} record(s) ahead of it were moved back as far.");
+                newestGameTime = now;
+                Save();
+            }
+            else if (!isConfirmedTickDone && BringRecordsBack(now, TimeSpan.Zero, margin) is > 0 and var ahead)
+            {
+                Log.Warning($"Record(s) stamped more than {margin.TotalMinutes} minutes after the game time {now:u}, brought back to it: {ahead}.");
+            }
+
+            isConfirmedTickDone = true;
         }
 
         lastTickTime = now;
-        if (DataCenter.IsOnlineMode && DataCenter.IsGotNetwordTime() && !(now <= newestGameTime))
+        if (isConfirmed && DataCenter.IsOnlineMode && !(now <= newestGameTime))
         {
             newestGameTime = now;
             if (!(now - newestTimeMarked < NewestTimeSaveInterval))

@@ -92,7 +92,7 @@ public sealed partial class GameData
             if (reward.kind != (int)GuildEvent.Kind.Material)
             {
                 DataCenter.data.AddGold(reward.rewardGold, force: false);
-                GameScreens.Current.ShowGold(GoldDialog.Kind.GuildReward, reward.rewardGold);
+                GameScreens.Dialogs.ShowGold(GoldSource.GuildReward, reward.rewardGold);
             }
             else if (reward.masterName.Length > 0)
             {
@@ -101,7 +101,7 @@ public sealed partial class GameData
                 material.count = reward.rewardGold;
                 DataCenter.data.AddMaterial(material);
                 PlayerStatus.PlaySEToReward();
-                GameScreens.Current.Alert(message, openDuplicate: true);
+                GameScreens.Dialogs.Alert(message, openDuplicate: true);
             }
         }
         finally

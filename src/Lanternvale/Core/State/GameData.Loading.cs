@@ -10,6 +10,9 @@ public sealed partial class GameData
 
     [NotSaved] private int unreadableCount;
 
+    /// <summary>The tags listed by a root that a pass cut short left staged; none when there was none.</summary>
+    [NotSaved] internal HashSet<string>? cutPassTags;
+
     /// <summary>Keeps what the town already has, so a new root over surviving records gains no second castle, party or map.</summary>
     public async Task CreateNewGame()
     {
@@ -36,6 +39,11 @@ public sealed partial class GameData
         DataCenter.loadProgess = 0.99f;
         await LoadFiles(buildings, new Building());
         DataCenter.loadProgess = 1;
+        if (RecordCheck.Bound(this).IsRepaired)
+        {
+            Save();
+        }
+
         listedTags = null;
         foreach (var piece in LoadShopItemTargets)
         {
@@ -99,6 +107,10 @@ public sealed partial class GameData
         }
 
         await Task.WhenAll(bindings);
+        foreach (var record in list.Where(record => record.HasMaster && RecordCheck.Bound(record).IsRepaired))
+        {
+            record.Save();
+        }
     }
 
     private void PutAside<T>(T record, string name, string? problem) where T : Model
@@ -149,13 +161,26 @@ public sealed partial class GameData
 
     private void TestTag(Model record)
     {
-        if (listedTags != null && record.IsCheckSaveId && !listedTags.Contains(record.fraudPreventionTag ?? ""))
+        if (listedTags == null || !record.IsCheckSaveId || listedTags.Contains(record.fraudPreventionTag ?? ""))
         {
-            gold = (int)(gold * 9L / 10);
-            listedTags = null;
-            ClearModelSaveIds();
-            Save();
+            return;
         }
+
+        listedTags = null;
+        ClearModelSaveIds();
+        Save();
+        if (cutPassTags?.Contains(record.fraudPreventionTag ?? "") == true)
+        {
+            // The root only seems older than its records: the one that lists them was written, and its rename lost.
+            Log.Warning($"{record.fileName} was written by a save that was cut short before the town's main file took its place; "
+                + "it is not from another save, so no gold is taken, and every record is tagged anew.");
+            return;
+        }
+
+        var before = gold;
+        gold = (int)(gold * 9L / 10);
+        Log.Warning($"{record.fileName} carries a save tag that the town's main file does not list: the two are from different saves. "
+            + $"A tenth of the gold is taken, once: {before} → {gold}.");
     }
 
     // No town can be played without these, so one whose files were lost gets them anew.

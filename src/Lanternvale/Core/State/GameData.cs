@@ -131,6 +131,6 @@ public sealed partial class GameData : Model
     {
         currentParty = party;
         currentAdventureHistory = history;
-        Application.Scenes.FadeTo(SceneNames.Adventure, SceneFadeSeconds);
+        GameScreens.Views.ShowView(GameView.Expedition, SceneFadeSeconds);
     }
 }

@@ -42,6 +42,18 @@ internal static class SaveFolder
         return fresh;
     }
 
+    /// <summary>
+    /// The tags that a root staged by a pass cut short lists. Without a journal it is never put in place, but records of that pass may
+    /// be: their tags are then missing from the root on the disk, which is older only because its own rename was lost.
+    /// </summary>
+    public static HashSet<string>? ReadStagedRootTags(StorageManager store)
+    {
+        var fresh = (GameData)new GameData().SetFileName(nameof(GameData));
+        var staged = AtomicFile.StagedPath(fresh.fileName);
+        return File.Exists(FileUtils.FullPath(staged)) && store.Read(fresh, staged, quiet: true).Value is GameData { modelSaveIds: { } tags }
+            ? [.. tags] : null;
+    }
+
     /// <summary>Reads the files of the template's folder one by one, with the template pointed at each in turn.</summary>
     public static IEnumerable<(string Name, LoadOutcome Outcome)> ReadAll(StorageManager store, Model template, bool quiet = false) =>
         FileUtils.GetSaveDirectoryFiles(template.fileName)

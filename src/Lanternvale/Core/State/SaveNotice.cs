@@ -11,6 +11,7 @@ public static class SaveNotice
         SaveRootDamaged,
         SaveRecordsDamaged,
         SaveWriteFailed,
+        SaveEntryMovedAside,
     }
 
     private static Queue<(Kind Kind, string Detail)> Pending => Runtime.State<State>().Pending;
@@ -29,7 +30,7 @@ public static class SaveNotice
 
     internal static void ShowPending()
     {
-        if (Pending.Count == 0 || Application.Scenes.IsFading || !GameScreens.Current.HasCanvas)
+        if (Pending.Count == 0 || Application.Scenes.IsFading || !GameScreens.Dialogs.HasCanvas)
         {
             return;
         }
@@ -37,7 +38,7 @@ public static class SaveNotice
         var (kind, detail) = Pending.Dequeue();
         var message = Sentence(kind, detail);
         Action? closed = kind is Kind.SaveFolderInUse or Kind.SaveLoadFailed ? Application.Quit : null;
-        GameScreens.Current.Alert(null, message, closed, openDuplicate: true);
+        GameScreens.Dialogs.Alert(null, message, closed, openDuplicate: true);
     }
 
     /// <summary>What the player is told; the key only when the texts themselves cannot be had.</summary>

@@ -12,6 +12,11 @@ internal sealed class DataFolderLock : IDisposable
     {
         FileUtils.CreateSaveDirectory(FileName);
         var path = FileUtils.FullPath(FileName);
+        if (file == null)
+        {
+            FileUtils.SetAsideUnlessFile(FileName);
+        }
+
         try
         {
             file ??= new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

@@ -87,15 +87,20 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
         }
     }
 
-    /// <summary>Waits until the staged main file is on the disk. The copy is not waited for: a power cut that spoils it leaves the main file whole.</summary>
-    public void Sync() => Attempt(WriteFailed, () =>
+    /// <summary>Waits until the staged files are on the disk, the copy too: once the pass is done, either may have to stand in.</summary>
+    public void Sync()
     {
-        if (content != null)
+        if (content == null)
         {
-            using var stream = new FileStream(AtomicFile.StagedPath(FileUtils.FullPath(fileName)), FileMode.Open, FileAccess.ReadWrite);
-            stream.Flush(flushToDisk: true);
+            return;
         }
-    });
+
+        Attempt(WriteFailed, () => SaveDisk.Current.Sync(AtomicFile.StagedPath(FileUtils.FullPath(fileName))));
+        if (keepsCopy)
+        {
+            AttemptCopy(() => SaveDisk.Current.Sync(AtomicFile.StagedPath(FileUtils.FullPath(CopyStep.FileName))));
+        }
+    }
 
     public void ApplyMain()
     {
@@ -146,11 +151,7 @@ internal sealed class FileChange(string fileName, Action<bool> finished)
         finished(Failure == null);
     }
 
-    private static void Write(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes);
-    }
+    private static void Write(string path, byte[] bytes) => SaveDisk.Current.Write(path, bytes);
 
     private static string? Try(string heading, Action step)
     {

@@ -3,7 +3,7 @@ namespace Lanternvale.Core;
 /// <summary>The data folder. A save path lies below it and begins with "/".</summary>
 public static class FileUtils
 {
-    private const string DamagedFolder = "Damaged";
+    internal const string DamagedFolder = "Damaged";
 
     /// <summary>Without a trailing separator; empty until <see cref="Load"/>.</summary>
     public static string persistentDataPath => Runtime.State<State>().Folder;
@@ -53,13 +53,8 @@ public static class FileUtils
             return;
         }
 
-        var target = Path.Combine(Directory.CreateDirectory(Path.Combine(FolderOf(path), DamagedFolder)).FullName, Path.GetFileName(source));
-        var free = target;
-        for (var number = 2; File.Exists(free) || Directory.Exists(free); number++)
-        {
-            free = $"{target}.{number}";
-        }
-
+        var target = Path.Combine(Directory.CreateDirectory(DamagedFolderBeside(path)).FullName, Path.GetFileName(source));
+        var free = FreeName(target);
         if (isFolder)
         {
             Directory.Move(source, free);
@@ -70,6 +65,62 @@ public static class FileUtils
         }
 
         Log.Warning($"The unreadable file '{source}' was moved to '{free}'.");
+    }
+
+    /// <summary>
+    /// Checks an entry that the store opens by name as a record is checked: anything there but a file (a folder, a named pipe, a device)
+    /// is moved aside, never read or written, and the player told.
+    /// </summary>
+    /// <returns>Whether a file, or nothing, stands there now.</returns>
+    internal static bool SetAsideUnlessFile(string path, bool mayBeEmpty = true)
+    {
+        var full = FullPath(path);
+        if (!Directory.Exists(full))
+        {
+            try
+            {
+                using var probe = RegularFile.OpenRead(full, mayBeEmpty);
+                return true;
+            }
+            catch (NotARegularFileException)
+            {
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // Missing, or held by another process: the caller's own open says what it is.
+                return true;
+            }
+        }
+
+        MoveAside(path);
+        SaveNotice.Post(SaveNotice.Kind.SaveEntryMovedAside, full);
+        return false;
+    }
+
+    // A stray entry of that name would stand in the way of every entry to be put aside: it goes aside first, under a free name.
+    private static string DamagedFolderBeside(string path)
+    {
+        var folder = Path.Combine(FolderOf(path), DamagedFolder);
+        if (!Directory.Exists(folder) && File.Exists(folder))
+        {
+            var free = FreeName(folder);
+            File.Move(folder, free);
+            Log.Warning($"'{folder}' was not a folder; it was renamed to '{free}'.");
+            SaveNotice.Post(SaveNotice.Kind.SaveEntryMovedAside, free);
+        }
+
+        return folder;
+    }
+
+    private static string FreeName(string target)
+    {
+        var free = target;
+        for (var number = 2; File.Exists(free) || Directory.Exists(free); number++)
+        {
+            free = $"{target}.{number}";
+        }
+
+        return free;
     }
 
     private static string FolderOf(string path) => Path.GetDirectoryName(FullPath(path))!;

@@ -56,18 +56,38 @@ internal sealed class SaveBatch(Action? onFolderChanged)
     /// <summary>Does everything that touches the disk, and nothing that touches a record.</summary>
     public void Write()
     {
-        Serialize();
+        try
+        {
+            Serialize();
 
-        // Making the bodies is spread over the cores; waiting for the disk is most of the cost, and waits that overlap are served together.
-        Parallel.ForEach(changes.Where(change => !change.IsMadeLast), change => change.Stage());
-        changes.Where(change => change.IsMadeLast).ToList().ForEach(change => change.Stage());
-        Parallel.ForEach(changes, change => change.Sync());
-        onFolderChanged?.Invoke();
-        abort = PutInPlace();
+            // Making the bodies is spread over the cores; waiting for the disk is most of the cost, and waits that overlap are served together.
+            Parallel.ForEach(changes.Where(change => !change.IsMadeLast), change => change.Stage());
+            changes.Where(change => change.IsMadeLast).ToList().ForEach(change => change.Stage());
+            Parallel.ForEach(changes, change => change.Sync());
+            onFolderChanged?.Invoke();
+            abort = PutInPlace();
+        }
+        catch (Exception error)
+        {
+            // Whatever broke, the pass is not on the disk as it should be: it fails as a failed write does, and is written again.
+            Fail(error);
+        }
+
         foreach (var change in changes)
         {
             change.Failure ??= abort;
             change.Discard();
+        }
+    }
+
+    /// <summary>The writer itself failed before or after <see cref="Write"/> could say how it went.</summary>
+    public void Fail(Exception error)
+    {
+        problems.Add($"A save pass could not be written: {error}");
+        abort ??= $"WRITE FAILED\n{error.GetBaseException().Message}";
+        foreach (var change in changes)
+        {
+            change.Failure ??= abort;
         }
     }
 
@@ -125,6 +145,19 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         }
 
         onFolderChanged?.Invoke();
+
+        // Only once the folders hold every rename may the journal go: before that, a power cut could keep the records' renames and lose
+        // the root's, with nothing left to complete them from.
+        try
+        {
+            SaveJournal.SyncFolders(ready.SelectMany(change => change.Steps));
+        }
+        catch (Exception error)
+        {
+            // Nothing is known to be on the disk: every record is written again, and the journal stays for the next start.
+            return $"WRITE FAILED\n{error.Message}";
+        }
+
         if (needsJournal)
         {
             try

@@ -20,6 +20,9 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
     // Writing has the same limit as reading, so no file is written that could not be read.
     private const int MaxDepth = 200;
 
+    /// <summary>The longest text, name or address a body may hold, in UTF-8 bytes: thousands of times any the game writes.</summary>
+    internal const int MaxTextBytes = 1 << 20;
+
     // Rented on the main thread and given back on the writer, which the shared pool, keeping arrays per thread, would not serve again.
     private static readonly ArrayPool<string> TextArrays = ArrayPool<string>.Create(1 << 24, 2);
 
@@ -116,20 +119,51 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         ? SaveEnvelope.LengthPrefixed(JsonSerializer.Serialize(value, value.GetType(), indented))
         : JsonSerializer.SerializeToUtf8Bytes(value, value.type, compact);
 
-    public ISerializer Read(ISerializer template, byte[] body)
+    public ISerializer Read(ISerializer template, ArraySegment<byte> body)
     {
         object? value;
         if (template.format == FORMAT.JSON)
         {
-            using var reader = new BinaryReader(new MemoryStream(body));
-            value = JsonSerializer.Deserialize(reader.ReadString(), template.GetType(), indented);
+            // The text is the UTF-8 after its length, read where it lies rather than made into a string first.
+            using var reader = new BinaryReader(new MemoryStream(body.Array!, body.Offset, body.Count));
+            var length = reader.Read7BitEncodedInt();
+            var text = body.AsSpan((int)reader.BaseStream.Position);
+            text = length >= 0 && length <= text.Length ? text[..length] : throw new EndOfStreamException("The body ends inside its text.");
+            CheckTexts(text);
+            value = JsonSerializer.Deserialize(text, template.GetType(), indented);
         }
         else
         {
-            value = JsonSerializer.Deserialize(body, template.type, compact);
+            CheckTexts(body);
+            value = JsonSerializer.Deserialize(body.AsSpan(), template.type, compact);
         }
 
         return value as ISerializer ?? throw new JsonException("The body holds no record.");
+    }
+
+    /// <summary>
+    /// Refuses a body with a text longer than any the game writes before a string is built of it: a name, an address, a class's name or
+    /// a property's, so that a hostile file costs no more than its own bytes.
+    /// </summary>
+    /// <exception cref="SaveFileException">Such a text was found.</exception>
+    internal static void CheckTexts(ReadOnlySpan<byte> body)
+    {
+        var reader = new Utf8JsonReader(body, new JsonReaderOptions { MaxDepth = MaxDepth });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueSpan.Length > MaxTextBytes)
+                {
+                    throw new SaveFileException(
+                        $"READ FAILED\nA text of {reader.ValueSpan.Length} bytes at byte {reader.TokenStartIndex} is longer than the {MaxTextBytes} that any record may hold.");
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The reader proper says what is wrong with the body.
+        }
     }
 
     private byte[] Splice(byte[] head, byte[] property, ReadOnlySpan<string> texts)

@@ -49,7 +49,8 @@ internal sealed class SaveEnvelope
     }
 
     /// <summary>Nothing is allocated on the header's word before the file's length has confirmed it.</summary>
-    public (int Version, byte[] Body) Open(ISerializer template, Stream file)
+    /// <returns>The body is the start of the array, as long as the header says: it is decrypted where it was read.</returns>
+    public (int Version, ArraySegment<byte> Body) Open(ISerializer template, Stream file)
     {
         using var reader = new BinaryReader(file);
         var magic = LengthPrefixed(template.magic);
@@ -74,7 +75,7 @@ internal sealed class SaveEnvelope
 
         var digest = reader.ReadBytes(StorageManager.HASH_SIZE);
         var body = template.encrypt ? Decrypt(reader, (int)available) : reader.ReadBytes(size);
-        return body.Length == size && MD5.HashData(body).SequenceEqual(digest)
+        return body.Count == size && MD5.HashData(body).SequenceEqual(digest)
             ? (version, body)
             : throw new SaveFileException("HASH MISMATCH\n") { IsWarning = true };
     }
@@ -89,13 +90,15 @@ internal sealed class SaveEnvelope
 
     private static int CipherSize(int size) => BlockSize * ((size / BlockSize) + 1);
 
-    private byte[] Decrypt(BinaryReader reader, int cipherSize)
+    private ArraySegment<byte> Decrypt(BinaryReader reader, int cipherSize)
     {
         using var cipher = CipherFor(reader.ReadBytes(StorageManager.SALT_SIZE));
         var iv = reader.ReadBytes(StorageManager.IV_SIZE);
         try
         {
-            return cipher.DecryptCbc(reader.ReadBytes(cipherSize), iv);
+            // In place: a large file costs its own size once, not three times.
+            var bytes = reader.ReadBytes(cipherSize);
+            return new ArraySegment<byte>(bytes, 0, cipher.DecryptCbc(bytes, iv, bytes));
         }
         catch (CryptographicException error)
         {

@@ -4,7 +4,7 @@ namespace Lanternvale.Core;
 internal sealed class SaveWriter : IDisposable
 {
     private Task? writing;
-    private Action? completion;
+    private Action<Exception?>? completion;
 
     /// <summary>Held by every access to the save files, so that no two of them meet on one file.</summary>
     public Lock Sync { get; } = new();
@@ -15,8 +15,8 @@ internal sealed class SaveWriter : IDisposable
     /// <summary>The main thread is blocked in <see cref="Wait"/>.</summary>
     public bool IsWaitedFor { get; private set; }
 
-    /// <summary>Writes on a worker, then runs the completion on the main thread.</summary>
-    public void Start(Action write, Action complete)
+    /// <summary>Writes on a worker, then runs the completion on the main thread with what the writing threw, if it threw.</summary>
+    public void Start(Action write, Action<Exception?> complete)
     {
         if (IsBusy)
         {
@@ -62,11 +62,12 @@ internal sealed class SaveWriter : IDisposable
 
         writing = null;
         var complete = Interlocked.Exchange(ref completion, null);
-        if (written.Exception is { } error)
+        var error = written.Exception?.GetBaseException();
+        if (error != null)
         {
-            Log.Exception("A save batch could not be written", error.GetBaseException());
+            Log.Exception("A save batch could not be written", error);
         }
 
-        complete?.Invoke();
+        complete?.Invoke(error);
     }
 }

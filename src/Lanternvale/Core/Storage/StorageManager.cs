@@ -145,7 +145,15 @@ public sealed class StorageManager
         }
         else
         {
-            Writer.Start(batch.Write, () => completed(batch.Complete()));
+            Writer.Start(batch.Write, error =>
+            {
+                if (error != null)
+                {
+                    batch.Fail(error);
+                }
+
+                completed(batch.Complete());
+            });
         }
 
         return true;
@@ -233,7 +241,7 @@ public sealed class StorageManager
         }
         catch (Exception error)
         {
-            var failure = error as SaveFileException ?? new SaveFileException("READ FAILED\n" + error.Message) { MayBeIntact = true };
+            var failure = error as SaveFileException ?? new SaveFileException("READ FAILED\n" + Log.Value(error.Message)) { MayBeIntact = true };
             if (!quiet)
             {
                 (failure.IsWarning ? Log.Warning : (Action<string>)Report)(failure.Message);

@@ -114,7 +114,7 @@ public sealed partial class Battle
         BattleEnd();
     }
 
-    private static BattleDialog.MusicKey BossMusicOf(Party party) => party.GetCave()?.Master?.bossMusicKey ?? BattleDialog.MusicKey.Boss1;
+    private static BattleMusic BossMusicOf(Party party) => party.GetCave()?.Master?.bossMusicKey ?? BattleMusic.Boss1;
 
     private void Record(BattleAction action) => battleData.Add(action);
 

@@ -7,7 +7,7 @@ public sealed partial class BattleHistory : Model
     public List<BattleCreature> monsters;
     public BattleData.Status result = BattleData.Status.Lose;
     public int gotGold;
-    public BattleDialog.MusicKey battleMusic;
+    public BattleMusic battleMusic;
     public int totalTurn = 1;
 
     /// <summary>"Adventure/Background/" and a sprite asset's name; it may arrive after the battle.</summary>

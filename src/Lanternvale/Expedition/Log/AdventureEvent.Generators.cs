@@ -222,7 +222,7 @@ public sealed partial class AdventureEvent
                     party.isReturn = true;
                     more.Add(new AdventureEvent(party, definition.GetEffectiveMessage().ReplaceArg(""), Kind.Message));
                     more.Add(new AdventureEvent(party, null, Kind.FinishLostRoad));
-                    GameScreens.Current.RenderHistory(party);
+                    GameScreens.Views.RenderHistory(party);
                 }
 
                 break;
@@ -297,7 +297,7 @@ public sealed partial class AdventureEvent
                 if (!party.isReturn)
                 {
                     party.isReturn = true;
-                    events.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear, member.GetName()));
+                    events.Add(new AdventureEvent(party, Adventure.FearReason("FearPanic"), Kind.FinishLeaderFear, member.GetName()));
                 }
             }
 
@@ -371,7 +371,7 @@ public sealed partial class AdventureEvent
 
         party.isReturn = true;
         events.Add(new AdventureEvent(party, terrainEvent.GetNotHadNeedItemMessage(), Kind.FinishEvent));
-        GameScreens.Current.RenderHistory(party);
+        GameScreens.Views.RenderHistory(party);
     }
 
     /// <summary>
@@ -444,10 +444,10 @@ public sealed partial class AdventureEvent
     /// <summary>The members who fell are tended; those who stay down die, and a party told to may turn home.</summary>
     private static void TendTheFallen(Party party, List<Character> living)
     {
-        var fell = false;
+        Character? fell = null;
         foreach (var member in living.Where(member => !member.IsAlive()))
         {
-            fell |= member.hp <= 0;
+            fell ??= member.hp <= 0 ? member : null;
             party.Resuscitation(member);
             if (!member.IsAlive())
             {
@@ -455,11 +455,11 @@ public sealed partial class AdventureEvent
             }
         }
 
-        if (fell && !party.isReturn && party.returnIfMemberDead && party.Characters(isAlive: true).Count > 0)
+        if (fell != null && !party.isReturn && party.returnIfMemberDead && party.Characters(isAlive: true).Count > 0)
         {
             party.isReturn = true;
-            party.adventureHistory?.Add(new AdventureEvent(party, null, Kind.FinishLeaderFear, party.Leader()?.GetName()));
-            GameScreens.Current.RenderHistory(party);
+            party.adventureHistory?.Add(new AdventureEvent(party, Adventure.FearReason("FearDead"), Kind.FinishLeaderFear, party.Leader()?.GetName(), fell.GetName()));
+            GameScreens.Views.RenderHistory(party);
         }
     }
 

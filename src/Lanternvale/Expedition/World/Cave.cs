@@ -74,7 +74,7 @@ public sealed partial class Cave : IArea
 
     public bool IsSetBoss => master.IsSetBoss;
 
-    public BattleDialog.MusicKey BossMusicKey => master.bossMusicKey;
+    public BattleMusic BossMusicKey => master.bossMusicKey;
 
     public string EncountBossMessage => master.GetShowBossMonsterMessase();
 
@@ -129,7 +129,7 @@ public sealed partial class Cave : IArea
         }
         else if (!Settings.ProductionMode)
         {
-            GameScreens.Current.Alert("Cave:[" + name + "]は親マップが設定されていません。");
+            GameScreens.Dialogs.Alert("Cave:[" + name + "]は親マップが設定されていません。");
         }
     }
 

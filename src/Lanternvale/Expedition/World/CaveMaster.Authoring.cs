@@ -93,7 +93,7 @@ public sealed partial class CaveMaster
         }
     }
 
-    private void Alert(string text) => GameScreens.Current.Alert("Cave:[" + name + text);
+    private void Alert(string text) => GameScreens.Dialogs.Alert("Cave:[" + name + text);
 
     private IEnumerable<(string Field, string Message)> FindRoadProblems()
     {

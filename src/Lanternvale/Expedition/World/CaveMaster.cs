@@ -45,7 +45,7 @@ public sealed partial class CaveMaster : MasterAsset
     /// <summary>The same, when <see cref="bookEvent"/> is none.</summary>
     public StoryBit2 bookEvent2;
 
-    public BattleDialog.MusicKey bossMusicKey = BattleDialog.MusicKey.Boss1;
+    public BattleMusic bossMusicKey = BattleMusic.Boss1;
     public List<WrapMonsterMaster> bossFrontMonsters = [];
     public List<WrapMonsterMaster> bossBackMonsters = [];
     public List<Localization.LangMessage> showBossMonsterMessase = Localization.LangMessage.Create();

@@ -40,7 +40,7 @@ public sealed partial class MapMaster
         map.DestroyAddressableAssets();
     }
 
-    private void Alert(string text) => GameScreens.Current.Alert("Map:" + GetName() + "[" + name + text);
+    private void Alert(string text) => GameScreens.Dialogs.Alert("Map:" + GetName() + "[" + name + text);
 
     public sealed partial class TerrainData
     {

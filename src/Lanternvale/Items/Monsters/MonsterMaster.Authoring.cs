@@ -80,7 +80,7 @@ public sealed partial class MonsterMaster
         }
     }
 
-    private void Alert(string text) => GameScreens.Current.Alert($"[{name}]{GetName()}{text}");
+    private void Alert(string text) => GameScreens.Dialogs.Alert($"[{name}]{GetName()}{text}");
 
     private void AlertAll(IEnumerable<(string Field, string Text, string Message)> problems)
     {

@@ -16,7 +16,7 @@ public sealed partial class SkillMaster
             return true;
         }
 
-        GameScreens.Current.Alert(problem.Alert);
+        GameScreens.Dialogs.Alert(problem.Alert);
         return false;
     }
 

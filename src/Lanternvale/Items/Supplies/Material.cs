@@ -11,6 +11,8 @@ public sealed class Material : Model
 
     public int count = 1;
 
+    private const int MaxHeldCount = 999_999;
+
     [NotSaved] private new MaterialMaster? master;
 
     public override bool IsCheckSaveId => true;
@@ -33,6 +35,9 @@ public sealed class Material : Model
         CreateAssetName(master is MaterialMaster material ? material.GetMasterName() : master.name);
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as MaterialMaster;
+
+    // A forced gift may carry a stack past the town's cap, which itself depends on the castle, read later; never this far.
+    protected internal override void CheckLoaded(RecordCheck check) => count = check.Within(count, 0, MaxHeldCount, nameof(count));
 
     public override Task<IResourceMaster?> MasterLoad() => LoadMasterAs<MaterialMaster>();
 

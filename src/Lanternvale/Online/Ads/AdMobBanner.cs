@@ -11,6 +11,9 @@ public sealed class AdMobBanner
     private const float HouseBannerWidth = 1536;
     private const float MinHeight = 100;
 
+    /// <summary>What the house banner takes along the bottom, and so the least room a banner is given.</summary>
+    public static float HouseBannerRoom => Math.Max(MinHeight, Util.ReferenceResolution().X / HouseBannerWidth * HouseBannerHeight);
+
     private readonly string bannerUnitId;
     private readonly ChangeHeightCallback chanegHeightCallback;
     private readonly TapCallback tapCallback;
@@ -97,7 +100,7 @@ public sealed class AdMobBanner
             if (own == generation)
             {
                 House.Show(() => tapCallback());
-                chanegHeightCallback(Math.Max(MinHeight, Util.ReferenceResolution().X / HouseBannerWidth * HouseBannerHeight));
+                chanegHeightCallback(HouseBannerRoom);
             }
         }));
         timers.Add(Observable.Timer(RetryDelay).Subscribe(_ =>

@@ -82,17 +82,58 @@ public sealed class Chat
     /// <summary>Stops the room. Its messages stay on the server, which removes a room together with the guild it belongs to.</summary>
     public void Remove() => Destroy();
 
-    public const string NotSignedIn = "not signed in";
+    /// <summary>The least time between two posts of a player, counted from the last post in any room, for a post to a global room.</summary>
+    public static readonly int PostGapSeconds = (int)ChatLimits.GlobalPostInterval.TotalSeconds;
 
-    /// <summary>Posts while signed in; the message comes back through the listening, as everyone else's.</summary>
-    /// <param name="dateTime">Kept for the callers; the server stamps the message with its own time.</param>
-    /// <param name="done">Gets none once the server took the message, else why it was not posted.</param>
-    public void Post(string message, DateTime dateTime, string shareBattleHistoryFileName, Action<string?>? done = null)
+    /// <summary>Seconds of network time since the player's last post of this run; infinite before the first, or without the time.</summary>
+    public static double SecondsSincePost =>
+        Runtime.State<Gap>().LastPost is { } last && DataCenter.GetNetworkTime() is { } now ? (now - last).TotalSeconds : double.PositiveInfinity;
+
+    /// <summary>
+    /// Whether this text may be posted to this room now, as far as the game can tell before asking the server. Whether the player is
+    /// in a guild is the server's to say, in the answer to the post.
+    /// </summary>
+    public ChatPostAnswer Check(string text)
     {
-        _ = dateTime;
+        if (DataCenter.GetNetworkTime() == null)
+        {
+            return new ChatPostAnswer(ChatRefusal.NoNetworkTime);
+        }
+
+        if (text.Length == 0)
+        {
+            return new ChatPostAnswer(ChatRefusal.Empty);
+        }
+
+        if (text.Length > GameSettings.ChatMaxLength)
+        {
+            return new ChatPostAnswer(ChatRefusal.TooLong, Length: text.Length);
+        }
+
+        if (isGlobal && SecondsSincePost < PostGapSeconds)
+        {
+            return new ChatPostAnswer(ChatRefusal.Wait, Seconds: (int)(PostGapSeconds - SecondsSincePost));
+        }
+
         if (!FireBaseSettings.Enable)
         {
-            done?.Invoke(NotSignedIn);
+            return new ChatPostAnswer(ChatRefusal.NotSignedIn);
+        }
+
+        return ChatPostAnswer.Posted;
+    }
+
+    /// <summary>
+    /// Posts when <see cref="Check"/> allows it, in one request: for a guild's room the server checks the membership and counts the
+    /// post as the guild's activity. The message comes back through the listening, as everyone else's. A post that went out starts
+    /// the wait before the next one, whether a screen is open or not.
+    /// </summary>
+    /// <param name="done">Gets what became of the post.</param>
+    public void Post(string message, string shareBattleHistoryFileName, Action<ChatPostAnswer> done)
+    {
+        if (Check(message) is { IsPosted: false } refused)
+        {
+            done(refused);
             return;
         }
 
@@ -100,22 +141,31 @@ public sealed class Chat
         var levels = data.Characters.Select(character => character.GetLevel()).DefaultIfEmpty(0).Max();
         var sent = new JsonObject
         {
-            ["name"] = data.chatName ?? "-",
-            ["symbolName"] = data.chatSymbolName ?? "",
-            ["attacks"] = data.ClearAreaCount(),
-            ["message"] = message,
-            ["advancedFlg"] = levels >= 5 && !data.useRevive,
-            ["verstion"] = Settings.CurrentVersion,
-            ["shareBattleHistoryFileName"] = shareBattleHistoryFileName ?? "",
+            [ChatFields.Name] = data.chatName ?? "-",
+            [ChatFields.SymbolName] = data.chatSymbolName ?? "",
+            [ChatFields.Attacks] = data.ClearAreaCount(),
+            [ChatFields.Message] = message,
+            [ChatFields.AdvancedFlg] = levels >= 5 && !data.useRevive,
+            [ChatFields.Verstion] = Settings.CurrentVersion,
+            [ChatFields.ShareBattleHistoryFileName] = shareBattleHistoryFileName ?? "",
         };
-        OnlineServices.Current.Chat.Post(rootRef, sent.ToJsonString(), failure =>
+        OnlineServices.Current.Chat.Post(rootRef, sent.ToJsonString(), answer =>
         {
-            if (failure != null)
+            if (!answer.IsPosted)
             {
-                Log.Warning($"A chat message was not posted: {failure}");
+                Log.Warning($"A chat message was not posted: {answer}");
+                done(answer);
+                return;
             }
 
-            done?.Invoke(failure);
+            var now = DataCenter.GetNetworkTime() ?? Time.UtcNow;
+            Runtime.State<Gap>().LastPost = now;
+            if (!isGlobal && DataCenter.data.GetGuild() is { } guild && guild.guildId == chatName)
+            {
+                guild.Posted(now);
+            }
+
+            done(answer);
         });
     }
 
@@ -195,15 +245,15 @@ public sealed class Chat
         {
             var fields = JsonNode.Parse(json) as JsonObject ?? [];
             var message = new Message();
-            Read(fields, "userId", ref message.userId);
-            Read(fields, "name", ref message.name);
-            Read(fields, "symbolName", ref message.symbolName);
-            Read(fields, "attacks", ref message.attacks);
-            Read(fields, "message", ref message.message);
-            Read(fields, "advancedFlg", ref message.advancedFlg);
-            Read(fields, "postTime", ref message.postTime);
-            Read(fields, "verstion", ref message.verstion);
-            Read(fields, "shareBattleHistoryFileName", ref message.shareBattleHistoryFileName);
+            Read(fields, ChatFields.UserId, ref message.userId);
+            Read(fields, ChatFields.Name, ref message.name);
+            Read(fields, ChatFields.SymbolName, ref message.symbolName);
+            Read(fields, ChatFields.Attacks, ref message.attacks);
+            Read(fields, ChatFields.Message, ref message.message);
+            Read(fields, ChatFields.AdvancedFlg, ref message.advancedFlg);
+            Read(fields, ChatFields.PostTime, ref message.postTime);
+            Read(fields, ChatFields.Verstion, ref message.verstion);
+            Read(fields, ChatFields.ShareBattleHistoryFileName, ref message.shareBattleHistoryFileName);
 
             // Another player's name, shown beside the text.
             message.name = message.name.ToPlayerText()!;
@@ -217,6 +267,11 @@ public sealed class Chat
                 value = read;
             }
         }
+    }
+
+    private sealed class Gap
+    {
+        public DateTime? LastPost;
     }
 
     private sealed class RoomState

@@ -10,6 +10,6 @@ public interface IChatService
     IDisposable Listen(string room, Action<string, string> added, Action<string> failed);
 
     /// <summary>Posts a message; the server writes who posted and when, and keeps the room at its newest messages.</summary>
-    /// <param name="done">Gets none on success, else what failed.</param>
-    void Post(string room, string json, Action<string?>? done = null);
+    /// <param name="done">Gets whether the server took it, or why not.</param>
+    void Post(string room, string json, Action<ChatPostAnswer> done);
 }

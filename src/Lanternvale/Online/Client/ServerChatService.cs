@@ -85,24 +85,38 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
         });
     }
 
-    public void Post(string room, string json, Action<string?>? done = null) => client.Call<string?>(async cancel =>
+    public void Post(string room, string json, Action<ChatPostAnswer> done) => client.Call(async cancel =>
     {
         using var content = new StringContent(json, Encoding.UTF8, "application/json");
         using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, cancel);
         if (response.IsSuccessStatusCode)
         {
-            return null;
+            return ChatPostAnswer.Posted;
         }
 
-        // The server says why in a problem's detail; the player is shown that sentence.
+        if (response.StatusCode == System.Net.HttpStatusCode.Unauthorized)
+        {
+            return new ChatPostAnswer(ChatRefusal.NotSignedIn);
+        }
+
+        // A guild's room lets in its members and leader alone.
+        if (response.StatusCode == System.Net.HttpStatusCode.Forbidden && !room.EndsWith("_" + Chat.GlobalName, StringComparison.Ordinal))
+        {
+            return new ChatPostAnswer(ChatRefusal.NotMember);
+        }
+
+        // The server says why in a problem's detail.
         var body = await response.Content.ReadAsStringAsync(cancel);
+        string? reason;
         try
         {
-            return (string?)(JsonNode.Parse(body) as JsonObject)?["detail"] ?? $"{(int)response.StatusCode}";
+            reason = (string?)(JsonNode.Parse(body) as JsonObject)?["detail"];
         }
         catch (System.Text.Json.JsonException)
         {
-            return $"{(int)response.StatusCode}";
+            reason = null;
         }
-    }, error => error.Message, answer => done?.Invoke(answer));
+
+        return ChatPostAnswer.RefusedBy(reason ?? $"{(int)response.StatusCode}");
+    }, _ => new ChatPostAnswer(ChatRefusal.NoAnswer), done);
 }

@@ -156,9 +156,18 @@ public sealed class Guild
         }
 
         var answer = isLeader ? await Service.Dissolve(guildId) : await Service.Leave(guildId);
-        if (answer is GuildAnswer.Done or GuildAnswer.Missing && data.guildId == guildId)
+        if (answer is GuildAnswer.Done or GuildAnswer.Missing)
         {
-            data.SetGuild(null);
+            if (data.guildId == guildId)
+            {
+                data.SetGuild(null);
+            }
+
+            // A guild left behind pays nothing more: the rewards its events promised the parties go with it.
+            foreach (var party in data.Parties)
+            {
+                party.RemoveGuidReward();
+            }
         }
 
         return answer;
@@ -178,10 +187,23 @@ public sealed class Guild
     /// <summary>After the player's activity: moves the guild's activity time and refreshes the player's row or the leader's fields.</summary>
     public void UpdateMember(DateTime nowTime)
     {
+        if (Posted(nowTime) is { } self)
+        {
+            Service.UpdateMember(guildId, self, nowTime).Forget();
+        }
+    }
+
+    /// <summary>
+    /// The player posted to the guild's room: the server stamped the guild's activity and the poster's row with that post, so the held
+    /// guild takes the same without asking.
+    /// </summary>
+    /// <returns>The player's row as it now reads; none without a user id.</returns>
+    public GuildMember? Posted(DateTime nowTime)
+    {
         lastPostTime = BinaryDate.ToBinary(nowTime);
         if (Self() is not { } self)
         {
-            return;
+            return null;
         }
 
         if (IsLeader(self.memberId))
@@ -193,7 +215,7 @@ public sealed class Guild
             (row.memberName, row.attacks) = (self.memberName, self.attacks);
         }
 
-        Service.UpdateMember(guildId, self, nowTime).Forget();
+        return self;
     }
 
     /// <summary>When a member's guild arrives: the member's row takes the current name, count and time.</summary>

@@ -1,16 +1,16 @@
 namespace Lanternvale.Online;
 
-/// <summary>The limits of what a guild and its events may hold, checked before the service is asked; the service checks the same.</summary>
+/// <summary>What a guild and its events may hold, checked by the shared limits before the service is asked; the service checks the same.</summary>
 public static class GuildRules
 {
-    public const int MinNameLength = 2;
-    public const int MaxNameLength = GameSettings.InputMaxLength;
-    public const int MaxNoticeLength = 200;
-    public const int MaxEventDetailLength = 800;
-    public const int MaxFlag = 5;
-    public const int MaxChallengeLevel = 7;
-    public const int MinMaterialCount = 2;
-    public const int MaxMaterialCount = 5;
+    public const int MinNameLength = GuildLimits.MinNameLength;
+    public const int MaxNameLength = GuildLimits.MaxNameLength;
+    public const int MaxNoticeLength = GuildLimits.MaxNoticeLength;
+    public const int MaxEventDetailLength = GuildLimits.MaxEventDetailLength;
+    public const int MaxFlag = GuildLimits.MaxFlag;
+    public const int MaxChallengeLevel = GuildLimits.MaxChallengeLevel;
+    public const int MinMaterialCount = GuildLimits.MinMaterialCount;
+    public const int MaxMaterialCount = GuildLimits.MaxMaterialCount;
 
     public static bool IsValidName(string? name) => IsValidText(name, MinNameLength, MaxNameLength);
 
@@ -45,7 +45,5 @@ public static class GuildRules
         _ => false,
     };
 
-    // Line breaks are the only control characters a text may hold.
-    private static bool IsValidText(string? text, int minLength, int maxLength) =>
-        text != null && text.Length >= minLength && text.Length <= maxLength && !text.Any(c => char.IsControl(c) && c is not ('\n' or '\r'));
+    private static bool IsValidText(string? text, int minLength, int maxLength) => GuildLimits.IsText(text, minLength, maxLength);
 }

@@ -402,7 +402,7 @@ public sealed class AdventureDialog : Dialog
     }
 
     private static string TimeText(int budget) =>
-        budget == Party.LastAdventureTime ? "LAST" : Util.ConvertToAdventureTimeToString(budget, isMinutes: true);
+        budget == Party.LastAdventureTime ? LocalizeMaster.Cave.Get("Last") : Util.ConvertToAdventureTimeToString(budget, isMinutes: true);
 
     private int Price() => party.Characters(isAlive: true).Sum(member => member.AdventurePrice);
 
@@ -411,7 +411,8 @@ public sealed class AdventureDialog : Dialog
 
     private string AreaName() => party.GetCave() is { } cave && !string.IsNullOrEmpty(cave.GetName()) ? cave.GetName()! : party.GetMap()?.GetName() ?? "";
 
-    private void SpotlightArea() => PartialFade.Show(mapSelectButton.GameObject, TapMapSelect);
+    // The button is an invisible hit area over the target's picture: the picture is what the talk points at, so it is what is lit.
+    private void SpotlightArea() => PartialFade.Show(mapSelectButton.GameObject.Parent ?? mapSelectButton.GameObject, TapMapSelect);
 
     // A map with caves lists itself, for its open area, above its caves; the same choice then gives the target.
     private void ChooseMap(IArea area, AreaSelectDialog select)

@@ -100,7 +100,18 @@ public sealed partial class AdventureScene : Behaviour
         DisposeOnDestroy(ForceRenderAreaObserver.Subscribe(force => RenderArea(force).Forget()));
         CanRenderArea = true;
         Render();
-        Help.Show(HelpBit.Hurry, () => PartialFade.Show(hurry1Button.GameObject, () => UsePrayerToHurry(1)));
+        // The hurry is taught on a party that can still be hurried, and lit only while its button is there to tap.
+        if (IsOnTheRoad(party))
+        {
+            Help.Show(HelpBit.Hurry, () =>
+            {
+                if (!GameObject.IsDoomed && IsOnTheRoad(CurrentParty) && hurry1Button.GameObject.ActiveInHierarchy)
+                {
+                    PartialFade.Show(hurry1Button.GameObject, () => UsePrayerToHurry(1));
+                }
+            });
+        }
+
         if (DataCenter.data.CastleLevel() == 1)
         {
             Help.Show(HelpBit.Adventure2);
@@ -114,6 +125,8 @@ public sealed partial class AdventureScene : Behaviour
             expRewardedText.Value = $"{log.rewardExp}";
         }
     }
+
+    private static bool IsOnTheRoad(Party? party) => party?.GetStatus() == Party.Status.Adenture;
 
     public void Render()
     {

@@ -56,7 +56,7 @@ public sealed partial class BattleDialog : Dialog
     public IReadOnlyList<BattleCreature> Creatures => creatures;
 
     /// <param name="callback">Runs after the dialog has closed.</param>
-    public static void Show(BattleHistory battleHistory, Action? callback) => GameScreens.Current.ShowBattle(battleHistory, callback);
+    public static void Show(BattleHistory battleHistory, Action? callback) => Open(battleHistory, callback);
 
     internal static void Open(BattleHistory battleHistory, Action? callback) =>
         ShowFromResources<BattleDialog>(Reference, openDuplicate: false, dialog =>
@@ -413,23 +413,24 @@ public sealed partial class BattleDialog : Dialog
         var message = Localization.MultiLine.Get("ShareMessage", localize).ReplaceArg(guild.name);
         InputDialog.Show(message, "", text =>
         {
-            if (DataCenter.GetNetworkTime() is not { } now)
+            var room = Chat.GetGuildInstance(guild.guildId)!;
+            if (room.Check(text) is { IsPosted: false } refused)
             {
-                AlertDialog.Show(DataCenter.NotNetworkMessage());
+                AlertDialog.Show(ChatDialog.Explain(refused) ?? Localization.MultiLine.Get("ShareFailed", localize).ReplaceArg(""));
                 return;
             }
 
             battleHistory.Share(guild, text);
-            Chat.GetGuildInstance(guild.guildId)!.Post(text, now, battleHistory.shareFileName ?? "", failure =>
+            room.Post(text, battleHistory.shareFileName ?? "", answer =>
             {
                 if (IsDestroyed)
                 {
                     return;
                 }
 
-                AlertDialog.Show(failure == null
+                AlertDialog.Show(answer.IsPosted
                     ? Localization.MultiLine.Get("CompliteShare", localize).ReplaceArg(guild.name)
-                    : Localization.MultiLine.Get("ShareFailed", localize).ReplaceArg(failure));
+                    : Localization.MultiLine.Get("ShareFailed", localize).ReplaceArg(ChatDialog.Explain(answer) ?? ""));
                 RenderShareButton();
             });
         }, GameSettings.ChatMaxLength);

@@ -15,7 +15,7 @@ public static class ExpeditionScreens
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventureSubMessageDialog.Reference), ExpeditionTemplates.AdventureSubMessageDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventurePartyDialog.Reference), ExpeditionTemplates.AdventurePartyDialog);
         scenes.Register(SceneNames.Adventure, AdventureSceneTemplates.Scene);
-        GameScreens.Current.AdventureLink = () => AdventureDialog.Show();
-        GameScreens.Current.PartyListLink = PartyListDialog.Show;
+        TownLinks.AdventureLink = () => AdventureDialog.Show();
+        TownLinks.PartyListLink = PartyListDialog.Show;
     }
 }

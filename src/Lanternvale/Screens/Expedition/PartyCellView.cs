@@ -45,7 +45,7 @@ public sealed class PartyCellView : CellView
                     ? Time.ToLocal(party.adventureStartTime).ToShortTimePattern() + " -> "
                     : "";
                 text += party.adventureTotalTime == Party.LastAdventureTime && !party.isReturn
-                    ? "LAST"
+                    ? LocalizeMaster.Cave.Get("Last")
                     : Localization.OneLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true));
                 statusText.Value = text;
                 var showHurry = Settings.CanShowAdBanner && DataCenter.data.Parties.Count > 2;

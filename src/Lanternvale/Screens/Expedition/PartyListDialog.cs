@@ -35,7 +35,8 @@ public sealed class PartyListDialog : Dialog
             Help.Show(HelpBit.Reward);
         }
 
-        debugButton.GameObject.SetActive(!Settings.ProductionMode);
+        // The development hurry is offered only when there is a party on the road to hurry.
+        debugButton.GameObject.SetActive(!Settings.ProductionMode && parties.Exists(party => party.GetStatus() == Party.Status.Adenture));
     }
 
     public void TapParty(Party party)

@@ -41,6 +41,12 @@ public sealed class RewardDialog : Dialog
     /// <summary>The panel of the end-of-expedition text.</summary>
     private GameObject Banner => rewardDetailText.GameObject.Parent ?? rewardDetailText.GameObject;
 
+    // A party that turned back of its own accord says why, as its log does.
+    private static string WhyTurnedBack(AdventureHistory log, AdventureEvent.Kind shown) =>
+        shown == AdventureEvent.Kind.FinishLeaderFear && log.events.Find(entry => entry.kind == shown) is { message: not null } turned
+            ? "\n" + turned.GetMessage(key => key)
+            : "";
+
     /// <param name="callback">Runs once the party is back in town.</param>
     public static void Show(Party party, Action? callback, bool isShowHistory) =>
         Show<RewardDialog>(Reference, openDuplicate: false, dialog =>
@@ -61,7 +67,7 @@ public sealed class RewardDialog : Dialog
         var equips = RenderEquips();
         if (party.adventureHistory is { } log && Banners.FirstOrDefault(banner => log.IsExist(banner.Kind)) is { Key: not null } shown)
         {
-            rewardDetailText.Value = Localization.MultiLine.Get(shown.Key, localize);
+            rewardDetailText.Value = Localization.MultiLine.Get(shown.Key, localize) + WhyTurnedBack(log, shown.Kind);
             rewardDetailText.Color = Color.Parse(shown.Color);
             Banner.SetActive(true);
         }

@@ -1,8 +1,11 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The dialogs that the building commands open: the adventurer, equipment and guild screens.</summary>
-public class AdventurerTownScreens : ITownScreens
+public sealed class AdventurerTownScreens : ITownDoors
 {
+    public bool IsChoosingAdventurers =>
+        GameObject.Find(CharacterSelectDialog.Reference) != null || GameObject.Find(AdventureDialog.Reference) != null;
+
     public ICharacterPicker? ShowCharacterSelect(CharacterPick pick)
     {
         // The handle learns its dialog from the first tap; before that the open one of that name stands for it.
@@ -13,7 +16,7 @@ public class AdventurerTownScreens : ITownScreens
         {
             CharacterSelectDialog.Show(pick.Piece, kind, pick.Title, pick.Characters, Bound, pick.IsFromWarehouse);
         }
-        else if (pick.Row == CharacterCellView.Kind.Normal && !pick.OpenDuplicate)
+        else if (pick.Row == PickerRow.Normal && !pick.OpenDuplicate)
         {
             CharacterSelectDialog.Show(pick.Title, pick.Characters, Bound, pick.IsUseSort);
         }
@@ -35,7 +38,7 @@ public class AdventurerTownScreens : ITownScreens
             sheet.CloseCallback,
             sheet.Browse);
 
-    public void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
+    public void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback) =>
         EquipShopDialog.Show(kind, pieces, (dialog, piece) => callback(dialog, piece));
 
     public void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback) =>

@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>The normal row: status, level, points, and a column chosen by the list's kind.</summary>
-public sealed partial class CharacterCellView : CharacterRowView
+public sealed class CharacterCellView : CharacterRowView
 {
     public Text statusText = null!;
     public Text levelText = null!;
@@ -18,15 +18,15 @@ public sealed partial class CharacterCellView : CharacterRowView
     public GameObject hadIconImage = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static Kind KindOf(Equip? equip) => equip switch
+    public static PickerRow KindOf(Equip? equip) => equip switch
     {
-        Weapon => Kind.Weapon,
-        Armor => Kind.Armor,
-        Accessory => Kind.Accessory,
-        _ => Kind.Item,
+        Weapon => PickerRow.Weapon,
+        Armor => PickerRow.Armor,
+        Accessory => PickerRow.Accessory,
+        _ => PickerRow.Item,
     };
 
-    public void Render(Character character, Kind kind, Action<Character>? callback, Item? targetItem)
+    public void Render(Character character, PickerRow kind, Action<Character>? callback, Item? targetItem)
     {
         hadIconImage.SetActive(false);
         RenderIdentity(character, callback);
@@ -59,7 +59,7 @@ public sealed partial class CharacterCellView : CharacterRowView
         equipPanel.SetActive(false);
         switch (kind)
         {
-            case Kind.Normal:
+            case PickerRow.Normal:
                 ShowJobs(character);
                 if (status == Character.Status.NonParty)
                 {
@@ -71,28 +71,28 @@ public sealed partial class CharacterCellView : CharacterRowView
                 }
 
                 break;
-            case Kind.Weapon:
+            case PickerRow.Weapon:
                 ShowWorn(character.weapon, "AttackPoint", character);
                 break;
-            case Kind.Armor:
+            case PickerRow.Armor:
                 ShowWorn(character.armor, "DefensePoint", character);
                 break;
-            case Kind.Accessory:
+            case PickerRow.Accessory:
                 equipPanel.SetActive(true);
                 equipTitleText.Value = character.accessory is { } accessory ? accessory.GetName() + ":" : "";
                 equipValueText.Value = character.accessory?.GetAbilityText() ?? "";
                 powerValueText.Value = $"{character.power}";
                 break;
-            case Kind.Item:
+            case PickerRow.Item:
                 ShowJobs(character);
                 hadIconImage.SetActive(targetItem != null && character.items.Exists(piece =>
                     piece is Item && piece.Master.GetMasterName() == targetItem.Master.GetMasterName()));
                 break;
-            case Kind.Job:
+            case PickerRow.Job:
                 ShowJobs(character);
                 ShowColumn("Exp:", $"{character.exp}");
                 break;
-            case Kind.Hospital:
+            case PickerRow.Hospital:
                 detailPanel.SetActive(true);
                 detailText.Value = character.GetDetail();
                 priceTitleText.GameObject.SetActive(false);

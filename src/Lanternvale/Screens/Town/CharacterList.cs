@@ -16,7 +16,7 @@ public sealed class CharacterList : Behaviour, IListSource
     private RecyclingList? scroller;
     private Action<Character>? callback;
     private Item? targetItem;
-    private CharacterCellView.Kind kind;
+    private PickerRow kind;
 
     public enum ShowKind
     {
@@ -32,7 +32,7 @@ public sealed class CharacterList : Behaviour, IListSource
 
     public RecyclingList? Scroller => scroller;
 
-    public void Render(CharacterCellView.Kind kind, List<Character> characters, Action<Character>? callback, Item? targetItem)
+    public void Render(PickerRow kind, List<Character> characters, Action<Character>? callback, Item? targetItem)
     {
         var position = _data.Count > 0 && scroller != null ? 1 - scroller.VerticalNormalizedPosition : 0;
         (this.callback, this.targetItem, this.kind) = (callback, targetItem, kind);

@@ -18,7 +18,7 @@ public sealed class CharacterSelectDialog : Dialog, ICharacterPicker
     public Button changeShowKindButton = null!;
     public List<Localization.MultiLine> localize = [];
 
-    private CharacterCellView.Kind kind;
+    private PickerRow kind;
     private Action<CharacterSelectDialog, Character?>? callback;
     private Equip? renderEquip;
     private bool isFromWarehouse;
@@ -36,7 +36,7 @@ public sealed class CharacterSelectDialog : Dialog, ICharacterPicker
         });
 
     public static void Show(
-        CharacterCellView.Kind kind,
+        PickerRow kind,
         string title,
         List<Character> characters,
         Action<CharacterSelectDialog, Character?>? callback,
@@ -52,7 +52,7 @@ public sealed class CharacterSelectDialog : Dialog, ICharacterPicker
     /// <summary>Who receives a piece: the piece shows above a shorter list, with a warehouse button unless it comes from there.</summary>
     public static void Show(
         Equip equip,
-        CharacterCellView.Kind kind,
+        PickerRow kind,
         string title,
         List<Character> characters,
         Action<CharacterSelectDialog, Character?>? callback,

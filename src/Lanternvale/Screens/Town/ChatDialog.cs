@@ -6,7 +6,6 @@ namespace Lanternvale.Screens;
 public sealed class ChatDialog : Dialog, IListSource
 {
     public const string Reference = "Town/ChatDialog";
-    public const float InputTime = 60;
     public const float RowHeight = 160;
     public const float BlockedRowHeight = 80;
 
@@ -44,13 +43,6 @@ public sealed class ChatDialog : Dialog, IListSource
     private int shownGuildBadge = -1;
     private bool sending;
     private bool waiting;
-
-    /// <summary>Open-dialog time since the last post, for the whole run; the first post of a run needs no wait.</summary>
-    public static float chatInputTime
-    {
-        get => Runtime.State<Gap>().Seconds;
-        set => Runtime.State<Gap>().Seconds = value;
-    }
 
     public int CellCount => contents.Count;
 
@@ -173,44 +165,50 @@ public sealed class ChatDialog : Dialog, IListSource
     /// <summary>Keeps the text unless the post was taken: nothing typed is lost to a refusal or to a missing connection.</summary>
     public void TapSendButton()
     {
-        if (DataCenter.GetNetworkTime() is not { } now)
+        if (sending || currentChat is not { } room || !IsShownRoom(room))
         {
-            AlertDialog.Show(DataCenter.NotNetworkMessage());
             return;
         }
 
         var text = inputText.Value;
-        if (text.Length == 0 || sending)
+        sending = true;
+        room.Post(text, "", answer =>
         {
-            return;
-        }
+            sending = false;
+            if (IsDestroyed)
+            {
+                return;
+            }
 
-        if (text.Length > GameSettings.ChatMaxLength)
-        {
-            AlertDialog.Show(Text("MaxLength", $"{GameSettings.ChatMaxLength}", $"{text.Length}"));
-            return;
-        }
+            if (answer.IsPosted)
+            {
+                if (inputText.Value == text)
+                {
+                    inputText.Value = "";
+                }
+            }
+            else if (Explain(answer) is { } why)
+            {
+                AlertDialog.Show(why);
+            }
+        });
+    }
 
-        if (currentChat != null && currentChat.IsGlobal() && chatInputTime < InputTime)
+    /// <summary>Why a post did not go out, in the player's language; none for an empty text, which needs no word.</summary>
+    public static string? Explain(ChatPostAnswer answer)
+    {
+        var texts = LocalizeMaster.Screen("ChatDialog");
+        return answer.Refusal switch
         {
-            AlertDialog.Show(Text("DoublePost", $"{(int)(InputTime - chatInputTime)}"));
-            return;
-        }
-
-        if (!FireBaseSettings.Enable)
-        {
-            AlertDialog.Show(Text("NotConnected"));
-            return;
-        }
-
-        if (guildChatButton.IsSelect && currentChat != null && currentChat == Chat.GetGuildInstance(null) && guild is { } held)
-        {
-            PostToGuild(held, currentChat, text, now).Forget();
-        }
-        else if (globalChatButton.IsSelect && currentChat != null && currentChat.IsGlobal())
-        {
-            Post(currentChat, text, now, null);
-        }
+            ChatRefusal.None or ChatRefusal.Empty => null,
+            ChatRefusal.NoNetworkTime => DataCenter.NotNetworkMessage(),
+            ChatRefusal.TooLong => texts.Get("MaxLength", $"{GameSettings.ChatMaxLength}", $"{answer.Length}"),
+            ChatRefusal.Wait => texts.Get("DoublePost", $"{answer.Seconds}"),
+            ChatRefusal.NotSignedIn => texts.Get("NotConnected"),
+            ChatRefusal.NotMember => texts.Get("NotGuildMember"),
+            ChatRefusal.NoAnswer => texts.Get("Failed"),
+            _ => texts.Get("PostRefused", answer.Reason),
+        };
     }
 
     public float GetCellHeight(int index) => DataCenter.data.IsBlock(contents[index].userId) ? BlockedRowHeight : RowHeight;
@@ -337,7 +335,6 @@ public sealed class ChatDialog : Dialog, IListSource
 
     protected override void Update(float deltaTime)
     {
-        chatInputTime += deltaTime;
         var global = Chat.GlobalChat?.UnreadCount() ?? 0;
         if (global != shownGlobalBadge)
         {
@@ -447,49 +444,9 @@ public sealed class ChatDialog : Dialog, IListSource
         memberPanel.SetActive(false);
     }
 
-    private async Task PostToGuild(Guild held, Chat room, string text, DateTime now)
-    {
-        sending = true;
-        var member = await held.IsExist();
-        sending = false;
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        if (!member)
-        {
-            AlertDialog.Show(Text("NotGuildMember"));
-            return;
-        }
-
-        Post(room, text, now, () => held.UpdateMember(now));
-    }
-
-    private void Post(Chat room, string text, DateTime now, Action? posted)
-    {
-        sending = true;
-        room.Post(text, now, "", failure =>
-        {
-            sending = false;
-            if (failure != null)
-            {
-                if (!IsDestroyed)
-                {
-                    AlertDialog.Show(Text("PostRefused", failure));
-                }
-
-                return;
-            }
-
-            chatInputTime = 0;
-            posted?.Invoke();
-            if (!IsDestroyed && inputText.Value == text)
-            {
-                inputText.Value = "";
-            }
-        });
-    }
+    // The room of the tab that is selected.
+    private bool IsShownRoom(Chat room) =>
+        (globalChatButton.IsSelect && room.IsGlobal()) || (guildChatButton.IsSelect && guild != null && room == Chat.GetGuildInstance(null));
 
     private async Task Challenge(Guild held, GuildEvent guildEvent, string userId)
     {
@@ -513,7 +470,6 @@ public sealed class ChatDialog : Dialog, IListSource
 
     private async Task Leave(Guild held, bool leader)
     {
-        var data = DataCenter.data;
         waiting = true;
         var answer = await GuildCall.Within(held.RemoveMember(null));
         waiting = false;
@@ -521,11 +477,6 @@ public sealed class ChatDialog : Dialog, IListSource
         {
             GuildCall.Alert(answer);
             return;
-        }
-
-        foreach (var party in data.Parties)
-        {
-            party.RemoveGuidReward();
         }
 
         if (IsDestroyed)
@@ -543,9 +494,4 @@ public sealed class ChatDialog : Dialog, IListSource
     }
 
     private string Text(string key, params string?[] args) => localize.Get(key, args);
-
-    private sealed class Gap
-    {
-        public float Seconds = InputTime;
-    }
 }

@@ -66,7 +66,14 @@ public sealed class CreateShopDialog : Dialog
         {
             BuildingLevelUp.Confirm(shown, now, localize, () =>
             {
-                AlertDialog.Show(Text("LevelUp", shown.GetName()), () => Help.Show(HelpBit.Building));
+                // The talk tells of work under way and of the prayer that ends it: not about work that has ended meanwhile.
+                AlertDialog.Show(Text("LevelUp", shown.GetName()), () =>
+                {
+                    if (shown.IsBuilding())
+                    {
+                        Help.Show(HelpBit.Building);
+                    }
+                });
                 callback?.Invoke();
                 Close();
             });

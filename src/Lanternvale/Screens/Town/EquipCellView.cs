@@ -9,6 +9,11 @@ public sealed class EquipCellView : CellView
     public Text priceText = null!;
     public Button tapButton = null!;
 
+    private const string Wielder = "#80ef3c";
+    private const string NoWielder = "#ff6060";
+
+    private static readonly Color Dimmed = new(0.63f, 0.63f, 0.63f, 1);
+
     private Equip? equip;
     private Action<Equip>? callback;
 
@@ -33,13 +38,24 @@ public sealed class EquipCellView : CellView
             name += $" <size=18><color=grey>[{held}/{DataCenter.data.MaterialMaxCount()}]</color></size>";
         }
 
+        // On sale, the Power a piece needs says at once whether anybody in town could use it: green when someone could, and the
+        // whole row dimmed with a red mark when nobody could yet.
+        var wielders = kind == Kind.Buy && equip.NeedPower > 0 && equip is not Item
+            ? DataCenter.data.TownPartyCharacters.Count(member => member.CanEquip(equip))
+            : (int?)null;
         if (equip.NeedPower > 0)
         {
-            name += $" [{equip.NeedPower}]";
+            name += wielders switch
+            {
+                null => $" [{equip.NeedPower}]",
+                0 => $" <color={NoWielder}>[{equip.NeedPower}]</color>",
+                _ => $" <color={Wielder}>[{equip.NeedPower}]</color>",
+            };
         }
 
         nameText.Value = name;
         abilityText.Value = equip.GetAbilityText();
+        nameText.Color = abilityText.Color = wielders == 0 ? Dimmed : Color.White;
         switch (kind)
         {
             case Kind.Sell:

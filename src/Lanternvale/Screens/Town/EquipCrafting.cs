@@ -24,7 +24,7 @@ public static class EquipCrafting
             return false;
         }
 
-        CharacterSelectDialog.Show(CharacterCellView.Kind.Job, title, candidates, (dialog, alchemist) =>
+        CharacterSelectDialog.Show(PickerRow.Job, title, candidates, (dialog, alchemist) =>
         {
             if (alchemist != null)
             {

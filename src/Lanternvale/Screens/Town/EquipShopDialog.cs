@@ -1,7 +1,7 @@
 namespace Lanternvale.Screens;
 
 /// <summary>A shop's stock with buy prices; it only reports the tapped piece, and the shop's handler does the buying.</summary>
-public sealed partial class EquipShopDialog : Dialog, IEquipShop
+public sealed class EquipShopDialog : Dialog, IEquipShop
 {
     public const string Reference = "Town/EquipShopDialog";
 
@@ -12,16 +12,16 @@ public sealed partial class EquipShopDialog : Dialog, IEquipShop
 
     private Action<EquipShopDialog, Equip>? callback;
 
-    public static void Show(Kind kind, List<Equip> equips, Action<EquipShopDialog, Equip>? callback) =>
+    public static void Show(EquipShopKind kind, List<Equip> equips, Action<EquipShopDialog, Equip>? callback) =>
         Show<EquipShopDialog>(Reference, openDuplicate: false, dialog => dialog.Render(kind, equips, callback));
 
-    public void Render(Kind kind, List<Equip> equips, Action<EquipShopDialog, Equip>? callback)
+    public void Render(EquipShopKind kind, List<Equip> equips, Action<EquipShopDialog, Equip>? callback)
     {
         var (title, ability) = kind switch
         {
-            Kind.WeaponShop => ("WeaponShopTitle", "AttackPoint"),
-            Kind.ArmorShop => ("ArmorShopTitle", "DefensePoint"),
-            Kind.AccessoryShop => ("AccessoryShopTitle", "AccessoryPoint"),
+            EquipShopKind.WeaponShop => ("WeaponShopTitle", "AttackPoint"),
+            EquipShopKind.ArmorShop => ("ArmorShopTitle", "DefensePoint"),
+            EquipShopKind.AccessoryShop => ("AccessoryShopTitle", "AccessoryPoint"),
             _ => ("ItemShopTitle", ""),
         };
         titleText.Value = Localization.MultiLine.Get(title, localize);

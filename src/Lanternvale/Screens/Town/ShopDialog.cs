@@ -98,7 +98,7 @@ public sealed class ShopDialog : Dialog
                 {
                     if (!data.doComeToWaitUpdate)
                     {
-                        PrayerDialog.Show(PrayerDialog.Kind.WaitUpdateBonus, Settings.ComeWaitUpdatePrayer);
+                        PrayerDialog.Show(PrayerSource.WaitUpdateBonus, Settings.ComeWaitUpdatePrayer);
                         data.doComeToWaitUpdate = true;
                         data.AddPrayer(Settings.ComeWaitUpdatePrayer);
                     }

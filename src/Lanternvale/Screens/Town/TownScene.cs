@@ -64,7 +64,7 @@ public sealed class TownScene : Behaviour
         {
             var gold = mine.TakePoolValue();
             data.AddGold(gold);
-            GoldDialog.Show(GoldDialog.Kind.Mine, gold);
+            GoldDialog.Show(GoldSource.Mine, gold);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class TownScene : Behaviour
         {
             var prayer = temple.TakePoolValue();
             DataCenter.data.AddPrayer(prayer);
-            PrayerDialog.Show(PrayerDialog.Kind.Temple, prayer);
+            PrayerDialog.Show(PrayerSource.Temple, prayer);
         }
     }
 
@@ -126,7 +126,7 @@ public sealed class TownScene : Behaviour
         ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(() =>
         {
             DataCenter.data.AddPrayer(GameSettings.AdRewardPrayer);
-            PrayerDialog.Show(PrayerDialog.Kind.AD, GameSettings.AdRewardPrayer);
+            PrayerDialog.Show(PrayerSource.AD, GameSettings.AdRewardPrayer);
         }));
 
     private void RenderVideoButton()
@@ -159,13 +159,13 @@ public sealed class TownScene : Behaviour
     protected override void Awake()
     {
         Bind(prayerBuyShopButton, AccountingShopDialog.Show);
-        Bind(adventureButton, () => GameScreens.Current.AdventureLink?.Invoke());
-        Bind(adventureHistoryButton, () => GameScreens.Current.PartyListLink?.Invoke());
+        Bind(adventureButton, () => TownLinks.AdventureLink?.Invoke());
+        Bind(adventureHistoryButton, () => TownLinks.PartyListLink?.Invoke());
         Bind(castleButton, CastleDialog.Show);
         Bind(townCommandButton, TapTownCommand);
         Bind(settingButton, SettingsDialog.Show);
         Bind(characterListButton, TapCharacterList);
-        Bind(chatButton, () => GameScreens.Current.ChatLink());
+        Bind(chatButton, () => ChatDialog.Show(null));
         Bind(hospitalButton, TapHospital);
         Bind(warehouseButton, TapWarehouse);
         Bind(shoppingButton, ShoppingDialog.Show);
@@ -185,8 +185,8 @@ public sealed class TownScene : Behaviour
         }
 
         changeMusicButton.GameObject.SetActive(DataCenter.loaded && DataCenter.data.CastleLevel() > MusicCastleLevel);
-        adventureButton.GameObject.SetActive(GameScreens.Current.AdventureLink != null);
-        adventureHistoryButton.GameObject.SetActive(GameScreens.Current.PartyListLink != null);
+        adventureButton.GameObject.SetActive(TownLinks.AdventureLink != null);
+        adventureHistoryButton.GameObject.SetActive(TownLinks.PartyListLink != null);
     }
 
     // The list may not have come at the title, when the sign-in had not yet succeeded.
@@ -354,12 +354,14 @@ public sealed class TownScene : Behaviour
         var parties = data.Parties;
         var inTown = parties.Where(party => party.GetStatus() == Party.Status.InTown).ToList();
 
-        // A lost party is gone, not out: nobody of it will come home.
-        var away = parties.Count(party => party.GetStatus() is not (Party.Status.InTown or Party.Status.Lost));
-        adventureText.Color = Color.White;
+        // Only a party on the road is out: one that is home waits for its reward, and a lost one will not come back.
+        var away = parties.Count(party => party.GetStatus() == Party.Status.Adenture);
+
+        // The way into forming a party reads as locked only when no party can be formed: none in town, or nobody to send.
+        var canForm = inTown.Count > 0 && data.TownPartyCharacters.Count > 0;
+        adventureText.Color = canForm ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1);
         if (away == 0)
         {
-            adventureText.Color = new Color(0.5f, 0.5f, 0.5f, 1);
             adventureStatus.Value = Text("NoAdventureParty");
         }
         else
@@ -449,7 +451,7 @@ public sealed class TownScene : Behaviour
         {
             Help.Show(HelpBit.AdventureEnd, () =>
             {
-                if (!adventureHistoryButton.IsDestroyed && GameScreens.Current.PartyListLink is { } open)
+                if (!adventureHistoryButton.IsDestroyed && TownLinks.PartyListLink is { } open)
                 {
                     PartialFade.Show(adventureHistoryButton.GameObject, open);
                 }
@@ -459,7 +461,7 @@ public sealed class TownScene : Behaviour
         if (Settings.CanShowAdBanner && data.LoginBonus() is > 0 and var bonus)
         {
             data.AddPrayer(bonus);
-            PrayerDialog.Show(PrayerDialog.Kind.LoingBonus, bonus);
+            PrayerDialog.Show(PrayerSource.LoingBonus, bonus);
         }
     }
 

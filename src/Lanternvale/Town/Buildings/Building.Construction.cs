@@ -31,7 +31,7 @@ public sealed partial class Building
     {
         if (!isHideAlert && Now == null)
         {
-            GameScreens.Current.Alert(DataCenter.NotNetworkMessage());
+            GameScreens.Dialogs.Alert(DataCenter.NotNetworkMessage());
             return false;
         }
 
@@ -189,7 +189,7 @@ public sealed partial class Building
         if (IsEqual(Kind.Castle))
         {
             DataCenter.data.AddHistory(VillageHistory.Kind.LevelUp, CurrentNeedLevelUP()?.GetName() ?? "-");
-            GameScreens.Current.ClearSelectMusicKey();
+            GameScreens.Town.ClearSelectMusicKey();
             key = "CastleLevelUpNotification";
         }
         else if (!PlayerPrefsEx.GetBool(nameof(PlayerPrefsKeys.NotificationBuild), true))
@@ -201,7 +201,7 @@ public sealed partial class Building
             key = "BuildNotification";
         }
 
-        GameScreens.Current.Notify(LocalizeMaster.System.Get(key, GetName()), GetIconSprite());
+        GameScreens.Dialogs.Notify(LocalizeMaster.System.Get(key, GetName()), GetIconSprite());
     }
 
     private async Task AddMaps()

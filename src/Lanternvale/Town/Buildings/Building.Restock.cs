@@ -417,7 +417,7 @@ public sealed partial class Building
         }
 
         notificationTime = now.AddSeconds(1);
-        GameScreens.Current.Notify(LocalizeMaster.System.Get(key, name), GetIconSprite());
+        GameScreens.Dialogs.Notify(LocalizeMaster.System.Get(key, name), GetIconSprite());
     }
 
     private static TimeSpan DaysToSpan(double days) => TimeSpan.FromMilliseconds(Math.Round((double)(float)days * 86_400_000));

@@ -86,6 +86,10 @@ public sealed partial class Building : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as BuildingMaster;
 
+    // A level the definition has no step for fails every look-up of the building's next step.
+    protected internal override void CheckBound(RecordCheck check) =>
+        level = check.Within(level, 0, Master.needLevelUPs.Count - 1, nameof(level));
+
     public bool IsEqual(Kind kind) => MasterName is { } own && own == Enum.GetName(kind);
 
     public bool IsEqual(Building? building) => building != null && MasterName == building.MasterName;

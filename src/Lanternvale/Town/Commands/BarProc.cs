@@ -21,7 +21,7 @@ public static class BarProc
 
                 break;
             default:
-                GameScreens.Current.Alert(key);
+                GameScreens.Dialogs.Alert(key);
                 break;
         }
     }
@@ -37,14 +37,14 @@ public static class BarProc
         }
 
         ICharacterPicker? picker = null;
-        picker = GameScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("BarCall"), candidates, (_, picked) =>
+        picker = GameScreens.Town.ShowCharacterSelect(new CharacterPick(localize.Get("BarCall"), candidates, (_, picked) =>
         {
             if (picked == null)
             {
                 return;
             }
 
-            GameScreens.Current.ShowCharacter(new CharacterSheet(picked, data.NotPartyCharacters, (isMain, character) =>
+            GameScreens.Town.ShowCharacter(new CharacterSheet(picked, data.NotPartyCharacters, (isMain, character) =>
             {
                 if (!isMain)
                 {
@@ -71,14 +71,14 @@ public static class BarProc
         }
 
         ICharacterPicker? picker = null;
-        picker = GameScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get("BarRemove"), candidates, (_, picked) =>
+        picker = GameScreens.Town.ShowCharacterSelect(new CharacterPick(localize.Get("BarRemove"), candidates, (_, picked) =>
         {
             if (picked == null)
             {
                 return;
             }
 
-            GameScreens.Current.ShowCharacter(new CharacterSheet(picked, Removable(), (isMain, character) =>
+            GameScreens.Town.ShowCharacter(new CharacterSheet(picked, Removable(), (isMain, character) =>
             {
                 if (isMain)
                 {

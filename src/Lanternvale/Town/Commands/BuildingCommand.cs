@@ -59,14 +59,14 @@ public static class BuildingCommand
         var town = LocalizeMaster.Town;
         if (building.IsEqual(Building.Kind.Castle) && building.level >= Settings.MaxCastleLevel)
         {
-            GameScreens.Current.Alert(town.Get("WaitNextUpdate"));
+            GameScreens.Dialogs.Alert(town.Get("WaitNextUpdate"));
         }
         else if (building.CanUseLevelUp(isHideAlert: false) && DataCenter.GetNetworkTime() is { } tapTime)
         {
             var gold = building.NeedLevelUpGold();
             var buildTime = Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false);
             var message = town.Get("LevelUpConfirm", building.GetName(), buildTime);
-            GameScreens.Current.ConfirmWithGold(message, gold, () =>
+            GameScreens.Dialogs.ConfirmWithGold(message, gold, () =>
             {
                 if (!building.PromptLevelUP(tapTime))
                 {
@@ -74,7 +74,7 @@ public static class BuildingCommand
                     return;
                 }
 
-                GameScreens.Current.Alert(town.Get("LevelUp", building.GetName()));
+                GameScreens.Dialogs.Alert(town.Get("LevelUp", building.GetName()));
                 callback?.Invoke();
             });
         }
@@ -84,11 +84,11 @@ public static class BuildingCommand
         }
         else if (!building.isEnoughMaterial())
         {
-            GameScreens.Current.Alert(town.Get("NotEnoughMaterial"));
+            GameScreens.Dialogs.Alert(town.Get("NotEnoughMaterial"));
         }
         else
         {
-            GameScreens.Current.Alert(town.Get("NeedNextLevel"));
+            GameScreens.Dialogs.Alert(town.Get("NeedNextLevel"));
         }
     }
 
@@ -102,12 +102,12 @@ public static class BuildingCommand
 
         if (DataCenter.GetNetworkTime() == null)
         {
-            GameScreens.Current.Alert(DataCenter.NotNetworkMessage());
+            GameScreens.Dialogs.Alert(DataCenter.NotNetworkMessage());
             return;
         }
 
         var prayer = building.NeedBuildingPrayer();
-        GameScreens.Current.Confirm(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), () =>
+        GameScreens.Dialogs.Confirm(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), () =>
         {
             if (!building.IsBuilding() || building.IsPrayerBuilding())
             {
@@ -125,11 +125,11 @@ public static class BuildingCommand
         var talks = building.GetTalks();
         if (talks.Count == 1)
         {
-            GameScreens.Current.Alert(talks[0]);
+            GameScreens.Dialogs.Alert(talks[0]);
         }
         else if (talks.Count > 1)
         {
-            GameScreens.Current.Choose(Localization.MultiLine.Get("TalkTitle", localize), talks, null);
+            GameScreens.Dialogs.Choose(Localization.MultiLine.Get("TalkTitle", localize), talks, null);
         }
     }
 }

@@ -12,7 +12,7 @@ internal static class CharacterChoice
         string noneKey,
         string titleKey,
         Action<ICharacterPicker, Character> chosen,
-        CharacterCellView.Kind row,
+        PickerRow row,
         bool openDuplicate = false)
     {
         if (candidates.Count == 0)
@@ -21,7 +21,7 @@ internal static class CharacterChoice
             return false;
         }
 
-        GameScreens.Current.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
+        GameScreens.Town.ShowCharacterSelect(new CharacterPick(localize.Get(titleKey), candidates, (picker, character) =>
         {
             if (character != null)
             {

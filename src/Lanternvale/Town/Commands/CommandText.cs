@@ -7,5 +7,5 @@ internal static class CommandText
         Localization.MultiLine.Get(key, localize).ReplaceArg(args);
 
     public static void Alert(this List<Localization.MultiLine> localize, string key, params string?[] args) =>
-        GameScreens.Current.Alert(localize.Get(key, args));
+        GameScreens.Dialogs.Alert(localize.Get(key, args));
 }

@@ -6,7 +6,7 @@ public static class GuildProc
     public static void Tap(string key, List<Localization.MultiLine> localize)
     {
         var data = DataCenter.data;
-        var screens = GameScreens.Current;
+        var screens = GameScreens.Town;
         switch (key)
         {
             // The chat asks for a name itself, and its global room needs no guild.
@@ -37,7 +37,7 @@ public static class GuildProc
                 {
                     if (DataCenter.GetNetworkTime() == null)
                     {
-                        GameScreens.Current.Alert(DataCenter.NotNetworkMessage(), openDuplicate: true);
+                        GameScreens.Dialogs.Alert(DataCenter.NotNetworkMessage(), openDuplicate: true);
                     }
 
                     Open(localize, screens.ShowCreateGuild);
@@ -55,7 +55,7 @@ public static class GuildProc
         }
         else
         {
-            GameScreens.Current.Alert(localize.Get("NotSignIn"), openDuplicate: true);
+            GameScreens.Dialogs.Alert(localize.Get("NotSignIn"), openDuplicate: true);
         }
     }
 }

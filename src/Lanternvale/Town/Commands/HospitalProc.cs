@@ -47,7 +47,7 @@ public static class HospitalProc
         var candidates = GetNeedHealCharacter();
         CharacterChoice.Offer(localize, candidates, "AllCompleteRecovery", "SelectHealCharacter", (picker, character) =>
         {
-            GameScreens.Current.ConfirmWithGold(localize.Get("HealRecoveryConfirm", character.GetName()), HealPrice(character, building), () =>
+            GameScreens.Dialogs.ConfirmWithGold(localize.Get("HealRecoveryConfirm", character.GetName()), HealPrice(character, building), () =>
             {
                 character.HPMPFullRecovery();
                 var deadly = character.CheckDamageParts(HealDamagePartsPointAtInn);
@@ -62,7 +62,7 @@ public static class HospitalProc
                     localize.Alert("HealRecovery", character.GetName());
                 }
             });
-        }, CharacterCellView.Kind.Hospital);
+        }, PickerRow.Hospital);
     }
 
     private static void HealAll(Building building, List<Localization.MultiLine> localize)
@@ -75,7 +75,7 @@ public static class HospitalProc
         }
 
         var price = candidates.Sum(character => HealPrice(character, building));
-        GameScreens.Current.ConfirmWithGold(localize.Get("HealAllRecoveryConfirm", $"{price}"), price, () =>
+        GameScreens.Dialogs.ConfirmWithGold(localize.Get("HealAllRecoveryConfirm", $"{price}"), price, () =>
         {
             var anyDied = false;
             foreach (var character in candidates)
@@ -93,7 +93,7 @@ public static class HospitalProc
                 PlayerStatus.PlaySEToRecovery();
             }
 
-            GameScreens.Current.Alert(localize.Get("HealAllRecovery"), openDuplicate: true);
+            GameScreens.Dialogs.Alert(localize.Get("HealAllRecovery"), openDuplicate: true);
         });
     }
 
@@ -102,7 +102,7 @@ public static class HospitalProc
         var candidates = DataCenter.data.TownPartyCharacters.Where(character => character.IsAlive() && character.HadDamagePartsIfHeal()).ToList();
         CharacterChoice.Offer(localize, candidates, "AllCompleteHealDamageParts", "SelectHealCharacter", (picker, character) =>
         {
-            GameScreens.Current.ConfirmWithGold(localize.Get("HealDamagePartsConfirm", character.GetName()), gold, () =>
+            GameScreens.Dialogs.ConfirmWithGold(localize.Get("HealDamagePartsConfirm", character.GetName()), gold, () =>
             {
                 var deadly = character.CheckDamageParts(basePoint + (building.level / 2));
                 picker.Close();
@@ -117,16 +117,16 @@ public static class HospitalProc
                 else
                 {
                     PlayerStatus.PlaySEToRecovery();
-                    GameScreens.Current.Alert(LocalizeMaster.Cave.Get("HealDamageParts", character.GetName()));
+                    GameScreens.Dialogs.Alert(LocalizeMaster.Cave.Get("HealDamageParts", character.GetName()));
                 }
             });
-        }, CharacterCellView.Kind.Hospital);
+        }, PickerRow.Hospital);
     }
 
     private static void Die(Character character, DamageParts deadly, bool openDuplicate)
     {
         PlayerStatus.PlaySEToDeath();
-        GameScreens.Current.Alert(LocalizeMaster.Cave.Get("DeathDamageParts", character.GetName(), deadly.GetName()), openDuplicate);
+        GameScreens.Dialogs.Alert(LocalizeMaster.Cave.Get("DeathDamageParts", character.GetName(), deadly.GetName()), openDuplicate);
         character.Death(null);
     }
 }

@@ -16,7 +16,7 @@ public static class JobProc
                 Train(building, job, localize);
                 break;
             case BuildingMaster.ShopCommand.JobDetail:
-                GameScreens.Current.Alert(job.GetDetail());
+                GameScreens.Dialogs.Alert(job.GetDetail());
                 break;
             case BuildingMaster.ShopCommand.SkillLearn:
                 SkillLearn(building, job, localize);
@@ -53,7 +53,7 @@ public static class JobProc
         var level = character.GetJobLevel(job.Kind(), isForce: true);
         if (level >= building.level || job.expMaster?.CostAt(level) is not (int exp, int gold))
         {
-            GameScreens.Current.Alert(texts.Get("MaxLevelToJob", character.GetName()));
+            GameScreens.Dialogs.Alert(texts.Get("MaxLevelToJob", character.GetName()));
             return;
         }
 
@@ -61,18 +61,18 @@ public static class JobProc
         string?[] args = [job.GetName(), $"{level + 1}", $"{needExp}", $"{character.exp}"];
         if (character.exp < needExp)
         {
-            GameScreens.Current.Alert(texts.Get("NotEnoughExpToJob", args));
+            GameScreens.Dialogs.Alert(texts.Get("NotEnoughExpToJob", args));
             return;
         }
 
-        GameScreens.Current.ConfirmWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
+        GameScreens.Dialogs.ConfirmWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
 
         async Task Raise()
         {
             character.UseExp(needExp);
             await character.LevelUp(job.Kind());
             PlayerStatus.PlaySEToReward();
-            GameScreens.Current.Alert(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
+            GameScreens.Dialogs.Alert(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
             selectDialog?.Close();
             callback?.Invoke();
         }
@@ -90,7 +90,7 @@ public static class JobProc
             "AllMaster",
             "JobLearn",
             (picker, character) => LevelUP(character, building, picker, null),
-            CharacterCellView.Kind.Job,
+            PickerRow.Job,
             openDuplicate: true);
     }
 
@@ -101,18 +101,18 @@ public static class JobProc
         {
             if (character.GetCanLearnSkills(job).Count > 0)
             {
-                GameScreens.Current.ShowSkillShop(character, building);
+                GameScreens.Town.ShowSkillShop(character, building);
             }
             else
             {
                 localize.Alert("EmptyCanLearnSkill");
             }
-        }, CharacterCellView.Kind.Job, openDuplicate: true);
+        }, PickerRow.Job, openDuplicate: true);
     }
 
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
     {
-        if (GameScreens.Current.IsChoosingAdventurers)
+        if (GameScreens.Town.IsChoosingAdventurers)
         {
             localize.Alert("ShouldGoShop");
             return;
@@ -123,7 +123,7 @@ public static class JobProc
             && character.items.Count == 0 && character.weapon == null && character.armor == null && character.accessory == null).ToList();
         var offered = CharacterChoice.Offer(localize, candidates, "NotTeacherMember", "SelectTeacher", (picker, character) =>
         {
-            GameScreens.Current.Confirm(localize.Get("AddTeacherConfirm", character.GetName()), () =>
+            GameScreens.Dialogs.Confirm(localize.Get("AddTeacherConfirm", character.GetName()), () =>
             {
                 building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
                 PlayerStatus.PlaySEToReward();
@@ -133,7 +133,7 @@ public static class JobProc
                 localize.Alert("AddTeacher", character.GetName());
                 picker.Close();
             });
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
         if (offered)
         {
             Help.Show(HelpBit.AddTeacher);

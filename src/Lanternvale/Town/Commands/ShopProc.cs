@@ -22,17 +22,17 @@ public static class ShopProc
     }
 
     /// <summary>What the shop shows; the healer hall sells the healing items of the item shop's stock.</summary>
-    public static (List<Equip>? Shown, List<Equip>? Stock, EquipShopDialog.Kind Kind) ShownStock(Building building)
+    public static (List<Equip>? Shown, List<Equip>? Stock, EquipShopKind Kind) ShownStock(Building building)
     {
         var data = DataCenter.data;
         return building.kind switch
         {
-            Building.Kind.ShopWeapon => (data.shopItemForWeaopns, data.shopItemForWeaopns, EquipShopDialog.Kind.WeaponShop),
-            Building.Kind.ShopArmor => (data.shopItemForArmors, data.shopItemForArmors, EquipShopDialog.Kind.ArmorShop),
-            Building.Kind.ShopAccessory => (data.shopItemForAccessories, data.shopItemForAccessories, EquipShopDialog.Kind.AccessoryShop),
-            Building.Kind.ShopItem => (Items(piece => !IsHealing(piece)), data.shopItemForItems, EquipShopDialog.Kind.ItemShop),
-            Building.Kind.JobHealer => (Items(IsHealing), data.shopItemForItems, EquipShopDialog.Kind.ItemShop),
-            _ => (null, null, EquipShopDialog.Kind.ItemShop),
+            Building.Kind.ShopWeapon => (data.shopItemForWeaopns, data.shopItemForWeaopns, EquipShopKind.WeaponShop),
+            Building.Kind.ShopArmor => (data.shopItemForArmors, data.shopItemForArmors, EquipShopKind.ArmorShop),
+            Building.Kind.ShopAccessory => (data.shopItemForAccessories, data.shopItemForAccessories, EquipShopKind.AccessoryShop),
+            Building.Kind.ShopItem => (Items(piece => !IsHealing(piece)), data.shopItemForItems, EquipShopKind.ItemShop),
+            Building.Kind.JobHealer => (Items(IsHealing), data.shopItemForItems, EquipShopKind.ItemShop),
+            _ => (null, null, EquipShopKind.ItemShop),
         };
 
         List<Equip>? Items(Func<Equip, bool> shown) => data.shopItemForItems?.Where(shown).ToList();
@@ -53,8 +53,8 @@ public static class ShopProc
         }
 
         Equip.Sort(shown);
-        GameScreens.Current.ShowEquipShop(kind, shown, (shop, piece) =>
-            GameScreens.Current.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
+        GameScreens.Town.ShowEquipShop(kind, shown, (shop, piece) =>
+            GameScreens.Town.ShowEquipToBuy(piece, (_, sheet) => ChooseReceiver(piece, sheet, shop, shown, stock, localize)));
     }
 
     private static void ChooseReceiver(
@@ -76,12 +76,12 @@ public static class ShopProc
         sheet.Close();
         var row = piece switch
         {
-            Weapon => CharacterCellView.Kind.Weapon,
-            Armor => CharacterCellView.Kind.Armor,
-            Accessory => CharacterCellView.Kind.Accessory,
-            _ => CharacterCellView.Kind.Item,
+            Weapon => PickerRow.Weapon,
+            Armor => PickerRow.Armor,
+            Accessory => PickerRow.Accessory,
+            _ => PickerRow.Item,
         };
-        GameScreens.Current.ShowCharacterSelect(new CharacterPick(
+        GameScreens.Town.ShowCharacterSelect(new CharacterPick(
             LocalizeMaster.Equip.Get("WhoHave"), data.TownPartyCharacters, (picker, receiver) =>
                 CharacterDelivery.AskEquip(receiver, piece, isEquip =>
                 {
@@ -124,7 +124,7 @@ public static class ShopProc
         }
 
         var prayer = ChangeItemPrayer(building);
-        GameScreens.Current.Confirm(
+        GameScreens.Dialogs.Confirm(
             localize.Get("ChangeItemConfirm", $"{prayer}"), () => Restock(building, prayer, localize).Forget(), usePrayer: prayer);
     }
 

@@ -30,9 +30,9 @@ public static class TempleProc
         CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
             var prayer = RevivePrayer(character);
-            GameScreens.Current.ConfirmPrayerOrGold(localize.Get("RevivePrayerConfirm", character.GetName()), GoldPerPrayer * prayer, prayer, paid =>
+            GameScreens.Dialogs.ConfirmPrayerOrGold(localize.Get("RevivePrayerConfirm", character.GetName()), GoldPerPrayer * prayer, prayer, paid =>
             {
-                if (paid == UsePrayerOrGoldConfirmDialog.Status.Gold && Util.RandSuccess(GoldFailureChance))
+                if (paid == PaidWith.Gold && Util.RandSuccess(GoldFailureChance))
                 {
                     localize.Alert("PrayerNotReach");
                     return;
@@ -51,7 +51,7 @@ public static class TempleProc
                 character.AddHistory(CharacterHistory.Kind.Revive);
                 picker.Close();
             });
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
     }
 
     public static int RevivePrayer(Character character)
@@ -87,7 +87,7 @@ public static class TempleProc
         }
         else
         {
-            GameScreens.Current.Confirm(localize.Get("UseRevive"), () =>
+            GameScreens.Dialogs.Confirm(localize.Get("UseRevive"), () =>
             {
                 DataCenter.data.useRevive = true;
                 DataCenter.data.Save();
@@ -131,7 +131,7 @@ public static class TempleProc
             .Where(character => character.IsEffectOnCreature(effect) && isOffered(character)).ToList();
         CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
-            GameScreens.Current.Confirm(localize.Get("HealPrayerConfirm", character.GetName()), () =>
+            GameScreens.Dialogs.Confirm(localize.Get("HealPrayerConfirm", character.GetName()), () =>
             {
                 character.RemoveEffect(effect);
                 var (message, history) = afterRemoval(character);
@@ -140,6 +140,6 @@ public static class TempleProc
                 character.AddHistory(history);
                 picker.Close();
             }, usePrayer: priceOf(character));
-        }, CharacterCellView.Kind.Job);
+        }, PickerRow.Job);
     }
 }

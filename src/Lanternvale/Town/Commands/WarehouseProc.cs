@@ -11,7 +11,7 @@ public static class WarehouseProc
         switch (key)
         {
             case "Show":
-                GameScreens.Current.ShowWarehouse();
+                GameScreens.Town.ShowWarehouse();
                 break;
             case "Expansion":
                 Expand(localize);
@@ -29,7 +29,7 @@ public static class WarehouseProc
             return;
         }
 
-        GameScreens.Current.Confirm(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
+        GameScreens.Dialogs.Confirm(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
         {
             PlayerStatus.PlaySEToReward();
             localize.Alert("ExpansionWarehouse");

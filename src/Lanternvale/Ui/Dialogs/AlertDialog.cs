@@ -14,7 +14,7 @@ public sealed class AlertDialog : Dialog
 
     /// <param name="callback">Runs when the alert has finished closing, however it was closed.</param>
     public static void Show(string? title, string message, Action? callback, bool isHelp = false, bool openDuplicate = false) =>
-        GameScreens.Current.Alert(title, message, callback, isHelp, openDuplicate);
+        Open(title, message, callback, isHelp, openDuplicate);
 
     internal static void Open(string? title, string message, Action? callback, bool isHelp, bool openDuplicate) =>
         ShowFromResources<AlertDialog>(Reference, openDuplicate, dialog => dialog.Render(title, message, callback, isHelp));

@@ -5,7 +5,7 @@ public sealed class BuyGoldDialog : Dialog
 {
     public const string Reference = "Account/BuyGoldDialog";
 
-    public static void Show() => GameScreens.Current.ShowBuyGold();
+    public static void Show() => Open();
 
     internal static void Open() => Show<BuyGoldDialog>(Reference);
 }

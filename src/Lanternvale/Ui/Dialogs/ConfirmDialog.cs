@@ -16,10 +16,10 @@ public sealed class ConfirmDialog : PricedDialog
 
     /// <param name="closeCallback">Runs after the dialog has closed without OK.</param>
     public static void Show(string message, Action? callback, int usePrayer = 0, string? closeText = null, Action? closeCallback = null) =>
-        GameScreens.Current.Confirm(message, callback, usePrayer, closeText, closeCallback);
+        Open(message, callback, usePrayer, closeText, closeCallback);
 
     public static void ShowWithGold(string message, int gold, Action? callback, Action? closeCallback = null) =>
-        GameScreens.Current.ConfirmWithGold(message, gold, callback, closeCallback);
+        OpenWithGold(message, gold, callback, closeCallback);
 
     internal static void Open(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback) =>
         ShowFromResources<ConfirmDialog>(Reference, openDuplicate: true, dialog =>

@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>Announces gold received; the caller adds it.</summary>
-public sealed partial class GoldDialog : Dialog
+public sealed class GoldDialog : Dialog
 {
     public const string Reference = "Common/GoldDialog";
 
@@ -9,9 +9,9 @@ public sealed partial class GoldDialog : Dialog
     public Text goldText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(Kind kind, int gold) => GameScreens.Current.ShowGold(kind, gold);
+    public static void Show(GoldSource kind, int gold) => Open(kind, gold);
 
-    internal static void Open(Kind kind, int gold)
+    internal static void Open(GoldSource kind, int gold)
     {
         PlayerStatus.PlaySEToGold();
         Show<GoldDialog>(Reference, openDuplicate: true, dialog =>

@@ -1,7 +1,7 @@
 namespace Lanternvale.Ui;
 
 /// <summary>Announces prayer received; the caller adds it.</summary>
-public sealed partial class PrayerDialog : Dialog
+public sealed class PrayerDialog : Dialog
 {
     public const string Reference = "Common/PrayerDialog";
 
@@ -9,9 +9,9 @@ public sealed partial class PrayerDialog : Dialog
     public Text prayerText = null!;
     public List<Localization.MultiLine> localize = [];
 
-    public static void Show(Kind kind, int prayer) => GameScreens.Current.ShowPrayer(kind, prayer);
+    public static void Show(PrayerSource kind, int prayer) => Open(kind, prayer);
 
-    internal static void Open(Kind kind, int prayer)
+    internal static void Open(PrayerSource kind, int prayer)
     {
         PlayerStatus.PlaySEToLevelUP();
         Show<PrayerDialog>(Reference, openDuplicate: false, dialog =>

@@ -12,8 +12,7 @@ public sealed class SelectMessageDialog : Dialog, IChoiceList
     /// <param name="VerticalNormalizedPosition">Where the list starts: 0 at the top, 1 at the bottom.</param>
     public static void Show(
         string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition = 0) =>
-        GameScreens.Current.Choose(
-            title, messages, callback == null ? null : (index, list) => callback(index, (SelectMessageDialog)list), VerticalNormalizedPosition);
+        Open(title, messages, callback, VerticalNormalizedPosition);
 
     internal static void Open(
         string title, IEnumerable<string> messages, Action<int, SelectMessageDialog>? callback, float VerticalNormalizedPosition) =>

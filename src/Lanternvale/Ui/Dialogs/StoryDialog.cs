@@ -13,9 +13,9 @@ public sealed class StoryDialog : Dialog
     private Action? _callback;
 
     /// <param name="callback">Runs when the page has folded away.</param>
-    public static void Show(StoryMaster storyMaster, Action? callback = null) => GameScreens.Current.Story(storyMaster, callback);
+    public static void Show(StoryMaster storyMaster, Action? callback = null) => Open(storyMaster, callback);
 
-    public static void Show(string title, string detail) => GameScreens.Current.Story(title, detail);
+    public static void Show(string title, string detail) => Open(title, detail);
 
     internal static void Open(StoryMaster storyMaster, Action? callback) =>
         Show<StoryDialog>(Reference, openDuplicate: true, dialog =>

@@ -22,9 +22,9 @@ public sealed class TalkDialog : Dialog
     private bool skipped;
 
     /// <param name="callback">Runs after the dialog has closed, read to the end or skipped.</param>
-    public static void Show(string talkId, Action? callback = null) => GameScreens.Current.Talk(talkId, callback);
+    public static void Show(string talkId, Action? callback = null) => Open(talkId, callback);
 
-    public static void Show(TalksMaster talkId, Action? callback = null) => GameScreens.Current.Talk(talkId, callback);
+    public static void Show(TalksMaster talkId, Action? callback = null) => Open(talkId, callback);
 
     internal static void Open(string talkId, Action? callback) => Open(callback, dialog => dialog.Render(talkId).Forget());
 
@@ -92,6 +92,7 @@ public sealed class TalkDialog : Dialog
     public void TapSkipButton() => ConfirmDialog.Show(Localization.MultiLine.Get("SkipConfirm", localize), () =>
     {
         skipped = true;
+        PartialFade.Dismiss();
         Close();
     });
 

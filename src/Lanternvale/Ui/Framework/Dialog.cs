@@ -69,11 +69,11 @@ public class Dialog : AddressableParts
 
     /// <summary>
     /// The back key: the front-most open dialog is closed as a tap on its close or cancel button would close it, through that
-    /// button's own handler. Nothing happens without a dialog, or under the spotlight, which lets no tap but its own through.
+    /// button's own handler. Nothing happens without a dialog; a spotlight in front is closed instead, so the key always frees the screen.
     /// </summary>
     public static void Back()
     {
-        if (PartialFade.IsShown())
+        if (PartialFade.DismissInFront())
         {
             return;
         }

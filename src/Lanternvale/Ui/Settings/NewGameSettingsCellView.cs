@@ -19,7 +19,7 @@ public sealed class NewGameSettingsCellView : CellView
             }
 
             var amount = 2 * Settings.ReviewPrayer;
-            PrayerDialog.Show(PrayerDialog.Kind.Temple, amount);
+            PrayerDialog.Show(PrayerSource.Temple, amount);
             DataCenter.data.AddPrayer(amount);
             DataCenter.data.Save();
             PlayerPrefsEx.SetBool(Key, true);

@@ -30,6 +30,7 @@ public static class TemplateBuilder
         var size = Canvas.ReferenceResolution / Theme.Zoom;
         var node = parent.Child(name).Pin(Anchor.Centre, size.X, size.Y);
         node.Transform.LocalScale = new Vector2(Theme.Zoom);
+        node.AddComponent<ZoomedWindow>();
         return node;
     }
 

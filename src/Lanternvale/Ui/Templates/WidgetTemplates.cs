@@ -19,6 +19,12 @@ public static class WidgetTemplates
         var root = new GameObject(LocalAdBanner.BannerObjectName).Pin(Anchor.Bottom, width, width / 1536 * 180);
         var image = root.AddComponent<Image>();
         var button = root.AddComponent<Button>();
+
+        // It is no network's advertisement, and says so.
+        var mark = root.Child("Mark").Pin(Anchor.TopRight, 300, 30, -6, -4);
+        mark.AddComponent<Image>(plate => (plate.Color, plate.RaycastTarget) = (Theme.Ink.WithAlpha(0.6f), false));
+        var caption = mark.Child("Text").Stretch(8, 0, 8, 0).Label(18, Anchor.Right, ColorExtension.Title);
+        caption.Value = LocalizeMaster.System.Get("HouseBannerMark");
         return root.AddComponent<LocalAdBanner>(banner => (banner.bannerButton, banner.bannerImage) = (button, image)).GameObject;
     }
 

@@ -1,4 +1,4 @@
-namespace Lanternvale.Ui;
+namespace Lanternvale.Core;
 
 /// <summary>The development logs, the random draws of the rules, and short number and duration texts.</summary>
 /// <remarks>The logs and the draws, which the rules use, are written beside them in Core/Helpers.</remarks>

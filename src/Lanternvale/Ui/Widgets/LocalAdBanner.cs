@@ -57,7 +57,12 @@ public sealed class LocalAdBanner : Behaviour
 
     public void Tap()
     {
-        if (adUrl.Length > 0)
+        // A built-in address that leads nowhere is not opened: the player is told what the banner is instead.
+        if (IsPlaceholder(adUrl))
+        {
+            AlertDialog.Show(LocalizeMaster.System.Get("HouseBannerNoPage"));
+        }
+        else if (adUrl.Length > 0)
         {
             Application.Device.OpenUrl(adUrl);
         }
@@ -67,6 +72,10 @@ public sealed class LocalAdBanner : Behaviour
             callback?.Invoke();
         }
     }
+
+    /// <summary>The reserved top-level name ".invalid" of the built-in addresses never resolves.</summary>
+    public static bool IsPlaceholder(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Host.EndsWith(".invalid", StringComparison.OrdinalIgnoreCase);
 
     protected override void Start() => bannerButton.OnClickWithNgDouble(this, 0, Tap);
 }

@@ -11,7 +11,7 @@ public sealed class NotificationBar : AddressableParts
     public GameObject iconPanel = null!;
     public Image iconImage = null!;
 
-    public static void Show(string title, Sprite? iconSprite = null) => GameScreens.Current.Notify(title, iconSprite);
+    public static void Show(string title, Sprite? iconSprite = null) => Open(title, iconSprite);
 
     internal static void Open(string title, Sprite? iconSprite)
     {

@@ -15,6 +15,11 @@ public sealed class PartialFade : AddressableParts
     private Action? callback;
     private Routine? dimming;
     private long shownInFrame;
+    private string scene = "";
+    private bool closing;
+
+    // While a dialog stands in front of the spotlight the target gives up its place above the dialogs, or it would cover the words.
+    private bool waiting;
 
     private Image Shade => GameObject.GetComponent<Image>()!;
 
@@ -27,7 +32,26 @@ public sealed class PartialFade : AddressableParts
         }
     }
 
-    public static bool IsShown() => GameObject.Find(SpotlightName) != null;
+    public static bool IsShown() => GameObject.Find(SpotlightName) is { IsDoomed: false };
+
+    /// <summary>Closes the spotlight without the action of its target: the back key and the skip of a talk free the screen.</summary>
+    public static bool Dismiss()
+    {
+        if (Current() is not { } spotlight)
+        {
+            return false;
+        }
+
+        spotlight.Close();
+        return true;
+    }
+
+    /// <summary>The back key: closes the spotlight when nothing stands in front of it.</summary>
+    public static bool DismissInFront() => Current() is { } spotlight && !spotlight.IsCovered() && Dismiss();
+
+    private static PartialFade? Current() =>
+        GameObject.All().Where(node => node.Name == SpotlightName && !node.IsDoomed).Select(node => node.GetComponent<PartialFade>())
+            .FirstOrDefault(spotlight => spotlight is { closing: false });
 
     /// <summary>Runs the action with every spotlight it asks for left out.</summary>
     public static void WithoutSpotlight(Action action)
@@ -46,14 +70,30 @@ public sealed class PartialFade : AddressableParts
 
     protected override void Update(float deltaTime)
     {
-        // The tap that opened the spotlight is not its answer.
-        if (callback is { } action && Input.PointerUp && Time.FrameCount != shownInFrame && UI.IsTapFrontObject(GameObject) && UI.IsTapObject(target))
+        if (closing)
         {
-            callback = null;
+            return;
+        }
 
-            // Fading out, it no longer stands between the player and the screen.
-            UI.StopCatchingPointer(GameObject);
-            StartRoutine(Closing());
+        // A spotlight on something the player can no longer tap would hold the screen for good.
+        if (!CanTapTarget())
+        {
+            Close();
+            return;
+        }
+
+        var covered = IsCovered();
+        if (covered != waiting)
+        {
+            waiting = covered;
+            ReplaceMaterial(covered ? focusMaterial : null, covered ? null : focusMaterial);
+        }
+
+        // The tap that opened the spotlight is not its answer.
+        if (!covered && callback is { } action && Input.PointerUp && Time.FrameCount != shownInFrame && UI.IsTapFrontObject(GameObject) &&
+            UI.IsTapObject(target))
+        {
+            Close();
             action();
         }
     }
@@ -74,13 +114,37 @@ public sealed class PartialFade : AddressableParts
     private void Begin(GameObject focus, Action? onTap)
     {
         (GameObject.Name, GameObject.Layer) = (SpotlightName, Layer.Dialog);
-        (target, callback, shownInFrame) = (focus, onTap, Time.FrameCount);
+        (target, callback, shownInFrame, scene) = (focus, onTap, Time.FrameCount, Application.Scenes.ActiveScene);
         ReplaceMaterial(null, focusMaterial);
         dimming = StartRoutine(FadeTo(0.75f, 0.5f));
 
         // On the target, so that an early tap cannot cut the pulse short and leave it enlarged.
         (focus.Components.Count > 0 ? focus.Components[0] : this).StartRoutine(Pulse(focus));
     }
+
+    private void Close()
+    {
+        if (closing)
+        {
+            return;
+        }
+
+        (closing, callback) = (true, null);
+
+        // Fading out, it no longer stands between the player and the screen.
+        UI.StopCatchingPointer(GameObject);
+        ReplaceMaterial(focusMaterial, null);
+        StartRoutine(Closing());
+    }
+
+    private bool CanTapTarget() =>
+        target is { IsDoomed: false, ActiveInHierarchy: true } && target.GetComponent<Button>() is not { Interactable: false } &&
+        Application.Scenes.ActiveScene == scene;
+
+    private bool IsCovered() =>
+        GameObject.All().SkipWhile(node => node != GameObject).Skip(1)
+            .Any(node => node is { Layer: Layer.Dialog, ActiveInHierarchy: true, IsDoomed: false } && node.GetComponent<Dialog>() is { isClosing: false } &&
+                !node.SelfAndDescendants().Contains(target));
 
     private IEnumerator Closing()
     {

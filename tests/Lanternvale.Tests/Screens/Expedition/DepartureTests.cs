@@ -87,6 +87,8 @@ public class DepartureTests
         world.StepSeconds(2);
         Assert.True(world.Exists("PartialFade"));
 
+        // What is lit is the target's picture that the talk names, not the invisible button over it.
+        Assert.True(world.Find("AdventureDialog/Area").GetComponent<Image>()!.Material?.DrawsAboveDialogs);
         world.TapAndSettle("AdventureDialog/MapSelectButton");
         Assert.Contains("Town/MapSelectDialog", world.OpenDialogs);
         world.TapAndSettle("Town/MapSelectDialog/Cell 0/Body");

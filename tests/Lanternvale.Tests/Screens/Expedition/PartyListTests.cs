@@ -46,9 +46,13 @@ public class PartyListTests
         party.GoAdventure(world.Clock.UtcNow.AddDays(-2));
         party.SetStatusAndSave(Party.Status.CastleReturn);
         party.Characters()[0].SetStatusAndSave(Character.Status.InTown);
+        world.Configuration.ProductionMode = false;
         PartyListDialog.Show();
         world.Settle();
         Assert.Equal("Back home: collect the reward!", world.Texts("PartyListDialog/Cell 0/StatusText").Single());
+
+        // Nothing is on the road: there is nothing to hurry, in development too.
+        Assert.False(world.IsShown("PartyListDialog/DebugButton") || world.IsShown("PartyListDialog/Cell 0/Hurry1Button"));
         world.TapAndSettle("PartyListDialog/Cell 0/Body");
         world.TapAndSettle("Town/RewardDialog/EndButton");
         world.CloseAlert();

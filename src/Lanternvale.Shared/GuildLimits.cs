@@ -1,6 +1,6 @@
-namespace Lanternvale.Server.Guilds;
+namespace Lanternvale.Shared;
 
-/// <summary>The limits of the guilds and their events, as the game has them.</summary>
+/// <summary>The limits of the guilds and their events: the game checks them before it asks, the server decides by them.</summary>
 public static class GuildLimits
 {
     public const int MaxMembers = 40;
@@ -28,7 +28,10 @@ public static class GuildLimits
     public const int MaterialRaiseBelow = 10;
     public const int BossRaisePerCaveLevel = 10;
 
-    public static readonly TimeSpan ExpiryAge = TimeSpan.FromDays(30);
+    /// <summary>Days of silence after which a guild is no longer listed, and may be renamed for deletion.</summary>
+    public const int ExpiryDays = 30;
+
+    public static readonly TimeSpan ExpiryAge = TimeSpan.FromDays(ExpiryDays);
     public static readonly TimeSpan DeleteAge = TimeSpan.FromDays(60);
     public static readonly TimeSpan AfterLeaving = TimeSpan.FromHours(2);
     public static readonly TimeSpan BetweenEvents = TimeSpan.FromHours(11);

@@ -1,15 +1,18 @@
 namespace Lanternvale.Town;
 
-/// <summary>The town's pickers and sheets that the building commands open, a part of <see cref="IGameScreens"/>.</summary>
-public interface ITownScreens
+/// <summary>The town's doors: the pickers, sheets, shops and guild screens that the building commands open.</summary>
+public interface ITownDoors
 {
+    /// <summary>True while a picker of adventurers or the departure dialog is open, which a change to the adventurers would upset.</summary>
+    bool IsChoosingAdventurers { get; }
+
     /// <returns>The open picker, or none when it could not open.</returns>
     ICharacterPicker? ShowCharacterSelect(CharacterPick pick);
 
     /// <summary>An adventurer's sheet, with the buttons the command asks for.</summary>
     void ShowCharacter(CharacterSheet sheet);
 
-    void ShowEquipShop(EquipShopDialog.Kind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
+    void ShowEquipShop(EquipShopKind kind, List<Equip> pieces, Action<IEquipShop, Equip> callback);
 
     /// <summary>A piece's sheet whose button buys it; the callback gets the piece and the sheet to close.</summary>
     void ShowEquipToBuy(Equip piece, Action<Equip, IClosableDialog> callback);
@@ -53,7 +56,7 @@ public sealed record CharacterPick(
     string Title,
     List<Character> Characters,
     Action<ICharacterPicker, Character?> Callback,
-    CharacterCellView.Kind Row = CharacterCellView.Kind.Normal,
+    PickerRow Row = PickerRow.Normal,
     bool OpenDuplicate = false,
     bool IsUseSort = true,
     Equip? Piece = null,

@@ -1,0 +1,42 @@
+namespace Lanternvale.Core;
+
+/// <summary>
+/// The file operations that the store's writes are made of, in one place, so that their order is what makes a pass durable: contents
+/// synced before they are renamed into place, folders synced before a pass counts as done.
+/// </summary>
+internal class SaveDisk
+{
+    /// <summary>The one the store uses in this run.</summary>
+    public static SaveDisk Current
+    {
+        get => Runtime.State<Holder>().Disk;
+        set => Runtime.State<Holder>().Disk = value;
+    }
+
+    /// <summary>Creates or truncates the file and writes the bytes, without waiting for the disk.</summary>
+    public virtual void Write(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes);
+    }
+
+    /// <summary>Waits until the file's content is on the disk.</summary>
+    public virtual void Sync(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames over whatever stands at the target.</summary>
+    public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public virtual void Delete(string path) => File.Delete(path);
+
+    /// <summary>Waits until the folder's entries (renames, deletions, new files) are on the disk.</summary>
+    public virtual void SyncFolder(string folder) => FolderSync.Sync(folder);
+
+    private sealed class Holder
+    {
+        public SaveDisk Disk = new();
+    }
+}
