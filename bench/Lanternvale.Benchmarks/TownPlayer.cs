@@ -311,10 +311,13 @@ public sealed class TownPlayer
             return;
         }
 
+        // With every party at home and nobody fit to go, the hospital is the way on, whatever it leaves.
+        var stuck = !data.Parties.Exists(party => party.GetStatus() != Party.Status.InTown) && !InTownAlive().Exists(CanGo);
+        var keep = stuck ? 0 : Floor() + Reserve;
         foreach (var member in HospitalProc.GetNeedHealCharacter())
         {
             var price = HospitalProc.HealPrice(member, hospital);
-            if (data.GetGold() >= price + Floor() && data.UseGold(price))
+            if (data.GetGold() >= price + keep && data.UseGold(price))
             {
                 member.HPMPFullRecovery();
                 if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
@@ -326,7 +329,7 @@ public sealed class TownPlayer
 
         foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
         {
-            if (data.GetGold() >= 30 + Reserve + Floor() && data.UseGold(30)
+            if (data.GetGold() >= 30 + keep && data.UseGold(30)
                 && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
             {
                 member.Death(null);
