@@ -230,6 +230,7 @@ public sealed class TownPlayer
 
         if (wiped)
         {
+            record.WipedAt = Math.Max(record.WipedAt, party.Characters().Average(member => member.GetLevel()));
             run.Wipes++;
             if (Trace)
             {
@@ -615,8 +616,8 @@ public sealed class TownPlayer
         _ => piece,
     };
 
-    /// <summary>What spending leaves: two departures of every party, so that a bad trip never leaves the town unable to send one.</summary>
-    private int Floor() => 2 * DepartureReserve();
+    /// <summary>What spending leaves: a departure of every party, so that a bad trip never leaves the town unable to send one.</summary>
+    private int Floor() => DepartureReserve();
 
     /// <summary>What sending every party once costs.</summary>
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
@@ -709,7 +710,11 @@ public sealed class TownPlayer
         }
 
         // A cave ends in its boss: it waits for a party a level above it.
-        var fitting = candidates.Where(area => area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && (!areas.TryGetValue(AreaKey(area.Map, area.Cave), out var record) || record.IsFine))
+        // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
+        var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
+                ? area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && known.IsFine && level > known.WipedAt
+                : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 1.5))
+                    && level > (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave))?.WipedAt ?? -1)))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
         {
@@ -720,6 +725,10 @@ public sealed class TownPlayer
         // A player goes where what the town needs was found before, and looks into a fitting place it has not tried a few times;
         // with nothing needed, the hardest fitting place, for the experience.
         var wanted = Wanted();
+
+        // While no place it wins has given what the castle lacks, the party looks higher: the hardest place that went well.
+        var castleShort = Missing(data.GetBuilding(Building.Kind.Castle)!).Keys.ToList();
+        var seen = fitting.Any(area => areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { } known && castleShort.Any(name => known.PerTrip(name) > 0));
         var best = fitting[0];
         var bestScore = -1.0;
         foreach (var area in fitting)
@@ -741,7 +750,8 @@ public sealed class TownPlayer
             var profit = record.RecentProfit;
             var score = data.GetGold() < (2 * DepartureReserve()) + Reserve
                 ? profit
-                : wanted.Sum(need => record.PerTrip(need.Key) * need.Value) + (area.Level * 0.01) + (profit < 0 ? -1000 : 0);
+                : (castleShort.Count > 0 && !seen ? area.Level * 10 : wanted.Sum(need => record.PerTrip(need.Key) * need.Value))
+                    + (area.Level * 0.01) + (profit < 0 ? -1000 : 0);
             if (score > bestScore)
             {
                 (best, bestScore) = (area, score);
@@ -760,6 +770,9 @@ public sealed class TownPlayer
         private readonly Dictionary<string, int> found = [];
 
         public int Trips => recent.Count;
+
+        /// <summary>The party's mean level when it was last lost here: the place waits for a stronger one.</summary>
+        public double WipedAt { get; set; } = -1;
 
         private readonly List<int> profits = [];
 

@@ -31,7 +31,7 @@ public partial class DataCheckTests
     [InlineData(Race, "ability.hp = 2147483647", "ability.hp: must be between 1 and 9999, not 2147483647")]
     [InlineData(Race, "personality.maxPersonality = 1", "personality.minPersonality: must not be above maxPersonality, 1")]
     [InlineData(Costs, "golds[2] = -40", "golds[2]: must be between 0 and 100000000, not -40"
-        + "|golds[2]: must not be below the cost of the level before, 150")]
+        + "|golds[2]: must not be below the cost of the level before, 70")]
     [InlineData(Costs, "exps[3] = 2000", "exps[3]: must not be below the cost of the level before, 2300")]
     [InlineData(Fever, "deadLevel = -1", "deadLevel: must be between 1 and 999, not -1"
         + "|deadLevel: must be above the start level, or the injury kills at its first check")]
@@ -85,10 +85,10 @@ public partial class DataCheckTests
         Assert.Equal(problems.Replace('|', '\n'), string.Join('\n', DataCheck.RunRules(new TownContentRule())));
     }
 
-    // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, a safe, a map room
-    // that opens two more maps of the same meadow, and a first map
-    // whose meadow has a rat that drops the stone of the castle's step and whose cave's chest holds the sand of the next one; the
-    // cave's boss is the monster that its book's story is named after.
+    // A small world that can be played through: a castle of three levels, a bar with one race, a warrior hall, an item shop, a safe,
+    // a map room that opens two more maps of the same meadow, and a first map whose meadow has a rat that drops the stone of the
+    // castle's step and whose cave's chest holds the sand of the next one; the cave's boss is the monster that its book's story is
+    // named after.
     private static readonly Dictionary<string, string> Playable = new()
     {
         ["Building/Castle"] = """
@@ -119,6 +119,11 @@ public partial class DataCheckTests
             { "$type": "MapMaster", "LCName": {{Name}}, "level": 1, "totalSearchTime": 20, "terrains": [
               { "terrainMaster": "Assets/Model/Adventure/Terrain/Meadow.asset", "searchDistance": 20 } ] }
             """,
+        ["Building/ShopItem"] = """
+            { "$type": "BuildingMaster", "LCName": {{Name}}, "needCastleLevel": 0, "needLevelUPs": [
+              { "castleLevel": 0, "itemMasters": [ "Assets/Model/Equip/Item/1_Bread.asset" ] } ] }
+            """,
+        ["Equip/Item/1_Bread"] = """{ "$type": "ItemMaster", "LCName": {{Name}}, "price": 50 }""",
         ["Building/Safe"] = """
             { "$type": "BuildingMaster", "LCName": {{Name}}, "level": 2, "needCastleLevel": 1, "needLevelUPs": [ { "castleLevel": 1 } ] }
             """,
@@ -177,6 +182,8 @@ public partial class DataCheckTests
     [InlineData("Party/Exp/Standard", "golds = [100, 3000]; exps = [100, 200]",
         "Model/Party/Exp/Standard.json: golds[1]: JobWarrior trains from job level 1 at castle level 2 for 3000 gold, but the treasury then holds 2800"
         + "|Model/Adventure/Cave/2/Hole.json: level: the cave is found from castle level 0, and by castle level 3 the halls train no job above level 1")]
+    [InlineData("Equip/Item/1_Bread", "price = 5000",
+        "Model/Building/ShopItem.json: needLevelUPs[0].itemMasters[0]: 1_Bread is sold from castle level 0 for 5000 gold, but the treasury then holds 2000")]
     [InlineData("Building/Castle", "needLevelUPs[1].needMaterials[0].count = 20",
         "Model/Building/Castle.json: needLevelUPs[1].needMaterials[0].count: the castle's step from level 1 needs 20 of 1_Stone, but at castle level 1 the store holds 13")]
     [InlineData("Adventure/Map/1/1_1xSouth", "level = 2",
