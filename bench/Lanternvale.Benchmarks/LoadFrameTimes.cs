@@ -79,7 +79,7 @@ public static class LoadFrameTimes
             $"{longest.TotalMilliseconds:F1} ms.");
     }
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         // The lock stays with the run that holds it.
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).Where(file => Path.GetFileName(file) != "Save.lock"))

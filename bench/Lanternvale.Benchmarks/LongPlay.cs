@@ -39,7 +39,7 @@ public static class LongPlay
         Console.WriteLine($"An idle town of {data.characters.Count} adventurers writes {RestAnHour(world, data, ref now) / 1e6:F2} MB in an hour.");
     }
 
-    private static GameData BuildTown(TestWorld world)
+    internal static GameData BuildTown(TestWorld world)
     {
         var data = world.StartGame();
         var castle = data.buildings.Single();

@@ -33,6 +33,11 @@ if (args is [DrawnFrames.Option])
     return 0;
 }
 
+if (args is [WindowStart.Option, ..])
+{
+    return WindowStart.Run(args);
+}
+
 if (args is [WindowRest.Option])
 {
     WindowRest.Run();

@@ -57,7 +57,23 @@ public class SaveBenchmarks
         Data.WaitForSave();
     }
 
-    /// <summary>The yardstick: the same 750 files and their copies written in parallel, each with a sync of its own.</summary>
+    /// <summary>After a load, every record marked as a minute of loops marks them, none changed: the pass finds every file up to date.</summary>
+    [IterationSetup(Target = nameof(FirstPassAfterALoad))]
+    public void LoadAndLoop()
+    {
+        Restart();
+        StartUpLoad();
+        Data.GetSaveModels().ForEach(record => record.Save());
+    }
+
+    [Benchmark]
+    public void FirstPassAfterALoad()
+    {
+        Data.SaveProc();
+        Data.WaitForSave();
+    }
+
+    /// <summary>The yardstick: the same 750 records serialised, encrypted, staged, synced, journaled and renamed, in parallel.</summary>
     [Benchmark]
     public void RawParallelWriteOf750() => town.WriteRaw();
 

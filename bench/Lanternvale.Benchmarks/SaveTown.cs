@@ -9,7 +9,7 @@ public sealed class SaveTown : IDisposable
     private const int HistoryEntries = 200;
     private const int KnownMonsters = 30;
 
-    private readonly List<(string Path, byte[] Content)> files = [];
+    private readonly List<(string Path, Model Record)> files = [];
     private readonly string journal;
     private int marks;
 
@@ -40,9 +40,7 @@ public sealed class SaveTown : IDisposable
         var raw = Path.Combine(World.Folder, "raw");
         foreach (var record in Records.Take(750))
         {
-            var path = World.DataDirectory + record.fileName;
-            files.Add((Path.Combine(raw, Path.GetFileName(path)), File.ReadAllBytes(path)));
-            files.Add((Path.Combine(raw, Path.GetFileName(path) + ".dup"), File.ReadAllBytes(path + ".dup")));
+            files.Add((Path.Combine(raw, Path.GetFileName(record.fileName)), record));
         }
 
         Directory.CreateDirectory(raw);
@@ -90,20 +88,43 @@ public sealed class SaveTown : IDisposable
     }
 
     /// <summary>
-    /// The yardstick of a save: the same files and their copies written in parallel, with a sync of each main file and of one list of
-    /// them, as a save syncs its staged files and its journal. The copies are not synced, as a save does not sync them.
+    /// The yardstick of a save, done as plainly as can be: each record serialised and encrypted and staged beside its file with its
+    /// copy; every staged file synced; one list of them written and synced with its folder, as a save syncs its journal; then every
+    /// staged file renamed into place, the folder synced and the list removed. Each step in parallel.
     /// </summary>
     public void WriteRaw()
     {
+        var body = SaveBody.Default;
+        var envelope = new SaveEnvelope();
         Parallel.ForEach(files, file =>
         {
-            using var stream = new FileStream(file.Path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-            stream.Write(file.Content);
-            stream.Flush(flushToDisk: !file.Path.EndsWith(".dup", StringComparison.Ordinal));
+            var content = envelope.Seal(file.Record, body.Write(file.Record));
+            foreach (var path in new[] { file.Path, file.Path + ".dup" })
+            {
+                using var stream = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+                stream.Write(content);
+            }
         });
-        using var list = new FileStream(journal, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        list.Write(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', files.Select(file => file.Path))));
-        list.Flush(flushToDisk: true);
+        Parallel.ForEach(files.SelectMany(file => new[] { file.Path, file.Path + ".dup" }), path =>
+        {
+            using var stream = new FileStream(path + ".tmp", FileMode.Open, FileAccess.ReadWrite);
+            stream.Flush(flushToDisk: true);
+        });
+        using (var list = new FileStream(journal, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            list.Write(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', files.Select(file => file.Path))));
+            list.Flush(flushToDisk: true);
+        }
+
+        FolderSync.Sync(Path.GetDirectoryName(journal)!);
+
+        Parallel.ForEach(files, file =>
+        {
+            File.Move(file.Path + ".tmp", file.Path, overwrite: true);
+            File.Move(file.Path + ".dup.tmp", file.Path + ".dup", overwrite: true);
+        });
+        FolderSync.Sync(Path.GetDirectoryName(journal)!);
+        File.Delete(journal);
     }
 
     public void Dispose() => World.Dispose();

@@ -60,12 +60,13 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
             FixedFrameSeconds = options.Frames == null ? null : FixedFrameSeconds,
         };
         using var backend = new RaylibBackend(window);
-        var exitCode = Play(backend);
+        byte[]? shot = null;
+        var exitCode = Play(backend, afterFrames: () => shot = backend.CapturePng());
         if (options.Screenshot is { } file)
         {
             try
             {
-                File.WriteAllBytes(file, backend.CapturePng());
+                File.WriteAllBytes(file, shot ?? backend.CapturePng());
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
@@ -102,7 +103,8 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
         }
     }
 
-    internal int Play(IBackend backend, Action? beforeFrame = null)
+    /// <param name="afterFrames">Runs once the frames have run out or the player has quit, before the run finishes its load and saves.</param>
+    internal int Play(IBackend backend, Action? beforeFrame = null, Action? afterFrames = null)
     {
         var gate = new CloseGate(backend);
         using var runtime = new Runtime(gate, PrepareFolders());
@@ -125,6 +127,9 @@ internal sealed class PlayCommand(CommandLine options, Configuration configurati
                 Step(runtime, beforeFrame);
                 online?.AfterFrame();
             }
+
+            // The picture is of the last frame asked for, however long the load below still takes.
+            afterFrames?.Invoke();
 
             // The files are read over several frames; a run ended meanwhile finishes reading them, so that its save has a town to write.
             var loading = Stopwatch.StartNew();

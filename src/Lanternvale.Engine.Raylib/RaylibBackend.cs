@@ -12,6 +12,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private static readonly TimeSpan ShowAgainAfter = TimeSpan.FromSeconds(1);
     private static readonly Vector2 PreferredSize = new(540, 960);
 
+    // What handing a large background with its smaller levels to the card may take under software rendering.
+    private static readonly TimeSpan RoomForUpload = TimeSpan.FromMilliseconds(15);
+
     // The numbers are GLFW's for no OpenGL, too old a version, no fitting pixel format and no display.
     private static readonly string[] FatalLines =
     [
@@ -34,6 +37,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         fixedFrameSeconds = options.FixedFrameSeconds;
         OpenWindow(options);
         renderer = new RaylibRenderer(fonts);
+        renderer.WarmUp();
     }
 
     public IRenderer Renderer => renderer;
@@ -57,8 +61,30 @@ public sealed class RaylibBackend : IBackend, IDisposable
         }
 
         input.Collect();
-        return fixedFrameSeconds ?? pacer.Wait(targetFrameRate, Idle);
+        if (fixedFrameSeconds is { } seconds)
+        {
+            renderer.UploadPictures();
+            return seconds;
+        }
+
+        // Pictures go to the card in time that the frame leaves over, so that they never make a frame late.
+        var hasUploaded = false;
+        return pacer.Wait(targetFrameRate, left =>
+        {
+            if (!hasUploaded && left >= RoomForUpload)
+            {
+                hasUploaded = true;
+                renderer.UploadPictures();
+            }
+            else
+            {
+                Idle(left);
+            }
+        });
     }
+
+    /// <summary>How many draws had to wait for their picture to be decoded, because it was not asked for ahead or not in time.</summary>
+    public int WaitsForPictures => renderer.WaitsForPictures;
 
     /// <summary>The frame drawn last, as a PNG file's bytes.</summary>
     public byte[] CapturePng() => renderer.CapturePng();

@@ -29,6 +29,7 @@ public static class Game
     {
         GameObject.Build(WidgetTemplates.Sound);
         SceneWatcher.Create();
+        Application.PrefetchPictures(StartAssets.Title());
         Application.Scenes.Load(SceneNames.Splash);
     }
 }

@@ -2,7 +2,7 @@ namespace Lanternvale.Engine.Raylib;
 
 internal static class Pixels
 {
-    /// <summary>A PNG file as 8-bit RGBA, which the caller unloads; none, with an error line, when it cannot be read.</summary>
+    /// <summary>A PNG file as 8-bit RGBA, which the caller unloads; none, with an error line, when it cannot be read. Safe on a worker.</summary>
     public static RlImage? Read(string path)
     {
         try
@@ -22,5 +22,23 @@ internal static class Pixels
         }
 
         return null;
+    }
+
+    /// <summary>A PNG file as the card takes it; none, with an error line, when it cannot be read. Safe on a worker.</summary>
+    public static unsafe DecodedPicture? Decode(string path)
+    {
+        if (Read(path) is not { } image)
+        {
+            return null;
+        }
+
+        try
+        {
+            return DecodedPicture.FromStraight(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
     }
 }

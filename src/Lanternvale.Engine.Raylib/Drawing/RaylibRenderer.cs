@@ -51,6 +51,24 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
         Rl.BeginShaderMode(shader);
     }
 
+    /// <summary>
+    /// Draws a picture once and shows the result, unseen, before the game's first frame: software rendering compiles what drawing and
+    /// showing need the first time they are done, which would otherwise stall that frame and the next.
+    /// </summary>
+    public void WarmUp()
+    {
+        var picture = DecodedPicture.FromStraight(2, 2, new byte[16]);
+        var texture = TextureCache.Upload(picture);
+        BeginFrame(GlyphStyle.Japanese);
+        Blit(texture, new Rect(0, 0, 2, 2), new Rect(0, 0, 2, 2), Color.White);
+        DrawRect(new Rect(0, 0, 1, 1), Color.Black);
+        EndFrame();
+        TakeNewPicture();
+        CopyToWindow();
+        Rl.SwapScreenBuffer();
+        Rl.UnloadTexture(texture);
+    }
+
     public void SetClip(Rect area)
     {
         clip = Snap(area);
@@ -118,6 +136,14 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
     }
 
     public void ReleaseUnusedTextures() => textures.ReleaseUnused();
+
+    public void Prefetch(IReadOnlyList<Texture> pictures) => textures.Prefetch(pictures);
+
+    /// <summary>Hands the next pictures that the worker has decoded to the card; once a frame, drawn or not.</summary>
+    public int UploadPictures() => textures.UploadSlice();
+
+    /// <summary>How many draws had to wait for their picture to be decoded.</summary>
+    public int WaitsForPictures => textures.WaitsForPictures;
 
     /// <summary>The kept picture, which is the last frame drawn, top row first; the caller unloads it.</summary>
     public RlImage CaptureImage()

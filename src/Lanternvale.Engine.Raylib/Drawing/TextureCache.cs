@@ -1,62 +1,54 @@
 namespace Lanternvale.Engine.Raylib;
 
-/// <summary>The pictures on the graphics card, each loaded when it is first drawn.</summary>
+/// <summary>
+/// The pictures on the graphics card. Those asked for ahead are decoded on a worker and handed to the card a slice a frame; any other
+/// is loaded when it is first drawn.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private const int FramesCountedAsLately = 2;
 
-    private readonly Dictionary<string, Entry> entries = [];
+    // About a large background with its smaller levels: a few milliseconds of the main thread under software rendering.
+    private const long SliceBytes = 12 << 20;
+    private const long MostBytesAhead = 96 << 20;
+
+    private readonly TexturePipeline<DecodedPicture, Texture2D> pipeline = new(new(Pixels.Decode, Upload, Rl.UnloadTexture,
+        picture => picture.Bytes.LongLength, SliceBytes, MostBytesAhead));
+
     private long frame;
+
+    public int WaitsForPictures => pipeline.WaitsForPictures;
 
     public void BeginFrame() => frame++;
 
+    public void Prefetch(IEnumerable<Texture> textures) => pipeline.Prefetch(textures.Select(texture => texture.FilePath));
+
+    /// <summary>Hands the next decoded pictures to the card; once a frame, drawn or not.</summary>
+    public int UploadSlice() => pipeline.UploadSlice();
+
     /// <summary>None for a damaged file, which is logged once and not tried again.</summary>
-    public Texture2D? Get(Texture texture)
+    public Texture2D? Get(Texture texture) => pipeline.Get(texture.FilePath, frame);
+
+    public void ReleaseUnused() => pipeline.ReleaseDrawnBefore(frame - FramesCountedAsLately);
+
+    public void Dispose() => pipeline.Dispose();
+
+    public static unsafe Texture2D Upload(DecodedPicture picture)
     {
-        if (!entries.TryGetValue(texture.FilePath, out var entry))
+        fixed (byte* bytes = picture.Bytes)
         {
-            entries[texture.FilePath] = entry = new Entry(Upload(texture.FilePath));
-        }
-
-        entry.LastDrawn = frame;
-        return entry.Texture;
-    }
-
-    public void ReleaseUnused() => ReleaseDrawnBefore(frame - FramesCountedAsLately);
-
-    public void Dispose() => ReleaseDrawnBefore(long.MaxValue);
-
-    private static Texture2D? Upload(string path)
-    {
-        if (Pixels.Read(path) is not { } image)
-        {
-            return null;
-        }
-
-        // Filtering straight alpha would mix the black of transparent pixels into the edges.
-        Rl.ImageAlphaPremultiply(ref image);
-        var texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.GenTextureMipmaps(ref texture);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
-
-    private void ReleaseDrawnBefore(long limit)
-    {
-        foreach (var (path, entry) in entries)
-        {
-            if (entry.LastDrawn < limit && entry.Texture is { } texture)
+            var image = new RlImage
             {
-                Rl.UnloadTexture(texture);
-                entries.Remove(path);
-            }
+                Data = bytes,
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = picture.Levels,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
         }
-    }
-
-    private sealed record Entry(Texture2D? Texture)
-    {
-        public long LastDrawn { get; set; }
     }
 }

@@ -113,6 +113,18 @@ public sealed class AssetCatalog
     }
 
     /// <summary>
+    /// The pictures of pictures, atlases, their frames and the definitions that name them, each once; an address that gives none is
+    /// logged.
+    /// </summary>
+    public List<Texture> PicturesOf(IEnumerable<string> addresses) =>
+        [.. addresses.SelectMany(address => Find(address)?.Kind switch
+        {
+            AssetKind.Atlas => Load<SpriteAtlas>(address)?.Textures ?? [],
+            AssetKind.Definition => PicturesOf(Load<DefinitionAsset>(address)),
+            _ => Load<Sprite>(address) is { } sprite ? [sprite.Texture] : [],
+        }).DistinctBy(texture => texture.FilePath)];
+
+    /// <summary>
     /// A new root object from a template; none, with an error line, when there is no such template or its builder throws.
     /// A half-built tree is taken down again.
     /// </summary>
@@ -152,6 +164,10 @@ public sealed class AssetCatalog
             entry.LetGoIfUnused();
         }
     }
+
+    private static IEnumerable<Texture> PicturesOf(DefinitionAsset? definition) =>
+        definition == null ? [] : DefinitionSchema.FieldsOf(definition.GetType()).Values.Select(field => field.Info.GetValue(definition))
+            .SelectMany(value => value switch { Sprite sprite => [sprite.Texture], SpriteAtlas atlas => atlas.Textures, _ => [] });
 
     private Task Latency() => LatencyFrames > 0 ? Frames.Delay(LatencyFrames) : Task.CompletedTask;
 

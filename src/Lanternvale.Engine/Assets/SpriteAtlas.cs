@@ -4,4 +4,7 @@ namespace Lanternvale.Engine;
 public sealed class SpriteAtlas(IReadOnlyDictionary<string, Sprite> sprites)
 {
     public Sprite? GetSprite(string name) => sprites.GetValueOrDefault(name);
+
+    /// <summary>The pictures that its frames lie on.</summary>
+    public IEnumerable<Texture> Textures => sprites.Values.Select(sprite => sprite.Texture).Distinct();
 }

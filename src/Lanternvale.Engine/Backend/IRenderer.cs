@@ -25,6 +25,9 @@ public interface IRenderer
 
     void EndFrame();
 
-    /// <summary>Frees the pictures that have not been drawn lately; they load again when next drawn.</summary>
+    /// <summary>Starts getting these pictures ready ahead of their first draw, in this order, while the frames go on.</summary>
+    void Prefetch(IReadOnlyList<Texture> textures);
+
+    /// <summary>Frees the pictures that have not been drawn lately; they load again when next drawn. One asked for ahead stays until it is drawn.</summary>
     void ReleaseUnusedTextures();
 }

@@ -8,6 +8,12 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Set to a list to have each frame's rectangles and pictures recorded in it, back to front.</summary>
     public List<(Rect Area, Color Color)>? Shapes { get; set; }
 
+    /// <summary>The files of the pictures asked for ahead, in order.</summary>
+    public List<string> Prefetched { get; } = [];
+
+    /// <summary>The files of every picture drawn so far.</summary>
+    public HashSet<string> Drawn { get; } = [];
+
     /// <summary>How many frames were drawn; a frame that would draw the picture already shown is not.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -25,7 +31,11 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawRect(Rect area, Color color) => Shapes?.Add((area, color));
 
-    public void DrawTexture(Texture texture, Rect source, Rect area, Color tint) => DrawRect(area, tint);
+    public void DrawTexture(Texture texture, Rect source, Rect area, Color tint)
+    {
+        Drawn.Add(texture.FilePath);
+        DrawRect(area, tint);
+    }
 
     public void DrawGlyph(int codePoint, Vector2 origin, Vector2 size, bool bold, Color color)
     {
@@ -34,6 +44,8 @@ public sealed class HeadlessRenderer : IRenderer
     public void EndFrame()
     {
     }
+
+    public void Prefetch(IReadOnlyList<Texture> textures) => Prefetched.AddRange(textures.Select(texture => texture.FilePath));
 
     public void ReleaseUnusedTextures()
     {

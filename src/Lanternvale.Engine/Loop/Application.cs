@@ -24,5 +24,8 @@ public static class Application
 
     public static void UnloadUnusedAssets() => Runtime.Current.UnloadUnusedAssets();
 
+    /// <summary>Has these pictures, atlases or frames made ready ahead of their first draw, in this order, while the frames go on.</summary>
+    public static void PrefetchPictures(params IEnumerable<string> addresses) => Runtime.Current.PrefetchPictures(addresses);
+
     public static void Quit() => Runtime.Current.Quit();
 }

@@ -138,6 +138,9 @@ public sealed class Runtime : IDisposable
         IsFrameDrawn = painter.Paint(Canvas, Tree, Scenes.FadeAlpha);
     }
 
+    /// <summary>Has the backend get these pictures, atlases or frames ready ahead of their first draw, in this order.</summary>
+    public void PrefetchPictures(IEnumerable<string> addresses) => Backend.Renderer.Prefetch(Assets.PicturesOf(addresses));
+
     /// <summary>Gives back the definitions and pictures that nothing uses any more.</summary>
     public void UnloadUnusedAssets()
     {

@@ -39,6 +39,59 @@ public class PeriodicSaveTests
     }
 
     [Fact]
+    public void TheFirstSaveAfterALoadWritesNoRecordWhoseFileHoldsItAlready()
+    {
+        // On the computer's clock, whose newest time the root does not keep: nothing at all changes without play.
+        using var world = new TestWorld(shippedDefinitions: true);
+        world.Configuration.UseNetworkTime = false;
+        var data = world.StartGame();
+        data.AddMaterial(world.Await(Material.Create("1/0_Book")));
+        for (var index = 0; index < 8; index++)
+        {
+            var member = world.Await(Character.Create("HumanMan"));
+            world.Await(member.LevelUp(Job.Kind.Warrior));
+            member.Equip(world.Await(Weapon.Create("1_ShortSword")));
+            member.AddHistory(CharacterHistory.Kind.Join, "then");
+            member.Call();
+            data.AddCharacter(member);
+            if (index < GameSettings.MaxPartyCharacterCount)
+            {
+                data.parties[0].AddFrontCharacter(member);
+            }
+        }
+
+        data.parties[0].SetMap(data.maps[0]);
+        world.StepSeconds(70);
+
+        // The second pass writes the root without the tags that the first retired.
+        data.SaveNow();
+        data.SaveNow();
+        var saved = world.Snapshot();
+        var stamps = data.characters.ToDictionary(character => character.GetId(), character => character.lastLoopProcessedAt);
+
+        // Past the loops of a minute, which mark every adventurer, and the periodic saves that follow them.
+        var town = world.RestartGame(crash: true);
+        world.StepSeconds(75);
+        town.SaveNow();
+        Assert.True(town.characters.TrueForAll(character => character.lastLoopProcessedAt > stamps[character.GetId()]));
+        Assert.Empty(Written(saved, world.Snapshot()));
+
+        // A real change is written, with the root that lists its new tag.
+        var changed = town.characters[3];
+        changed.SetName("Ada");
+        town.SaveNow();
+        string[] expected = [.. new[] { town.fileName, changed.fileName }.SelectMany(file => new[] { file, file + ".dup" }).Order()];
+        Assert.Equal(expected, Written(saved, world.Snapshot()));
+        Assert.Empty(world.Log.Errors);
+
+        // The save files that are new or hold other bytes, below the data folder.
+        string[] Written(Dictionary<string, byte[]> before, Dictionary<string, byte[]> after) =>
+            [.. after.Keys.Where(path => path.EndsWith(".data", StringComparison.Ordinal) || path.EndsWith(".dup", StringComparison.Ordinal))
+                .Where(path => !before.TryGetValue(path, out var bytes) || !bytes.SequenceEqual(after[path]))
+                .Select(path => path[world.DataDirectory.Length..]).Order()];
+    }
+
+    [Fact]
     public void TheRootListsOneTagForEachRecordHoweverManyPassesRewriteThem()
     {
         using var world = new TestWorld();

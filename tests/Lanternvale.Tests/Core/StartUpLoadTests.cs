@@ -156,6 +156,15 @@ public class StartUpLoadTests
         Assert.False(late.IsCompleted);
         world.Step();
         Assert.True(late.IsCompleted);
+
+        // A slow first few, as the first record of a kind that reads its definitions, leave the rest to the next frame too.
+        world.Step();
+        Assert.True(Take().IsCompleted);
+        Thread.Sleep(20);
+        var slow = Take();
+        Assert.False(slow.IsCompleted);
+        world.Step();
+        Assert.True(slow.IsCompleted);
     }
 
     [Fact]

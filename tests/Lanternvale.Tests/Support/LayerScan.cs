@@ -182,30 +182,7 @@ public sealed class LayerScan : IDisposable
                 continue;
             }
 
-            switch (Operands[code])
-            {
-                case OperandType.InlineSwitch:
-                    var cases = il.ReadInt32();
-                    il.Offset += 4 * cases;
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    il.Offset += 8;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    il.Offset += 1;
-                    break;
-                case OperandType.InlineVar:
-                    il.Offset += 2;
-                    break;
-                default:
-                    il.Offset += 4;
-                    break;
-            }
+            SkipOperand(ref il, Operands[code]);
         }
     }
 
@@ -240,36 +217,42 @@ public sealed class LayerScan : IDisposable
                 code = (short)(0xFE00 | il.ReadByte());
             }
 
-            switch (Operands[code])
+            if (Operands[code] is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
             {
-                case OperandType.InlineMethod:
-                case OperandType.InlineField:
-                case OperandType.InlineType:
-                case OperandType.InlineTok:
-                    CollectMember(MetadataTokens.EntityHandle(il.ReadInt32()), targets);
-                    break;
-                case OperandType.InlineSwitch:
-                    var cases = il.ReadInt32();
-                    il.Offset += 4 * cases;
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    il.Offset += 8;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    il.Offset += 1;
-                    break;
-                case OperandType.InlineVar:
-                    il.Offset += 2;
-                    break;
-                default:
-                    il.Offset += 4;
-                    break;
+                CollectMember(MetadataTokens.EntityHandle(il.ReadInt32()), targets);
             }
+            else
+            {
+                SkipOperand(ref il, Operands[code]);
+            }
+        }
+    }
+
+    private static void SkipOperand(ref BlobReader il, OperandType operand)
+    {
+        switch (operand)
+        {
+            case OperandType.InlineSwitch:
+                var cases = il.ReadInt32();
+                il.Offset += 4 * cases;
+                break;
+            case OperandType.InlineI8:
+            case OperandType.InlineR:
+                il.Offset += 8;
+                break;
+            case OperandType.InlineNone:
+                break;
+            case OperandType.ShortInlineBrTarget:
+            case OperandType.ShortInlineI:
+            case OperandType.ShortInlineVar:
+                il.Offset += 1;
+                break;
+            case OperandType.InlineVar:
+                il.Offset += 2;
+                break;
+            default:
+                il.Offset += 4;
+                break;
         }
     }
 

@@ -25,6 +25,25 @@ public class StartUpScreenTests
     }
 
     [Fact]
+    public void EveryPictureOfTheSplashTheTitleAndTheTownIsAskedForAheadInTheOrderOfUse()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        Game.Start();
+        world.Step(30);
+        var renderer = world.Backend.Renderer;
+        var splash = renderer.Drawn.ToList();
+        ReachTitle(world);
+        var title = renderer.Drawn.Except(splash).ToList();
+        EnterTown(world);
+        world.StepSeconds(3);
+        var town = renderer.Drawn.Except(splash).Except(title).ToList();
+
+        Assert.Subset(renderer.Prefetched.ToHashSet(), renderer.Drawn);
+        Assert.Equal([.. splash, .. title, .. town], renderer.Prefetched.Where(renderer.Drawn.Contains));
+        Assert.Empty(world.Log.Errors);
+    }
+
+    [Fact]
     public void ChosenLanguageAppliesAtOnceAndAtTheNextStart()
     {
         using var world = new TestWorld(shippedDefinitions: true);

@@ -112,6 +112,17 @@ public partial class Model : ISerializer
     /// <summary>The record's file now holds what the record holds.</summary>
     internal void NoteStored() => storedTag = IsCheckSaveId ? fraudPreventionTag : null;
 
+    /// <summary>The record was just read from its main file, which holds a body of this weight (see <see cref="Weigh"/>).</summary>
+    /// <remarks>So the first save after a start leaves alone every file that already holds its record, as later saves do.</remarks>
+    internal void NoteRead(byte[]? held)
+    {
+        NoteStored();
+        writtenDigest = held;
+    }
+
+    /// <summary>What a body holds, leaving out the fields whose change alone is not worth a write.</summary>
+    internal static byte[] Weigh(ReadOnlySpan<byte> body) => BodyFields.DigestWithout(body, Unweighed);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Write(StorageManager? storageManager, ConcurrentQueue<string>? tags, bool whenChanged)
     {
@@ -155,7 +166,7 @@ public partial class Model : ISerializer
 
         public byte[]? Review(byte[] body)
         {
-            Digest = BodyFields.DigestWithout(body, Unweighed);
+            Digest = Weigh(body);
             if (written != null && Digest.AsSpan().SequenceEqual(written))
             {
                 IsUnchanged = true;

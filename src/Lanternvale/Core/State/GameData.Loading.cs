@@ -126,6 +126,10 @@ public sealed partial class GameData
         {
             storageManager = new StorageManager();
             await FileDataLoad();
+
+            // After the load, so as not to slow it, and long before the first save.
+            var body = SaveBody.Default;
+            BackgroundWork.Run(() => { body.Prepare(); return true; }).Forget();
         }
         catch (Exception error)
         {

@@ -13,6 +13,9 @@ internal sealed class LoadSlice
 
     private static readonly TimeSpan LongestSlice = TimeSpan.FromMilliseconds(8);
 
+    // Even those few wait for the next frame once this much is spent: the first record of a kind reads its definitions, which is slow.
+    private static readonly TimeSpan LongestLeastSlice = TimeSpan.FromMilliseconds(16);
+
     private readonly Stopwatch clock = new();
     private long frame = -1;
     private int count;
@@ -35,6 +38,7 @@ internal sealed class LoadSlice
             clock.Restart();
         }
 
-        return ++count <= LeastPerFrame || clock.Elapsed <= LongestSlice;
+        var spent = clock.Elapsed;
+        return (++count <= LeastPerFrame && spent <= LongestLeastSlice) || spent <= LongestSlice;
     }
 }

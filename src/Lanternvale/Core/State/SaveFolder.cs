@@ -62,7 +62,8 @@ internal static class SaveFolder
     /// <summary>Ties a record to the file it came from. An unreadable main file is put out of the way of the next write.</summary>
     public static void Adopt(Model record, Model template, LoadOutcome outcome)
     {
-        record.SetFileName(template.GetId()).NoteStored();
+        record.SetFileName(template.GetId());
+        record.NoteRead(outcome.IsFromCopy ? null : outcome.Held);
         if (outcome.IsFromCopy)
         {
             FileUtils.MoveAside(record.fileName);

@@ -115,6 +115,28 @@ internal sealed class SaveBody : IJsonTypeInfoResolver
         };
     }
 
+    /// <summary>Makes ready, on any thread, what the first snapshot of a run would otherwise make in its frame.</summary>
+    public void Prepare()
+    {
+        snapshots.Prepare();
+
+        // The frame's share of a pass is compiled optimised when it is first called, which costs that frame more than the pass itself.
+        Type[] framePart = [typeof(GameData), typeof(Model), typeof(StorageManager), typeof(SaveBatch), typeof(FileChange), typeof(SaveBody), typeof(SaveSnapshot)];
+        foreach (var method in framePart.SelectMany(type => type.GetNestedTypes(BindingFlags.NonPublic).Prepend(type))
+            .SelectMany(type => type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(method => !method.IsAbstract && !method.ContainsGenericParameters && !method.DeclaringType!.ContainsGenericParameters))
+        {
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (Exception error) when (error is ArgumentException or NotSupportedException or InvalidOperationException)
+            {
+                // Compiled when it is first called, as without this.
+            }
+        }
+    }
+
     public byte[] Write(ISerializer value) => value.format == FORMAT.JSON
         ? SaveEnvelope.LengthPrefixed(JsonSerializer.Serialize(value, value.GetType(), indented))
         : JsonSerializer.SerializeToUtf8Bytes(value, value.type, compact);

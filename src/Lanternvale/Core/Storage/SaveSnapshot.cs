@@ -24,6 +24,33 @@ internal sealed class SaveSnapshot
 
     public SaveSnapshot(IEnumerable<Type> savedTypes, int maxDepth) => (this.savedTypes, this.maxDepth) = ([.. savedTypes], maxDepth);
 
+    /// <summary>
+    /// Makes ready how to copy each saved class and the lists of its fields, which costs more than the copies of a whole town; on any
+    /// thread, so that the first save of a run need not do it in its frame.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (var type in savedTypes.Where(type => !type.IsAbstract))
+        {
+            var containers = SaveBody.SavedFields(type).Select(field => field.FieldType)
+                .Where(field => !IsPlain(field) && !field.IsAbstract && !field.IsInterface && !savedTypes.Contains(field));
+            foreach (var each in containers.Prepend(type))
+            {
+                try
+                {
+                    // Copying an empty one also compiles the copier's code, which a first call would do.
+                    copiers.GetOrAdd(each, CopierOf);
+                    Take(each.IsSZArray ? Array.CreateInstance(each.GetElementType()!, 0)
+                        : each == type ? RuntimeHelpers.GetUninitializedObject(each) : Activator.CreateInstance(each)!);
+                }
+                catch (NotSupportedException)
+                {
+                    // The save that meets it says so.
+                }
+            }
+        }
+    }
+
     /// <summary>Values whose copy is the value itself.</summary>
     public static bool IsPlain(Type type) =>
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(DateTime) || type == typeof(TimeSpan) || type == typeof(decimal)

@@ -233,7 +233,8 @@ public sealed class StorageManager
                 value.UpdateVersion(storedVersion);
             }
 
-            return new LoadOutcome(value);
+            // Weighed here, on the reader's thread, so that the first save after a start knows which files already hold their records.
+            return new LoadOutcome(value) { Held = value is Model ? Model.Weigh(body) : null };
         }
         catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {

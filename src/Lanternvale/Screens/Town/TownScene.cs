@@ -320,6 +320,13 @@ public sealed class TownScene : Behaviour
         var castleReady = castle != null && !castle.IsBuilding() && castle.level < Settings.MaxCastleLevel && castle.CanUseLevelUp(isHideAlert: true);
         BadgeParts.Show(castleReady ? 1 : 0, castleButton.GameObject);
 
+        // The badge of the buildings binds every kind not yet built: in a frame of its own, not in the one that opens the town.
+        await Frames.Delay(1);
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         var buildings = await Building.GetBuildings();
         if (IsDestroyed)
         {

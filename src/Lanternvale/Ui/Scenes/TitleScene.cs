@@ -25,6 +25,7 @@ public sealed class TitleScene : Behaviour
     private bool isShowTitle;
     private bool isReturn;
     private bool isMovedScene;
+    private bool isTownAskedFor;
 
     protected override void Start()
     {
@@ -42,6 +43,12 @@ public sealed class TitleScene : Behaviour
     protected override void Update(float deltaTime)
     {
         loadingText.Value = DataCenter.loaded ? "" : $"{DataCenter.loadingText} {(int)(DataCenter.loadProgess * 100)}%";
+        if (DataCenter.loaded && !isTownAskedFor)
+        {
+            isTownAskedFor = true;
+            StartRoutine(StartAssets.ReadAheadForTown(DataCenter.data));
+        }
+
         if (renderTimer.CanRender(1) && !isReturn && DataCenter.data.Parties.Any(party => party.isReturn))
         {
             isReturn = true;

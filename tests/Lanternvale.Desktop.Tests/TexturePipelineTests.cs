@@ -1,0 +1,185 @@
+using System.Collections.Concurrent;
+using Lanternvale.Engine.Raylib;
+
+namespace Lanternvale.Desktop.Tests;
+
+/// <summary>The way pictures reach the card, on pictures made up of their names and a card that only counts; no window is needed.</summary>
+public sealed class TexturePipelineTests : IDisposable
+{
+    private const long Slice = 10;
+
+    private readonly ConcurrentDictionary<string, ManualResetEventSlim> holds = new();
+    private readonly ConcurrentQueue<(string Path, int Thread)> decodes = new();
+    private readonly List<string> uploads = [];
+    private readonly List<int> released = [];
+    private readonly TexturePipeline<Picture, int> pipeline;
+
+    public TexturePipelineTests() => pipeline = new(new(Decode, Upload, released.Add, picture => picture.Size, Slice, MostBytesAhead: 25));
+
+    public void Dispose()
+    {
+        foreach (var hold in holds.Values)
+        {
+            hold.Set();
+        }
+
+        pipeline.Dispose();
+    }
+
+    [Fact]
+    public void PicturesAskedForAheadAreDecodedOnTheWorkerInOrderAndHandedOverASliceAFrame()
+    {
+        pipeline.Prefetch(["a.4", "b.4", "c.4", "d.12", "e.1"]);
+        WaitUntil(() => pipeline.StageOf("e.1") == TexturePipeline<Picture, int>.Stage.Decoded);
+
+        Assert.Equal(["a.4", "b.4", "c.4", "d.12", "e.1"], decodes.Select(decode => decode.Path));
+        Assert.DoesNotContain(decodes, decode => decode.Thread == Environment.CurrentManagedThreadId);
+        Assert.Empty(uploads);
+
+        // Up to the budget, and a picture larger than the budget alone.
+        Assert.Equal([2, 1, 1, 1, 0], Enumerable.Range(0, 5).Select(_ => pipeline.UploadSlice()));
+        Assert.Equal(["a.4", "b.4", "c.4", "d.12", "e.1"], uploads);
+        Assert.Equal(0, pipeline.WaitsForPictures);
+        Assert.Equal(Handle("d.12"), pipeline.Get("d.12", frame: 1));
+        Assert.Equal(5, uploads.Count);
+    }
+
+    [Fact]
+    public void APictureDrawnBeforeItIsReadyIsWaitedForAloneAndNoOtherIsHandedOverMeanwhile()
+    {
+        Hold("a.4");
+        pipeline.Prefetch(["a.4", "b.4", "c.4"]);
+        WaitUntil(() => pipeline.StageOf("a.4") == TexturePipeline<Picture, int>.Stage.Decoding);
+
+        // Still queued behind the held one: decoded here at once.
+        Assert.Equal(Handle("c.4"), pipeline.Get("c.4", frame: 1));
+        Assert.Equal(["c.4"], uploads);
+        Assert.Contains(("c.4", Environment.CurrentManagedThreadId), decodes);
+
+        // Being decoded on the worker: waited for.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var done = new Timer(_ => holds["a.4"].Set(), null, 100, Timeout.Infinite);
+        Assert.Equal(Handle("a.4"), pipeline.Get("a.4", frame: 2));
+        Assert.True(clock.ElapsedMilliseconds >= 90);
+        Assert.Equal(["c.4", "a.4"], uploads);
+        Assert.Equal(2, pipeline.WaitsForPictures);
+
+        // Never asked for: decoded here; and each is decoded once.
+        Assert.Equal(Handle("z.1"), pipeline.Get("z.1", frame: 3));
+        WaitUntil(() => pipeline.StageOf("b.4") == TexturePipeline<Picture, int>.Stage.Decoded);
+        Assert.Equal(1, pipeline.UploadSlice());
+        Assert.Equal(["c.4", "a.4", "z.1", "b.4"], uploads);
+        Assert.Equal(decodes.Count, decodes.Select(decode => decode.Path).Distinct().Count());
+    }
+
+    [Fact]
+    public void ADamagedPictureDrawsNothingAndIsReadOnce()
+    {
+        pipeline.Prefetch(["bad.0"]);
+        WaitUntil(() => pipeline.StageOf("bad.0") == TexturePipeline<Picture, int>.Stage.Damaged);
+
+        Assert.Null(pipeline.Get("bad.0", frame: 1));
+        Assert.Null(pipeline.Get("bad.0", frame: 2));
+        Assert.Null(pipeline.Get("worse.0", frame: 2));
+        Assert.Null(pipeline.Get("worse.0", frame: 3));
+        Assert.Equal(["bad.0", "worse.0"], decodes.Select(decode => decode.Path));
+        Assert.Empty(uploads);
+    }
+
+    [Fact]
+    public void TheWorkerWaitsWhileTooMuchIsDecodedAheadOfTheCard()
+    {
+        pipeline.Prefetch(["a.10", "b.10", "c.10", "d.10"]);
+        WaitUntil(() => pipeline.StageOf("c.10") == TexturePipeline<Picture, int>.Stage.Decoded);
+        Thread.Sleep(100);
+        Assert.Equal(TexturePipeline<Picture, int>.Stage.Queued, pipeline.StageOf("d.10"));
+
+        pipeline.UploadSlice();
+        WaitUntil(() => pipeline.StageOf("d.10") == TexturePipeline<Picture, int>.Stage.Decoded);
+    }
+
+    [Fact]
+    public void AReleaseFreesWhatWasNotDrawnLatelyButKeepsWhatWasAskedForAheadAndNotYetDrawn()
+    {
+        pipeline.Prefetch(["ahead.1"]);
+        Assert.Equal(Handle("old.1"), pipeline.Get("old.1", frame: 1));
+        Assert.Equal(Handle("new.1"), pipeline.Get("new.1", frame: 5));
+        WaitUntil(() => pipeline.StageOf("ahead.1") == TexturePipeline<Picture, int>.Stage.Decoded);
+        pipeline.UploadSlice();
+
+        pipeline.ReleaseDrawnBefore(3);
+        Assert.Equal([Handle("old.1")], released);
+        Assert.Equal(TexturePipeline<Picture, int>.Stage.Unknown, pipeline.StageOf("old.1"));
+        Assert.Equal(TexturePipeline<Picture, int>.Stage.Uploaded, pipeline.StageOf("ahead.1"));
+
+        // Drawn again after its release, it is read anew.
+        Assert.Equal(Handle("old.1"), pipeline.Get("old.1", frame: 6));
+        Assert.Equal(2, decodes.Count(decode => decode.Path == "old.1"));
+
+        pipeline.Dispose();
+        Assert.Equal(Handle("old.1"), released[0]);
+        Assert.Equal(new[] { Handle("new.1"), Handle("ahead.1"), Handle("old.1") }.Order(), released.Skip(1).Order());
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 11)]
+    [InlineData(5, 3, 3)]
+    [InlineData(1, 1, 1)]
+    [InlineData(7, 1, 3)]
+    public void ADecodedPictureCarriesEveryLevelDownToOnePixel(int width, int height, int levels)
+    {
+        var sizes = DecodedPicture.LevelSizes(width, height);
+        Assert.Equal(levels, sizes.Count);
+        Assert.Equal((1, 1), sizes[^1]);
+
+        var picture = DecodedPicture.FromStraight(width, height, new byte[width * height * 4]);
+        Assert.Equal(sizes.Sum(size => size.Width * size.Height * 4), picture.Bytes.Length);
+    }
+
+    [Fact]
+    public void ADecodedPictureIsPremultipliedAndItsLevelsAreMeansOfPremultipliedPixels()
+    {
+        // A white opaque pixel, a red half-transparent one, and two transparent ones whose colour must not show.
+        byte[] straight = [255, 255, 255, 255, 255, 0, 0, 128, 0, 255, 0, 0, 0, 0, 255, 0];
+        var picture = DecodedPicture.FromStraight(2, 2, straight);
+
+        Assert.Equal([255, 255, 255, 255, 128, 0, 0, 128, 0, 0, 0, 0, 0, 0, 0, 0], picture.Bytes[..16]);
+        Assert.Equal([96, 64, 64, 96], picture.Bytes[16..]);
+        Assert.Equal(2, picture.Levels);
+    }
+
+    private static int Handle(string path) => path.GetHashCode(StringComparison.Ordinal);
+
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < end, "Timed out.");
+            Thread.Sleep(5);
+        }
+    }
+
+    private void Hold(string path) => holds[path] = new ManualResetEventSlim();
+
+    // "name.size": a picture of that many bytes; size 0 is a damaged file.
+    private Picture? Decode(string path)
+    {
+        decodes.Enqueue((path, Environment.CurrentManagedThreadId));
+        if (holds.TryGetValue(path, out var hold))
+        {
+            hold.Wait();
+        }
+
+        var size = int.Parse(path.Split('.')[1], System.Globalization.CultureInfo.InvariantCulture);
+        return size == 0 ? null : new Picture(path, size);
+    }
+
+    private int Upload(Picture picture)
+    {
+        uploads.Add(picture.Path);
+        return Handle(picture.Path);
+    }
+
+    public sealed record Picture(string Path, long Size);
+}
