@@ -127,6 +127,7 @@ public sealed class TownPlayer
         }
 
         Step(nameof(CollectReturns), CollectReturns);
+        Step(nameof(CollectPools), CollectPools);
         if (data.GetGold() < DepartureReserve() + Reserve && data.UsePrayer(Settings.NeedPrayerToBuyGold1))
         {
             // The prayer shop's smallest offer, which may pass the treasury's limit.
@@ -206,6 +207,20 @@ public sealed class TownPlayer
                 record.Earned(settled.Gold + settled.SaleGold);
                 record.Exp += settled.ExpEach;
             }
+        }
+    }
+
+    /// <summary>As the mine's and the temple's buttons: the gold and the prayer that built up, whenever the treasury has room.</summary>
+    private void CollectPools()
+    {
+        if (data.GetBuilding(Building.Kind.Mine) is { } mine && mine.PoolValue() >= 1 && data.GetGold() < GameSettings.MaxGold)
+        {
+            data.AddGold(mine.TakePoolValue());
+        }
+
+        if (data.GetBuilding(Building.Kind.Temple) is { } temple && temple.PoolValue() >= 1)
+        {
+            data.AddPrayer(temple.TakePoolValue());
         }
     }
 
