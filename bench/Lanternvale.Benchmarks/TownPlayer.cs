@@ -233,7 +233,7 @@ public sealed class TownPlayer
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0);
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Average(member => member.GetLevel()));
         record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
@@ -730,7 +730,7 @@ public sealed class TownPlayer
         // A cave ends in its boss: it waits for a party a level above it.
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
-                ? area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && known.IsFine && level > known.WipedAt
+                ? area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && known.IsFineFor(level) && level > known.WipedAt
                 : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 1.5))
                     && level > (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave))?.WipedAt ?? -1)))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
@@ -747,6 +747,12 @@ public sealed class TownPlayer
         // While no place it wins has given what the castle lacks, the party looks higher: the hardest place that went well.
         var castleShort = Missing(data.GetBuilding(Building.Kind.Castle)!).Keys.ToList();
         var seen = fitting.Any(area => areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { } known && castleShort.Any(name => known.PerTrip(name) > 0));
+        // Nothing found yet: the places whose monsters or chests are known to hold it come first, the hardest of them first.
+        if (castleShort.Count > 0 && !seen)
+        {
+            fitting = [.. fitting.OrderByDescending(area => castleShort.Any(name => Holds(area.Map, area.Cave, name))).ThenByDescending(area => area.Level)];
+        }
+
         var best = fitting[0];
         var bestScore = -1.0;
         foreach (var area in fitting)
@@ -768,7 +774,9 @@ public sealed class TownPlayer
             var profit = record.RecentProfit;
             var score = data.GetGold() < (2 * DepartureReserve()) + Reserve
                 ? profit
-                : (castleShort.Count > 0 && !seen ? area.Level * 10 : wanted.Sum(need => record.PerTrip(need.Key) * need.Value))
+                : (castleShort.Count > 0 && !seen
+                        ? (castleShort.Any(name => Holds(area.Map, area.Cave, name)) ? 1000 : 0) + (area.Level * 10)
+                        : wanted.Sum(need => record.PerTrip(need.Key) * need.Value))
                     + (area.Level * 0.01) + (profit < 0 ? -1000 : 0);
             if (score > bestScore)
             {
@@ -777,6 +785,15 @@ public sealed class TownPlayer
         }
 
         return (best.Map, best.Cave);
+    }
+
+    /// <summary>Whether a monster of the place's stretches, or its chests, are known to give the material.</summary>
+    private static bool Holds(Map map, Cave? cave, string material)
+    {
+        var terrains = cave != null ? cave.Master.terrains.Select(stretch => stretch.terrainMaster) : map.Master.terrains.Select(stretch => stretch.terrainMaster);
+        return (cave?.Master.chestMaterials.Exists(held => held.name == material) ?? false)
+            || terrains.Any(terrain => terrain?.monsterPatterns.Exists(pattern =>
+                pattern.monsters.Exists(monster => monster.master?.rewardMaterials.Exists(held => held.name == material) == true)) == true);
     }
 
     private static string AreaKey(Map? map, Cave? cave) => $"{map?.MasterName}/{cave?.MasterName}";
@@ -805,9 +822,20 @@ public sealed class TownPlayer
 
         public int Exp { get; set; }
 
-        public bool IsFine => recent.Count < 3 || recent.TakeLast(4).Sum() < 3;
+        private readonly List<double> levels = [];
 
-        public void Add(int outcome) => recent.Add(outcome);
+        /// <summary>Whether the last trips of parties about this strong went well; a place that went badly is tried again a level later.</summary>
+        public bool IsFineFor(double level)
+        {
+            var comparable = recent.Where((_, index) => levels[index] >= level - 1).TakeLast(4).ToList();
+            return comparable.Count < 3 || comparable.Sum() < 3;
+        }
+
+        public void Add(int outcome, double level)
+        {
+            recent.Add(outcome);
+            levels.Add(level);
+        }
 
         public void Found(List<Material> materials)
         {
