@@ -687,11 +687,11 @@ public sealed class TownPlayer
             party.SetMap(map);
             party.SetCave(cave);
 
-            // Where the party outclasses the place, it comes home only when someone falls, so that a departure pays for more battles.
+            // Where the party outclasses a road, it comes home only when someone falls, so that a departure pays for more battles; a cave ends in its boss.
             // The first trips keep the town's first setting: home when a member is hurt.
             if (!firstTrips)
             {
-                var bold = party.Characters().Min(member => member.GetLevel()) > (cave?.GetLevel() ?? map.Master.level);
+                var bold = cave == null && party.Characters().Min(member => member.GetLevel()) > map.Master.level;
                 party.returnIfMemberHalfHP = !bold;
                 party.returnIfMemberDead = true;
             }
@@ -730,8 +730,8 @@ public sealed class TownPlayer
         // A cave ends in its boss: it waits for a party a level above it.
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
-                ? area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && known.IsFineFor(level) && level > known.WipedAt
-                : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 1.5))
+                ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5) && known.IsFineFor(level) && level > known.WipedAt
+                : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 2))
                     && level > (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave))?.WipedAt ?? -1)))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
