@@ -127,6 +127,7 @@ public sealed class TownPlayer
         }
 
         Step(nameof(CollectReturns), CollectReturns);
+        Step(nameof(CollectPools), CollectPools);
         if (data.GetGold() < DepartureReserve() + Reserve && data.UsePrayer(Settings.NeedPrayerToBuyGold1))
         {
             // The prayer shop's smallest offer, which may pass the treasury's limit.
@@ -209,6 +210,20 @@ public sealed class TownPlayer
         }
     }
 
+    /// <summary>As the mine's and the temple's buttons: the gold and the prayer that built up, whenever the treasury has room.</summary>
+    private void CollectPools()
+    {
+        if (data.GetBuilding(Building.Kind.Mine) is { } mine && mine.PoolValue() >= 1 && data.GetGold() < GameSettings.MaxGold)
+        {
+            data.AddGold(mine.TakePoolValue());
+        }
+
+        if (data.GetBuilding(Building.Kind.Temple) is { } temple && temple.PoolValue() >= 1)
+        {
+            data.AddPrayer(temple.TakePoolValue());
+        }
+    }
+
     private void CountTrip(Party party, bool wiped)
     {
         run.Trips++;
@@ -218,7 +233,7 @@ public sealed class TownPlayer
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0);
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Average(member => member.GetLevel()));
         record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
@@ -311,10 +326,13 @@ public sealed class TownPlayer
             return;
         }
 
+        // With every party at home and nobody fit to go, the hospital is the way on, whatever it leaves.
+        var stuck = !data.Parties.Exists(party => party.GetStatus() != Party.Status.InTown) && !InTownAlive().Exists(CanGo);
+        var keep = stuck ? 0 : Floor() + Reserve;
         foreach (var member in HospitalProc.GetNeedHealCharacter())
         {
             var price = HospitalProc.HealPrice(member, hospital);
-            if (data.GetGold() >= price + Floor() && data.UseGold(price))
+            if (data.GetGold() >= price + keep && data.UseGold(price))
             {
                 member.HPMPFullRecovery();
                 if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
@@ -326,7 +344,7 @@ public sealed class TownPlayer
 
         foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
         {
-            if (data.GetGold() >= 30 + Reserve + Floor() && data.UseGold(30)
+            if (data.GetGold() >= 30 + keep && data.UseGold(30)
                 && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
             {
                 member.Death(null);
@@ -669,11 +687,11 @@ public sealed class TownPlayer
             party.SetMap(map);
             party.SetCave(cave);
 
-            // Where the party outclasses the place, it comes home only when someone falls, so that a departure pays for more battles.
+            // Where the party outclasses a road, it comes home only when someone falls, so that a departure pays for more battles; a cave ends in its boss.
             // The first trips keep the town's first setting: home when a member is hurt.
             if (!firstTrips)
             {
-                var bold = party.Characters().Min(member => member.GetLevel()) > (cave?.GetLevel() ?? map.Master.level);
+                var bold = cave == null && party.Characters().Min(member => member.GetLevel()) > map.Master.level;
                 party.returnIfMemberHalfHP = !bold;
                 party.returnIfMemberDead = true;
             }
@@ -712,8 +730,8 @@ public sealed class TownPlayer
         // A cave ends in its boss: it waits for a party a level above it.
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
-                ? area.Level <= (area.Cave == null || area.Level <= 1 ? level + 0.5 : level - 0.5) && known.IsFine && level > known.WipedAt
-                : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 1.5))
+                ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5) && known.IsFineFor(level) && level > known.WipedAt
+                : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 2))
                     && level > (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave))?.WipedAt ?? -1)))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
@@ -729,6 +747,12 @@ public sealed class TownPlayer
         // While no place it wins has given what the castle lacks, the party looks higher: the hardest place that went well.
         var castleShort = Missing(data.GetBuilding(Building.Kind.Castle)!).Keys.ToList();
         var seen = fitting.Any(area => areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { } known && castleShort.Any(name => known.PerTrip(name) > 0));
+        // Nothing found yet: the places whose monsters or chests are known to hold it come first, the hardest of them first.
+        if (castleShort.Count > 0 && !seen)
+        {
+            fitting = [.. fitting.OrderByDescending(area => castleShort.Any(name => Holds(area.Map, area.Cave, name))).ThenByDescending(area => area.Level)];
+        }
+
         var best = fitting[0];
         var bestScore = -1.0;
         foreach (var area in fitting)
@@ -750,7 +774,9 @@ public sealed class TownPlayer
             var profit = record.RecentProfit;
             var score = data.GetGold() < (2 * DepartureReserve()) + Reserve
                 ? profit
-                : (castleShort.Count > 0 && !seen ? area.Level * 10 : wanted.Sum(need => record.PerTrip(need.Key) * need.Value))
+                : (castleShort.Count > 0 && !seen
+                        ? (castleShort.Any(name => Holds(area.Map, area.Cave, name)) ? 1000 : 0) + (area.Level * 10)
+                        : wanted.Sum(need => record.PerTrip(need.Key) * need.Value))
                     + (area.Level * 0.01) + (profit < 0 ? -1000 : 0);
             if (score > bestScore)
             {
@@ -759,6 +785,15 @@ public sealed class TownPlayer
         }
 
         return (best.Map, best.Cave);
+    }
+
+    /// <summary>Whether a monster of the place's stretches, or its chests, are known to give the material.</summary>
+    private static bool Holds(Map map, Cave? cave, string material)
+    {
+        var terrains = cave != null ? cave.Master.terrains.Select(stretch => stretch.terrainMaster) : map.Master.terrains.Select(stretch => stretch.terrainMaster);
+        return (cave?.Master.chestMaterials.Exists(held => held.name == material) ?? false)
+            || terrains.Any(terrain => terrain?.monsterPatterns.Exists(pattern =>
+                pattern.monsters.Exists(monster => monster.master?.rewardMaterials.Exists(held => held.name == material) == true)) == true);
     }
 
     private static string AreaKey(Map? map, Cave? cave) => $"{map?.MasterName}/{cave?.MasterName}";
@@ -787,9 +822,20 @@ public sealed class TownPlayer
 
         public int Exp { get; set; }
 
-        public bool IsFine => recent.Count < 3 || recent.TakeLast(4).Sum() < 3;
+        private readonly List<double> levels = [];
 
-        public void Add(int outcome) => recent.Add(outcome);
+        /// <summary>Whether the last trips of parties about this strong went well; a place that went badly is tried again a level later.</summary>
+        public bool IsFineFor(double level)
+        {
+            var comparable = recent.Where((_, index) => levels[index] >= level - 1).TakeLast(4).ToList();
+            return comparable.Count < 3 || comparable.Sum() < 3;
+        }
+
+        public void Add(int outcome, double level)
+        {
+            recent.Add(outcome);
+            levels.Add(level);
+        }
 
         public void Found(List<Material> materials)
         {
