@@ -18,6 +18,19 @@ public static class ChatDelivery
     private const int PostersAtOnce = 16;
     private const int Runs = 3;
 
+    /// <summary>With LANTERNVALE_POSTGRES set: two instances on that database, paced at 500 posts a second for the given time.</summary>
+    public static int Run(int seconds)
+    {
+        var postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES");
+        if (postgres is not { Length: > 0 })
+        {
+            Console.Error.WriteLine("The paced run needs LANTERNVALE_POSTGRES.");
+            return 2;
+        }
+
+        return Task.Run(() => ChatDeliveryPaced.Run(postgres, seconds)).GetAwaiter().GetResult();
+    }
+
     public static int Run()
     {
         var results = new List<(double PerSecond, double P50, double P99)>();

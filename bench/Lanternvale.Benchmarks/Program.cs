@@ -54,6 +54,11 @@ if (args is [ChatDelivery.Option])
     return ChatDelivery.Run();
 }
 
+if (args is [ChatDelivery.Option, var seconds] && int.TryParse(seconds, out var length) && length is > 0 and <= 600)
+{
+    return ChatDelivery.Run(length);
+}
+
 if (args is [SaveFrameTimes.Option])
 {
     SaveFrameTimes.Run();

@@ -3,6 +3,9 @@ namespace Lanternvale.Server;
 /// <summary>What one request may carry and how often, beyond the chat's and the guilds' limits that the game shares.</summary>
 public static class Limits
 {
+    /// <summary>The most a room keeps for listeners that have not yet read its older messages; past it they are told of the gap.</summary>
+    public const int ChatHoldCount = 1000;
+
     public const int MessageBodyBytes = 4 * 1024;
     public const int TreeBodyBytes = 64 * 1024;
     public const int SharedReplayBytes = 1024 * 1024;

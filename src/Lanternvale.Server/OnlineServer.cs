@@ -76,7 +76,7 @@ public sealed class OnlineServer : IAsyncDisposable
             return (new SqliteStore(options.DataFolder, local, options.Clock), local, null);
         }
 
-        var source = Npgsql.NpgsqlDataSource.Create(connection);
+        var source = PostgresStore.Source(connection);
         var feed = new PostgresChangeFeed(source);
         return (new PostgresStore(source, feed, options.Clock), feed, new Closing(feed, source));
     }

@@ -141,7 +141,13 @@ public sealed class ServerOperationTests
         Assert.Equal(HttpStatusCode.NotFound, (await Restore(player.Client, old)).StatusCode);
         var restored = await Restore(player.Client, $"  {token} ");
         Assert.Equal([2], await restored.Content.ReadAsByteArrayAsync());
-        Assert.Equal(HttpStatusCode.NotFound, (await Restore(player.Client, token)).StatusCode);
+
+        // Handed out until the game confirms it has put the archive in place; then the token is known as used.
+        Assert.Equal([2], await (await Restore(player.Client, token)).Content.ReadAsByteArrayAsync());
+        Assert.Equal(HttpStatusCode.NoContent, (await player.Client.PostAsJsonAsync("/backups/restore", new { token, confirm = true })).StatusCode);
+        var used = await Restore(player.Client, token);
+        Assert.Equal(HttpStatusCode.Gone, used.StatusCode);
+        Assert.Equal("used-token", (string)(await used.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
 
         var stranger = await server.SignIn();
         var someone = await Backup(stranger.Client, [3]);
@@ -156,7 +162,9 @@ public sealed class ServerOperationTests
             Assert.Equal(HttpStatusCode.NotFound, (await Restore(guesser.Client, attempt % 2 == 0 ? "zzzzzz" : "zz/..z")).StatusCode);
         }
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, (await Restore(guesser.Client, "zzzzzz")).StatusCode);
+        var limited = await Restore(guesser.Client, "zzzzzz");
+        Assert.Equal(HttpStatusCode.TooManyRequests, limited.StatusCode);
+        Assert.Equal("too-many-tokens", (string)(await limited.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
         Assert.Equal(HttpStatusCode.Unauthorized, (await Restore(server.Client(), "zzzzzz")).StatusCode);
     }
 

@@ -32,9 +32,9 @@ public sealed class Caller
         context.Items[Key] as Caller ?? throw new InvalidOperationException("The caller is resolved before the endpoints run.");
 
     /// <summary>Reads the request's bearer token once and keeps who it stands for with the request.</summary>
-    public static Caller Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
+    public static async Task<Caller> Resolve(HttpContext context, IOnlineStore store, ServerOptions options)
     {
-        var caller = Read(context, store, options);
+        var caller = await Read(context, store, options);
         context.Items[Key] = caller;
         return caller;
     }
@@ -46,7 +46,7 @@ public sealed class Caller
         : IsBound ? Role.Owner
         : Role.None;
 
-    private static Caller Read(HttpContext context, IOnlineStore store, ServerOptions options)
+    private static async Task<Caller> Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
         var header = context.Request.Headers.Authorization.ToString();
         if (!header.StartsWith("Bearer ", StringComparison.Ordinal) || header.Length > 200)
@@ -58,30 +58,30 @@ public sealed class Caller
         var hash = SqlStore.Hash(token);
         if (options.OperatorKey is not { Length: > 0 } key)
         {
-            return new Caller(store.FindSession(hash), false);
+            return new Caller(await store.FindSessionAsync(hash), false);
         }
 
         // Guesses at the operator's key are counted per address, as wrong backup tokens are; past the limit even the right key waits.
         var failures = $"operator-fail-address:{ClientAddress.Of(context)}";
         if (CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
         {
-            return store.Count(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
+            return await store.CountAsync(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
                 ? new Caller(null, true)
                 : new Caller(null, false);
         }
 
-        var account = store.FindSession(hash);
+        var account = await store.FindSessionAsync(hash);
         if (account == null)
         {
-            store.Count(failures, Limits.OperatorFailureWindow, add: true);
+            await store.CountAsync(failures, Limits.OperatorFailureWindow, add: true);
         }
 
         return new Caller(account, false);
     }
 
-    public Role RoleFor(TreePath path, IOnlineStore store) =>
+    public async Task<Role> RoleFor(TreePath path, IOnlineStore store) =>
         path.GuildId is { } guildId && !IsOperator && IsBound
-            ? RoleIn(store.Read($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
+            ? RoleIn(await store.ReadAsync($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
             : RoleFor(path);
 
     public Role RoleFor(TreePath path) =>

@@ -15,17 +15,17 @@ internal static class AccountEndpoints
     {
         app.MapGet("/health", () => Results.Text("ok")).Under(PathKind.Health, Verb.Read);
 
-        app.MapPost("/accounts", (HttpContext context) =>
+        app.MapPost("/accounts", async (HttpContext context) =>
         {
             var quotas = options.Quotas;
-            if (!store.TryCount($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
+            if (!await store.TryCountAsync($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.", Reasons.TooManyAccounts);
             }
 
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
-            store.CreateAccount(id, SqlStore.Hash(secret));
+            await store.CreateAccountAsync(id, SqlStore.Hash(secret));
             return Results.Ok(new AccountAnswer(id, secret));
         }).Under(PathKind.Accounts, Verb.Create);
 
@@ -40,22 +40,32 @@ internal static class AccountEndpoints
             var id = body?["id"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["id"] : null;
             var secret = body?["secret"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["secret"] : null;
             var userId = body?["userId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["userId"] : null;
-            if (id == null || secret == null || store.FindAccount(id) is not { } account
+            if (id == null || secret == null || await store.FindAccountAsync(id) is not { } account
                 || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqlStore.Hash(secret)))
             {
-                return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.");
+                return Requests.Refuse(StatusCodes.Status401Unauthorized, "The account or its secret is wrong.", Reasons.NotSignedIn);
             }
 
             // One spelling of an id: "ABC…" and "abc…" must not bind to two accounts.
-            if (userId != null && (!Guid.TryParseExact(userId, "D", out var parsed) || !store.Bind(id, userId = parsed.ToString("D"))))
+            var parsed = Guid.Empty;
+            if (userId != null && !Guid.TryParseExact(userId, "D", out parsed))
             {
-                return Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.");
+                return Requests.Refuse(StatusCodes.Status403Forbidden, "A user id is a GUID.", Reasons.UserTaken);
+            }
+
+            userId = userId == null ? null : parsed.ToString("D");
+
+            if (userId != null && await store.BindAsync(id, userId) is var bound and not BindOutcome.Bound)
+            {
+                return bound == BindOutcome.RestoredElsewhere
+                    ? Requests.Refuse(StatusCodes.Status403Forbidden, "This town was restored on another installation.", Reasons.RestoredElsewhere)
+                    : Requests.Refuse(StatusCodes.Status403Forbidden, "The user id is bound to another account, or this account to another user id.", Reasons.UserTaken);
             }
 
             var token = NewSecret();
             var expires = store.Now + Limits.SessionLife;
-            store.AddSession(SqlStore.Hash(token), id, expires);
-            return Results.Ok(new SessionAnswer(token, expires, store.FindAccount(id)?.UserId));
+            await store.AddSessionAsync(SqlStore.Hash(token), id, expires);
+            return Results.Ok(new SessionAnswer(token, expires, (long)Limits.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
         }).Under(PathKind.Accounts, Verb.SignIn);
     }
 
@@ -65,5 +75,6 @@ internal static class AccountEndpoints
 
     internal sealed record AccountAnswer(string id, string secret);
 
-    internal sealed record SessionAnswer(string token, DateTime expires, string? userId);
+    /// <param name="lifeSeconds">How long the session lasts, for a client whose clock is not the server's.</param>
+    internal sealed record SessionAnswer(string token, DateTime expires, long lifeSeconds, string? userId);
 }

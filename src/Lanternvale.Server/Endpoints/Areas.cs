@@ -22,7 +22,7 @@ internal static class Areas
 
     public static void Guard(WebApplication app, IOnlineStore store, ServerOptions options) => app.Use(async (context, next) =>
     {
-        var caller = Caller.Resolve(context, store, options);
+        var caller = await Caller.Resolve(context, store, options);
         if (context.GetEndpoint() is { } endpoint && Refusal(endpoint, caller) is { } refusal)
         {
             await refusal.ExecuteAsync(context);

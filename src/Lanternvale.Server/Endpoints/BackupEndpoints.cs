@@ -24,15 +24,17 @@ internal static partial class BackupEndpoints
             // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check.
             var quotas = options.Quotas;
             string[] slots = [$"backup:{userId}", $"backup-address:{ClientAddress.Of(context)}"];
-            if (!store.TryCount(slots[0], options.BackupInterval, 1))
+            if (!await store.TryCountAsync(slots[0], options.BackupInterval, 1))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.", Reasons.BackupTooRecent,
+                    await store.WindowLeftAsync(slots[0], options.BackupInterval));
             }
 
-            if (!store.TryCount(slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress))
+            if (!await store.TryCountAsync(slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress))
             {
-                store.Uncount(slots[0]);
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many backups from this address today; try again tomorrow.");
+                await store.UncountAsync(slots[0]);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many backups from this address today; try again tomorrow.", Reasons.BackupTooRecent,
+                    await store.WindowLeftAsync(slots[1], quotas.BackupsWindow));
             }
 
             if (await Store(store, userId, tokenKey, context) is { } token)
@@ -40,10 +42,16 @@ internal static partial class BackupEndpoints
                 return Results.Ok(new { token });
             }
 
-            Array.ForEach(slots, store.Uncount);
+            foreach (var slot in slots)
+            {
+                await store.UncountAsync(slot);
+            }
+
             return context.Response.HasStarted ? Results.Empty : Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes, and not empty.");
         }).Under(PathKind.BackupRecord, Verb.BackUp);
 
+        // Two steps: the archive is handed out and stays stored, with the town's user id where it was, until the game has put it in
+        // place and confirms with the same token ("confirm": true). A restore the game refuses or abandons leaves everything as it was.
         app.MapPost("/restore", async (HttpContext context) =>
         {
             var account = Caller.Of(context).Account!;
@@ -51,27 +59,50 @@ internal static partial class BackupEndpoints
             // A try is counted as wrong before it is judged, in the step that checks the limit, and taken back when it was right: parallel
             // guesses cannot all slip in before the first of them is counted.
             string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{ClientAddress.Of(context)}"];
-            if (!store.TryCount(counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount))
+            if (!await store.TryCountAsync(counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
+                    await store.WindowLeftAsync(counters[0], Limits.RestoreFailureWindow));
             }
 
-            if (!store.TryCount(counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress))
+            if (!await store.TryCountAsync(counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress))
             {
-                store.Uncount(counters[0]);
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.");
+                await store.UncountAsync(counters[0]);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
+                    await store.WindowLeftAsync(counters[1], Limits.RestoreFailureWindow));
             }
 
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
             var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
                 ? ((string?)value)?.Trim() : null;
-            if (token == null || !TokenPattern().IsMatch(token) || (store.TakeBackup(tokenKey.Hash(token), account.Id) ?? store.TakeBackup(SqlStore.Hash(token), account.Id)) is not { } archive)
+            var confirm = body?["confirm"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+            var found = new BackupLookup(BackupState.Missing);
+            if (token != null && TokenPattern().IsMatch(token))
             {
-                return Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.");
+                // Tokens are kept as keyed hashes; a backup stored before the key came is found under its plain hash.
+                foreach (var hash in new[] { tokenKey.Hash(token), SqlStore.Hash(token) })
+                {
+                    found = confirm ? await store.ConfirmRestoreAsync(hash, account.Id) : await store.FetchBackupAsync(hash);
+                    if (found.State != BackupState.Missing)
+                    {
+                        break;
+                    }
+                }
             }
 
-            Array.ForEach(counters, store.Uncount);
-            return Results.Bytes(archive, "application/zip");
+            if (found.State != BackupState.Found)
+            {
+                return found.State == BackupState.Used
+                    ? Requests.Refuse(StatusCodes.Status410Gone, "This token has restored a town already.", Reasons.UsedToken)
+                    : Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.", Reasons.WrongToken);
+            }
+
+            foreach (var counter in counters)
+            {
+                await store.UncountAsync(counter);
+            }
+
+            return confirm ? Results.NoContent() : Results.Bytes(found.Archive!, "application/zip");
         }).Under(PathKind.BackupRecord, Verb.Restore);
     }
 
@@ -86,7 +117,7 @@ internal static partial class BackupEndpoints
         for (var draw = 0; draw < Limits.TokenDraws; draw++)
         {
             var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-            if (store.AddBackup(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
+            if (await store.AddBackupAsync(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
             {
                 return token;
             }

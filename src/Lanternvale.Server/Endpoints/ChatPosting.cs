@@ -55,6 +55,10 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
         }, null);
     }
 
+    /// <summary>The poster's id of a message, a GUID, which makes a retry of the same post harmless; none when it carries none.</summary>
+    public static string? ClientIdOf(JsonNode? sent) =>
+        sent is JsonObject fields && Text(fields, "clientId") is { } id && Guid.TryParse(id, out var parsed) ? parsed.ToString("D") : null;
+
     /// <summary>The shared battle a stored message points to, as a file path.</summary>
     public static string? FileOf(JsonNode message) =>
         message[ChatFields.ShareBattleHistoryFileName] is JsonValue value && value.TryGetValue(out string? name) && TreePath.IsShareName(name)

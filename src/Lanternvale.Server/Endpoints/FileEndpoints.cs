@@ -12,14 +12,18 @@ internal static class FileEndpoints
 {
     public static void Map(RouteGroupBuilder app, IOnlineStore store, IFileStore files, ServerOptions options)
     {
-        app.MapGet("/{**path}", (HttpContext context, string? path) =>
-            Check(context, path, Verb.FileGet, out var file) ?? (files.GetFile(file.Text) is { } content
+        app.MapGet("/{**path}", async (HttpContext context, string? path) =>
+        {
+            var (file, refusal) = await Check(context, path, Verb.FileGet);
+            return refusal ?? (await files.GetFileAsync(file.Text) is { } content
                 ? Results.Bytes(content, "application/octet-stream")
-                : Requests.Refuse(StatusCodes.Status404NotFound, "No such file.")));
+                : Requests.Refuse(StatusCodes.Status404NotFound, "No such file."));
+        });
 
         app.MapPut("/{**path}", async (HttpContext context, string? path) =>
         {
-            if (Check(context, path, Verb.FilePut, out var file) is { } refusal)
+            var (file, refusal) = await Check(context, path, Verb.FilePut);
+            if (refusal != null)
             {
                 return refusal;
             }
@@ -27,45 +31,46 @@ internal static class FileEndpoints
             var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
             var counter = $"shares:{owner}";
-            if (!store.TryCount(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.", Reasons.TooManyShares);
             }
 
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
-                store.Uncount(counter);
+                await store.UncountAsync(counter);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
-            if (files.PutFile(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
+            if (await files.PutFileAsync(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
             {
                 return Results.NoContent();
             }
 
-            store.Uncount(counter);
+            await store.UncountAsync(counter);
             return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
-        app.MapDelete("/{**path}", (HttpContext context, string? path) =>
+        app.MapDelete("/{**path}", async (HttpContext context, string? path) =>
         {
-            if (Check(context, path, Verb.FileDelete, out var file) is { } refusal)
+            var (file, refusal) = await Check(context, path, Verb.FileDelete);
+            if (refusal != null)
             {
                 return refusal;
             }
 
-            files.DeleteFile(file.Text);
+            await files.DeleteFileAsync(file.Text);
             return Results.NoContent();
         });
 
-        IResult? Check(HttpContext context, string? path, Verb verb, out TreePath file)
+        async Task<(TreePath File, IResult? Refusal)> Check(HttpContext context, string? path, Verb verb)
         {
-            if (!TreePath.TryParse(path, out file) || !AccessRules.IsFileKind(file.Kind))
+            if (!TreePath.TryParse(path, out var file) || !AccessRules.IsFileKind(file.Kind))
             {
-                return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle.");
+                return (file, Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle."));
             }
 
-            return Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file));
+            return (file, Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file)));
         }
     }
 }

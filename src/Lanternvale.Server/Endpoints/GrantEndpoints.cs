@@ -30,7 +30,7 @@ internal static class GrantEndpoints
             var settled = body?["settled"] is JsonArray list
                 ? list.Select(item => item is JsonValue value && value.TryGetValue(out string? id) ? id : null).OfType<string>().Take(32).ToList()
                 : [];
-            return store.TakeGrant(userId, settled, AmountOf) is { } claim
+            return await store.TakeGrantAsync(userId, settled, AmountOf) is { } claim
                 ? Results.Ok(new { claimId = claim.ClaimId, amount = claim.Amount })
                 : Results.NoContent();
         }).Under(PathKind.Grant, Verb.Take);

@@ -42,7 +42,7 @@ internal static class GuildEndpoints
                 return;
             }
 
-            var (listed, next) = guilds.Page(after, size);
+            var (listed, next) = await guilds.Page(after, size);
 
             // Written row by row as the index keeps them, without one large text in between.
             context.Response.ContentType = "application/json";
@@ -78,7 +78,7 @@ internal static class GuildEndpoints
             }
 
             var (body, badBody) = await Body(context.Request);
-            return badBody ?? Answer(guilds.Found(caller, body));
+            return badBody ?? Answer(await guilds.Found(caller, body));
         });
 
         app.MapPost("/{guildId}/{operation}", async (HttpContext context, string guildId, string operation) =>
@@ -101,7 +101,7 @@ internal static class GuildEndpoints
             await gate.WaitAsync(context.RequestAborted);
             try
             {
-                return Answer(guilds.Run(caller, guildId, verb, body));
+                return Answer(await guilds.Run(caller, guildId, verb, body));
             }
             finally
             {
@@ -126,5 +126,5 @@ internal static class GuildEndpoints
 
     private static IResult Answer(GuildResult result) => result.Status == StatusCodes.Status200OK
         ? Results.Text(result.Value?.ToJsonString() ?? "null", "application/json")
-        : Requests.Refuse(result.Status, result.Detail ?? "Refused.");
+        : Requests.Refuse(result.Status, result.Detail ?? "Refused.", result.Code, result.Wait);
 }

@@ -41,7 +41,7 @@ internal static class Requests
     {
         if (await ReadBody(request, cap) is not { } body)
         {
-            return (null, Results.Problem($"The body is larger than {cap} bytes.", statusCode: StatusCodes.Status413PayloadTooLarge));
+            return (null, Refuse(StatusCodes.Status413PayloadTooLarge, $"The body is larger than {cap} bytes.", Reasons.TooLarge));
         }
 
         if (!System.Text.Unicode.Utf8.IsValid(body))
@@ -119,10 +119,33 @@ internal static class Requests
         }
     }
 
-    public static IResult Refuse(int status, string detail) => Results.Problem(detail, statusCode: status);
+    /// <summary>A problem document with the reason's code, which the game shows in the player's words, and the wait it names.</summary>
+    public static IResult Refuse(int status, string detail, string? code = null, TimeSpan? wait = null)
+    {
+        var extensions = new Dictionary<string, object?>
+        {
+            ["code"] = code ?? status switch
+            {
+                StatusCodes.Status401Unauthorized => Reasons.NotSignedIn,
+                StatusCodes.Status403Forbidden => Reasons.NotAllowed,
+                StatusCodes.Status413PayloadTooLarge => Reasons.TooLarge,
+                StatusCodes.Status400BadRequest => Reasons.Invalid,
+                _ => Reasons.Busy,
+            },
+        };
+        if (wait is { } left && left > TimeSpan.Zero)
+        {
+            extensions["secondsLeft"] = (long)Math.Ceiling(left.TotalSeconds);
+        }
+
+        return Results.Problem(detail, statusCode: status, extensions: extensions);
+    }
 
     /// <summary>What the rules table answers a request that it does not allow; none when it does.</summary>
     public static IResult? Refusal(Rules.PathKind kind, Rules.Verb verb, Rules.Role role) =>
         Rules.AccessRules.Allows(kind, verb, role) ? null
-            : Refuse(role == Rules.Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {kind} is not allowed.");
+            : Refuse(role == Rules.Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden, $"{verb} of {kind} is not allowed.",
+                role == Rules.Role.None ? Reasons.NotSignedIn
+                : role == Rules.Role.Stranger && kind is Rules.PathKind.Guild or Rules.PathKind.GuildRoom or Rules.PathKind.GuildMessage ? Reasons.NotMember
+                : Reasons.NotAllowed);
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
+using Lanternvale.Shared;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -18,15 +19,16 @@ internal static class TreeEndpoints
     public static void Map(RouteGroupBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
         CancellationToken stopping)
     {
-        app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, tree =>
+        var tails = new RoomTails(store, feed);
+        app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, async tree =>
         {
             if (orderBy == null)
             {
-                return Results.Text((store.Read(tree.Text) ?? (JsonNode?)null)?.ToJsonString() ?? "null", "application/json");
+                return Results.Text((await store.ReadAsync(tree.Text))?.ToJsonString() ?? "null", "application/json");
             }
 
             var children = new JsonArray();
-            foreach (var child in store.Children(tree.Text).OrderBy(child => child.Value[orderBy]?.ToJsonString(), ValueOrder.Instance))
+            foreach (var child in (await store.ChildrenAsync(tree.Text)).OrderBy(child => child.Value[orderBy]?.ToJsonString(), ValueOrder.Instance))
             {
                 children.Add(new JsonObject { ["key"] = child.Key, ["value"] = child.Value.DeepClone() });
             }
@@ -34,29 +36,29 @@ internal static class TreeEndpoints
             return Results.Text(children.ToJsonString(), "application/json");
         }));
 
-        app.MapPut("/tree/{**path}", (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Set, (tree, value) =>
+        app.MapPut("/tree/{**path}", (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Set, async (tree, value) =>
         {
             if (tree.Kind == PathKind.Grant && value != null && GrantEndpoints.AmountOf(value) == null)
             {
                 return Requests.Refuse(StatusCodes.Status400BadRequest, $"A grant is a whole number from -{Limits.GrantLimit} to {Limits.GrantLimit}.");
             }
 
-            store.Set(tree.Text, value);
+            await store.SetAsync(tree.Text, value);
             return Results.NoContent();
         }));
 
-        app.MapMethods("/tree/{**path}", ["PATCH"], (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Update, (tree, value) =>
+        app.MapMethods("/tree/{**path}", ["PATCH"], (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Update, async (tree, value) =>
         {
             if (value is not JsonObject values)
             {
                 return Requests.Refuse(StatusCodes.Status400BadRequest, "An update is a JSON object.");
             }
 
-            store.Update(tree.Text, values);
+            await store.UpdateAsync(tree.Text, values);
             return Results.NoContent();
         }));
 
-        app.MapPost("/tree/{**path}", (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Push, (tree, value) =>
+        app.MapPost("/tree/{**path}", (HttpContext context, string? path) => GuardedWrite(context, path, Verb.Push, async (tree, value) =>
         {
             if (value == null)
             {
@@ -65,13 +67,14 @@ internal static class TreeEndpoints
 
             if (tree.Kind is not (PathKind.ChatRoom or PathKind.GuildRoom))
             {
-                return Results.Ok(new { key = store.Push(tree.Text, value).Key });
+                return Results.Ok(new { key = (await store.PushAsync(tree.Text, value)).Key });
             }
 
             var caller = Caller.Of(context);
             if (caller.IsOperator && value is JsonObject notice)
             {
-                return Results.Ok(new { key = store.PushMessage(tree.Text, notice, ChatLimits.KeepCount, ChatPosting.FileOf).Key });
+                var told = await store.PostMessageAsync(tree.Text, notice, new MessagePost(null, null, TimeSpan.Zero, ChatLimits.KeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
+                return Results.Ok(new { key = told.Stored!.Key });
             }
 
             if (caller.UserId is not { } userId)
@@ -82,104 +85,145 @@ internal static class TreeEndpoints
             var (message, refusal) = posting.Build(value, userId, store.Now);
             if (refusal != null)
             {
-                return Requests.Refuse(StatusCodes.Status400BadRequest, refusal);
+                return Requests.Refuse(StatusCodes.Status400BadRequest, refusal, Reasons.Invalid);
             }
 
+            // A retry of a post whose answer was lost carries the same client id: it is answered with the stored message, not stored again.
             var isGlobal = TreePath.IsGlobalRoom(tree.Key);
             var quotas = options.Quotas;
             if (isGlobal && caller.Account!.Created + quotas.NewAccountGlobalWait > store.Now)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"A new account waits {quotas.NewAccountGlobalWait.TotalMinutes} minutes before its first global post.");
-            }
-
-            var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
-            if (!store.TryStartCooldown($"{(isGlobal ? "global" : "guild")}-post:{userId}", interval))
-            {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"A new account waits {quotas.NewAccountGlobalWait.TotalMinutes} minutes before its first global post.",
+                    Reasons.PostTooSoon, caller.Account.Created + quotas.NewAccountGlobalWait - store.Now);
             }
 
             // Many accounts behind one address share its turns in the global rooms.
-            if (isGlobal && !store.TryCount($"global-post-address:{ClientAddress.Of(context)}", quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
+            var addressTurn = $"global-post-address:{ClientAddress.Of(context)}";
+            var countsAddress = isGlobal && quotas.GlobalPostsPerAddress < int.MaxValue;
+            if (countsAddress && !await store.TryCountAsync(addressTurn, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.");
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.", Reasons.PostTooSoon,
+                    await store.WindowLeftAsync(addressTurn, quotas.GlobalPostsWindow));
             }
 
-            var key = store.PushMessage(tree.Text, message!, ChatLimits.KeepCount, ChatPosting.FileOf).Key;
-            if (tree.GuildId is { } guildId)
+            var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
+            var posted = await store.PostMessageAsync(tree.Text, message!, new MessagePost(ChatPosting.ClientIdOf(value), $"{(isGlobal ? "global" : "guild")}-post:{userId}",
+                interval, ChatLimits.KeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
+            // A refused post or a repeat of a stored one takes no turn of the address.
+            if (countsAddress && (posted.Stored == null || posted.Repeated))
             {
-                guilds.Touch(guildId, userId, message!);
+                await store.UncountAsync(addressTurn);
             }
 
-            return Results.Ok(new { key });
+            if (posted.Stored is not { } kept)
+            {
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"One post per {interval.TotalSeconds} s.", Reasons.PostTooSoon, posted.Wait);
+            }
+
+            if (tree.GuildId is { } guildId && !posted.Repeated)
+            {
+                await guilds.Touch(guildId, userId, message!);
+            }
+
+            return Results.Ok(new { key = kept.Key });
         }, Limits.MessageBodyBytes));
 
-        app.MapDelete("/tree/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Remove, tree =>
+        app.MapDelete("/tree/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Remove, async tree =>
         {
-            store.Remove(tree.Text);
+            await store.RemoveAsync(tree.Text);
             return Results.NoContent();
         }));
 
-        app.MapGet("/listen/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Listen, tree =>
+        app.MapGet("/listen/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Listen, async tree =>
         {
             var after = long.TryParse(context.Request.Headers["Last-Event-ID"].ToString(), out var id) && id > 0 ? id : 0;
-            return TypedResults.ServerSentEvents(Listen(tree.Text, after, context.RequestAborted));
+            var caller = Caller.Of(context);
+            return TypedResults.ServerSentEvents(Listen(tree, caller, after, context.RequestAborted));
         }));
 
-        IResult Guarded(HttpContext context, string? path, Verb verb, Func<TreePath, IResult> run) =>
-            Check(context, path, verb, out var tree) ?? run(tree);
-
-        async Task<IResult> GuardedWrite(HttpContext context, string? path, Verb verb, Func<TreePath, JsonNode?, IResult> run, int cap = Limits.TreeBodyBytes)
+        async Task<IResult> Guarded(HttpContext context, string? path, Verb verb, Func<TreePath, Task<IResult>> run)
         {
-            if (Check(context, path, verb, out var tree) is { } refusal)
+            var (tree, refusal) = await Check(context, path, verb);
+            return refusal ?? await run(tree);
+        }
+
+        async Task<IResult> GuardedWrite(HttpContext context, string? path, Verb verb, Func<TreePath, JsonNode?, Task<IResult>> run, int cap = Limits.TreeBodyBytes)
+        {
+            var (tree, refusal) = await Check(context, path, verb);
+            if (refusal != null)
             {
                 return refusal;
             }
 
             var (value, badBody) = await Requests.ReadJson(context.Request, cap);
-            return badBody ?? run(tree, value);
+            return badBody ?? await run(tree, value);
         }
 
-        IResult? Check(HttpContext context, string? path, Verb verb, out TreePath tree)
+        async Task<(TreePath Tree, IResult? Refusal)> Check(HttpContext context, string? path, Verb verb)
         {
-            if (!TreePath.TryParse(path, out tree) || tree.Segments.Length == 0)
+            if (!TreePath.TryParse(path, out var tree) || tree.Segments.Length == 0)
             {
-                return Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree.");
+                return (tree, Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of the tree."));
             }
 
-            return Requests.Refusal(tree.Kind, verb, Caller.Of(context).RoleFor(tree, store));
+            return (tree, Requests.Refusal(tree.Kind, verb, await Caller.Of(context).RoleFor(tree, store)));
         }
 
-        async IAsyncEnumerable<SseItem<string>> Listen(string path, long after, [EnumeratorCancellation] CancellationToken aborted)
+        // One room's added children, from the cursor on. A listener that fell behind what the room keeps is told ("gap") and then gets
+        // what is kept; its cursor holds the room's pruning while it listens. A member whose membership ends is told ("closed") within
+        // a second, on every instance, and the stream ends.
+        async IAsyncEnumerable<SseItem<string>> Listen(TreePath tree, Caller caller, long after, [EnumeratorCancellation] CancellationToken aborted)
         {
             // A server that stops ends its streams, rather than waiting for every listener to leave.
             using var ending = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping);
             var cancel = ending.Token;
+            var path = tree.Text;
             using var signal = new SemaphoreSlim(0);
-            using var subscription = feed.Subscribe(path, () =>
+            void Wake()
             {
-                try
+                if (signal.CurrentCount == 0)
                 {
-                    if (signal.CurrentCount == 0)
-                    {
-                        signal.Release();
-                    }
+                    signal.Release();
                 }
-                catch (ObjectDisposedException)
+            }
+
+            var membershipChanged = 0;
+            using var tail = tails.Join(path);
+            using var woken = tail.Subscribe(Wake);
+            using var membership = tree.GuildId is { } guildId
+                ? feed.Subscribe(OnlineStoreBlocking.MembershipPath(guildId), () =>
                 {
-                    // A writer that took the list of listeners just before this one left has nobody left to wake.
-                }
-            });
+                    Interlocked.Exchange(ref membershipChanged, 1);
+                    Wake();
+                })
+                : null;
+            using var hold = store.HoldCursor(path, after);
             var last = after;
             var synced = false;
             while (!cancel.IsCancellationRequested)
             {
-                foreach (var child in store.Children(path, last))
+                if (Interlocked.Exchange(ref membershipChanged, 0) == 1
+                    && !AccessRules.Allows(tree.Kind, Verb.Listen, await caller.RoleFor(tree, store)))
+                {
+                    yield return new SseItem<string>(new JsonObject { ["code"] = Reasons.NotMember }.ToJsonString(), "closed");
+                    yield break;
+                }
+
+                var (children, pruned) = await tail.After(last);
+                if (last > 0 && pruned > last)
+                {
+                    yield return new SseItem<string>(new JsonObject { ["pruned"] = pruned }.ToJsonString(), "gap");
+                    last = pruned;
+                }
+
+                foreach (var child in children.Where(child => child.Sequence > last))
                 {
                     last = child.Sequence;
                     var data = new JsonObject { ["key"] = child.Key, ["value"] = child.Value.DeepClone() }.ToJsonString();
                     yield return new SseItem<string>(data, "child") { EventId = child.Sequence.ToString(System.Globalization.CultureInfo.InvariantCulture) };
                 }
 
+                hold.MoveTo(last);
                 if (!synced)
                 {
                     // Also for an empty room: the first event sends the headers, so a listener never hangs.

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
@@ -13,30 +12,33 @@ namespace Lanternvale.Server.Guilds;
 /// </summary>
 public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Random random, Func<JsonNode, string?> fileOf)
 {
+    private static readonly TimeSpan TouchInterval = TimeSpan.FromMinutes(1);
+
     private readonly Lock dice = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, DateTime> touched = new(StringComparer.Ordinal);
 
     public static string LeftKey(string userId) => "guild-left:" + userId;
 
     /// <summary>One page of the listing, as <see cref="List"/> orders it.</summary>
-    public (IReadOnlyList<string> Page, GuildCursor? Next) Page(GuildCursor? after, int size)
+    public async Task<(IReadOnlyList<string> Page, GuildCursor? Next)> Page(GuildCursor? after, int size)
     {
-        MarkStale();
-        return store.ListGuilds(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows, after, size);
+        await MarkStale();
+        return await store.ListGuildsAsync(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows, after, size);
     }
 
     /// <summary>The listed guilds' JSON, on the server's clock; guilds silent for 30 to 60 days are marked once, older ones are only hidden.</summary>
-    public IReadOnlyList<string> List()
+    public async Task<IReadOnlyList<string>> List()
     {
-        MarkStale();
-        return store.ListGuilds(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
+        await MarkStale();
+        return await store.ListGuildsAsync(store.Now - GuildLimits.ExpiryAge, GuildLimits.MaxRows);
     }
 
-    private void MarkStale()
+    private async Task MarkStale()
     {
         var now = store.Now;
-        foreach (var id in store.StaleGuilds(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
+        foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
         {
-            store.ChangeGuild(id, guild =>
+            await store.ChangeGuildAsync(id, guild =>
             {
                 if (guild == null || GuildRecord.LastPost(guild) >= now - GuildLimits.ExpiryAge)
                 {
@@ -50,7 +52,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     }
 
-    public GuildResult Found(Caller caller, JsonObject body)
+    public async Task<GuildResult> Found(Caller caller, JsonObject body)
     {
         var name = GuildRecord.Text(body, "name");
         var detail = GuildRecord.Text(body, "detail");
@@ -63,7 +65,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
         if (caller.UserId is not { } userId)
         {
-            return GuildResult.Refused(StatusCodes.Status403Forbidden, "Only a session bound to a user founds a guild.");
+            return GuildResult.Refused(StatusCodes.Status403Forbidden, "Only a session bound to a user founds a guild.", Reasons.NotAllowed);
         }
 
         var id = Guid.NewGuid().ToString("D");
@@ -82,31 +84,41 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             ["guildEvent"] = null,
         };
         var answer = guild.DeepClone();
-        return store.FoundGuild(userId, id, guild)
+        return await store.FoundGuildAsync(userId, id, guild)
             ? GuildResult.Done(answer)
-            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.");
+            : GuildResult.Refused(StatusCodes.Status409Conflict, "A player who leads or belongs to a guild founds no other.", Reasons.InGuild);
     }
 
-    public GuildResult Run(Caller caller, string guildId, Verb verb, JsonObject body)
+    public async Task<GuildResult> Run(Caller caller, string guildId, Verb verb, JsonObject body)
     {
         var now = store.Now;
-        if (verb == Verb.Join && caller.UserId is { } joiner && store.IsCoolingDown(LeftKey(joiner)))
+        if (verb == Verb.Join && caller.UserId is { } joiner && await store.CooldownLeftAsync(LeftKey(joiner)) is var left && left > TimeSpan.Zero)
         {
-            return GuildResult.Refused(StatusCodes.Status409Conflict, "A player who left a guild waits 2 hours before joining another.");
+            return GuildResult.Refused(StatusCodes.Status409Conflict, "A player who left a guild waits 2 hours before joining another.", Reasons.WaitAfterLeaving, left);
         }
 
-        var result = store.ChangeGuild(guildId, guild =>
+        var result = await store.ChangeGuildAsync(guildId, guild =>
         {
-            if (guild == null || (verb is Verb.Join or Verb.CheckMember && GuildRecord.IsExpired(guild, now)))
+            if (guild == null)
             {
                 return new GuildEdit<GuildResult>(GuildResult.Missing);
+            }
+
+            if (verb is Verb.Join or Verb.CheckMember && GuildRecord.IsExpired(guild, now))
+            {
+                return new GuildEdit<GuildResult>(GuildResult.Expired);
             }
 
             var role = caller.RoleIn(guild);
             if (!AccessRules.Allows(PathKind.Guild, verb, role))
             {
                 return new GuildEdit<GuildResult>(GuildResult.Refused(role == Role.None ? StatusCodes.Status401Unauthorized : StatusCodes.Status403Forbidden,
-                    $"{verb} is not allowed to a {role} of the guild."));
+                    $"{verb} is not allowed to a {role} of the guild.", role switch
+                    {
+                        Role.None => Reasons.NotSignedIn,
+                        Role.Stranger => Reasons.NotMember,
+                        _ => Reasons.NotAllowed,
+                    }));
             }
 
             if (Validate(verb, body) is { } invalid)
@@ -119,7 +131,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
         if (result.Status == StatusCodes.Status200OK && verb is Verb.Leave or Verb.Dissolve && caller.UserId is { } leaver)
         {
-            store.TryStartCooldown(LeftKey(leaver), GuildLimits.AfterLeaving);
+            await store.TryStartCooldownAsync(LeftKey(leaver), GuildLimits.AfterLeaving);
         }
 
         return result;
@@ -127,22 +139,39 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     /// <summary>
     /// A stored post in the guild's room is activity, and refreshes the poster's row with the name and count it carries, as
-    /// <c>Refresh</c> would: one request does both.
+    /// <c>Refresh</c> would: one request does both. A poster whose row reads the same is written at most once a minute from one
+    /// instance, so that a busy room does not rewrite its guild at every post.
     /// </summary>
-    public void Touch(string guildId, string userId, JsonObject message) => store.ChangeGuild(guildId, guild =>
+    public async Task Touch(string guildId, string userId, JsonObject message)
     {
-        if (guild == null)
+        var now = store.Now;
+        var seen = $"{guildId}\n{userId}\n{GuildRecord.Text(message, "name")}\n{GuildRecord.Number(message, "attacks")}";
+        if (touched.TryGetValue(seen, out var last) && now - last < TouchInterval && now >= last)
         {
-            return new GuildEdit<bool>(false);
+            return;
         }
 
-        guild["lastPostTime"] = GuildDates.ToBinary(store.Now);
-        var isLeader = GuildRecord.Text(guild, "createUserId") == userId;
-        var row = isLeader ? guild : GuildRecord.Row(guild, "members", "memberId", userId);
-        var fields = new JsonObject { ["memberName"] = GuildRecord.Text(message, "name"), ["attacks"] = GuildRecord.Number(message, "attacks") };
-        SetMember(row, fields, isLeader, null);
-        return new GuildEdit<bool>(true, GuildWrite.Store, guild);
-    }, fileOf);
+        touched[seen] = now;
+        if (touched.Count > 10_000)
+        {
+            touched.Clear();
+        }
+
+        await store.ChangeGuildAsync(guildId, guild =>
+        {
+            if (guild == null)
+            {
+                return new GuildEdit<bool>(false);
+            }
+
+            guild["lastPostTime"] = GuildDates.ToBinary(now);
+            var isLeader = GuildRecord.Text(guild, "createUserId") == userId;
+            var row = isLeader ? guild : GuildRecord.Row(guild, "members", "memberId", userId);
+            var fields = new JsonObject { ["memberName"] = GuildRecord.Text(message, "name"), ["attacks"] = GuildRecord.Number(message, "attacks") };
+            SetMember(row, fields, isLeader, null);
+            return new GuildEdit<bool>(true, GuildWrite.Store, guild);
+        }, fileOf);
+    }
 
     private static bool IsName(string? name) => GuildLimits.IsText(name, GuildLimits.MinNameLength, GuildLimits.MaxNameLength);
 
@@ -151,7 +180,8 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     private static GuildEdit<GuildResult> Store(JsonObject guild, JsonNode? answer = null) =>
         new(GuildResult.Done(answer?.DeepClone()), GuildWrite.Store, guild);
 
-    private static GuildEdit<GuildResult> Refuse(string detail) => new(GuildResult.Refused(StatusCodes.Status409Conflict, detail));
+    private static GuildEdit<GuildResult> Refuse(string detail, string code, TimeSpan? wait = null) =>
+        new(GuildResult.Refused(StatusCodes.Status409Conflict, detail, code, wait));
 
     private static void CountRows(JsonObject guild) => guild["memberSum"] = GuildRecord.List(guild, "members").Count;
 
@@ -160,7 +190,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var valid = verb switch
         {
             Verb.Join or Verb.Refresh or Verb.Arrive => IsName(GuildRecord.Text(body, "memberName")) && GuildRecord.Number(body, "attacks", -1) >= 0,
-            Verb.RemoveMember => body["memberId"] is JsonValue memberId && memberId.GetValueKind() == JsonValueKind.String,
+            Verb.RemoveMember => body["memberId"] is JsonValue memberId && memberId.GetValueKind() == System.Text.Json.JsonValueKind.String,
             Verb.Rename => IsName(GuildRecord.Text(body, "name")) && GuildLimits.IsText(GuildRecord.Text(body, "detail"), 0, GuildLimits.MaxNoticeLength),
             Verb.CreateEvent => IsValidEvent(body),
             Verb.ReportGoal => GuildRecord.Number(body, "amount") > 0 && body["target"] is JsonValue,
@@ -194,7 +224,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
                 if (rows.Count >= GuildLimits.MaxRows)
                 {
-                    return Refuse($"The guild has its {GuildLimits.MaxMembers} members.");
+                    return Refuse($"The guild has its {GuildLimits.MaxMembers} members.", Reasons.GuildFull);
                 }
 
                 rows.Add(new JsonObject
@@ -257,7 +287,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
                 if (guild["guildEvent"] is not JsonObject ended
                     || GuildRecord.Row(ended, "prevEventRewards", "userId", userId) is not { } reward)
                 {
-                    return new GuildEdit<GuildResult>(GuildResult.Missing);
+                    return new GuildEdit<GuildResult>(new GuildResult(StatusCodes.Status404NotFound, null, "No reward is kept for the caller.", Reasons.NoEvent));
                 }
 
                 GuildRecord.List(ended, "prevEventRewards").Remove(reward);
@@ -288,7 +318,8 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var old = GuildRecord.CurrentEvent(guild);
         if (old != null && GuildDates.ToUtc(GuildRecord.Date(old, "lastCrerateEvent")) > now - GuildLimits.BetweenEvents)
         {
-            return Refuse($"The next event starts at the earliest {GuildLimits.BetweenEvents.TotalHours} h after the last one.");
+            return Refuse($"The next event starts at the earliest {GuildLimits.BetweenEvents.TotalHours} h after the last one.", Reasons.EventTooSoon,
+                GuildDates.ToUtc(GuildRecord.Date(old, "lastCrerateEvent")) + GuildLimits.BetweenEvents - now);
         }
 
         // The rows of an event that fewer than two members cleared are not handed out.
@@ -320,7 +351,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         if (GuildRecord.CurrentEvent(guild) is not { } current
             || GuildRecord.Date(body, "eventCreatedAt") != GuildRecord.Date(current, "lastCrerateEvent"))
         {
-            return Refuse("No such event runs in the guild.");
+            return Refuse("No such event runs in the guild.", Reasons.NoEvent);
         }
 
         var kind = GuildRecord.Number(current, "kind");
@@ -328,7 +359,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         var amount = GuildRecord.Number(body, "amount");
         if (GuildRecord.Number(body, "kind") != kind || GuildRecord.Text(body, "target") != target)
         {
-            return Refuse("The report names another goal than the event's.");
+            return Refuse("The report names another goal than the event's.", Reasons.NoEvent);
         }
 
         var caveLevel = targets.CaveLevels.TryGetValue(target, out var level) ? level : 0;
@@ -352,7 +383,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
         if (GuildRecord.Number(own, "rewardGold") != 0)
         {
-            return Refuse("The goal was already rewarded in this event.");
+            return Refuse("The goal was already rewarded in this event.", Reasons.AlreadyRewarded);
         }
 
         own["rewardGold"] = amount + (role == Role.Leader ? (amount / GuildLimits.LeaderShareDivisor) + 1 : 0);
@@ -394,7 +425,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
         if (GuildRecord.CurrentEvent(guild) is not { } current
             || (needsChallenge && !(GuildRecord.Number(current, "kind") == GuildLimits.Boss && GuildRecord.Number(current, "level") > 0)))
         {
-            return Refuse("The guild runs no such event.");
+            return Refuse("The guild runs no such event.", Reasons.NoEvent);
         }
 
         var ids = GuildRecord.List(current, listName);
@@ -408,14 +439,16 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     }
 }
 
-/// <summary>An operation's answer: a status, and the record handed back.</summary>
-public sealed record GuildResult(int Status, JsonNode? Value = null, string? Detail = null)
+/// <summary>An operation's answer: a status, and the record handed back; a refusal says why, and what is left of a wait.</summary>
+public sealed record GuildResult(int Status, JsonNode? Value = null, string? Detail = null, string? Code = null, TimeSpan? Wait = null)
 {
-    public static GuildResult Missing { get; } = new(StatusCodes.Status404NotFound, null, "No such guild, or it has expired.");
+    public static GuildResult Missing { get; } = new(StatusCodes.Status404NotFound, null, "No such guild.", Reasons.GuildMissing);
+
+    public static GuildResult Expired { get; } = new(StatusCodes.Status404NotFound, null, "The guild has been silent for 30 days.", Reasons.GuildExpired);
 
     public static GuildResult Done(JsonNode? value) => new(StatusCodes.Status200OK, value);
 
-    public static GuildResult Invalid(string detail) => new(StatusCodes.Status400BadRequest, null, detail);
+    public static GuildResult Invalid(string detail) => new(StatusCodes.Status400BadRequest, null, detail, Reasons.Invalid);
 
-    public static GuildResult Refused(int status, string detail) => new(status, null, detail);
+    public static GuildResult Refused(int status, string detail, string code, TimeSpan? wait = null) => new(status, null, detail, code, wait);
 }

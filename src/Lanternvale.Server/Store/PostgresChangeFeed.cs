@@ -15,12 +15,15 @@ public sealed class PostgresChangeFeed : IChangeFeed, IAsyncDisposable
     private readonly LocalChangeFeed local = new();
     private readonly CancellationTokenSource stop = new();
     private readonly Task listening;
+    private readonly Task notifying;
+    private readonly System.Threading.Channels.Channel<string> outgoing = System.Threading.Channels.Channel.CreateUnbounded<string>(new() { SingleReader = true });
 
     public PostgresChangeFeed(NpgsqlDataSource source)
     {
         this.source = source;
         var ready = new TaskCompletionSource();
         listening = Task.Run(() => Listen(ready));
+        notifying = Task.Run(Notify);
 
         // The first notice sent after the start must not be missed.
         ready.Task.Wait(TimeSpan.FromSeconds(10));
@@ -31,21 +34,13 @@ public sealed class PostgresChangeFeed : IChangeFeed, IAsyncDisposable
     public void Publish(string path)
     {
         local.Publish(path);
-        try
-        {
-            using var command = source.CreateCommand("SELECT pg_notify(@c, @p)");
-            command.Parameters.AddWithValue("c", Channel);
-            command.Parameters.AddWithValue("p", path);
-            command.ExecuteNonQuery();
-        }
-        catch (NpgsqlException)
-        {
-            // The other instances' listeners still read the row at their next wake-up.
-        }
+        outgoing.Writer.TryWrite(path);
     }
 
     public async ValueTask DisposeAsync()
     {
+        outgoing.Writer.TryComplete();
+        await notifying;
         await stop.CancelAsync();
         try
         {
@@ -56,6 +51,32 @@ public sealed class PostgresChangeFeed : IChangeFeed, IAsyncDisposable
         }
 
         stop.Dispose();
+    }
+
+    // What was published meanwhile goes out in one statement, each path once: a busy room costs one notice per round, not one a post.
+    private async Task Notify()
+    {
+        var reader = outgoing.Reader;
+        while (await reader.WaitToReadAsync())
+        {
+            var paths = new HashSet<string>(StringComparer.Ordinal);
+            while (paths.Count < 256 && reader.TryRead(out var path))
+            {
+                paths.Add(path);
+            }
+
+            try
+            {
+                await using var command = source.CreateCommand("SELECT pg_notify(@c, p) FROM unnest(@p) AS p");
+                command.Parameters.AddWithValue("c", Channel);
+                command.Parameters.AddWithValue("p", paths.ToArray());
+                await command.ExecuteNonQueryAsync();
+            }
+            catch (Exception error) when (error is NpgsqlException or InvalidOperationException or TimeoutException or ObjectDisposedException)
+            {
+                // The other instances' listeners still read the rows at their next wake-up.
+            }
+        }
     }
 
     private async Task Listen(TaskCompletionSource ready)

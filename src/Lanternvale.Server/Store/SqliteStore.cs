@@ -8,8 +8,8 @@ public sealed class SqliteStore : SqlStore
 {
     private readonly string connectionString;
 
-    // SQLite takes one writer at a time; waiting here is cheaper than its busy loop.
-    private readonly Lock writer = new();
+    // SQLite takes one writer at a time; waiting here, without a thread, is cheaper than its busy loop.
+    private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteStore(string folder, IChangeFeed feed, TimeProvider? clock = null)
         : base(feed, clock)
@@ -25,9 +25,10 @@ public sealed class SqliteStore : SqlStore
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using (var connection = Open())
-        using (var command = connection.CreateCommand())
+        using (var connection = new SqliteConnection(connectionString))
         {
+            connection.Open();
+            using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA journal_mode=WAL;";
             command.ExecuteNonQuery();
         }
@@ -38,25 +39,34 @@ public sealed class SqliteStore : SqlStore
 
     protected override string AllRows => "-1";
 
-    public override void Dispose() => SqliteConnection.ClearAllPools();
+    public override void Dispose()
+    {
+        CloseWriters();
+        SqliteConnection.ClearAllPools();
+    }
 
-    protected override DbConnection Open()
+    protected override async Task<DbConnection> OpenAsync()
     {
         var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        using var command = connection.CreateCommand();
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA synchronous=NORMAL;";
-        command.ExecuteNonQuery();
+        await command.ExecuteNonQueryAsync();
         return connection;
     }
 
-    protected override void RunLocked(string lockKey, Action<DbConnection, DbTransaction> change)
+    protected override async Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change)
     {
-        lock (writer)
+        await writer.WaitAsync();
+        try
         {
-            using var connection = Open();
-            using var transaction = connection.BeginTransaction();
-            change(connection, transaction);
+            await using var connection = await OpenAsync();
+            await using var transaction = await connection.BeginTransactionAsync();
+            await change(connection, transaction);
+        }
+        finally
+        {
+            writer.Release();
         }
     }
 }

@@ -110,6 +110,8 @@ public static partial class DataCenter
         {
             root = await BackgroundWork.Run(() =>
             {
+                // A restore of a backup cut short is finished (or swept) before the save it replaces is read.
+                BackupArchive.Recover(FileUtils.persistentDataPath);
                 HashSet<string>? cutPassTags = null;
                 if (Settings.ShouldSave)
                 {

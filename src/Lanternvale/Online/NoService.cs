@@ -24,7 +24,10 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public void GetBlackList(Action<List<string>?> done) => done(null);
 
-    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed) => R3.Disposable.Empty;
+    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed, Action? gap = null, Action<OnlineRefusal>? closed = null) =>
+        R3.Disposable.Empty;
+
+    public void ReadNewest(string room, Action<IReadOnlyList<(string Key, string Json)>?> done) => done(null);
 
     public void Post(string room, string json, Action<ChatPostAnswer> done) => done(new ChatPostAnswer(ChatRefusal.NotSignedIn));
 
@@ -34,7 +37,9 @@ internal sealed class NoService : IAccountService, IChatService, IFileService, I
 
     public void Send(string archiveFile, Action<string?> done) => done(null);
 
-    public void Receive(string token, string archiveFile, long cap, Action<bool> done) => done(false);
+    public void Receive(string token, string archiveFile, long cap, Action<OnlineRefusal?> done) => done(new OnlineRefusal(OnlineRefusal.NotSignedIn));
+
+    public void Confirm(string token, Action<OnlineRefusal?> done) => done(new OnlineRefusal(OnlineRefusal.NotSignedIn));
 
     public Task<GuildReply<List<Guild>>> ListGuilds(DateTime nowTime) => Task.FromResult(new GuildReply<List<Guild>>(GuildAnswer.NoService));
 

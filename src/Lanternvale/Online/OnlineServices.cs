@@ -26,6 +26,8 @@ public sealed class OnlineServices
     /// <summary>Puts the account, chat, file, backup and guild services of one server in place.</summary>
     public void UseServer(OnlineClient client)
     {
+        var dispatcher = Runtime.Current.Dispatcher;
+        client.RestoredElsewhere += () => dispatcher.Post(FireBaseSettings.TellRestoredElsewhere);
         Account = new ServerAccountService(client);
         Chat = new ServerChatService(client);
         Files = new ServerFileService(client);

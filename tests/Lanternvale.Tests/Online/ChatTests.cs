@@ -188,3 +188,110 @@ public sealed class ChatTests
         }
     }
 }
+
+public sealed class ChatGapTests
+{
+    [Fact]
+    public void A_room_told_of_a_gap_reads_its_newest_and_ends_with_every_kept_message_once()
+    {
+        using var world = new TestWorld();
+        var service = new GappingChat();
+        world.StartGame();
+        OnlineServices.Current.Chat = service;
+        OnlineServices.Current.Account = new SignedIn();
+        world.SignIn();
+        var room = Chat.GetGlobalInstance();
+        service.Add("k000", 0);
+
+        // Messages 1 to 149 were dropped by the room before the stream brought them; it keeps 50 to 149.
+        service.Newest = [.. Enumerable.Range(50, 100).Select(index => ($"k{index:000}", Message(index)))];
+        service.Gap!();
+        service.Add("k149", 149);
+        world.Step();
+
+        Assert.Equal(100, room.messages.Count);
+        Assert.Equal(Enumerable.Range(50, 100).Reverse().Select(index => $"m{index}"), room.messages.Select(message => message.message));
+        Assert.Equal(1, service.Reads);
+    }
+
+    private static string Message(int index) => $$"""{"message":"m{{index}}","postTime":{{index + 1 + (1L << 62)}}}""";
+
+    private sealed class GappingChat : IChatService
+    {
+        private Action<string, string>? added;
+
+        public Action? Gap { get; private set; }
+
+        public List<(string Key, string Json)> Newest { get; set; } = [];
+
+        public int Reads { get; private set; }
+
+        public void Add(string key, int index) => added!(key, Message(index));
+
+        public IDisposable Listen(string room, Action<string, string> added, Action<string> failed, Action? gap = null, Action<OnlineRefusal>? closed = null)
+        {
+            (this.added, Gap) = (added, gap);
+            return R3.Disposable.Empty;
+        }
+
+        public void ReadNewest(string room, Action<IReadOnlyList<(string Key, string Json)>?> done)
+        {
+            Reads++;
+            done(Newest);
+        }
+
+        public void Post(string room, string json, Action<ChatPostAnswer> done) => done(ChatPostAnswer.Posted);
+    }
+
+    private sealed class SignedIn : IAccountService
+    {
+        public void Check(Action<bool> done) => done(true);
+
+        public void SignIn(string? userId, Action<string?> done) => done(null);
+
+        public void TakeGrant(IReadOnlyList<string> settled, Action<PrayerGrant?, bool> done) => done(null, false);
+
+        public void GetBlackList(Action<List<string>?> done) => done([]);
+    }
+}
+
+public sealed class ChatRetryTests
+{
+    [Fact]
+    public void A_post_whose_answer_was_lost_is_sent_again_and_stored_once()
+    {
+        using var world = new TestWorld();
+        using var server = LoopbackServer.Start(world);
+        world.StartGame();
+        var losing = new LosingFirstAnswer();
+        server.Connect(world.DataDirectory, losing);
+        world.SignIn();
+        var room = Chat.GetGlobalInstance();
+        ChatPostAnswer? answer = null;
+        room.Post("once", "", posted => answer = posted);
+        world.StepUntilAnswered(() => answer != null);
+
+        Assert.True(answer!.Value.IsPosted, $"{answer}");
+        Assert.Equal(2, losing.Posts);
+        Assert.Single(server.Server.Store.Children(room.rootRef));
+    }
+
+    /// <summary>The first post reaches the server, but its answer is lost on the way back.</summary>
+    private sealed class LosingFirstAnswer() : DelegatingHandler(new SocketsHttpHandler())
+    {
+        public int Posts;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = await base.SendAsync(request, cancellationToken);
+            if (request.Method == HttpMethod.Post && request.RequestUri!.AbsolutePath.StartsWith("/tree/Chat", StringComparison.Ordinal)
+                && Interlocked.Increment(ref Posts) == 1)
+            {
+                response.Dispose();
+                throw new HttpRequestException("The connection was reset.");
+            }
+
+            return response;
+        }
+    }
+}

@@ -95,6 +95,15 @@ public class GuildOperationTests
         data.SetGuild(guild);
         world.Await(guild.RemoveMember(null));
         Assert.Equal(("Dissolve guild-1", false), (service.Calls[^1], data.IsJoinGuild()));
+
+        // Removed by the leader meanwhile: leaving answers that, the guild is forgotten, and no wait before another join starts.
+        guild.createUserId = "leader";
+        data.SetGuild(guild);
+        data.leaveGuildTime = Time.UtcNow.AddDays(-1);
+        service.Answer = GuildAnswer.NotMember;
+        Assert.Equal(GuildAnswer.NotMember, world.Await(guild.RemoveMember(null)));
+        Assert.False(data.IsJoinGuild());
+        Assert.True(data.leaveGuildTime < Time.UtcNow.AddHours(-2));
     }
 
     [Fact]
@@ -123,7 +132,7 @@ public class GuildOperationTests
         var listed = new Guild { guildId = "guild-1", createUserId = "leader", memberSum = rows };
         service.Joined = new Guild { guildId = "guild-1", createUserId = "leader", memberSum = rows + 1 };
 
-        var answer = world.Await(listed.AddMember());
+        var answer = world.Await(listed.AddMember()).Answer;
 
         Assert.Equal((asked, asked, asked ? GuildAnswer.Done : GuildAnswer.Refused), (service.Calls.Contains("Join guild-1"), data.IsJoinGuild(), answer));
         Assert.Equal(listed.IsFull(), listed.MemberSum() >= GameSettings.MaxGuildMemberCount);

@@ -82,7 +82,7 @@ public class GuildScreenTests
         var own = Founded("own", "Ours", "player");
         data.SetGuild(own);
         var full = Founded("full", "<size=300>x</size>", "ann");
-        full.members = [.. Enumerable.Range(0, 39).Select(i => new GuildMember { memberId = $"m{i}" })];
+        // The listing carries the count, not the rows.
         full.memberSum = 39;
         full.guildEvent = new GuildEvent { kind = GuildEvent.Kind.Boss, title = "<color=#ff0000>Hunt</color>", guildEventRewards = [new() { rewardGold = 5 }, new()] };
         service.Listed = [own, full];

@@ -37,9 +37,10 @@ public sealed class LoopbackServer : IDisposable
     }
 
     /// <summary>Puts the game's online services on this server.</summary>
-    public OnlineClient Connect(string dataFolder, HttpMessageHandler? handler = null)
+    /// <param name="clock">Times the session as the game's clock runs; the machine's when none is given.</param>
+    public OnlineClient Connect(string dataFolder, HttpMessageHandler? handler = null, TimeProvider? clock = null)
     {
-        var client = new OnlineClient(Task.FromResult(Address), dataFolder, handler);
+        var client = new OnlineClient(Task.FromResult(Address), dataFolder, handler) { Clock = clock ?? TimeProvider.System };
         clients.Add(client);
         OnlineServices.Current.UseServer(client);
         return client;

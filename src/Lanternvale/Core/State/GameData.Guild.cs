@@ -1,6 +1,6 @@
 namespace Lanternvale.Core;
 
-// The player's guild, fetched once and cached for the run.
+// The player's guild: fetched when needed, and read again whenever the guild page opens or an operation ends, so that it follows the server.
 public sealed partial class GameData
 {
     private const int GuildLookUpSeconds = 5;
@@ -62,17 +62,60 @@ public sealed partial class GameData
         }
     }
 
-    /// <summary>Replaces the cache with the service's answer, without the membership test.</summary>
+    /// <summary>
+    /// Reads the guild again and replaces the cache with it. An answer that the player is not in it (removed, dissolved) forgets the
+    /// guild; no answer keeps the cache, as a lost connection says nothing about the membership.
+    /// </summary>
+    /// <param name="callback">Gets the guild as it now stands (the cached one when nobody answered in time), once.</param>
     public void ReGetGuild(Action<Guild?> callback)
     {
-        if (guildId is not { } id)
+        if (guildId is not { } id || !OnlineServices.Current.Guilds.IsAvailable)
         {
-            callback(guild = null);
+            callback(guild);
             return;
         }
 
-        Guild.GetGuild(id, null, fetched => callback(guildId == id ? guild = fetched : guild));
+        var answered = false;
+        var timeout = Frames.AfterSeconds(GuildLookUpSeconds, () =>
+        {
+            if (!answered)
+            {
+                answered = true;
+                callback(guild);
+            }
+        });
+        Guild.GetGuild(id, null, fetched =>
+        {
+            timeout.Dispose();
+            if (answered)
+            {
+                return;
+            }
+
+            answered = true;
+            if (guildId == id)
+            {
+                if (fetched != null && fetched.IsMember(userId))
+                {
+                    guild = fetched;
+                    guildCheckCount = 0;
+                }
+                else
+                {
+                    ForgetGuild();
+                    GuildLost = true;
+                }
+            }
+
+            callback(guild);
+        });
     }
+
+    /// <summary>Set when a read found the player no longer in the guild; the guild page tells it once and clears it.</summary>
+    [NotSaved] public bool GuildLost;
+
+    /// <summary>Forgets a guild that the player is no longer in, without the wait that leaving starts.</summary>
+    public void ForgetGuild() => HoldGuild(null);
 
     /// <summary>Joins a guild or, with none, leaves it.</summary>
     public void SetGuild(Guild? guild)

@@ -23,7 +23,7 @@ public static class FireBaseSettings
         GaveUp,
     }
 
-    /// <summary>Signed in; set once and never cleared in a run.</summary>
+    /// <summary>Signed in; set once and cleared in a run only when the town was restored on another installation.</summary>
     public static bool Enable => State.Status == Status.SignedIn;
 
     public static Status CurrentStatus => State.Status;
@@ -116,6 +116,36 @@ public static class FireBaseSettings
         data.Save();
     }
 
+    /// <summary>
+    /// The server holds this town on another installation, where a backup of it was restored: the online services stay off, and the
+    /// player is told so once, in the player's language.
+    /// </summary>
+    public static void TellRestoredElsewhere()
+    {
+        State.Timer?.Dispose();
+        State.Status = Status.GaveUp;
+        var marker = Path.Combine(FileUtils.persistentDataPath, RestoredElsewhereMarker);
+        if (File.Exists(marker))
+        {
+            Log.Warning("The town was restored on another installation; the online services stay off.");
+            return;
+        }
+
+        try
+        {
+            File.WriteAllText(marker, "");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{RestoredElsewhereMarker} could not be written: {error.Message}");
+        }
+
+        GameScreens.Dialogs.Alert(new OnlineRefusal(OnlineRefusal.RestoredElsewhere).Explain(), openDuplicate: true);
+    }
+
+    /// <summary>Left in the data folder once the player has been told that the town was restored elsewhere.</summary>
+    public const string RestoredElsewhereMarker = "online-restored-elsewhere";
+
     private static void Wait(double seconds, Status status)
     {
         State.Status = status;
@@ -131,6 +161,12 @@ public static class FireBaseSettings
             if (failure == null)
             {
                 State.Status = Status.SignedIn;
+                return;
+            }
+
+            if (failure == OnlineRefusal.RestoredElsewhere)
+            {
+                TellRestoredElsewhere();
                 return;
             }
 

@@ -56,12 +56,26 @@ public static partial class Backup
     }
 
     /// <summary>Replaces the save with the backup of the token, once it is checked to the last file; else the save stays as it was.</summary>
-    public static void Receive(string? token, Action<bool> callback)
+    public static void Receive(string? token, Action<bool> callback) => Receive(token, (restored, _) => callback(restored));
+
+    /// <summary>
+    /// Restores in two steps: the server hands the archive and keeps the backup; the game checks, stages and swaps it in, and only then
+    /// confirms, which spends the token and moves the town's user id here. A restore refused or abandoned before that leaves the token
+    /// restorable and the other installation signed in.
+    /// </summary>
+    /// <param name="callback">Gets whether the save was replaced, and else why not, in the player's words.</param>
+    public static void Receive(string? token, Action<bool, string?> callback)
     {
         token = token?.Trim();
-        if (token == null || !TokenPattern().IsMatch(token) || !FireBaseSettings.Enable || !DataCenter.loaded)
+        if (token == null || !TokenPattern().IsMatch(token))
         {
-            callback(false);
+            callback(false, new OnlineRefusal(OnlineRefusal.WrongToken).Explain());
+            return;
+        }
+
+        if (!FireBaseSettings.Enable || !DataCenter.loaded)
+        {
+            callback(false, new OnlineRefusal(OnlineRefusal.NotSignedIn).Explain());
             return;
         }
 
@@ -73,31 +87,54 @@ public static partial class Backup
         SceneWatcher.Enable = false;
         DataCenter.data.WaitForSave();
         var dispatcher = Runtime.Current.Dispatcher;
-        void Answer(bool restored)
+        void Answer(bool restored, OnlineRefusal? why)
         {
             SceneWatcher.Enable = !restored && wasDriving;
-            callback(restored);
+            callback(restored, why?.Explain());
         }
 
-        OnlineServices.Current.Backup.Receive(token, download, BackupArchive.MaxArchiveBytes, received =>
+        var service = OnlineServices.Current.Backup;
+        service.Receive(token, download, BackupArchive.MaxArchiveBytes, refusal =>
         {
-            if (!received)
+            if (refusal != null)
             {
                 TryDelete(download);
-                Answer(false);
+                Answer(false, refusal);
                 return;
             }
 
             Task.Run(() =>
             {
-                var failure = BackupArchive.Restore(folder, download);
+                var failure = BackupArchive.Restore(folder, download, token);
                 TryDelete(download);
                 if (failure != null)
                 {
                     Log.Warning($"The backup was not restored, and the save is unchanged: {failure}");
                 }
 
-                dispatcher.Post(() => Answer(failure == null));
+                dispatcher.Post(() =>
+                {
+                    if (failure != null)
+                    {
+                        Answer(false, new OnlineRefusal(OnlineRefusal.CheckFailed));
+                        return;
+                    }
+
+                    // In place: the server may now spend the token. Unanswered, the next sign-in confirms it.
+                    service.Confirm(token, unconfirmed =>
+                    {
+                        if (unconfirmed == null || unconfirmed.Code is OnlineRefusal.UsedToken)
+                        {
+                            PendingRestore.Clear(folder);
+                        }
+                        else
+                        {
+                            Log.Warning($"The restore is confirmed at the next start: {unconfirmed.Code}");
+                        }
+
+                        Answer(true, null);
+                    });
+                });
             });
         });
     }

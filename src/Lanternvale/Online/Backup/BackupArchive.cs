@@ -5,7 +5,8 @@ namespace Lanternvale.Online;
 
 /// <summary>
 /// The archive of a backup: the save folders' files, each under its main name. A restore takes nothing it has not checked: only save
-/// files of the six folders, each read through the save reader, before the folders are swapped in one step under the save lock.
+/// files of the six folders, each read through the save reader, before the folders are swapped under the save lock. The swap is
+/// journaled: once its journal is written it is finished, then or at the next start; before that the old save is never touched.
 /// </summary>
 internal static partial class BackupArchive
 {
@@ -18,6 +19,7 @@ internal static partial class BackupArchive
 
     private const string StagingFolder = "BackupStaging";
     private const string RetiredFolder = "BackupRetired";
+    private const string JournalName = "Restore.journal";
     private const int SymbolicLinkMode = 0xA000;
     private const int FileTypeMask = 0xF000;
 
@@ -49,34 +51,48 @@ internal static partial class BackupArchive
         }
     }
 
+    /// <summary>Called after each step of a restore, by a test that stops the process there.</summary>
+    internal static Action<string>? StepTaken { get; set; }
+
     /// <summary>Replaces the save with the archive's, when every entry is a readable save file; else changes nothing.</summary>
+    /// <param name="token">Kept beside the restored save until the server is told that it is in place.</param>
     /// <returns>What was wrong; none when the save was replaced.</returns>
-    public static string? Restore(string dataFolder, string archiveFile)
+    public static string? Restore(string dataFolder, string archiveFile, string? token = null)
     {
         var staging = Path.Combine(dataFolder, StagingFolder);
         try
         {
             DeleteFolder(staging);
-            if (Stage(archiveFile, staging) is { } refusal)
+            var refusal = Stage(archiveFile, staging) ?? Check(staging);
+            if (refusal != null)
             {
+                TryDeleteFolder(staging);
                 return refusal;
             }
-
-            if (Check(staging) is { } unreadable)
-            {
-                return unreadable;
-            }
-
-            return StorageManager.UnderSaveLock(() => Swap(dataFolder, staging));
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            TryDeleteFolder(staging);
             return error.Message;
         }
-        finally
+
+        StepTaken?.Invoke("staged");
+        return StorageManager.UnderSaveLock(() => Swap(dataFolder, token));
+    }
+
+    /// <summary>At the start, before anything is read: finishes a swap whose journal was written, or sweeps what one left before it.</summary>
+    /// <exception cref="IOException">A folder of the swap could not be moved; the save is left for the next start to finish.</exception>
+    public static void Recover(string dataFolder)
+    {
+        if (File.Exists(Path.Combine(dataFolder, JournalName)))
         {
-            TryDeleteFolder(staging);
+            Log.Warning("A restore of a backup was cut short; it is finished now.");
+            Finish(dataFolder);
+            return;
         }
+
+        TryDeleteFolder(Path.Combine(dataFolder, StagingFolder));
+        TryDeleteFolder(Path.Combine(dataFolder, RetiredFolder));
     }
 
     private static string? Stage(string archiveFile, string staging)
@@ -158,45 +174,77 @@ internal static partial class BackupArchive
         _ => new Party(),
     };
 
-    // Moves the old folders aside first, so that a failure half-way puts them back.
-    private static string? Swap(string dataFolder, string staging)
+    // The journal names the token and the staged folders. Before it is written a failure leaves the old save; after it, each step can
+    // be taken again, so a kill anywhere is finished by the next start.
+    private static string? Swap(string dataFolder, string? token)
     {
-        var retired = Path.Combine(dataFolder, RetiredFolder);
-        DeleteFolder(retired);
-        Directory.CreateDirectory(retired);
-        var moved = new List<string>();
-        var placed = new List<string>();
+        var staged = SaveFolders.Where(folder => Directory.Exists(Path.Combine(dataFolder, StagingFolder, folder))).ToList();
         try
         {
-            foreach (var folder in ReplacedFolders.Where(folder => Directory.Exists(Path.Combine(dataFolder, folder))))
-            {
-                Directory.Move(Path.Combine(dataFolder, folder), Path.Combine(retired, folder));
-                moved.Add(folder);
-            }
-
-            foreach (var folder in SaveFolders.Where(folder => Directory.Exists(Path.Combine(staging, folder))))
-            {
-                Directory.Move(Path.Combine(staging, folder), Path.Combine(dataFolder, folder));
-                placed.Add(folder);
-            }
+            AtomicFile.Write(Path.Combine(dataFolder, JournalName), System.Text.Encoding.UTF8.GetBytes($"{token}\n{string.Join(',', staged)}\n"));
         }
-        catch (IOException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            foreach (var folder in placed)
-            {
-                Directory.Move(Path.Combine(dataFolder, folder), Path.Combine(staging, folder));
-            }
-
-            foreach (var folder in moved)
-            {
-                Directory.Move(Path.Combine(retired, folder), Path.Combine(dataFolder, folder));
-            }
-
+            TryDeleteFolder(Path.Combine(dataFolder, StagingFolder));
             return error.Message;
         }
 
-        TryDeleteFolder(retired);
+        StepTaken?.Invoke("journal");
+        try
+        {
+            Finish(dataFolder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The restore is finished at the next start: {error.Message}");
+        }
+
         return null;
+    }
+
+    private static void Finish(string dataFolder)
+    {
+        var lines = File.ReadAllLines(Path.Combine(dataFolder, JournalName));
+        var token = lines.Length > 0 ? lines[0].Trim() : "";
+        var staged = lines.Length > 1 ? lines[1].Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal) : [];
+        var staging = Path.Combine(dataFolder, StagingFolder);
+        var retired = Path.Combine(dataFolder, RetiredFolder);
+        Directory.CreateDirectory(retired);
+        foreach (var folder in ReplacedFolders)
+        {
+            var current = Path.Combine(dataFolder, folder);
+            var incoming = Path.Combine(staging, folder);
+
+            // A staged folder that is no longer staged is in place already; what lies there then is the restored one.
+            if (staged.Contains(folder) && !Directory.Exists(incoming))
+            {
+                continue;
+            }
+
+            if (Directory.Exists(current))
+            {
+                DeleteFolder(Path.Combine(retired, folder));
+                Directory.Move(current, Path.Combine(retired, folder));
+                StepTaken?.Invoke("out:" + folder);
+            }
+
+            if (staged.Contains(folder))
+            {
+                Directory.Move(incoming, current);
+                StepTaken?.Invoke("in:" + folder);
+            }
+        }
+
+        if (Backup.IsToken(token))
+        {
+            PendingRestore.Write(dataFolder, token);
+            StepTaken?.Invoke("pending");
+        }
+
+        File.Delete(Path.Combine(dataFolder, JournalName));
+        StepTaken?.Invoke("done");
+        TryDeleteFolder(retired);
+        TryDeleteFolder(staging);
     }
 
     private static void DeleteFolder(string folder)

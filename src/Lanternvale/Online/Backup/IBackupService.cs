@@ -9,7 +9,11 @@ public interface IBackupService
     /// <param name="done">Gets the token, <see cref="TooSoon"/>, or none when the backup was not stored.</param>
     void Send(string archiveFile, Action<string?> done);
 
-    /// <summary>Downloads the archive of a token into a file, no larger than the cap.</summary>
-    /// <param name="done">Gets whether the file holds the archive.</param>
-    void Receive(string token, string archiveFile, long cap, Action<bool> done);
+    /// <summary>Downloads the archive of a token into a file, no larger than the cap; the backup stays on the server.</summary>
+    /// <param name="done">Gets none when the file holds the archive, else why not.</param>
+    void Receive(string token, string archiveFile, long cap, Action<OnlineRefusal?> done);
+
+    /// <summary>Tells the server that the archive of the token is in place: the backup is spent, and the town's user id moves here.</summary>
+    /// <param name="done">Gets none once confirmed, else why not.</param>
+    void Confirm(string token, Action<OnlineRefusal?> done);
 }

@@ -148,6 +148,9 @@ public sealed class Chat
             [ChatFields.AdvancedFlg] = levels >= 5 && !data.useRevive,
             [ChatFields.Verstion] = Settings.CurrentVersion,
             [ChatFields.ShareBattleHistoryFileName] = shareBattleHistoryFileName ?? "",
+
+            // One post, however often its request is sent: the server stores a client id once.
+            ["clientId"] = Guid.NewGuid().ToString(),
         };
         OnlineServices.Current.Chat.Post(rootRef, sent.ToJsonString(), answer =>
         {
@@ -186,6 +189,13 @@ public sealed class Chat
         }
 
         message.messageKey = key;
+
+        // After a gap the room is read again, and what the stream brings as well arrives twice.
+        if (key.Length > 0 && messages.Exists(known => known.messageKey == key))
+        {
+            return;
+        }
+
         messages.Add(message);
         messages = [.. messages.OrderByDescending(item => item.postTime & Message.TicksMask)];
         if (messages.Count > GameSettings.ChatKeepCount)
@@ -204,7 +214,34 @@ public sealed class Chat
         }
 
         enable = true;
-        listening = OnlineServices.Current.Chat.Listen(rootRef, HandleChildAdded, failure => Log.Error($"Listening to {rootRef}: {failure}"));
+        listening = OnlineServices.Current.Chat.Listen(rootRef, HandleChildAdded, failure => Log.Error($"Listening to {rootRef}: {failure}"), ReadAgain, Closed);
+    }
+
+    /// <summary>The room dropped messages before they reached this game: its newest are read again, so none is missing.</summary>
+    public void ReadAgain() => OnlineServices.Current.Chat.ReadNewest(rootRef, newest =>
+    {
+        if (isStopped || newest == null)
+        {
+            return;
+        }
+
+        foreach (var (key, json) in newest)
+        {
+            HandleChildAdded(key, json);
+        }
+    });
+
+    /// <summary>Told when the server ended the listening for good, as when the player left the guild or was removed.</summary>
+    public event Action<OnlineRefusal>? Ended;
+
+    private void Closed(OnlineRefusal why)
+    {
+        Log.Warning($"The server ended the listening to {rootRef}: {why.Code}");
+        listening?.Dispose();
+        listening = null;
+        enable = false;
+        isStopped = true;
+        Ended?.Invoke(why);
     }
 
     /// <summary>One message as the room keeps it.</summary>

@@ -18,16 +18,19 @@ internal sealed class ServerBackupService(OnlineClient client) : IBackupService
         return (string?)JsonNode.Parse(await response.Content.ReadAsStringAsync(cancel))?["token"];
     }, (string?)null, done, client.ArchiveTimeout);
 
-    public void Receive(string token, string archiveFile, long cap, Action<bool> done) => client.Call(async cancel =>
+    public void Receive(string token, string archiveFile, long cap, Action<OnlineRefusal?> done) => client.Call<OnlineRefusal?>(async cancel =>
     {
         using var body = new StringContent(new JsonObject { ["token"] = token }.ToJsonString(), System.Text.Encoding.UTF8, "application/json");
         using var response = await client.Send(HttpMethod.Post, "backups/restore", body, cancel, HttpCompletionOption.ResponseHeadersRead);
         if (!response.IsSuccessStatusCode)
         {
-            return false;
+            return await OnlineRefusal.Of(response, cancel);
         }
 
         await using var target = new FileStream(archiveFile, FileMode.Create, FileAccess.Write);
-        return await CappedCopy.Copy(await response.Content.ReadAsStreamAsync(cancel), target, cap, cancel);
-    }, false, done, client.ArchiveTimeout);
+        return await CappedCopy.Copy(await response.Content.ReadAsStreamAsync(cancel), target, cap, cancel) ? null : new OnlineRefusal("too-large");
+    }, OnlineRefusal.Of, done, client.ArchiveTimeout);
+
+    public void Confirm(string token, Action<OnlineRefusal?> done) =>
+        client.Call(cancel => client.ConfirmRestore(token, cancel), OnlineRefusal.Of, done);
 }

@@ -10,11 +10,19 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
     private static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(45);
     private static readonly TimeSpan LongestPause = TimeSpan.FromSeconds(30);
 
-    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed)
+    public IDisposable Listen(string room, Action<string, string> added, Action<string> failed, Action? gap = null, Action<OnlineRefusal>? closed = null)
     {
         var stop = CancellationTokenSource.CreateLinkedTokenSource(client.Closing);
         var dispatcher = Runtime.Current.Dispatcher;
         var path = "listen/" + OnlineClient.PathOf(room);
+        void End(OnlineRefusal why) => dispatcher.Post(() =>
+        {
+            if (!stop.IsCancellationRequested)
+            {
+                closed?.Invoke(why);
+            }
+        });
+
         Task.Run(async () =>
         {
             using var stopping = stop;
@@ -27,6 +35,14 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
                     using var connecting = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
                     connecting.CancelAfter(client.CallTimeout);
                     using var response = await client.Send(HttpMethod.Get, path, null, connecting.Token, HttpCompletionOption.ResponseHeadersRead, lastEventId);
+                    if (response.StatusCode is System.Net.HttpStatusCode.Forbidden or System.Net.HttpStatusCode.NotFound)
+                    {
+                        // Not a member (any more): listening again would be refused again.
+                        var refusal = await OnlineRefusal.Of(response, stop.Token);
+                        End(refusal);
+                        return;
+                    }
+
                     response.EnsureSuccessStatusCode();
                     using var idle = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
                     idle.CancelAfter(IdleLimit);
@@ -35,7 +51,23 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
                     {
                         idle.CancelAfter(IdleLimit);
                         pause = TimeSpan.FromSeconds(1);
-                        if (item.EventType == "child" && JsonNode.Parse(item.Data) is JsonObject child && child["value"] is { } value)
+                        if (item.EventType == "closed")
+                        {
+                            End(new OnlineRefusal((string?)JsonNode.Parse(item.Data)?["code"] ?? OnlineRefusal.NotMember));
+                            return;
+                        }
+
+                        if (item.EventType == "gap")
+                        {
+                            dispatcher.Post(() =>
+                            {
+                                if (!stop.IsCancellationRequested)
+                                {
+                                    gap?.Invoke();
+                                }
+                            });
+                        }
+                        else if (item.EventType == "child" && JsonNode.Parse(item.Data) is JsonObject child && child["value"] is { } value)
                         {
                             lastEventId = item.EventId;
                             var (key, json) = ((string?)child["key"] ?? "", value.ToJsonString());
@@ -85,38 +117,40 @@ internal sealed class ServerChatService(OnlineClient client) : IChatService
         });
     }
 
+    public void ReadNewest(string room, Action<IReadOnlyList<(string Key, string Json)>?> done) =>
+        client.Call<IReadOnlyList<(string Key, string Json)>?>(async cancel =>
+        {
+            var children = await client.SendJson(HttpMethod.Get, "tree/" + OnlineClient.PathOf(room) + "?orderBy=postTime", null, cancel) as JsonArray ?? [];
+            return [.. children.OfType<JsonObject>().Where(child => child["value"] != null).Select(child => ((string?)child["key"] ?? "", child["value"]!.ToJsonString()))];
+        }, (IReadOnlyList<(string, string)>?)null, done);
+
     public void Post(string room, string json, Action<ChatPostAnswer> done) => client.Call(async cancel =>
     {
-        using var content = new StringContent(json, Encoding.UTF8, "application/json");
-        using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, cancel);
-        if (response.IsSuccessStatusCode)
+        // Sent again once when the first answer never came: the client id in the message lets the server store it once.
+        for (var attempt = 0; ; attempt++)
         {
-            return ChatPostAnswer.Posted;
+            using var each = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            each.CancelAfter(client.CallTimeout / 2);
+            try
+            {
+                using var content = new StringContent(json, Encoding.UTF8, "application/json");
+                using var response = await client.Send(HttpMethod.Post, "tree/" + OnlineClient.PathOf(room), content, each.Token);
+                return response.IsSuccessStatusCode ? ChatPostAnswer.Posted : AnswerOf(await OnlineRefusal.Of(response, each.Token));
+            }
+            catch (Exception error) when (attempt == 0 && !cancel.IsCancellationRequested && error is HttpRequestException or IOException or OperationCanceledException)
+            {
+                Util.DebugLog($"A post to {room} is sent again: {error.GetType().Name}");
+            }
         }
+    }, error => AnswerOf(OnlineRefusal.Of(error)), done);
 
-        if (response.StatusCode == System.Net.HttpStatusCode.Unauthorized)
-        {
-            return new ChatPostAnswer(ChatRefusal.NotSignedIn);
-        }
-
-        // A guild's room lets in its members and leader alone.
-        if (response.StatusCode == System.Net.HttpStatusCode.Forbidden && !room.EndsWith("_" + Chat.GlobalName, StringComparison.Ordinal))
-        {
-            return new ChatPostAnswer(ChatRefusal.NotMember);
-        }
-
-        // The server says why in a problem's detail.
-        var body = await response.Content.ReadAsStringAsync(cancel);
-        string? reason;
-        try
-        {
-            reason = (string?)(JsonNode.Parse(body) as JsonObject)?["detail"];
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            reason = null;
-        }
-
-        return ChatPostAnswer.RefusedBy(reason ?? $"{(int)response.StatusCode}");
-    }, _ => new ChatPostAnswer(ChatRefusal.NoAnswer), done);
+    // The server's reason, as the chat tells it: a wait with its seconds, the end of a membership, else the sentence for its code.
+    private static ChatPostAnswer AnswerOf(OnlineRefusal refusal) => refusal.Code switch
+    {
+        OnlineRefusal.NotSignedIn => new ChatPostAnswer(ChatRefusal.NotSignedIn),
+        OnlineRefusal.NotMember => new ChatPostAnswer(ChatRefusal.NotMember),
+        "post-too-soon" when refusal.SecondsLeft > 0 => new ChatPostAnswer(ChatRefusal.Wait, refusal.SecondsLeft),
+        OnlineRefusal.Unreachable or OnlineRefusal.TimedOut => new ChatPostAnswer(ChatRefusal.NoAnswer),
+        _ => ChatPostAnswer.RefusedBy(refusal.Explain()),
+    };
 }

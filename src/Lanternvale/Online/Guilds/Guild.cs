@@ -110,18 +110,23 @@ public sealed class Guild
         material != null && IsUnpaidTarget(GuildEvent.Kind.Material, kind, material.GetMasterName());
 
     /// <summary>Joins this guild from the listing; already being in it answers done without asking.</summary>
-    public async Task<GuildAnswer> AddMember()
+    public async Task<GuildReply<Guild>> AddMember()
     {
         var data = DataCenter.data;
         if (IsMember(data.GetUserId()))
         {
             data.SetGuild(this);
-            return GuildAnswer.Done;
+            return new(this);
         }
 
-        if (IsFull() || data.chatName is not { } chatName || data.GetUserId() is not { } userId)
+        if (IsFull())
         {
-            return GuildAnswer.Refused;
+            return new(GuildAnswer.Refused, null, new OnlineRefusal("guild-full"));
+        }
+
+        if (data.chatName is not { } chatName || data.GetUserId() is not { } userId)
+        {
+            return new(GuildAnswer.Refused);
         }
 
         var reply = await Service.Join(guildId, new GuildMember(userId, data.ClearAreaCount(), chatName));
@@ -130,7 +135,7 @@ public sealed class Guild
             data.SetGuild(joined);
         }
 
-        return reply.Answer;
+        return reply;
     }
 
     /// <summary>With none the player leaves (the founder dissolves the guild); with a row the founder removes that member.</summary>
@@ -156,11 +161,19 @@ public sealed class Guild
         }
 
         var answer = isLeader ? await Service.Dissolve(guildId) : await Service.Leave(guildId);
-        if (answer is GuildAnswer.Done or GuildAnswer.Missing)
+        if (answer is GuildAnswer.Done or GuildAnswer.Missing or GuildAnswer.NotMember)
         {
+            // Removed by the leader meanwhile, or the guild is gone: nothing to leave, and no wait before joining another.
             if (data.guildId == guildId)
             {
-                data.SetGuild(null);
+                if (answer == GuildAnswer.Done)
+                {
+                    data.SetGuild(null);
+                }
+                else
+                {
+                    data.ForgetGuild();
+                }
             }
 
             // A guild left behind pays nothing more: the rewards its events promised the parties go with it.
@@ -230,8 +243,13 @@ public sealed class Guild
         Service.UpdateLastAccessTime(guildId, self).Forget();
     }
 
-    /// <summary>Whether the guild still exists with the player in it.</summary>
-    public async Task<bool> IsExist() => await Service.IsMember(guildId) == GuildAnswer.Done;
+    /// <summary>Whether the guild still exists with the player in it; none when nobody answered, which says nothing of the membership.</summary>
+    public async Task<bool?> IsExist() => await Service.IsMember(guildId) switch
+    {
+        GuildAnswer.Done => true,
+        GuildAnswer.Refused or GuildAnswer.Missing or GuildAnswer.NotMember => false,
+        _ => null,
+    };
 
     // The player's row as it should read now.
     private static GuildMember? Self() =>

@@ -16,4 +16,7 @@ public enum GuildAnswer
 
     /// <summary>Nobody could be asked: not signed in, or no service at all.</summary>
     NoService = 4,
+
+    /// <summary>The player is not (or no longer) in the guild: removed by its leader, or it was dissolved.</summary>
+    NotMember = 5,
 }

@@ -45,7 +45,8 @@ internal sealed class ServerGuildService(OnlineClient client) : IGuildService
                 if (status != HttpStatusCode.OK)
                 {
                     // What the first pages held still shows; a list that never came says why.
-                    return page == 0 ? new GuildReply<List<Guild>>(AnswerOf(status)) : new GuildReply<List<Guild>>(GuildAnswer.Done, guilds);
+                    var refusal = RefusalOf(status, text);
+                    return page == 0 ? new GuildReply<List<Guild>>(AnswerOf(status, refusal), null, refusal) : new GuildReply<List<Guild>>(GuildAnswer.Done, guilds);
                 }
 
                 var answer = JsonNode.Parse(text) as JsonObject;
@@ -146,8 +147,9 @@ internal sealed class ServerGuildService(OnlineClient client) : IGuildService
 
     private static string Path(string guildId, string operation) => $"guilds/{Uri.EscapeDataString(guildId)}/{operation}";
 
-    private static GuildAnswer AnswerOf(HttpStatusCode status) => status switch
+    private static GuildAnswer AnswerOf(HttpStatusCode status, OnlineRefusal? refusal) => status switch
     {
+        _ when refusal?.Code == OnlineRefusal.NotMember => GuildAnswer.NotMember,
         HttpStatusCode.OK => GuildAnswer.Done,
         HttpStatusCode.BadRequest => GuildAnswer.Invalid,
         HttpStatusCode.NotFound => GuildAnswer.Missing,
@@ -169,10 +171,17 @@ internal sealed class ServerGuildService(OnlineClient client) : IGuildService
         client.Call(async cancel =>
         {
             var (status, text) = await Send(method, path, body, cancel);
-            var answer = AnswerOf(status);
-            return answer == GuildAnswer.Done ? new GuildReply<T>(answer, parse(text)) : new GuildReply<T>(answer);
-        }, new GuildReply<T>(GuildAnswer.NoService), answered.SetResult);
+            var refusal = status == HttpStatusCode.OK ? null : RefusalOf(status, text);
+            var answer = AnswerOf(status, refusal);
+            return answer == GuildAnswer.Done ? new GuildReply<T>(answer, parse(text)) : new GuildReply<T>(answer, null, refusal);
+        }, error => new GuildReply<T>(GuildAnswer.NoService, null, OnlineRefusal.Of(error)), answered.SetResult);
         return answered.Task;
+    }
+
+    private static OnlineRefusal RefusalOf(HttpStatusCode status, string text)
+    {
+        using var response = new HttpResponseMessage(status) { Content = new StringContent(text) };
+        return OnlineRefusal.Of(response, CancellationToken.None).GetAwaiter().GetResult();
     }
 
     private async Task<(HttpStatusCode Status, string Text)> Send(HttpMethod method, string path, JsonObject? body, CancellationToken cancel)

@@ -23,12 +23,12 @@ public sealed class BackupInputDialog : Dialog
         }
 
         waiting = true;
-        Backup.Receive(inputText.Value, restored =>
+        Backup.Receive(inputText.Value, (restored, why) =>
         {
             waiting = false;
             if (!restored)
             {
-                AlertDialog.Show(localization.Get("Failed"), openDuplicate: true);
+                AlertDialog.Show(why ?? localization.Get("Failed"), openDuplicate: true);
                 return;
             }
 

@@ -273,7 +273,7 @@ public sealed class ChatDialog : Dialog, IListSource
 
         if (held.CurrentEvent == null)
         {
-            GuildEventSettingDialog.Show(held, Redraw);
+            GuildEventSettingDialog.Show(held, Refresh);
         }
         else if (!GuildEvent.CanCreateNextEvent(held, now))
         {
@@ -318,7 +318,7 @@ public sealed class ChatDialog : Dialog, IListSource
         {
             if (guild != null)
             {
-                GuildSettingDialog.Show(guild, Render);
+                GuildSettingDialog.Show(guild, Refresh);
             }
         });
         DisposeOnDestroy(inputText.Submissions.Subscribe(_ => TapSendButton()));
@@ -383,6 +383,7 @@ public sealed class ChatDialog : Dialog, IListSource
             if (found != null)
             {
                 TapGuild();
+                Refresh();
                 if (found.CurrentEvent is { } guildEvent && guildEvent.IsChallengeEvent())
                 {
                     guildEvent.ReflashChallengeAdventures(found.guildId, () => guildEvent.ReflashChallengingAdventures(found.guildId, Redraw).Forget()).Forget();
@@ -405,6 +406,28 @@ public sealed class ChatDialog : Dialog, IListSource
         }
     }
 
+    /// <summary>Reads the guild again, as after every operation, so that the page shows what the server holds now.</summary>
+    public void Refresh() => DataCenter.data.ReGetGuild(found =>
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var data = DataCenter.data;
+        if (data.GuildLost)
+        {
+            data.GuildLost = false;
+            guild = null;
+            AlertDialog.Show(GuildCall.Explain(GuildAnswer.NotMember), openDuplicate: true);
+            TapGlobal();
+            return;
+        }
+
+        guild = found;
+        Render();
+    });
+
     private async Task ConfirmNextEvent(Guild held)
     {
         waiting = true;
@@ -422,7 +445,7 @@ public sealed class ChatDialog : Dialog, IListSource
         }
 
         var key = cleared < GameSettings.GuildEventClearMinCount ? "NotClearConfirm" : "NextEventCreateConfirm";
-        ConfirmDialog.Show(Text(key, $"{cleared}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Redraw));
+        ConfirmDialog.Show(Text(key, $"{cleared}/{GameSettings.GuildEventClearMinCount}"), () => GuildEventSettingDialog.Show(held, Refresh));
     }
 
     private void Select(TabButton tab)
@@ -465,7 +488,7 @@ public sealed class ChatDialog : Dialog, IListSource
             GuildCall.Alert(answer);
         }
 
-        Redraw();
+        Refresh();
     }
 
     private async Task Leave(Guild held, bool leader)
@@ -473,10 +496,16 @@ public sealed class ChatDialog : Dialog, IListSource
         waiting = true;
         var answer = await GuildCall.Within(held.RemoveMember(null));
         waiting = false;
-        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing))
+        if (answer is not (GuildAnswer.Done or GuildAnswer.Missing or GuildAnswer.NotMember))
         {
             GuildCall.Alert(answer);
             return;
+        }
+
+        if (answer == GuildAnswer.NotMember)
+        {
+            // Removed by the leader meanwhile: told so, and free to join or found another at once.
+            AlertDialog.Show(GuildCall.Explain(answer), openDuplicate: true);
         }
 
         if (IsDestroyed)

@@ -92,7 +92,7 @@ public sealed class CreateGuildDialog : Dialog
         creating = false;
         if (reply.Value is not { } created)
         {
-            AlertDialog.Show(GuildCall.Explain(reply.Answer), openDuplicate: true);
+            AlertDialog.Show(GuildCall.Explain(reply), openDuplicate: true);
             return;
         }
 

@@ -24,9 +24,18 @@ public static class GuildCall
         GuildAnswer.Refused => "GuildRefused",
         GuildAnswer.Missing => "GuildMissing",
         GuildAnswer.Invalid => "GuildInvalid",
+        GuildAnswer.NotMember => "GuildRemoved",
         _ => "GuildNoAnswer",
     });
 
+    /// <summary>Why a reply refused, from the server's reason where it gave one.</summary>
+    public static string Explain<T>(GuildReply<T> reply)
+        where T : class =>
+        reply.Refusal is { } refusal ? refusal.Explain() : Explain(reply.Answer);
+
     /// <summary>The alert for a failed operation.</summary>
     public static void Alert(GuildAnswer answer) => AlertDialog.Show(Explain(answer), openDuplicate: true);
+
+    public static void Alert<T>(GuildReply<T> reply)
+        where T : class => AlertDialog.Show(Explain(reply), openDuplicate: true);
 }

@@ -26,7 +26,8 @@ public sealed class GuildCellView : CellView
             ? $"{current.title} [{Text("ClearCount")}: {current.guildEventRewards.Count(row => row.rewardGold > 0)}]"
             : "";
         leaderNameText.Value = $"{Text("Leader")}: {guild.createUserName}";
-        memberText.Value = $"{Text("Member")}: {guild.members.Count + 1}/{GameSettings.MaxGuildMemberCount}";
+        // The listing carries no member rows, only their count.
+        memberText.Value = $"{Text("Member")}: {guild.MemberSum()}/{GameSettings.MaxGuildMemberCount}";
         image.Sprite = GuildFlags.Get(flagSpriteAtlas, guild.flag) ?? image.Sprite;
     }
 

@@ -215,7 +215,7 @@ public sealed class GuildEventSettingDialog : Dialog
             var reply = await GuildCall.Within(GuildEvent.Create(eventLevel, shown, eventKind, title, detail, target, eventCount, now));
             if (reply.Value is not { } created)
             {
-                GuildCall.Alert(reply.Answer);
+                GuildCall.Alert(reply);
                 return;
             }
 

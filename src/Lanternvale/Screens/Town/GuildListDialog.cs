@@ -106,9 +106,9 @@ public sealed class GuildListDialog : Dialog, IListSource
         }
 
         joining = true;
-        var answer = await GuildCall.Within(guild.AddMember());
+        var reply = await GuildCall.Within(guild.AddMember());
         joining = false;
-        if (answer == GuildAnswer.Done)
+        if (reply.Answer == GuildAnswer.Done)
         {
             if (!IsDestroyed)
             {
@@ -119,7 +119,7 @@ public sealed class GuildListDialog : Dialog, IListSource
         }
         else
         {
-            AlertDialog.Show(answer == GuildAnswer.Refused ? Text("MaxMember") : GuildCall.Explain(answer), openDuplicate: true);
+            AlertDialog.Show(reply.Refusal == null && reply.Answer == GuildAnswer.Refused ? Text("MaxMember") : GuildCall.Explain(reply), openDuplicate: true);
         }
     }
 

@@ -3,7 +3,7 @@ namespace Lanternvale.Ui;
 /// <summary>A key-to-text table: one of the eight shared groups, or the texts of one screen.</summary>
 public sealed class LocalizeMaster : DefinitionAsset
 {
-    public static readonly IReadOnlyList<string> Groups = ["Common", "Equip", "Help", "Effect", "Character", "Town", "Cave", "System"];
+    public static readonly IReadOnlyList<string> Groups = ["Common", "Equip", "Help", "Effect", "Character", "Town", "Cave", "System", "Online"];
 
     public List<OneLine> oneLine = [];
     public List<MultiLine> multiLine = [];
@@ -13,6 +13,9 @@ public sealed class LocalizeMaster : DefinitionAsset
     public static LocalizeMaster System => Table("System");
 
     public static LocalizeMaster Common => Table("Common");
+
+    /// <summary>Why the online services refused, and the waits they name.</summary>
+    public static LocalizeMaster Online => Table("Online");
 
     public static LocalizeMaster Equip => Table("Equip");
 

@@ -135,7 +135,11 @@ public sealed class BackupDialogTests
         {
         }
 
-        public void Receive(string token, string archiveFile, long cap, Action<bool> done)
+        public void Receive(string token, string archiveFile, long cap, Action<OnlineRefusal?> done)
+        {
+        }
+
+        public void Confirm(string token, Action<OnlineRefusal?> done)
         {
         }
     }

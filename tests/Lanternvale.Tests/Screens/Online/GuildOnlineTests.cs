@@ -18,7 +18,7 @@ public sealed class GuildOnlineTests
         // A name the server does not take as a leader's: refused, and the gold stays.
         (dataA.chatName, dataA.gold) = ("A", 10_000);
         Found(a, "Lanterns");
-        Assert.Equal("Check what you typed.", a.CloseAlert());
+        Assert.Equal("The online service did not accept what was sent. Check what you typed.", a.CloseAlert());
         Assert.Equal((10_000, false, true), (dataA.gold, dataA.IsJoinGuild(), a.OpenDialogs.Contains(Create)));
         a.Dialog<CreateGuildDialog>().Close();
         a.Settle();
@@ -133,6 +133,48 @@ public sealed class GuildOnlineTests
         }
 
         Assert.False(dataB.IsJoinGuild());
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    [Fact]
+    public void The_leaders_page_reads_the_guild_when_it_opens_and_a_member_removed_meanwhile_is_told_and_may_found_at_once()
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
+        using var server = LoopbackServer.Start(serverFolder);
+        using var a = new AdventurerWorld();
+        var dataA = Enter(a, server);
+        (dataA.chatName, dataA.gold) = ("Ann", 10_000);
+        Found(a, "Lanterns");
+        a.CloseAlert();
+        a.TapAndSettle($"{Chat}/GuildMemberButton");
+        Assert.Equal("(0/1)", a.Dialog<ChatDialog>().memberSumText.Value);
+        a.Dialog<ChatDialog>().Close();
+        a.Settle();
+
+        // Another player joins while the leader's game runs on.
+        var (bea, beaId) = server.OtherPlayer();
+        var guildId = dataA.guildId!;
+        LoopbackServer.Answer(() => bea.PostAsync($"guilds/{guildId}/Join", System.Net.Http.Json.JsonContent.Create(new { memberName = "Bea", attacks = 0 })))
+            .EnsureSuccessStatusCode();
+        ChatDialog.Show(null);
+        Settled(a);
+        a.TapAndSettle($"{Chat}/GuildMemberButton");
+        a.StepUntilAnswered(() => a.Dialog<ChatDialog>().memberSumText.Value == "(0/2)");
+        Assert.NotNull(Row(a, "Bea"));
+        Assert.Equal(2, dataA.GetGuild()!.MemberSum());
+        a.Dialog<ChatDialog>().Close();
+        a.Settle();
+
+        // The guild passed to Bea while the page was closed: A is no longer in it, is told so, and may found one at once.
+        server.Server.Store.Set($"Guild_777/{guildId}/createUserId", System.Text.Json.Nodes.JsonValue.Create(beaId));
+        ChatDialog.Show(null);
+        a.StepUntilAnswered(() => a.OpenDialogs.Contains("AlertDialog"));
+        Assert.Equal("You are no longer a member of this guild. You can join or found another.", a.CloseAlert());
+        Assert.False(dataA.IsJoinGuild());
+        a.Dialog<ChatDialog>().Close();
+        a.Settle();
+        Found(a, "Lamps");
+        Assert.Equal("The guild Lamps has been founded!", a.CloseAlert());
         Directory.Delete(serverFolder, recursive: true);
     }
 
