@@ -24,17 +24,11 @@ internal static partial class BackupEndpoints
             // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check.
             var quotas = options.Quotas;
             string[] slots = [$"backup:{userId}", $"backup-address:{ClientAddress.Of(context)}"];
-            if (!await store.TryCountAsync(slots[0], options.BackupInterval, 1))
+            if (await TakeSlots(store, Reasons.BackupTooRecent,
+                (slots[0], options.BackupInterval, 1, "One backup is kept per interval; try again later."),
+                (slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress, "Too many backups from this address today; try again tomorrow.")) is { } full)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "One backup is kept per interval; try again later.", Reasons.BackupTooRecent,
-                    await store.WindowLeftAsync(slots[0], options.BackupInterval));
-            }
-
-            if (!await store.TryCountAsync(slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress))
-            {
-                await store.UncountAsync(slots[0]);
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many backups from this address today; try again tomorrow.", Reasons.BackupTooRecent,
-                    await store.WindowLeftAsync(slots[1], quotas.BackupsWindow));
+                return full;
             }
 
             if (await Store(store, userId, tokenKey, context) is { } token)
@@ -59,17 +53,12 @@ internal static partial class BackupEndpoints
             // A try is counted as wrong before it is judged, in the step that checks the limit, and taken back when it was right: parallel
             // guesses cannot all slip in before the first of them is counted.
             string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{ClientAddress.Of(context)}"];
-            if (!await store.TryCountAsync(counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount))
+            const string TooMany = "Too many wrong tokens; try again in an hour.";
+            if (await TakeSlots(store, Reasons.TooManyTokens,
+                (counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount, TooMany),
+                (counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress, TooMany)) is { } guessed)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
-                    await store.WindowLeftAsync(counters[0], Limits.RestoreFailureWindow));
-            }
-
-            if (!await store.TryCountAsync(counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress))
-            {
-                await store.UncountAsync(counters[0]);
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong tokens; try again in an hour.", Reasons.TooManyTokens,
-                    await store.WindowLeftAsync(counters[1], Limits.RestoreFailureWindow));
+                return guessed;
             }
 
             var (body, refusal) = await Requests.ReadJson(context.Request, 256);
@@ -120,6 +109,26 @@ internal static partial class BackupEndpoints
             if (await store.AddBackupAsync(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
             {
                 return token;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Counts each key in turn; at the first that is full, gives back those already counted and answers why.</summary>
+    private static async Task<IResult?> TakeSlots(IOnlineStore store, string code, params (string Key, TimeSpan Window, int Limit, string Detail)[] slots)
+    {
+        for (var index = 0; index < slots.Length; index++)
+        {
+            var (key, window, limit, detail) = slots[index];
+            if (!await store.TryCountAsync(key, window, limit))
+            {
+                foreach (var taken in slots[..index])
+                {
+                    await store.UncountAsync(taken.Key);
+                }
+
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, detail, code, await store.WindowLeftAsync(key, window));
             }
         }
 
