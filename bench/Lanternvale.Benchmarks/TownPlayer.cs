@@ -112,7 +112,13 @@ public sealed class TownPlayer
 
     private void Act()
     {
+        // A step finished between two turns is counted before this turn's look at the next step replaces what held the last one back.
         var castleBefore = data.CastleLevel();
+        if (castleBefore > 0 && !run.Reached.ContainsKey(castleBefore))
+        {
+            ReachedCastle(castleBefore);
+        }
+
         if (GiveCastleMaterials && !firstTrips)
         {
             foreach (var need in data.GetBuilding(Building.Kind.Castle)!.CurrentNeedLevelUP()?.needMaterials ?? [])
