@@ -9,6 +9,15 @@ public sealed class BattleTown : IDisposable
     private static readonly (Job.Kind Job, bool Front)[] Roles =
         [(Job.Kind.Warrior, true), (Job.Kind.Knight, true), (Job.Kind.Hunter, false), (Job.Kind.Priest, false)];
 
+    // The line of each member: its jobs in the order the party prefers them.
+    private static readonly (Job.Kind[] Jobs, bool Front)[] Lines =
+    [
+        ([Job.Kind.Warrior, Job.Kind.Crasher, Job.Kind.Knight], true),
+        ([Job.Kind.Knight, Job.Kind.Crasher, Job.Kind.Warrior], true),
+        ([Job.Kind.Hunter, Job.Kind.Ranger, Job.Kind.Assassin, Job.Kind.Thief], false),
+        ([Job.Kind.Priest, Job.Kind.Healer, Job.Kind.Shaman, Job.Kind.Magician, Job.Kind.Sage], false),
+    ];
+
     private readonly List<Character> members = [];
 
     public BattleTown()
@@ -26,7 +35,30 @@ public sealed class BattleTown : IDisposable
     public IReadOnlyList<Character> Members => members;
 
     /// <summary>Replaces the party: four members of this level, dressed from the shops that this castle level allows.</summary>
-    public void Recruit(int level, int castleLevel)
+    public void Recruit(int level, int castleLevel) =>
+        Build([.. Roles.Select(role => (role.Job, role.Front, level))], Stock(castleLevel), (level * 100) + castleLevel);
+
+    /// <summary>
+    /// Replaces the party with one that the town can make at the reach's castle level: each member in the job of its line that the
+    /// halls train furthest (else the first job of a human, level 1), at the level they train it to, in the best pieces that the
+    /// shops have sold by then at a price the treasury holds.
+    /// </summary>
+    public void Recruit(CastleReach reach)
+    {
+        Build([.. Picks(reach)], [.. Affordable(reach)], 10_000 + reach.CastleLevel);
+    }
+
+    /// <summary>The pieces that the shops have sold by the reach's castle level at a list price that its treasury holds.</summary>
+    public static IEnumerable<EquipMaster> Affordable(CastleReach reach) =>
+        reach.ShopEquipment().Where(piece => PlaythroughContentRule.ListPrice(piece) <= reach.Treasury);
+
+    /// <summary>The jobs and levels of the party that <see cref="Recruit(CastleReach)"/> makes.</summary>
+    public static IEnumerable<(Job.Kind Job, bool Front, int Level)> Picks(CastleReach reach) => Lines.Select(line =>
+        line.Jobs.MaxBy(reach.JobLevel) is var job && reach.JobLevel(job) > 0
+            ? (job, line.Front, reach.JobLevel(job))
+            : (Job.Kind.Warrior, line.Front, 1));
+
+    private void Build(List<(Job.Kind Job, bool Front, int Level)> picks, List<IEquipMaster> stock, int seed)
     {
         foreach (var member in members)
         {
@@ -36,15 +68,14 @@ public sealed class BattleTown : IDisposable
         members.Clear();
 
         // The same party every time: its pieces roll their values.
-        SharedRandom.Seed((level * 100) + castleLevel);
-        var stock = Stock(castleLevel);
+        SharedRandom.Seed(seed);
         var index = 0;
-        foreach (var (job, front) in Roles)
+        foreach (var (job, front, level) in picks)
         {
             var member = World.Await(Character.Create("HumanMan"));
             member.name = $"{job}{index++}";
             World.Await(member.LevelUp(job));
-            member.jobs[0].level = level;
+            member.jobs.Find(held => held.kind == job)!.level = level;
 
             // A human of the first recruit grows by its level: the shipped races give no other growth to go by.
             member.maxHp += 2 * (level - 1);

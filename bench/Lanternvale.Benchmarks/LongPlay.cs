@@ -5,7 +5,7 @@ namespace Lanternvale.Benchmarks;
 
 /// <summary>
 /// Long play on the real disk: a town of 60 seasoned adventurers in 15 parties on the shipped meadows, each party sent out again
-/// whenever it comes home. Every game minute the records take their tick and a save pass is written to the end, as the frame driver
+/// whenever it comes home, its result settled first as the reward dialog settles it. Every game minute the records take their tick and a save pass is written to the end, as the frame driver
 /// would; at 1 hour and at 2 days the town is measured and restarted. Last, the town rests for an hour with every party at home.
 /// </summary>
 public static class LongPlay
@@ -29,14 +29,14 @@ public static class LongPlay
             while (now < end)
             {
                 now = now.AddMinutes(1);
-                PlayAMinute(data, now, sendOut: true);
+                PlayAMinute(world, data, now, sendOut: true);
             }
 
             data = Measure(world, data, label);
         }
 
         Console.WriteLine();
-        Console.WriteLine($"An idle town of {data.characters.Count} adventurers writes {RestAnHour(data, ref now) / 1e6:F2} MB in an hour.");
+        Console.WriteLine($"An idle town of {data.characters.Count} adventurers writes {RestAnHour(world, data, ref now) / 1e6:F2} MB in an hour.");
     }
 
     internal static GameData BuildTown(TestWorld world)
@@ -70,8 +70,13 @@ public static class LongPlay
         return data;
     }
 
-    private static void PlayAMinute(GameData data, DateTime now, bool sendOut)
+    private static void PlayAMinute(TestWorld world, GameData data, DateTime now, bool sendOut)
     {
+        foreach (var party in data.parties.Where(party => party.GetStatus() == Party.Status.CastleReturn))
+        {
+            world.Await(party.SettleReturn(world.Await(party.UnclaimedSalePrice())));
+        }
+
         if (sendOut)
         {
             foreach (var party in data.parties.Where(party => !party.IsAdventure()))
@@ -88,8 +93,7 @@ public static class LongPlay
         SaveNow(data);
     }
 
-    /// <summary>Rested and healed, and on its way with no limit of time; the members keep what they have lived through, and the
-    /// party what it brought home.</summary>
+    /// <summary>Rested and healed, and on its way with no limit of time; the members keep what they have lived through.</summary>
     private static void Depart(Party party, DateTime at)
     {
         foreach (var member in party.Characters())
@@ -136,22 +140,23 @@ public static class LongPlay
     }
 
     /// <returns>The bytes the process handed to the disk meanwhile.</returns>
-    private static long RestAnHour(GameData data, ref DateTime now)
+    private static long RestAnHour(TestWorld world, GameData data, ref DateTime now)
     {
-        // Everyone comes home, and the player has seen the rewards.
-        foreach (var party in data.parties)
+        // Everyone is called home, and the player collects each result as it arrives.
+        data.parties.Where(party => party.IsAdventure()).ToList().ForEach(party => party.shouldReturn = true);
+        for (var minute = 0; minute < 24 * 60 && data.parties.Exists(party => party.GetStatus() != Party.Status.InTown && party.GetStatus() != Party.Status.Lost); minute++)
         {
-            party.ClearOnlyAdventure();
-            party.Characters().ForEach(member => member.SetStatusAndSave(Character.Status.InTown));
+            now = now.AddMinutes(1);
+            PlayAMinute(world, data, now, sendOut: false);
         }
 
-        PlayAMinute(data, now, sendOut: false);
+        PlayAMinute(world, data, now, sendOut: false);
 
         var before = WrittenBytes();
         for (var minute = 0; minute < 60; minute++)
         {
             now = now.AddMinutes(1);
-            PlayAMinute(data, now, sendOut: false);
+            PlayAMinute(world, data, now, sendOut: false);
         }
 
         return WrittenBytes() - before;

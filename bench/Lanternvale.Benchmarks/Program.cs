@@ -17,6 +17,11 @@ if (args is [LongPlay.Option, .. var days])
     return 0;
 }
 
+if (args is [Playthrough.Option, ..])
+{
+    return Playthrough.Run(args);
+}
+
 if (args is [LoadFrameTimes.Option, ..])
 {
     return LoadFrameTimes.Run(args);

@@ -144,6 +144,113 @@ const pictures = {
     lightAt: [540, 520], props: (rand) => vertical('lava', '#ffd050', '#e8501c') + shape('M300 600Q540 560 780 600Q640 640 540 700Q420 640 300 600Z', 'url(#lava)')
       + many(30, () => oval(rand(150, 930), rand(200, 600), rand(1, 3), rand(1, 3), '#ffc060', rand(0.4, 1))),
   }),
+  MineShaft: () => cavern({
+    seed: 46, back: ['#3c3024', '#141008'], wall: ['#2c2218', '#4c3c28', '#7c6444'], floor: ['#5c4830', '#241c10'], light: 0.4,
+    props: (rand) => [220, 540, 860].map((x) => place(x, 600, 1, shape('M-70 0V-230H-56V0ZM56 0V-230H70V0ZM-80-230H80V-214H-80Z', '#6c5034'))).join('')
+      + many(24, () => oval(rand(150, 930), rand(150, 560), rand(2, 4), rand(2, 4), '#ffd860', rand(0.5, 1))) + lamp(540, 400, 0.18),
+  }),
+  IsleCrags: () => field({
+    seed: 37, skyStops: ['#5c6470', '#9ca0a4', '#d8d0c4'], far: '#5c5450', near: '#4c3c38', ground: ['#6c5448', '#3c2c28'],
+    road: '#8c7464', hazeColor: '#c8c4c0',
+    farShape: (x) => 340 - 220 * bump(x, 640, 170) + 6 * Math.sin(x / 27),
+    props: (rand) => glow(640, 120, 110, 0.8) + shape('M600 130Q620 60 600 0H690Q660 60 680 130Z', '#8c8c94', 0.5)
+      + many(12, () => place(beside(rand(0, W)), rand(580, 710), rand(0.8, 1.9), rock('#3c3030', '#7c6050')))
+      + many(30, () => oval(rand(0, W), rand(200, 560), rand(1, 2.5), rand(1, 2.5), '#ffb060', rand(0.3, 0.8))),
+  }),
+  ShadowWood: () => field({
+    seed: 38, skyStops: ['#1c2430', '#2c3c40', '#4c5c54'], far: '#1c3028', near: '#14241c', ground: ['#24402c', '#0c1c14'],
+    road: '#4c4434', hazeColor: '#3c5448',
+    props: (rand) => many(90, () => {
+      const [x, y] = [rand(0, W), rand(440, 710)];
+      return place(x, y, 0.7 + (y - 440) / 100, pine(mix('#0c2418', '#1c3c28', rand()), '#241c14'));
+    }) + many(14, () => glow(rand(80, 1000), rand(380, 640), 24, 0.6)),
+  }),
+  Highland: () => field({
+    seed: 39, skyStops: ['#2c5cb0', '#6c9cd8', '#c8dcec'], skyOptions: { sun: [200, 110, '#fff8e0'], clouds: '#ffffff' },
+    far: '#9cb0c8', near: '#8ca070', ground: ['#a8b878', '#607c48'], road: '#d4c8a0', hazeColor: '#dce8f0',
+    farShape: (x) => 280 - 120 * bump(x, 420, 200) - 150 * bump(x, 900, 160) + 8 * Math.sin(x / 33),
+    props: (rand) => many(120, () => place(rand(0, W), rand(570, 720), rand(0.6, 1.4), line('M0 0q-6-14-16-20M3 0q2-16 10-26', '#5c7c40', 2)))
+      + many(9, () => place(beside(rand(0, W)), rand(580, 700), rand(0.6, 1.4), rock('#7c7c7c', '#bcbcb4'))),
+  }),
+  WindCave: () => cavern({
+    seed: 47, back: ['#4c5c6c', '#1c242c'], wall: ['#24303c', '#3c4c5c', '#7c8c9c'], floor: ['#4c5864', '#1c2430'], light: 0.5,
+    lightAt: [540, 280], props: (rand) => many(26, () => line(`M${rand(150, 700)} ${rand(180, 560)}q${rand(60, 120)}-${rand(10, 40)} ${rand(180, 300)} 0`, '#dceaf4', rand(2, 4), rand(0.2, 0.5))),
+  }),
+  Desert: () => field({
+    seed: 40, skyStops: ['#4c8cd0', '#9cc4e0', '#f4e4c0'], skyOptions: { sun: [880, 130, '#fffce8'] },
+    far: '#d4b488', near: '#e0b878', ground: ['#ecc888', '#c89858'], road: '#f4dcac', hazeColor: '#f4e4c8',
+    farShape: (x) => 380 - 60 * bump(x, 300, 220) - 40 * bump(x, 760, 200) + 6 * Math.sin(x / 60),
+    nearShape: (x) => 480 - 40 * Math.sin(x / 140) - 20 * bump(x, 900, 120),
+    props: (rand) => place(180, 390, 1, shape('M-14 0V-160L0-178L14-160V0Z', '#b89868')) + place(960, 460, 0.8, column('#d8b880', '#a88850', 120))
+      + many(40, () => line(`M${rand(0, W)} ${rand(580, 710)}q30-8 60 0`, '#c89858', 2, 0.6)),
+  }),
+  SandTomb: () => cavern({
+    seed: 48, back: ['#6c5438', '#24180c'], wall: ['#4c3820', '#7c5c34', '#b08c58'], floor: ['#8c6c44', '#3c2c18'], light: 0.55,
+    props: () => [240, 840].map((x) => place(x, 575, 1, column('#c8a470', '#8c6c44', 260))).join('')
+      + place(540, 580, 1.2, shape('M-90 0L-60-70H60L90 0Z', '#a8844c') + shape('M-40-70L0-130L40-70Z', '#c8a470')) + lamp(540, 380, 0.2),
+  }),
+  Moor: () => field({
+    seed: 50, skyStops: ['#2c2c3c', '#54546c', '#8c8c98'], far: '#44444c', near: '#3c4038', ground: ['#4c5040', '#24281c'],
+    road: '#5c5848', hazeColor: '#9c9cac',
+    farShape: (x) => 340 - 90 * bump(x, 800, 140) + 6 * Math.sin(x / 41),
+    props: (rand) => place(820, 330, 1, shape('M-60 0V-90H-40V-110H-20V-90H20V-110H40V-90H60V0Z', '#2c2c34')) + many(26, () => {
+      const [x, y] = [beside(rand(0, W)), rand(570, 710)];
+      return place(x, y, rand(0.7, 1.3), line(`M0 0L${rand(-20, 20)}-${rand(50, 90)}`, '#6c6458', 4));
+    }),
+  }),
+  CastleHall: () => cavern({
+    seed: 51, back: ['#3c1c24', '#140810'], wall: ['#2c1c24', '#4c2c38', '#7c4c5c'], floor: ['#5c3c44', '#1c0c14'], light: 0.4,
+    props: () => [200, 380, 700, 880].map((x) => place(x, 575, 1, column('#8c6c74', '#4c343c', 280))).join('')
+      + shape('M440 575V420H640V575Z', '#6c1c2c') + lamp(540, 380, 0.2, '#2c1c24'),
+  }),
+  Abyss: () => field({
+    seed: 52, skyStops: ['#0c0808', '#2c1010', '#6c2418', '#a8441c'], skyOptions: { stars: 20 },
+    far: '#2c1410', near: '#1c0c0c', ground: ['#3c2420', '#140808'], road: '#5c3c2c', hazeColor: '#8c3c24',
+    farShape: (x) => 300 - 120 * bump(x, 200, 120) - 160 * bump(x, 880, 140) + 10 * Math.sin(x / 23),
+    props: (rand) => glow(540, 470, 200, 0.7) + many(60, () => oval(rand(0, W), rand(0, 620), rand(1, 2.5), rand(1, 2.5), '#ff8040', rand(0.3, 0.9)))
+      + many(8, () => place(beside(rand(0, W)), rand(590, 710), rand(0.8, 1.8), rock('#2c1c1c', '#5c3c34'))),
+  }),
+  Catacomb: () => cavern({
+    seed: 53, back: ['#3c3830', '#14120c'], wall: ['#2c2820', '#4c4638', '#8c8470'], floor: ['#5c5444', '#1c1a14'], light: 0.3,
+    props: (rand) => many(60, () => oval(rand(140, 940), rand(140, 540), rand(6, 10), rand(5, 8), '#d8d0b8', rand(0.3, 0.7)))
+      + lamp(540, 420, 0.16, '#2c2820'),
+  }),
+  Wasteland: () => field({
+    seed: 54, skyStops: ['#3c3434', '#7c5c48', '#c8946c'], far: '#5c4c44', near: '#4c3c34', ground: ['#6c5444', '#342824'],
+    road: '#8c7060', hazeColor: '#b08c74',
+    props: (rand) => many(5, (i) => place(120 + i * 210, 380 + rand(-20, 20), 1, shape('M-14 0V-120H14V0Z', '#2c2424') + oval(0, -140, 30, 16, '#6c6060', 0.5)))
+      + many(16, () => place(beside(rand(0, W)), rand(580, 710), rand(0.7, 1.6), shape('M-30 0L-10-40L20-30L34 0Z', '#6c4430') + line('M-20-10L24-32', '#a86c44', 3))),
+  }),
+  Foundry: () => cavern({
+    seed: 55, back: ['#4c2410', '#140804'], wall: ['#2c1c14', '#4c3024', '#8c5c3c'], floor: ['#4c3424', '#1c100c'], light: 0.8,
+    lightAt: [540, 480], props: (rand) => place(540, 590, 1.4, shape('M-80 0V-120Q0-180 80-120V0Z', '#3c2c24') + oval(0, -60, 40, 30, '#ffa040'))
+      + place(260, 600, 1, shape('M-60 0L-50-40H50L60 0ZM-20-40V-70H20V-40Z', '#4c4448'))
+      + many(30, () => oval(rand(150, 930), rand(200, 600), rand(1, 3), rand(1, 3), '#ffc060', rand(0.4, 1))),
+  }),
+  Glacier: () => field({
+    seed: 56, skyStops: ['#8cb4dc', '#c8e0f0', '#f4fafc'], skyOptions: { clouds: '#ffffff' },
+    far: '#b8d0e8', near: '#d8e8f4', ground: ['#f0f6fc', '#b8d0e4'], road: '#c8dcec', hazeColor: '#f0f6fc',
+    farShape: (x) => 300 - 180 * bump(x, 360, 150) - 130 * bump(x, 840, 130) + 6 * Math.sin(x / 21),
+    props: (rand) => many(10, () => place(beside(rand(0, W)), rand(580, 700), rand(0.8, 1.6), shape('M-30 0L-8-70L4-40L26 0Z', '#9cc4e4') + shape('M-8-70L4-40L-4-20Z', '#ffffff', 0.7)))
+      + many(50, () => oval(rand(0, W), rand(0, 600), rand(1.5, 3), rand(1.5, 3), '#ffffff', rand(0.4, 0.9))),
+  }),
+  IceCave: () => cavern({
+    seed: 57, back: ['#3c7ca8', '#0c2438'], wall: ['#1c4c6c', '#3c7ca0', '#9cd4f0'], floor: ['#5c9cc4', '#143450'], light: 0.6,
+    lightAt: [540, 320], props: (rand) => many(10, () => place(rand(160, 920), 600, rand(0.8, 1.4), shape('M-16 0L0-120L16 0Z', '#b8e4fc', 0.8)))
+      + oval(540, 420, 30, 40, '#ff9c40', 0.8),
+  }),
+  TowerRoad: () => field({
+    seed: 58, skyStops: ['#0c0818', '#24143c', '#54305c'], skyOptions: { stars: 60 },
+    far: '#1c1428', near: '#140c1c', ground: ['#2c2434', '#0c0814'], road: '#4c405c', hazeColor: '#4c3060',
+    farShape: (x) => 360 - 40 * bump(x, 300, 300) + 6 * Math.sin(x / 30),
+    props: (rand) => shape('M500 360V30L540 0L580 30V360Z', '#0c0814') + many(14, (i) => oval(530 + (i % 2) * 20, 60 + i * 21, 4, 6, '#ffbe55', 0.9))
+      + glow(540, 40, 80, 0.6) + many(8, () => place(beside(rand(0, W)), rand(590, 710), rand(0.8, 1.6), rock('#1c1424', '#3c3048'))),
+  }),
+  TowerFloor: () => cavern({
+    seed: 59, back: ['#2c1c3c', '#0c0814'], wall: ['#1c1424', '#342444', '#5c4874'], floor: ['#3c2c4c', '#0c0814'], light: 0.5,
+    props: () => [160, 330, 750, 920].map((x, i) => place(x, 575, 1, column('#5c4c6c', '#2c2038', 300)) + lamp(x, 300, 0.12, '#1c1424')).join('')
+      + shape('M470 575V300Q540 240 610 300V575Z', '#0c0814'),
+  }),
 };
 
 export function build(names) {

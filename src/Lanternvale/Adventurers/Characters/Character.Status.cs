@@ -72,6 +72,13 @@ public sealed partial class Character
         returnProgressRoad = party.progressRoad + party.progressCaveRoad;
     }
 
+    /// <summary>Leaves the roster for the heroes' hall, out of its party's rows.</summary>
+    public void RetireAsHero()
+    {
+        BelongsParty()?.RemoveCharacter(this);
+        SetStatusAndSave(Status.Hero);
+    }
+
     /// <summary>Only those whose adventuring days look over may retire as heroes.</summary>
     public bool CanUseHeroButton() =>
         status is not (Status.NonParty or Status.Hero)

@@ -11,7 +11,8 @@ public sealed class DataCheck
     {
     }
 
-    public static IReadOnlyList<AssetProblem> Run()
+    /// <param name="skip">Rules left out, for a test of the others.</param>
+    public static IReadOnlyList<AssetProblem> Run(params IReadOnlyCollection<Type> skip)
     {
         var check = new DataCheck();
         foreach (var address in Application.Assets.Addresses.Order(StringComparer.Ordinal))
@@ -25,12 +26,25 @@ public sealed class DataCheck
             }
         }
 
-        foreach (var rule in typeof(DataCheck).Assembly.GetTypes().Where(type => type.IsClass && type.IsAssignableTo(typeof(IContentRule))))
+        foreach (var rule in typeof(DataCheck).Assembly.GetTypes()
+                     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IContentRule)) && !skip.Contains(type)))
         {
             ((IContentRule)Activator.CreateInstance(rule)!).Check(check);
         }
 
         // A broken file is met again through everything that refers to it.
+        return [.. check.problems.Distinct()];
+    }
+
+    /// <summary>Only these rules, without the check of every file: for a test of a rule on a small world.</summary>
+    public static IReadOnlyList<AssetProblem> RunRules(params IEnumerable<IContentRule> rules)
+    {
+        var check = new DataCheck();
+        foreach (var rule in rules)
+        {
+            rule.Check(check);
+        }
+
         return [.. check.problems.Distinct()];
     }
 

@@ -26,6 +26,14 @@ public static class GameScreens
         set => Runtime.State<Holder>().Town = value;
     }
 
+    /// <summary>Puts in screens that show nothing and answer no question: for a town played through its rules alone.</summary>
+    public static void ShowNowhere()
+    {
+        Dialogs = new None();
+        Views = new None();
+        Town = new None();
+    }
+
     private sealed class Holder
     {
         public IDialogs Dialogs = new None();

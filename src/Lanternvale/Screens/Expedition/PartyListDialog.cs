@@ -114,14 +114,8 @@ public sealed class PartyListDialog : Dialog
 
     private void Remove(Party party)
     {
-        party.Clear();
+        party.ClearLost();
         Render();
-        var data = DataCenter.data;
-        if (data.GetGold() < GameSettings.DefaultGold)
-        {
-            data.AddGold(GameSettings.DefaultGold - data.GetGold());
-        }
-
         AlertDialog.Show(Localization.MultiLine.Get("PartyClear", localize));
     }
 }

@@ -157,60 +157,28 @@ public sealed class RewardDialog : Dialog
 
     public void TapHistory() => DataCenter.data.ShowAdventure(party);
 
-    /// <summary>
-    /// Applies the result. Everything it changes is changed in one frame, after the last wait, so that a save catches all of it or
-    /// none of it; and only a party still waiting for its result is paid.
-    /// </summary>
+    /// <summary>Settles the return through the rules (<see cref="Party.SettleReturn"/>), then shows the party home.</summary>
     /// <param name="saleGold">The price of the unclaimed pieces that the player chose to sell.</param>
     public async Task Finish(int saleGold)
     {
-        var materials = await party.CreateRewardMaterials();
-        if (party.GetStatus() != Party.Status.CastleReturn || party.IsDestroy())
+        var thanks = Localization.MultiLine.Get("GuildReward", localize);
+        if (await party.SettleReturn(saleGold) is not { } settled)
         {
             return;
         }
 
-        var data = DataCenter.data;
         PlayerStatus.PlaySEToReward();
-        if (saleGold > 0)
+        if (settled.GuildReport is { } report)
         {
-            data.AddGold(saleGold);
+            ThankForGuildEvent(report, thanks).Forget();
         }
 
-        data.AddGold(party.rewardGold);
-        GuildEventSettlement.CountMaterials(party, materials);
-        foreach (var material in materials)
-        {
-            data.AddMaterial(material, party);
-        }
-
-        var living = party.Characters(isAlive: true);
-        if (living.Count > 0)
-        {
-            var share = party.rewardExp / living.Count;
-            living.ForEach(member => member.AddExp(share));
-        }
-
-        if (party.isClearFromGuildEvent)
-        {
-            GotGuildEvent();
-        }
-
-        party.GetCave()?.EndAdventure(party);
         FinishAddHistory();
     }
 
+    /// <summary>The party is home: the callback runs, the dialog closes and says so.</summary>
     public void FinishAddHistory()
     {
-        if (party.adventureHistory is { } log && party.GetMap() is { } map)
-        {
-            (log.rewardGold, log.rewardExp, log.progressTime) = (party.rewardGold, party.rewardExp, party.progressTime);
-            log.SetCaveMasterName(party.GetCave());
-            map.AddHisotory(log);
-        }
-
-        party.ClearOnlyAdventure();
-        party.SetStatusAndSave(Party.Status.InTown);
         callback?.Invoke();
         var message = Localization.MultiLine.Get("ReturnTown", localize);
         Close();
@@ -225,17 +193,10 @@ public sealed class RewardDialog : Dialog
         historyButton.OnClickWithNgDouble(this, TapHistory);
     }
 
-    /// <summary>Reports the goal the parties reached to the guild, tells the player once the guild took it, and clears the parties' shares.</summary>
-    /// <remarks>The guild may answer after the dialog is gone, so it keeps only the party's cave and its own text.</remarks>
-    public void GotGuildEvent()
+    /// <summary>Tells the player once the guild took the goal that the parties reached.</summary>
+    private static async Task ThankForGuildEvent(Task<GuildEvent?> report, string message)
     {
-        var (cave, message) = (party.GetCave(), Localization.MultiLine.Get("GuildReward", localize));
-        DataCenter.data.GetGuild(guild => ThankForGuildEvent(guild, cave, message).Forget());
-    }
-
-    private static async Task ThankForGuildEvent(Guild? guild, Cave? cave, string message)
-    {
-        if (await GuildEventSettlement.Settle(guild, cave) is { } reached)
+        if (await report is { } reached)
         {
             // Over the notice that the party is home, however soon the guild answered.
             await Frames.Delay(1);

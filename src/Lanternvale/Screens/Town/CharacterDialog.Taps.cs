@@ -34,8 +34,7 @@ public sealed partial class CharacterDialog
         ConfirmDialog.Show(Text("HeroConfirm").ReplaceArg(retiring.GetName()), () =>
         {
             PlayerStatus.PlaySEToReward();
-            retiring.BelongsParty()?.RemoveCharacter(retiring);
-            retiring.SetStatusAndSave(Character.Status.Hero);
+            retiring.RetireAsHero();
             AlertDialog.Show(Text("DoneHero").ReplaceArg(retiring.GetName()));
             callback?.Invoke(ButtonKind.None, retiring);
             Close();

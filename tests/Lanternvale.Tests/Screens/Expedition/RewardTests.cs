@@ -31,6 +31,35 @@ public class RewardTests
         Assert.Equal((50, 10), (data.Maps()[0].Histories[0].rewardGold, data.Maps()[0].Histories[0].rewardExp));
     }
 
+    /// <summary>The rules settle a return without any screen, and give what the dialog gave above.</summary>
+    [Fact]
+    public void AReturnSettledByTheRulesPaysWhatTheDialogPays()
+    {
+        using var world = new AdventurerWorld();
+        var party = Returned(world, members: 4);
+        var (dead, living) = (party.Characters()[3], party.Characters().Take(3).ToList());
+        dead.hp = 0;
+        var data = DataCenter.data;
+        data.gold = 100;
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        var sword = world.Piece("Sword");
+        party.AddRewardModel(sword);
+
+        var sale = world.Await(party.UnclaimedSalePrice());
+        var settled = world.Await(party.SettleReturn(sale))!;
+        Assert.Null(world.Await(party.SettleReturn(sale)));
+        Assert.Empty(world.OpenDialogs);
+        Assert.Equal((50, sword.GetSellPrice(), 3, 3, null), (settled.Gold, settled.SaleGold, settled.ExpEach, settled.Living, settled.GuildReport));
+        Assert.Equal([("Ore", 2)], settled.Materials.Select(material => (material.GetName(), material.count)));
+        Assert.Equal((150 + sale, 2), (data.gold, data.MaterialCount(world.NewStack("Ore", 0).Master)));
+        Assert.Equal([3, 3, 3, 0], [.. living.Select(member => member.exp), dead.exp]);
+        Assert.Equal(Party.Status.InTown, party.GetStatus());
+        Assert.Single(data.Maps()[0].Histories);
+        Assert.Equal((50, 10, 42), (data.Maps()[0].Histories[0].rewardGold, data.Maps()[0].Histories[0].rewardExp, data.Maps()[0].Histories[0].progressTime));
+        Assert.Null(party.adventureHistory);
+    }
+
     [Fact]
     public void ClosingWithoutEndingKeepsTheResultAndARestartInTheMiddleNeverPaysTwice()
     {
