@@ -36,7 +36,8 @@ public static class BalanceReport
             .AppendLine("highest-level weapon, armour and accessory that it can wear among those that the shops have sold by then at a list")
             .AppendLine("price the treasury holds (a front member behind a knight's shield when there is one).")
             .AppendLine("The castle's first step needs no material and costs less than a new town's gold, so a town stands at castle level 1")
-            .AppendLine("before its first trip, and the party of castle level 0 shops as at level 1.")
+            .AppendLine("before its first trip, but it has trained nobody yet: the party of castle level 0 is four new hires, job level 1, in")
+            .AppendLine("the shop gear of castle level 1.")
             .AppendLine("A member gains 2 hit points, 1 mental point and half a point of each other ability per level above the first.")
             .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points. A group is fought as listed,")
             .AppendLine("every monster present. A castle level's maps are those that the map room opens at that level (the first map is open")
@@ -45,10 +46,11 @@ public static class BalanceReport
             .AppendLine("## The parties").AppendLine()
             .AppendLine("| Castle level | Treasury | Pieces on sale | Members: job, level and what they wear |")
             .AppendLine("|---:|---:|---:|---|");
-        foreach (var (castle, reach) in parties.Index())
+        foreach (var (castle, party) in parties.Index())
         {
-            town.Recruit(reach);
-            var members = string.Join("; ", town.Members.Zip(BattleTown.Picks(reach)).Select(pair =>
+            party.Recruit(town);
+            var reach = party.Reach;
+            var members = string.Join("; ", town.Members.Zip(BattleTown.Picks(reach, party.Cap)).Select(pair =>
                 $"{pair.Second.Job} {pair.Second.Level} ({string.Join(", ", new Equip?[] { pair.First.weapon, pair.First.armor, pair.First.accessory }.Select(piece => piece?.Master.GetMasterName() ?? "-"))})"));
             text.AppendLine(CultureInfo.InvariantCulture, $"| {castle} | {reach.Treasury} | {BattleTown.Affordable(reach).Count()} | {members} |");
         }
@@ -69,25 +71,25 @@ public static class BalanceReport
             {
                 foreach (var (where, cave, group) in GroupsOf(map))
                 {
-                    town.Recruit(earlier);
+                    earlier.Recruit(town);
                     var below = Measure(town, group, ref fighting);
-                    town.Recruit(party);
+                    party.Recruit(town);
                     var row = Measure(town, group, ref fighting);
                     fought += 2 * Battles;
                     double? atItsLevel = null;
                     var metAt = -1;
                     if (cave is { } found)
                     {
-                        metAt = Enumerable.Range(castle, parties.Count - castle).FirstOrDefault(later => parties[later].TopJobLevel >= found.level, -1);
-                        town.Recruit(parties[metAt < 0 ? ^1 : metAt]);
+                        metAt = Enumerable.Range(castle, parties.Count - castle).FirstOrDefault(later => parties[later].Level >= found.level, -1);
+                        parties[metAt < 0 ? ^1 : metAt].Recruit(town);
                         atItsLevel = Measure(town, group, ref fighting).Win;
                         fought += Battles;
                     }
 
                     var met = cave == null ? "" : metAt < 0 ? "never" : $"{metAt}";
-                    measured.Add(new Measured(castle, party.TopJobLevel, map.GetName(), cave, row.Win, below.Win, atItsLevel, met, row.HpLeft));
+                    measured.Add(new Measured(castle, party.Level, map.GetName(), cave, row.Win, below.Win, atItsLevel, met, row.HpLeft));
                     text.AppendLine(CultureInfo.InvariantCulture,
-                        $"| {castle} | {party.TopJobLevel} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel:0} | {met} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                        $"| {castle} | {party.Level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel:0} | {met} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
             }
 
@@ -171,18 +173,18 @@ public static class BalanceReport
             }
 
             groups.AddRange(strong.Select(master => (List<(MonsterMaster, int)>)[(master, 0), .. ordinary.Cycle().Take(2).Select(other => (other, 0))]));
-            var first = parties.Index().FirstOrDefault(entry => entry.Item.TopJobLevel >= level);
+            var first = parties.Index().FirstOrDefault(entry => entry.Item.Level >= level);
             var party = first.Item ?? parties[^1];
             var castle = first.Item == null ? Settings.MaxCastleLevel : first.Index;
             foreach (var group in groups)
             {
-                town.Recruit(parties[Math.Max(castle - 3, 0)]);
+                parties[Math.Max(castle - 3, 0)].Recruit(town);
                 var below = Measure(town, group, ref fighting);
-                town.Recruit(party);
+                party.Recruit(town);
                 var row = Measure(town, group, ref fighting);
                 fought += 2 * Battles;
                 text.AppendLine(CultureInfo.InvariantCulture,
-                    $"| {level} | {(first.Item == null ? "never" : $"{castle}")} | {party.TopJobLevel} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
+                    $"| {level} | {(first.Item == null ? "never" : $"{castle}")} | {party.Level} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {row.Turns:0.0} | {row.HpLeft:0} % |");
             }
 
             Console.Error.WriteLine($"Monster level {level}: {fought} battles so far.");
@@ -204,14 +206,15 @@ public static class BalanceReport
         return 0;
     }
 
-    // Castle level 0 fights with the party of level 1 when the first step asks nothing that a new town lacks.
-    private static List<CastleReach> Parties(IReadOnlyList<CastleReach> reaches)
+    // A town stands at castle level 1 before its first trip when the first step asks nothing that a new town lacks, but it has
+    // trained nobody yet: the party of castle level 0 is four new hires in the shop gear of castle level 1.
+    private static List<Party> Parties(IReadOnlyList<CastleReach> reaches)
     {
-        List<CastleReach> parties = [.. reaches];
+        List<Party> parties = [.. reaches.Select(reach => new Party(reach, int.MaxValue))];
         if (CastleReach.Definition(Building.Kind.Castle) is { needLevelUPs: [var first, ..] } castle && first.needMaterials.Count == 0
             && CastleReach.StepPrice(Building.Kind.Castle, castle, 0) <= GameSettings.DefaultGold)
         {
-            parties[0] = reaches[1];
+            parties[0] = new Party(reaches[1], 1);
         }
 
         return parties;
@@ -261,6 +264,13 @@ public static class BalanceReport
     private static string Describe(List<(MonsterMaster Master, int AddLevel)> group) =>
         string.Join(", ", group.GroupBy(entry => entry).Select(same =>
             $"{(same.Count() > 1 ? $"{same.Count()} × " : "")}{same.Key.Master.GetName()}{(same.Key.AddLevel > 0 ? $"+{same.Key.AddLevel}" : "")}"));
+
+    private sealed record Party(CastleReach Reach, int Cap)
+    {
+        public int Level => Math.Min(Reach.TopJobLevel, Cap);
+
+        public void Recruit(BattleTown town) => town.Recruit(Reach, Cap);
+    }
 
     private sealed record Measured(
         int Castle, int PartyLevel, string Map, CaveMaster? Cave, double Win, double Below, double? AtItsLevel, string MetAt, double HpLeft);

@@ -43,9 +43,10 @@ public sealed class BattleTown : IDisposable
     /// halls train furthest (else the first job of a human, level 1), at the level they train it to, in the best pieces that the
     /// shops have sold by then at a price the treasury holds.
     /// </summary>
-    public void Recruit(CastleReach reach)
+    /// <param name="topLevel">The highest job level the members have, for a town that has trained nobody yet.</param>
+    public void Recruit(CastleReach reach, int topLevel = int.MaxValue)
     {
-        Build([.. Picks(reach)], [.. Affordable(reach)], 10_000 + reach.CastleLevel);
+        Build([.. Picks(reach, topLevel)], [.. Affordable(reach)], 10_000 + reach.CastleLevel);
     }
 
     /// <summary>The pieces that the shops have sold by the reach's castle level at a list price that its treasury holds.</summary>
@@ -53,9 +54,9 @@ public sealed class BattleTown : IDisposable
         reach.ShopEquipment().Where(piece => PlaythroughContentRule.ListPrice(piece) <= reach.Treasury);
 
     /// <summary>The jobs and levels of the party that <see cref="Recruit(CastleReach)"/> makes.</summary>
-    public static IEnumerable<(Job.Kind Job, bool Front, int Level)> Picks(CastleReach reach) => Lines.Select(line =>
+    public static IEnumerable<(Job.Kind Job, bool Front, int Level)> Picks(CastleReach reach, int topLevel = int.MaxValue) => Lines.Select(line =>
         line.Jobs.MaxBy(reach.JobLevel) is var job && reach.JobLevel(job) > 0
-            ? (job, line.Front, reach.JobLevel(job))
+            ? (job, line.Front, Math.Min(reach.JobLevel(job), topLevel))
             : (Job.Kind.Warrior, line.Front, 1));
 
     private void Build(List<(Job.Kind Job, bool Front, int Level)> picks, List<IEquipMaster> stock, int seed)
