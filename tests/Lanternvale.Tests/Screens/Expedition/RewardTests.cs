@@ -7,13 +7,8 @@ public class RewardTests
     public void TheResultIsAppliedOnceAndSharesTheExperienceAmongTheLiving()
     {
         using var world = new AdventurerWorld();
-        var party = Returned(world, members: 4);
-        var (dead, living) = (party.Characters()[3], party.Characters().Take(3).ToList());
-        dead.hp = 0;
+        var (party, dead, living) = FourBackWithOre(world);
         var data = DataCenter.data;
-        data.gold = 100;
-        party.AddRewardModel(world.NewStack("Ore", 1).Master);
-        party.AddRewardModel(world.NewStack("Ore", 1).Master);
         RewardDialog.Show(party, null, isShowHistory: true);
         world.Settle();
         Assert.Equal("Back from Meadows", world.Texts("Town/RewardDialog/TitleText").Single());
@@ -31,18 +26,25 @@ public class RewardTests
         Assert.Equal((50, 10), (data.Maps()[0].Histories[0].rewardGold, data.Maps()[0].Histories[0].rewardExp));
     }
 
+    /// <summary>Four back from the meadows, one of them fallen, with two ores found, to a town of 100 gold.</summary>
+    private static (Party Party, Character Dead, List<Character> Living) FourBackWithOre(AdventurerWorld world)
+    {
+        var party = Returned(world, members: 4);
+        var (dead, living) = (party.Characters()[3], party.Characters().Take(3).ToList());
+        dead.hp = 0;
+        DataCenter.data.gold = 100;
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        party.AddRewardModel(world.NewStack("Ore", 1).Master);
+        return (party, dead, living);
+    }
+
     /// <summary>The rules settle a return without any screen, and give what the dialog gave above.</summary>
     [Fact]
     public void AReturnSettledByTheRulesPaysWhatTheDialogPays()
     {
         using var world = new AdventurerWorld();
-        var party = Returned(world, members: 4);
-        var (dead, living) = (party.Characters()[3], party.Characters().Take(3).ToList());
-        dead.hp = 0;
+        var (party, dead, living) = FourBackWithOre(world);
         var data = DataCenter.data;
-        data.gold = 100;
-        party.AddRewardModel(world.NewStack("Ore", 1).Master);
-        party.AddRewardModel(world.NewStack("Ore", 1).Master);
         var sword = world.Piece("Sword");
         party.AddRewardModel(sword);
 
