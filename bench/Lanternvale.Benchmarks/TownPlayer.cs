@@ -134,11 +134,13 @@ public sealed class TownPlayer
 
         Step(nameof(CollectReturns), CollectReturns);
         Step(nameof(CollectPools), CollectPools);
-        if (data.GetGold() < DepartureReserve() + Reserve && data.UsePrayer(Settings.NeedPrayerToBuyGold1))
+        if (data.GetGold() < DepartureReserve() + Reserve)
         {
             // The prayer shop's smallest offer, which may pass the treasury's limit.
-            data.AddGold(Settings.BuyGold1, force: true);
+            GoldOfferProc.Buy(0);
         }
+
+        BuyCastleGold();
 
         Step(nameof(ClearLostParties), ClearLostParties);
         Step(nameof(CareForTheDead), CareForTheDead);
@@ -153,6 +155,48 @@ public sealed class TownPlayer
         if (castle > castleBefore || (castle > 0 && !run.Reached.ContainsKey(castle)))
         {
             ReachedCastle(castle);
+        }
+    }
+
+    // Prayer kept for two revivals.
+    private const int PrayerReserve = 200;
+
+    /// <summary>
+    /// When the castle waits for gold alone, the prayer shop's smallest offer that covers what is missing, or the largest the prayer
+    /// pays for; when its price passes the treasury, the same for the safe's step.
+    /// </summary>
+    private void BuyCastleGold()
+    {
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        if (castle.IsBuilding() || castle.IsMaxLevel() || !castle.isEnoughMaterial() || !castle.CanUseLevelUPAndEnoughArea())
+        {
+            return;
+        }
+
+        var target = castle;
+        if (castle.NeedLevelUpGold() > GameSettings.MaxGold)
+        {
+            if (data.GetBuilding(Building.Kind.Safe) is not { } safe || safe.IsBuilding() || !safe.CanUseLevelUp(isHideAlert: true))
+            {
+                return;
+            }
+
+            target = safe;
+        }
+
+        var price = target.NeedLevelUpGold();
+        var missing = price + Floor() - data.GetGold();
+        if (missing <= 0 || price > GameSettings.MaxGold)
+        {
+            return;
+        }
+
+        var offers = Enumerable.Range(0, GoldOfferProc.Count).Select(index => (Index: index, Offer: GoldOfferProc.Offer(index)))
+            .Where(offer => data.GetPrayer() - offer.Offer.Prayer >= PrayerReserve).ToList();
+        if (offers.Count > 0)
+        {
+            var covering = offers.Where(offer => offer.Offer.Gold >= missing).ToList();
+            GoldOfferProc.Buy(covering.Count > 0 ? covering.MinBy(offer => offer.Offer.Prayer).Index : offers.MaxBy(offer => offer.Offer.Prayer).Index);
         }
     }
 
@@ -393,10 +437,12 @@ public sealed class TownPlayer
             stallCause = Blocker(castle);
         }
 
-        // While the castle waits for gold only, the rest waits too, once the town has the buildings it first needs.
+        // While the castle waits for gold only, or for a safe that holds its price, the rest waits too, once the town has the
+        // buildings it first needs.
         var buildings = world.Await(Building.GetBuildings());
         var savingForCastle = !castle.IsBuilding() && castle.isEnoughMaterial() && castle.CanUseLevelUPAndEnoughArea()
-            && castle.NeedLevelUpGold() <= GameSettings.MaxGold
+            && (castle.NeedLevelUpGold() <= GameSettings.MaxGold
+                || data.GetBuilding(Building.Kind.Safe) is { } safe && !safe.IsBuilding() && safe.CanUseLevelUp(isHideAlert: true))
             && buildings.Where(building => FirstBuildings.Contains(building.kind)).All(building => building.level > 0);
         try
         {
@@ -455,14 +501,43 @@ public sealed class TownPlayer
     /// <summary>Whether the building's step would use a material that the castle's step still lacks.</summary>
     private bool TakesFromCastle(Building castle, Building building)
     {
-        // The map room opens the places where the castle's materials are found.
-        if (building.IsEqual(Building.Kind.Map))
+        // The map room opens the places where the castle's materials are found; the mine pays for the castle's steps.
+        if (building.IsEqual(Building.Kind.Map) || building.IsEqual(Building.Kind.Mine))
         {
             return false;
         }
 
-        var short_ = Missing(castle);
-        return building.CurrentNeedLevelUP()?.needMaterials?.Any(need => short_.ContainsKey(need.materialMaster?.name ?? "")) == true;
+        // A treasury too small for the castle's price holds the castle back more than any material.
+        if (building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold() + Floor())
+        {
+            return false;
+        }
+
+        // A player who knows the castle's next steps keeps what they will ask for as well.
+        var kept = CastleNeedsAhead(castle);
+        return building.CurrentNeedLevelUP()?.needMaterials?.Any(need =>
+            need.materialMaster is { } master && kept.TryGetValue(master.name, out var count) && data.MaterialCount(master) - need.count < count) == true;
+    }
+
+    private const int CastleStepsAhead = 3;
+
+    /// <summary>The materials of the castle's next steps, by the count the store must keep for them.</summary>
+    private static Dictionary<string, int> CastleNeedsAhead(Building castle)
+    {
+        var kept = new Dictionary<string, int>();
+        var first = castle.IsBuilding() ? castle.level + 1 : castle.level;
+        for (var step = first; step < first + CastleStepsAhead && step < castle.Master.needLevelUPs.Count; step++)
+        {
+            foreach (var need in castle.Master.needLevelUPs[step].needMaterials ?? [])
+            {
+                if (need.materialMaster is { } master)
+                {
+                    kept[master.name] = kept.GetValueOrDefault(master.name) + need.count;
+                }
+            }
+        }
+
+        return kept;
     }
 
     /// <summary>What a building's next step still lacks, by material.</summary>
@@ -550,6 +625,10 @@ public sealed class TownPlayer
         else if (gold > data.GetGold())
         {
             reasons.Add($"gold {data.GetGold()} of {gold}");
+        }
+        else if (data.GetGold() - gold < Math.Min(Floor(), Math.Max(GameSettings.MaxGold - gold, 0)))
+        {
+            reasons.Add($"gold {data.GetGold()} of {gold} and {Floor()} kept for the departures");
         }
 
         return reasons.Count == 0 ? "nothing (waiting for the player)" : string.Join("; ", reasons);
@@ -662,20 +741,12 @@ public sealed class TownPlayer
             }
 
             var free = InTownAlive().Where(member => member.BelongsParty() == null && CanGo(member)).OrderByDescending(Strength).ToList();
-            foreach (var member in free)
+            foreach (var member in free.Take(GameSettings.MaxPartyCharacterCount - party.Characters().Count))
             {
-                if (party.IsFull())
-                {
-                    break;
-                }
-
-                var front = party.FrontCharacters().Count < 2 && member.GetJobs().FirstOrDefault()?.kind is Job.Kind.Warrior or Job.Kind.Knight or Job.Kind.Crasher or null
-                    || party.BackCharacters().Count >= 2;
-                if (front ? !party.AddFrontCharacter(member) : !party.AddBackCharacter(member))
-                {
-                    party.AddFrontCharacter(member);
-                }
+                party.AddFrontCharacter(member);
             }
+
+            Arrange(party);
 
             // Short of gold, the dearest stay at home: a smaller party still earns.
             while (party.Characters().Count > 1 && party.Characters(isAlive: true).Sum(member => member.AdventurePrice) > data.GetGold())
@@ -711,6 +782,39 @@ public sealed class TownPlayer
             party.GoAdventure(Now);
         }
     }
+
+    /// <summary>
+    /// Rows as the weapons want them: a blade or bare hands strikes only from the front, a bow only from behind a front;
+    /// a spear reaches from either and stands behind while someone holds the front.
+    /// </summary>
+    private static void Arrange(Party party)
+    {
+        var members = party.Characters().ToList();
+        var front = members.Where(member => Reach(member) == Weapon.TargetType.FrontFromFront).ToList();
+        if (front.Count == 0)
+        {
+            front = [.. members.OrderByDescending(member => member.maxHp).Take(1)];
+        }
+
+        foreach (var member in members)
+        {
+            party.RemoveCharacter(member);
+        }
+
+        foreach (var member in members)
+        {
+            if (front.Contains(member))
+            {
+                party.AddFrontCharacter(member);
+            }
+            else
+            {
+                party.AddBackCharacter(member);
+            }
+        }
+    }
+
+    private static Weapon.TargetType Reach(Character member) => member.Weapon()?.Target ?? Weapon.TargetType.FrontFromFront;
 
     /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
     private (Map Map, Cave? Cave) ChooseArea(Party party)

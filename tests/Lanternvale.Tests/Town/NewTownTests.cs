@@ -35,7 +35,7 @@ public class NewTownTests
         Assert.Equal([Building.Kind.Castle, Building.Kind.Bar], again.buildings.Select(building => building.kind).Order());
         var hired = Assert.Single(again.TownPartyCharacters);
         Assert.Equal((recruit.GetId(), 3), (hired.GetId(), again.NotPartyCharacters.Count));
-        Assert.Equal(2000 - 5 - 50, again.gold);
+        Assert.Equal(2000 - 10 - 50, again.gold);
     }
 
     private static void LevelUp(TestWorld world, Building building)

@@ -12,6 +12,7 @@ public sealed class GoldParts : Behaviour
     public List<Localization.MultiLine> localize = [];
     public int buyGold;
     public int needPlayer;
+    private Kind kind;
 
     public enum Kind
     {
@@ -23,26 +24,14 @@ public sealed class GoldParts : Behaviour
         Gold6 = 5,
     }
 
-    public static (int Gold, int Prayer) Offer(Kind kind) => kind switch
-    {
-        Kind.Gold1 => (Settings.BuyGold1, Settings.NeedPrayerToBuyGold1),
-        Kind.Gold2 => (Settings.BuyGold2, Settings.NeedPrayerToBuyGold2),
-        Kind.Gold3 => (Settings.BuyGold3, Settings.NeedPrayerToBuyGold3),
-        Kind.Gold4 => (Settings.BuyGold4, Settings.NeedPrayerToBuyGold4),
-        Kind.Gold5 => (Settings.BuyGold5, Settings.NeedPrayerToBuyGold5),
-        _ => (Settings.BuyGold6, Settings.NeedPrayerToBuyGold6),
-    };
-
     public void Render(Kind kind)
     {
         titleText.Value = Localization.MultiLine.Get(string.Format("{0}Title", kind), localize);
         goldImage.Sprite = goldSpriteAtlas?.GetSprite(kind.ToString()) ?? goldImage.Sprite;
-        var (gold, prayer) = Offer(kind);
-        var safeLevel = DataCenter.data.GetBuilding(Building.Kind.Safe)?.level ?? 0;
-        buyGold = gold + (2 * safeLevel * gold / 3);
-        needPlayer = prayer;
+        this.kind = kind;
+        (buyGold, needPlayer) = GoldOfferProc.Offer((int)kind);
         goldText.Value = Util.ConvertShowGold(buyGold) + " Gold";
-        prayerText.Value = $"{prayer}";
+        prayerText.Value = $"{needPlayer}";
     }
 
     public void TapButton()
@@ -50,16 +39,13 @@ public sealed class GoldParts : Behaviour
         var (gold, prayer) = (buyGold, needPlayer);
         ConfirmDialog.Show(Text("Buy", Util.ConvertShowGold(gold), $"{prayer}"), () =>
         {
-            var data = DataCenter.data;
-            if (!data.UsePrayer(prayer))
+            if (GoldOfferProc.Buy((int)kind) is not { } bought)
             {
                 return;
             }
 
             PlayerStatus.PlaySEToReward();
-            data.AddGold(gold, force: true);
-            data.Save();
-            AlertDialog.Show(Text("BuyComplete", Util.ConvertShowGold(gold)));
+            AlertDialog.Show(Text("BuyComplete", Util.ConvertShowGold(bought)));
         });
     }
 
