@@ -73,7 +73,7 @@ public sealed class ChestEventTests
         world.Draw(Chest);
 
         Assert.Equal([Start, Chest, ChestOpen, ChestReward], world.Kinds);
-        Assert.Equal(("Ann", "Herb"), (world.Entries[1].characterName, world.Entries[3].characterName));
+        Assert.Equal(("Ann", "Ann", "Herb"), (world.Entries[1].characterName, world.Entries[2].characterName, world.Entries[3].characterName));
         Assert.Equal((1, 10), (party.gotChestCount, party.rewardExp));
         Assert.Single(party.rewardItems!);
         Assert.Single(cave.GotRewardItemMasterNames());

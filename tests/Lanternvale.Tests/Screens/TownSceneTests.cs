@@ -423,6 +423,55 @@ public class TownSceneTests
         Assert.True(world.Find("Settings/SettingsDialog/Window/Frame").Transform.WorldRect.Min.Y >= banner.Max.Y - 0.01f);
     }
 
+    /// <summary>
+    /// The town's tallest dialogs, the adventurer list opened from the dock among them, keep their title banner below the status bar,
+    /// so that the clock, the gold and the prayer stay in sight: without a banner at castle level 0, and with the banner's room from
+    /// level 1, where their bottom buttons stay above the banner. A dialog that fits is left where it was.
+    /// </summary>
+    [Fact]
+    public void TallDialogsKeepTheStatusBarInSight()
+    {
+        using var world = new AdventurerWorld();
+        OnlineServices.Current.Banner = new FailingBanner();
+        var data = world.OpenTownScene();
+        world.Hire();
+
+        world.TapAndSettle("CharacterListButton");
+        var header = world.Find("Header").Transform.WorldRect;
+        var title = world.Find("CharacterSelectDialog/Window/Frame/TitleBar").Transform.WorldRect;
+        Assert.True(title.Max.Y <= header.Min.Y + 0.01f, $"{title} over {header}");
+        Assert.True(world.Find("CharacterSelectDialog/Window/Frame").Transform.WorldRect.Min.Y >= -0.01f);
+        world.TapAndSettle("CharacterSelectDialog/Window/Frame/CloseButton");
+
+        // One that only touched the bar moves down under it at its full size; a short one stays in the middle.
+        world.TapAndSettle("TownCommandButton");
+        Assert.Equal(Theme.Zoom, world.Find("TownCommandDialog/Window").Transform.LocalScale.X);
+        Assert.Equal(header.Min.Y, world.Find("TownCommandDialog/Window/Frame/TitleBar").Transform.WorldRect.Max.Y, 0.01f);
+        AlertDialog.Show("Short");
+        world.Settle();
+        var alert = world.Find("AlertDialog/Window").Transform;
+        Assert.Equal((Theme.Zoom, 0f), (alert.LocalScale.X, alert.AnchoredPosition.Y));
+        world.Press(Key.Escape);
+        world.Settle();
+        world.TapAndSettle("TownCommandDialog/Window/Frame/CloseButton");
+        Assert.Empty(world.OpenDialogs);
+
+        data.GetBuilding(Building.Kind.Castle)!.level = 1;
+        Application.Scenes.Load(SceneNames.Town);
+        world.StepSeconds(GameSettings.AdShowTiming + 3);
+        Assert.True(world.IsShown(LocalAdBanner.BannerObjectName));
+        var banner = world.Find(LocalAdBanner.BannerObjectName).Transform.WorldRect;
+
+        world.TapAndSettle("CharacterListButton");
+        header = world.Find("Header").Transform.WorldRect;
+        title = world.Find("CharacterSelectDialog/Window/Frame/TitleBar").Transform.WorldRect;
+        Assert.True(title.Max.Y <= header.Min.Y + 0.01f, $"{title} over {header}");
+        Assert.True(world.Find("CharacterSelectDialog/Window/Frame").Transform.WorldRect.Min.Y >= banner.Max.Y - 0.01f);
+        Assert.True(world.Find("CharacterSelectDialog/Window/Frame/CloseButton").Transform.WorldRect.Min.Y >= banner.Max.Y - 0.01f);
+        world.TapAndSettle("CharacterSelectDialog/Window/Frame/CloseButton");
+        Assert.DoesNotContain(world.OpenDialogs, dialog => dialog.EndsWith(nameof(CharacterSelectDialog), StringComparison.Ordinal));
+    }
+
     private sealed class FailingBanner : IBannerService
     {
         public void Show(string unitId, Action<float, float> loaded, Action<string> failed, Action clicked) => failed("offline");

@@ -39,6 +39,10 @@ public sealed partial class AdventureEvent
         return (CreateOpenChestEvent(party, trap, events), null);
     }
 
+    // The log line names who opened the chest: the leader, or the first still standing.
+    private static string? Opener(Party party) =>
+        (party.Leader() is { } leader && leader.IsAlive() ? leader : party.Characters(isAlive: true).FirstOrDefault())?.GetName();
+
     /// <summary>Opens the chest; a trap that nobody noticed springs first.</summary>
     public static Kind CreateOpenChestEvent(Party party, AdventureEventMaster? trap, List<AdventureEvent> events)
     {
@@ -47,7 +51,7 @@ public sealed partial class AdventureEvent
             return Kind.None;
         }
 
-        events.Add(new AdventureEvent(party, null, Kind.ChestOpen));
+        events.Add(new AdventureEvent(party, null, Kind.ChestOpen, Opener(party)));
         var result = Kind.None;
         if (trap != null)
         {
@@ -111,7 +115,7 @@ public sealed partial class AdventureEvent
         var rewards = cave?.CanGetRewardItems(party.gotChestCount) ?? [];
         if (cave == null || rewards.Count == 0)
         {
-            events.Add(new AdventureEvent(party, null, Kind.ChestOpen));
+            events.Add(new AdventureEvent(party, null, Kind.ChestOpen, Opener(party)));
             events.Add(new AdventureEvent(party, null, Kind.ChestEmpty));
             return Kind.None;
         }

@@ -44,7 +44,7 @@ public sealed class CastleDialog : Dialog
         if (held.IsBuilding())
         {
             hurryButton.GameObject.SetActive(true);
-            hurryPrayerText.Value = DataCenter.IsGotNetwordTime() ? $"{held.NeedBuildingPrayer()}" : "-";
+            hurryPrayerText.Value = DataCenter.IsTrustedTime() ? $"{held.NeedBuildingPrayer()}" : "-";
         }
         else if (!held.IsMaxLevel())
         {

@@ -22,6 +22,7 @@ public sealed class ZoomedWindow : Behaviour
         var screen = Canvas.ReferenceResolution.Y;
         var zoom = Theme.Zoom * Math.Clamp((screen - room) / full, 0.5f, 1);
         var place = new Vector2(0, room / 2);
+        KeepBelowStatusBar(room, screen, ref zoom, ref place);
         if (Transform.LocalScale.X != zoom)
         {
             Transform.LocalScale = new Vector2(zoom);
@@ -41,6 +42,34 @@ public sealed class ZoomedWindow : Behaviour
                 bar.Transform.SizeDelta = bar.Transform.SizeDelta with { X = width };
             }
         }
+    }
+
+    /// <summary>
+    /// A dialog whose frame, with the banner of its title, would reach into the status bar of the screen behind it is moved down under
+    /// the bar, and drawn a little smaller when it is taller than the room between the bar and the banner's, so that the clock, the gold
+    /// and the prayer stay in sight.
+    /// </summary>
+    private void KeepBelowStatusBar(float room, float screen, ref float zoom, ref Vector2 place)
+    {
+        if (Header.Shown is not { } header || header.GameObject.Parent == GameObject || !header.GameObject.ActiveInHierarchy
+            || GameObject.Parent?.GetComponent<Dialog>()?.framePanel?.Transform is not { } frame
+            || frame.AnchorMin != Anchor.Centre || frame.AnchorMax != Anchor.Centre)
+        {
+            return;
+        }
+
+        // The frame's extent in this window's units, measured from the window's middle.
+        var top = frame.AnchoredPosition.Y + (frame.SizeDelta.Y * (1 - frame.Pivot.Y)) + Theme.TitleOverhang;
+        var bottom = frame.AnchoredPosition.Y - (frame.SizeDelta.Y * frame.Pivot.Y);
+        var bar = header.Transform.WorldRect.Min.Y;
+        if ((screen / 2) + place.Y + (top * zoom) <= bar || top <= bottom)
+        {
+            return;
+        }
+
+        // Moved down just under the bar, and made smaller only when the room between the bar and the banner's is too short for it.
+        zoom = Math.Min(zoom, (bar - room) / (top - bottom));
+        place = new Vector2(0, bar - (top * zoom) - (screen / 2));
     }
 
     protected override void Awake() => Fit();

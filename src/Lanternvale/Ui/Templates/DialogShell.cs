@@ -32,7 +32,7 @@ public sealed class DialogShell<T> where T : Dialog, new()
     /// <summary>A banner across the top edge of the frame.</summary>
     public Text Title()
     {
-        var bar = Frame.Child("TitleBar").Pin(Anchor.Top, Frame.Transform.GetWidth() - 120, 64, y: 30).Panel("TitleBar").GameObject;
+        var bar = Frame.Child("TitleBar").Pin(Anchor.Top, Frame.Transform.GetWidth() - 120, 64, y: Theme.TitleOverhang).Panel("TitleBar").GameObject;
         return bar.Child("TitleText").Stretch(36, 4, 36, 4).Label(Theme.TitleSize, color: ColorExtension.Title);
     }
 

@@ -12,6 +12,9 @@ public static class Theme
     public const float BodySize = 26;
     public const float TitleSize = 28;
 
+    /// <summary>How far a dialog's title banner stands above the top of its frame.</summary>
+    public const float TitleOverhang = 30;
+
     public static readonly Color Ink = Color.Parse("#1b1830");
 
     /// <summary>A frame of the interface atlas.</summary>

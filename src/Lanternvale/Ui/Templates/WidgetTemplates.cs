@@ -28,10 +28,13 @@ public static class WidgetTemplates
         return root.AddComponent<LocalAdBanner>(banner => (banner.bannerButton, banner.bannerImage) = (button, image)).GameObject;
     }
 
+    /// <summary>The status bar's height in a zoomed panel's units.</summary>
+    public const float HeaderHeight = 56;
+
     /// <summary>The status bar along the top of a zoomed panel.</summary>
     public static Header AddHeader(this GameObject parent)
     {
-        const float height = 56, iconSize = 32, textSize = 24;
+        const float height = HeaderHeight, iconSize = 32, textSize = 24;
         var bar = parent.Child("Header").Pin(Anchor.Top, parent.Transform.Size.X, height).Panel("HeaderBar").GameObject;
         return bar.AddComponent<Header>(header =>
         {

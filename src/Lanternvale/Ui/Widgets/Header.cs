@@ -17,6 +17,19 @@ public sealed class Header : Behaviour
 
     private float renderTimer = RenderInterval;
 
+    /// <summary>The status bar on the screen, if one is: the dialogs keep their frames below it.</summary>
+    public static Header? Shown { get; private set; }
+
+    protected override void OnEnable() => Shown = this;
+
+    protected override void OnDisable()
+    {
+        if (Shown == this)
+        {
+            Shown = null;
+        }
+    }
+
     protected override void Update(float deltaTime)
     {
         renderTimer += deltaTime;

@@ -175,6 +175,41 @@ public class LiveViewTests
         Assert.Same(other, DataCenter.data.CurrentParty());
     }
 
+    /// <summary>
+    /// The live view shows the status bar as the town does: the prayer that a hurry spends comes off it, the place's marks stand below
+    /// it, and the reward dialog opened from the view keeps its title below it, with the banner's room kept at the bottom.
+    /// </summary>
+    [Fact]
+    public void TheStatusBarStaysInSightOverTheViewAndItsReward()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, castleLevel: 1);
+        DataCenter.data.prayer = 100;
+        world.StepSeconds(1.2);
+        Assert.Contains("100", world.Texts("Header"));
+        world.TapAndSettle("Hurry1Button");
+        world.Confirm();
+        world.StepSeconds(1.2);
+        Assert.Contains("99", world.Texts("Header"));
+        Assert.Contains($"{DataCenter.data.GetGold()}/{GameSettings.MaxGold}", world.Texts("Header"));
+        var header = world.Find("Header").Transform.WorldRect;
+        Assert.Equal(Canvas.ReferenceResolution.Y, header.Max.Y, 0.01f);
+        foreach (var mark in GameObject.All().Where(node => node.Name.StartsWith("SpriteButton", StringComparison.Ordinal)))
+        {
+            Assert.True(mark.Transform.WorldRect.Max.Y <= header.Min.Y + 0.01f, $"{mark.Name} under the bar");
+        }
+
+        party.SetStatusAndSave(Party.Status.CastleReturn);
+        AdventureScene.RenderHistoryObserver.OnNext(party);
+        world.Settle();
+        Assert.True(world.IsShown("RewardButton"));
+        world.TapAndSettle("RewardButton");
+        var frame = world.Find("Town/RewardDialog/Window/Frame").Transform.WorldRect;
+        var title = world.Find("Town/RewardDialog/Window/Frame/TitleBar").Transform.WorldRect;
+        Assert.True(title.Max.Y <= header.Min.Y + 0.01f, $"{title} over {header}");
+        Assert.True(frame.Min.Y >= SceneWatcher.BannerRoom() - 0.01f, $"{frame} over the banner's room");
+    }
+
     /// <summary>A party of one out on the first map for an hour, shown in the live view.</summary>
     [Fact]
     public void TheVideoHurryAddsEightyStepsToThePartyShown()

@@ -16,7 +16,7 @@ internal static class AdventureSceneTemplates
         var height = window.Transform.Size.Y;
         var view = window.AddComponent<AdventureScene>(scene => scene.localize = [.. LocalizeMaster.Screen(screen).multiLine]);
 
-        // The place: its picture, name, marks and the party's banner.
+        // The place: its picture, name, marks (below the status bar) and the party's banner.
         var picture = window.At("Area", 0, 0, Width, 440);
         view.areaImage = picture.Child("AreaImage").Stretch().AddComponent<Image>(image => (image.Sprite, image.RaycastTarget) = (ExpeditionTemplates.DefaultArea, false));
         view.filterImage = picture.Child("FilterImage").Stretch().AddComponent<Image>(image => (image.Color, image.RaycastTarget) = (Theme.Ink.WithAlpha(0.25f), false)).GameObject;
@@ -34,7 +34,7 @@ internal static class AdventureSceneTemplates
         [
             .. Enumerable.Range(0, 4).Select(i =>
             {
-                var node = picture.At($"SpriteButton{i}", Width - 70 - (i * 62), 12, 56, 56);
+                var node = picture.At($"SpriteButton{i}", Width - 70 - (i * 62), WidgetTemplates.HeaderHeight + 12, 56, 56);
                 node.Panel("Field");
                 node.AddComponent<Button>();
                 var image = node.Child("Image").Stretch(6, 6, 6, 6).Picture(null);
@@ -79,6 +79,9 @@ internal static class AdventureSceneTemplates
         view.areaDetailButton = window.Child("AreaDetailButton").Pin(Anchor.BottomRight, 220, 70, -250, 16).Labelled("ButtonCancel", screen, "Detail", 22);
         view.showAreaButton = window.Child("ShowAreaButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("ButtonCancel", screen, "Areas", 22);
         view.rewardButton = window.Child("RewardButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("Button", screen, "Reward", 24);
+
+        // The clock, the gold and the prayer, over the top of the place's picture, as in the town.
+        window.AddHeader();
         _ = height;
         return canvas;
     }
