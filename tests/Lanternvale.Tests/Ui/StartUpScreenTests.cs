@@ -47,6 +47,7 @@ public class StartUpScreenTests
     public void ChosenLanguageAppliesAtOnceAndAtTheNextStart()
     {
         using var world = new TestWorld(shippedDefinitions: true);
+        world.Configuration.ProductionMode = false;
         Game.Start();
         ReachTitle(world);
         var english = LocalizeMaster.System.Get("PrayerNotEnough");
@@ -55,6 +56,7 @@ public class StartUpScreenTests
         world.TapAndSettle("Cell 2/Button");
         Assert.Equal(["Español"], world.Texts("LangButton"));
         Assert.NotEqual(english, LocalizeMaster.System.Get("PrayerNotEnough"));
+        Assert.Equal(["Modo de desarrollo"], world.Texts("DebugText"));
 
         world.Restart();
         Game.Start();

@@ -67,8 +67,8 @@ public sealed partial class SceneWatcher : Behaviour
         RenderDevelopmentMark();
     }
 
-    // Again at each scene, since the player may have chosen another language on the title.
-    private void RenderDevelopmentMark()
+    // Again at each scene and at each choice of language on the title.
+    internal void RenderDevelopmentMark()
     {
         List<string> marks = [];
         if (!Settings.ShouldSave)

@@ -78,6 +78,7 @@ public sealed class TitleScene : Behaviour
             langButton.GameObject.GetComponentInChildren<TitleTextLocalization>()?.ResetLang();
             RenderTitle();
             LocalizeMaster.ReflashAll();
+            SceneWatcher.Instance?.RenderDevelopmentMark();
         });
 
     private IEnumerator FadeInTitle()
