@@ -3,11 +3,14 @@ namespace Lanternvale.Tests;
 public class NotificationScheduleTests
 {
     [Theory]
-    [InlineData(false, 2400)]
-    [InlineData(true, 1800)]
-    public void APartyWithThirtyMinutesLeftIsAnnouncedWithTheDetourOfTheWayOutOnlyBeforeItTurns(bool turned, int delay)
+    [InlineData(false, false, 2400)]
+    [InlineData(true, false, 1800)]
+    [InlineData(false, true, 40)]
+    [InlineData(true, true, 30)]
+    public void APartyWithThirtyStepsLeftIsAnnouncedWithTheDetourOfTheWayOutOnlyBeforeItTurns(bool turned, bool highSpeed, int delay)
     {
         using var world = new TownWorld();
+        (world.Configuration.ProductionMode, world.Configuration.HighSpeedPlay) = (!highSpeed, highSpeed);
         var party = Out(world, turned, left: 28);
 
         var notice = Assert.Single(LocalNotificationHandle.Collect(world.Data, world.Now));

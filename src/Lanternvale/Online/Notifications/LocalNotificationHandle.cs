@@ -48,7 +48,8 @@ public static class LocalNotificationHandle
         var notices = new List<NotificationData>();
         foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.Adenture))
         {
-            var delay = (party.NotificationReturnTime() * 60) + (party.isReturn ? 0 : NotTurnedHomeSeconds);
+            // Counted in steps of a minute; in high-speed development play a step takes a second, and the notice comes as soon.
+            var delay = ((party.NotificationReturnTime() * 60) + (party.isReturn ? 0 : NotTurnedHomeSeconds)) * GameSettings.AdventureInterval / 60;
             notices.Add(new NotificationData(party.GetName(), texts.Get("ReturnParty"), Math.Min(delay, MaxPartyDelay), AdventureTimeRecoveryCannelId));
         }
 
