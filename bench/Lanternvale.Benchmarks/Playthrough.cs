@@ -130,9 +130,10 @@ public static class Playthrough
             .AppendLine("retires them as heroes when the roster is full, heals at the hospital, hires at the bar, trains each adventurer's job at its")
             .AppendLine("hall, buys what the shops sell that its adventurers wear better, raises the castle as soon as it can (buying the gold it")
             .AppendLine("lacks for prayer, and raising the safe first when the castle's price passes the treasury) and the other buildings with what")
-            .AppendLine("it can spare, keeping what the castle's next three steps ask for, and sends every party of four that is ready, lined up as")
-            .AppendLine("their weapons reach (blades in front, bows behind), to the hardest place it wins (return when a member is hurt, no time")
-            .AppendLine("limit). A castle level's row is taken when the level is reached.").AppendLine()
+            .AppendLine("it can spare (the mine whenever it can from castle level 12 on), keeping what the castle's next three steps ask for, and")
+            .AppendLine("sends every party of four that is ready, lined up as their weapons reach (blades in front, bows behind), to the hardest")
+            .AppendLine("place it wins (return when a member is hurt, no time limit). A castle level's row is taken when the level is reached.")
+            .AppendLine()
             .AppendLine("## Goals").AppendLine()
             .AppendLine("| Goal | Held |").AppendLine("|---|---|");
         foreach (var (goal, held) in Goals(runs))

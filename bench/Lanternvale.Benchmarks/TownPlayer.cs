@@ -148,8 +148,12 @@ public sealed class TownPlayer
         Step(nameof(Hire), Hire);
         Step("Arm", () => Shop(onlyTheUnarmed: true));
         Step(nameof(Build), Build);
-        Step(nameof(Train), Train);
-        Step(nameof(Shop), () => Shop(onlyTheUnarmed: false));
+        // Close to the castle's price, the last gold goes to the castle, not to training or new gear.
+        if (!NearCastlePrice())
+        {
+            Step(nameof(Train), Train);
+            Step(nameof(Shop), () => Shop(onlyTheUnarmed: false));
+        }
         Step(nameof(SendParties), SendParties);
         var castle = data.CastleLevel();
         if (castle > castleBefore || (castle > 0 && !run.Reached.ContainsKey(castle)))
@@ -158,8 +162,11 @@ public sealed class TownPlayer
         }
     }
 
+    // From here on the castle's price outgrows what the parties bring home, and the mine is raised whenever it can be.
+    private const int LateCastle = 12;
+
     // Prayer kept for two revivals.
-    private const int PrayerReserve = 200;
+    private const int PrayerReserve = 100;
 
     /// <summary>
     /// When the castle waits for gold alone, the prayer shop's smallest offer that covers what is missing, or the largest the prayer
@@ -198,6 +205,19 @@ public sealed class TownPlayer
             var covering = offers.Where(offer => offer.Offer.Gold >= missing).ToList();
             GoldOfferProc.Buy(covering.Count > 0 ? covering.MinBy(offer => offer.Offer.Prayer).Index : offers.MaxBy(offer => offer.Offer.Prayer).Index);
         }
+    }
+
+    /// <summary>The castle waits for gold alone, and the treasury holds two thirds of its price with the departures' floor.</summary>
+    private bool NearCastlePrice()
+    {
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        if (castle.IsBuilding() || castle.IsMaxLevel() || !castle.isEnoughMaterial() || !castle.CanUseLevelUPAndEnoughArea()
+            || castle.NeedLevelUpGold() > GameSettings.MaxGold)
+        {
+            return false;
+        }
+
+        return data.GetGold() * 3 >= (castle.NeedLevelUpGold() + Floor()) * 2;
     }
 
     private readonly Dictionary<string, long> spent = [];
@@ -459,7 +479,7 @@ public sealed class TownPlayer
 
                 var essential = building.level == 0 && FirstBuildings.Contains(building.kind)
                     || building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold() + Floor()
-                    || building.IsEqual(Building.Kind.Map);
+                    || building.IsEqual(Building.Kind.Map) || (building.IsEqual(Building.Kind.Mine) && castle.level >= LateCastle);
                 if (savingForCastle && !essential)
                 {
                     continue;
