@@ -165,7 +165,7 @@ public sealed class TownPlayer
     // From here on the castle's price outgrows what the parties bring home, and the mine is raised whenever it can be.
     private const int LateCastle = 12;
 
-    // Prayer kept for two revivals.
+    // Prayer kept back for revivals.
     private const int PrayerReserve = 100;
 
     /// <summary>
@@ -175,7 +175,7 @@ public sealed class TownPlayer
     private void BuyCastleGold()
     {
         var castle = data.GetBuilding(Building.Kind.Castle)!;
-        if (castle.IsBuilding() || castle.IsMaxLevel() || !castle.isEnoughMaterial() || !castle.CanUseLevelUPAndEnoughArea())
+        if (!WaitsForGoldAlone(castle))
         {
             return;
         }
@@ -211,14 +211,13 @@ public sealed class TownPlayer
     private bool NearCastlePrice()
     {
         var castle = data.GetBuilding(Building.Kind.Castle)!;
-        if (castle.IsBuilding() || castle.IsMaxLevel() || !castle.isEnoughMaterial() || !castle.CanUseLevelUPAndEnoughArea()
-            || castle.NeedLevelUpGold() > GameSettings.MaxGold)
-        {
-            return false;
-        }
-
-        return data.GetGold() * 3 >= (castle.NeedLevelUpGold() + Floor()) * 2;
+        return WaitsForGoldAlone(castle) && castle.NeedLevelUpGold() <= GameSettings.MaxGold
+            && data.GetGold() * 3 >= (castle.NeedLevelUpGold() + Floor()) * 2;
     }
+
+    /// <summary>The castle's next step is open and its materials are in the store: only its gold is missing.</summary>
+    private static bool WaitsForGoldAlone(Building castle) =>
+        !castle.IsBuilding() && !castle.IsMaxLevel() && castle.isEnoughMaterial() && castle.CanUseLevelUPAndEnoughArea();
 
     private readonly Dictionary<string, long> spent = [];
 
@@ -460,7 +459,7 @@ public sealed class TownPlayer
         // While the castle waits for gold only, or for a safe that holds its price, the rest waits too, once the town has the
         // buildings it first needs.
         var buildings = world.Await(Building.GetBuildings());
-        var savingForCastle = !castle.IsBuilding() && castle.isEnoughMaterial() && castle.CanUseLevelUPAndEnoughArea()
+        var savingForCastle = WaitsForGoldAlone(castle)
             && (castle.NeedLevelUpGold() <= GameSettings.MaxGold
                 || data.GetBuilding(Building.Kind.Safe) is { } safe && !safe.IsBuilding() && safe.CanUseLevelUp(isHideAlert: true))
             && buildings.Where(building => FirstBuildings.Contains(building.kind)).All(building => building.level > 0);

@@ -16,7 +16,7 @@ public static class GoldOfferProc
     public static int Count => Offers.Length;
 
     /// <summary>The offer's base gold and its prayer, before the safe's share; the last offer stands for any index past it.</summary>
-    public static (int Gold, int Prayer) BaseOffer(int index) => Offers[Math.Clamp(index, 0, Offers.Length - 1)];
+    private static (int Gold, int Prayer) BaseOffer(int index) => Offers[Math.Clamp(index, 0, Offers.Length - 1)];
 
     public static (int Gold, int Prayer) Offer(int index)
     {
