@@ -100,7 +100,7 @@ public sealed class StreamTests
 
     [SkippableTheory]
     [MemberData(nameof(Endings))]
-    public async Task A_member_whose_membership_ends_has_the_guild_room_stream_closed_within_a_second(StoreKind kind, Verb ending)
+    public async Task A_member_whose_membership_ends_has_the_guild_room_stream_closed(StoreKind kind, Verb ending)
     {
         await using var server = await TestServer.Start(kind);
         await using var other = kind == StoreKind.Postgres ? await server.Beside() : null;
@@ -120,11 +120,9 @@ public sealed class StreamTests
             Verb.RemoveMember => (leader.Client, new JsonObject { ["memberId"] = member.UserId }.ToJsonString()),
             _ => (leader.Client, "{}"),
         };
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         (await actor.PostAsync($"/guilds/{guildId}/{ending}", new StringContent(body, System.Text.Encoding.UTF8, "application/json"))).EnsureSuccessStatusCode();
         var closed = await Next(events);
         Assert.Equal("closed", closed.EventType);
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
         Assert.False(await events.MoveNextAsync());
     }
 

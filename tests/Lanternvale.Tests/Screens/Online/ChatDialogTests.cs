@@ -145,9 +145,8 @@ public sealed class ChatDialogTests
         dialog.TapGlobal();
         Send(world, "hi all");
 
-        // The gap runs on the game's clock, which the frames waiting for the server's answers moved on by how long they took.
-        var wait = System.Text.RegularExpressions.Regex.Match(world.CloseAlert(), @"^Wait (\d+)");
-        Assert.True(wait.Success && int.Parse(wait.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is > 0 and <= 60, wait.Value);
+        // The frames that waited for the server's answers took no game time: the gap lost only the second the post took.
+        Assert.Equal("Wait 59 more seconds before you post again.", world.CloseAlert());
     }
 
     [Fact]
@@ -171,6 +170,8 @@ public sealed class ChatDialogTests
         server.OperatorPost(Room, new { userId = "other", message = "one", postTime = later });
         server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "two", postTime = later });
         server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "three", postTime = later });
+        // The town opens the rooms when it draws its status, every two seconds of frames.
+        world.StepSeconds(2.1);
         world.StepUntilAnswered(() => Chat.GuildChat?.messages.Count == 2 && Chat.GlobalChat?.messages.Count == 1);
         world.StepSeconds(1.5);
 
