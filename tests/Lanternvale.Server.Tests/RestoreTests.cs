@@ -7,7 +7,7 @@ namespace Lanternvale.Server.Tests;
 /// <summary>A restore in two steps: the archive is handed out, and only the game's confirmation spends the token and moves the town.</summary>
 public sealed class RestoreTests
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_restore_that_is_never_confirmed_leaves_the_token_restorable_and_both_installations_signed_in(StoreKind kind)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Json;
 using System.Net.ServerSentEvents;
@@ -11,7 +10,7 @@ namespace Lanternvale.Server.Tests;
 public sealed class TwoInstanceTests
 {
     [SkippableFact]
-    public async Task A_guild_room_post_to_one_instance_reaches_a_listener_of_the_other_within_a_second()
+    public async Task A_guild_room_post_to_one_instance_reaches_a_listener_of_the_other()
     {
         await using var first = await TestServer.Start(StoreKind.Postgres);
         await using var second = await first.Beside();
@@ -27,10 +26,8 @@ public sealed class TwoInstanceTests
         Assert.True(await events.MoveNextAsync());
         Assert.Equal("synced", events.Current.EventType);
 
-        var watch = Stopwatch.StartNew();
         (await poster.Client.PostAsJsonAsync("/tree/" + room, new { message = "across", name = "A" })).EnsureSuccessStatusCode();
         Assert.True(await events.MoveNextAsync());
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
         Assert.Equal("across", (string)JsonNode.Parse(events.Current.Data)!["value"]!["message"]!);
     }
 

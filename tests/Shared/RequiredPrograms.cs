@@ -10,11 +10,19 @@ internal static class RequiredPrograms
 
     public static bool AllRequired => Environment.GetEnvironmentVariable(RequireAllVariable) == "1";
 
-    /// <summary>Whether the program is a file in one of the folders of PATH.</summary>
+    /// <summary>Whether the program is a file that can be run in one of the folders of PATH (a link that leads nowhere is none).</summary>
     public static bool IsOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Any(folder => File.Exists(Path.Combine(folder, program)));
+            .Any(folder => CanRun(Path.Combine(folder, program)));
+
+    private static bool CanRun(string path)
+    {
+        var file = new FileInfo(path);
+        var target = file.LinkTarget == null ? file : file.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+        return target is { Exists: true }
+            && (OperatingSystem.IsWindows() || (target.UnixFileMode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);
+    }
 
     /// <returns>Why the test is skipped; none when it runs.</returns>
     public static string? SkipReason(bool available, string missing) =>

@@ -21,7 +21,7 @@ public sealed class BackgroundNoticeTests : IDisposable
     /// passed, not before, and the notice is taken back when the window returns. The bus is found as the desktop's own programs find
     /// it when the address is not passed on: at the login session's <c>$XDG_RUNTIME_DIR/bus</c>.
     /// </summary>
-    [LinuxFact]
+    [BusFact]
     public async Task APartysReturnIsToldOnTheBusWhileTheWindowIsAway()
     {
         using var bus = new PrivateBus();

@@ -3,7 +3,19 @@ namespace Lanternvale.Tests;
 public class LayerTests
 {
     private static readonly string[] RuleFolders = ["Core/", "Adventurers/", "Items/", "Expedition/", "Town/", "Online/"];
-    private static readonly string[] ScreenFolders = ["Ui/Dialogs/", "Ui/Framework/", "Ui/Templates/", "Screens/"];
+
+    // What rules may share with the screens: texts, definitions of pictures and music, and plain helpers. Every other folder under
+    // Ui/ or Screens/ holds screens, dialogs, scenes or the parts they are built of.
+    private static readonly string[] SharedFolders = ["Ui/Localization/", "Ui/Masters/", "Ui/Sound/", "Ui/Util/"];
+
+    private static bool IsScreen(string folder) =>
+        (folder.StartsWith("Ui/", StringComparison.Ordinal) || folder.StartsWith("Screens/", StringComparison.Ordinal))
+        && !SharedFolders.Any(shared => folder.StartsWith(shared, StringComparison.Ordinal));
+
+    private static bool IsScreenNamespace(string name) =>
+        name is "Lanternvale.Screens" or "Lanternvale.Ui"
+        || name.StartsWith("Lanternvale.Screens.", StringComparison.Ordinal)
+        || name.StartsWith("Lanternvale.Ui.", StringComparison.Ordinal);
 
     [Fact]
     public void TheFrameworkNamesNoScreenThatStandsOnIt()
@@ -20,9 +32,7 @@ public class LayerTests
     {
         using var scan = new LayerScan(typeof(Game).Assembly.Location, "src/Lanternvale/");
 
-        var found = scan.Find(
-            folder => RuleFolders.Any(root => folder.StartsWith(root, StringComparison.Ordinal)),
-            folder => ScreenFolders.Any(root => folder.StartsWith(root, StringComparison.Ordinal)));
+        var found = scan.Find(folder => RuleFolders.Any(root => folder.StartsWith(root, StringComparison.Ordinal)), IsScreen);
 
         Assert.True(found.Count == 0, "Rules that name a screen type:\n" + string.Join("\n", found));
         // The same scan sees the screens' own way down, so an empty answer above is not a scan that found nothing at all.
@@ -36,11 +46,10 @@ public class LayerTests
     {
         using var scan = new LayerScan(typeof(Game).Assembly.Location, "src/Lanternvale/");
         bool IsRule(string folder) => RuleFolders.Any(root => folder.StartsWith(root, StringComparison.Ordinal));
-        bool IsScreen(string folder) => ScreenFolders.Any(root => folder.StartsWith(root, StringComparison.Ordinal));
 
         var declarations = scan.Declarations();
         var found = declarations
-            .Where(type => type.Folders.Any(IsRule) && (type.Folders.Any(IsScreen) || type.Namespace is "Lanternvale.Screens" or "Lanternvale.Ui"))
+            .Where(type => type.Folders.Any(IsRule) && (type.Folders.Any(IsScreen) || IsScreenNamespace(type.Namespace)))
             .Select(type => $"{type.Namespace}.{type.Type} in {string.Join(", ", type.Folders)}")
             .ToList();
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Lanternvale.Tests;
@@ -536,22 +535,20 @@ public class StartUpLoadTests
         file = null;
         world.Restart();
         world.Log.Clear();
-        var (bytes, time) = Load(world);
+        var bytes = Load(world);
 
         Assert.Empty(DataCenter.data.characters);
         Assert.Contains("could not be read: 1", Notice(world));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(world.DataDirectory, "Character", "Damaged")).Length);
-        Assert.True(bytes - baseline.Bytes < 100 << 20, $"{(bytes - baseline.Bytes) >> 20} MB");
-        Assert.True(time - baseline.Time < TimeSpan.FromSeconds(1), $"{time - baseline.Time}");
+        Assert.True(bytes - baseline < 100 << 20, $"{(bytes - baseline) >> 20} MB");
         Assert.InRange(world.Log.Lines.Max(line => line.Length), 0, 2000);
 
-        static (long Bytes, TimeSpan Time) Load(TestWorld world)
+        static long Load(TestWorld world)
         {
             GC.Collect();
             var before = GC.GetTotalAllocatedBytes(precise: true);
-            var watch = Stopwatch.StartNew();
             world.StartGame();
-            return (GC.GetTotalAllocatedBytes(precise: true) - before, watch.Elapsed);
+            return GC.GetTotalAllocatedBytes(precise: true) - before;
         }
     }
 

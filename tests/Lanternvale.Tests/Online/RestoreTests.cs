@@ -109,6 +109,8 @@ public sealed class RestoreTests
             a.StartGame();
             server.Connect(a.DataDirectory);
             FireBaseSettings.Init();
+            a.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Checking);
+            a.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
             a.StepUntilAnswered(() => FireBaseSettings.CurrentStatus is FireBaseSettings.Status.GaveUp or FireBaseSettings.Status.WaitingAfterFailure, seconds: 20);
             Assert.Equal(FireBaseSettings.Status.GaveUp, FireBaseSettings.CurrentStatus);
             var told = screens.Shown.Where(line => line.Contains("otro dispositivo", StringComparison.Ordinal)).ToList();

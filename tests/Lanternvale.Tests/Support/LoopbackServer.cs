@@ -120,16 +120,27 @@ public static class OnlineSteps
     /// <summary>Steps frames until the condition holds, for at most the given real time: the answers come over the network.</summary>
     public static void StepUntilAnswered(this TestWorld world, Func<bool> condition, double seconds = 15)
     {
+        // The frames that wait for the server take no game time, so what a test reads of the game's clock does not depend on how
+        // long the machine took to answer.
         var watch = Stopwatch.StartNew();
-        while (!condition())
+        var frameSeconds = world.Backend.FrameSeconds;
+        world.Backend.FrameSeconds = 0;
+        try
         {
-            if (watch.Elapsed.TotalSeconds > seconds)
+            while (!condition())
             {
-                throw new TimeoutException($"No answer after {seconds} s. Errors: {string.Join("\n", world.Log.Errors)}");
-            }
+                if (watch.Elapsed.TotalSeconds > seconds)
+                {
+                    throw new TimeoutException($"No answer after {seconds} s. Errors: {string.Join("\n", world.Log.Errors)}");
+                }
 
-            world.Step();
-            Thread.Sleep(1);
+                world.Step();
+                Thread.Sleep(1);
+            }
+        }
+        finally
+        {
+            world.Backend.FrameSeconds = frameSeconds;
         }
     }
 

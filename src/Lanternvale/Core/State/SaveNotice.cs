@@ -24,7 +24,8 @@ public static class SaveNotice
             return;
         }
 
-        Log.Error(Sentence(kind, detail));
+        // The terminal and the log speak English, as every other message printed at the start does.
+        Log.Error(Sentence(kind, detail, SystemLanguage.English));
         Pending.Enqueue((kind, detail));
     }
 
@@ -42,11 +43,12 @@ public static class SaveNotice
     }
 
     /// <summary>What the player is told; the key only when the texts themselves cannot be had.</summary>
-    private static string Sentence(Kind kind, string detail)
+    private static string Sentence(Kind kind, string detail, SystemLanguage? language = null)
     {
         try
         {
-            return LocalizeMaster.System.Get(kind.ToString()).ReplaceArg(Application.DataDirectory, detail);
+            var text = language is { } one ? LocalizeMaster.System.GetIn(one, kind.ToString()) : LocalizeMaster.System.Get(kind.ToString());
+            return text.ReplaceArg(Application.DataDirectory, detail);
         }
         catch (Exception error)
         {

@@ -75,6 +75,15 @@ public sealed class LocalizeMaster : DefinitionAsset
 
     public bool IsExist(string key) => data.ContainsKey(key);
 
+    /// <summary>The text in one language, whatever the player's; empty for a missing key or language.</summary>
+    public string GetIn(SystemLanguage language, string key, params string?[] args)
+    {
+        var text = oneLine.Find(entry => entry.key == key)?.LCValue.Find(entry => entry.language == language)?.title
+            ?? multiLine.Find(entry => entry.key == key)?.LCValue.Find(entry => entry.language == language)?.message
+            ?? "";
+        return args.Length == 0 ? text : text.ReplaceArg(args);
+    }
+
     public void Reflash()
     {
         data.Clear();

@@ -136,8 +136,12 @@ public sealed class ChatDialogTests
         world.TapAndSettle("BattleDialog/CloseButton");
 
         // A post in the guild's room is the player's own, on the right, and it restarts the global room's gap.
-        Send(world, "hi guild");
-        world.StepUntilAnswered(() => room.messages.Count == 2);
+        // Its answer is waited for in frames that take no game time, so the gap starts at a known frame.
+        world.Tap("Town/ChatDialog/InputText");
+        world.Type("hi guild");
+        world.Tap("Town/ChatDialog/SendButton");
+        world.StepUntilAnswered(() => room.messages.Count == 2 && Chat.SecondsSincePost == 0);
+        world.Settle();
         Assert.IsType<ChatMessageRightCellView>(Cell(dialog, 0));
         // One request: the server checked the membership and took the post as the guild's activity and the poster's row.
         Assert.DoesNotContain(guilds.Calls, call => call.StartsWith("IsMember", StringComparison.Ordinal) || call.StartsWith("UpdateMember", StringComparison.Ordinal));
@@ -145,9 +149,8 @@ public sealed class ChatDialogTests
         dialog.TapGlobal();
         Send(world, "hi all");
 
-        // The gap runs on the game's clock, which the frames waiting for the server's answers moved on by how long they took.
-        var wait = System.Text.RegularExpressions.Regex.Match(world.CloseAlert(), @"^Wait (\d+)");
-        Assert.True(wait.Success && int.Parse(wait.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) is > 0 and <= 60, wait.Value);
+        // The frames that waited for the server's answers took no game time: the gap lost only the frames the two posts took.
+        Assert.Equal("Wait 58 more seconds before you post again.", world.CloseAlert());
     }
 
     [Fact]
@@ -171,6 +174,8 @@ public sealed class ChatDialogTests
         server.OperatorPost(Room, new { userId = "other", message = "one", postTime = later });
         server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "two", postTime = later });
         server.OperatorPost($"Chat/{guild.guildId}", new { userId = "other", message = "three", postTime = later });
+        // The town opens the rooms when it draws its status, every two seconds of frames.
+        world.StepSeconds(2.1);
         world.StepUntilAnswered(() => Chat.GuildChat?.messages.Count == 2 && Chat.GlobalChat?.messages.Count == 1);
         world.StepSeconds(1.5);
 
