@@ -27,11 +27,13 @@ public sealed class ChatDialogTests
         Assert.IsType<ChatMessageRightCellView>(Cell(dialog, 0));
         Assert.Equal(data.userId, dialog.contents[0].userId);
 
-        // The gap counts from the post, the chat closed or open; it says the whole seconds still to wait.
+        // The gap counts only while the chat is open; it says the whole seconds still to wait.
         dialog.Close();
         world.Settle();
         Assert.DoesNotContain(ChatDialog.Reference, world.OpenDialogs);
-        world.StepSeconds(57 - Chat.SecondsSincePost);
+        var counted = Chat.SecondsSincePost;
+        world.StepSeconds(120);
+        Assert.Equal(counted, Chat.SecondsSincePost);
         ChatDialog.Show(null);
         world.Settle();
         dialog = world.Dialog<ChatDialog>();
