@@ -22,8 +22,8 @@ public sealed class ChatDialogTests
         Assert.Equal(81, dialog.inputText.Value.Length);
         dialog.inputText.Value = "";
         Send(world, new string('a', 80));
-        world.StepUntilAnswered(() => dialog.contents.Count == 2);
-        Assert.Equal("", dialog.inputText.Value);
+        // The message may come back through the listening before the post's own answer empties the field.
+        world.StepUntilAnswered(() => dialog.contents.Count == 2 && dialog.inputText.Value.Length == 0);
         Assert.IsType<ChatMessageRightCellView>(Cell(dialog, 0));
         Assert.Equal(data.userId, dialog.contents[0].userId);
 
@@ -44,8 +44,7 @@ public sealed class ChatDialogTests
         Assert.Equal("again", dialog.inputText.Value);
         world.StepSeconds(1);
         world.TapAndSettle("Town/ChatDialog/SendButton");
-        world.StepUntilAnswered(() => dialog.contents.Count == 3);
-        Assert.Equal("", dialog.inputText.Value);
+        world.StepUntilAnswered(() => dialog.contents.Count == 3 && dialog.inputText.Value.Length == 0);
     }
 
     [Fact]
