@@ -151,8 +151,8 @@ public partial class Adventure(Party party)
 
         var (reason, cause) =
             party.returnIfPoison && members.Find(member => member.IsAlive() && member.HadDamagePartsIfHeal()) is { } hurt ? ("FearPoison", hurt)
-            : party.returnIfMemberDead && members.Find(member => !member.IsAlive()) is { } fallen ? ("FearDead", fallen)
             : party.returnIfMemberHalfHP && members.Find(member => member.HP < member.maxHp / 2) is { } weak ? ("FearHalfHP", weak)
+            : party.returnIfMemberDead && members.Find(member => !member.IsAlive()) is { } fallen ? ("FearDead", fallen)
             : (null, (Character?)null);
         if (reason != null)
         {

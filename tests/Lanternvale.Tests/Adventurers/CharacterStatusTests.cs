@@ -99,9 +99,11 @@ public class CharacterStatusTests
     {
         using var world = new AdventurerWorld();
         world.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(9), null, null);
+        // The game clock moves with the computer's: a departure takes the game's time.
         Character Later()
         {
             world.Clock.UtcNow += Minute;
+            world.GiveNetworkTime();
             return world.Hire();
         }
 

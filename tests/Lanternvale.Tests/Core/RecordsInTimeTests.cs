@@ -49,6 +49,48 @@ public class RecordsInTimeTests
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("refused", StringComparison.Ordinal));
     }
 
+    // Nothing but the stamp is ahead, which alone is no change worth a write; a hero takes no part in the tags that rewrite records.
+    [Fact]
+    public void ALoopStampBroughtBackReachesTheDiskAndTheNextStartFindsNothingAhead()
+    {
+        using var world = new TownWorld();
+        using var server = new ScriptedTimeServer();
+        var hero = world.Hire();
+        hero.RetireAsHero();
+        hero.lastLoopProcessedAt = world.Now.AddHours(6);
+        hero.ForceSave();
+        world.Configuration.TimeServers = [server.Address];
+        server.AnswerAll(() => world.Clock.UtcNow);
+        var data = world.RestartGame();
+        world.StepSeconds(1.1);
+        WaitFor(world, DataCenter.IsGotNetwordTime);
+        world.StepSeconds(1);
+        Assert.True(data.HeroCharacters.Single().lastLoopProcessedAt <= world.Now);
+        data.SaveNow();
+
+        world.Configuration.TimeServers = [];
+        world.Log.Clear();
+        var read = world.RestartGame().HeroCharacters.Single();
+        Assert.True(read.lastLoopProcessedAt <= world.Now, $"{read.lastLoopProcessedAt:O} after {world.Now:O}");
+    }
+
+    [Fact]
+    public void ADepartureAndARetirementAreStampedWithTheGameClockNotTheComputers()
+    {
+        using var world = new TownWorld();
+        var party = world.Team(2);
+        DataCenter.StampRequest();
+        DataCenter.GetNetworkDate(world.Clock.UtcNow.AddHours(-6));
+        var game = DataCenter.GetNetworkTime()!.Value;
+        Assert.True(world.Clock.UtcNow - game > TimeSpan.FromHours(5));
+
+        party.GoAdventure(game);
+        var hero = world.Hire();
+        hero.RetireAsHero();
+        Assert.All(party.Characters(), member => Assert.InRange(member.adventureTime, game, game.AddSeconds(1)));
+        Assert.InRange(hero.toHeroAt, game, game.AddSeconds(1));
+    }
+
     [Fact]
     public void WhenAnAnswerAheadIsCorrectedNoRecordWaitsAndTimersKeepWhatTheyHadLeft()
     {

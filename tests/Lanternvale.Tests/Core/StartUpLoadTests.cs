@@ -185,10 +185,9 @@ public class StartUpLoadTests
         Assert.DoesNotContain(world.Log.Lines, line => line.Contains("taken as"));
     }
 
-    // The castle has 20 levels, the purse a limit of 2,000; a sale may carry it beyond, but not a thousand times over.
+    // The castle's top level is 19 of its 20 steps.
     [Theory]
     [InlineData("gold", -500, 0)]
-    [InlineData("gold", int.MaxValue, 2_000_000)]
     [InlineData("prayer", -5, 0)]
     [InlineData("count", -1, 0)]
     [InlineData("level", int.MaxValue, 19)]
@@ -196,6 +195,8 @@ public class StartUpLoadTests
     [InlineData("hp", 500, 20)]
     [InlineData("adventureTotalTime", -1, 0)]
     [InlineData("progressCaveRoad", 1_000_000_000, Party.LastAdventureTime)]
+    [InlineData("exp", -1, 0)]
+    [InlineData("rewardGold", -100, 0)]
     public void ANumberOutOfItsBoundsIsTakenAtTheBoundLoggedOnceAndWrittenBack(string field, int value, int expected)
     {
         using var world = new TestWorld();
@@ -226,6 +227,8 @@ public class StartUpLoadTests
             "level" => (town.buildings[0], (() => town.buildings[0].level, set => town.buildings[0].level = set)),
             "hp" => (town.characters[0], (() => town.characters[0].hp, set => town.characters[0].hp = set)),
             "adventureTotalTime" => (town.parties[0], (() => town.parties[0].adventureTotalTime, set => town.parties[0].adventureTotalTime = set)),
+            "exp" => (town.characters[0], (() => town.characters[0].exp, set => town.characters[0].exp = set)),
+            "rewardGold" => (town.parties[0], (() => town.parties[0].rewardGold, set => town.parties[0].rewardGold = set)),
             _ => (town.parties[0], (() => town.parties[0].progressCaveRoad, set => town.parties[0].progressCaveRoad = set)),
         };
     }

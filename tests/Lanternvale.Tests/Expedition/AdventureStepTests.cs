@@ -39,6 +39,8 @@ public sealed class AdventureStepTests
         { "poisoned", 0, FinishLeaderFear },
         { "hurt", 0, FinishLeaderFear },
         { "dead and hurt with every option", 0, FinishLeaderFear },
+        { "poisoned and dead with every option", 0, FinishLeaderFear },
+        { "dead, half HP not asked", 0, FinishLeaderFear },
     };
 
     [Theory]
@@ -71,6 +73,15 @@ public sealed class AdventureStepTests
                 party.returnIfMemberDead = true;
                 bo.hp = 0;
                 break;
+            case "poisoned and dead with every option":
+                party.returnIfMemberDead = true;
+                ann.AddDamageParts(world.Injury("Venom", """ "progressSpeed": 3 """));
+                bo.hp = 0;
+                break;
+            case "dead, half HP not asked":
+                (party.returnIfMemberDead, party.returnIfMemberHalfHP) = (true, false);
+                bo.hp = 0;
+                break;
         }
 
         var position = party.ProgressRoad();
@@ -81,8 +92,15 @@ public sealed class AdventureStepTests
         Assert.Equal([Start, expected], world.Kinds);
         if (expected == FinishLeaderFear)
         {
-            // The leader turns the party back, and the line says about whom and what would let it go on.
-            var (key, about) = reason switch { "poisoned" => ("FearPoison", ann), "hurt" => ("FearHalfHP", ann), _ => ("FearDead", bo) };
+            // The leader turns the party back, and the line says about whom and what would let it go on. Poison comes first, then
+            // half HP, the fallen counted, then a fallen member.
+            var (key, about) = reason switch
+            {
+                "poisoned" or "poisoned and dead with every option" => ("FearPoison", ann),
+                "hurt" => ("FearHalfHP", ann),
+                "dead and hurt with every option" => ("FearHalfHP", bo),
+                _ => ("FearDead", bo),
+            };
             var turned = party.adventureHistory!.events[^1];
             Assert.Equal(LocalizeMaster.Cave.Get(key), turned.message);
             Assert.Equal((bo.GetName(), about.GetName()), (turned.characterName, turned.targetCharacterName));

@@ -68,6 +68,8 @@ public sealed class SessionRenewalTests
 
     private static void Post(TestWorld world, Chat room, string text)
     {
+        // As if the chat had been open for the whole gap since the last post.
+        Chat.CountGap(Chat.PostGapSeconds);
         ChatPostAnswer? answer = null;
         room.Post(text, "", posted => answer = posted);
         world.StepUntilAnswered(() => answer != null);

@@ -14,7 +14,7 @@ public sealed partial class Character
         this.status = status;
         if (status == Status.Hero)
         {
-            toHeroAt = Time.UtcNow;
+            toHeroAt = DataCenter.GetNetworkTime() ?? Time.UtcNow;
         }
 
         Save();
@@ -56,7 +56,7 @@ public sealed partial class Character
         trust = MaxTrust;
         lostMapMasterName = null;
         lostCaveMasterName = null;
-        adventureTime = Time.UtcNow;
+        adventureTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
         SetStatusAndSave(Status.GoAdventure);
     }
 

@@ -132,11 +132,12 @@ public sealed partial class Character : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as CharacterMaster;
 
-    // Below nothing is a fallen adventurer, however hard the blow; above the maximum is none.
+    // Below nothing is a fallen adventurer, however hard the blow; above the maximum is none. Experience is spent down to nothing.
     protected internal override void CheckLoaded(RecordCheck check)
     {
         maxHp = check.AtLeast(maxHp, 1, nameof(maxHp));
         hp = check.AtMost(hp, maxHp, nameof(hp));
+        exp = check.AtLeast(exp, 0, nameof(exp));
     }
 
     public override async Task AfterMasterLoad()

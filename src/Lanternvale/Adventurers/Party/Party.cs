@@ -105,6 +105,7 @@ public sealed partial class Party : Model
         progressCaveRoad = check.Within(progressCaveRoad, 0, LastAdventureTime, nameof(progressCaveRoad));
         waitTime = check.AtLeast(waitTime, 0, nameof(waitTime));
         hurryCount = check.AtLeast(hurryCount, 0, nameof(hurryCount));
+        rewardGold = check.AtLeast(rewardGold, 0, nameof(rewardGold));
     }
 
     // Nobody would ever bring such members home.

@@ -8,8 +8,8 @@ public partial class Model : ISerializer
 {
     private const string magic_ = "Model_20210120";
 
-    // The loop stamp alone is no change worth a write: it goes with the record's next real change, and a restart that takes it back
-    // only makes an idle loop catch up. The tag is the pass's own.
+    // The loop stamp's advance alone is no change worth a write: it goes with the record's next real change, and a restart that takes
+    // it back only makes an idle loop catch up. A stamp the clock brought back is written all the same. The tag is the pass's own.
     private static readonly string[] Unweighed = [nameof(lastLoopProcessedAt), nameof(fraudPreventionTag)];
 
     [NotSaved] private string? storedTag;

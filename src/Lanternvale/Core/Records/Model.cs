@@ -129,8 +129,9 @@ public partial class Model
             return false;
         }
 
+        // Written even when nothing else changed, or every start would find it ahead on the disk and bring it back again.
         lastLoopProcessedAt = stamp;
-        Save();
+        Retag();
         return true;
     }
 

@@ -3,15 +3,12 @@ namespace Lanternvale.Core;
 // Gold and prayer.
 public sealed partial class GameData
 {
-    // A purchase with prayer or a sale may carry the holding past its limit, but never this far.
-    private const int HeldGoldPerLimit = 1000;
-
     public int GetGold() => gold;
 
-    /// <summary>Once the buildings are read, so that the limit is the town's own.</summary>
+    // Gold bought with prayer passes the limit, and prayer has none: any holding that is not a debt can be played to.
     protected internal override void CheckBound(RecordCheck check)
     {
-        gold = check.Within(gold, 0, (int)Math.Min(int.MaxValue, (long)GameSettings.MaxGold * HeldGoldPerLimit), nameof(gold));
+        gold = check.AtLeast(gold, 0, nameof(gold));
         prayer = check.AtLeast(prayer, 0, nameof(prayer));
     }
 

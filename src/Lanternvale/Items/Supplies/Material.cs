@@ -11,8 +11,6 @@ public sealed class Material : Model
 
     public int count = 1;
 
-    private const int MaxHeldCount = 999_999;
-
     [NotSaved] private new MaterialMaster? master;
 
     public override bool IsCheckSaveId => true;
@@ -36,8 +34,8 @@ public sealed class Material : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as MaterialMaster;
 
-    // A forced gift may carry a stack past the town's cap, which itself depends on the castle, read later; never this far.
-    protected internal override void CheckLoaded(RecordCheck check) => count = check.Within(count, 0, MaxHeldCount, nameof(count));
+    // Books and forced gifts pass the store's cap, so only a count below nothing is out of play.
+    protected internal override void CheckLoaded(RecordCheck check) => count = check.AtLeast(count, 0, nameof(count));
 
     public override Task<IResourceMaster?> MasterLoad() => LoadMasterAs<MaterialMaster>();
 

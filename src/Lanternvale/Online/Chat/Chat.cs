@@ -85,9 +85,18 @@ public sealed class Chat
     /// <summary>The least time between two posts of a player, counted from the last post in any room, for a post to a global room.</summary>
     public static readonly int PostGapSeconds = (int)ChatLimits.GlobalPostInterval.TotalSeconds;
 
-    /// <summary>Seconds of network time since the player's last post of this run; infinite before the first, or without the time.</summary>
-    public static double SecondsSincePost =>
-        Runtime.State<Gap>().LastPost is { } last && DataCenter.GetNetworkTime() is { } now ? (now - last).TotalSeconds : double.PositiveInfinity;
+    /// <summary>
+    /// Seconds that the chat dialog has been open since the player's last post of this run; the gap at the start, so that the first
+    /// post needs no wait. Frame time, so a clock that jumps moves it neither way.
+    /// </summary>
+    public static double SecondsSincePost => Runtime.State<Gap>().Seconds;
+
+    /// <summary>The open chat dialog's frame time; the gap does not advance while it is closed.</summary>
+    public static void CountGap(double seconds)
+    {
+        var gap = Runtime.State<Gap>();
+        gap.Seconds = Math.Min(gap.Seconds + Math.Max(seconds, 0), PostGapSeconds);
+    }
 
     /// <summary>
     /// Whether this text may be posted to this room now, as far as the game can tell before asking the server. Whether the player is
@@ -126,7 +135,7 @@ public sealed class Chat
     /// <summary>
     /// Posts when <see cref="Check"/> allows it, in one request: for a guild's room the server checks the membership and counts the
     /// post as the guild's activity. The message comes back through the listening, as everyone else's. A post that went out starts
-    /// the wait before the next one, whether a screen is open or not.
+    /// the wait before the next one.
     /// </summary>
     /// <param name="done">Gets what became of the post.</param>
     public void Post(string message, string shareBattleHistoryFileName, Action<ChatPostAnswer> done)
@@ -162,7 +171,7 @@ public sealed class Chat
             }
 
             var now = DataCenter.GetNetworkTime() ?? Time.UtcNow;
-            Runtime.State<Gap>().LastPost = now;
+            Runtime.State<Gap>().Seconds = 0;
             if (!isGlobal && DataCenter.data.GetGuild() is { } guild && guild.guildId == chatName)
             {
                 guild.Posted(now);
@@ -308,7 +317,7 @@ public sealed class Chat
 
     private sealed class Gap
     {
-        public DateTime? LastPost;
+        public double Seconds = PostGapSeconds;
     }
 
     private sealed class RoomState

@@ -335,6 +335,7 @@ public sealed class ChatDialog : Dialog, IListSource
 
     protected override void Update(float deltaTime)
     {
+        Chat.CountGap(deltaTime);
         var global = Chat.GlobalChat?.UnreadCount() ?? 0;
         if (global != shownGlobalBadge)
         {

@@ -41,6 +41,11 @@ public sealed partial class Building
     /// <summary>The castle's era is named by the step of its new level, so its last step is never climbed past.</summary>
     public bool IsMaxLevel() => Master.needLevelUPs.Count == 0 || level + 1 >= Master.needLevelUPs.Count;
 
+    /// <summary>The highest level that play can bring the building to.</summary>
+    public int TopLevel => IsEqual(Kind.Castle)
+        ? Math.Clamp(Master.needLevelUPs.Count - 1, 0, Settings.MaxCastleLevel)
+        : Master.needLevelUPs.Count;
+
     public int NeedLevelUpGold() => Master.GetNeedGold(level) / (level == 0 && IsEqual(Kind.Castle) ? 10 : 1);
 
     /// <summary>Starts the next level-up; the caller has taken the gold.</summary>

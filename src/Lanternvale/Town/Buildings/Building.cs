@@ -86,9 +86,9 @@ public sealed partial class Building : Model
 
     public override void AfterLoadWithInit(IResourceMaster? master) => this.master = master as BuildingMaster;
 
-    // A level the definition has no step for fails every look-up of the building's next step.
-    protected internal override void CheckBound(RecordCheck check) =>
-        level = check.Within(level, 0, Master.needLevelUPs.Count - 1, nameof(level));
+    // A building other than the castle completes its last step and stands one level above it; the castle's top level is the step
+    // that names its era, and no higher than the castle dialog offers.
+    protected internal override void CheckBound(RecordCheck check) => level = check.Within(level, 0, TopLevel, nameof(level));
 
     public bool IsEqual(Kind kind) => MasterName is { } own && own == Enum.GetName(kind);
 

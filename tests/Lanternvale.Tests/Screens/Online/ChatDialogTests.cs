@@ -22,16 +22,18 @@ public sealed class ChatDialogTests
         Assert.Equal(81, dialog.inputText.Value.Length);
         dialog.inputText.Value = "";
         Send(world, new string('a', 80));
-        world.StepUntilAnswered(() => dialog.contents.Count == 2);
-        Assert.Equal("", dialog.inputText.Value);
+        // The message may come back through the listening before the post's own answer empties the field.
+        world.StepUntilAnswered(() => dialog.contents.Count == 2 && dialog.inputText.Value.Length == 0);
         Assert.IsType<ChatMessageRightCellView>(Cell(dialog, 0));
         Assert.Equal(data.userId, dialog.contents[0].userId);
 
-        // The gap counts from the post, the chat closed or open; it says the whole seconds still to wait.
+        // The gap counts only while the chat is open; it says the whole seconds still to wait.
         dialog.Close();
         world.Settle();
         Assert.DoesNotContain(ChatDialog.Reference, world.OpenDialogs);
-        world.StepSeconds(57 - Chat.SecondsSincePost);
+        var counted = Chat.SecondsSincePost;
+        world.StepSeconds(120);
+        Assert.Equal(counted, Chat.SecondsSincePost);
         ChatDialog.Show(null);
         world.Settle();
         dialog = world.Dialog<ChatDialog>();
@@ -42,8 +44,7 @@ public sealed class ChatDialogTests
         Assert.Equal("again", dialog.inputText.Value);
         world.StepSeconds(1);
         world.TapAndSettle("Town/ChatDialog/SendButton");
-        world.StepUntilAnswered(() => dialog.contents.Count == 3);
-        Assert.Equal("", dialog.inputText.Value);
+        world.StepUntilAnswered(() => dialog.contents.Count == 3 && dialog.inputText.Value.Length == 0);
     }
 
     [Fact]
