@@ -49,7 +49,7 @@ public class RecordingScreens : IDialogs, IViews, ITownDoors
 
     public void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation)
     {
-        Shown.Add($"Confirm: {message} ({prayer} prayer)");
+        Shown.Add($"Confirm: {message}" + (prayer > 0 ? $" ({prayer} prayer)" : ""));
         dialogs.ConfirmWithPrayer(message, prayer, operation);
     }
 

@@ -15,7 +15,7 @@ public class TapOperationTests
         using var world = new TownWorld();
         var ann = world.Hire((Job.Kind.Warrior, 1));
         var party = new Party();
-        var hall = Hall(world);
+        var hall = JobHallTests.Hall(world, 5);
         var hospital = world.Build(Building.Kind.Hospital, 1);
         ann.exp = 500;
         ann.hp = tap.StartsWith("revive", StringComparison.Ordinal) ? 0 : 5;
@@ -56,7 +56,7 @@ public class TapOperationTests
     public void TrainingAnswersOnceTheLevelIsInAndRefusesPastTheHall()
     {
         using var world = new TownWorld();
-        var hall = Hall(world, level: 2);
+        var hall = JobHallTests.Hall(world, 2);
         var ann = world.Hire((Job.Kind.Warrior, 1));
         ann.exp = 250;
 
@@ -103,12 +103,5 @@ public class TapOperationTests
         Assert.Equal(kept ? (0, 0) : kind == Building.Kind.Mine ? (pool, 0) : (0, pool), (answer.Gold, answer.Prayer));
         Assert.Equal((gold + answer.Gold, prayer + answer.Prayer), (world.Data.gold, world.Data.prayer));
         Assert.Equal(kept ? pool : 0, building.PoolValue());
-    }
-
-    private static Building Hall(TownWorld world, int level = 5)
-    {
-        world.Define(MasterAddress.Party("Exp", "Short"), """{ "$type": "ExpMaster", "exps": [100, 200, 300], "golds": [10, 20, 30] }""");
-        world.DefineNamed<JobMaster>(MasterAddress.Party(nameof(Job), "Warrior"), """ "expMaster": "Assets/Model/Party/Exp/Short.asset" """);
-        return world.Build(Building.Kind.JobWarrior, level, fields: """ "jobMaster": "Assets/Model/Party/Job/Warrior.asset" """);
     }
 }
