@@ -18,7 +18,7 @@ public interface IDialogs
 
     void Confirm(string message, Action? callback) => Confirm(message, callback, null, null);
 
-    /// <summary>A question that shows a prayer price; OK runs the operation, which takes the price and answers.</summary>
+    /// <summary>A question that shows a prayer price (none for 0); OK runs the operation, which takes the price and answers.</summary>
     void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation);
 
     /// <summary>A question that shows a gold price; OK runs the operation, which takes the price and answers.</summary>
