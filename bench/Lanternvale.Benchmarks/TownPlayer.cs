@@ -282,15 +282,8 @@ public sealed class TownPlayer
     /// <summary>As the mine's and the temple's buttons: the gold and the prayer that built up, whenever the treasury has room.</summary>
     private void CollectPools()
     {
-        if (data.GetBuilding(Building.Kind.Mine) is { } mine && mine.PoolValue() >= 1 && data.GetGold() < GameSettings.MaxGold)
-        {
-            data.AddGold(mine.TakePoolValue());
-        }
-
-        if (data.GetBuilding(Building.Kind.Temple) is { } temple && temple.PoolValue() >= 1)
-        {
-            data.AddPrayer(temple.TakePoolValue());
-        }
+        data.GetBuilding(Building.Kind.Mine)?.Collect();
+        data.GetBuilding(Building.Kind.Temple)?.Collect();
     }
 
     private void CountTrip(Party party, bool wiped)
@@ -355,37 +348,21 @@ public sealed class TownPlayer
         var temple = data.GetBuilding(Building.Kind.Temple);
         foreach (var member in data.TownPartyCharacters.Where(member => !member.IsAlive() && !member.IsEffectOnCreature(EffectOnCreature.Kind.Stone)).ToList())
         {
-            var prayer = TempleProc.RevivePrayer(member);
-            if (temple is { level: > 0 } && data.UsePrayer(prayer))
+            if (temple is { level: > 0 } && !TempleProc.Revive(member, PaidWith.Prayer).IsShort)
             {
-                Revive(member);
+                continue;
             }
-            else if (data.GetGold() >= (20 * prayer) + Reserve + Floor() && data.UseGold(20 * prayer))
+
+            // Paid in gold, the prayer may not reach.
+            if (data.GetGold() >= TempleProc.ReviveGold(member) + Reserve + Floor())
             {
-                // Paid in gold, the prayer may not reach.
-                if (!Util.RandSuccess(35))
-                {
-                    Revive(member);
-                }
+                TempleProc.Revive(member, PaidWith.Gold);
             }
             else if (data.Characters.Count >= (data.GetBuilding(Building.Kind.Bar)?.MaxAdventureCount() ?? 0))
             {
                 member.RetireAsHero();
             }
         }
-    }
-
-    private static void Revive(Character member)
-    {
-        member.HealHP(1);
-        member.RemoveAllEffect();
-        if (member.mp <= 0)
-        {
-            member.HealMP(1);
-        }
-
-        member.HealAllDamageParts();
-        member.AddHistory(CharacterHistory.Kind.Revive);
     }
 
     private void Heal()
@@ -400,23 +377,17 @@ public sealed class TownPlayer
         var keep = stuck ? 0 : Floor() + Reserve;
         foreach (var member in HospitalProc.GetNeedHealCharacter())
         {
-            var price = HospitalProc.HealPrice(member, hospital);
-            if (data.GetGold() >= price + keep && data.UseGold(price))
+            if (data.GetGold() >= HospitalProc.HealPrice(member, hospital) + keep)
             {
-                member.HPMPFullRecovery();
-                if (member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtInn) != null)
-                {
-                    member.Death(null);
-                }
+                HospitalProc.Heal(member, hospital);
             }
         }
 
         foreach (var member in InTownAlive().Where(member => member.HadDamagePartsIfHeal()))
         {
-            if (data.GetGold() >= 30 + keep && data.UseGold(30)
-                && member.CheckDamageParts(HospitalProc.HealDamagePartsPointAtHeal + (hospital.level / 2)) != null)
+            if (data.GetGold() >= HospitalProc.TreatGold(best: false) + keep)
             {
-                member.Death(null);
+                HospitalProc.Treat(member, hospital, best: false);
             }
         }
     }
@@ -433,8 +404,7 @@ public sealed class TownPlayer
                 break;
             }
 
-            waiting.Call();
-            waiting.AddHistory(CharacterHistory.Kind.Join, data.CastleEnvejecerMessage());
+            BarProc.Hire(waiting);
             hired++;
         }
     }
@@ -602,23 +572,8 @@ public sealed class TownPlayer
         return wanted;
     }
 
-    /// <summary>As the level-up button: the gold is taken, and given back should the building refuse.</summary>
-    private bool TryRaise(Building building)
-    {
-        var gold = building.NeedLevelUpGold();
-        if (!building.CanUseLevelUp(isHideAlert: true) || !data.UseGold(gold))
-        {
-            return false;
-        }
-
-        if (building.PromptLevelUP(Now))
-        {
-            return true;
-        }
-
-        data.AddGold(gold, force: true);
-        return false;
-    }
+    /// <summary>The level-up button, where its dimmed look would let the player tap it.</summary>
+    private bool TryRaise(Building building) => building.CanUseLevelUp(isHideAlert: true) && building.LevelUp(Now).IsDone;
 
     private string Blocker(Building castle)
     {
@@ -671,20 +626,12 @@ public sealed class TownPlayer
                     continue;
                 }
 
-                var level = member.GetJobLevel(job.kind, isForce: true);
-                if (level >= hall.level || hall.JobMaster!.expMaster?.CostAt(level) is not (int exp, int gold))
+                if (JobProc.TrainingCost(member, hall) is not var (_, needExp, gold) || member.exp < needExp || data.GetGold() < gold + Reserve + Floor())
                 {
                     continue;
                 }
 
-                var needExp = hall.LearnJobExp(level, exp);
-                if (member.exp < needExp || data.GetGold() < gold + Reserve + Floor() || !data.UseGold(gold))
-                {
-                    continue;
-                }
-
-                member.UseExp(needExp);
-                world.Await(member.LevelUp(job.kind));
+                world.Await(JobProc.Train(member, hall).Settled);
             }
         }
     }
@@ -702,18 +649,9 @@ public sealed class TownPlayer
                 }
 
                 var wearers = InTownAlive().Where(member => IsBetter(member, piece) && (!onlyTheUnarmed || Worn(member, piece) == null));
-                if (wearers.FirstOrDefault() is not { } wearer || !data.UseGold(piece.GetBuyPrice()))
+                if (wearers.FirstOrDefault() is { } wearer)
                 {
-                    continue;
-                }
-
-                if (CharacterDelivery.HandOver(wearer, piece, isEquip: true, null))
-                {
-                    stock!.Remove(piece);
-                }
-                else
-                {
-                    data.AddGold(piece.GetBuyPrice(), force: true);
+                    ShopProc.Buy(piece, stock!, wearer, isEquip: true);
                 }
             }
         }
@@ -768,7 +706,7 @@ public sealed class TownPlayer
             Arrange(party);
 
             // Short of gold, the dearest stay at home: a smaller party still earns.
-            while (party.Characters().Count > 1 && party.Characters(isAlive: true).Sum(member => member.AdventurePrice) > data.GetGold())
+            while (party.Characters().Count > 1 && party.DeparturePrice() > data.GetGold())
             {
                 party.RemoveCharacter(party.Characters().MaxBy(member => member.AdventurePrice)!);
             }
@@ -792,13 +730,7 @@ public sealed class TownPlayer
                 party.returnIfMemberDead = true;
             }
             party.adventureTotalTime = Party.LastAdventureTime;
-            var price = party.Characters(isAlive: true).Sum(member => member.AdventurePrice);
-            if (!data.UseGold(price))
-            {
-                continue;
-            }
-
-            party.GoAdventure(Now);
+            party.Depart(Now);
         }
     }
 

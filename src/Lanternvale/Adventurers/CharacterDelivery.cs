@@ -86,7 +86,6 @@ public static class CharacterDelivery
             GameScreens.Dialogs.Confirm(
                 TextOf(Message.IsEquip, character.GetName(), equip.GetName()),
                 () => AskAboutJobs(character, equip, () => callback(true)),
-                0,
                 TextOf(Message.NotEquip),
                 CarryIfRoom);
         }

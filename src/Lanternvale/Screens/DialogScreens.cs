@@ -8,14 +8,26 @@ public sealed class DialogScreens : IDialogs
     public void Alert(string? title, string message, Action? callback, bool isHelp, bool openDuplicate) =>
         AlertDialog.Show(title, message, callback, isHelp, openDuplicate);
 
-    public void Confirm(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback) =>
-        ConfirmDialog.Show(message, callback, usePrayer, closeText, closeCallback);
+    public void Confirm(string message, Action? callback, string? closeText, Action? closeCallback) =>
+        ConfirmDialog.Show(message, callback, closeText, closeCallback);
 
-    public void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback) =>
-        ConfirmDialog.ShowWithGold(message, gold, callback, closeCallback);
+    public void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation) =>
+        ConfirmDialog.ShowWithPrayer(message, prayer, operation);
 
-    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
-        UsePrayerOrGoldConfirmDialog.Show(message, useGold, usePrayer, callback);
+    public void ConfirmWithGold(string message, int gold, Func<TapResult> operation, Action? closeCallback) =>
+        ConfirmDialog.ShowWithGold(message, gold, operation, closeCallback);
+
+    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Func<PaidWith, TapResult> operation) =>
+        UsePrayerOrGoldConfirmDialog.Show(message, useGold, usePrayer, operation);
+
+    public void Tell(TapResult answer, string? message, bool openDuplicate)
+    {
+        PlayerStatus.Play(answer.Sound);
+        if (message != null)
+        {
+            AlertDialog.Show(message, openDuplicate);
+        }
+    }
 
     public void ShowGold(GoldSource kind, int gold) => GoldDialog.Show(kind, gold);
 

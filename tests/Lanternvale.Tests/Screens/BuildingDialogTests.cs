@@ -84,6 +84,26 @@ public class BuildingDialogTests
     }
 
     [Fact]
+    public void ACastleLevelUpTakesItsGoldOnceAndItsSoundPlaysOnce()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        GameSettings.EffectSoundVolume = 1;
+        var data = DataCenter.data;
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        data.gold = castle.NeedLevelUpGold() + 7;
+        ShopDialog.Show(castle, null);
+        world.Settle();
+
+        world.TapAndSettle("ShopDialog/LevelUpButton");
+        world.Confirm();
+        world.CloseAlert();
+
+        Assert.Equal((true, 7), (castle.IsBuilding(), data.gold));
+        Assert.Single(world.Backend.Audio.Played, played => played.Clip == "LevelUP");
+    }
+
+    [Fact]
     public void TheCastleAtItsLastLevelGivesItsWaitingPrayerOnce()
     {
         using var world = new AdventurerWorld();

@@ -16,7 +16,7 @@ public class CraftAndEquipDialogTests
     public void TheCraftValueGrowsWithTheSumAndIsCappedByChance(int sum, int[] draws, int value)
     {
         using var world = new AdventurerWorld();
-        Assert.Equal(value, world.WithDraws(draws, () => CraftDialog.CraftValue(sum)));
+        Assert.Equal(value, world.WithDraws(draws, () => CraftProc.CraftValue(sum)));
     }
 
     [Fact]

@@ -41,22 +41,34 @@ public class RecordingScreens : IDialogs, IViews, ITownDoors
         dialogs.Alert(title, message, callback, isHelp, openDuplicate);
     }
 
-    public void Confirm(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback)
+    public void Confirm(string message, Action? callback, string? closeText, Action? closeCallback)
     {
-        Shown.Add($"Confirm: {message}" + (usePrayer > 0 ? $" ({usePrayer} prayer)" : ""));
-        dialogs.Confirm(message, callback, usePrayer, closeText, closeCallback);
+        Shown.Add($"Confirm: {message}");
+        dialogs.Confirm(message, callback, closeText, closeCallback);
     }
 
-    public void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback = null)
+    public void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation)
+    {
+        Shown.Add($"Confirm: {message}" + (prayer > 0 ? $" ({prayer} prayer)" : ""));
+        dialogs.ConfirmWithPrayer(message, prayer, operation);
+    }
+
+    public void ConfirmWithGold(string message, int gold, Func<TapResult> operation, Action? closeCallback = null)
     {
         Shown.Add($"Confirm: {message} ({gold} gold)");
-        dialogs.ConfirmWithGold(message, gold, callback, closeCallback);
+        dialogs.ConfirmWithGold(message, gold, operation, closeCallback);
     }
 
-    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback)
+    public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Func<PaidWith, TapResult> operation)
     {
         Shown.Add($"Confirm: {message} ({useGold} gold or {usePrayer} prayer)");
-        dialogs.ConfirmPrayerOrGold(message, useGold, usePrayer, callback);
+        dialogs.ConfirmPrayerOrGold(message, useGold, usePrayer, operation);
+    }
+
+    public void Tell(TapResult answer, string? message, bool openDuplicate)
+    {
+        Shown.Add(message == null ? $"Sound: {answer.Sound}" : $"Alert: {message}");
+        dialogs.Tell(answer, message, openDuplicate);
     }
 
     public void ShowGold(GoldSource kind, int gold)

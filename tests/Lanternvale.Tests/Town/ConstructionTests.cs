@@ -52,13 +52,15 @@ public class ConstructionTests
         Assert.Equal((2, false), (safe.level, safe.isBuilding));
         Assert.Equal(world.Now.AddDays(-1), safe.lastActionTime);
 
-        // The hurry: charged once, completed at the next tick whatever the time.
+        // The hurry: charged once, at the price of the tap (never above the one asked), completed at the next tick whatever the time.
         safe.StartBuilding(world.Now);
         BuildingCommand.BuildUsePrayer(safe);
         world.Settle();
+        var price = safe.NeedBuildingPrayer();
         world.TapAndSettle("OkButton");
         Tick(safe, world);
-        Assert.Equal((3, 300 - 5), (safe.level, world.Data.prayer));
+        Assert.Equal((3, 300 - price), (safe.level, world.Data.prayer));
+        Assert.InRange(price, 4, 5);
     }
 
     [Fact]

@@ -136,7 +136,8 @@ public class JobHallTests
         Assert.Empty(world.Screens.Pickers);
     }
 
-    private static Building Hall(TownWorld world, int level)
+    /// <summary>A warrior hall whose job costs 100, 200, 300 experience and 10, 20, 30 gold for its first levels.</summary>
+    internal static Building Hall(TownWorld world, int level)
     {
         world.Define(MasterAddress.Party("Exp", "Short"), """{ "$type": "ExpMaster", "exps": [100, 200, 300], "golds": [10, 20, 30] }""");
         world.DefineNamed<JobMaster>(MasterAddress.Party(nameof(Job), "Warrior"), """ "expMaster": "Assets/Model/Party/Exp/Short.asset" """);

@@ -226,7 +226,7 @@ public class DialogTests
         (int Index, float Position)? chosen = null;
 
         GameScreens.Dialogs.Alert("Hello", "World", null);
-        GameScreens.Dialogs.ConfirmWithGold("Buy?", 5, null);
+        GameScreens.Dialogs.ConfirmWithGold("Buy?", 5, () => TapResult.Free);
         GameScreens.Dialogs.Notify("Built", null);
         GameScreens.Dialogs.Choose("Pick", ["A", "B"], (index, list) => chosen = (index, list.VerticalNormalizedPosition()));
         world.Settle();

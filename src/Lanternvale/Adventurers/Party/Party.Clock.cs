@@ -4,6 +4,69 @@ namespace Lanternvale.Adventurers;
 public sealed partial class Party
 {
     /// <summary>Starts an expedition at this network time.</summary>
+    /// <summary>What the living members ask for a departure.</summary>
+    public int DeparturePrice() => Characters(isAlive: true).Sum(member => member.AdventurePrice);
+
+    /// <summary>The departure button's operation: takes the living members' price and sends the party off at the time of the tap.</summary>
+    public TapResult Depart(DateTime tapTime)
+    {
+        if (status != Status.InTown)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var price = DeparturePrice();
+        if (!DataCenter.data.UseGold(price))
+        {
+            return TapResult.Refused(TapRefusal.GoldShort);
+        }
+
+        GoAdventure(tapTime);
+        return TapResult.Done(gold: price);
+    }
+
+    /// <summary>Hurries the party by ten steps for each prayer.</summary>
+    public TapResult Hurry(int prayer)
+    {
+        if (!DataCenter.data.UsePrayer(prayer))
+        {
+            return TapResult.Refused(TapRefusal.PrayerShort);
+        }
+
+        hurryCount += prayer * 10;
+        Save();
+        return TapResult.Done(prayer: prayer);
+    }
+
+    /// <summary>The prayer that reading how a lost party was lost costs.</summary>
+    public int LostLogPrayer() => (Characters().Sum(member => member.GetLevel()) / 2) + 1;
+
+    /// <summary>Pays the prayer for reading how the lost party was lost; the caller shows it.</summary>
+    public TapResult PayForLostLog()
+    {
+        if (status != Status.Lost || adventureHistory == null)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var prayer = LostLogPrayer();
+        return DataCenter.data.UsePrayer(prayer) ? TapResult.Done(prayer: prayer) : TapResult.Refused(TapRefusal.PrayerShort);
+    }
+
+    /// <summary>Free hurrying, where the game asks no prayer for it: only while few hurried steps remain.</summary>
+    /// <returns>Whether the party was hurried.</returns>
+    public bool HurryFree(int value)
+    {
+        if (hurryCount > 3)
+        {
+            return false;
+        }
+
+        hurryCount += value * 10;
+        Save();
+        return true;
+    }
+
     public void GoAdventure(DateTime nowTime)
     {
         ClearOnlyAdventure();

@@ -53,15 +53,23 @@ public static class GameScreens
         {
         }
 
-        public void Confirm(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback)
+        public void Confirm(string message, Action? callback, string? closeText, Action? closeCallback)
         {
         }
 
-        public void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback)
+        public void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation)
         {
         }
 
-        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback)
+        public void ConfirmWithGold(string message, int gold, Func<TapResult> operation, Action? closeCallback)
+        {
+        }
+
+        public void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Func<PaidWith, TapResult> operation)
+        {
+        }
+
+        public void Tell(TapResult answer, string? message, bool openDuplicate)
         {
         }
 

@@ -12,17 +12,23 @@ public interface IDialogs
     /// <summary>A message without a title; while one is open a second is dropped, unless duplicates are asked for.</summary>
     void Alert(string message, bool openDuplicate = false) => Alert(null, message, null, isHelp: false, openDuplicate);
 
-    /// <summary>A question; a prayer price above 0 is charged on OK before the callback runs.</summary>
+    /// <summary>A question without a price.</summary>
     /// <param name="closeCallback">Runs after the dialog has closed without OK.</param>
-    void Confirm(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback);
+    void Confirm(string message, Action? callback, string? closeText, Action? closeCallback);
 
-    void Confirm(string message, Action? callback, int usePrayer = 0) => Confirm(message, callback, usePrayer, null, null);
+    void Confirm(string message, Action? callback) => Confirm(message, callback, null, null);
 
-    /// <summary>A question whose gold price above 0 is charged on OK before the callback runs.</summary>
-    void ConfirmWithGold(string message, int gold, Action? callback, Action? closeCallback = null);
+    /// <summary>A question that shows a prayer price (none for 0); OK runs the operation, which takes the price and answers.</summary>
+    void ConfirmWithPrayer(string message, int prayer, Func<TapResult> operation);
 
-    /// <summary>One price that the player may pay in either currency; the callback gets the one charged.</summary>
-    void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Action<PaidWith>? callback);
+    /// <summary>A question that shows a gold price; OK runs the operation, which takes the price and answers.</summary>
+    void ConfirmWithGold(string message, int gold, Func<TapResult> operation, Action? closeCallback = null);
+
+    /// <summary>One price that the player may pay in either currency; the operation gets the one chosen, takes it and answers.</summary>
+    void ConfirmPrayerOrGold(string message, int useGold, int usePrayer, Func<PaidWith, TapResult> operation);
+
+    /// <summary>The answer of a tap that asked nothing first: its sound, and its message when there is one.</summary>
+    void Tell(TapResult answer, string? message, bool openDuplicate = false);
 
     /// <summary>Announces gold received; the caller adds it.</summary>
     void ShowGold(GoldSource kind, int gold);

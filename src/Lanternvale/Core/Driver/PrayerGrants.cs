@@ -1,11 +1,12 @@
 namespace Lanternvale.Core;
 
 /// <summary>The prayer earned outside the game, granted when the player is back.</summary>
-internal static class PrayerGrants
+public static class PrayerGrants
 {
     private const string TapTimeKey = nameof(PlayerPrefsKeys.AdTapTime);
     private const string ReviewDoneKey = nameof(PlayerPrefsKeys.ReviewWriteFlg);
     private const string ReviewOpenedKey = nameof(PlayerPrefsKeys.ReviewWriteDate);
+    private const string PromotionKey = nameof(PlayerPrefsKeys.PromotionRewardFlg);
 
     /// <summary>One prayer for each whole hour since the last such grant, within bounds.</summary>
     public static void GrantBannerTap()
@@ -37,6 +38,23 @@ internal static class PrayerGrants
             PlayerPrefsEx.SetBool(ReviewDoneKey, true);
             Grant(PrayerSource.Review, Settings.ReviewPrayer);
         }
+    }
+
+    /// <summary>The prayer of a rewarded video watched to its end.</summary>
+    public static void GrantAdVideo() => Grant(PrayerSource.AD, GameSettings.AdRewardPrayer);
+
+    /// <summary>The prayer of the promotion page, once on this device.</summary>
+    /// <returns>Whether it was granted now.</returns>
+    public static bool GrantPromotion()
+    {
+        if (PlayerPrefsEx.GetBool(PromotionKey))
+        {
+            return false;
+        }
+
+        Grant(PrayerSource.Temple, 2 * Settings.ReviewPrayer);
+        PlayerPrefsEx.SetBool(PromotionKey, true);
+        return true;
     }
 
     private static double SecondsSince(DateTime time) => (Time.UtcNow - time).TotalSeconds;

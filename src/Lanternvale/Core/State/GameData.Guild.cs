@@ -143,8 +143,7 @@ public sealed partial class GameData
                 var message = LocalizeMaster.Common.Get("GuildRewardForMaterial").ReplaceArg(material.GetName(), $"{reward.rewardGold}");
                 material.count = reward.rewardGold;
                 DataCenter.data.AddMaterial(material);
-                PlayerStatus.PlaySEToReward();
-                GameScreens.Dialogs.Alert(message, openDuplicate: true);
+                GameScreens.Dialogs.Tell(TapResult.Done(TapSound.Reward), message, openDuplicate: true);
             }
         }
         finally

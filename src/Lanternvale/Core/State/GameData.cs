@@ -90,6 +90,53 @@ public sealed partial class GameData : Model
         return bonus;
     }
 
+    private const int ChatNameChangeMinutes = 720;
+
+    /// <summary>In production the chat name may change once in twelve hours.</summary>
+    public bool CanChangeChatName() => !Settings.ProductionMode || Time.UtcNow > inputChatNameTime.AddMinutes(ChatNameChangeMinutes);
+
+    /// <summary>Takes a typed chat name; one of fewer than two characters changes nothing.</summary>
+    /// <returns>Whether the name changed.</returns>
+    public bool SetChatName(string? typed)
+    {
+        if (typed.ToPlayerText() is not { Length: > 1 } name)
+        {
+            return false;
+        }
+
+        chatName = name;
+        inputChatNameTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
+        Save();
+        return true;
+    }
+
+    /// <summary>Adds the prayer due today.</summary>
+    /// <returns>The prayer added; 0 when there is none.</returns>
+    public int TakeLoginBonus()
+    {
+        var bonus = LoginBonus();
+        if (bonus > 0)
+        {
+            AddPrayer(bonus);
+        }
+
+        return bonus;
+    }
+
+    /// <summary>The one-time prayer for reaching the castle's highest level, added once.</summary>
+    /// <returns>The prayer added; 0 once it was given.</returns>
+    public int TakeWaitUpdateBonus()
+    {
+        if (doComeToWaitUpdate)
+        {
+            return 0;
+        }
+
+        doComeToWaitUpdate = true;
+        AddPrayer(Settings.ComeWaitUpdatePrayer);
+        return Settings.ComeWaitUpdatePrayer;
+    }
+
     public Party? CurrentParty() => currentParty;
 
     public AdventureHistory? CurrentAdventureHistory() => currentAdventureHistory;

@@ -64,6 +64,20 @@ public abstract class Equip : Model
 
     public int GetSellPrice() => BasePrice() / 4;
 
+    /// <summary>Sells the piece for its price; a locked piece stays. At the treasury's limit the sale pays nothing.</summary>
+    public TapResult Sell()
+    {
+        if (isLock)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var before = DataCenter.data.GetGold();
+        DataCenter.data.AddGold(GetSellPrice());
+        Destroy();
+        return TapResult.Done(gold: DataCenter.data.GetGold() - before);
+    }
+
     /// <summary>Crafts the piece, which can be done once.</summary>
     /// <param name="character">The holder whose file has to be rewritten, if an adventurer holds it.</param>
     /// <param name="craftCharacter">The crafter; none for shop stock and rewards.</param>

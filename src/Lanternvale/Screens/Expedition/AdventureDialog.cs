@@ -330,21 +330,22 @@ public sealed class AdventureDialog : Dialog
         var sent = party;
         ConfirmDialog.ShowWithGold(Localization.MultiLine.Get("AdventureConfirm", localize).ReplaceArg(areaName, budget), Price(), () =>
         {
-            if (sent.GetStatus() != Party.Status.InTown)
+            var answer = sent.Depart(departure);
+            if (!answer.IsDone)
             {
-                return;
+                return answer;
             }
 
-            sent.GoAdventure(departure);
             var data = DataCenter.data;
             if (!data.Parties.Exists(other => other.GetStatus() is Party.Status.InTown or Party.Status.CastleReturn))
             {
                 data.ShowAdventure(sent);
-                return;
+                return answer;
             }
 
             AlertDialog.Show(Localization.MultiLine.Get("GoAdventure", localize).ReplaceArg(sent.GetName(), areaName));
             Close();
+            return answer;
         });
     }
 
@@ -404,7 +405,7 @@ public sealed class AdventureDialog : Dialog
     private static string TimeText(int budget) =>
         budget == Party.LastAdventureTime ? LocalizeMaster.Cave.Get("Last") : Util.ConvertToAdventureTimeToString(budget, isMinutes: true);
 
-    private int Price() => party.Characters(isAlive: true).Sum(member => member.AdventurePrice);
+    private int Price() => party.DeparturePrice();
 
     private List<Party> OtherPartiesInTown() =>
         [.. DataCenter.data.Parties.Where(other => other != party && other.GetStatus() == Party.Status.InTown)];

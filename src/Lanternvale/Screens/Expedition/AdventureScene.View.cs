@@ -313,22 +313,24 @@ public sealed partial class AdventureScene : Behaviour
 
         if (!Settings.CanShowAdBanner)
         {
-            if (party.hurryCount <= 3)
+            if (party.HurryFree(value))
             {
-                party.hurryCount += value * 10;
-                party.Save();
                 RenderCommandArea();
             }
 
             return;
         }
 
-        ConfirmDialog.Show(Localization.MultiLine.Get("UsePrayer", localize), () =>
+        ConfirmDialog.ShowWithPrayer(Localization.MultiLine.Get("UsePrayer", localize), value, () =>
         {
-            party.hurryCount += value * 10;
-            party.Save();
-            RenderCommandArea();
-        }, value);
+            var answer = party.Hurry(value);
+            if (answer.IsDone)
+            {
+                RenderCommandArea();
+            }
+
+            return answer;
+        });
     }
 
     public void TapReturnCastle() =>

@@ -71,7 +71,7 @@ public sealed class AreaCellView : CellView
                 clearStatus.Value = Localization.OneLine.Get("ClearStatus", localize).ReplaceArg($"{map.ClearCaveCount}/{caves.Count}");
                 foreach (var cave in caves)
                 {
-                    AddMaterialsAndShowGuildEvent(materials, cave);
+                    CollectMaterialsAndShowGuildEvent(materials, cave);
                 }
 
                 break;
@@ -79,7 +79,7 @@ public sealed class AreaCellView : CellView
                 var mapName = RichText.Escape(cave.parentMap?.GetName() ?? "");
                 var place = cave.parentMap is { } parent && parent.IsLastCaveIndex(cave) ? "LAST" : $"{cave.parentMap?.CaveIndex(cave) ?? 1}";
                 nameText.Value = $"<size=18><color=grey>[{place}]</color></size>{nameText.Value}<size=18>({mapName})</size>";
-                AddMaterialsAndShowGuildEvent(materials, cave);
+                CollectMaterialsAndShowGuildEvent(materials, cave);
                 break;
         }
 
@@ -99,7 +99,7 @@ public sealed class AreaCellView : CellView
     protected override void OnRecycle() => (renderArea, callback, image.Sprite) = (null, null, null);
 
     // The materials first, then the cave's boss: the first that a running event of the player's guild still asks for shows its title.
-    private void AddMaterialsAndShowGuildEvent(List<MaterialMaster> materials, Cave cave)
+    private void CollectMaterialsAndShowGuildEvent(List<MaterialMaster> materials, Cave cave)
     {
         var found = cave.GotMaterialMasterList();
         materials.AddRange(found);

@@ -95,11 +95,7 @@ public sealed class PartyCellView : CellView
             return;
         }
 
-        ConfirmDialog.Show(Localization.OneLine.Get("UsePrayer", localize).ReplaceArg(hurried.GetName()), () =>
-        {
-            hurried.hurryCount += prayer * 10;
-            hurried.Save();
-        }, prayer);
+        ConfirmDialog.ShowWithPrayer(Localization.OneLine.Get("UsePrayer", localize).ReplaceArg(hurried.GetName()), prayer, () => hurried.Hurry(prayer));
     }
 
     private async Task LoadPicture(Party shown)

@@ -52,11 +52,16 @@ public sealed class PartyListDialog : Dialog
                 RewardDialog.Show(party, Render, isShowHistory: true);
                 break;
             case Party.Status.Lost when party.adventureHistory != null:
-                var price = (party.Characters().Sum(member => member.GetLevel()) / 2) + 1;
-                PartyRemoveDialog.Show(price, () => Remove(party), () =>
+                PartyRemoveDialog.Show(party.LostLogPrayer(), () => Remove(party), () =>
                 {
-                    selectAreaButton.GameObject.SetActive(false);
-                    DataCenter.data.ShowAdventure(party);
+                    var answer = party.PayForLostLog();
+                    if (answer.IsDone)
+                    {
+                        selectAreaButton.GameObject.SetActive(false);
+                        DataCenter.data.ShowAdventure(party);
+                    }
+
+                    return answer;
                 });
                 break;
             case Party.Status.Lost:

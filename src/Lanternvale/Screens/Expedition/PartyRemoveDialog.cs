@@ -12,9 +12,10 @@ public sealed class PartyRemoveDialog : Dialog
 
     private int price;
     private Action? removeCallback;
-    private Action? showLogCallback;
+    private Func<TapResult>? showLogCallback;
 
-    public static void Show(int prayer, Action? removeCallback, Action? showLogCallback) =>
+    /// <param name="showLogCallback">Takes the prayer and opens the log; a player who is short keeps the question open.</param>
+    public static void Show(int prayer, Action? removeCallback, Func<TapResult>? showLogCallback) =>
         Show<PartyRemoveDialog>(Reference, openDuplicate: false, dialog =>
         {
             (dialog.price, dialog.removeCallback, dialog.showLogCallback) = (prayer, removeCallback, showLogCallback);
@@ -30,10 +31,15 @@ public sealed class PartyRemoveDialog : Dialog
             Close();
         });
         showLogButton.OnClickWithNgDouble(this, () =>
-            ConfirmDialog.Show(Localization.MultiLine.Get("ShowDeathParty", localize), () =>
+            ConfirmDialog.ShowWithPrayer(Localization.MultiLine.Get("ShowDeathParty", localize), price, () =>
             {
-                showLogCallback?.Invoke();
-                Close();
-            }, price));
+                var answer = showLogCallback?.Invoke() ?? TapResult.Free;
+                if (!answer.IsShort)
+                {
+                    Close();
+                }
+
+                return answer;
+            }));
     }
 }

@@ -1,8 +1,8 @@
 namespace Lanternvale.Screens;
 
 /// <summary>
-/// The start of a construction or level-up once its gold is paid. Should the building refuse after all (the clock was lost, the
-/// materials were used meanwhile), the gold goes back and the player is told why instead of hearing that work has begun.
+/// The question before a construction or level-up. Should the building refuse after all (the clock was lost, the materials were
+/// used meanwhile), the player is told why and that the gold went back, instead of hearing that work has begun.
 /// </summary>
 internal static class BuildingLevelUp
 {
@@ -10,33 +10,29 @@ internal static class BuildingLevelUp
     /// <param name="started">Runs once the work has started.</param>
     public static void Confirm(Building building, DateTime startTime, List<Localization.MultiLine> localize, Action started)
     {
-        var gold = building.NeedLevelUpGold();
         var time = Util.ConvertToAdventureTimeToString(building.NeedBuildingTime(), isMinutes: false);
         var message = Localization.MultiLine.Get("LevelUpConfirm", localize).ReplaceArg(building.GetName(), time);
-        ConfirmDialog.ShowWithGold(message, gold, () =>
+        ConfirmDialog.ShowWithGold(message, building.NeedLevelUpGold(), () =>
         {
-            if (Start(building, startTime, gold, localize))
+            var answer = building.LevelUp(startTime);
+            if (answer.IsDone)
             {
                 started();
             }
+            else if (!answer.IsShort)
+            {
+                AlertDialog.Show(Reason(building, answer.Refusal, localize) + "\n" + Localization.MultiLine.Get("GoldReturned", localize));
+            }
+
+            return answer;
         });
     }
 
-    /// <returns>Whether the work started.</returns>
-    public static bool Start(Building building, DateTime startTime, int paidGold, List<Localization.MultiLine> localize)
+    private static string Reason(Building building, TapRefusal refusal, List<Localization.MultiLine> localize) => refusal switch
     {
-        if (building.PromptLevelUP(startTime))
-        {
-            return true;
-        }
-
-        DataCenter.data.AddGold(paidGold, force: true);
-        var reason = DataCenter.GetNetworkTime() == null ? DataCenter.NotNetworkMessage()
-            : DataCenter.data.GetBuilding(building.kind) is { } held && held != building
-                ? Localization.MultiLine.Get("AlreadyBuilt", localize).ReplaceArg(building.GetName())
-            : !building.isEnoughMaterial() ? Localization.MultiLine.Get("NotEnoughMaterial", localize).ReplaceArg(building.GetName())
-            : Localization.MultiLine.Get("NeedNextLevel", localize);
-        AlertDialog.Show(reason + "\n" + Localization.MultiLine.Get("GoldReturned", localize));
-        return false;
-    }
+        TapRefusal.NoClock => DataCenter.NotNetworkMessage(),
+        TapRefusal.AlreadyBuilt => Localization.MultiLine.Get("AlreadyBuilt", localize).ReplaceArg(building.GetName()),
+        TapRefusal.NotEnoughMaterial => Localization.MultiLine.Get("NotEnoughMaterial", localize).ReplaceArg(building.GetName()),
+        _ => Localization.MultiLine.Get("NeedNextLevel", localize),
+    };
 }

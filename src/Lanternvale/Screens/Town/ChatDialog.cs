@@ -226,13 +226,7 @@ public sealed class ChatDialog : Dialog, IListSource
     public void InputName() =>
         InputDialog.Show(Text("InputChatName"), Text("ChatName"), name =>
         {
-            if (name.Length >= 2)
-            {
-                var data = DataCenter.data;
-                data.chatName = name;
-                data.inputChatNameTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
-                data.Save();
-            }
+            DataCenter.data.SetChatName(name);
         }, closeCallback: () =>
         {
             if (!IsDestroyed && DataCenter.data.chatName == null)

@@ -27,28 +27,6 @@ public sealed class CraftDialog : Dialog
             dialog.Render();
         });
 
-    /// <summary>The craft value for a sum of Intelligence, Dexterity and the dice: 1 to 6, the high values ever rarer.</summary>
-    public static int CraftValue(int sum)
-    {
-        var value = Math.Max(Util.Rand(sum) / 12, GameSettings.MinCraftPoint);
-        if (Util.RandBool())
-        {
-            value = Math.Min(value, GameSettings.MaxCraftPoint - 3);
-        }
-
-        if (Util.RandSuccess(25))
-        {
-            value = Math.Min(value, GameSettings.MaxCraftPoint - 2);
-        }
-
-        if (Util.RandSuccess(25))
-        {
-            value = Math.Min(value, GameSettings.MaxCraftPoint - 1);
-        }
-
-        return Math.Min(value, GameSettings.MaxCraftPoint);
-    }
-
     public void Render()
     {
         titleText.Value = equip.GetName();
@@ -75,19 +53,21 @@ public sealed class CraftDialog : Dialog
         craftButton.OnClickWithNgDouble(this, TapCraftButton);
     }
 
-    private void Craft()
+    private TapResult Craft()
     {
-        foreach (var need in equip.Master.NeedMaterialsForAlchemist())
+        var answer = CraftProc.Craft(equip, hadCharacter, alchemist);
+        if (answer.Refusal == TapRefusal.NotEnoughMaterial)
         {
-            DataCenter.data.RemoveMaterial(need.materialMaster, need.count);
+            AlertDialog.Show(Text("NotNeedMaterial"));
+        }
+        else if (answer.IsDone)
+        {
+            Close();
+            var crafted = callback;
+            AlertDialog.Show(Text("Crafted"), () => crafted?.Invoke(equip));
         }
 
-        var value = CraftValue(alchemist.Intelligence + alchemist.Dexterity + Util.Dice2DWithCrit(10));
-        equip.RunCraft(value, hadCharacter, alchemist);
-        Close();
-        PlayerStatus.PlaySEToReward();
-        var crafted = callback;
-        AlertDialog.Show(Text("Crafted"), () => crafted?.Invoke(equip));
+        return answer;
     }
 
     private string Text(string key) => Localization.MultiLine.Get(key, localize);

@@ -80,9 +80,7 @@ public sealed class CreateGuildDialog : Dialog
     // The gold is taken only once the service has founded the guild, and only a guild it founded is kept.
     private async Task Create(string name, DateTime now)
     {
-        var data = DataCenter.data;
-        var price = GameSettings.CreateGuildPrice;
-        if (!data.DoseGoldHave(price))
+        if (!GuildProc.CanPayFounding())
         {
             return;
         }
@@ -97,15 +95,14 @@ public sealed class CreateGuildDialog : Dialog
         }
 
         // Nothing else can spend while this dialog holds the screen, so the gold checked above is still there.
-        data.UseGold(price);
-        data.SetGuild(created);
+        var answer = GuildProc.Found(created);
         if (!IsDestroyed)
         {
             Close();
         }
 
         ChatDialog.Show(() => AlertDialog.Show(Text("GuildCreate", created.name), openDuplicate: true));
-        PlayerStatus.PlaySEToLevelUP();
+        PlayerStatus.Play(answer.Sound);
     }
 
     private string Text(string key, params string?[] args) => Localization.MultiLine.Get(key, localize).ReplaceArg(args);

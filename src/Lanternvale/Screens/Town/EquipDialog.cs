@@ -204,9 +204,10 @@ public sealed class EquipDialog : Dialog, IClosableDialog
 
     private void Sell()
     {
-        DataCenter.data.AddGold(equip.GetSellPrice());
-        equip.Destroy();
-        callback?.Invoke(equip, null);
-        Close();
+        if (equip.Sell().IsDone)
+        {
+            callback?.Invoke(equip, null);
+            Close();
+        }
     }
 }

@@ -96,11 +96,9 @@ public sealed class ShopDialog : Dialog
             {
                 AlertDialog.Show(Text("WaitNextUpdate"), () =>
                 {
-                    if (!data.doComeToWaitUpdate)
+                    if (data.TakeWaitUpdateBonus() is > 0 and var prayer)
                     {
-                        PrayerDialog.Show(PrayerSource.WaitUpdateBonus, Settings.ComeWaitUpdatePrayer);
-                        data.doComeToWaitUpdate = true;
-                        data.AddPrayer(Settings.ComeWaitUpdatePrayer);
+                        PrayerDialog.Show(PrayerSource.WaitUpdateBonus, prayer);
                     }
                 });
             }
@@ -109,7 +107,6 @@ public sealed class ShopDialog : Dialog
                 BuildingLevelUp.Confirm(shown, now, localize, () =>
                 {
                     AlertDialog.Show(Text("LevelUp", shown.GetName()));
-                    PlayerStatus.PlaySEToLevelUP();
                     Close();
                 });
             }

@@ -59,22 +59,17 @@ public sealed class TownScene : Behaviour
 
     public void TapMine()
     {
-        var data = DataCenter.data;
-        if (data.GetBuilding(Building.Kind.Mine) is { } mine && mine.PoolValue() >= 1 && data.gold < GameSettings.MaxGold)
+        if (DataCenter.data.GetBuilding(Building.Kind.Mine)?.Collect() is { IsDone: true } collected)
         {
-            var gold = mine.TakePoolValue();
-            data.AddGold(gold);
-            GoldDialog.Show(GoldSource.Mine, gold);
+            GoldDialog.Show(GoldSource.Mine, collected.Gold);
         }
     }
 
     public void TapTemple()
     {
-        if (DataCenter.data.GetBuilding(Building.Kind.Temple) is { } temple && temple.PoolValue() >= 1)
+        if (DataCenter.data.GetBuilding(Building.Kind.Temple)?.Collect() is { IsDone: true } collected)
         {
-            var prayer = temple.TakePoolValue();
-            DataCenter.data.AddPrayer(prayer);
-            PrayerDialog.Show(PrayerSource.Temple, prayer);
+            PrayerDialog.Show(PrayerSource.Temple, collected.Prayer);
         }
     }
 
@@ -123,11 +118,7 @@ public sealed class TownScene : Behaviour
     }
 
     public void TapAdPrayerButton() =>
-        ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(() =>
-        {
-            DataCenter.data.AddPrayer(GameSettings.AdRewardPrayer);
-            PrayerDialog.Show(PrayerSource.AD, GameSettings.AdRewardPrayer);
-        }));
+        ConfirmDialog.Show(Text("IsShowAd", $"{GameSettings.AdRewardPrayer}"), () => VideoAd.Instance.Play(PrayerGrants.GrantAdVideo));
 
     private void RenderVideoButton()
     {
@@ -465,9 +456,8 @@ public sealed class TownScene : Behaviour
             });
         }
 
-        if (Settings.CanShowAdBanner && data.LoginBonus() is > 0 and var bonus)
+        if (Settings.CanShowAdBanner && data.TakeLoginBonus() is > 0 and var bonus)
         {
-            data.AddPrayer(bonus);
             PrayerDialog.Show(PrayerSource.LoingBonus, bonus);
         }
     }

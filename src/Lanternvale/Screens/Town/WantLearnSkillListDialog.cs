@@ -40,13 +40,17 @@ public sealed class WantLearnSkillListDialog : Dialog, IListSource
     public void TapLearnSkill(SkillMaster skill) =>
         ConfirmDialog.ShowWithGold(Text("IsLearn").ReplaceArg(skill.GetName()), skill.LearnPrice(building), () =>
         {
-            character.AddSkill(skill);
-            AlertDialog.Show(Text("Learned").ReplaceArg(character.GetName(), skill.GetName()));
-            PlayerStatus.PlaySEToReward();
-            if (!GameObject.IsDoomed)
+            var answer = JobProc.LearnSkill(character, skill, building);
+            if (answer.IsDone)
             {
-                Render();
+                AlertDialog.Show(Text("Learned").ReplaceArg(character.GetName(), skill.GetName()));
+                if (!GameObject.IsDoomed)
+                {
+                    Render();
+                }
             }
+
+            return answer;
         });
 
     public float GetCellHeight(int index) => RowHeight;

@@ -59,7 +59,6 @@ public sealed partial class Building
         }
 
         DataCenter.data.AddBuilding(this);
-        PlayerStatus.PlaySEToLevelUP();
         foreach (var need in CurrentNeedLevelUP()?.needMaterials ?? [])
         {
             DataCenter.data.RemoveMaterial(need.materialMaster, need.count);
@@ -68,6 +67,57 @@ public sealed partial class Building
         StartBuilding(networkTime);
         Save();
         return true;
+    }
+
+    /// <summary>
+    /// The level-up button's operation: takes the gold and starts the next level-up at the time of the tap. Should the building
+    /// refuse after all (the clock lost, the materials used meanwhile), the gold goes back and the answer says why.
+    /// </summary>
+    public TapResult LevelUp(DateTime tapTime)
+    {
+        var gold = NeedLevelUpGold();
+        if (!DataCenter.data.UseGold(gold))
+        {
+            return TapResult.Refused(TapRefusal.GoldShort);
+        }
+
+        if (PromptLevelUP(tapTime))
+        {
+            return TapResult.Done(TapSound.LevelUP, gold);
+        }
+
+        DataCenter.data.AddGold(gold, force: true);
+        return TapResult.Refused(LevelUpRefusal());
+    }
+
+    /// <summary>Why the next level-up cannot start now.</summary>
+    public TapRefusal LevelUpRefusal() =>
+        Now == null ? TapRefusal.NoClock
+        : DataCenter.data.GetBuilding(kind) is { } held && held != this ? TapRefusal.AlreadyBuilt
+        : !isEnoughMaterial() ? TapRefusal.NotEnoughMaterial
+        : TapRefusal.NeedNextLevel;
+
+    /// <summary>Finishes the construction now for its prayer; the next loop pass completes it.</summary>
+    public TapResult FinishWithPrayer()
+    {
+        if (!isBuilding || isPrayerBuilding)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        if (Now == null)
+        {
+            return TapResult.Refused(TapRefusal.NoClock);
+        }
+
+        var prayer = NeedBuildingPrayer();
+        if (!DataCenter.data.UsePrayer(prayer))
+        {
+            return TapResult.Refused(TapRefusal.PrayerShort);
+        }
+
+        BuildUsePrayer();
+        return TapResult.Done(prayer: prayer);
     }
 
     public void StartBuilding(DateTime networkTime)

@@ -32,6 +32,29 @@ public sealed partial class Building
         return (int)Math.Max(0, (float)elapsed * MaxPoolValue() / GameSettings.MaxBuildingPoolTime);
     }
 
+    /// <summary>
+    /// The mine's and the temple's button: collects the pool into the treasury (the mine's only while the treasury has room) or the prayer.
+    /// </summary>
+    /// <returns>The gold or prayer collected; Gone when nothing waited.</returns>
+    public TapResult Collect()
+    {
+        var data = DataCenter.data;
+        if (PoolValue() < 1 || (IsEqual(Kind.Mine) && data.GetGold() >= GameSettings.MaxGold))
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var pool = TakePoolValue();
+        if (IsEqual(Kind.Mine))
+        {
+            data.AddGold(pool);
+            return TapResult.Done(gold: pool);
+        }
+
+        data.AddPrayer(pool);
+        return TapResult.Done(prayer: pool);
+    }
+
     /// <summary>Collects the pool; the caller credits it. Time towards the next point is kept.</summary>
     public int TakePoolValue()
     {

@@ -26,6 +26,19 @@ public static class BarProc
         }
     }
 
+    /// <summary>Calls a waiting adventurer into the town.</summary>
+    public static TapResult Hire(Character character)
+    {
+        if (character.GetStatus() != Character.Status.NonParty)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        character.Call();
+        character.AddHistory(CharacterHistory.Kind.Join, DataCenter.data.CastleEnvejecerMessage());
+        return TapResult.Done();
+    }
+
     private static void Call(List<Localization.MultiLine> localize)
     {
         var data = DataCenter.data;
@@ -51,9 +64,8 @@ public static class BarProc
                     return false;
                 }
 
-                character.Call();
+                Hire(character);
                 Refresh(picker, data.NotPartyCharacters);
-                character.AddHistory(CharacterHistory.Kind.Join, data.CastleEnvejecerMessage());
                 localize.Alert("CalledCharacter", character.GetName());
                 return true;
             }, localize.Get("Call"), null, () => picker?.ReRender(data.NotPartyCharacters)));

@@ -68,14 +68,14 @@ public static class BuildingCommand
             var message = town.Get("LevelUpConfirm", building.GetName(), buildTime);
             GameScreens.Dialogs.ConfirmWithGold(message, gold, () =>
             {
-                if (!building.PromptLevelUP(tapTime))
+                var answer = building.LevelUp(tapTime);
+                if (answer.IsDone)
                 {
-                    DataCenter.data.AddGold(gold, force: true);
-                    return;
+                    GameScreens.Dialogs.Alert(town.Get("LevelUp", building.GetName()));
+                    callback?.Invoke();
                 }
 
-                GameScreens.Dialogs.Alert(town.Get("LevelUp", building.GetName()));
-                callback?.Invoke();
+                return answer;
             });
         }
         else if (DataCenter.GetNetworkTime() == null)
@@ -92,7 +92,7 @@ public static class BuildingCommand
         }
     }
 
-    /// <summary>Finishes the construction for prayer; the prayer is given back when it finished meanwhile.</summary>
+    /// <summary>Finishes the construction for prayer; nothing is taken when it finished meanwhile.</summary>
     public static void BuildUsePrayer(Building building, Action? callback = null)
     {
         if (!building.IsBuilding() || building.IsPrayerBuilding())
@@ -107,17 +107,16 @@ public static class BuildingCommand
         }
 
         var prayer = building.NeedBuildingPrayer();
-        GameScreens.Dialogs.Confirm(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), () =>
+        GameScreens.Dialogs.ConfirmWithPrayer(LocalizeMaster.Town.Get("UsePrayerToBuild", building.GetName(), $"{prayer}"), prayer, () =>
         {
-            if (!building.IsBuilding() || building.IsPrayerBuilding())
+            var answer = building.FinishWithPrayer();
+            if (answer.IsDone)
             {
-                DataCenter.data.AddPrayer(prayer);
-                return;
+                callback?.Invoke();
             }
 
-            building.BuildUsePrayer();
-            callback?.Invoke();
-        }, usePrayer: prayer);
+            return answer;
+        });
     }
 
     private static void ShowTalks(Building building, List<Localization.MultiLine> localize)

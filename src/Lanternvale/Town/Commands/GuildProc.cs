@@ -47,6 +47,19 @@ public static class GuildProc
         }
     }
 
+    /// <summary>Whether the founding price is in the treasury; a player who is short is offered the exchange.</summary>
+    public static bool CanPayFounding() => DataCenter.data.DoseGoldHave(GameSettings.CreateGuildPrice);
+
+    /// <summary>Joins the guild the service has just founded and pays its price, which was checked before the service was asked.</summary>
+    public static TapResult Found(Guild created)
+    {
+        var data = DataCenter.data;
+        var price = GameSettings.CreateGuildPrice;
+        var paid = data.UseGold(price) ? price : 0;
+        data.SetGuild(created);
+        return TapResult.Done(TapSound.LevelUP, paid);
+    }
+
     private static void Open(List<Localization.MultiLine> localize, Action open)
     {
         if (OnlineServices.Current.Guilds.IsAvailable)

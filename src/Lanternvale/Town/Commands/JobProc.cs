@@ -50,14 +50,12 @@ public static class JobProc
         }
 
         var texts = LocalizeMaster.Character;
-        var level = character.GetJobLevel(job.Kind(), isForce: true);
-        if (level >= building.level || job.expMaster?.CostAt(level) is not (int exp, int gold))
+        if (TrainingCost(character, building) is not var (level, needExp, gold))
         {
             GameScreens.Dialogs.Alert(texts.Get("MaxLevelToJob", character.GetName()));
             return;
         }
 
-        var needExp = building.LearnJobExp(level, exp);
         string?[] args = [job.GetName(), $"{level + 1}", $"{needExp}", $"{character.exp}"];
         if (character.exp < needExp)
         {
@@ -65,17 +63,64 @@ public static class JobProc
             return;
         }
 
-        GameScreens.Dialogs.ConfirmWithGold(texts.Get("JobLevelUpConfirm", args), gold, () => Raise().Forget());
-
-        async Task Raise()
+        GameScreens.Dialogs.ConfirmWithGold(texts.Get("JobLevelUpConfirm", args), gold, () =>
         {
-            character.UseExp(needExp);
-            await character.LevelUp(job.Kind());
-            PlayerStatus.PlaySEToReward();
-            GameScreens.Dialogs.Alert(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
-            selectDialog?.Close();
-            callback?.Invoke();
+            var answer = Train(character, building);
+            if (answer.IsDone)
+            {
+                Told().Forget();
+            }
+
+            return answer;
+
+            async Task Told()
+            {
+                await answer.Settled;
+                GameScreens.Dialogs.Alert(texts.Get("JobLevelUp", job.GetName(), $"{level + 1}"));
+                selectDialog?.Close();
+                callback?.Invoke();
+            }
+        });
+    }
+
+    /// <summary>The adventurer's next level in the hall's job: the level it is at, the experience and the gold it costs.</summary>
+    /// <returns>None when the hall or the job has no further level for it.</returns>
+    public static (int Level, int Exp, int Gold)? TrainingCost(Character character, Building building)
+    {
+        if (building.JobMaster is not { } job)
+        {
+            return null;
         }
+
+        var level = character.GetJobLevel(job.Kind(), isForce: true);
+        if (level >= building.level || job.expMaster?.CostAt(level) is not (int exp, int gold))
+        {
+            return null;
+        }
+
+        return (level, building.LearnJobExp(level, exp), gold);
+    }
+
+    /// <summary>Raises the adventurer one level in the hall's job for its experience and gold; the answer settles once the level is in.</summary>
+    public static TapResult Train(Character character, Building building)
+    {
+        if (TrainingCost(character, building) is not var (_, needExp, gold) || building.JobMaster is not { } job)
+        {
+            return TapResult.Refused(TapRefusal.NeedNextLevel);
+        }
+
+        if (character.exp < needExp)
+        {
+            return TapResult.Refused(TapRefusal.NotEnoughExp);
+        }
+
+        if (!DataCenter.data.UseGold(gold))
+        {
+            return TapResult.Refused(TapRefusal.GoldShort);
+        }
+
+        character.UseExp(needExp);
+        return TapResult.Done(TapSound.Reward, gold) with { Settled = character.LevelUp(job.Kind()) };
     }
 
     private static List<Character> LivingInTown() => [.. DataCenter.data.TownPartyCharacters.Where(character => character.IsAlive())];
@@ -110,6 +155,39 @@ public static class JobProc
         }, PickerRow.Job, openDuplicate: true);
     }
 
+    /// <summary>Teaches the adventurer a skill of the hall for its price.</summary>
+    public static TapResult LearnSkill(Character character, SkillMaster skill, Building building)
+    {
+        if (character.IsLearnSkill(skill))
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var gold = skill.LearnPrice(building);
+        if (!DataCenter.data.UseGold(gold))
+        {
+            return TapResult.Refused(TapRefusal.GoldShort);
+        }
+
+        character.AddSkill(skill);
+        return TapResult.Done(TapSound.Reward, gold);
+    }
+
+    /// <summary>Retires the adventurer into the hall as a teacher of its level in the hall's job.</summary>
+    public static TapResult AddTeacher(Character character, Building building)
+    {
+        if (building.JobMaster is not { } job || character.GetStatus() == Character.Status.Hero)
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
+        character.AddHistory(CharacterHistory.Kind.RetirementToMaster, building.GetName());
+        character.BelongsParty()?.RemoveCharacter(character);
+        character.SetStatusAndSave(Character.Status.Hero);
+        return TapResult.Done(TapSound.Reward);
+    }
+
     private static void AddTeacher(Building building, JobMaster job, List<Localization.MultiLine> localize)
     {
         if (GameScreens.Town.IsChoosingAdventurers)
@@ -123,15 +201,16 @@ public static class JobProc
             && character.items.Count == 0 && character.weapon == null && character.armor == null && character.accessory == null).ToList();
         var offered = CharacterChoice.Offer(localize, candidates, "NotTeacherMember", "SelectTeacher", (picker, character) =>
         {
-            GameScreens.Dialogs.Confirm(localize.Get("AddTeacherConfirm", character.GetName()), () =>
+            GameScreens.Dialogs.ConfirmWithPrayer(localize.Get("AddTeacherConfirm", character.GetName()), 0, () =>
             {
-                building.AddTeacher(character.GetJobLevel(job.Kind(), isForce: true));
-                PlayerStatus.PlaySEToReward();
-                character.AddHistory(CharacterHistory.Kind.RetirementToMaster, building.GetName());
-                character.BelongsParty()?.RemoveCharacter(character);
-                character.SetStatusAndSave(Character.Status.Hero);
-                localize.Alert("AddTeacher", character.GetName());
-                picker.Close();
+                var answer = AddTeacher(character, building);
+                if (answer.IsDone)
+                {
+                    localize.Alert("AddTeacher", character.GetName());
+                    picker.Close();
+                }
+
+                return answer;
             });
         }, PickerRow.Job);
         if (offered)

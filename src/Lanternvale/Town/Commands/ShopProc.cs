@@ -86,27 +86,68 @@ public static class ShopProc
                 CharacterDelivery.AskEquip(receiver, piece, isEquip =>
                 {
                     // Asked again: the answer may come long after the first test.
-                    if (!stock.Contains(piece) || !data.UseGold(piece.GetBuyPrice()))
+                    var answer = Buy(piece, stock, receiver, isEquip);
+                    if (!answer.IsDone)
                     {
-                        return;
-                    }
-
-                    // A hand-over that is refused (a full bag or warehouse) must not cost the piece or the gold.
-                    if (!CharacterDelivery.HandOver(receiver, piece, isEquip, null))
-                    {
-                        data.AddGold(piece.GetBuyPrice(), force: true);
                         return;
                     }
 
                     picker.Close();
-                    stock.Remove(piece);
                     shown.Remove(piece);
-                    data.Save();
                     shop.ReRender(shown);
-                    PlayerStatus.PlaySEToGold();
-                    localize.Alert("Bought", piece.GetName());
+                    GameScreens.Dialogs.Tell(answer, localize.Get("Bought", piece.GetName()));
                 }),
             row, Piece: piece));
+    }
+
+    /// <summary>
+    /// Buys a piece of the stock for its price and hands it to the adventurer (or, with none, to the warehouse). A hand-over that is
+    /// refused (a full bag or warehouse) costs neither the piece nor the gold.
+    /// </summary>
+    public static TapResult Buy(Equip piece, List<Equip> stock, Character? receiver, bool isEquip)
+    {
+        var data = DataCenter.data;
+        var price = piece.GetBuyPrice();
+        if (!stock.Contains(piece))
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        if (!data.UseGold(price))
+        {
+            return TapResult.Refused(TapRefusal.GoldShort);
+        }
+
+        if (!CharacterDelivery.HandOver(receiver, piece, isEquip, null))
+        {
+            data.AddGold(price, force: true);
+            return TapResult.Refused(TapRefusal.NoRoom);
+        }
+
+        stock.Remove(piece);
+        data.Save();
+        return TapResult.Done(TapSound.Gold, price);
+    }
+
+    /// <summary>A new stock at once for the shop's prayer, which is given back should the restock make no step.</summary>
+    /// <param name="changed">Completes with whether the stock changed.</param>
+    public static TapResult ChangeStock(Building building, out Task<bool> changed)
+    {
+        changed = Task.FromResult(false);
+        if (building.kind is not (Building.Kind.ShopWeapon or Building.Kind.ShopArmor or Building.Kind.ShopAccessory or Building.Kind.ShopItem)
+            || !building.CanForceRestock())
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var prayer = ChangeItemPrayer(building);
+        if (!DataCenter.data.UsePrayer(prayer))
+        {
+            return TapResult.Refused(TapRefusal.PrayerShort);
+        }
+
+        changed = Restock(building, prayer);
+        return TapResult.Done(prayer: prayer) with { Settled = changed };
     }
 
     private static void ChangeItem(Building building, List<Localization.MultiLine> localize)
@@ -124,11 +165,23 @@ public static class ShopProc
         }
 
         var prayer = ChangeItemPrayer(building);
-        GameScreens.Dialogs.Confirm(
-            localize.Get("ChangeItemConfirm", $"{prayer}"), () => Restock(building, prayer, localize).Forget(), usePrayer: prayer);
+        GameScreens.Dialogs.ConfirmWithPrayer(localize.Get("ChangeItemConfirm", $"{prayer}"), prayer, () =>
+        {
+            var answer = ChangeStock(building, out var changed);
+            if (answer.Refusal == TapRefusal.Gone)
+            {
+                localize.Alert("NotChangeItem");
+            }
+            else if (answer.IsDone)
+            {
+                Tell(changed, localize).Forget();
+            }
+
+            return answer;
+        });
     }
 
-    private static async Task Restock(Building building, int prayer, List<Localization.MultiLine> localize)
+    private static async Task<bool> Restock(Building building, int prayer)
     {
         var changed = false;
         try
@@ -143,6 +196,9 @@ public static class ShopProc
             }
         }
 
-        localize.Alert(changed ? "ChangeItem" : "NotChangeItem");
+        return changed;
     }
+
+    private static async Task Tell(Task<bool> changed, List<Localization.MultiLine> localize) =>
+        localize.Alert(await changed ? "ChangeItem" : "NotChangeItem");
 }

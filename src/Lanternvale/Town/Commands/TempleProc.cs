@@ -30,29 +30,62 @@ public static class TempleProc
         CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
             var prayer = RevivePrayer(character);
-            GameScreens.Dialogs.ConfirmPrayerOrGold(localize.Get("RevivePrayerConfirm", character.GetName()), GoldPerPrayer * prayer, prayer, paid =>
+            GameScreens.Dialogs.ConfirmPrayerOrGold(localize.Get("RevivePrayerConfirm", character.GetName()), ReviveGold(character), prayer, paid =>
             {
-                if (paid == PaidWith.Gold && Util.RandSuccess(GoldFailureChance))
+                var answer = Revive(character, paid);
+                if (answer.Refusal == TapRefusal.Failed)
                 {
                     localize.Alert("PrayerNotReach");
-                    return;
                 }
-
-                character.HealHP(1);
-                character.RemoveAllEffect();
-                if (character.mp <= 0)
+                else if (answer.IsDone)
                 {
-                    character.HealMP(1);
+                    localize.Alert("PrayerToHealRecovery", character.GetName());
+                    picker.Close();
                 }
 
-                character.HealAllDamageParts();
-                PlayerStatus.PlaySEToRecovery();
-                localize.Alert("PrayerToHealRecovery", character.GetName());
-                character.AddHistory(CharacterHistory.Kind.Revive);
-                picker.Close();
+                return answer;
             });
         }, PickerRow.Job);
     }
+
+    /// <summary>
+    /// Revives a dead adventurer for its price in the currency chosen; paid in gold, the prayer may not reach, and the gold stays paid.
+    /// </summary>
+    public static TapResult Revive(Character character, PaidWith paid)
+    {
+        var data = DataCenter.data;
+        if (character.IsAlive() || character.IsEffectOnCreature(EffectOnCreature.Kind.Stone))
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var (gold, prayer) = paid == PaidWith.Gold ? (ReviveGold(character), 0) : (0, RevivePrayer(character));
+        if (paid == PaidWith.Gold ? !data.UseGold(gold) : !data.UsePrayer(prayer))
+        {
+            return TapResult.Refused(paid == PaidWith.Gold ? TapRefusal.GoldShort : TapRefusal.PrayerShort);
+        }
+
+        // Only a player who accepted the temple's notice comes this far.
+        data.useRevive = true;
+        if (paid == PaidWith.Gold && Util.RandSuccess(GoldFailureChance))
+        {
+            return new TapResult(TapRefusal.Failed, gold, prayer);
+        }
+
+        character.HealHP(1);
+        character.RemoveAllEffect();
+        if (character.mp <= 0)
+        {
+            character.HealMP(1);
+        }
+
+        character.HealAllDamageParts();
+        character.AddHistory(CharacterHistory.Kind.Revive);
+        return TapResult.Done(TapSound.Recovery, gold, prayer);
+    }
+
+    /// <summary>The revival's price in gold.</summary>
+    public static int ReviveGold(Character character) => GoldPerPrayer * RevivePrayer(character);
 
     public static int RevivePrayer(Character character)
     {
@@ -96,8 +129,28 @@ public static class TempleProc
         }
     }
 
-    private static void HealStone(List<Localization.MultiLine> localize) => Cure(
-        localize, EffectOnCreature.Kind.Stone, character => true, StonePrayer, character =>
+    private static void HealStone(List<Localization.MultiLine> localize) => Offer(
+        localize, EffectOnCreature.Kind.Stone, character => true, StonePrayer, "PrayerToHealStone");
+
+    private static void HealCurse(List<Localization.MultiLine> localize) => Offer(
+        localize, EffectOnCreature.Kind.Curse, character => character.IsAlive(), CursePrayer, "PrayerToHealCurse");
+
+    /// <summary>Lifts stone or a curse for its prayer.</summary>
+    public static TapResult Cure(Character character, EffectOnCreature.Kind effect)
+    {
+        if (effect is not (EffectOnCreature.Kind.Stone or EffectOnCreature.Kind.Curse) || !character.IsEffectOnCreature(effect))
+        {
+            return TapResult.Refused(TapRefusal.Gone);
+        }
+
+        var prayer = effect == EffectOnCreature.Kind.Stone ? StonePrayer(character) : CursePrayer(character);
+        if (!DataCenter.data.UsePrayer(prayer))
+        {
+            return TapResult.Refused(TapRefusal.PrayerShort);
+        }
+
+        character.RemoveEffect(effect);
+        if (effect == EffectOnCreature.Kind.Stone)
         {
             if (character.hp <= 0)
             {
@@ -108,38 +161,35 @@ public static class TempleProc
             {
                 character.HealMP(1);
             }
+        }
 
-            character.HealAllDamageParts();
-            return ("PrayerToHealStone", CharacterHistory.Kind.HealStone);
-        });
+        character.HealAllDamageParts();
+        character.AddHistory(effect == EffectOnCreature.Kind.Stone ? CharacterHistory.Kind.HealStone : CharacterHistory.Kind.HealCurse);
+        return TapResult.Done(TapSound.Recovery, prayer: prayer);
+    }
 
-    private static void HealCurse(List<Localization.MultiLine> localize) => Cure(
-        localize, EffectOnCreature.Kind.Curse, character => character.IsAlive(), CursePrayer, character =>
-        {
-            character.HealAllDamageParts();
-            return ("PrayerToHealCurse", CharacterHistory.Kind.HealCurse);
-        });
-
-    private static void Cure(
+    private static void Offer(
         List<Localization.MultiLine> localize,
         EffectOnCreature.Kind effect,
         Func<Character, bool> isOffered,
         Func<Character, int> priceOf,
-        Func<Character, (string Message, CharacterHistory.Kind History)> afterRemoval)
+        string message)
     {
         var candidates = DataCenter.data.TownPartyCharacters
             .Where(character => character.IsEffectOnCreature(effect) && isOffered(character)).ToList();
         CharacterChoice.Offer(localize, candidates, "AllCompletePrayerCharacter", "SelectHealCharacter", (picker, character) =>
         {
-            GameScreens.Dialogs.Confirm(localize.Get("HealPrayerConfirm", character.GetName()), () =>
+            GameScreens.Dialogs.ConfirmWithPrayer(localize.Get("HealPrayerConfirm", character.GetName()), priceOf(character), () =>
             {
-                character.RemoveEffect(effect);
-                var (message, history) = afterRemoval(character);
-                PlayerStatus.PlaySEToRecovery();
-                localize.Alert(message, character.GetName());
-                character.AddHistory(history);
-                picker.Close();
-            }, usePrayer: priceOf(character));
+                var answer = Cure(character, effect);
+                if (answer.IsDone)
+                {
+                    localize.Alert(message, character.GetName());
+                    picker.Close();
+                }
+
+                return answer;
+            });
         }, PickerRow.Job);
     }
 }

@@ -19,22 +19,49 @@ public static class WarehouseProc
         }
     }
 
-    private static void Expand(List<Localization.MultiLine> localize)
+    /// <summary>The prayer of the next expansion; none past the last.</summary>
+    public static int? ExpansionPrice()
+    {
+        var price = (DataCenter.data.addPrayerToWarehouse + 1) * ExpansionPrayer;
+        return price > MaxExpansionPrayer ? null : price;
+    }
+
+    /// <summary>Buys the warehouse's next expansion for its prayer.</summary>
+    public static TapResult Expand()
     {
         var data = DataCenter.data;
-        var price = (data.addPrayerToWarehouse + 1) * ExpansionPrayer;
-        if (price > MaxExpansionPrayer)
+        if (ExpansionPrice() is not { } price)
+        {
+            return TapResult.Refused(TapRefusal.NeedNextLevel);
+        }
+
+        if (!data.UsePrayer(price))
+        {
+            return TapResult.Refused(TapRefusal.PrayerShort);
+        }
+
+        data.addPrayerToWarehouse++;
+        data.Save();
+        return TapResult.Done(TapSound.Reward, prayer: price);
+    }
+
+    private static void Expand(List<Localization.MultiLine> localize)
+    {
+        if (ExpansionPrice() is not { } price)
         {
             localize.Alert("MaxWarehouse");
             return;
         }
 
-        GameScreens.Dialogs.Confirm(localize.Get("ExpansionWarehouseConfirm", $"{price}"), () =>
+        GameScreens.Dialogs.ConfirmWithPrayer(localize.Get("ExpansionWarehouseConfirm", $"{price}"), price, () =>
         {
-            PlayerStatus.PlaySEToReward();
-            localize.Alert("ExpansionWarehouse");
-            data.addPrayerToWarehouse++;
-            data.Save();
-        }, usePrayer: price);
+            var answer = Expand();
+            if (answer.IsDone)
+            {
+                localize.Alert("ExpansionWarehouse");
+            }
+
+            return answer;
+        });
     }
 }

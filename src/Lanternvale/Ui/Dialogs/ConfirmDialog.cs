@@ -10,37 +10,42 @@ public sealed class ConfirmDialog : PricedDialog
     public Image useGoldImage = null!;
     public Sprite? prayerButtonImage;
 
-    private Action? callback;
+    private Func<TapResult>? operation;
     private Action? closeCallback;
     private bool isOKTap;
 
     /// <param name="closeCallback">Runs after the dialog has closed without OK.</param>
-    public static void Show(string message, Action? callback, int usePrayer = 0, string? closeText = null, Action? closeCallback = null) =>
-        Open(message, callback, usePrayer, closeText, closeCallback);
+    public static void Show(string message, Action? callback, string? closeText = null, Action? closeCallback = null) =>
+        Open(message, 0, 0, Free(callback), closeText, closeCallback);
 
-    public static void ShowWithGold(string message, int gold, Action? callback, Action? closeCallback = null) =>
-        OpenWithGold(message, gold, callback, closeCallback);
+    /// <param name="operation">Takes the prayer and answers; a player who is short keeps the question open.</param>
+    public static void ShowWithPrayer(
+        string message, int prayer, Func<TapResult> operation, string? closeText = null, Action? closeCallback = null) =>
+        Open(message, prayer, 0, operation, closeText, closeCallback);
 
-    internal static void Open(string message, Action? callback, int usePrayer, string? closeText, Action? closeCallback) =>
+    /// <param name="operation">Takes the gold and answers; a player who is short keeps the question open.</param>
+    public static void ShowWithGold(string message, int gold, Func<TapResult> operation, Action? closeCallback = null) =>
+        Open(message, 0, gold, operation, null, closeCallback);
+
+    internal static void Open(string message, int prayer, int gold, Func<TapResult> operation, string? closeText, Action? closeCallback) =>
         ShowFromResources<ConfirmDialog>(Reference, openDuplicate: true, dialog =>
         {
-            dialog.Render(message, usePrayer, 0, callback, closeCallback);
+            dialog.Render(message, prayer, gold, operation, closeCallback);
             if (closeText != null)
             {
                 dialog.closeButton?.GameObject.GetComponentInChildren<Text>()?.Value = closeText;
             }
         });
 
-    internal static void OpenWithGold(string message, int gold, Action? callback, Action? closeCallback) =>
-        ShowFromResources<ConfirmDialog>(Reference, openDuplicate: true, dialog => dialog.Render(message, 0, gold, callback, closeCallback));
-
     protected override void Awake()
     {
         base.Awake();
-        confirmButton.OnClickWithNgDouble(this, () => Confirm(usePrayer, useGold, () =>
+        confirmButton.OnClickWithNgDouble(this, () => Confirm(() =>
         {
             isOKTap = true;
-            callback?.Invoke();
+            var answer = operation?.Invoke() ?? TapResult.Free;
+            isOKTap = !answer.IsShort;
+            return answer;
         }));
     }
 
@@ -59,9 +64,15 @@ public sealed class ConfirmDialog : PricedDialog
         label.Value = text;
     }
 
-    private void Render(string message, int prayer, int gold, Action? onConfirm, Action? onClose)
+    private static Func<TapResult> Free(Action? callback) => () =>
     {
-        (messageText.Value, usePrayer, useGold, callback, closeCallback) = (message, prayer, gold, onConfirm, onClose);
+        callback?.Invoke();
+        return TapResult.Free;
+    };
+
+    private void Render(string message, int prayer, int gold, Func<TapResult> onConfirm, Action? onClose)
+    {
+        (messageText.Value, usePrayer, useGold, operation, closeCallback) = (message, prayer, gold, onConfirm, onClose);
         RenderPrice(usePrayerImage, usePrayerText, prayer, $"{prayer}");
         RenderPrice(useGoldImage, useGoldText, gold, Util.ConvertShowGold(gold));
         if (prayer > 0)

@@ -1,6 +1,6 @@
 namespace Lanternvale.Ui;
 
-/// <summary>A question that may cost something. The price is charged only on confirming, and the action runs only after the charge.</summary>
+/// <summary>A question that may cost something. It shows the price and asks; the operation behind OK takes the price and answers.</summary>
 public abstract class PricedDialog : Dialog
 {
     public Text messageText = null!;
@@ -12,23 +12,23 @@ public abstract class PricedDialog : Dialog
 
     protected PricedDialog() => isCloseTapOutFrame = false;
 
-    /// <summary>A player who is short is told so by the game state, and the dialog stays open for another try.</summary>
-    protected void Confirm(int prayer, int gold, Action action)
+    /// <summary>A player who is short is told so by the operation, and the dialog stays open for another try.</summary>
+    protected void Confirm(Func<TapResult> operation)
     {
-        if ((prayer > 0 && !DataCenter.data.UsePrayer(prayer)) || (gold > 0 && !DataCenter.data.UseGold(gold)))
-        {
-            return;
-        }
-
+        TapResult? answer = null;
         try
         {
-            action();
+            answer = operation();
         }
         finally
         {
-            // Left open after a failing action, it would take the price a second time.
-            Close();
-            PlayerStatus.PlaySEToSelect();
+            // Left open after a failing operation, it could be paid a second time.
+            if (answer is not { IsShort: true })
+            {
+                Close();
+                PlayerStatus.Play(answer?.Sound ?? TapSound.None);
+                PlayerStatus.PlaySEToSelect();
+            }
         }
     }
 }

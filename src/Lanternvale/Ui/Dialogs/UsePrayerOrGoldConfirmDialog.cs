@@ -1,6 +1,6 @@
 namespace Lanternvale.Ui;
 
-/// <summary>One purchase that the player may pay in either currency.</summary>
+/// <summary>One purchase that the player may pay in either currency; the operation gets the one chosen, takes it and answers.</summary>
 public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
 {
     public const string Reference = "UsePrayerOrGoldConfirmDialog";
@@ -8,22 +8,22 @@ public sealed class UsePrayerOrGoldConfirmDialog : PricedDialog
     public Button goldConfirmButton = null!;
     public Button prayerConfirmButton = null!;
 
-    private Action<PaidWith>? callback;
+    private Func<PaidWith, TapResult>? operation;
 
-    public static void Show(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
-        Open(message, useGold, usePrayer, callback);
+    public static void Show(string message, int useGold, int usePrayer, Func<PaidWith, TapResult>? operation) =>
+        Open(message, useGold, usePrayer, operation);
 
-    internal static void Open(string message, int useGold, int usePrayer, Action<PaidWith>? callback) =>
+    internal static void Open(string message, int useGold, int usePrayer, Func<PaidWith, TapResult>? operation) =>
         ShowFromResources<UsePrayerOrGoldConfirmDialog>(Reference, openDuplicate: true, dialog =>
         {
-            (dialog.useGold, dialog.usePrayer, dialog.callback) = (useGold, usePrayer, callback);
+            (dialog.useGold, dialog.usePrayer, dialog.operation) = (useGold, usePrayer, operation);
             (dialog.messageText.Value, dialog.useGoldText.Value, dialog.usePrayerText.Value) = (message, $"{useGold}", $"{usePrayer}");
         });
 
     protected override void Awake()
     {
         base.Awake();
-        prayerConfirmButton.OnClickWithNgDouble(this, () => Confirm(usePrayer, 0, () => callback?.Invoke(PaidWith.Prayer)));
-        goldConfirmButton.OnClickWithNgDouble(this, () => Confirm(0, useGold, () => callback?.Invoke(PaidWith.Gold)));
+        prayerConfirmButton.OnClickWithNgDouble(this, () => Confirm(() => operation?.Invoke(PaidWith.Prayer) ?? TapResult.Free));
+        goldConfirmButton.OnClickWithNgDouble(this, () => Confirm(() => operation?.Invoke(PaidWith.Gold) ?? TapResult.Free));
     }
 }

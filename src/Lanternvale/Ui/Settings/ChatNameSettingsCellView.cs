@@ -3,8 +3,6 @@ namespace Lanternvale.Ui;
 /// <summary>The name the player goes by in the chat; it may change once in twelve hours.</summary>
 public sealed class ChatNameSettingsCellView : CellView
 {
-    private const int ChangeMinutes = 720;
-
     public Text text = null!;
     public Button button = null!;
     public List<Localization.OneLine> localize = [];
@@ -20,7 +18,7 @@ public sealed class ChatNameSettingsCellView : CellView
     private void Tap()
     {
         var data = DataCenter.data;
-        if (Settings.ProductionMode && Time.UtcNow <= data.inputChatNameTime.AddMinutes(ChangeMinutes))
+        if (!data.CanChangeChatName())
         {
             AlertDialog.Show(Localization.OneLine.Get("CannotChangeName", localize));
             return;
@@ -28,16 +26,7 @@ public sealed class ChatNameSettingsCellView : CellView
 
         InputDialog.Show(Localization.OneLine.Get("InputChatName", localize), data.chatName, typed =>
         {
-            var name = typed.ToPlayerText()!;
-            if (name.Length <= 1)
-            {
-                return;
-            }
-
-            data.chatName = name;
-            data.inputChatNameTime = DataCenter.GetNetworkTime() ?? Time.UtcNow;
-            data.Save();
-            if (!IsDestroyed)
+            if (data.SetChatName(typed) && !IsDestroyed)
             {
                 Render();
             }

@@ -13,17 +13,10 @@ public sealed class NewGameSettingsCellView : CellView
         newGameButton.OnClickWithNgDouble(this, () =>
         {
             LinkOpener.Open(Configuration.Current.PromotionUrl);
-            if (PlayerPrefsEx.GetBool(Key))
+            if (PrayerGrants.GrantPromotion())
             {
-                return;
+                BadgeParts.Show(0, newGameButton.GameObject);
             }
-
-            var amount = 2 * Settings.ReviewPrayer;
-            PrayerDialog.Show(PrayerSource.Temple, amount);
-            DataCenter.data.AddPrayer(amount);
-            DataCenter.data.Save();
-            PlayerPrefsEx.SetBool(Key, true);
-            BadgeParts.Show(0, newGameButton.GameObject);
         });
     }
 }

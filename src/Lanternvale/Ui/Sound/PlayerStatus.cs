@@ -62,6 +62,29 @@ public static class PlayerStatus
 
     public static void PlaySEToGold() => PlayForced("Gold");
 
+    /// <summary>The sound a tap's answer asks for.</summary>
+    public static void Play(TapSound sound)
+    {
+        switch (sound)
+        {
+            case TapSound.Recovery:
+                PlaySEToRecovery();
+                break;
+            case TapSound.Reward:
+                PlaySEToReward();
+                break;
+            case TapSound.Gold:
+                PlaySEToGold();
+                break;
+            case TapSound.LevelUP:
+                PlaySEToLevelUP();
+                break;
+            case TapSound.Death:
+                PlaySEToDeath();
+                break;
+        }
+    }
+
     private static void PlayForced(string name) => PlaySE(name, 1, isForce: true);
 
     private sealed class State
