@@ -118,9 +118,16 @@ internal static class GuildEndpoints
             return ([], null);
         }
 
-        var (body, refusal) = await Requests.ReadJson(request, BodyBytes);
-        return (body as JsonObject ?? [], refusal);
+        return await Requests.ReadFields(request, BodyBytes, Typed);
     }
+
+    // A name means one type in every operation that reads it.
+    private static readonly (string, Fields.Kind)[] Typed =
+    [
+        .. new[] { "name", "detail", "createUserName", "memberName", "memberId", "title", "caveMasterName", "target" }.Select(name => (name, Fields.Kind.Text)),
+        .. new[] { "flag", "guildCreateUserAttacks", "attacks", "amount", "level", "guileEventCount", "kind" }.Select(name => (name, Fields.Kind.WholeNumber)),
+        ("eventCreatedAt", Fields.Kind.LongNumber),
+    ];
 
     private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
 
