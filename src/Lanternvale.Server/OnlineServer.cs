@@ -103,7 +103,7 @@ public sealed class OnlineServer : IAsyncDisposable
         return forwarding;
     }
 
-    private static bool IsPlainBeyondLoopback(string address) =>
+    internal static bool IsPlainBeyondLoopback(string address) =>
         Uri.TryCreate(address.Replace("://*", "://0.0.0.0", StringComparison.Ordinal).Replace("://+", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var uri)
         && uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback;
 
