@@ -135,8 +135,9 @@ public sealed class OnlineServer : IAsyncDisposable
         // Each request's own lines only when they are asked for: at the default level they would drown what matters.
         logging.AddFilter("Microsoft.AspNetCore", level <= LogLevel.Debug ? level : LogLevel.Warning);
 
-        // A start that fails is told in one line by the program, not again with its stack.
+        // A start that fails is told in one line by the program, not again with its stack; the serving line names the addresses.
         logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", level <= LogLevel.Debug ? level : LogLevel.None);
+        logging.AddFilter("Microsoft.Hosting.Lifetime", level <= LogLevel.Debug ? level : LogLevel.Warning);
     };
 
     // Never the connection string: it may hold a password.

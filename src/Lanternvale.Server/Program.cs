@@ -153,6 +153,12 @@ async Task<int> Run()
 // The outermost message names the step, an inner one often the cause ("address already in use", "password authentication failed").
 static string Describe(Exception error)
 {
+    // Kestrel's own advice names a developer's certificate, which no server on the internet should use.
+    if (error is InvalidOperationException && error.Message.StartsWith("Unable to configure HTTPS endpoint.", StringComparison.Ordinal))
+    {
+        return "https needs a certificate: name it under Kestrel:Certificates:Default in the settings file (--settings FILE).";
+    }
+
     var message = error.Message;
     for (var inner = error.InnerException; inner != null; inner = inner.InnerException)
     {

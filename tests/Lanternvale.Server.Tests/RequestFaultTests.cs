@@ -62,6 +62,7 @@ public sealed class RequestFaultTests
         { "GUILD/ReportGoal", """{"kind":0,"target":"t","amount":1,"eventCreatedAt":"1"}""" },
         { "/grants/take", """{"settled":"abc"}""" },
         { "/grants/take", """{"settled":[1]}""" },
+        { "GET /guilds?size=many", "" },
     };
 
     [Theory]
@@ -77,7 +78,9 @@ public sealed class RequestFaultTests
         var guild = server.Server.Store.Read($"Guild_777/{guildId}")!.ToJsonString();
         path = path.Replace("ROOM", "/tree/" + room, StringComparison.Ordinal).Replace("GUILD", $"/guilds/{guildId}", StringComparison.Ordinal);
 
-        var answer = await player.Client.PostAsync(path, new StringContent(body.Replace("abc123", (string)(await token)!["token"]!, StringComparison.Ordinal), Encoding.UTF8, "application/json"));
+        var answer = path.StartsWith("GET ", StringComparison.Ordinal)
+            ? await player.Client.GetAsync(path["GET ".Length..])
+            : await player.Client.PostAsync(path, new StringContent(body.Replace("abc123", (string)(await token)!["token"]!, StringComparison.Ordinal), Encoding.UTF8, "application/json"));
         Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
         Assert.Equal(Reasons.Invalid, (string?)(await answer.Content.ReadFromJsonAsync<JsonObject>())!["code"]);
         Assert.Empty(server.Server.Store.Children(room));

@@ -36,6 +36,12 @@ internal static class GuildEndpoints
             var paged = query.ContainsKey("size") || query.ContainsKey("after");
             var size = int.TryParse(query["size"], out var asked) ? Math.Clamp(asked, 1, options.Quotas.MaxGuildPageSize) : options.Quotas.GuildPageSize;
             var after = GuildCursor.Parse(query["after"]);
+            if (query.ContainsKey("size") && !int.TryParse(query["size"], System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                await Requests.Refuse(StatusCodes.Status400BadRequest, "The page size is a whole number.").ExecuteAsync(context);
+                return;
+            }
+
             if (query.ContainsKey("after") && after == null)
             {
                 await Requests.Refuse(StatusCodes.Status400BadRequest, "The page cursor is not one the server gave.").ExecuteAsync(context);
