@@ -1,3 +1,4 @@
+using System.Net;
 using Lanternvale.Server.Endpoints;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Builder;
@@ -5,6 +6,8 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -39,6 +42,13 @@ public sealed class OnlineServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         options.Logging?.Invoke(builder.Logging);
         builder.Services.AddProblemDetails();
+        if (options.Configuration is { } configuration)
+        {
+            // The operator's settings, among them Kestrel's: its endpoints and the certificate of https.
+            builder.Configuration.AddConfiguration(configuration);
+        }
+
+        builder.WebHost.UseKestrelHttpsConfiguration();
         builder.WebHost.UseUrls([.. options.Urls]);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = Limits.ArchiveBytes + 1);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
@@ -47,13 +57,23 @@ public sealed class OnlineServer : IAsyncDisposable
 
         // A request that throws is logged with its stack and answered with a problem document that tells the caller nothing more.
         app.UseExceptionHandler();
-        var (store, feed, connections) = OpenStore(options);
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanternvale.Server");
+        if (options.Proxies.Count > 0)
+        {
+            app.UseForwardedHeaders(Forwarding(options.Proxies));
+        }
+
+        ClientFaults.Catch(app, log);
+        var (store, feed, connections) = OpenStore(options);
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var addresses = string.Join(", ", app.Urls);
             var where = DescribeStore(options);
             ServerLog.Serving(log, addresses, where);
+            foreach (var address in app.Urls.Where(IsPlainBeyondLoopback))
+            {
+                ServerLog.PlainHttp(log, address);
+            }
         });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         Areas.Guard(app, store, options);
@@ -66,6 +86,26 @@ public sealed class OnlineServer : IAsyncDisposable
         BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
         return new OnlineServer(app, store, connections);
     }
+
+    /// <summary>Only the named proxies' headers give the client's address, and only the address the nearest of them saw.</summary>
+    private static ForwardedHeadersOptions Forwarding(IReadOnlyList<IPAddress> proxies)
+    {
+        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto, ForwardLimit = 1 };
+
+        // The defaults trust loopback, which would let any local caller name its own address.
+        forwarding.KnownIPNetworks.Clear();
+        forwarding.KnownProxies.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarding.KnownProxies.Add(proxy);
+        }
+
+        return forwarding;
+    }
+
+    internal static bool IsPlainBeyondLoopback(string address) =>
+        Uri.TryCreate(address.Replace("://*", "://0.0.0.0", StringComparison.Ordinal).Replace("://+", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var uri)
+        && uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback;
 
     /// <summary>The store the options name, with its change feed and what else must be closed with it.</summary>
     public static (SqlStore Store, IChangeFeed Feed, IAsyncDisposable? Connections) OpenStore(ServerOptions options)
@@ -94,6 +134,10 @@ public sealed class OnlineServer : IAsyncDisposable
 
         // Each request's own lines only when they are asked for: at the default level they would drown what matters.
         logging.AddFilter("Microsoft.AspNetCore", level <= LogLevel.Debug ? level : LogLevel.Warning);
+
+        // A start that fails is told in one line by the program, not again with its stack; the serving line names the addresses.
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", level <= LogLevel.Debug ? level : LogLevel.None);
+        logging.AddFilter("Microsoft.Hosting.Lifetime", level <= LogLevel.Debug ? level : LogLevel.Warning);
     };
 
     // Never the connection string: it may hold a password.

@@ -3,7 +3,8 @@ using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 
 const string Usage = """
-    Usage: Lanternvale.Server [--urls URL] --data DIR [--operator-key-file FILE] [--content DIR] [--log-level LEVEL]
+    Usage: Lanternvale.Server [--urls URL] --data DIR [--settings FILE] [--operator-key-file FILE] [--content DIR] [--log-level LEVEL]
+    FILE of --settings is JSON: "Limits", "Proxies" and Kestrel's "Kestrel" section (endpoints, the https certificate).
     The store is SQLite in DIR, or the PostgreSQL database of the connection string in the environment variable LANTERNVALE_POSTGRES.
            Lanternvale.Server --data DIR grant USERID N
            Lanternvale.Server --data DIR hide USERID
@@ -13,6 +14,7 @@ const string Usage = """
 var urls = new List<string>();
 string? data = null;
 string? keyFile = null;
+string? settingsFile = null;
 string? content = null;
 var logLevel = Microsoft.Extensions.Logging.LogLevel.Information;
 var words = new List<string>();
@@ -28,6 +30,9 @@ for (var index = 0; index < args.Length; index++)
                 break;
             case "--data":
                 data = Value();
+                break;
+            case "--settings":
+                settingsFile = Value();
                 break;
             case "--operator-key-file":
                 keyFile = Value();
@@ -67,60 +72,101 @@ if (data == null || words is not ([] or ["grant", _, _] or ["hide", _]))
     return 2;
 }
 
-if (words.Count > 0)
+// Every fault of the start is one line and exit 1: the operator reads what to mend, not a stack.
+try
 {
-    var (store, _, connections) = OnlineServer.OpenStore(new ServerOptions { DataFolder = data, Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") });
-    using var opened = store;
-    await using var closing = connections;
-    try
+    return await Run();
+}
+catch (Exception error) when (error is not OutOfMemoryException)
+{
+    Console.Error.WriteLine($"The server cannot start: {Describe(error)}");
+    return 1;
+}
+
+async Task<int> Run()
+{
+    if (words.Count > 0)
     {
-        if (words[0] == "grant")
+        var (store, _, connections) = OnlineServer.OpenStore(new ServerOptions { DataFolder = data, Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") });
+        using var opened = store;
+        await using var closing = connections;
+        try
         {
-            OperatorCommands.Grant(store, words[1], words[2]);
+            if (words[0] == "grant")
+            {
+                OperatorCommands.Grant(store, words[1], words[2]);
+            }
+            else
+            {
+                OperatorCommands.Hide(store, words[1]);
+            }
         }
-        else
+        catch (ArgumentException error)
         {
-            OperatorCommands.Hide(store, words[1]);
+            Console.Error.WriteLine(error.Message);
+            return 2;
         }
-    }
-    catch (ArgumentException error)
-    {
-        Console.Error.WriteLine(error.Message);
-        return 2;
+
+        return 0;
     }
 
+    string? operatorKey = null;
+    if (keyFile != null)
+    {
+        try
+        {
+            operatorKey = OperatorKeyFile.Read(keyFile);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"The operator key file {keyFile} cannot be used: {error.Message}");
+            return 1;
+        }
+    }
+
+    var options = new ServerOptions
+    {
+        DataFolder = data,
+        Urls = urls.Count > 0 ? urls : ["http://127.0.0.1:5080"],
+        OperatorKey = operatorKey,
+        Logging = OnlineServer.ConsoleLogging(logLevel),
+
+        // From the environment, not the command line, where the password would show in the process list.
+        Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES"),
+    };
+    if (content != null)
+    {
+        options = options with { ContentFolder = content };
+    }
+
+    if (settingsFile != null)
+    {
+        options = OperatorSettings.Apply(options, settingsFile);
+    }
+
+    await using var server = OnlineServer.Create(options);
+    await server.App.StartAsync();
+    await server.App.WaitForShutdownAsync();
     return 0;
 }
 
-string? operatorKey = null;
-if (keyFile != null)
+// The outermost message names the step, an inner one often the cause ("address already in use", "password authentication failed").
+static string Describe(Exception error)
 {
-    try
+    // Kestrel's own advice names a developer's certificate, which no server on the internet should use.
+    if (error is InvalidOperationException && error.Message.StartsWith("Unable to configure HTTPS endpoint.", StringComparison.Ordinal))
     {
-        operatorKey = OperatorKeyFile.Read(keyFile);
+        return "https needs a certificate: name it under Kestrel:Certificates:Default in the settings file (--settings FILE).";
     }
-    catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+
+    var message = error.Message;
+    for (var inner = error.InnerException; inner != null; inner = inner.InnerException)
     {
-        Console.Error.WriteLine($"The operator key file {keyFile} cannot be used: {error.Message}");
-        return 1;
+        if (!message.Contains(inner.Message, StringComparison.Ordinal))
+        {
+            message += " " + inner.Message;
+        }
     }
+
+    return message.ReplaceLineEndings(" ");
 }
-
-var options = new ServerOptions
-{
-    DataFolder = data,
-    Urls = urls.Count > 0 ? urls : ["http://127.0.0.1:5080"],
-    OperatorKey = operatorKey,
-    Logging = OnlineServer.ConsoleLogging(logLevel),
-
-    // From the environment, not the command line, where the password would show in the process list.
-    Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES"),
-};
-if (content != null)
-{
-    options = options with { ContentFolder = content };
-}
-
-await using var server = OnlineServer.Create(options);
-await server.App.RunAsync();
-return 0;

@@ -36,6 +36,23 @@ public sealed record Quotas
     public int BackupsPerAddress { get; init; } = 10;
     public TimeSpan BackupsWindow { get; init; } = TimeSpan.FromDays(1);
 
+    /// <summary>The least time between two backups of one player.</summary>
+    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
+
+    /// <summary>How long a stored backup waits for its restore before it is swept.</summary>
+    public TimeSpan BackupLife { get; init; } = TimeSpan.FromDays(3);
+
+    /// <summary>Wrong backup tokens an account, and an address, may try in the window before every try waits.</summary>
+    public int RestoreFailuresPerAccount { get; init; } = 10;
+    public int RestoreFailuresPerAddress { get; init; } = 30;
+    public TimeSpan RestoreFailureWindow { get; init; } = TimeSpan.FromHours(1);
+
+    /// <summary>Wrong bearer tokens an address may send, while an operator key is set, before even the right key waits.</summary>
+    public int OperatorFailuresPerAddress { get; init; } = 30;
+    public TimeSpan OperatorFailureWindow { get; init; } = TimeSpan.FromHours(1);
+
+    public TimeSpan SessionLife { get; init; } = TimeSpan.FromHours(24);
+
     public int GuildPageSize { get; init; } = 50;
     public int MaxGuildPageSize { get; init; } = 100;
 }

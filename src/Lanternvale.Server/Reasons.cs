@@ -29,4 +29,7 @@ public static class Reasons
     public const string TooManyAccounts = "too-many-accounts";
     public const string TooManyShares = "too-many-shares";
     public const string Busy = "busy";
+
+    /// <summary>The operator's key from an address that sent too many wrong bearer tokens; it waits "secondsLeft".</summary>
+    public const string OperatorLockedOut = "operator-locked-out";
 }

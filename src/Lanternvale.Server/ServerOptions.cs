@@ -37,8 +37,14 @@ public sealed record ServerOptions
     /// <summary>What one account and one address may make, and how often.</summary>
     public Quotas Quotas { get; init; } = Quotas.Default;
 
-    /// <summary>The least time between two backups of one player.</summary>
-    public TimeSpan BackupInterval { get; init; } = TimeSpan.FromHours(2);
+    /// <summary>
+    /// The addresses of the reverse proxies in front of the server: a request from one of them is counted under the client address it
+    /// names in X-Forwarded-For. None: every request is counted under its connection's address, whatever its headers say.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPAddress> Proxies { get; init; } = [];
+
+    /// <summary>The operator's settings for the host, among them Kestrel's endpoints and certificates.</summary>
+    public Microsoft.Extensions.Configuration.IConfiguration? Configuration { get; init; }
 
     /// <summary>The game's content, read for the chat symbols and the guild events' targets.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -96,14 +96,14 @@ public sealed class HostileCallerTests
     }
 
     [Fact]
-    public async Task Direction_overrides_and_line_separators_leave_every_stored_player_text()
+    public async Task Direction_marks_overrides_and_line_separators_leave_every_stored_player_text()
     {
         await using var server = await TestServer.Start();
         var leader = await server.SignIn();
         var room = server.GuildRoom(leader.UserId);
-        (await leader.Client.PostAsJsonAsync("/tree/" + room, new { message = "a\u202Eb\u2066c\u2028d", name = "N\u2069" })).EnsureSuccessStatusCode();
+        (await leader.Client.PostAsJsonAsync("/tree/" + room, new { message = "a\u202Eb\u2066c\u2028d\u200Ee\u200Ff\u061Cg", name = "N\u2069\u200F" })).EnsureSuccessStatusCode();
         var stored = server.Server.Store.Children(room).Single().Value;
-        Assert.Equal("abcd", (string)stored["message"]!);
+        Assert.Equal("abcdefg", (string)stored["message"]!);
         Assert.Equal("N", (string)stored["name"]!);
 
         var founder = await server.SignIn();
@@ -116,7 +116,7 @@ public sealed class HostileCallerTests
     [Fact]
     public async Task A_request_that_throws_is_logged_with_its_stack_and_answered_with_a_problem_but_no_secret_reaches_the_log()
     {
-        var log = new Sink();
+        var log = new LogSink();
         await using (var server = await TestServer.Start(log))
         {
             var account = await (await server.Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>();
@@ -144,17 +144,26 @@ public sealed class HostileCallerTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task Guesses_at_the_operator_key_are_limited_and_its_file_must_be_private_and_long()
     {
-        await using var server = await TestServer.Start();
+        var log = new LogSink();
+        await using var server = await TestServer.Start(log);
         var room = "/tree/" + server.GuildRoom(Guid.NewGuid().ToString());
         var operatorClient = server.Client(TestServer.OperatorKey);
         Assert.Equal(HttpStatusCode.OK, (await operatorClient.GetAsync(room)).StatusCode);
-        for (var guess = 0; guess < Limits.OperatorFailuresPerAddress; guess++)
+        for (var guess = 0; guess < Quotas.Default.OperatorFailuresPerAddress; guess++)
         {
             Assert.Equal(HttpStatusCode.Unauthorized, (await server.Client($"guess-{guess}").GetAsync(room)).StatusCode);
         }
 
-        Assert.Equal(HttpStatusCode.Unauthorized, (await operatorClient.GetAsync(room)).StatusCode);
-        server.Clock.Now += Limits.OperatorFailureWindow;
+        // The right key is told why it waits and how long; the log names the address and the end.
+        var locked = await operatorClient.GetAsync(room);
+        Assert.Equal(HttpStatusCode.TooManyRequests, locked.StatusCode);
+        var problem = await locked.Content.ReadFromJsonAsync<JsonObject>();
+        Assert.Equal(Reasons.OperatorLockedOut, (string?)problem!["code"]);
+        Assert.Equal((long)Quotas.Default.OperatorFailureWindow.TotalSeconds, (long)problem["secondsLeft"]!);
+        var end = server.Clock.Now.UtcDateTime + Quotas.Default.OperatorFailureWindow;
+        Assert.Single(log.Text.Split('\n'), line => line.StartsWith("Warning: The operator key is locked out for unknown", StringComparison.Ordinal)
+            && line.Contains(end.ToString("u", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        server.Clock.Now += Quotas.Default.OperatorFailureWindow;
         Assert.Equal(HttpStatusCode.OK, (await operatorClient.GetAsync(room)).StatusCode);
 
         var folder = Directory.CreateTempSubdirectory("lanternvale-key-").FullName;
@@ -215,8 +224,8 @@ public sealed class HostileCallerTests
         var guesser = await server.SignIn();
         var guesses = await Task.WhenAll(Enumerable.Range(0, 60).Select(index =>
             guesser.Client.PostAsJsonAsync("/backups/restore", new { token = $"zz{index:D4}" })));
-        Assert.Equal(Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.NotFound));
-        Assert.Equal(60 - Limits.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.TooManyRequests));
+        Assert.Equal(Quotas.Default.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.NotFound));
+        Assert.Equal(60 - Quotas.Default.RestoreFailuresPerAccount, guesses.Count(answer => answer.StatusCode == HttpStatusCode.TooManyRequests));
     }
 
     [SkippableTheory]
@@ -311,29 +320,5 @@ public sealed class HostileCallerTests
         Assert.Null(server.Server.Files.GetFile(shares[0]));
         Assert.NotNull(server.Server.Files.GetFile(shares[1]));
         Assert.NotNull(server.Server.Files.GetFile(shares[3]));
-    }
-
-    private sealed class Sink : ILoggerProvider
-    {
-        private readonly ConcurrentQueue<string> lines = new();
-
-        public string Text => string.Join('\n', lines);
-
-        public ILogger CreateLogger(string categoryName) => new Writer(lines);
-
-        public void Dispose()
-        {
-        }
-
-        private sealed class Writer(ConcurrentQueue<string> lines) : ILogger
-        {
-            public IDisposable? BeginScope<TState>(TState state)
-                where TState : notnull => null;
-
-            public bool IsEnabled(LogLevel logLevel) => true;
-
-            public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-                lines.Enqueue($"{logLevel}: {formatter(state, exception)}\n{exception}");
-        }
     }
 }

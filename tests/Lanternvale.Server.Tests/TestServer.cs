@@ -15,6 +15,7 @@ internal sealed class TestServer : IAsyncDisposable
 
     private readonly string? postgres;
     private readonly bool shared;
+    private bool onLoopback;
 
     private TestServer(OnlineServer server, string? postgres = null, bool shared = false)
     {
@@ -42,14 +43,24 @@ internal sealed class TestServer : IAsyncDisposable
     /// <summary>A server that logs into the given sink, as the standalone one logs to its console.</summary>
     public static Task<TestServer> Start(ILoggerProvider log) => Start(null, null, logging: builder => builder.AddProvider(log));
 
+    /// <summary>
+    /// A server on a real socket on loopback, counting as the shipped one does, for what only a connection shows: a body broken off or
+    /// stalled, a proxy's headers.
+    /// </summary>
+    public static Task<TestServer> OnLoopback(StoreKind store, Func<ServerOptions, ServerOptions>? change = null, ILoggerProvider? log = null,
+        Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder>? configure = null) =>
+        Start(null, store == StoreKind.Postgres ? PostgresServer.NewSchema() : null, logging: log == null ? null : builder => builder.AddProvider(log), quotas: Quotas.Default,
+            change: options => (change ?? (same => same))(options with { Urls = ["http://127.0.0.1:0"] }), configure: configure);
+
     /// <summary>A second server on the same database, as another instance behind the same address.</summary>
     public Task<TestServer> Beside() => Start(null, postgres ?? throw new InvalidOperationException("Only PostgreSQL is shared."), shared: true);
 
-    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false, Action<ILoggingBuilder>? logging = null, Quotas? quotas = null)
+    private static async Task<TestServer> Start(Random? dice, string? postgres, bool shared = false, Action<ILoggingBuilder>? logging = null, Quotas? quotas = null,
+        Func<ServerOptions, ServerOptions>? change = null, Action<Microsoft.AspNetCore.Builder.WebApplicationBuilder>? configure = null)
     {
-        var test = new TestServer(null!, postgres, shared);
+        var test = new TestServer(null!, postgres, shared) { onLoopback = change != null };
         test.Server = OnlineServer.Create(
-            new ServerOptions
+            (change ?? (same => same))(new ServerOptions
             {
                 Postgres = postgres,
                 DataFolder = test.folder,
@@ -60,15 +71,23 @@ internal sealed class TestServer : IAsyncDisposable
                 Random = dice ?? new Random(7),
                 Logging = logging,
                 Quotas = quotas ?? Quotas.OneMachine,
-            },
-            builder => builder.WebHost.UseTestServer());
+            }),
+            builder =>
+            {
+                if (!test.onLoopback)
+                {
+                    builder.WebHost.UseTestServer();
+                }
+
+                configure?.Invoke(builder);
+            });
         await test.Server.App.StartAsync();
         return test;
     }
 
     public HttpClient Client(string? token = null)
     {
-        var client = Server.App.GetTestClient();
+        var client = onLoopback ? new HttpClient { BaseAddress = Server.Address } : Server.App.GetTestClient();
         if (token != null)
         {
             client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);

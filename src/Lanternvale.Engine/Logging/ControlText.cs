@@ -2,10 +2,10 @@ using System.Text;
 
 namespace Lanternvale.Engine;
 
-/// <summary>Characters that are not shown but act: controls, and the overrides that turn the direction of what follows them.</summary>
+/// <summary>Characters that are not shown but act: controls, and the marks and overrides that turn the direction of what follows them.</summary>
 public static class ControlText
 {
-    public static bool IsControlOrOverride(char c) => char.IsControl(c) || c is (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+    public static bool IsControlOrOverride(char c) => char.IsControl(c) || c is '\u200E' or '\u200F' or '\u061C' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 
     /// <summary>The text without them.</summary>
     public static string Without(string text) => text.Any(IsControlOrOverride) ? string.Concat(text.Where(c => !IsControlOrOverride(c))) : text;

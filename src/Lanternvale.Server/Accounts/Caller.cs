@@ -3,6 +3,8 @@ using System.Text.Json.Nodes;
 using Lanternvale.Server.Rules;
 using Lanternvale.Server.Store;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 
 namespace Lanternvale.Server.Accounts;
 
@@ -18,6 +20,9 @@ public sealed class Caller
     public Account? Account { get; }
 
     public bool IsOperator { get; }
+
+    /// <summary>The right operator key from an address that sent too many wrong ones: how long it still waits.</summary>
+    public TimeSpan? OperatorLockout { get; private init; }
 
     /// <summary>The user id the session is bound to.</summary>
     public string? UserId => Account?.UserId;
@@ -62,18 +67,33 @@ public sealed class Caller
         }
 
         // Guesses at the operator's key are counted per address, as wrong backup tokens are; past the limit even the right key waits.
-        var failures = $"operator-fail-address:{ClientAddress.Of(context)}";
+        var quotas = options.Quotas;
+        var lines = ClientAddress.Lines(context).Select(line => $"operator-fail-address:{line}").ToList();
         if (CryptographicOperations.FixedTimeEquals(hash, SqlStore.Hash(key)))
         {
-            return await store.CountAsync(failures, Limits.OperatorFailureWindow, add: false) < Limits.OperatorFailuresPerAddress
-                ? new Caller(null, true)
-                : new Caller(null, false);
+            foreach (var line in lines)
+            {
+                if (await store.CountAsync(line, quotas.OperatorFailureWindow, add: false) >= quotas.OperatorFailuresPerAddress)
+                {
+                    return new Caller(null, false) { OperatorLockout = await store.WindowLeftAsync(line, quotas.OperatorFailureWindow) };
+                }
+            }
+
+            return new Caller(null, true);
         }
 
         var account = await store.FindSessionAsync(hash);
         if (account == null)
         {
-            await store.CountAsync(failures, Limits.OperatorFailureWindow, add: true);
+            foreach (var line in lines)
+            {
+                if (await store.CountAsync(line, quotas.OperatorFailureWindow, add: true) == quotas.OperatorFailuresPerAddress)
+                {
+                    var end = store.Now + await store.WindowLeftAsync(line, quotas.OperatorFailureWindow);
+                    ServerLog.OperatorLockedOut(context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Lanternvale.Server"),
+                        ClientAddress.Of(context), quotas.OperatorFailuresPerAddress, end);
+                }
+            }
         }
 
         return new Caller(account, false);

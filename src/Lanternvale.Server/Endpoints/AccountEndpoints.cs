@@ -18,28 +18,29 @@ internal static class AccountEndpoints
         app.MapPost("/accounts", async (HttpContext context) =>
         {
             var quotas = options.Quotas;
-            if (!await store.TryCountAsync($"accounts-address:{ClientAddress.Of(context)}", quotas.AccountsWindow, quotas.AccountsPerAddress))
+            await using var slots = new Slots(store);
+            if (await slots.Take(Reasons.TooManyAccounts,
+                Slot.OfAddress("accounts-address", context, quotas.AccountsWindow, quotas.AccountsPerAddress, "Too many new accounts from this address; try again in an hour.")) is { } full)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many new accounts from this address; try again in an hour.", Reasons.TooManyAccounts);
+                return full;
             }
 
             var id = Guid.NewGuid().ToString("N");
             var secret = NewSecret();
             await store.CreateAccountAsync(id, SqlStore.Hash(secret));
+            slots.Keep();
             return Results.Ok(new AccountAnswer(id, secret));
         }).Under(PathKind.Accounts, Verb.Create);
 
         app.MapPost("/session", async (HttpRequest request) =>
         {
-            var (body, refusal) = await Requests.ReadJson(request, 1024);
+            var (body, refusal) = await Requests.ReadFields(request, 1024, ("id", Fields.Kind.Text), ("secret", Fields.Kind.Text), ("userId", Fields.Kind.TextOrNull));
             if (refusal != null)
             {
                 return refusal;
             }
 
-            var id = body?["id"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["id"] : null;
-            var secret = body?["secret"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["secret"] : null;
-            var userId = body?["userId"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string?)body["userId"] : null;
+            var (id, secret, userId) = ((string?)body["id"], (string?)body["secret"], (string?)body["userId"]);
             if (id == null || secret == null || await store.FindAccountAsync(id) is not { } account
                 || !CryptographicOperations.FixedTimeEquals(account.SecretHash, SqlStore.Hash(secret)))
             {
@@ -63,9 +64,9 @@ internal static class AccountEndpoints
             }
 
             var token = NewSecret();
-            var expires = store.Now + Limits.SessionLife;
+            var expires = store.Now + options.Quotas.SessionLife;
             await store.AddSessionAsync(SqlStore.Hash(token), id, expires);
-            return Results.Ok(new SessionAnswer(token, expires, (long)Limits.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
+            return Results.Ok(new SessionAnswer(token, expires, (long)options.Quotas.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
         }).Under(PathKind.Accounts, Verb.SignIn);
     }
 

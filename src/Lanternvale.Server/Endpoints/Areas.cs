@@ -23,6 +23,13 @@ internal static class Areas
     public static void Guard(WebApplication app, IOnlineStore store, ServerOptions options) => app.Use(async (context, next) =>
     {
         var caller = await Caller.Resolve(context, store, options);
+        if (caller.OperatorLockout is { } left)
+        {
+            await Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many wrong bearer tokens from this address; the operator key waits.", Reasons.OperatorLockedOut, left)
+                .ExecuteAsync(context);
+            return;
+        }
+
         if (context.GetEndpoint() is { } endpoint && Refusal(endpoint, caller) is { } refusal)
         {
             await refusal.ExecuteAsync(context);

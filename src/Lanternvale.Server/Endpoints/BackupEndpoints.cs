@@ -21,27 +21,24 @@ internal static partial class BackupEndpoints
             var userId = Caller.Of(context).UserId!;
 
             // The game holds back a second backup within the interval too; this is the check that a changed client cannot skip. Each
-            // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check.
+            // slot is taken before the upload is read, in the step that checks it, so that parallel uploads cannot all pass the check;
+            // an upload that breaks off, stalls or is refused gives them back.
             var quotas = options.Quotas;
-            string[] slots = [$"backup:{userId}", $"backup-address:{ClientAddress.Of(context)}"];
-            if (await TakeSlots(store, Reasons.BackupTooRecent,
-                (slots[0], options.BackupInterval, 1, "One backup is kept per interval; try again later."),
-                (slots[1], quotas.BackupsWindow, quotas.BackupsPerAddress, "Too many backups from this address today; try again tomorrow.")) is { } full)
+            await using var slots = new Slots(store);
+            if (await slots.Take(Reasons.BackupTooRecent,
+                [new Slot($"backup:{userId}", quotas.BackupInterval, 1, "One backup is kept per interval; try again later."),
+                 .. Slot.OfAddress("backup-address", context, quotas.BackupsWindow, quotas.BackupsPerAddress, "Too many backups from this address today; try again tomorrow.")]) is { } full)
             {
                 return full;
             }
 
-            if (await Store(store, userId, tokenKey, context) is { } token)
+            if (await Store(store, userId, tokenKey, context, quotas.BackupLife) is { } token)
             {
+                slots.Keep();
                 return Results.Ok(new { token });
             }
 
-            foreach (var slot in slots)
-            {
-                await store.UncountAsync(slot);
-            }
-
-            return context.Response.HasStarted ? Results.Empty : Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes, and not empty.");
+            return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A backup is at most {Limits.ArchiveBytes} bytes, and not empty.");
         }).Under(PathKind.BackupRecord, Verb.BackUp);
 
         // Two steps: the archive is handed out and stays stored, with the town's user id where it was, until the game has put it in
@@ -52,19 +49,25 @@ internal static partial class BackupEndpoints
 
             // A try is counted as wrong before it is judged, in the step that checks the limit, and taken back when it was right: parallel
             // guesses cannot all slip in before the first of them is counted.
-            string[] counters = [$"restore-fail-account:{account.Id}", $"restore-fail-address:{ClientAddress.Of(context)}"];
+            // A body that never comes, or one of the wrong shape, tries no token and gives the count back.
+            var quotas = options.Quotas;
             const string TooMany = "Too many wrong tokens; try again in an hour.";
-            if (await TakeSlots(store, Reasons.TooManyTokens,
-                (counters[0], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAccount, TooMany),
-                (counters[1], Limits.RestoreFailureWindow, Limits.RestoreFailuresPerAddress, TooMany)) is { } guessed)
+            await using var tries = new Slots(store);
+            if (await tries.Take(Reasons.TooManyTokens,
+                [new Slot($"restore-fail-account:{account.Id}", quotas.RestoreFailureWindow, quotas.RestoreFailuresPerAccount, TooMany),
+                 .. Slot.OfAddress("restore-fail-address", context, quotas.RestoreFailureWindow, quotas.RestoreFailuresPerAddress, TooMany)]) is { } guessed)
             {
                 return guessed;
             }
 
-            var (body, refusal) = await Requests.ReadJson(context.Request, 256);
-            var token = refusal == null && body?["token"] is { } value && value.GetValueKind() == System.Text.Json.JsonValueKind.String
-                ? ((string?)value)?.Trim() : null;
-            var confirm = body?["confirm"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
+            var (body, refusal) = await Requests.ReadFields(context.Request, 256, ("token", Fields.Kind.Text), ("confirm", Fields.Kind.Flag));
+            if (refusal != null)
+            {
+                return refusal;
+            }
+
+            var token = ((string?)body["token"])?.Trim();
+            var confirm = body["confirm"]?.GetValueKind() == System.Text.Json.JsonValueKind.True;
             var found = new BackupLookup(BackupState.Missing);
             if (token != null && TokenPattern().IsMatch(token))
             {
@@ -81,14 +84,10 @@ internal static partial class BackupEndpoints
 
             if (found.State != BackupState.Found)
             {
+                tries.Keep();
                 return found.State == BackupState.Used
                     ? Requests.Refuse(StatusCodes.Status410Gone, "This token has restored a town already.", Reasons.UsedToken)
                     : Requests.Refuse(StatusCodes.Status404NotFound, "No backup has this token.", Reasons.WrongToken);
-            }
-
-            foreach (var counter in counters)
-            {
-                await store.UncountAsync(counter);
             }
 
             return confirm ? Results.NoContent() : Results.Bytes(found.Archive!, "application/zip");
@@ -96,7 +95,7 @@ internal static partial class BackupEndpoints
     }
 
     /// <returns>The token of the stored backup; none when the upload is empty or too large, or no free token was drawn.</returns>
-    private static async Task<string?> Store(IOnlineStore store, string userId, TokenKey tokenKey, HttpContext context)
+    private static async Task<string?> Store(IOnlineStore store, string userId, TokenKey tokenKey, HttpContext context, TimeSpan life)
     {
         if (await Requests.ReadBody(context.Request, Limits.ArchiveBytes) is not { Length: > 0 } archive)
         {
@@ -106,29 +105,9 @@ internal static partial class BackupEndpoints
         for (var draw = 0; draw < Limits.TokenDraws; draw++)
         {
             var token = RandomNumberGenerator.GetString(TokenLetters, Limits.TokenLength);
-            if (await store.AddBackupAsync(tokenKey.Hash(token), userId, archive, Limits.BackupLife))
+            if (await store.AddBackupAsync(tokenKey.Hash(token), userId, archive, life))
             {
                 return token;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Counts each key in turn; at the first that is full, gives back those already counted and answers why.</summary>
-    private static async Task<IResult?> TakeSlots(IOnlineStore store, string code, params (string Key, TimeSpan Window, int Limit, string Detail)[] slots)
-    {
-        for (var index = 0; index < slots.Length; index++)
-        {
-            var (key, window, limit, detail) = slots[index];
-            if (!await store.TryCountAsync(key, window, limit))
-            {
-                foreach (var taken in slots[..index])
-                {
-                    await store.UncountAsync(taken.Key);
-                }
-
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, detail, code, await store.WindowLeftAsync(key, window));
             }
         }
 

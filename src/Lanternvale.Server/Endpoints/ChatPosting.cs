@@ -12,15 +12,12 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
     /// <returns>The message to store, or why it is refused.</returns>
     public (JsonObject? Message, string? Refusal) Build(JsonNode? sent, string userId, DateTime now)
     {
-        if (sent is not JsonObject fields)
-        {
-            return (null, "A message is a JSON object.");
-        }
-
-        if (WrongType(fields) is { } wrong)
+        if (Fields.Wrong(sent, Typed) is { } wrong)
         {
             return (null, wrong);
         }
+
+        var fields = (JsonObject)sent!;
 
         var text = Text(fields, ChatFields.Message);
         var name = Text(fields, ChatFields.Name);
@@ -65,16 +62,12 @@ internal sealed class ChatPosting(IReadOnlySet<string> symbols)
             ? TreePath.SharePath(name)
             : null;
 
-    private static readonly string[] TextFields = [ChatFields.Message, ChatFields.Name, ChatFields.SymbolName, ChatFields.ShareBattleHistoryFileName];
-
-    private static readonly string[] NumberFields = [ChatFields.Attacks, ChatFields.Verstion];
-
-    private static string? WrongType(JsonObject fields) =>
-        TextFields.FirstOrDefault(name => fields[name] is { } value && value.GetValueKind() is not (JsonValueKind.String or JsonValueKind.Null)) is { } text
-            ? $"The field {text} must be a string."
-            : NumberFields.FirstOrDefault(name => fields[name] is { } value && value.GetValueKind() is not (JsonValueKind.Number or JsonValueKind.Null)) is { } number
-                ? $"The field {number} must be a number."
-                : null;
+    private static readonly (string, Fields.Kind)[] Typed =
+    [
+        (ChatFields.Message, Fields.Kind.Text), (ChatFields.Name, Fields.Kind.Text), (ChatFields.SymbolName, Fields.Kind.Text),
+        (ChatFields.ShareBattleHistoryFileName, Fields.Kind.Text), (ChatFields.Attacks, Fields.Kind.WholeNumber), (ChatFields.Verstion, Fields.Kind.WholeNumber),
+        (ChatFields.AdvancedFlg, Fields.Kind.Flag), ("clientId", Fields.Kind.Text),
+    ];
 
     private static string? Text(JsonObject fields, string name) =>
         fields[name] is JsonValue value && value.TryGetValue(out string? text) ? PlayerText.Clean(text) : null;

@@ -30,24 +30,23 @@ internal static class FileEndpoints
 
             var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
-            var counter = $"shares:{owner}";
-            if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            await using var slots = new Slots(store);
+            if (await slots.Take(Reasons.TooManyShares, [new Slot($"shares:{owner}", quotas.SharesWindow, quotas.SharesPerAccount, $"At most {quotas.SharesPerAccount} shared battles a day.")]) is { } full)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.", Reasons.TooManyShares);
+                return full;
             }
 
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
-                await store.UncountAsync(counter);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
             if (await files.PutFileAsync(file.Text, content, writeOnce: true, owner, quotas.UnnamedShareAge))
             {
+                slots.Keep();
                 return Results.NoContent();
             }
 
-            await store.UncountAsync(counter);
             return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 

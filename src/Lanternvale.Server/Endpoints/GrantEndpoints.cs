@@ -21,15 +21,13 @@ internal static class GrantEndpoints
         app.MapPost("/take", async (HttpContext context) =>
         {
             var userId = Caller.Of(context).UserId!;
-            var (body, refusal) = await Requests.ReadJson(context.Request, 4096);
+            var (body, refusal) = await Requests.ReadFields(context.Request, 4096, ("settled", Fields.Kind.TextList));
             if (refusal != null)
             {
                 return refusal;
             }
 
-            var settled = body?["settled"] is JsonArray list
-                ? list.Select(item => item is JsonValue value && value.TryGetValue(out string? id) ? id : null).OfType<string>().Take(32).ToList()
-                : [];
+            var settled = body["settled"] is JsonArray list ? list.Select(item => (string)item!).Take(32).ToList() : [];
             return await store.TakeGrantAsync(userId, settled, AmountOf) is { } claim
                 ? Results.Ok(new { claimId = claim.ClaimId, amount = claim.Amount })
                 : Results.NoContent();

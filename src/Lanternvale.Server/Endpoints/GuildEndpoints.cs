@@ -36,6 +36,12 @@ internal static class GuildEndpoints
             var paged = query.ContainsKey("size") || query.ContainsKey("after");
             var size = int.TryParse(query["size"], out var asked) ? Math.Clamp(asked, 1, options.Quotas.MaxGuildPageSize) : options.Quotas.GuildPageSize;
             var after = GuildCursor.Parse(query["after"]);
+            if (query.ContainsKey("size") && !int.TryParse(query["size"], System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                await Requests.Refuse(StatusCodes.Status400BadRequest, "The page size is a whole number.").ExecuteAsync(context);
+                return;
+            }
+
             if (query.ContainsKey("after") && after == null)
             {
                 await Requests.Refuse(StatusCodes.Status400BadRequest, "The page cursor is not one the server gave.").ExecuteAsync(context);
@@ -118,9 +124,16 @@ internal static class GuildEndpoints
             return ([], null);
         }
 
-        var (body, refusal) = await Requests.ReadJson(request, BodyBytes);
-        return (body as JsonObject ?? [], refusal);
+        return await Requests.ReadFields(request, BodyBytes, Typed);
     }
+
+    // A name means one type in every operation that reads it.
+    private static readonly (string, Fields.Kind)[] Typed =
+    [
+        .. new[] { "name", "detail", "createUserName", "memberName", "memberId", "title", "caveMasterName", "target" }.Select(name => (name, Fields.Kind.Text)),
+        .. new[] { "flag", "guildCreateUserAttacks", "attacks", "amount", "level", "guileEventCount", "kind" }.Select(name => (name, Fields.Kind.WholeNumber)),
+        ("eventCreatedAt", Fields.Kind.LongNumber),
+    ];
 
     private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
 

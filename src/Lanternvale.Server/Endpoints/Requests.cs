@@ -69,6 +69,18 @@ internal static class Requests
             : (null, Refuse(StatusCodes.Status400BadRequest, "The body holds an escaped lone surrogate, which is no character."));
     }
 
+    /// <returns>The body's fields, or a result that refuses the request: a broken body, no object, or a field of another type.</returns>
+    public static async Task<(JsonObject Body, IResult? Refusal)> ReadFields(HttpRequest request, int cap, params (string Name, Fields.Kind Kind)[] fields)
+    {
+        var (value, refusal) = await ReadJson(request, cap);
+        if (refusal != null)
+        {
+            return ([], refusal);
+        }
+
+        return Fields.Wrong(value, fields) is { } wrong ? ([], Refuse(StatusCodes.Status400BadRequest, wrong, Reasons.Invalid)) : ((JsonObject)value!, null);
+    }
+
     private static bool IsWellFormed(JsonNode? value)
     {
         try

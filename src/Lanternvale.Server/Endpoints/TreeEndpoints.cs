@@ -97,22 +97,20 @@ internal static class TreeEndpoints
                     Reasons.PostTooSoon, caller.Account.Created + quotas.NewAccountGlobalWait - store.Now);
             }
 
-            // Many accounts behind one address share its turns in the global rooms.
-            var addressTurn = $"global-post-address:{ClientAddress.Of(context)}";
-            var countsAddress = isGlobal && quotas.GlobalPostsPerAddress < int.MaxValue;
-            if (countsAddress && !await store.TryCountAsync(addressTurn, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress))
+            // Many accounts behind one address share its turns in the global rooms; a refused post or a repeat of a stored one takes none.
+            await using var turns = new Slots(store);
+            if (isGlobal && quotas.GlobalPostsPerAddress < int.MaxValue && await turns.Take(Reasons.PostTooSoon,
+                Slot.OfAddress("global-post-address", context, quotas.GlobalPostsWindow, quotas.GlobalPostsPerAddress, "Too many global posts from this address; try again in a minute.")) is { } full)
             {
-                return Requests.Refuse(StatusCodes.Status429TooManyRequests, "Too many global posts from this address; try again in a minute.", Reasons.PostTooSoon,
-                    await store.WindowLeftAsync(addressTurn, quotas.GlobalPostsWindow));
+                return full;
             }
 
             var interval = isGlobal ? ChatLimits.GlobalPostInterval : ChatLimits.GuildPostInterval;
             var posted = await store.PostMessageAsync(tree.Text, message!, new MessagePost(ChatPosting.ClientIdOf(value), $"{(isGlobal ? "global" : "guild")}-post:{userId}",
                 interval, ChatLimits.KeepCount, Limits.ChatHoldCount, ChatPosting.FileOf));
-            // A refused post or a repeat of a stored one takes no turn of the address.
-            if (countsAddress && (posted.Stored == null || posted.Repeated))
+            if (posted.Stored != null && !posted.Repeated)
             {
-                await store.UncountAsync(addressTurn);
+                turns.Keep();
             }
 
             if (posted.Stored is not { } kept)

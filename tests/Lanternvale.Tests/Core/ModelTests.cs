@@ -31,11 +31,11 @@ public class ModelTests
     }
 
     [Fact]
-    public void PlayerTextLosesControlsAndDirectionOverridesWhereverItIsSet()
+    public void PlayerTextLosesControlsAndDirectionMarksAndOverridesWhereverItIsSet()
     {
         using var world = new TestWorld();
         var data = world.StartGame();
-        const string typed = "Ri\u202Ever\u0007\r\n To\u2066wn\u0000";
+        const string typed = "Ri\u202Ever\u0007\r\n To\u2066w\u200E\u200F\u061Cn\u0000";
         var (party, map, character) = (data.parties[0], data.maps[0], new Character());
         data.AddCharacter(character);
         party.SetName(typed);

@@ -41,21 +41,76 @@ public sealed class SignInTests
         Assert.Equal(3, world.Log.Errors.Count(line => line.Contains("refused")));
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Without_the_network_clock_or_with_an_unavailable_service_nothing_signs_in(bool useNetworkTime, bool checkAnswers)
+    [Fact]
+    public void Without_the_network_clock_nothing_signs_in()
     {
         using var world = new TestWorld();
-        world.Configuration.UseNetworkTime = useNetworkTime;
+        world.Configuration.UseNetworkTime = false;
         var service = new ScriptedAccount();
         OnlineServices.Current.Account = service;
 
         FireBaseSettings.Init();
-        service.AnswerCheck(checkAnswers);
+        service.AnswerCheck(true);
         world.StepSeconds(300);
-        Assert.Equal(0, service.Attempts);
+        Assert.Equal((0, 0), (service.Checks, service.Attempts));
         Assert.False(FireBaseSettings.Enable);
+    }
+
+    [Fact]
+    public void A_service_that_does_not_answer_is_asked_again_after_growing_waits_and_signed_in_to_when_it_answers()
+    {
+        using var world = new TestWorld();
+        var service = new ScriptedAccount();
+        OnlineServices.Current.Account = service;
+
+        FireBaseSettings.Init();
+        foreach (var wait in new[] { 2.0, 4, 8, 16, 32, 60, 60 })
+        {
+            var checks = service.Checks;
+            service.AnswerCheck(false);
+            world.Step();
+            Assert.Equal(FireBaseSettings.Status.WaitingForService, FireBaseSettings.CurrentStatus);
+            world.StepSeconds(wait - 0.2);
+            Assert.Equal(checks, service.Checks);
+            world.StepSeconds(0.3);
+            Assert.Equal(checks + 1, service.Checks);
+        }
+
+        service.AnswerCheck(true);
+        world.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
+        service.AnswerAttempt(null);
+        world.Step();
+        Assert.True(FireBaseSettings.Enable);
+        Assert.Equal(1, service.Attempts);
+        Assert.Single(world.Log.Lines, line => line.Contains("do not answer", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_game_started_before_its_server_signs_in_when_the_server_comes_up()
+    {
+        using var world = new TestWorld();
+        world.StartGame();
+        int port;
+        using (var free = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            free.Start();
+            port = ((System.Net.IPEndPoint)free.LocalEndpoint).Port;
+        }
+
+        using var client = new OnlineClient(Task.FromResult(new Uri($"http://127.0.0.1:{port}")), world.DataDirectory) { Clock = world.Clock };
+        OnlineServices.Current.UseServer(client);
+        FireBaseSettings.Init();
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus == FireBaseSettings.Status.WaitingForService);
+        world.StepSeconds(FireBaseSettings.FirstCheckRetrySeconds + 0.1);
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus == FireBaseSettings.Status.WaitingForService);
+
+        using var server = LoopbackServer.StartAt(world, port);
+        world.StepSeconds(2 * FireBaseSettings.FirstCheckRetrySeconds + 0.1);
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Checking);
+        world.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
+        world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Attempting);
+        Assert.True(FireBaseSettings.Enable, string.Join("\n", world.Log.Errors));
+        Assert.Equal(DataCenter.data.GetUserId(), client.UserId);
     }
 
     [Fact]
@@ -102,6 +157,8 @@ public sealed class SignInTests
 
         public int Attempts { get; private set; }
 
+        public int Checks { get; private set; }
+
         public int Reads { get; private set; }
 
         public List<string>? BlackList { get; set; }
@@ -115,7 +172,11 @@ public sealed class SignInTests
             pending?.Invoke(failure);
         }
 
-        public void Check(Action<bool> done) => check = done;
+        public void Check(Action<bool> done)
+        {
+            Checks++;
+            check = done;
+        }
 
         public void SignIn(string? userId, Action<string?> done)
         {

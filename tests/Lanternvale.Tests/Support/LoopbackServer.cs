@@ -19,9 +19,12 @@ public sealed class LoopbackServer : IDisposable
 
     public static LoopbackServer Start(TestWorld world) => Start(Path.Combine(world.Folder, "server"), new WorldClock(world));
 
+    /// <summary>A server on the given loopback port, as one that comes up after the game that looks for it there.</summary>
+    public static LoopbackServer StartAt(TestWorld world, int port) => Start(Path.Combine(world.Folder, "server"), new WorldClock(world), port: port);
+
     /// <summary>A server that outlives the worlds of a test, on the machine's clock.</summary>
     /// <param name="targets">The events' targets, in place of the shipped content's.</param>
-    public static LoopbackServer Start(string folder, TimeProvider? clock = null, Lanternvale.Server.Guilds.GuildTargets? targets = null)
+    public static LoopbackServer Start(string folder, TimeProvider? clock = null, Lanternvale.Server.Guilds.GuildTargets? targets = null, int port = 0)
     {
         var options = new ServerOptions
         {
@@ -33,7 +36,12 @@ public sealed class LoopbackServer : IDisposable
             Quotas = Quotas.OneMachine,
         };
         // Off the main thread's context, which only the frames pump.
-        return new LoopbackServer(Task.Run(() => OnlineServer.StartOnLoopback(options)).GetAwaiter().GetResult());
+        return new LoopbackServer(Task.Run(async () =>
+        {
+            var server = OnlineServer.Create(options with { Urls = [$"http://127.0.0.1:{port}"] });
+            await server.App.StartAsync();
+            return server;
+        }).GetAwaiter().GetResult());
     }
 
     /// <summary>Puts the game's online services on this server.</summary>

@@ -2,12 +2,17 @@ namespace Lanternvale.Online;
 
 /// <summary>
 /// The sign-in to the online services: a check, 2 s later an attempt, and another 60 s after each failure, one at a time, until one
-/// succeeds. Then the after-load step collects the player's grant and the hidden senders.
+/// succeeds. A check that finds no server asks again after growing waits, for a server may come up after the game. Then the
+/// after-load step collects the player's grant and the hidden senders.
 /// </summary>
 public static class FireBaseSettings
 {
     public const double FirstAttemptSeconds = 2;
     public const double RetrySeconds = 60;
+
+    /// <summary>The first wait before a check that found no server asks again; each next wait is twice as long, up to the longest.</summary>
+    public const double FirstCheckRetrySeconds = 2;
+    public const double LongestCheckRetrySeconds = 60;
 
     /// <summary>How many handed-out grants the saved game remembers.</summary>
     private const int KeptClaims = 16;
@@ -16,6 +21,7 @@ public static class FireBaseSettings
     {
         Off,
         Checking,
+        WaitingForService,
         Waiting,
         Attempting,
         WaitingAfterFailure,
@@ -39,13 +45,29 @@ public static class FireBaseSettings
             return;
         }
 
+        Check(FirstCheckRetrySeconds);
+    }
+
+    private static void Check(double nextWait)
+    {
         State.Status = Status.Checking;
         Service.Check(available =>
         {
+            if (State.Status != Status.Checking)
+            {
+                return;
+            }
+
             if (!available)
             {
-                Log.Error("The online services do not answer; they stay off in this run.");
-                State.Status = Status.GaveUp;
+                // One line for the first miss; a server that stays away is not worth a line a minute.
+                if (nextWait == FirstCheckRetrySeconds)
+                {
+                    Log.Warning("The online services do not answer; the game asks again with growing waits.");
+                }
+
+                State.Status = Status.WaitingForService;
+                State.Timer = Frames.AfterSeconds(nextWait, () => Check(Math.Min(nextWait * 2, LongestCheckRetrySeconds)));
                 return;
             }
 

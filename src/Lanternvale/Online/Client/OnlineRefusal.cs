@@ -26,7 +26,7 @@ public sealed record OnlineRefusal(string Code, int SecondsLeft = 0)
     [
         NotSignedIn, "not-allowed", "invalid", "too-large", "user-taken", RestoredElsewhere, "post-too-soon", NotMember, "guild-full",
         "wait-after-leaving", "guild-missing", "guild-expired", "event-too-soon", "no-event", "already-rewarded", "too-many-tokens",
-        WrongToken, UsedToken, "backup-too-recent", "in-guild", "too-many-accounts", "too-many-shares", Busy, Unreachable, TimedOut, CheckFailed,
+        WrongToken, UsedToken, "backup-too-recent", "in-guild", "too-many-accounts", "too-many-shares", "operator-locked-out", Busy, Unreachable, TimedOut, CheckFailed,
     ];
 
     public static OnlineRefusal NoAnswer { get; } = new(Unreachable);
