@@ -386,11 +386,15 @@ public class PeriodicSaveTests
         var moves = events.Where(entry => entry.Kind == "move").Select(entry => entry.Path).ToList();
         Assert.Contains(journal, moves);
         Assert.Contains(world.PathOf(data) + ".dup", moves);
-        Assert.True(At("sync-folder", world.DataDirectory) > At("move", journal));
+        var journalInPlace = events.FindIndex(At("move", journal), entry => entry == ("sync-folder", world.DataDirectory));
+        Assert.True(journalInPlace > At("move", journal));
         foreach (var path in moves)
         {
             Assert.InRange(At("sync", path + ".tmp"), 0, At("move", path) - 1);
-            Assert.True(At("sync-folder", world.DataDirectory) < At("move", path) || path == journal);
+            Assert.True(journalInPlace < At("move", path) || path == journal);
+
+            // The staged names the journal lists are on the disk before it, and so are the folders made for them.
+            Assert.InRange(At("sync-folder", Path.GetDirectoryName(path)!), 0, At("write", journal + ".tmp") - 1);
         }
 
         var renamesAndDeletions = events.FindAll(entry => entry.Kind is "move" or "delete" && entry.Path != journal
@@ -475,48 +479,5 @@ public class PeriodicSaveTests
         data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
         data.SaveNow();
         return folders;
-    }
-
-    private sealed class RecordingDisk : SaveDisk
-    {
-        public List<(string Kind, string Path)> Events { get; } = [];
-
-        public override void Write(string path, ReadOnlySpan<byte> bytes)
-        {
-            Add("write", path);
-            base.Write(path, bytes);
-        }
-
-        public override void Sync(string path)
-        {
-            Add("sync", path);
-            base.Sync(path);
-        }
-
-        public override void Move(string from, string to)
-        {
-            Add("move", to);
-            base.Move(from, to);
-        }
-
-        public override void Delete(string path)
-        {
-            Add("delete", path);
-            base.Delete(path);
-        }
-
-        public override void SyncFolder(string folder)
-        {
-            Add("sync-folder", folder);
-            base.SyncFolder(folder);
-        }
-
-        private void Add(string kind, string path)
-        {
-            lock (Events)
-            {
-                Events.Add((kind, path));
-            }
-        }
     }
 }

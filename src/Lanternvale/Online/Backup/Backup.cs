@@ -87,9 +87,9 @@ public static partial class Backup
         SceneWatcher.Enable = false;
         DataCenter.data.WaitForSave();
         var dispatcher = Runtime.Current.Dispatcher;
-        void Answer(bool restored, OnlineRefusal? why)
+        void Answer(bool restored, OnlineRefusal? why, bool resumes = true)
         {
-            SceneWatcher.Enable = !restored && wasDriving;
+            SceneWatcher.Enable = !restored && resumes && wasDriving;
             callback(restored, why?.Explain());
         }
 
@@ -120,12 +120,29 @@ public static partial class Backup
                         return;
                     }
 
-                    // In place: the server may now spend the token. Unanswered, the next sign-in confirms it.
+                    // In place, the old town kept beside it: the server may now spend the token. Unanswered, the next sign-in confirms it.
                     service.Confirm(token, unconfirmed =>
                     {
-                        if (unconfirmed == null || unconfirmed.Code is OnlineRefusal.UsedToken)
+                        if (unconfirmed?.Code is OnlineRefusal.UsedToken)
                         {
-                            PendingRestore.Clear(folder);
+                            // Another installation confirmed first and holds the town's user id: this one keeps its own town.
+                            Task.Run(() => BackupArchive.Undo(folder)).ContinueWith(undone => dispatcher.Post(() =>
+                            {
+                                var failure = undone.Exception?.GetBaseException().Message ?? undone.Result;
+                                if (failure != null)
+                                {
+                                    // The next start finishes putting the old town back; until then nothing may be written over it.
+                                    Log.Error($"The town that was here could not be put back yet: {failure}");
+                                }
+
+                                Answer(false, new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere), resumes: failure == null);
+                            }), TaskScheduler.Default);
+                            return;
+                        }
+
+                        if (unconfirmed == null)
+                        {
+                            BackupArchive.Settle(folder);
                         }
                         else
                         {
