@@ -456,6 +456,37 @@ public class PeriodicSaveTests
         Assert.Equal((604, "changed"), (world.RestartGame().gold, DataCenter.data.characters.Single(held => held.name == "changed").name));
     }
 
+    // The system's sync reporting an I/O error is a failed write like any other: told in play, written again, a failure at quit.
+    [Theory]
+    [InlineData("GameData.data.tmp")]
+    [InlineData("Save.journal.tmp")]
+    [InlineData("Character")]
+    public void ASyncThatFailsFailsThePass(string failing)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var before = world.Snapshot();
+        var disk = new RecordingDisk { FailsSync = path => path.EndsWith(failing, StringComparison.Ordinal) || path.Contains($"/{failing}/", StringComparison.Ordinal) };
+        SaveDisk.Current = disk;
+        data.gold = 1777;
+        data.characters[0].SetName("synced");
+        data.SaveNow();
+
+        Assert.True(data.IsSave() || data.characters[0].IsSave());
+        if (failing != "Character")
+        {
+            Assert.Equal(before, world.Snapshot());
+        }
+
+        world.Settle();
+        Assert.Equal(["AlertDialog"], world.OpenDialogs.Select(Path.GetFileName));
+        Assert.Contains("WRITE FAILED", DataCenter.Quit());
+
+        SaveDisk.Current = new SaveDisk();
+        Assert.Null(DataCenter.Quit());
+        Assert.Equal((1777, "synced"), (world.RestartGame().gold, DataCenter.data.characters.Single(held => held.name == "synced").name));
+    }
+
     private static void Change(Model record, Action change)
     {
         change();

@@ -207,14 +207,8 @@ public sealed class RestoreTests
         town.gold = 4321;
         town.FinishSaving();
         var userB = town.userId;
-        var other = server.OtherPlayer().Client;
         var services = OnlineServices.Current;
-        services.Backup = new ConfirmedFirstElsewhere(services.Backup, () =>
-        {
-            using var body = System.Net.Http.Json.JsonContent.Create(new { token, confirm = true });
-            using var confirmed = LoopbackServer.Answer(() => other.PostAsync("backups/restore", body));
-            Assert.Equal(System.Net.HttpStatusCode.NoContent, confirmed.StatusCode);
-        });
+        services.Backup = new RacingBackups(services.Backup, () => ConfirmElsewhere(server, token!));
         Localization.SetCurrentLanguage(SystemLanguage.ChineseSimplified);
 
         (bool Restored, string? Why)? answer = null;
@@ -232,6 +226,64 @@ public sealed class RestoreTests
         b.SignIn();
         Assert.True(FireBaseSettings.Enable);
         Directory.Delete(serverFolder, recursive: true);
+    }
+
+    // The confirmation's answer is lost; the next sign-in confirms it and finds the token spent: by this installation, which keeps the
+    // restored town, or by another, and then the town that was here comes back, the player is told, and it signs in as itself.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restore_whose_confirmation_went_unanswered_is_settled_at_the_next_sign_in(bool confirmedHere)
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
+        using var server = LoopbackServer.Start(serverFolder);
+        string? token = null;
+        string userA;
+        using (var a = new TestWorld())
+        {
+            var townA = GrantTests.Online(a, server);
+            userA = townA.userId!;
+            townA.AddPrayer(477);
+            townA.FinishSaving();
+            Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
+            a.StepUntilAnswered(() => token != null);
+        }
+
+        using var b = new TestWorld();
+        var town = GrantTests.Online(b, server);
+        town.gold = 4321;
+        town.FinishSaving();
+        var userB = town.userId;
+        var services = OnlineServices.Current;
+        services.Backup = new RacingBackups(services.Backup, confirmedHere ? null : () => ConfirmElsewhere(server, token!), sends: confirmedHere, answers: false);
+        bool? done = null;
+        Backup.Receive(token, restored => done = restored);
+        b.StepUntilAnswered(() => done != null);
+        Assert.True(done);
+
+        Assert.Equal(777, b.RestartGame().prayer);
+        var screens = new RecordingScreens().Install();
+        server.Connect(b.DataDirectory);
+        FireBaseSettings.Init();
+        b.StepUntilAnswered(() => FireBaseSettings.Enable, seconds: 30);
+
+        var loaded = DataCenter.data;
+        Assert.Equal(confirmedHere ? (777, userA) : (300, userB), (loaded.prayer, loaded.userId));
+        Assert.True(confirmedHere || loaded.gold == 4321);
+        Assert.Equal(confirmedHere ? 0 : 1, screens.Shown.Count(line => line.Contains("restored on another device first", StringComparison.Ordinal)));
+        Assert.False(File.Exists(Path.Combine(b.DataDirectory, PendingRestore.FileName)));
+        DataCenter.data.FinishSaving();
+        Assert.Equal(confirmedHere ? 777 : 300, b.RestartGame().prayer);
+        Assert.False(Directory.Exists(Path.Combine(b.DataDirectory, "BackupRetired")));
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    private static void ConfirmElsewhere(LoopbackServer server, string token)
+    {
+        var other = server.OtherPlayer().Client;
+        using var body = System.Net.Http.Json.JsonContent.Create(new { token, confirm = true });
+        using var confirmed = LoopbackServer.Answer(() => other.PostAsync("backups/restore", body));
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, confirmed.StatusCode);
     }
 
     // Restores an archive of a town with 777 prayer over one with 300, then puts the old town back when asked, stopping the process
@@ -296,8 +348,8 @@ public sealed class RestoreTests
         }
     }
 
-    /// <summary>The server's own backups, with another installation's confirmation sent just before this one's.</summary>
-    private sealed class ConfirmedFirstElsewhere(IBackupService inner, Action confirmElsewhere) : IBackupService
+    /// <summary>The server's own backups, with another installation's confirmation sent just before this one's, or an answer lost.</summary>
+    private sealed class RacingBackups(IBackupService inner, Action? confirmElsewhere, bool sends = true, bool answers = true) : IBackupService
     {
         public void Send(string archiveFile, Action<string?> done) => inner.Send(archiveFile, done);
 
@@ -305,8 +357,14 @@ public sealed class RestoreTests
 
         public void Confirm(string token, Action<OnlineRefusal?> done)
         {
-            confirmElsewhere();
-            inner.Confirm(token, done);
+            confirmElsewhere?.Invoke();
+            if (!sends)
+            {
+                done(OnlineRefusal.NoAnswer);
+                return;
+            }
+
+            inner.Confirm(token, answer => done(answers ? answer : OnlineRefusal.NoAnswer));
         }
     }
 

@@ -37,8 +37,27 @@ internal class SaveDisk
     /// <summary>Replaces a file so that a power cut leaves the old content or the new, and syncs its folder: then the new one is kept.</summary>
     public void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        WriteSynced(AtomicFile.StagedPath(path), bytes);
-        Move(AtomicFile.StagedPath(path), path);
+        var staged = AtomicFile.StagedPath(path);
+        try
+        {
+            WriteSynced(staged, bytes);
+            Move(staged, path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left behind it would only be swept at the next start.
+            try
+            {
+                Delete(staged);
+            }
+            catch (Exception leftover) when (leftover is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"'{staged}' could not be removed: {leftover.Message}");
+            }
+
+            throw;
+        }
+
         SyncFolder(Path.GetDirectoryName(path)!);
     }
 

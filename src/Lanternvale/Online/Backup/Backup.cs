@@ -125,18 +125,9 @@ public static partial class Backup
                     {
                         if (unconfirmed?.Code is OnlineRefusal.UsedToken)
                         {
-                            // Another installation confirmed first and holds the town's user id: this one keeps its own town.
-                            Task.Run(() => BackupArchive.Undo(folder)).ContinueWith(undone => dispatcher.Post(() =>
-                            {
-                                var failure = undone.Exception?.GetBaseException().Message ?? undone.Result;
-                                if (failure != null)
-                                {
-                                    // The next start finishes putting the old town back; until then nothing may be written over it.
-                                    Log.Error($"The town that was here could not be put back yet: {failure}");
-                                }
-
-                                Answer(false, new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere), resumes: failure == null);
-                            }), TaskScheduler.Default);
+                            // Another installation confirmed first and holds the town's user id: this one keeps its own town, which is
+                            // still the one in memory. Until it is back on the disk too nothing may be written over the restored one.
+                            PutBack(folder, failure => Answer(false, new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere), resumes: failure == null));
                             return;
                         }
 
@@ -154,6 +145,47 @@ public static partial class Backup
                 });
             });
         });
+    }
+
+    /// <summary>
+    /// After a restore whose confirmation went unanswered, the server says that another installation restored the backup first: the
+    /// town loaded here is bound there, so the one that was here before comes back, from the disk, and the player is told.
+    /// </summary>
+    /// <param name="putBack">Runs once the old town is loading.</param>
+    internal static void PutBackOwnTown(Action putBack)
+    {
+        var wasDriving = SceneWatcher.Enable;
+        SceneWatcher.Enable = false;
+        DataCenter.data?.WaitForSave();
+        PutBack(FileUtils.persistentDataPath, failure =>
+        {
+            // Before its journal the undoing changed nothing, and the town in memory is the one on the disk.
+            SceneWatcher.Enable = wasDriving && (failure == null || !BackupArchive.IsSwapUnfinished(FileUtils.persistentDataPath));
+            if (failure != null)
+            {
+                return;
+            }
+
+            DataCenter.ReStart();
+            GameScreens.Dialogs.Alert(new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere).Explain(), openDuplicate: true);
+            putBack();
+        });
+    }
+
+    // Puts the town that a restore replaced back in place, on a worker; done gets what went wrong, on the main thread.
+    private static void PutBack(string folder, Action<string?> done)
+    {
+        var dispatcher = Runtime.Current.Dispatcher;
+        Task.Run(() => BackupArchive.Undo(folder)).ContinueWith(undone => dispatcher.Post(() =>
+        {
+            var failure = undone.Exception?.GetBaseException().Message ?? undone.Result;
+            if (failure != null)
+            {
+                Log.Error($"The town that a restore replaced could not be put back: {failure}");
+            }
+
+            done(failure);
+        }), TaskScheduler.Default);
     }
 
     /// <summary>A token as the server draws them: six letters or digits.</summary>

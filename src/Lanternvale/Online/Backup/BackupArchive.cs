@@ -239,6 +239,11 @@ internal static partial class BackupArchive
     public static string? Undo(string dataFolder) => StorageManager.UnderSaveLock(() =>
     {
         var retired = Path.Combine(dataFolder, RetiredFolder);
+        if (!Directory.Exists(retired))
+        {
+            return "The town that the restore replaced is no longer kept.";
+        }
+
         try
         {
             var kept = ReplacedFolders.Where(folder => Directory.Exists(Path.Combine(retired, folder)));
@@ -252,6 +257,9 @@ internal static partial class BackupArchive
             return error.Message;
         }
     });
+
+    /// <summary>A swap or its undoing is under way on the disk, to be finished at the next start.</summary>
+    public static bool IsSwapUnfinished(string dataFolder) => File.Exists(Path.Combine(dataFolder, JournalName));
 
     private static void WriteJournal(string dataFolder, string text) =>
         SaveDisk.Current.Replace(Path.Combine(dataFolder, JournalName), System.Text.Encoding.UTF8.GetBytes(text));
