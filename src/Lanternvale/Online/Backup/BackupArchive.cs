@@ -87,13 +87,13 @@ internal static partial class BackupArchive
     public static void Recover(string dataFolder)
     {
         // Neither is ever empty, nor anything but a file; what stands there otherwise is set aside unopened.
-        var journalReadable = Directory.Exists(dataFolder) && FileUtils.SetAsideUnlessFile("/" + JournalName, mayBeEmpty: false);
         if (Directory.Exists(dataFolder))
         {
             _ = FileUtils.SetAsideUnlessFile("/" + PendingRestore.FileName, mayBeEmpty: false);
+            _ = FileUtils.SetAsideUnlessFile("/" + JournalName, mayBeEmpty: false);
         }
 
-        if (journalReadable && File.Exists(Path.Combine(dataFolder, JournalName)))
+        if (File.Exists(Path.Combine(dataFolder, JournalName)))
         {
             Log.Warning("A restore of a backup was cut short; it is finished now.");
             Finish(dataFolder);
