@@ -193,22 +193,11 @@ public sealed class RestoreTests
     {
         var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
         using var server = LoopbackServer.Start(serverFolder);
-        string? token = null;
-        using (var a = new TestWorld())
-        {
-            GrantTests.Online(a, server).AddPrayer(477);
-            DataCenter.data.FinishSaving();
-            Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
-            a.StepUntilAnswered(() => token != null);
-        }
-
+        var (token, _) = BackUpATown(server);
         using var b = new TestWorld();
-        var town = GrantTests.Online(b, server);
-        town.gold = 4321;
-        town.FinishSaving();
-        var userB = town.userId;
+        var userB = TownWithGold(b, server).userId;
         var services = OnlineServices.Current;
-        services.Backup = new RacingBackups(services.Backup, () => ConfirmElsewhere(server, token!));
+        services.Backup = new RacingBackups(services.Backup, () => ConfirmElsewhere(server, token));
         Localization.SetCurrentLanguage(SystemLanguage.ChineseSimplified);
 
         (bool Restored, string? Why)? answer = null;
@@ -237,25 +226,11 @@ public sealed class RestoreTests
     {
         var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
         using var server = LoopbackServer.Start(serverFolder);
-        string? token = null;
-        string userA;
-        using (var a = new TestWorld())
-        {
-            var townA = GrantTests.Online(a, server);
-            userA = townA.userId!;
-            townA.AddPrayer(477);
-            townA.FinishSaving();
-            Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
-            a.StepUntilAnswered(() => token != null);
-        }
-
+        var (token, userA) = BackUpATown(server);
         using var b = new TestWorld();
-        var town = GrantTests.Online(b, server);
-        town.gold = 4321;
-        town.FinishSaving();
-        var userB = town.userId;
+        var userB = TownWithGold(b, server).userId;
         var services = OnlineServices.Current;
-        services.Backup = new RacingBackups(services.Backup, confirmedHere ? null : () => ConfirmElsewhere(server, token!), sends: confirmedHere, answers: false);
+        services.Backup = new RacingBackups(services.Backup, confirmedHere ? null : () => ConfirmElsewhere(server, token), sends: confirmedHere, answers: false);
         bool? done = null;
         Backup.Receive(token, restored => done = restored);
         b.StepUntilAnswered(() => done != null);
@@ -276,6 +251,28 @@ public sealed class RestoreTests
         Assert.Equal(confirmedHere ? 777 : 300, b.RestartGame().prayer);
         Assert.False(Directory.Exists(Path.Combine(b.DataDirectory, "BackupRetired")));
         Directory.Delete(serverFolder, recursive: true);
+    }
+
+    /// <summary>A town with 777 prayer backed up from an installation of its own.</summary>
+    private static (string Token, string UserId) BackUpATown(LoopbackServer server)
+    {
+        using var a = new TestWorld();
+        var town = GrantTests.Online(a, server);
+        town.AddPrayer(477);
+        town.FinishSaving();
+        string? token = null;
+        Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
+        a.StepUntilAnswered(() => token != null);
+        return (token!, town.userId!);
+    }
+
+    /// <summary>A town of this installation, online, with 4,321 gold and 300 prayer.</summary>
+    private static GameData TownWithGold(TestWorld world, LoopbackServer server)
+    {
+        var town = GrantTests.Online(world, server);
+        town.gold = 4321;
+        town.FinishSaving();
+        return town;
     }
 
     private static void ConfirmElsewhere(LoopbackServer server, string token)
