@@ -71,6 +71,17 @@ internal static partial class BackupArchive
                 TryDeleteFolder(staging);
                 return refusal;
             }
+
+            // Once swapped in, the files are the town: they must be on the disk before the old town can go. Waits that overlap are
+            // served together.
+            try
+            {
+                Parallel.ForEach(Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories), SaveDisk.Current.Sync);
+            }
+            catch (AggregateException error)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error.InnerExceptions[0]);
+            }
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -149,9 +160,6 @@ internal static partial class BackupArchive
                     return "An entry of the archive is larger than it says.";
                 }
             }
-
-            // Once swapped in, the file is the town: it must be on the disk before the old town can go.
-            SaveDisk.Current.Sync(target);
         }
 
         return seen.Contains($"{nameof(GameData)}/{nameof(GameData)}{LibSettings.SaveFileExtension}") ? null : "The archive holds no game state.";
