@@ -14,7 +14,10 @@ public static class AtomicFile
     {
         using var stream = new FileStream(StagedPath(path), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(content);
-        stream.Flush(flushToDisk);
+        if (flushToDisk)
+        {
+            FileSync.Sync(stream);
+        }
     }
 
     public static void Commit(string path) => File.Move(StagedPath(path), path, overwrite: true);

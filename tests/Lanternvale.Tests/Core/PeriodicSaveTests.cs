@@ -386,11 +386,15 @@ public class PeriodicSaveTests
         var moves = events.Where(entry => entry.Kind == "move").Select(entry => entry.Path).ToList();
         Assert.Contains(journal, moves);
         Assert.Contains(world.PathOf(data) + ".dup", moves);
-        Assert.True(At("sync-folder", world.DataDirectory) > At("move", journal));
+        var journalInPlace = events.FindIndex(At("move", journal), entry => entry == ("sync-folder", world.DataDirectory));
+        Assert.True(journalInPlace > At("move", journal));
         foreach (var path in moves)
         {
             Assert.InRange(At("sync", path + ".tmp"), 0, At("move", path) - 1);
-            Assert.True(At("sync-folder", world.DataDirectory) < At("move", path) || path == journal);
+            Assert.True(journalInPlace < At("move", path) || path == journal);
+
+            // The staged names the journal lists are on the disk before it, and so are the folders made for them.
+            Assert.InRange(At("sync-folder", Path.GetDirectoryName(path)!), 0, At("write", journal + ".tmp") - 1);
         }
 
         var renamesAndDeletions = events.FindAll(entry => entry.Kind is "move" or "delete" && entry.Path != journal
@@ -452,6 +456,37 @@ public class PeriodicSaveTests
         Assert.Equal((604, "changed"), (world.RestartGame().gold, DataCenter.data.characters.Single(held => held.name == "changed").name));
     }
 
+    // The system's sync reporting an I/O error is a failed write like any other: told in play, written again, a failure at quit.
+    [Theory]
+    [InlineData("GameData.data.tmp")]
+    [InlineData("Save.journal.tmp")]
+    [InlineData("Character")]
+    public void ASyncThatFailsFailsThePass(string failing)
+    {
+        using var world = new TestWorld();
+        var data = SavedTown(world);
+        var before = world.Snapshot();
+        var disk = new RecordingDisk { FailsSync = path => path.EndsWith(failing, StringComparison.Ordinal) || path.Contains($"/{failing}/", StringComparison.Ordinal) };
+        SaveDisk.Current = disk;
+        data.gold = 1777;
+        data.characters[0].SetName("synced");
+        data.SaveNow();
+
+        Assert.True(data.IsSave() || data.characters[0].IsSave());
+        if (failing != "Character")
+        {
+            Assert.Equal(before, world.Snapshot());
+        }
+
+        world.Settle();
+        Assert.Equal(["AlertDialog"], world.OpenDialogs.Select(Path.GetFileName));
+        Assert.Contains("WRITE FAILED", DataCenter.Quit());
+
+        SaveDisk.Current = new SaveDisk();
+        Assert.Null(DataCenter.Quit());
+        Assert.Equal((1777, "synced"), (world.RestartGame().gold, DataCenter.data.characters.Single(held => held.name == "synced").name));
+    }
+
     private static void Change(Model record, Action change)
     {
         change();
@@ -475,48 +510,5 @@ public class PeriodicSaveTests
         data.storageManager!.OnFolderChanged = () => folders.Add(world.Snapshot());
         data.SaveNow();
         return folders;
-    }
-
-    private sealed class RecordingDisk : SaveDisk
-    {
-        public List<(string Kind, string Path)> Events { get; } = [];
-
-        public override void Write(string path, ReadOnlySpan<byte> bytes)
-        {
-            Add("write", path);
-            base.Write(path, bytes);
-        }
-
-        public override void Sync(string path)
-        {
-            Add("sync", path);
-            base.Sync(path);
-        }
-
-        public override void Move(string from, string to)
-        {
-            Add("move", to);
-            base.Move(from, to);
-        }
-
-        public override void Delete(string path)
-        {
-            Add("delete", path);
-            base.Delete(path);
-        }
-
-        public override void SyncFolder(string folder)
-        {
-            Add("sync-folder", folder);
-            base.SyncFolder(folder);
-        }
-
-        private void Add(string kind, string path)
-        {
-            lock (Events)
-            {
-                Events.Add((kind, path));
-            }
-        }
     }
 }

@@ -321,6 +321,12 @@ public class StartUpLoadTests
     [Theory]
     [InlineData("Save.journal", "pipe")]
     [InlineData("Save.journal", "folder")]
+    [InlineData("Save.journal", "device")]
+    [InlineData("Restore.journal", "pipe")]
+    [InlineData("Restore.journal", "folder")]
+    [InlineData("Restore.journal", "device")]
+    [InlineData("Restore.pending", "pipe")]
+    [InlineData("Restore.pending", "device")]
     [InlineData("Save.lock", "pipe")]
     [InlineData("Save.lock", "folder")]
     [InlineData("Party/p.data.tmp", "folder")]
@@ -337,6 +343,15 @@ public class StartUpLoadTests
         if (kind == "folder")
         {
             Directory.CreateDirectory(Path.Combine(path, "inside"));
+        }
+        else if (kind == "device")
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return;
+            }
+
+            File.CreateSymbolicLink(path, "/dev/zero");
         }
         else if (!Testing.NamedPipe.TryMake(path))
         {
@@ -430,6 +445,32 @@ public class StartUpLoadTests
 
         Assert.Contains("kept", world.RestartGame().Parties.Select(party => party.name));
         Assert.Single(Directory.GetFileSystemEntries(Path.Combine(world.DataDirectory, "Party", "Damaged")));
+    }
+
+    // A deletion of what is gone is done, wherever it was; a journal that would delete the town's main file is set aside, not carried out.
+    [Theory]
+    [InlineData("-/Party/gone.data\n-/NoSuchFolder/gone.data\n-/Party/gone.data.dup\n", false)]
+    [InlineData("-/GameData/GameData.data\n-/GameData/GameData.data.dup\n", true)]
+    [InlineData("+/Party/p.data\n-/GameData/GameData.data\n", true)]
+    public void AJournalIsReplayedOnceOrSetAsideWhenItWouldDeleteTheTown(string journal, bool damaged)
+    {
+        using var world = new TestWorld();
+        var data = world.StartGame();
+        data.gold = 1561;
+        world.Restart();
+        var path = Path.Combine(world.DataDirectory, "Save.journal");
+        File.WriteAllText(path, journal);
+
+        for (var start = 0; start < 2; start++)
+        {
+            Assert.Equal(1561, world.StartGame().gold);
+            Assert.True(DataCenter.loaded);
+            Assert.False(File.Exists(path));
+            world.Restart();
+        }
+
+        Assert.Equal(damaged, File.Exists(Path.Combine(world.DataDirectory, "Damaged", "Save.journal")));
+        Assert.Equal(damaged, world.Log.Errors.Any(line => line.Contains("would have deleted the town", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -5,22 +5,88 @@ namespace Lanternvale.Tests.Online;
 /// <summary>A restore that is checked, staged and swapped under a journal, and only then confirmed to the server.</summary>
 public sealed class RestoreTests
 {
-    [Fact]
-    public void A_kill_at_any_step_of_the_swap_leaves_the_old_save_or_finishes_the_restored_one_at_the_next_start()
+    // Forward, the old town waits beside the restored one until the server confirms; back, after a refusal, only the old town is left.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_at_any_step_of_the_swap_or_of_its_undoing_leaves_one_whole_town_at_the_next_start(bool undo)
     {
         var steps = new List<string>();
-        Kill(null, steps.Add);
-        Assert.Equal(["staged", "journal", "pending", "done"], steps.Where(step => !step.Contains(':')).ToList());
+        Kill(null, steps.Add, undo);
+        Assert.Equal(undo ? ["staged", "journal", "swapped", "pending", "done", "undo", "swapped", "done"] : ["staged", "journal", "swapped", "pending", "done"],
+            steps.Where(step => !step.Contains(':')).ToList());
         Assert.Contains("in:GameData", steps);
 
-        foreach (var step in steps)
+        var named = steps.FindAll(step => !step.Contains(':'));
+        for (var at = 0; at < named.Count; at++)
         {
-            var (prayer, leftovers, pending) = Kill(step, null);
-            var finished = step != "staged";
-            Assert.True((finished ? 777 : 300) == prayer, $"killed after {step}: {prayer}");
-            Assert.Empty(leftovers);
-            Assert.Equal(finished, pending);
+            var (prayer, leftovers, pending) = Kill(at, null, undo);
+            var restored = !undo ? at > 0 : at is > 0 and < 5;
+            Assert.True((restored ? 777 : 300) == prayer, $"killed after {named[at]}: {prayer}");
+            Assert.Equal(restored ? new[] { "BackupRetired" } : [], leftovers);
+            Assert.Equal(restored, pending);
         }
+    }
+
+    // Every restored file and folder is on the disk before the journal that swaps them in; the swap before the journal goes; the old
+    // town is removed only once the server has confirmed and that is on the disk too.
+    [Fact]
+    public void A_restore_syncs_its_files_and_folders_before_each_step_that_relies_on_them()
+    {
+        using var world = new TestWorld();
+        var archive = TownArchive(world);
+        var disk = new RecordingDisk();
+        SaveDisk.Current = disk;
+
+        Assert.Null(BackupArchive.Restore(world.DataDirectory, archive, "abc123"));
+        BackupArchive.Settle(world.DataDirectory);
+
+        var events = disk.Events;
+        var folder = world.DataDirectory;
+        var staging = Path.Combine(folder, "BackupStaging");
+        var retired = Path.Combine(folder, "BackupRetired");
+        var journal = Path.Combine(folder, "Restore.journal");
+        var pending = Path.Combine(folder, "Restore.pending");
+        int First(string kind, string path) => events.IndexOf((kind, path));
+        int Last(string kind, string path) => events.LastIndexOf((kind, path));
+        var journalWritten = First("write", journal + ".tmp");
+        var stagedFiles = events.FindAll(entry => entry.Kind == "sync" && entry.Path.StartsWith(staging, StringComparison.Ordinal));
+        Assert.Contains(stagedFiles, entry => entry.Path.EndsWith("GameData.data", StringComparison.Ordinal));
+        foreach (var (_, file) in stagedFiles)
+        {
+            Assert.InRange(First("sync-folder", Path.GetDirectoryName(file)!), events.IndexOf(("sync", file)) + 1, journalWritten - 1);
+        }
+
+        Assert.InRange(First("sync-folder", staging), 0, journalWritten - 1);
+        Assert.InRange(First("sync", journal + ".tmp"), journalWritten, First("move", journal) - 1);
+        var firstSwap = events.FindIndex(entry => entry.Kind == "move-folder");
+        var lastSwap = events.FindLastIndex(entry => entry.Kind == "move-folder");
+        Assert.InRange(events.FindIndex(First("move", journal), entry => entry == ("sync-folder", folder)), 0, firstSwap - 1);
+        Assert.Contains(("move-folder", Path.Combine(retired, "GameData")), events);
+        Assert.Contains(("move-folder", Path.Combine(folder, "GameData")), events);
+        var swapSynced = events.FindIndex(lastSwap, entry => entry == ("sync-folder", folder));
+        Assert.InRange(events.FindIndex(lastSwap, entry => entry == ("sync-folder", retired)), lastSwap + 1, First("delete", journal) - 1);
+        Assert.InRange(swapSynced, lastSwap + 1, First("write", pending + ".tmp") - 1);
+        Assert.InRange(First("move", pending), First("sync", pending + ".tmp") + 1, First("delete", journal) - 1);
+        Assert.InRange(First("delete", pending), events.FindIndex(First("delete", journal), entry => entry == ("sync-folder", folder)) + 1, events.Count);
+        Assert.InRange(First("delete-folder", retired), Last("sync-folder", folder) + 1, events.Count - 1);
+        Assert.False(Directory.Exists(retired));
+    }
+
+    // The failure of the system's sync is a failed write: before the journal the old town stays and the restore is refused.
+    [Fact]
+    public void A_restore_whose_files_cannot_be_synced_leaves_the_old_town()
+    {
+        using var world = new TestWorld();
+        var archive = TownArchive(world);
+        SaveDisk.Current = new RecordingDisk { FailsSync = path => path.EndsWith("GameData.data", StringComparison.Ordinal) };
+
+        Assert.Contains("could not be synced", BackupArchive.Restore(world.DataDirectory, archive, "abc123"));
+
+        SaveDisk.Current = new SaveDisk();
+        Assert.Equal(300, world.RestartGame(crash: true).prayer);
+        Assert.False(Directory.Exists(Path.Combine(world.DataDirectory, "BackupStaging")));
+        Assert.False(File.Exists(Path.Combine(world.DataDirectory, PendingRestore.FileName)));
     }
 
     [Fact]
@@ -122,22 +188,114 @@ public sealed class RestoreTests
         Directory.Delete(serverFolder, recursive: true);
     }
 
-    // Restores an archive of a town with 777 prayer over one with 300, stopping the process after the named step, and starts again.
-    private static (int Prayer, List<string> Leftovers, bool Pending) Kill(string? step, Action<string>? record)
+    // Two installations download one backup; the other confirms first. This one is told so in its language and goes on with its own
+    // town, in memory and on the disk, its user id its own.
+    [Fact]
+    public void A_restore_whose_confirmation_comes_second_puts_the_old_town_back_and_says_where_the_backup_went()
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
+        using var server = LoopbackServer.Start(serverFolder);
+        var (token, _) = BackUpATown(server);
+        using var b = new TestWorld();
+        var userB = TownWithGold(b, server).userId;
+        var services = OnlineServices.Current;
+        services.Backup = new RacingBackups(services.Backup, () => ConfirmElsewhere(server, token));
+        Localization.SetCurrentLanguage(SystemLanguage.ChineseSimplified);
+
+        (bool Restored, string? Why)? answer = null;
+        Backup.Receive(token, (restored, why) => answer = (restored, why));
+        b.StepUntilAnswered(() => answer != null);
+
+        Assert.Equal((false, "此备份已先在另一台设备上恢复。此设备上的城镇保持原样。"), answer);
+        Assert.True(SceneWatcher.Enable);
+        Assert.Equal((4321, 300), (DataCenter.data.gold, DataCenter.data.prayer));
+        Assert.All(["BackupStaging", "BackupRetired", "Restore.journal", PendingRestore.FileName],
+            name => Assert.False(Path.Exists(Path.Combine(b.DataDirectory, name))));
+        var again = b.RestartGame();
+        Assert.Equal((4321, 300, userB), (again.gold, again.prayer, again.userId));
+        server.Connect(b.DataDirectory);
+        b.SignIn();
+        Assert.True(FireBaseSettings.Enable);
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    // The confirmation's answer is lost; the next sign-in confirms it and finds the token spent: by this installation, which keeps the
+    // restored town, or by another, and then the town that was here comes back, the player is told, and it signs in as itself.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_restore_whose_confirmation_went_unanswered_is_settled_at_the_next_sign_in(bool confirmedHere)
+    {
+        var serverFolder = Directory.CreateTempSubdirectory("lanternvale-server-").FullName;
+        using var server = LoopbackServer.Start(serverFolder);
+        var (token, userA) = BackUpATown(server);
+        using var b = new TestWorld();
+        var userB = TownWithGold(b, server).userId;
+        var services = OnlineServices.Current;
+        services.Backup = new RacingBackups(services.Backup, confirmedHere ? null : () => ConfirmElsewhere(server, token), sends: confirmedHere, answers: false);
+        bool? done = null;
+        Backup.Receive(token, restored => done = restored);
+        b.StepUntilAnswered(() => done != null);
+        Assert.True(done);
+
+        Assert.Equal(777, b.RestartGame().prayer);
+        var screens = new RecordingScreens().Install();
+        server.Connect(b.DataDirectory);
+        FireBaseSettings.Init();
+        b.StepUntilAnswered(() => FireBaseSettings.Enable, seconds: 30);
+
+        var loaded = DataCenter.data;
+        Assert.Equal(confirmedHere ? (777, userA) : (300, userB), (loaded.prayer, loaded.userId));
+        Assert.True(confirmedHere || loaded.gold == 4321);
+        Assert.Equal(confirmedHere ? 0 : 1, screens.Shown.Count(line => line.Contains("restored on another device first", StringComparison.Ordinal)));
+        Assert.False(File.Exists(Path.Combine(b.DataDirectory, PendingRestore.FileName)));
+        DataCenter.data.FinishSaving();
+        Assert.Equal(confirmedHere ? 777 : 300, b.RestartGame().prayer);
+        Assert.False(Directory.Exists(Path.Combine(b.DataDirectory, "BackupRetired")));
+        Directory.Delete(serverFolder, recursive: true);
+    }
+
+    /// <summary>A town with 777 prayer backed up from an installation of its own.</summary>
+    private static (string Token, string UserId) BackUpATown(LoopbackServer server)
+    {
+        using var a = new TestWorld();
+        var town = GrantTests.Online(a, server);
+        town.AddPrayer(477);
+        town.FinishSaving();
+        string? token = null;
+        Backup.Send(DateTime.MinValue, answer => token = answer ?? "");
+        a.StepUntilAnswered(() => token != null);
+        return (token!, town.userId!);
+    }
+
+    /// <summary>A town of this installation, online, with 4,321 gold and 300 prayer.</summary>
+    private static GameData TownWithGold(TestWorld world, LoopbackServer server)
+    {
+        var town = GrantTests.Online(world, server);
+        town.gold = 4321;
+        town.FinishSaving();
+        return town;
+    }
+
+    private static void ConfirmElsewhere(LoopbackServer server, string token)
+    {
+        var other = server.OtherPlayer().Client;
+        using var body = System.Net.Http.Json.JsonContent.Create(new { token, confirm = true });
+        using var confirmed = LoopbackServer.Answer(() => other.PostAsync("backups/restore", body));
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, confirmed.StatusCode);
+    }
+
+    // Restores an archive of a town with 777 prayer over one with 300, then puts the old town back when asked, stopping the process
+    // after the step of that number, and starts again.
+    private static (int Prayer, List<string> Leftovers, bool Pending) Kill(int? step, Action<string>? record, bool undo)
     {
         using var world = new TestWorld();
-        var data = world.StartGame();
-        data.AddPrayer(477);
-        data.FinishSaving();
-        var archive = Path.Combine(world.Folder, "backup.zip");
-        BackupArchive.Pack(world.DataDirectory, archive);
-        data.AddPrayer(-477);
-        data.FinishSaving();
-
-        BackupArchive.StepTaken = taken =>
+        var archive = TownArchive(world);
+        var taken = 0;
+        BackupArchive.StepTaken = name =>
         {
-            record?.Invoke(taken);
-            if (taken == step)
+            record?.Invoke(name);
+            if (!name.Contains(':') && taken++ == step)
             {
                 throw new ProcessKilled(true);
             }
@@ -145,6 +303,11 @@ public sealed class RestoreTests
         try
         {
             Assert.Null(BackupArchive.Restore(world.DataDirectory, archive, "abc123"));
+            if (undo)
+            {
+                Assert.Null(BackupArchive.Undo(world.DataDirectory));
+            }
+
             Assert.Null(step);
         }
         catch (ProcessKilled)
@@ -161,6 +324,19 @@ public sealed class RestoreTests
         return (prayer, leftovers, File.Exists(Path.Combine(world.DataDirectory, PendingRestore.FileName)));
     }
 
+    /// <summary>The archive of a town with 777 prayer, and the town left in the data folder with 300.</summary>
+    private static string TownArchive(TestWorld world)
+    {
+        var data = world.StartGame();
+        data.AddPrayer(477);
+        data.FinishSaving();
+        var archive = Path.Combine(world.Folder, "backup.zip");
+        BackupArchive.Pack(world.DataDirectory, archive);
+        data.AddPrayer(-477);
+        data.FinishSaving();
+        return archive;
+    }
+
     private static void Copy(string from, string to)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith(".lock", StringComparison.Ordinal)))
@@ -168,6 +344,26 @@ public sealed class RestoreTests
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    /// <summary>The server's own backups, with another installation's confirmation sent just before this one's, or an answer lost.</summary>
+    private sealed class RacingBackups(IBackupService inner, Action? confirmElsewhere, bool sends = true, bool answers = true) : IBackupService
+    {
+        public void Send(string archiveFile, Action<string?> done) => inner.Send(archiveFile, done);
+
+        public void Receive(string token, string archiveFile, long cap, Action<OnlineRefusal?> done) => inner.Receive(token, archiveFile, cap, done);
+
+        public void Confirm(string token, Action<OnlineRefusal?> done)
+        {
+            confirmElsewhere?.Invoke();
+            if (!sends)
+            {
+                done(OnlineRefusal.NoAnswer);
+                return;
+            }
+
+            inner.Confirm(token, answer => done(answers ? answer : OnlineRefusal.NoAnswer));
         }
     }
 

@@ -12,6 +12,7 @@ public static class SaveNotice
         SaveRecordsDamaged,
         SaveWriteFailed,
         SaveEntryMovedAside,
+        SaveJournalDamaged,
     }
 
     private static Queue<(Kind Kind, string Detail)> Pending => Runtime.State<State>().Pending;

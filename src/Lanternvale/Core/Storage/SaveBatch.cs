@@ -120,7 +120,11 @@ internal sealed class SaveBatch(Action? onFolderChanged)
         var needsJournal = ready.Count > 1;
         if (needsJournal)
         {
-            ready[0].Attempt("WRITE FAILED", () => SaveJournal.Write(ready.SelectMany(change => change.Steps)));
+            ready[0].Attempt("WRITE FAILED", () =>
+            {
+                SaveJournal.SyncStagedFolders(ready.SelectMany(change => change.Steps));
+                SaveJournal.Write(ready.SelectMany(change => change.Steps));
+            });
             if (ready[0].Failure is { } failure)
             {
                 return failure;

@@ -8,6 +8,7 @@ internal static class SaveJournal
     private const string FileName = "/Save.journal";
     private const char Replacement = '+';
     private const char Deletion = '-';
+    private const string RootFileName = $"/{nameof(GameData)}/{nameof(GameData)}{LibSettings.SaveFileExtension}";
 
     // Two lines for each record of a town far larger than any played.
     private const int MaxLength = 16 << 20;
@@ -15,13 +16,8 @@ internal static class SaveJournal
     /// <summary>Puts the list on the disk, its entry in the data folder too, before anything it lists is put in place.</summary>
     public static void Write(IEnumerable<Step> steps)
     {
-        var disk = SaveDisk.Current;
-        var path = FileUtils.FullPath(FileName);
-        disk.Write(AtomicFile.StagedPath(path),
+        SaveDisk.Current.Replace(FileUtils.FullPath(FileName),
             Encoding.UTF8.GetBytes(string.Concat(steps.Select(step => $"{(step.IsDeletion ? Deletion : Replacement)}{step.FileName}\n"))));
-        disk.Sync(AtomicFile.StagedPath(path));
-        disk.Move(AtomicFile.StagedPath(path), path);
-        disk.SyncFolder(FileUtils.persistentDataPath);
     }
 
     public static void Delete() => SaveDisk.Current.Delete(FileUtils.FullPath(FileName));
@@ -32,17 +28,26 @@ internal static class SaveJournal
     /// </summary>
     public static void SyncFolders(IEnumerable<Step> steps)
     {
+        // A folder that is not there holds nothing to keep: a deletion in it is done already.
         var folders = steps.Select(step => Path.GetDirectoryName(FileUtils.FullPath(step.FileName))!)
-            .Append(FileUtils.persistentDataPath).Distinct().ToList();
+            .Append(FileUtils.persistentDataPath).Distinct().Where(Directory.Exists).ToList();
         Parallel.ForEach(folders, SaveDisk.Current.SyncFolder);
     }
+
+    /// <summary>
+    /// Waits until the staged files' names, and any folder made for them, are on the disk: a journal that lists a staged file whose
+    /// name a power cut took would complete only part of its save.
+    /// </summary>
+    public static void SyncStagedFolders(IEnumerable<Step> steps) => SyncFolders(steps.Where(step => !step.IsDeletion));
 
     /// <summary>Completes an interrupted save; before anything is read.</summary>
     public static void Replay()
     {
         var path = FileUtils.FullPath(FileName);
         SetAsideStagedEntries();
-        if (!FileUtils.SetAsideUnlessFile(FileName) || !File.Exists(path))
+
+        // A save writes its journal whole and never empty: an empty one is a device or a link to one.
+        if (!FileUtils.SetAsideUnlessFile(FileName, mayBeEmpty: false) || !File.Exists(path))
         {
             return;
         }
@@ -52,15 +57,20 @@ internal static class SaveJournal
         {
             if (line is [Replacement or Deletion, .. var fileName] && FileUtils.IsSavePath(fileName))
             {
-                var step = new Step(fileName, line[0] == Deletion);
-                if (step.IsDeletion || File.Exists(AtomicFile.StagedPath(FileUtils.FullPath(fileName))))
-                {
-                    step.Apply();
-                    steps.Add(step);
-                }
+                steps.Add(new Step(fileName, line[0] == Deletion));
             }
         }
 
+        // No save deletes the town's main file: a journal that does was not written by one, and the town is not given up for it.
+        if (steps.Any(step => step.IsDeletion && step.FileName == RootFileName))
+        {
+            FileUtils.MoveAside(FileName);
+            SaveNotice.Post(SaveNotice.Kind.SaveJournalDamaged, path);
+            return;
+        }
+
+        steps.RemoveAll(step => !step.IsDeletion && !File.Exists(AtomicFile.StagedPath(FileUtils.FullPath(step.FileName))));
+        steps.ForEach(step => step.Apply());
         SyncFolders(steps);
         Delete();
     }

@@ -192,6 +192,12 @@ public static class FireBaseSettings
                 return;
             }
 
+            if (failure == OnlineRefusal.RestoredFirstElsewhere)
+            {
+                Backup.PutBackOwnTown(() => Wait(FirstAttemptSeconds, Status.Waiting));
+                return;
+            }
+
             Log.Error($"The sign-in to the online services failed: {failure}");
             Wait(RetrySeconds, Status.WaitingAfterFailure);
         });

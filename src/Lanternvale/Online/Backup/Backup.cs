@@ -87,9 +87,9 @@ public static partial class Backup
         SceneWatcher.Enable = false;
         DataCenter.data.WaitForSave();
         var dispatcher = Runtime.Current.Dispatcher;
-        void Answer(bool restored, OnlineRefusal? why)
+        void Answer(bool restored, OnlineRefusal? why, bool resumes = true)
         {
-            SceneWatcher.Enable = !restored && wasDriving;
+            SceneWatcher.Enable = !restored && resumes && wasDriving;
             callback(restored, why?.Explain());
         }
 
@@ -120,12 +120,20 @@ public static partial class Backup
                         return;
                     }
 
-                    // In place: the server may now spend the token. Unanswered, the next sign-in confirms it.
+                    // In place, the old town kept beside it: the server may now spend the token. Unanswered, the next sign-in confirms it.
                     service.Confirm(token, unconfirmed =>
                     {
-                        if (unconfirmed == null || unconfirmed.Code is OnlineRefusal.UsedToken)
+                        if (unconfirmed?.Code is OnlineRefusal.UsedToken)
                         {
-                            PendingRestore.Clear(folder);
+                            // Another installation confirmed first and holds the town's user id: this one keeps its own town, which is
+                            // still the one in memory. Until it is back on the disk too nothing may be written over the restored one.
+                            PutBack(folder, failure => Answer(false, new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere), resumes: failure == null));
+                            return;
+                        }
+
+                        if (unconfirmed == null)
+                        {
+                            BackupArchive.Settle(folder);
                         }
                         else
                         {
@@ -137,6 +145,47 @@ public static partial class Backup
                 });
             });
         });
+    }
+
+    /// <summary>
+    /// After a restore whose confirmation went unanswered, the server says that another installation restored the backup first: the
+    /// town loaded here is bound there, so the one that was here before comes back, from the disk, and the player is told.
+    /// </summary>
+    /// <param name="putBack">Runs once the old town is loading.</param>
+    internal static void PutBackOwnTown(Action putBack)
+    {
+        var wasDriving = SceneWatcher.Enable;
+        SceneWatcher.Enable = false;
+        DataCenter.data?.WaitForSave();
+        PutBack(FileUtils.persistentDataPath, failure =>
+        {
+            // Before its journal the undoing changed nothing, and the town in memory is the one on the disk.
+            SceneWatcher.Enable = wasDriving && (failure == null || !BackupArchive.IsSwapUnfinished(FileUtils.persistentDataPath));
+            if (failure != null)
+            {
+                return;
+            }
+
+            DataCenter.ReStart();
+            GameScreens.Dialogs.Alert(new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere).Explain(), openDuplicate: true);
+            putBack();
+        });
+    }
+
+    // Puts the town that a restore replaced back in place, on a worker; done gets what went wrong, on the main thread.
+    private static void PutBack(string folder, Action<string?> done)
+    {
+        var dispatcher = Runtime.Current.Dispatcher;
+        Task.Run(() => BackupArchive.Undo(folder)).ContinueWith(undone => dispatcher.Post(() =>
+        {
+            var failure = undone.Exception?.GetBaseException().Message ?? undone.Result;
+            if (failure != null)
+            {
+                Log.Error($"The town that a restore replaced could not be put back: {failure}");
+            }
+
+            done(failure);
+        }), TaskScheduler.Default);
     }
 
     /// <summary>A token as the server draws them: six letters or digits.</summary>

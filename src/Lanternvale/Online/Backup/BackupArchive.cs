@@ -20,6 +20,8 @@ internal static partial class BackupArchive
     private const string StagingFolder = "BackupStaging";
     private const string RetiredFolder = "BackupRetired";
     private const string JournalName = "Restore.journal";
+    private const string BackLine = "back";
+    private const int MaxJournalBytes = 4096;
     private const int SymbolicLinkMode = 0xA000;
     private const int FileTypeMask = 0xF000;
 
@@ -69,6 +71,17 @@ internal static partial class BackupArchive
                 TryDeleteFolder(staging);
                 return refusal;
             }
+
+            // Once swapped in, the files are the town: they must be on the disk before the old town can go. Waits that overlap are
+            // served together.
+            try
+            {
+                Parallel.ForEach(Directory.EnumerateFiles(staging, "*", SearchOption.AllDirectories), SaveDisk.Current.Sync);
+            }
+            catch (AggregateException error)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error.InnerExceptions[0]);
+            }
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -84,6 +97,13 @@ internal static partial class BackupArchive
     /// <exception cref="IOException">A folder of the swap could not be moved; the save is left for the next start to finish.</exception>
     public static void Recover(string dataFolder)
     {
+        // Neither is ever empty, nor anything but a file; what stands there otherwise is set aside unopened.
+        if (Directory.Exists(dataFolder))
+        {
+            _ = FileUtils.SetAsideUnlessFile("/" + PendingRestore.FileName, mayBeEmpty: false);
+            _ = FileUtils.SetAsideUnlessFile("/" + JournalName, mayBeEmpty: false);
+        }
+
         if (File.Exists(Path.Combine(dataFolder, JournalName)))
         {
             Log.Warning("A restore of a backup was cut short; it is finished now.");
@@ -92,7 +112,12 @@ internal static partial class BackupArchive
         }
 
         TryDeleteFolder(Path.Combine(dataFolder, StagingFolder));
-        TryDeleteFolder(Path.Combine(dataFolder, RetiredFolder));
+
+        // The old town stays until the server has confirmed the restore that replaced it.
+        if (!File.Exists(Path.Combine(dataFolder, PendingRestore.FileName)))
+        {
+            TryDeleteFolder(Path.Combine(dataFolder, RetiredFolder));
+        }
     }
 
     private static string? Stage(string archiveFile, string staging)
@@ -126,12 +151,14 @@ internal static partial class BackupArchive
 
             var target = Path.Combine(staging, name);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            using var source = entry.Open();
-            using var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
-            // The sizes in the archive's directory may lie; the bytes are counted as they come.
-            if (!CappedCopy.Copy(source, file, MaxEntryBytes, CancellationToken.None).GetAwaiter().GetResult())
+            using (var source = entry.Open())
+            using (var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write))
             {
-                return "An entry of the archive is larger than it says.";
+                // The sizes in the archive's directory may lie; the bytes are counted as they come.
+                if (!CappedCopy.Copy(source, file, MaxEntryBytes, CancellationToken.None).GetAwaiter().GetResult())
+                {
+                    return "An entry of the archive is larger than it says.";
+                }
             }
         }
 
@@ -178,14 +205,17 @@ internal static partial class BackupArchive
     // be taken again, so a kill anywhere is finished by the next start.
     private static string? Swap(string dataFolder, string? token)
     {
-        var staged = SaveFolders.Where(folder => Directory.Exists(Path.Combine(dataFolder, StagingFolder, folder))).ToList();
+        var staging = Path.Combine(dataFolder, StagingFolder);
+        var staged = SaveFolders.Where(folder => Directory.Exists(Path.Combine(staging, folder))).ToList();
         try
         {
-            AtomicFile.Write(Path.Combine(dataFolder, JournalName), System.Text.Encoding.UTF8.GetBytes($"{token}\n{string.Join(',', staged)}\n"));
+            // The staged files' names too: a journal whose folders a power cut emptied would swap the town for nothing.
+            SyncFolders([.. staged.Select(folder => Path.Combine(staging, folder)), staging, dataFolder]);
+            WriteJournal(dataFolder, $"{token}\n{string.Join(',', staged)}\n");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDeleteFolder(Path.Combine(dataFolder, StagingFolder));
+            TryDeleteFolder(staging);
             return error.Message;
         }
 
@@ -202,58 +232,118 @@ internal static partial class BackupArchive
         return null;
     }
 
+    /// <summary>The server has taken the restore as this installation's: the old town, kept until now, goes.</summary>
+    public static void Settle(string dataFolder)
+    {
+        PendingRestore.Clear(dataFolder);
+        TryDeleteFolder(Path.Combine(dataFolder, RetiredFolder));
+    }
+
+    /// <summary>
+    /// Puts the old town back in place of a restored one that the server refused to confirm (another installation restored the backup
+    /// first), journaled as the swap itself, so that a kill leaves the one town or the other.
+    /// </summary>
+    /// <returns>What was wrong; none when the old town is back.</returns>
+    public static string? Undo(string dataFolder) => StorageManager.UnderSaveLock(() =>
+    {
+        var retired = Path.Combine(dataFolder, RetiredFolder);
+        if (!Directory.Exists(retired))
+        {
+            return "The town that the restore replaced is no longer kept.";
+        }
+
+        try
+        {
+            var kept = ReplacedFolders.Where(folder => Directory.Exists(Path.Combine(retired, folder)));
+            WriteJournal(dataFolder, $"\n{string.Join(',', kept)}\n{BackLine}\n");
+            StepTaken?.Invoke("undo");
+            Finish(dataFolder);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return error.Message;
+        }
+    });
+
+    /// <summary>A swap or its undoing is under way on the disk, to be finished at the next start.</summary>
+    public static bool IsSwapUnfinished(string dataFolder) => File.Exists(Path.Combine(dataFolder, JournalName));
+
+    private static void WriteJournal(string dataFolder, string text) =>
+        SaveDisk.Current.Replace(Path.Combine(dataFolder, JournalName), System.Text.Encoding.UTF8.GetBytes(text));
+
+    // Forward, the staged folders come in and the town's go to the retired folder, which is kept until the server confirms; back, the
+    // retired folders come in again and the restored ones go.
     private static void Finish(string dataFolder)
     {
-        var lines = File.ReadAllLines(Path.Combine(dataFolder, JournalName));
-        var token = lines.Length > 0 ? lines[0].Trim() : "";
-        var staged = lines.Length > 1 ? lines[1].Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal) : [];
+        var disk = SaveDisk.Current;
+        var journal = Path.Combine(dataFolder, JournalName);
+        var lines = RegularFile.ReadAllText(journal, MaxJournalBytes).Split('\n');
+        var token = lines[0].Trim();
+        var moved = lines.Length > 1 ? lines[1].Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet(StringComparer.Ordinal) : [];
+        var back = lines.Length > 2 && lines[2].Trim() == BackLine;
         var staging = Path.Combine(dataFolder, StagingFolder);
         var retired = Path.Combine(dataFolder, RetiredFolder);
-        Directory.CreateDirectory(retired);
+        var (from, to) = back ? (retired, staging) : (staging, retired);
+        Directory.CreateDirectory(to);
         foreach (var folder in ReplacedFolders)
         {
             var current = Path.Combine(dataFolder, folder);
-            var incoming = Path.Combine(staging, folder);
+            var incoming = Path.Combine(from, folder);
 
-            // A staged folder that is no longer staged is in place already; what lies there then is the restored one.
-            if (staged.Contains(folder) && !Directory.Exists(incoming))
+            // A folder that is no longer where it came from is in place already; what lies there then is the one brought in.
+            if (moved.Contains(folder) && !Directory.Exists(incoming))
             {
                 continue;
             }
 
             if (Directory.Exists(current))
             {
-                DeleteFolder(Path.Combine(retired, folder));
-                Directory.Move(current, Path.Combine(retired, folder));
+                disk.DeleteFolder(Path.Combine(to, folder));
+                disk.MoveFolder(current, Path.Combine(to, folder));
                 StepTaken?.Invoke("out:" + folder);
             }
 
-            if (staged.Contains(folder))
+            if (moved.Contains(folder))
             {
-                Directory.Move(incoming, current);
+                disk.MoveFolder(incoming, current);
                 StepTaken?.Invoke("in:" + folder);
             }
         }
 
-        if (Backup.IsToken(token))
+        // The swap is on the disk before the journal that would finish it goes, and before any town is removed.
+        SyncFolders([dataFolder, from, to]);
+        StepTaken?.Invoke("swapped");
+        var keepsOldTown = !back && Backup.IsToken(token);
+        if (keepsOldTown)
         {
             PendingRestore.Write(dataFolder, token);
             StepTaken?.Invoke("pending");
         }
-
-        File.Delete(Path.Combine(dataFolder, JournalName));
-        StepTaken?.Invoke("done");
-        TryDeleteFolder(retired);
-        TryDeleteFolder(staging);
-    }
-
-    private static void DeleteFolder(string folder)
-    {
-        if (Directory.Exists(folder))
+        else if (back)
         {
-            Directory.Delete(folder, recursive: true);
+            PendingRestore.Clear(dataFolder);
+        }
+
+        disk.Delete(journal);
+        disk.SyncFolder(dataFolder);
+        StepTaken?.Invoke("done");
+        TryDeleteFolder(from);
+        if (!keepsOldTown)
+        {
+            TryDeleteFolder(to);
         }
     }
+
+    private static void SyncFolders(IEnumerable<string> folders)
+    {
+        foreach (var folder in folders.Where(Directory.Exists))
+        {
+            SaveDisk.Current.SyncFolder(folder);
+        }
+    }
+
+    private static void DeleteFolder(string folder) => SaveDisk.Current.DeleteFolder(folder);
 
     private static void TryDeleteFolder(string folder)
     {

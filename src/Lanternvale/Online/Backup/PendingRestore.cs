@@ -10,13 +10,14 @@ internal static class PendingRestore
 {
     public const string FileName = "Restore.pending";
 
-    public static void Write(string dataFolder, string token) => AtomicFile.Write(Path.Combine(dataFolder, FileName), Encoding.UTF8.GetBytes(token));
+    /// <summary>Puts the token on the disk, its entry in the data folder too.</summary>
+    public static void Write(string dataFolder, string token) => SaveDisk.Current.Replace(Path.Combine(dataFolder, FileName), Encoding.UTF8.GetBytes(token));
 
     public static string? Read(string dataFolder)
     {
         try
         {
-            var token = File.ReadAllText(Path.Combine(dataFolder, FileName)).Trim();
+            var token = RegularFile.ReadAllText(Path.Combine(dataFolder, FileName), 256).Trim();
             return Backup.IsToken(token) ? token : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -29,7 +30,8 @@ internal static class PendingRestore
     {
         try
         {
-            File.Delete(Path.Combine(dataFolder, FileName));
+            SaveDisk.Current.Delete(Path.Combine(dataFolder, FileName));
+            SaveDisk.Current.SyncFolder(dataFolder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

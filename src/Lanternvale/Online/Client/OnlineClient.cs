@@ -147,7 +147,24 @@ public sealed class OnlineClient : IDisposable
         if (PendingRestore.Read(DataFolder) is { } pending && userId != null)
         {
             await Open(account, null, cancel);
-            if (await ConfirmRestore(pending, cancel) is not { } refusal || refusal.Code is OnlineRefusal.UsedToken or OnlineRefusal.WrongToken)
+            var refusal = await ConfirmRestore(pending, cancel);
+            if (refusal?.Code is OnlineRefusal.UsedToken)
+            {
+                // Spent by this installation, whose earlier confirmation's answer was lost, or by another, which then holds the user id.
+                try
+                {
+                    await Open(account, userId, cancel);
+                }
+                catch (OnlineRefusedException error) when (error.Refusal.Code == OnlineRefusal.UserTaken)
+                {
+                    throw new OnlineRefusedException(new OnlineRefusal(OnlineRefusal.RestoredFirstElsewhere));
+                }
+
+                PendingRestore.Clear(DataFolder);
+                return;
+            }
+
+            if (refusal == null || refusal.Code is OnlineRefusal.WrongToken)
             {
                 PendingRestore.Clear(DataFolder);
             }

@@ -12,6 +12,7 @@ public sealed record OnlineRefusal(string Code, int SecondsLeft = 0)
     public const string NotSignedIn = "not-signed-in";
     public const string NotMember = "not-member";
     public const string RestoredElsewhere = "restored-elsewhere";
+    public const string UserTaken = "user-taken";
     public const string WrongToken = "wrong-token";
     public const string UsedToken = "used-token";
     public const string Unreachable = "unreachable";
@@ -21,12 +22,16 @@ public sealed record OnlineRefusal(string Code, int SecondsLeft = 0)
     /// <summary>The game could not read what the backup held.</summary>
     public const string CheckFailed = "check-failed";
 
+    /// <summary>Another installation restored the same backup first; this one kept its own town.</summary>
+    public const string RestoredFirstElsewhere = "restored-first-elsewhere";
+
     /// <summary>Every code the game has a sentence for; an unknown one reads as <see cref="Busy"/>.</summary>
     public static readonly IReadOnlyList<string> Codes =
     [
-        NotSignedIn, "not-allowed", "invalid", "too-large", "user-taken", RestoredElsewhere, "post-too-soon", NotMember, "guild-full",
+        NotSignedIn, "not-allowed", "invalid", "too-large", UserTaken, RestoredElsewhere, "post-too-soon", NotMember, "guild-full",
         "wait-after-leaving", "guild-missing", "guild-expired", "event-too-soon", "no-event", "already-rewarded", "too-many-tokens",
         WrongToken, UsedToken, "backup-too-recent", "in-guild", "too-many-accounts", "too-many-shares", "operator-locked-out", Busy, Unreachable, TimedOut, CheckFailed,
+        RestoredFirstElsewhere,
     ];
 
     public static OnlineRefusal NoAnswer { get; } = new(Unreachable);
