@@ -5,6 +5,49 @@ public class BuildingDialogTests
 {
     private const string Ore = "Assets/Model/Material/1/Ore.asset";
 
+    /// <summary>A step's material cell says where the material is found: the caves that gave it, else the map that gives it.</summary>
+    [Theory]
+    [InlineData("found", "Ore has been found in Den (Meadows).")]
+    [InlineData("on a map", "Ore comes from Meadows: look for it from its monsters and in its caves' chests.")]
+    [InlineData("nowhere", "No place known yet gives Ore.")]
+    public void AStepsMaterialCellSaysWhereTheMaterialIsFound(string known, string said)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        world.Define(Building.AddressOf(Building.Kind.Safe), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Safe")}}, "needCastleLevel": 0,
+              "needLevelUPs": [{ "castleLevel": 0 }, { "castleLevel": 0, "needMaterials": [{ "materialMaster": "{{Ore}}", "count": 2 }] }] }
+            """);
+        var ore = world.NewStack("Ore", 1).Master;
+        world.Monster("Rat", $$""" "level": 1, "rewardMaterials": [{{(known == "nowhere" ? "" : $"\"{Ore}\"")}}] """);
+        const string mine = "Assets/Model/Adventure/Terrain/Mine.asset";
+        world.Define(mine, $$"""
+            { "$type": "TerrainMaster", "LCName": {{TestWorld.Localized("Mine")}},
+              "monsterPatterns": [{ "monsters": [{ "master": "{{MasterAddress.Adventure("Monster", "1/Rat")}}" }] }] }
+            """);
+        world.Define(PartyTrips.Den, $$"""
+            { "$type": "CaveMaster", "LCName": {{TestWorld.Localized("Den")}}, "level": 1, "terrains": [{ "searchDistance": 5, "terrainMaster": "{{mine}}" }] }
+            """);
+        world.DefineMap("1/2_Road", $$"""{ "searchDistance": 4, "terrainMaster": "{{mine}}", "caveMaster": "{{PartyTrips.Den}}", "messase": {{TestWorld.Localized("A den!")}} }""");
+        var road = world.Await(Map.Create("1/2_Road"));
+        road.AddCave(Cave.Create(road.Master.CaveMasters()[0], "Den"));
+        DataCenter.data.AddMap(road);
+        world.Define(Building.AddressOf(Building.Kind.Map), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Maps")}}, "needCastleLevel": 0,
+              "needLevelUPs": [{ "castleLevel": 0, "mapMaster": "{{MasterAddress.Adventure(nameof(Map), "1/2_Road")}}" }] }
+            """);
+        if (known == "found")
+        {
+            road.Caves()[0].AddGotMaterial(ore);
+        }
+
+        var safe = world.AddBuilding(Building.Kind.Safe, 1);
+        ShopDialog.Show(safe, null);
+        world.Settle();
+        world.TapAndSettle("ShopDialog/MaterialArea/Material1");
+        Assert.Equal(said, world.CloseAlert());
+    }
+
     [Theory]
     [InlineData(false, "materials", "Some materials are missing.")]
     [InlineData(true, "materials", "Some materials are missing.")]
