@@ -95,11 +95,13 @@ public class BuildingDialogTests
         Assert.Contains(unbuilt ? "Town/CreateShopDialog" : "ShopDialog", world.OpenDialogs);
     }
 
-    /// <summary>The talk about work under way, and the prayer that ends it, comes only while the work is still under way.</summary>
+    /// <summary>The talk about work under way, and the prayer that ends it, comes only while the work is still under way and
+    /// lasts longer than the talk; a five-second first build leaves it for a later one.</summary>
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void TheConstructionTalkComesOnlyWhileTheWorkGoesOn(bool doneMeanwhile, bool talked)
+    [InlineData(false, 20, true)]
+    [InlineData(true, 20, false)]
+    [InlineData(false, 1, false)]
+    public void TheConstructionTalkComesOnlyWhileTheWorkGoesOn(bool doneMeanwhile, int baseLevel, bool talked)
     {
         using var world = new AdventurerWorld();
         world.OpenTown();
@@ -108,7 +110,7 @@ public class BuildingDialogTests
             """);
         var data = DataCenter.data;
         data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Building;
-        world.DefineBuilding(Building.Kind.Safe);
+        DefineSlow(world, Building.Kind.Safe, baseLevel);
         var safe = world.Await(Building.Create(Building.Kind.Safe));
         CreateShopDialog.Show(safe, null);
         world.Settle();
@@ -266,7 +268,7 @@ public class BuildingDialogTests
         world.Define(MasterAddress.Talk(HelpBit.Building.TalkReference()), $$"""
             { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Building")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Wait for it.")}} }] }
             """);
-        world.DefineBuilding(Building.Kind.Temple);
+        DefineSlow(world, Building.Kind.Temple, 20);
         var temple = world.Await(Building.Create(Building.Kind.Temple));
         var told = 0;
         CreateShopDialog.Show(temple, () => told++);
@@ -279,4 +281,11 @@ public class BuildingDialogTests
         world.CloseAlert();
         Assert.True(TalkDialog.IsShow());
     }
+
+    // A first build takes five seconds a base level.
+    private static void DefineSlow(AdventurerWorld world, Building.Kind kind, int baseLevel) =>
+        world.Define(Building.AddressOf(kind), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized($"{kind}")}}, "needCastleLevel": 0, "level": {{baseLevel}},
+              "needLevelUPs": [{{string.Join(",", Enumerable.Repeat("""{ "castleLevel": 0 }""", 3))}}] }
+            """);
 }
