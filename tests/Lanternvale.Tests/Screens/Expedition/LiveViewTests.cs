@@ -258,14 +258,16 @@ public class LiveViewTests
         var fallen = world.Hire((Job.Kind.Knight, 1));
         party.AddBackCharacter(fallen);
         fallen.hp = 0;
+        party.Characters()[0].weapon = (Weapon)world.Piece("Bow");
         DataCenter.data.helpBit = ulong.MaxValue;
         party.GoAdventure(world.Clock.UtcNow);
         DataCenter.data.ShowAdventure(party);
         world.Settle();
 
+        // The job's gear only on one who carries a weapon: the unarmed walk in plain clothes.
         string[] Walkers() => [.. GameObject.All().Where(node => node.Name.StartsWith("Walker", StringComparison.Ordinal) && node.ActiveInHierarchy)
             .Select(node => node.GetComponent<Image>()!.Sprite!.Name)];
-        Assert.Equal(["HumanRanger", "HumanRanger", "DwarfNone"], Walkers());
+        Assert.Equal(["HumanRanger", "HumanNone", "DwarfNone"], Walkers());
 
         party.SetStatusAndSave(Party.Status.CastleReturn);
         AdventureScene.RenderHistoryObserver.OnNext(party);
