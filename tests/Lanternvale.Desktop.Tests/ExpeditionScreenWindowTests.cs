@@ -102,10 +102,15 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
 
         home.SetLeader(home.Characters()[0]);
         (home.adventureTotalTime, away.adventureTotalTime) = (90, 60);
+
+        // The departure says in words who is hurt and the hurried steps left; the live view counts the rest after a battle.
+        home.Characters()[1].hp = 1;
+        home.hurryCount = 20;
         home.SetMap(data.Maps()[0]);
         away.SetMap(data.Maps()[0]);
         away.GoAdventure(DateTime.UtcNow);
         away.hurryCount = 30;
+        away.waitTime = 600;
         away.adventureHistory!.Add(new AdventureEvent(away, null, AdventureEvent.Kind.Battle, "Ann"));
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.Gold, "Ann"));
         away.adventureHistory.Add(new AdventureEvent(away, null, AdventureEvent.Kind.FinishTime));
@@ -148,6 +153,7 @@ public sealed class ExpeditionScreenWindowTests : IDisposable
         TourStop[] screens =
         [
             new("Departure", () => AdventureDialog.Show(home)),
+            new("MaterialPlaces", () => AlertDialog.Show(MaterialArea.PlacesText(Wait(runtime, Material.Create("1/1_Wood")).Master))),
             new("Leader", () => CharacterDialog.Show(CharacterDialog.Kind.Edit, home.Characters()[0], (_, _) => true, Departure("Leader"), Departure("Remove"), null)),
             new("ClearedCave", () => AdventureDialog.Show(caver)),
             new("Time", () => SelectAdventureTimeDialog.Show("1:30", 120, canUseLast: true, null)),

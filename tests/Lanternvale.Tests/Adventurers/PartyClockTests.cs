@@ -95,7 +95,7 @@ public class PartyClockTests
         Assert.Equal(AdventureEvent.Kind.RetunCastle, party.adventureHistory!.events[^1].kind);
         Assert.All(party.Characters(), member => Assert.Equal(Character.Status.InTown, member.status));
         world.Step();
-        Assert.Contains("Nameless Party is back in town!", world.Texts("MainCanvas"));
+        Assert.Contains("Party 1 is back in town!", world.Texts("MainCanvas"));
     }
 
     [Fact]

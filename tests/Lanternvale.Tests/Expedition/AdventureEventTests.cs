@@ -116,10 +116,14 @@ public sealed class AdventureEventTests
 
         world.Draw(Event, level: 1, definition: ambush);
 
-        Assert.Equal([Start, Event, AdventureEvent.Kind.Battle], world.Kinds);
+        Assert.Equal([Start, Event, AdventureEvent.Kind.Battle, Message], world.Kinds);
         Assert.Equal("seen by Ann", world.Entries[1].message);
         Assert.Equal("Monsters lie in wait!", world.Entries[2].message);
-        Assert.NotNull(world.Entries[2].battleHistory);
+        var turns = world.Entries[2].battleHistory!.totalTurn;
+
+        // The wait after the battle is said, so that a countdown standing still is explained.
+        Assert.Equal($"After the battle the party rests for 00:{turns:00} before it goes on.", world.Entries[3].message);
+        Assert.Equal(turns, world.Out.waitTime);
         Assert.NotNull(rat);
     }
 

@@ -33,9 +33,11 @@ public sealed class BattleEventTests
 
         world.Draw(AdventureEvent.Kind.Battle);
 
-        Assert.Equal(kind, world.Kinds[^1].ToString());
-        Assert.Equal(warlike ? "We strike first" : "Ann led us around them", world.Entries[^1].message);
-        Assert.Equal(warlike, world.Entries[^1].battleHistory != null);
+        // A fight is followed by the word of the rest after it.
+        var entry = world.Entries[warlike ? ^2 : ^1];
+        Assert.Equal(kind, entry.kind.ToString());
+        Assert.Equal(warlike ? "We strike first" : "Ann led us around them", entry.message);
+        Assert.Equal(warlike, entry.battleHistory != null);
     }
 
     [Fact]
@@ -50,8 +52,8 @@ public sealed class BattleEventTests
 
         party.Characters()[1].hp++;
         world.Draw(AdventureEvent.Kind.Battle);
-        Assert.Equal(AdventureEvent.Kind.Battle, world.Kinds[^1]);
-        var record = world.Entries[^1].battleHistory!;
+        Assert.Equal(AdventureEvent.Kind.Battle, world.Kinds[^2]);
+        var record = world.Entries[^2].battleHistory!;
         Assert.Equal(record.totalTurn, party.waitTime);
         Assert.NotEmpty(record.battleActions);
     }

@@ -118,6 +118,86 @@ public class NotificationScheduleTests
         Assert.Equal(["cancel", "remove"], service.Calls);
     }
 
+    [Theory]
+    [InlineData("waits", 25 * 60)]
+    [InlineData("hurried", 5 * 60)]
+    [InlineData("lost", 0)]
+    [InlineData("home", 0)]
+    [InlineData("collected", -1)]
+    public void WhileTheWindowIsAwayAPartysNoticeFollowsWhatBecomesOfIt(string what, int delay)
+    {
+        using var world = new TownWorld();
+        world.Build(Building.Kind.Mine, 1);
+        var party = Out(world, turned: true, left: 10);
+        var service = new RecordingNotices();
+        OnlineServices.Current.Notifications = service;
+        LocalNotificationHandle.Set();
+        world.Clock.Advance(TimeSpan.FromMinutes(1));
+
+        switch (what)
+        {
+            case "waits":
+                party.waitTime = 14;
+                break;
+            case "hurried":
+                party.hurryCount = 6;
+                break;
+            case "lost":
+                party.status = Party.Status.Lost;
+                break;
+            case "home":
+                party.status = Party.Status.CastleReturn;
+                break;
+            case "collected":
+                party.status = Party.Status.InTown;
+                break;
+        }
+
+        service.Scheduled.Clear();
+        LocalNotificationHandle.Follow();
+
+        // The mine keeps its time, a minute nearer now.
+        Assert.Contains(service.Scheduled, notice => notice.Title != party.GetName() && Seconds(notice) == 43200 - 60);
+        var told = service.Scheduled.Where(notice => notice.Title == party.GetName()).ToList();
+        if (delay < 0)
+        {
+            Assert.Empty(told);
+            return;
+        }
+
+        Assert.Equal(delay, Seconds(Assert.Single(told)));
+        Assert.Equal(LocalizeMaster.System.Get(what == "lost" ? "LostParty" : "ReturnParty"), told[0].Text);
+        Assert.Equal([1, 2], service.Scheduled.OrderBy(notice => notice.FireTime).Select(notice => notice.Badge));
+    }
+
+    [Fact]
+    public void AnAwayPartyThatKeepsToItsTimeIsNotScheduledAgainButOneAboutToBeToldWhileStillOutIsPutBack()
+    {
+        using var world = new TownWorld();
+        var party = Out(world, turned: true, left: 10);
+        var service = new RecordingNotices();
+        OnlineServices.Current.Notifications = service;
+        LocalNotificationHandle.Set();
+
+        world.Clock.Advance(TimeSpan.FromMinutes(1));
+        party.progressRoad--;
+        LocalNotificationHandle.Follow();
+        Assert.Single(service.Scheduled);
+
+        // A minute before its notice it has still walked only one step of the ten: the notice is not shown while it is on the road.
+        world.Clock.Advance(TimeSpan.FromSeconds(540));
+        LocalNotificationHandle.Follow();
+        Assert.Equal(2, service.Scheduled.Count);
+        Assert.Equal(9 * 60, Seconds(service.Scheduled[^1]));
+
+        LocalNotificationHandle.Clear();
+        party.status = Party.Status.Lost;
+        LocalNotificationHandle.Follow();
+        Assert.Equal(2, service.Scheduled.Count);
+    }
+
+    private static int Seconds(ScheduledNotice notice) => (int)Math.Round((notice.FireTime - Time.UtcNow).TotalSeconds);
+
     private static Party Out(TownWorld world, bool turned, int left)
     {
         var party = world.Team();

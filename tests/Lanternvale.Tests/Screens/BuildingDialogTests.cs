@@ -5,6 +5,49 @@ public class BuildingDialogTests
 {
     private const string Ore = "Assets/Model/Material/1/Ore.asset";
 
+    /// <summary>A step's material cell says where the material is found: the caves that gave it, else the map that gives it.</summary>
+    [Theory]
+    [InlineData("found", "Ore has been found in Den (Meadows).")]
+    [InlineData("on a map", "Ore comes from Meadows: look for it from its monsters and in its caves' chests.")]
+    [InlineData("nowhere", "No place known yet gives Ore.")]
+    public void AStepsMaterialCellSaysWhereTheMaterialIsFound(string known, string said)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        world.Define(Building.AddressOf(Building.Kind.Safe), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Safe")}}, "needCastleLevel": 0,
+              "needLevelUPs": [{ "castleLevel": 0 }, { "castleLevel": 0, "needMaterials": [{ "materialMaster": "{{Ore}}", "count": 2 }] }] }
+            """);
+        var ore = world.NewStack("Ore", 1).Master;
+        world.Monster("Rat", $$""" "level": 1, "rewardMaterials": [{{(known == "nowhere" ? "" : $"\"{Ore}\"")}}] """);
+        const string mine = "Assets/Model/Adventure/Terrain/Mine.asset";
+        world.Define(mine, $$"""
+            { "$type": "TerrainMaster", "LCName": {{TestWorld.Localized("Mine")}},
+              "monsterPatterns": [{ "monsters": [{ "master": "{{MasterAddress.Adventure("Monster", "1/Rat")}}" }] }] }
+            """);
+        world.Define(PartyTrips.Den, $$"""
+            { "$type": "CaveMaster", "LCName": {{TestWorld.Localized("Den")}}, "level": 1, "terrains": [{ "searchDistance": 5, "terrainMaster": "{{mine}}" }] }
+            """);
+        world.DefineMap("1/2_Road", $$"""{ "searchDistance": 4, "terrainMaster": "{{mine}}", "caveMaster": "{{PartyTrips.Den}}", "messase": {{TestWorld.Localized("A den!")}} }""");
+        var road = world.Await(Map.Create("1/2_Road"));
+        road.AddCave(Cave.Create(road.Master.CaveMasters()[0], "Den"));
+        DataCenter.data.AddMap(road);
+        world.Define(Building.AddressOf(Building.Kind.Map), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Maps")}}, "needCastleLevel": 0,
+              "needLevelUPs": [{ "castleLevel": 0, "mapMaster": "{{MasterAddress.Adventure(nameof(Map), "1/2_Road")}}" }] }
+            """);
+        if (known == "found")
+        {
+            road.Caves()[0].AddGotMaterial(ore);
+        }
+
+        var safe = world.AddBuilding(Building.Kind.Safe, 1);
+        ShopDialog.Show(safe, null);
+        world.Settle();
+        world.TapAndSettle("ShopDialog/MaterialArea/Material1");
+        Assert.Equal(said, world.CloseAlert());
+    }
+
     [Theory]
     [InlineData(false, "materials", "Some materials are missing.")]
     [InlineData(true, "materials", "Some materials are missing.")]
@@ -52,11 +95,13 @@ public class BuildingDialogTests
         Assert.Contains(unbuilt ? "Town/CreateShopDialog" : "ShopDialog", world.OpenDialogs);
     }
 
-    /// <summary>The talk about work under way, and the prayer that ends it, comes only while the work is still under way.</summary>
+    /// <summary>The talk about work under way, and the prayer that ends it, comes only while the work is still under way and
+    /// lasts longer than the talk; a five-second first build leaves it for a later one.</summary>
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void TheConstructionTalkComesOnlyWhileTheWorkGoesOn(bool doneMeanwhile, bool talked)
+    [InlineData(false, 20, true)]
+    [InlineData(true, 20, false)]
+    [InlineData(false, 1, false)]
+    public void TheConstructionTalkComesOnlyWhileTheWorkGoesOn(bool doneMeanwhile, int baseLevel, bool talked)
     {
         using var world = new AdventurerWorld();
         world.OpenTown();
@@ -65,7 +110,7 @@ public class BuildingDialogTests
             """);
         var data = DataCenter.data;
         data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Building;
-        world.DefineBuilding(Building.Kind.Safe);
+        DefineSlow(world, Building.Kind.Safe, baseLevel);
         var safe = world.Await(Building.Create(Building.Kind.Safe));
         CreateShopDialog.Show(safe, null);
         world.Settle();
@@ -243,7 +288,7 @@ public class BuildingDialogTests
         world.Define(MasterAddress.Talk(HelpBit.Building.TalkReference()), $$"""
             { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Building")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Wait for it.")}} }] }
             """);
-        world.DefineBuilding(Building.Kind.Temple);
+        DefineSlow(world, Building.Kind.Temple, 20);
         var temple = world.Await(Building.Create(Building.Kind.Temple));
         var told = 0;
         CreateShopDialog.Show(temple, () => told++);
@@ -256,4 +301,11 @@ public class BuildingDialogTests
         world.CloseAlert();
         Assert.True(TalkDialog.IsShow());
     }
+
+    // A first build takes five seconds a base level.
+    private static void DefineSlow(AdventurerWorld world, Building.Kind kind, int baseLevel) =>
+        world.Define(Building.AddressOf(kind), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized($"{kind}")}}, "needCastleLevel": 0, "level": {{baseLevel}},
+              "needLevelUPs": [{{string.Join(",", Enumerable.Repeat("""{ "castleLevel": 0 }""", 3))}}] }
+            """);
 }

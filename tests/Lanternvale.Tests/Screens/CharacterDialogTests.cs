@@ -53,6 +53,22 @@ public class CharacterDialogTests
         }
     }
 
+    /// <summary>With no injury the sheet still tells a hurt or fallen adventurer from a whole one.</summary>
+    [Theory]
+    [InlineData(-1, "Unhurt")]
+    [InlineData(3, "Hurt (HP 3/{0}), no injuries")]
+    [InlineData(0, "Fallen (HP 0/{0}), no injuries")]
+    public void ASheetWithoutInjuriesSaysUnhurtOnlyAtFullHealth(int hp, string said)
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        var ann = world.Hire();
+        ann.hp = hp < 0 ? ann.maxHp : hp;
+        CharacterDialog.Show(CharacterDialog.Kind.Show, ann);
+        world.Settle();
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, said, ann.maxHp), world.Texts("CharacterDialog/Body/DamagePartsEmptyText").Single());
+    }
+
     [Fact]
     public void ALockedFallenAdventurerIsNotRetiredAndAnUnlockedOneBecomesAHero()
     {

@@ -146,6 +146,41 @@ public class TownPlayTests
         Assert.Equal([ann], world.Dialog<CharacterSelectDialog>().characterList.Scroller!.VisibleCells.Select(cell => ((CharacterRowView)cell).Character));
     }
 
+    /// <summary>A town whose adventurers all fell on the road is told at the bar what frees the roster, retires the fallen from the
+    /// bar's list, and then gets a new band.</summary>
+    [Fact]
+    public void ATownOfTheDeadIsToldAtTheBarWhatFreesTheRosterAndRetiresTheFallenThere()
+    {
+        using var world = new AdventurerWorld();
+        world.OpenTown();
+        world.Define(Building.AddressOf(Building.Kind.Bar), $$"""
+            { "$type": "BuildingMaster", "LCName": {{TestWorld.Localized("Bar")}}, "needCastleLevel": 0,
+              "needLevelUPs": [{{string.Join(",", Enumerable.Repeat("""{ "castleLevel": 0, "characterMaster": "Assets/Model/Party/Character/Folk.asset" }""", 3))}}] }
+            """);
+        var bar = world.AddBuilding(Building.Kind.Bar, 1);
+        var fallen = Enumerable.Range(0, 4).Select(_ => world.Hire()).ToList();
+        foreach (var (member, index) in fallen.Select((member, index) => (member, index)))
+        {
+            (member.name, member.hp) = ($"F{index}", 0);
+            member.SetStatusAndSave(Character.Status.Lost);
+        }
+
+        BarProc.Tap(bar, "Call", BuildingCommand.Texts);
+        world.Settle();
+        Assert.StartsWith("All of the town's adventurers have fallen, and the roster is full (4 of 4).", world.CloseAlert());
+
+        BarProc.Tap(bar, "Remove", BuildingCommand.Texts);
+        world.Settle();
+        world.TapAndSettle(Row(world, fallen[0]) + "/Body");
+        Assert.Equal("Make a hero", world.Dialog<CharacterDialog>().removeButton.GameObject.GetComponentInChildren<Text>()!.Value);
+        world.TapAndSettle("CharacterDialog/RemoveButton");
+        Assert.Equal("F0 will be remembered as a hero, and the roster has room again.", world.CloseAlert());
+        Assert.Equal(Character.Status.Hero, fallen[0].GetStatus());
+
+        Assert.True(world.Await(bar.Restock(isForce: false)));
+        Assert.Single(DataCenter.data.Characters, character => character.IsAlive());
+    }
+
     private static string Describe(GameData town)
     {
         var people = town.Characters.OrderBy(character => character.GetName()).Select(character =>

@@ -60,6 +60,20 @@ public sealed partial class Party
 
     public bool IsLeader(Character character) => character.GetId() == leaderCharacterId;
 
+    /// <summary>Whether the member's attack reaches the enemy from the row it stands in, as a battle decides it: blades and bare
+    /// hands from the front (or from anywhere once nobody stands in front), bows only from behind a front row, spears from anywhere.</summary>
+    public bool CanStrikeFromRow(Character member)
+    {
+        var isFront = Row(front: true).Contains(member.GetId());
+        var hasFront = FrontCharacters().Exists(other => other.IsAlive());
+        return (member.weapon?.Target ?? Weapon.TargetType.FrontFromFront) switch
+        {
+            Weapon.TargetType.FrontFromFront => isFront || !hasFront,
+            Weapon.TargetType.AllFromBack => !isFront && hasFront,
+            _ => true,
+        };
+    }
+
     private List<string> Row(bool front)
     {
         InitCharacter();

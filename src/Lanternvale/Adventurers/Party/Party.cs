@@ -92,7 +92,8 @@ public sealed partial class Party : Model
 
     public override bool IsCheckSaveId => true;
 
-    public override string GetName() => name ?? LocalizeMaster.Town.Get("EmptyPartyName");
+    /// <summary>The player's name for it, else one numbered by its place in the town, so that no two parties read alike.</summary>
+    public override string GetName() => name ?? LocalizeMaster.Town.Get("EmptyPartyName", $"{Math.Max(DataCenter.data?.Parties.IndexOf(this) ?? 0, 0) + 1}");
 
     public Status GetStatus() => status;
 

@@ -182,6 +182,8 @@ public sealed partial class SceneWatcher : Behaviour
             RunLoop(model, now);
         }
 
+        LocalNotificationHandle.Follow();
+
         PrayerGrants.GrantBannerTap();
         PrayerGrants.GrantReview();
     }

@@ -69,7 +69,7 @@ public sealed partial class AdventureEvent
         }
 
         events.Add(entry);
-        var record = Fight(party, first, monsters, isBoss: false, entry);
+        var record = Fight(party, first, monsters, isBoss: false, entry, events);
         if (record.gotMaterialMaster is { } material && party.GetCave() is { } cave)
         {
             cave.AddGotMaterial(material);
@@ -123,7 +123,7 @@ public sealed partial class AdventureEvent
         events.Add(entry);
         var (m, c, _) = Sighting(party, bosses, Job.Kind.Thief);
         var first = FirstAttackOf(m, c) ?? BattleData.FirstAttack.Character;
-        var record = Fight(party, first, bosses, isBoss: true, entry);
+        var record = Fight(party, first, bosses, isBoss: true, entry, events);
         if (record.result != BattleData.Status.Win)
         {
             return;
@@ -186,11 +186,19 @@ public sealed partial class AdventureEvent
         return (m, c, scout);
     }
 
-    private static BattleHistory Fight(Party party, BattleData.FirstAttack first, List<BattleCreature> monsters, bool isBoss, AdventureEvent entry)
+    /// <summary>The party then waits a step for each turn of the battle, and its log says so: the countdown stands still meanwhile.</summary>
+    private static BattleHistory Fight(
+        Party party, BattleData.FirstAttack first, List<BattleCreature> monsters, bool isBoss, AdventureEvent entry, List<AdventureEvent> events)
     {
         var record = new Battle(party, first, monsters, isBoss).Run();
         entry.battleHistory = record;
         party.waitTime = record.totalTurn;
+        if (record.totalTurn > 0 && party.Characters(isAlive: true).Count > 0)
+        {
+            var rest = Util.ConvertToAdventureTimeToString(record.totalTurn, isMinutes: true);
+            events.Add(new AdventureEvent(party, LocalizeMaster.Cave.Get("RestAfterBattle", rest), Kind.Message));
+        }
+
         return record;
     }
 }

@@ -75,7 +75,7 @@ public abstract class WornEquip : Equip
     /// <summary>The level and the needed power, with which every list begins.</summary>
     private protected List<ParamData> FirstRows(ParamData.TextColor powerColor) =>
     [
-        new("Lv.", $"{GetEquipLevel()}", ParamData.TextColor.Normal, "EquipLevel"),
+        new(LevelText.Mark, $"{GetEquipLevel()}", ParamData.TextColor.Normal, "EquipLevel"),
         new(LocalizeMaster.Equip.Get("NeedPower"), $"{NeedPower}", powerColor, "NeedPower"),
     ];
 

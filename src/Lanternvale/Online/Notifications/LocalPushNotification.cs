@@ -11,6 +11,8 @@ public static class LocalPushNotification
     public static void RegisterChannel(string channelId, string name, string description) =>
         Service.RegisterChannel(channelId, name, description, HighImportance);
 
+    public static void CancelAllScheduled() => Service.CancelAllScheduled();
+
     public static void AllClear()
     {
         Service.CancelAllScheduled();

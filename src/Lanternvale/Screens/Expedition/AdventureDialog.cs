@@ -31,9 +31,13 @@ public sealed class AdventureDialog : Dialog
     public AdventureCharacterList adventureCharacterList = null!;
     public Button adventureButton = null!;
     public Text adventureCostText = null!;
+    public Text noticeText = null!;
     public List<Localization.MultiLine> localize = [];
 
     private readonly List<IArea> renderAreas = [];
+
+    // Those the dialog took out because they had fallen: said, so that nobody leaves the party unseen.
+    private readonly List<string> fallen = [];
     private Party party = null!;
 
     /// <summary>Which columns the member rows show: the price with HP and MP, or the experience with attack and defence.</summary>
@@ -101,6 +105,7 @@ public sealed class AdventureDialog : Dialog
         foreach (var member in party.Characters().Where(member => !member.IsAlive()))
         {
             party.RemoveCharacter(member);
+            fallen.Add(member.GetName() ?? "");
         }
 
         clearImage.SetActive(false);
@@ -115,7 +120,8 @@ public sealed class AdventureDialog : Dialog
             Help.Show(HelpBit.Party, () => PartialFade.Show(partyButton.GameObject, TapPartySelectButton));
         }
 
-        adventureButton.SetAlpha(CanAdventure(showMessage: false) ? 1 : 0.5f);
+        CanAdventure(showMessage: false);
+        RenderReadiness();
         adventureCostText.Value = $"{Price()}";
         adventureCharacterList.Render(AdventureCharacterList.Kind.Adventure, party, TapMember);
         shoppingButton.GameObject.SetActive(ShoppingDialog.IsShow);
@@ -172,20 +178,24 @@ public sealed class AdventureDialog : Dialog
         var data = DataCenter.data;
         if (!data.IsShowHelp(HelpBit.Adventure))
         {
-            Help.Show(HelpBit.Adventure, () => CanAdventure(showMessage: false));
+            Help.Show(HelpBit.Adventure, () =>
+            {
+                CanAdventure(showMessage: false);
+                RenderReadiness();
+            });
             return false;
         }
 
         var map = party.GetMap();
         if (!data.IsShowHelp(HelpBit.AdventureCave) && map != null && map.Caves().Count > 0)
         {
-            Help.Show(HelpBit.AdventureCave, SpotlightArea);
+            Help.Show(HelpBit.AdventureCave, AfterHelpSpotlightArea);
             return false;
         }
 
         if (!data.IsShowHelp(HelpBit.Map) && data.GetBuilding(Building.Kind.Map) != null)
         {
-            Help.Show(HelpBit.Map, SpotlightArea);
+            Help.Show(HelpBit.Map, AfterHelpSpotlightArea);
             return false;
         }
 
@@ -238,6 +248,60 @@ public sealed class AdventureDialog : Dialog
         }
 
         return true;
+    }
+
+    /// <summary>What the party still lacks before it can set out, as the departure checks ask it; none when it is ready.</summary>
+    public string? Missing() =>
+        party.GetMap() == null ? "ShouldSetArea"
+        : party.adventureTotalTime == 0 ? "ShouldSetTime"
+        : party.Characters(isAlive: true).Count == 0 ? "ShouldSetCharacter"
+        : party.Leader() == null ? "LeaderMissing"
+        : null;
+
+    /// <summary>The departure button drawn as its tap will go (a pending help talk comes first and then lets it go), and in
+    /// words what is missing, who is hurt or has fallen, who cannot strike from its row, and the hurried steps left.</summary>
+    public void RenderReadiness()
+    {
+        if (GameObject.IsDoomed)
+        {
+            return;
+        }
+
+        var missing = Missing();
+        adventureButton.SetAlpha(missing == null ? 1 : 0.5f);
+        List<string> lines = [];
+        if (missing != null)
+        {
+            lines.Add(Text(missing));
+        }
+
+        lines.AddRange(fallen.Distinct().Select(name => Text("MemberFallen").ReplaceArg(name)));
+        var members = party.Characters(isAlive: true);
+        var hurt = members.Where(member => member.HP < member.maxHp || member.HadDamagePartsIfHeal())
+            .Select(member => Text(member.HadDamagePartsIfHeal() ? "InjuredEntry" : "HurtEntry")
+                .ReplaceArg(member.GetName() ?? "", $"{member.HP}/{member.maxHp}"))
+            .ToList();
+        if (hurt.Count > 0)
+        {
+            lines.Add(Text("MembersHurt").ReplaceArg(string.Join(Text("NameSeparator"), hurt)));
+        }
+
+        foreach (var front in new[] { true, false })
+        {
+            var idle = members.Where(member => !party.CanStrikeFromRow(member) && party.FrontCharacters().Contains(member) == front)
+                .Select(member => member.GetName() ?? "").ToList();
+            if (idle.Count > 0)
+            {
+                lines.Add(Text(front ? "CannotStrikeFromFront" : "CannotStrikeFromBack").ReplaceArg(string.Join(Text("NameSeparator"), idle)));
+            }
+        }
+
+        if (party.hurryCount > 0)
+        {
+            lines.Add(Text("HurriedLeft").ReplaceArg($"{party.hurryCount}"));
+        }
+
+        noticeText.Value = string.Join("\n", lines);
     }
 
     public void SetArea(Map map, Cave? cave)
@@ -411,6 +475,14 @@ public sealed class AdventureDialog : Dialog
         [.. DataCenter.data.Parties.Where(other => other != party && other.GetStatus() == Party.Status.InTown)];
 
     private string AreaName() => party.GetCave() is { } cave && !string.IsNullOrEmpty(cave.GetName()) ? cave.GetName()! : party.GetMap()?.GetName() ?? "";
+
+    private string Text(string key) => Localization.MultiLine.Get(key, localize);
+
+    private void AfterHelpSpotlightArea()
+    {
+        RenderReadiness();
+        SpotlightArea();
+    }
 
     // The button is an invisible hit area over the target's picture: the picture is what the talk points at, so it is what is lit.
     private void SpotlightArea() => PartialFade.Show(mapSelectButton.GameObject.Parent ?? mapSelectButton.GameObject, TapMapSelect);

@@ -519,7 +519,7 @@ public sealed partial class AdventureScene : Behaviour
         if (onTheRoad)
         {
             returnTimeText.Value = party.adventureTotalTime != Party.LastAdventureTime || party.isReturn
-                ? Localization.MultiLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true))
+                ? ReturnCountdown.Text(party, Localization.MultiLine.Get("ReturnTime", localize))
                 : LocalizeMaster.Cave.Get("Last");
         }
     }

@@ -46,7 +46,7 @@ public sealed class PartyCellView : CellView
                     : "";
                 text += party.adventureTotalTime == Party.LastAdventureTime && !party.isReturn
                     ? LocalizeMaster.Cave.Get("Last")
-                    : Localization.OneLine.Get("ReturnTime", localize).ReplaceArg(Util.ConvertToAdventureTimeToString(party.ReturnTime(), isMinutes: true));
+                    : ReturnCountdown.Text(party, Localization.OneLine.Get("ReturnTime", localize));
                 statusText.Value = text;
                 var showHurry = Settings.CanShowAdBanner && DataCenter.data.Parties.Count > 2;
                 hurry1Button.GameObject.SetActive(showHurry);
@@ -62,6 +62,13 @@ public sealed class PartyCellView : CellView
             default:
                 statusText.Value = "";
                 break;
+        }
+
+        // Bought steps outlast a trip: the next one spends them, and the player should know before it sets out.
+        if (party.hurryCount > 0 && party.GetStatus() != Party.Status.Lost)
+        {
+            var left = Localization.OneLine.Get("HurriedLeft", localize).ReplaceArg($"{party.hurryCount}");
+            statusText.Value = statusText.Value.Length > 0 ? $"{statusText.Value} · {left}" : left;
         }
 
         BadgeParts.Show(badge, badgeTarget);

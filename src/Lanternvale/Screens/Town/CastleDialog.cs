@@ -113,7 +113,7 @@ public sealed class CastleDialog : Dialog
     public void TapHeroButton()
     {
         var heroes = DataCenter.data.HeroCharacters;
-        var labels = heroes.Select(hero => string.Format(hero.isLock ? "[Locked] Lv.{0} {1}" : "Lv.{0} {1}", hero.GetLevel(), hero.GetName()));
+        var labels = heroes.Select(hero => (hero.isLock ? LocalizeMaster.Common.Get("LockedMark") + " " : "") + $"{LevelText.Of(hero.GetLevel())} {hero.GetName()}");
         SelectMessageDialog.Show(Text("SelectHero"), labels, (index, _) =>
             CharacterDialog.Show(CharacterDialog.Kind.Show, heroes[index], (_, hero) =>
             {

@@ -335,11 +335,21 @@ public sealed partial class CharacterDialog : Dialog
         }
     }
 
+    private string? unhurtText;
+
     private void RenderInjuries(Character.Status status)
     {
         var injuries = character.GetDamageParts();
         damagePartsListPanel.SetActive(injuries.Count > 0);
         damagePartsEmptyText?.SetActive(injuries.Count == 0);
+        if (injuries.Count == 0 && damagePartsEmptyText?.GetComponent<Text>() is { } empty)
+        {
+            // No injury is not the same as no harm: a fallen or hurt adventurer is never called unhurt.
+            unhurtText ??= empty.Value;
+            empty.Value = !character.IsAlive() ? Text("NoDamagePartsFallen").ReplaceArg($"{character.HP}/{character.maxHp}")
+                : character.HP < character.maxHp ? Text("NoDamagePartsHurt").ReplaceArg($"{character.HP}/{character.maxHp}")
+                : unhurtText;
+        }
         moreDamagePartsButton.GameObject.SetActive(injuries.Count > 0 && status == Character.Status.InTown);
         for (var i = 0; i < damagePartsIconParts.Length; i++)
         {

@@ -5,6 +5,8 @@ public sealed class CreateShopDialog : Dialog
 {
     public const string Reference = "Town/CreateShopDialog";
 
+    private const int TalkSeconds = 60;
+
     public Text titleText = null!;
     public Image shopImage = null!;
     public Text detailText = null!;
@@ -66,10 +68,11 @@ public sealed class CreateShopDialog : Dialog
         {
             BuildingLevelUp.Confirm(shown, now, localize, () =>
             {
-                // The talk tells of work under way and of the prayer that ends it: not about work that has ended meanwhile.
+                // The talk tells of work under way and of the prayer that ends it: not about work that has ended meanwhile, nor about
+                // work that ends before the talk can be read (the talk then waits for a longer one).
                 AlertDialog.Show(Text("LevelUp", shown.GetName()), () =>
                 {
-                    if (shown.IsBuilding())
+                    if (shown.IsBuilding() && shown.RemainingConstructionTime() > TalkSeconds)
                     {
                         Help.Show(HelpBit.Building);
                     }

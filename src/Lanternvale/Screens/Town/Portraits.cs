@@ -20,10 +20,11 @@ public static class Portraits
     public static Sprite? JobIcon(Job.Kind kind) => kind == Job.Kind.NotJobBonus ? null : EquipIcon(kind.ToString());
 
     /// <summary>The adventurer on the road, by race and best job; a job without a walker of its own walks as the jobless one.</summary>
+    /// <summary>The job's walker carries the job's gear, so an adventurer with no weapon walks as one of no job: in plain clothes.</summary>
     public static Sprite? Walker(Character character)
     {
         var race = character.Master.kind;
-        return (character.GetJobs().FirstOrDefault() is { } job ? Frame(WalkerAtlas, $"{race}{job.kind}") : null)
+        return (character.weapon != null && character.GetJobs().FirstOrDefault() is { } job ? Frame(WalkerAtlas, $"{race}{job.kind}") : null)
             ?? Frame(WalkerAtlas, $"{race}None");
     }
 

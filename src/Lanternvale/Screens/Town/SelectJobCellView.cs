@@ -23,7 +23,7 @@ public sealed class SelectJobCellView : CellView
     {
         (this.job, this.character, this.callback) = (job, character, callback);
         building = JobHalls.HallOf(job);
-        nameText.Value = $"Lv.{job.level} {job.GetColorName(character)}";
+        nameText.Value = $"{LevelText.Of(job.level)} {job.GetColorName(character)}";
 
         // A job given before its hall was built has no hall to show: the row keeps its name and description only.
         var hasHall = building != null;
@@ -37,7 +37,7 @@ public sealed class SelectJobCellView : CellView
         }
 
         buildingIconImage.Sprite = JobHalls.IconOf(building);
-        buildingLevelText.Value = $"Lv. <color=#ffd700>{building.level}</color>";
+        buildingLevelText.Value = $"{LevelText.Mark} <color=#ffd700>{building.level}</color>";
         var colour = IsUsable ? Color.White : Dimmed;
         foreach (var shown in new[] { levelUPJobButton, showBuildingButton })
         {

@@ -26,7 +26,7 @@ public sealed class SelectSkillCellView : CellView
         var icon = Portraits.JobIcon(skill.Master.CurrentJob());
         iconImage.Sprite = icon;
         iconImage.GameObject.SetActive(icon != null);
-        nameText.Value = $"Lv.{skill.Level} {skill.GetColorName(character)}";
+        nameText.Value = $"{LevelText.Of(skill.Level)} {skill.GetColorName(character)}";
         var cost = character.UseMP(skill.Master);
         mpText.Value = cost == Character.UnpayableMP ? "MP. -" : $"MP. {cost}";
         RenderSwitch();

@@ -64,7 +64,7 @@ public sealed class ShopButtonCellView : Behaviour
         }
 
         levelText.GameObject.SetActive(building.level > 0);
-        levelText.Value = $"Lv. <color=#ffd700>{building.level}</color>";
+        levelText.Value = $"{LevelText.Mark} <color=#ffd700>{building.level}</color>";
     }
 
     protected override void Awake()

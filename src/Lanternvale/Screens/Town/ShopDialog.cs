@@ -223,7 +223,7 @@ public sealed class ShopDialog : Dialog
     {
         if (building != null)
         {
-            titleText.Value = string.Format("Lv.{0} {1}", building.level, building.GetName());
+            titleText.Value = $"{LevelText.Of(building.level)} {building.GetName()}";
         }
     }
 

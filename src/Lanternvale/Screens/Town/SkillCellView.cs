@@ -15,7 +15,7 @@ public sealed class SkillCellView : CellView
     public void Render(SkillMaster skill, Building building, Action<SkillMaster>? callback)
     {
         (this.skill, this.callback) = (skill, callback);
-        nameText.Value = $"Lv.{skill.level} {skill.GetName()}";
+        nameText.Value = $"{LevelText.Of(skill.level)} {skill.GetName()}";
         detailText.Value = skill.GetDetail();
         useMPText.Value = $"{skill.useMP}";
         goldText.Value = $"{skill.LearnPrice(building)}";

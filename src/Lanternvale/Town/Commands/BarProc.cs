@@ -8,7 +8,7 @@ public static class BarProc
         switch (key)
         {
             case "Call":
-                Call(localize);
+                Call(building, localize);
                 break;
             case "Remove":
                 Remove(localize);
@@ -39,10 +39,18 @@ public static class BarProc
         return TapResult.Done();
     }
 
-    private static void Call(List<Localization.MultiLine> localize)
+    private static void Call(Building bar, List<Localization.MultiLine> localize)
     {
         var data = DataCenter.data;
         var candidates = data.NotPartyCharacters;
+        if (candidates.Count == 0 && data.Characters.Count > 0 && !data.Characters.Exists(character => character.IsAlive()))
+        {
+            // A town of the dead gets a new band only once the roster has room: say what makes it.
+            var full = data.Characters.Count >= bar.MaxAdventureCount();
+            localize.Alert(full ? "AllFallenRosterFull" : "AllFallenBandComing", $"{data.Characters.Count}", $"{bar.MaxAdventureCount()}");
+            return;
+        }
+
         if (candidates.Count == 0)
         {
             localize.Alert("NonCharacterInBar");
@@ -90,7 +98,13 @@ public static class BarProc
                 return;
             }
 
-            GameScreens.Town.ShowCharacter(new CharacterSheet(picked, Removable(), (isMain, character) =>
+            if (IsFallenOnTheRoad(picked))
+            {
+                RetireFallen(picked, picker, localize);
+                return;
+            }
+
+            GameScreens.Town.ShowCharacter(new CharacterSheet(picked, [.. Removable().Where(other => !IsFallenOnTheRoad(other))], (isMain, character) =>
             {
                 if (isMain)
                 {
@@ -108,11 +122,32 @@ public static class BarProc
         }));
     }
 
+    /// <summary>Those in town and not out with a party, then the fallen left on the road, who can only retire as heroes.</summary>
     private static List<Character> Removable() =>
     [
         .. DataCenter.data.TownPartyCharacters.Where(character =>
             character.BelongsParty() is not { } party || party.status == Party.Status.InTown),
+        .. DataCenter.data.LostCharacters.Where(IsFallenOnTheRoad),
     ];
+
+    private static bool IsFallenOnTheRoad(Character character) =>
+        character.GetStatus() is Character.Status.Lost or Character.Status.GoAdventure && character.BelongsParty() == null
+        && !character.IsAlive() && character.CanUseHeroButton();
+
+    // The same retirement as the sheet's own: the fallen leaves the roster for the heroes' hall and makes room at the bar.
+    private static void RetireFallen(Character fallen, ICharacterPicker? picker, List<Localization.MultiLine> localize) =>
+        GameScreens.Town.ShowCharacter(new CharacterSheet(fallen, [.. Removable().Where(IsFallenOnTheRoad)], (isMain, character) =>
+        {
+            if (isMain || character.isLock || !IsFallenOnTheRoad(character))
+            {
+                return false;
+            }
+
+            character.RetireAsHero();
+            Refresh(picker, Removable());
+            localize.Alert("RetiredFallen", character.GetName());
+            return true;
+        }, null, localize.Get("RetireFallen"), () => picker?.ReRender(Removable())));
 
     private static void Refresh(ICharacterPicker? picker, List<Character> characters)
     {

@@ -76,6 +76,7 @@ public sealed class TitleScene : Behaviour
         {
             Localization.SetCurrentLanguage(selectLangs[index].systemLanguage);
             langButton.GameObject.GetComponentInChildren<TitleTextLocalization>()?.ResetLang();
+            tapImage.GetComponentInChildren<TitleTextLocalization>()?.ResetLang();
             RenderTitle();
             LocalizeMaster.ReflashAll();
             SceneWatcher.Instance?.RenderDevelopmentMark();

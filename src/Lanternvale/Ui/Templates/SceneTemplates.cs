@@ -49,7 +49,11 @@ public static class SceneTemplates
         title.titleSpriteSP = Theme.Picture("Title/TitleSP");
         title.titleSpriteCH = Theme.Picture("Title/TitleCH");
         panel.Child("TapBand").Pin(Anchor.Bottom, 1080, 110, y: 435).AddComponent<Image>(band => band.Color = Theme.Ink.WithAlpha(0.6f));
-        title.tapImage = panel.Child("TapImage").Pin(Anchor.Bottom, 640, 120, y: 430).Picture(Theme.Picture("Title/Tap")).GameObject;
+        // Words, not a picture, so that the prompt follows the language chosen here.
+        title.tapImage = panel.Child("TapImage").Pin(Anchor.Bottom, 960, 110, y: 435);
+        var tap = title.tapImage.Child("Label").Stretch().Label(60, color: ColorExtension.Gold);
+        (tap.Bold, tap.Wrap) = (true, false);
+        tap.Localized(nameof(TitleScene), "TapToStart");
         title.tapArea = panel.Child("TapArea").Stretch().HitArea().GameObject;
 
         var controls = panel.Zoomed("Controls");

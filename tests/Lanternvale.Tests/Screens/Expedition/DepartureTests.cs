@@ -153,7 +153,7 @@ public class DepartureTests
         world.TapAndSettle("AdventureDialog/AdventureButton");
         world.Pass(TimeSpan.FromMinutes(5));
         world.Confirm();
-        Assert.Equal("Nameless Party has set out for Meadows.", world.CloseAlert());
+        Assert.Equal("Party 1 has set out for Meadows.", world.CloseAlert());
         Assert.Equal(Party.Status.Adenture, party.GetStatus());
         Assert.InRange(party.adventureStartTime, tapped, tapped.AddSeconds(2));
         Assert.Empty(world.OpenDialogs);
@@ -292,6 +292,90 @@ public class DepartureTests
         world.Settle();
         Assert.Single(party.Characters());
         Assert.Equal($"{party.Characters()[0].AdventurePrice}", world.Texts("AdventureDialog/Cost/GoldText").Single());
+    }
+
+    /// <summary>"Set out" is bright when the party is ready, a help talk still to come or not, and stays so once the talk is over;
+    /// a party of two without a leader is dim and says what is missing.</summary>
+    [Theory]
+    [InlineData(1, 1f, "")]
+    [InlineData(2, 0.5f, "No leader yet: tap a member and choose \"Make leader\".")]
+    public void SetOutIsDrawnAsItsTapGoesThroughTheHelpAndSaysWhatIsMissing(int members, float alpha, string notice)
+    {
+        using var world = new AdventurerWorld();
+        world.Define(MasterAddress.Talk(HelpBit.Adventure.TalkReference()), $$"""
+            { "$type": "TalksMaster", "LCName": {{TestWorld.Localized("Away")}}, "flows": [{ "LCTalk": {{TestWorld.Localized("Parties go out.")}} }] }
+            """);
+        world.Team(members).Target(DataCenter.data.Maps()[0], budget: 60);
+        DataCenter.data.helpBit = ulong.MaxValue & ~(ulong)HelpBit.Adventure;
+        AdventureDialog.Show();
+        world.Settle();
+        var dialog = world.Dialog<AdventureDialog>();
+        Assert.True(TalkDialog.IsShow());
+        Assert.Equal(alpha, dialog.adventureButton.Image!.Color.A, 3);
+
+        world.TapAndSettle("TapButton");
+        world.StepSeconds(2);
+        Assert.False(TalkDialog.IsShow());
+        Assert.Equal(alpha, dialog.adventureButton.Image!.Color.A, 3);
+        Assert.Equal(notice, world.Texts("AdventureDialog/NoticeText").SingleOrDefault() ?? "");
+        world.TapAndSettle("AdventureDialog/AdventureButton");
+        Assert.Equal(members == 1 ? "ConfirmDialog" : "AlertDialog", world.OpenDialogs[^1]);
+    }
+
+    /// <summary>What the rows' colours show is said in words: who fell and left, who is hurt, who cannot strike from where it
+    /// stands, and the hurried steps the next trip will spend.</summary>
+    [Fact]
+    public void TheDepartureSaysWhoFellWhoIsHurtWhoCannotStrikeAndTheHurriedStepsLeft()
+    {
+        using var world = new AdventurerWorld();
+        var party = world.Team(members: 3).Target(DataCenter.data.Maps()[0], budget: 60);
+        var (ann, bo, cid) = (party.Characters()[0], party.Characters()[1], party.Characters()[2]);
+        party.SetLeader(ann);
+        bo.hp = 1;
+        cid.hp = 0;
+        ann.weapon = (Weapon)world.Piece("Bow");
+        var back = world.Hire();
+        back.name = "Zed";
+        party.AddBackCharacter(back);
+        party.hurryCount = 30;
+        DataCenter.data.helpBit = ulong.MaxValue;
+        AdventureDialog.Show();
+        world.Settle();
+
+        Assert.Equal(
+            [
+                "Cid has fallen and has left the party.",
+                $"Hurt: Bo (HP 1/{bo.maxHp})",
+                "Ann cannot strike from the front row: a bow strikes only from behind a front row.",
+                "Zed cannot strike from the back row: blades and bare hands strike from the front, bows from the back, spears from either.",
+                "30 hurried steps are left: the next trip walks its first 30 steps at once.",
+            ],
+            world.Texts("AdventureDialog/NoticeText").Single().Split('\n'));
+        Assert.Equal(1f, world.Dialog<AdventureDialog>().adventureButton.Image!.Color.A, 3);
+    }
+
+    /// <summary>Each party reads differently until the player names one, and the choice of another party lists only the others.</summary>
+    [Fact]
+    public void PartiesHaveDistinctNamesAndTheChoiceListsOnlyTheOthers()
+    {
+        using var world = new AdventurerWorld();
+        world.AddBuilding(Building.Kind.Party, 2);
+        world.Team(members: 1).Target(DataCenter.data.Maps()[0]);
+        DataCenter.data.helpBit = ulong.MaxValue;
+        AdventureDialog.Show();
+        world.Settle();
+        var parties = DataCenter.data.Parties;
+        Assert.Equal(["Party 1", "Party 2", "Party 3"], parties.Select(held => held.GetName()));
+        parties[2].SetName("Wolves");
+        parties[2].Target(DataCenter.data.Maps()[0]);
+
+        world.TapAndSettle("AdventureDialog/PartyButton");
+        Assert.Equal(["Party 2", "Wolves"], world.Texts("Common/SelectMessageDialog").Where(text => text is "Party 1" or "Party 2" or "Wolves"));
+        world.TapAndSettle("Common/SelectMessageDialog/Cell 1/Button");
+        Assert.Equal("Wolves", world.Texts("AdventureDialog/PartyNameText").Single());
+        world.StepSeconds(1);
+        world.TapAndSettle("AdventureDialog/PartyButton");
+        Assert.Equal(["Party 1", "Party 2"], world.Texts("Common/SelectMessageDialog").Where(text => text is "Party 1" or "Party 2" or "Wolves"));
     }
 
     // A cave for Wednesdays, or open from 20 December to 10 January.

@@ -57,6 +57,24 @@ public class LiveViewTests
         Assert.Equal("Home in 00:45", world.Texts("ReturnTimeText").Single());
     }
 
+    /// <summary>The rest after a battle holds the countdown still, so it is counted in and said; the party list also says how many
+    /// hurried steps are left.</summary>
+    [Fact]
+    public void TheRestAfterABattleAndTheHurriedStepsLeftAreShown()
+    {
+        using var world = new AdventurerWorld();
+        var party = Watch(world, budget: 120);
+        party.progressRoad = 45;
+        party.waitTime = 6;
+        world.StepSeconds(1.2);
+        Assert.Equal("Home in 01:21 (resting 00:06)", world.Texts("ReturnTimeText").Single());
+
+        party.hurryCount = 20;
+        PartyListDialog.Show();
+        world.Settle();
+        Assert.EndsWith("Home in 01:21 (resting 00:06) · 20 hurried steps left", world.Texts("PartyListDialog/Cell 0/StatusText").Single());
+    }
+
     /// <summary>A wiped party has no time to come home, and its row in the party list says what became of it.</summary>
     [Fact]
     public void AWipedPartyIsShownLostAtOnce()
@@ -240,14 +258,16 @@ public class LiveViewTests
         var fallen = world.Hire((Job.Kind.Knight, 1));
         party.AddBackCharacter(fallen);
         fallen.hp = 0;
+        party.Characters()[0].weapon = (Weapon)world.Piece("Bow");
         DataCenter.data.helpBit = ulong.MaxValue;
         party.GoAdventure(world.Clock.UtcNow);
         DataCenter.data.ShowAdventure(party);
         world.Settle();
 
+        // The job's gear only on one who carries a weapon: the unarmed walk in plain clothes.
         string[] Walkers() => [.. GameObject.All().Where(node => node.Name.StartsWith("Walker", StringComparison.Ordinal) && node.ActiveInHierarchy)
             .Select(node => node.GetComponent<Image>()!.Sprite!.Name)];
-        Assert.Equal(["HumanRanger", "HumanRanger", "DwarfNone"], Walkers());
+        Assert.Equal(["HumanRanger", "HumanNone", "DwarfNone"], Walkers());
 
         party.SetStatusAndSave(Party.Status.CastleReturn);
         AdventureScene.RenderHistoryObserver.OnNext(party);

@@ -43,9 +43,10 @@ internal static class AdventureSceneTemplates
                 return mark;
             }),
         ];
-        view.partyNameArea = picture.Child("PartyNameArea").Pin(Anchor.Centre, 520, 80);
+        // Between the marks and the walkers, so that it covers neither.
+        view.partyNameArea = picture.Child("PartyNameArea").Pin(Anchor.Top, 520, 60, y: -(WidgetTemplates.HeaderHeight + 76));
         view.partyNameArea.Panel("TitleBar");
-        view.partyNameText = view.partyNameArea.Child("PartyNameText").Stretch(30, 4, 30, 4).Label(30, color: ColorExtension.Title);
+        view.partyNameText = view.partyNameArea.Child("PartyNameText").Stretch(30, 4, 30, 4).Label(26, color: ColorExtension.Title);
         view.leftButton = picture.At("LeftButton", 8, 180, 64, 80).Labelled("ButtonCancel", screen, "Left", 30);
         view.rightButton = picture.At("RightButton", Width - 72, 180, 64, 80).Labelled("ButtonCancel", screen, "Right", 30);
 
@@ -77,8 +78,9 @@ internal static class AdventureSceneTemplates
         // Leaving, browsing and collecting.
         view.closeButton = window.Child("CloseButton").Pin(Anchor.BottomLeft, 220, 70, 20, 16).Labelled("ButtonCancel", screen, "Close", 24);
         view.areaDetailButton = window.Child("AreaDetailButton").Pin(Anchor.BottomRight, 220, 70, -250, 16).Labelled("ButtonCancel", screen, "Detail", 22);
-        view.showAreaButton = window.Child("ShowAreaButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("ButtonCancel", screen, "Areas", 22);
-        view.rewardButton = window.Child("RewardButton").Pin(Anchor.BottomRight, 240, 70, -20, 16).Labelled("Button", screen, "Reward", 24);
+        // Both fit right of the place button, with a gap: they stand in the same spot, one at a time.
+        view.showAreaButton = window.Child("ShowAreaButton").Pin(Anchor.BottomRight, 216, 70, -20, 16).Labelled("ButtonCancel", screen, "Areas", 22);
+        view.rewardButton = window.Child("RewardButton").Pin(Anchor.BottomRight, 216, 70, -20, 16).Labelled("Button", screen, "Reward", 24);
 
         // The clock, the gold and the prayer, over the top of the place's picture, as in the town.
         window.AddHeader();

@@ -52,10 +52,14 @@ internal static class ExpeditionTemplates
         dialog.warehouseButton = frame.At("WarehouseButton", 24, 424, 240, 40).Labelled("ButtonCancel", screen, "Warehouse", 16);
         dialog.warehouseText = dialog.warehouseButton.GameObject.Child("Count").Stretch(150, 2, 8, 2).Label(16, Anchor.Right);
         dialog.shoppingButton = frame.At("ShoppingButton", 270, 424, 180, 40).Labelled("ButtonCancel", screen, "Shopping", 16);
-        var list = frame.At("AdventureCharacterList", 24, 472, Width - 48, 500);
+        var list = frame.At("AdventureCharacterList", 24, 472, Width - 48, 390);
         list.ScrollList();
         dialog.adventureCharacterList = list.AddComponent<AdventureCharacterList>(members =>
             (members.adventureAddMemberCellView, members.adventureCharacterCellView) = (HeadingRow, MemberRow));
+
+        // In words what the rows' colours say, and what stops or slows the trip.
+        dialog.noticeText = frame.At("NoticeText", 28, 866, Width - 56, 114).Label(18, Anchor.TopLeft, ColorExtension.Normal);
+        dialog.noticeText.ShrinkToFit = true;
 
         // The price and the departure.
         frame.At("CostCaption", 28, 984, 200, 44).Caption(screen, "Cost");
