@@ -214,7 +214,8 @@ public sealed class RestoreTests
         var again = b.RestartGame();
         Assert.Equal((4321, 300, userB), (again.gold, again.prayer, again.userId));
         server.Connect(b.DataDirectory);
-        b.SignIn();
+        FireBaseSettings.Init();
+        b.StepUntilSignedIn();
         Assert.True(FireBaseSettings.Enable);
         Directory.Delete(serverFolder, recursive: true);
     }
@@ -242,7 +243,7 @@ public sealed class RestoreTests
         var screens = new RecordingScreens().Install();
         server.Connect(b.DataDirectory);
         FireBaseSettings.Init();
-        b.StepUntilAnswered(() => FireBaseSettings.Enable, seconds: 30);
+        b.StepUntilSignedIn();
 
         var loaded = DataCenter.data;
         Assert.Equal(confirmedHere ? (777, userA) : (300, userB), (loaded.prayer, loaded.userId));

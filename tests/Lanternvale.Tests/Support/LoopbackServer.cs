@@ -152,6 +152,28 @@ public static class OnlineSteps
         }
     }
 
+    /// <summary>
+    /// Steps until the sign-in machine is signed in, whatever it passes through on the way (a town put back, a second attempt): the
+    /// answers in frames that take no game time, each of its waits in frames of a second.
+    /// </summary>
+    public static void StepUntilSignedIn(this TestWorld world, double seconds = 30)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!FireBaseSettings.Enable)
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"Not signed in after {seconds} s ({FireBaseSettings.CurrentStatus}). Errors: {string.Join("\n", world.Log.Errors)}");
+            }
+
+            world.StepUntilAnswered(() => FireBaseSettings.CurrentStatus is not (FireBaseSettings.Status.Checking or FireBaseSettings.Status.Attempting), seconds);
+            if (!FireBaseSettings.Enable)
+            {
+                world.StepSeconds(1);
+            }
+        }
+    }
+
     /// <summary>Signs in through the whole machine: check, the first wait, the attempt.</summary>
     public static void SignIn(this TestWorld world)
     {
