@@ -111,6 +111,56 @@ public sealed class GuildOperationTests
         Assert.Equal(HttpStatusCode.NotFound, await Operate(late.Client, first, Verb.Join));
     }
 
+    [SkippableTheory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task A_player_belongs_to_one_guild_and_a_member_removed_by_the_leader_waits_as_one_who_left(StoreKind kind)
+    {
+        await using var server = await TestServer.Start(kind);
+        var leader = await server.SignIn();
+        var member = await server.SignIn();
+        var first = await Found(leader.Client);
+        var second = await Found((await server.SignIn()).Client);
+        Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
+        var before = Stored(server, second).ToJsonString();
+
+        foreach (var player in new[] { member, leader })
+        {
+            var answer = await player.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)));
+            Assert.Equal(HttpStatusCode.Conflict, answer.StatusCode);
+            Assert.Equal(Reasons.InGuild, (string)(await answer.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
+        }
+
+        Assert.Equal(before, Stored(server, second).ToJsonString());
+
+        var removal = await leader.Client.PostAsync($"/guilds/{first}/RemoveMember", new StringContent(GuildFixture.Body(Verb.RemoveMember, member.UserId)));
+        Assert.Equal(HttpStatusCode.OK, removal.StatusCode);
+        var rejoin = await member.Client.PostAsync($"/guilds/{first}/Join", new StringContent(GuildFixture.Body(Verb.Join)));
+        Assert.Equal(Reasons.WaitAfterLeaving, (string)(await rejoin.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
+        server.Clock.Now += TimeSpan.FromHours(2);
+        Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, second, Verb.Join));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Twenty_joins_and_foundings_at_once_by_one_player_give_one_membership(StoreKind kind)
+    {
+        await using var server = await TestServer.Start(kind);
+        var guilds = await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ => await Found((await server.SignIn()).Client)));
+        var player = await server.SignIn();
+
+        var answers = await Task.WhenAll(guilds.SelectMany(guildId => new[]
+        {
+            player.Client.PostAsync($"/guilds/{guildId}/Join", new StringContent(GuildFixture.Body(Verb.Join))),
+            player.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found))),
+        }));
+
+        Assert.Single(answers, answer => answer.StatusCode == HttpStatusCode.OK);
+        Assert.All(answers.Where(answer => answer.StatusCode != HttpStatusCode.OK), answer => Assert.Equal(HttpStatusCode.Conflict, answer.StatusCode));
+        var records = ((JsonObject)server.Server.Store.Read("Guild_777")!).Select(pair => (JsonObject)pair.Value!).ToList();
+        Assert.Single(records, guild => (string)guild["createUserId"]! == player.UserId
+            || ((JsonArray)guild["members"]!).Any(row => (string)row!["memberId"]! == player.UserId));
+    }
+
     [Theory]
     [InlineData(Verb.RemoveMember)]
     [InlineData(Verb.Rename)]

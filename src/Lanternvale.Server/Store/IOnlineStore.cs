@@ -49,6 +49,12 @@ public interface IOnlineStore : IDisposable
     Task<T> ChangeGuildAsync<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
 
     /// <summary>
+    /// As <see cref="ChangeGuildAsync"/>, for a player who joins: under the player's own lock too, which a founding takes as well, the
+    /// edit learns whether the members index holds the player in another guild and what is left of the cool-down of the wait key.
+    /// </summary>
+    Task<T> JoinGuildAsync<T>(string guildId, string userId, string waitKey, Func<JsonObject?, GuildJoiner, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
+
+    /// <summary>
     /// What anyone may see of the guilds active after the time, as JSON kept beside the index: those with room first, the fullest and
     /// then the latest active first.
     /// </summary>
@@ -146,8 +152,14 @@ public enum BackupState
 
 public sealed record BackupLookup(BackupState State, byte[]? Archive = null);
 
-/// <summary>What a guild operation decided: its answer, and whether the record is kept as it was, replaced or removed.</summary>
-public sealed record GuildEdit<T>(T Result, GuildWrite Write = GuildWrite.None, JsonObject? Value = null);
+/// <summary>
+/// What a guild operation decided: its answer, whether the record is kept as it was, replaced or removed, and the cool-downs started
+/// with the write.
+/// </summary>
+public sealed record GuildEdit<T>(T Result, GuildWrite Write = GuildWrite.None, JsonObject? Value = null, IReadOnlyList<(string Key, TimeSpan Length)>? Waits = null);
+
+/// <summary>What a join learns of the player beside the guild: a membership elsewhere, and what is left of the wait after leaving.</summary>
+public sealed record GuildJoiner(bool InOtherGuild, TimeSpan Wait);
 
 public enum GuildWrite
 {

@@ -114,17 +114,23 @@ public sealed class PostgresStore : SqlStore
 
     protected override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();
 
-    protected override async Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change)
+    protected override async Task RunLocked(string lockKey, string? alsoLock, Func<DbConnection, DbTransaction, Task> change)
     {
         await using var connection = await source.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         // A room's messages do not wait for the disk's flush while they hold the room's lock: a crash of the database may lose the last
         // fraction of a second of chat, never anything else, and never a row half written.
         var relaxed = lockKey.StartsWith(Rules.TreePath.ChatRoot + "/", StringComparison.Ordinal);
-        await using (var command = new NpgsqlCommand(
-            relaxed ? "SELECT pg_advisory_xact_lock(hashtext(@k)); SET LOCAL synchronous_commit = off" : "SELECT pg_advisory_xact_lock(hashtext(@k))", connection, transaction))
+        var sql = "SELECT pg_advisory_xact_lock(hashtext(@k))" + (alsoLock != null ? "; SELECT pg_advisory_xact_lock(hashtext(@m))" : "")
+            + (relaxed ? "; SET LOCAL synchronous_commit = off" : "");
+        await using (var command = new NpgsqlCommand(sql, connection, transaction))
         {
             command.Parameters.AddWithValue("k", lockKey);
+            if (alsoLock != null)
+            {
+                command.Parameters.AddWithValue("m", alsoLock);
+            }
+
             await command.ExecuteNonQueryAsync();
         }
 

@@ -6,7 +6,25 @@ namespace Lanternvale.Server.Store;
 /// <summary>The guilds: their records, the listing's index and the members' index, changed in one transaction.</summary>
 public abstract partial class SqlStore
 {
-    public async Task<T> ChangeGuildAsync<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf)
+    public Task<T> ChangeGuildAsync<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf) =>
+        ChangeGuild(guildId, (_, _, guild) => Task.FromResult(edit(guild)), fileOf, null);
+
+    public Task<T> JoinGuildAsync<T>(string guildId, string userId, string waitKey, Func<JsonObject?, GuildJoiner, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf) =>
+        ChangeGuild(guildId, async (connection, transaction, guild) =>
+        {
+            // Read under the player's own lock, which a founding takes too: of two joins and foundings at once, the later sees the earlier.
+            var elsewhere = await Scalar(connection, transaction, "SELECT 1 FROM guild_members WHERE user_id = @u AND guild_id <> @g LIMIT 1",
+                ("@u", userId), ("@g", guildId)) != null;
+            var until = await Scalar(connection, transaction, "SELECT until FROM cooldowns WHERE key = @k", ("@k", waitKey));
+            var wait = until is not (null or DBNull) && Convert.ToInt64(until, System.Globalization.CultureInfo.InvariantCulture) - Now.Ticks is var left && left > 0
+                ? TimeSpan.FromTicks(left)
+                : TimeSpan.Zero;
+            return edit(guild, new GuildJoiner(elsewhere, wait));
+        }, fileOf, MemberLock(userId));
+
+    private static string MemberLock(string userId) => "member:" + userId;
+
+    private async Task<T> ChangeGuild<T>(string guildId, Func<DbConnection, DbTransaction, JsonObject?, Task<GuildEdit<T>>> edit, Func<JsonNode, string?> fileOf, string? alsoLock)
     {
         var path = Join(Rules.TreePath.GuildRoot, guildId);
         GuildEdit<T>? decided = null;
@@ -15,7 +33,7 @@ public abstract partial class SqlStore
         {
             var before = await ReadNode(connection, transaction, path) as JsonObject;
             var members = MemberIds(before);
-            decided = edit(before);
+            decided = await edit(connection, transaction, before);
             if (decided.Write == GuildWrite.Store)
             {
                 membershipEnded = members.Except(MemberIds(decided.Value)).Any();
@@ -25,31 +43,17 @@ public abstract partial class SqlStore
             {
                 membershipEnded = true;
                 await SetNode(connection, transaction, path, null);
-                var room = Join(Rules.TreePath.ChatRoot, guildId);
-                var files = new List<string>();
-                await using (var command = Command(connection, transaction, "SELECT value FROM nodes WHERE parent = @p", ("@p", room)))
-                await using (var reader = await command.ExecuteReaderAsync())
-                {
-                    while (await reader.ReadAsync())
-                    {
-                        if (fileOf(JsonNode.Parse(reader.GetString(0))!) is { } file)
-                        {
-                            files.Add(file);
-                        }
-                    }
-                }
+                await RemoveRoom(connection, transaction, guildId, fileOf);
+            }
 
-                foreach (var file in files)
-                {
-                    await Execute(connection, transaction, "DELETE FROM files WHERE path = @p", ("@p", file));
-                }
-
-                await DeleteTree(connection, transaction, room);
+            foreach (var (key, length) in decided.Waits ?? [])
+            {
+                await StartCooldown(connection, transaction, key, length);
             }
 
             await Reindex(connection, transaction, path);
             return decided.Write != GuildWrite.None;
-        });
+        }, alsoLock: alsoLock);
 
         if (membershipEnded)
         {
@@ -57,6 +61,31 @@ public abstract partial class SqlStore
         }
 
         return decided!.Result;
+    }
+
+    /// <summary>Removes a dissolved guild's room and the shared battles its messages name.</summary>
+    private static async Task RemoveRoom(DbConnection connection, DbTransaction transaction, string guildId, Func<JsonNode, string?> fileOf)
+    {
+        var room = Join(Rules.TreePath.ChatRoot, guildId);
+        var files = new List<string>();
+        await using (var command = Command(connection, transaction, "SELECT value FROM nodes WHERE parent = @p", ("@p", room)))
+        await using (var reader = await command.ExecuteReaderAsync())
+        {
+            while (await reader.ReadAsync())
+            {
+                if (fileOf(JsonNode.Parse(reader.GetString(0))!) is { } file)
+                {
+                    files.Add(file);
+                }
+            }
+        }
+
+        foreach (var file in files)
+        {
+            await Execute(connection, transaction, "DELETE FROM files WHERE path = @p", ("@p", file));
+        }
+
+        await DeleteTree(connection, transaction, room);
     }
 
     public async Task<IReadOnlyList<string>> ListGuildsAsync(DateTime activeAfter, int fullRows)
@@ -130,7 +159,7 @@ public abstract partial class SqlStore
             await Reindex(connection, transaction, path);
             founded = true;
             return true;
-        }, "member:" + founderId);
+        }, MemberLock(founderId));
         return founded;
     }
 

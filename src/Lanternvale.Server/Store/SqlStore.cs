@@ -35,8 +35,11 @@ public abstract partial class SqlStore : IOnlineStore, IFileStore
     /// <summary>An open connection to the database.</summary>
     protected abstract Task<DbConnection> OpenAsync();
 
-    /// <summary>Runs the change in a transaction that holds the database's lock of the key; the change commits it.</summary>
-    protected abstract Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change);
+    /// <summary>
+    /// Runs the change in a transaction that holds the database's lock of the key, and of the second key after it when one is given;
+    /// the change commits it.
+    /// </summary>
+    protected abstract Task RunLocked(string lockKey, string? alsoLock, Func<DbConnection, DbTransaction, Task> change);
 
     /// <summary>A command of the connection with the values bound to its parameters.</summary>
     protected static DbCommand Command(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] values)
@@ -93,7 +96,8 @@ public abstract partial class SqlStore : IOnlineStore, IFileStore
         }, lockKey);
 
     /// <param name="change">Answers whether it changed anything, which wakes the listeners of the path.</param>
-    private async Task Write(string? changedPath, Func<DbConnection, DbTransaction, Task<bool>> change, string? lockKey = null)
+    /// <param name="alsoLock">A second key whose database lock is taken after the first one; no write takes them the other way round.</param>
+    private async Task Write(string? changedPath, Func<DbConnection, DbTransaction, Task<bool>> change, string? lockKey = null, string? alsoLock = null)
     {
         var key = lockKey ?? (changedPath == null ? StoreLock : LockOf(changedPath));
         var gate = gates[(int)((uint)StringComparer.Ordinal.GetHashCode(key) % gates.Length)];
@@ -101,7 +105,7 @@ public abstract partial class SqlStore : IOnlineStore, IFileStore
         await gate.WaitAsync();
         try
         {
-            await RunLocked(key, async (connection, transaction) =>
+            await RunLocked(key, alsoLock, async (connection, transaction) =>
             {
                 changed = await change(connection, transaction);
                 await transaction.CommitAsync();

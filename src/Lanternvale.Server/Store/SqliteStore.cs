@@ -55,7 +55,7 @@ public sealed class SqliteStore : SqlStore
         return connection;
     }
 
-    protected override async Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change)
+    protected override async Task RunLocked(string lockKey, string? alsoLock, Func<DbConnection, DbTransaction, Task> change)
     {
         await writer.WaitAsync();
         try
