@@ -21,4 +21,7 @@ public static class Limits
     public static readonly TimeSpan BackupLife = TimeSpan.FromDays(3);
     public static readonly TimeSpan RestoreFailureWindow = TimeSpan.FromHours(1);
     public static readonly TimeSpan OperatorFailureWindow = TimeSpan.FromHours(1);
+
+    /// <summary>How often the store's expired rows (sessions, counters, cool-downs, used tokens) are removed.</summary>
+    public static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(10);
 }

@@ -54,6 +54,7 @@ public sealed class OnlineServer : IAsyncDisposable
             var addresses = string.Join(", ", app.Urls);
             var where = DescribeStore(options);
             ServerLog.Serving(log, addresses, where);
+            _ = new StoreSweeper(store, SweepAgesOf(options), Limits.SweepInterval, log).Run(app.Lifetime.ApplicationStopping);
         });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         Areas.Guard(app, store, options);
@@ -65,6 +66,15 @@ public sealed class OnlineServer : IAsyncDisposable
         GrantEndpoints.Map(app.MapGroup("/grants"), store);
         BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
         return new OnlineServer(app, store, connections);
+    }
+
+    /// <summary>What the sweep removes: a counter past the longest window the server counts in, a backup past its life.</summary>
+    public static SweepAges SweepAgesOf(ServerOptions options)
+    {
+        var quotas = options.Quotas;
+        TimeSpan[] windows = [quotas.AccountsWindow, quotas.GlobalPostsWindow, quotas.SharesWindow, quotas.BackupsWindow, options.BackupInterval,
+            Limits.RestoreFailureWindow, Limits.OperatorFailureWindow];
+        return new SweepAges(windows.Max(), Limits.BackupLife, quotas.UnnamedShareAge);
     }
 
     /// <summary>The store the options name, with its change feed and what else must be closed with it.</summary>

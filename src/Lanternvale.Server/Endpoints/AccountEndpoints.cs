@@ -64,7 +64,7 @@ internal static class AccountEndpoints
 
             var token = NewSecret();
             var expires = store.Now + Limits.SessionLife;
-            await store.AddSessionAsync(SqlStore.Hash(token), id, expires);
+            await store.AddSessionAsync(SqlStore.Hash(token), id, expires, options.Quotas.SessionsPerAccount);
             return Results.Ok(new SessionAnswer(token, expires, (long)Limits.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
         }).Under(PathKind.Accounts, Verb.SignIn);
     }

@@ -30,15 +30,22 @@ internal static class FileEndpoints
 
             var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
-            var counter = $"shares:{owner}";
-            if (!await store.TryCountAsync(counter, quotas.SharesWindow, quotas.SharesPerAccount))
+            string[] counters = [$"shares:{owner}", $"shares-address:{ClientAddress.Of(context)}"];
+            if (!await store.TryCountAsync(counters[0], quotas.SharesWindow, quotas.SharesPerAccount))
             {
                 return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAccount} shared battles a day.", Reasons.TooManyShares);
             }
 
+            // Many accounts of one address share its count too, so that they cannot fill the disk between them.
+            if (!await store.TryCountAsync(counters[1], quotas.SharesWindow, quotas.SharesPerAddress))
+            {
+                await store.UncountAsync(counters[0]);
+                return Requests.Refuse(StatusCodes.Status429TooManyRequests, $"At most {quotas.SharesPerAddress} shared battles a day from one address.", Reasons.TooManyShares);
+            }
+
             if (await Requests.ReadBody(context.Request, Limits.SharedReplayBytes) is not { } content)
             {
-                await store.UncountAsync(counter);
+                await Uncount(counters);
                 return Requests.Refuse(StatusCodes.Status413PayloadTooLarge, $"A shared battle is at most {Limits.SharedReplayBytes} bytes.");
             }
 
@@ -47,7 +54,7 @@ internal static class FileEndpoints
                 return Results.NoContent();
             }
 
-            await store.UncountAsync(counter);
+            await Uncount(counters);
             return Requests.Refuse(StatusCodes.Status409Conflict, "The file exists and is not replaced.");
         });
 
@@ -62,6 +69,14 @@ internal static class FileEndpoints
             await files.DeleteFileAsync(file.Text);
             return Results.NoContent();
         });
+
+        async Task Uncount(string[] counters)
+        {
+            foreach (var counter in counters)
+            {
+                await store.UncountAsync(counter);
+            }
+        }
 
         async Task<(TreePath File, IResult? Refusal)> Check(HttpContext context, string? path, Verb verb)
         {

@@ -72,6 +72,9 @@ public interface IOnlineStore : IDisposable
     /// <summary>What is left of a cool-down of the key; zero when none runs.</summary>
     Task<TimeSpan> CooldownLeftAsync(string key);
 
+    /// <summary>Removes the rows that have expired; answers how many.</summary>
+    Task<int> SweepAsync(SweepAges ages);
+
     Task CreateAccountAsync(string accountId, byte[] secretHash);
 
     Task<Account?> FindAccountAsync(string accountId);
@@ -79,7 +82,8 @@ public interface IOnlineStore : IDisposable
     /// <summary>Ties the account to the user id, when neither is tied to another.</summary>
     Task<BindOutcome> BindAsync(string accountId, string userId);
 
-    Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires);
+    /// <summary>Adds a session of the account; past <paramref name="keep"/> live sessions the oldest end, and the account's expired ones go.</summary>
+    Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires, int keep);
 
     Task<Account?> FindSessionAsync(byte[] tokenHash);
 
@@ -167,6 +171,10 @@ public enum GuildWrite
     Store,
     Dissolve,
 }
+
+/// <summary>How old the rows are that a sweep removes, beside the sessions and cool-downs that have ended.</summary>
+/// <param name="Counters">The longest window any counter counts in: a counter that began before it counts nothing any more.</param>
+public sealed record SweepAges(TimeSpan Counters, TimeSpan Backups, TimeSpan UnnamedFiles);
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 

@@ -46,11 +46,16 @@ public abstract partial class SqlStore
         return bound;
     }
 
-    public Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires) => Write(null, async (connection, transaction) =>
+    public Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires, int keep) => Write(null, async (connection, transaction) =>
     {
         await Execute(connection, transaction, "DELETE FROM sessions WHERE expires <= @n AND account_id = @a", ("@n", Now.Ticks), ("@a", accountId));
         await Execute(connection, transaction, "INSERT INTO sessions(token_hash, account_id, expires) VALUES(@t, @a, @e)",
             ("@t", tokenHash), ("@a", accountId), ("@e", expires.Ticks));
+
+        // Every session lasts as long, so the one that ends soonest is the oldest.
+        await Execute(connection, transaction,
+            $"DELETE FROM sessions WHERE account_id = @a AND token_hash IN (SELECT token_hash FROM sessions WHERE account_id = @a AND token_hash <> @t ORDER BY expires DESC LIMIT {AllRows} OFFSET @k)",
+            ("@a", accountId), ("@t", tokenHash), ("@k", Math.Max(0, keep - 1)));
         return true;
     }, "session:" + accountId);
 
