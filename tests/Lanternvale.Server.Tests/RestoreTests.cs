@@ -7,7 +7,7 @@ namespace Lanternvale.Server.Tests;
 /// <summary>A restore in two steps: the archive is handed out, and only the game's confirmation spends the token and moves the town.</summary>
 public sealed class RestoreTests
 {
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task A_restore_that_is_never_confirmed_leaves_the_token_restorable_and_both_installations_signed_in(StoreKind kind)
     {
@@ -36,6 +36,12 @@ public sealed class RestoreTests
         Assert.Equal("restored-elsewhere", await CodeOf(refused));
         var moved = await restorer.SignInAgain(owner.UserId);
         Assert.Equal(owner.UserId, (string)(await moved.Content.ReadFromJsonAsync<JsonObject>())!["userId"]!);
+
+        // The user id the restorer gave up is retired: its messages still show it, so no stranger binds it.
+        var stranger = (await (await server.Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>())!;
+        var taken = await new Installation(server, (string)stranger["id"]!, (string)stranger["secret"]!, restorer.UserId).SignInAgain();
+        Assert.Equal(HttpStatusCode.Forbidden, taken.StatusCode);
+        Assert.Equal("user-taken", await CodeOf(taken));
 
         // A second confirmation, as after a lost answer, is told the token was used.
         var again = await restorer.Client.PostAsJsonAsync("/backups/restore", new { token, confirm = true });

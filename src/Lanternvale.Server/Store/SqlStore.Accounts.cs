@@ -35,7 +35,8 @@ public abstract partial class SqlStore
             {
                 bound = BindOutcome.RestoredElsewhere;
             }
-            else if (owner == null && current is DBNull)
+            else if (owner == null && current is DBNull
+                && await Scalar(connection, transaction, "SELECT 1 FROM retired_users WHERE user_id = @u", ("@u", userId)) == null)
             {
                 await Execute(connection, transaction, "UPDATE accounts SET user_id = @u WHERE id = @i", ("@u", userId), ("@i", accountId));
                 bound = BindOutcome.Bound;

@@ -58,6 +58,14 @@ public abstract partial class SqlStore
                 await Execute(connection, transaction, "DELETE FROM sessions WHERE account_id = @a", ("@a", owner));
             }
 
+            // The user id the restorer gives up stays in the messages it posted: it is retired, never bound again. The one restored is
+            // the token's to take, retired or not.
+            if (await Scalar(connection, transaction, "SELECT user_id FROM accounts WHERE id = @a", ("@a", accountId)) is string given && given != userId)
+            {
+                await Execute(connection, transaction, "INSERT INTO retired_users(user_id, at) VALUES(@u, @n) ON CONFLICT(user_id) DO NOTHING", ("@u", given), ("@n", Now.Ticks));
+            }
+
+            await Execute(connection, transaction, "DELETE FROM retired_users WHERE user_id = @u", ("@u", userId));
             await Execute(connection, transaction, "UPDATE accounts SET user_id = NULL WHERE user_id = @u OR id = @a", ("@u", userId), ("@a", accountId));
             await Execute(connection, transaction, "UPDATE accounts SET user_id = @u WHERE id = @a", ("@u", userId), ("@a", accountId));
             await Execute(connection, transaction, "DELETE FROM restored_away WHERE account_id = @a", ("@a", accountId));

@@ -20,6 +20,7 @@ public abstract partial class SqlStore
         CREATE TABLE IF NOT EXISTS backups(token_hash {bytes} PRIMARY KEY, user_id TEXT NOT NULL, created {integer} NOT NULL, archive {bytes} NOT NULL);
         CREATE TABLE IF NOT EXISTS used_backups(token_hash {bytes} PRIMARY KEY, used {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS restored_away(account_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, at {integer} NOT NULL);
+        CREATE TABLE IF NOT EXISTS retired_users(user_id TEXT PRIMARY KEY, at {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
