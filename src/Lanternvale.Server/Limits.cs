@@ -22,6 +22,9 @@ public static class Limits
     public static readonly TimeSpan RestoreFailureWindow = TimeSpan.FromHours(1);
     public static readonly TimeSpan OperatorFailureWindow = TimeSpan.FromHours(1);
 
+    /// <summary>How long the health check waits for the store before it answers that the store does not answer.</summary>
+    public static readonly TimeSpan HealthWait = TimeSpan.FromSeconds(3);
+
     /// <summary>How often the store's expired rows (sessions, counters, cool-downs, used tokens) are removed.</summary>
     public static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(10);
 }

@@ -15,12 +15,14 @@ namespace Lanternvale.Server;
 public sealed class OnlineServer : IAsyncDisposable
 {
     private readonly IAsyncDisposable? connections;
+    private readonly IDisposable? folderClaim;
 
-    private OnlineServer(WebApplication app, SqlStore store, IAsyncDisposable? connections)
+    private OnlineServer(WebApplication app, SqlStore store, IAsyncDisposable? connections, IDisposable? folderClaim)
     {
         App = app;
         Store = store;
         this.connections = connections;
+        this.folderClaim = folderClaim;
     }
 
     public WebApplication App { get; }
@@ -47,7 +49,20 @@ public sealed class OnlineServer : IAsyncDisposable
 
         // A request that throws is logged with its stack and answered with a problem document that tells the caller nothing more.
         app.UseExceptionHandler();
-        var (store, feed, connections) = OpenStore(options);
+        var folderClaim = options.Postgres is { Length: > 0 } ? null : SqliteStore.ClaimServer(options.DataFolder);
+        SqlStore store;
+        IChangeFeed feed;
+        IAsyncDisposable? connections;
+        try
+        {
+            (store, feed, connections) = OpenStore(options);
+        }
+        catch
+        {
+            folderClaim?.Dispose();
+            throw;
+        }
+
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanternvale.Server");
         app.Lifetime.ApplicationStarted.Register(() =>
         {
@@ -65,7 +80,7 @@ public sealed class OnlineServer : IAsyncDisposable
         FileEndpoints.Map(app.MapGroup("/files"), store, store, options);
         GrantEndpoints.Map(app.MapGroup("/grants"), store);
         BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
-        return new OnlineServer(app, store, connections);
+        return new OnlineServer(app, store, connections, folderClaim);
     }
 
     /// <summary>What the sweep removes: a counter past the longest window the server counts in, a backup past its life.</summary>
@@ -75,6 +90,27 @@ public sealed class OnlineServer : IAsyncDisposable
         TimeSpan[] windows = [quotas.AccountsWindow, quotas.GlobalPostsWindow, quotas.SharesWindow, quotas.BackupsWindow, options.BackupInterval,
             Limits.RestoreFailureWindow, Limits.OperatorFailureWindow];
         return new SweepAges(windows.Max(), Limits.BackupLife, quotas.UnnamedShareAge);
+    }
+
+    /// <summary>The store the options name, for a command on the host: it must be there already, and nothing is made when it is not.</summary>
+    /// <exception cref="StoreUnavailableException">The folder or the database holds no store, or the database does not answer.</exception>
+    public static (SqlStore Store, IChangeFeed Feed, IAsyncDisposable? Connections) OpenExistingStore(ServerOptions options)
+    {
+        if (options.Postgres is { Length: > 0 } connection)
+        {
+            using var source = PostgresStore.Source(connection);
+            if (!PostgresStore.HoldsStore(source))
+            {
+                throw new StoreUnavailableException("The PostgreSQL database of LANTERNVALE_POSTGRES holds no store of this server; check its connection string and search path.");
+            }
+        }
+        else if (!SqliteStore.HoldsStore(options.DataFolder))
+        {
+            throw new StoreUnavailableException(
+                $"{Path.GetFullPath(options.DataFolder)} holds no store (no {SqliteStore.FileName} with the server's tables): give the server's --data folder, or set LANTERNVALE_POSTGRES when its store is in PostgreSQL.");
+        }
+
+        return OpenStore(options);
     }
 
     /// <summary>The store the options name, with its change feed and what else must be closed with it.</summary>
@@ -127,6 +163,8 @@ public sealed class OnlineServer : IAsyncDisposable
         {
             await connections.DisposeAsync();
         }
+
+        folderClaim?.Dispose();
     }
 
     private sealed class Closing(PostgresChangeFeed feed, Npgsql.NpgsqlDataSource source) : IAsyncDisposable

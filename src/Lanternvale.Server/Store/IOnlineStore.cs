@@ -72,6 +72,9 @@ public interface IOnlineStore : IDisposable
     /// <summary>What is left of a cool-down of the key; zero when none runs.</summary>
     Task<TimeSpan> CooldownLeftAsync(string key);
 
+    /// <summary>Whether the database answers a read of the store within the time.</summary>
+    Task<bool> AnswersAsync(TimeSpan within);
+
     /// <summary>Removes the rows that have expired; answers how many.</summary>
     Task<int> SweepAsync(SweepAges ages);
 

@@ -75,6 +75,21 @@ public sealed class PostgresStore : SqlStore
 
     protected override string AllRows => "ALL";
 
+    /// <summary>Whether the database (in the connection's search path) holds this server's tables; nothing is made when it does not.</summary>
+    /// <exception cref="StoreUnavailableException">The database does not answer.</exception>
+    public static bool HoldsStore(NpgsqlDataSource source)
+    {
+        try
+        {
+            using var command = source.CreateCommand("SELECT to_regclass('nodes') IS NOT NULL");
+            return command.ExecuteScalar() is true;
+        }
+        catch (Exception error) when (error is NpgsqlException or TimeoutException)
+        {
+            throw new StoreUnavailableException($"The PostgreSQL database of LANTERNVALE_POSTGRES does not answer: {error.Message}", error);
+        }
+    }
+
     protected override string NextSequenceSql => "SELECT nextval('tree_sequence')";
 
     protected override bool SharesCursors => true;

@@ -30,6 +30,24 @@ public abstract partial class SqlStore : IOnlineStore, IFileStore
 
     public abstract void Dispose();
 
+    public async Task<bool> AnswersAsync(TimeSpan within)
+    {
+        var check = Task.Run(async () =>
+        {
+            try
+            {
+                await using var connection = await OpenAsync();
+                await Scalar(connection, null, "SELECT 1 FROM meta WHERE 1 = 0");
+                return true;
+            }
+            catch (Exception error) when (error is DbException or InvalidOperationException or TimeoutException or IOException)
+            {
+                return false;
+            }
+        });
+        return await Task.WhenAny(check, Task.Delay(within)) == check && await check;
+    }
+
     internal static byte[] Hash(string secret) => SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(secret));
 
     /// <summary>An open connection to the database.</summary>
