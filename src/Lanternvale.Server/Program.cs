@@ -132,6 +132,17 @@ if (content != null)
     options = options with { ContentFolder = content };
 }
 
-await using var server = OnlineServer.Create(options);
+OnlineServer created;
+try
+{
+    created = OnlineServer.Create(options);
+}
+catch (StoreUnavailableException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 1;
+}
+
+await using var server = created;
 await server.App.RunAsync();
 return 0;

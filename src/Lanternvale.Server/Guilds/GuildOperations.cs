@@ -36,7 +36,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     private async Task MarkStale()
     {
         var now = store.Now;
-        foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
+        foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge))
         {
             await store.ChangeGuildAsync(id, guild =>
             {

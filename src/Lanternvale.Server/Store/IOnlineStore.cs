@@ -67,7 +67,7 @@ public interface IOnlineStore : IDisposable
     Task<bool> FoundGuildAsync(string founderId, string guildId, JsonObject guild);
 
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
-    Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore, string mark);
+    Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore);
 
     /// <summary>What is left of a cool-down of the key; zero when none runs.</summary>
     Task<TimeSpan> CooldownLeftAsync(string key);

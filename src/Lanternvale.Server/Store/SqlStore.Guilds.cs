@@ -163,11 +163,12 @@ public abstract partial class SqlStore
         return founded;
     }
 
-    public async Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore, string mark)
+    public async Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore)
     {
+        // Through the index of the guilds not yet marked: those marked already are never read again, however many they are.
         await using var connection = await OpenAsync();
-        await using var command = Command(connection, null, "SELECT id FROM guilds WHERE last_post > @a AND last_post < @b AND name <> @m",
-            ("@a", activeAfter.Ticks), ("@b", activeBefore.Ticks), ("@m", mark));
+        await using var command = Command(connection, null, $"SELECT id FROM guilds WHERE last_post > @a AND last_post < @b AND name <> {Marked}",
+            ("@a", activeAfter.Ticks), ("@b", activeBefore.Ticks));
         await using var reader = await command.ExecuteReaderAsync();
         var ids = new List<string>();
         while (await reader.ReadAsync())

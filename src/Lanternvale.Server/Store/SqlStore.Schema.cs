@@ -5,6 +5,12 @@ namespace Lanternvale.Server.Store;
 /// <summary>The tables, and what a store of an older server lacks.</summary>
 public abstract partial class SqlStore
 {
+    /// <summary>
+    /// The mark of a guild silent for 30 days, as a literal: the index of the guilds not yet marked holds only them, and a query names the
+    /// same literal so that the database knows it may read that index.
+    /// </summary>
+    private static readonly string Marked = "'" + Guilds.GuildRecord.PlanToDelete.Replace("'", "''", StringComparison.Ordinal) + "'";
+
     /// <summary>The tables and indexes, in the database's names for a 64-bit number and for bytes.</summary>
     /// <param name="path">A text compared byte by byte, as the paths must be.</param>
     protected static string SchemaWith(string integer, string bytes, string path) => $"""
@@ -23,8 +29,10 @@ public abstract partial class SqlStore
         CREATE TABLE IF NOT EXISTS retired_users(user_id TEXT PRIMARY KEY, at {integer} NOT NULL);
         CREATE TABLE IF NOT EXISTS grant_claims(claim_id TEXT PRIMARY KEY, user_id TEXT NOT NULL, amount INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS guilds(id TEXT PRIMARY KEY, member_sum INTEGER NOT NULL, last_post {integer} NOT NULL, name TEXT NOT NULL, listing TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS guilds_listing ON guilds(member_sum DESC, last_post DESC);
-        CREATE INDEX IF NOT EXISTS guilds_by_activity ON guilds(last_post);
+        DROP INDEX IF EXISTS guilds_listing;
+        CREATE INDEX IF NOT EXISTS guilds_page ON guilds(member_sum DESC, last_post DESC, id DESC);
+        DROP INDEX IF EXISTS guilds_by_activity;
+        CREATE INDEX IF NOT EXISTS guilds_unmarked ON guilds(last_post) WHERE name <> {Marked};
         CREATE TABLE IF NOT EXISTS guild_members(user_id TEXT NOT NULL, guild_id TEXT NOT NULL, PRIMARY KEY(user_id, guild_id));
         CREATE INDEX IF NOT EXISTS guild_members_by_guild ON guild_members(guild_id);
         CREATE TABLE IF NOT EXISTS posts(room {path} NOT NULL, client_id TEXT NOT NULL, key TEXT NOT NULL, added {integer} NOT NULL, created {integer} NOT NULL, PRIMARY KEY(room, client_id));
