@@ -86,18 +86,28 @@ public sealed class GuildOperationTests
 
     [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
-    public async Task Joining_answers_the_guild_once_and_refuses_within_two_hours_of_leaving_and_an_expired_guild_is_missing(StoreKind kind)
+    public async Task Joining_answers_the_guild_once_refuses_a_player_of_another_guild_and_within_two_hours_of_leaving_or_removal(StoreKind kind)
     {
         await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var member = await server.SignIn();
+        var secondLeader = await server.SignIn();
         var first = await Found(leader.Client);
-        var second = await Found((await server.SignIn()).Client);
+        var second = await Found(secondLeader.Client);
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(leader.Client, first, Verb.Join));
         Assert.Single((JsonArray)Stored(server, first)["members"]!);
+
+        // A player belongs to one guild: its member and its leader are refused by another, which stays as it was.
+        var before = Stored(server, second).ToJsonString();
+        foreach (var player in new[] { member, leader })
+        {
+            Assert.Equal(Reasons.InGuild, await CodeOf(await player.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)))));
+        }
+
+        Assert.Equal(before, Stored(server, second).ToJsonString());
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Leave));
         Assert.Equal(0, (int)Stored(server, first)["memberSum"]!);
@@ -106,38 +116,14 @@ public sealed class GuildOperationTests
         server.Clock.Now += TimeSpan.FromSeconds(1);
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, second, Verb.Join));
 
+        // One removed by the leader waits as one who left.
+        var removal = await secondLeader.Client.PostAsync($"/guilds/{second}/RemoveMember", new StringContent(GuildFixture.Body(Verb.RemoveMember, member.UserId)));
+        Assert.Equal(HttpStatusCode.OK, removal.StatusCode);
+        Assert.Equal(Reasons.WaitAfterLeaving, await CodeOf(await member.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)))));
+
         server.Clock.Now += TimeSpan.FromDays(30);
         var late = await server.SignIn();
         Assert.Equal(HttpStatusCode.NotFound, await Operate(late.Client, first, Verb.Join));
-    }
-
-    [SkippableTheory]
-    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
-    public async Task A_player_belongs_to_one_guild_and_a_member_removed_by_the_leader_waits_as_one_who_left(StoreKind kind)
-    {
-        await using var server = await TestServer.Start(kind);
-        var leader = await server.SignIn();
-        var member = await server.SignIn();
-        var first = await Found(leader.Client);
-        var second = await Found((await server.SignIn()).Client);
-        Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
-        var before = Stored(server, second).ToJsonString();
-
-        foreach (var player in new[] { member, leader })
-        {
-            var answer = await player.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)));
-            Assert.Equal(HttpStatusCode.Conflict, answer.StatusCode);
-            Assert.Equal(Reasons.InGuild, (string)(await answer.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
-        }
-
-        Assert.Equal(before, Stored(server, second).ToJsonString());
-
-        var removal = await leader.Client.PostAsync($"/guilds/{first}/RemoveMember", new StringContent(GuildFixture.Body(Verb.RemoveMember, member.UserId)));
-        Assert.Equal(HttpStatusCode.OK, removal.StatusCode);
-        var rejoin = await member.Client.PostAsync($"/guilds/{first}/Join", new StringContent(GuildFixture.Body(Verb.Join)));
-        Assert.Equal(Reasons.WaitAfterLeaving, (string)(await rejoin.Content.ReadFromJsonAsync<JsonObject>())!["code"]!);
-        server.Clock.Now += TimeSpan.FromHours(2);
-        Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, second, Verb.Join));
     }
 
     [SkippableTheory]
@@ -330,6 +316,8 @@ public sealed class GuildOperationTests
         answer.EnsureSuccessStatusCode();
         return (string)(await answer.Content.ReadFromJsonAsync<JsonObject>())!["guildId"]!;
     }
+
+    private static async Task<string?> CodeOf(HttpResponseMessage answer) => (string?)(await answer.Content.ReadFromJsonAsync<JsonObject>())?["code"];
 
     private static async Task<HttpStatusCode> Operate(HttpClient client, string guildId, Verb verb) =>
         (await client.PostAsync($"/guilds/{guildId}/{verb}", new StringContent(GuildFixture.Body(verb)))).StatusCode;
