@@ -8,14 +8,19 @@ using Lanternvale.Server.Guilds;
 namespace Lanternvale.Benchmarks;
 
 /// <summary>
-/// The guild listing over 10,000 guilds, and joins and goal reports a second from 50 clients, on loopback, on SQLite or on the
-/// PostgreSQL database named by LANTERNVALE_POSTGRES.
+/// The guild listing's first page over 1,000,000 guilds (or the number asked) active over 90 days, a third of them silent for 30 to 60
+/// days and marked, a third older, and joins and goal reports a second from 50 clients, on loopback, on SQLite or on the PostgreSQL
+/// database named by LANTERNVALE_POSTGRES. Every run is printed, and the min, median and max over them.
 /// </summary>
 public static class GuildLoad
 {
     public const string Option = "--guild-load";
 
-    private const int Guilds = 10_000;
+    public const int DefaultGuilds = 1_000_000;
+
+    /// <summary>Guilds of the 30 to 60 days that no listing has marked yet: those that fell silent since the last one.</summary>
+    private const int Unmarked = 100;
+    private const int SeedRows = 500;
     private const int Listings = 200;
     private const int Clients = 50;
     private const int JoinedGuilds = 100;
@@ -23,24 +28,30 @@ public static class GuildLoad
     private const int Runs = 3;
     private const string Cave = "Bench";
 
-    public static int Run()
+    public static int Run(int guilds = DefaultGuilds)
     {
         var postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES");
         var results = new List<(double P50, double P99, double Joins, double Reports)>();
         for (var run = 1; run <= Runs; run++)
         {
-            var result = Task.Run(() => Measure(postgres)).GetAwaiter().GetResult();
-            Console.WriteLine($"run {run}: listing p50 {result.P50:F1} ms, p99 {result.P99:F1} ms; {result.Joins:F0} joins/s; {result.Reports:F0} reports/s");
+            var result = Task.Run(() => Measure(postgres, guilds)).GetAwaiter().GetResult();
+            Console.WriteLine($"run {run}: listing p50 {result.P50:F2} ms, p99 {result.P99:F2} ms; {result.Joins:F0} joins/s; {result.Reports:F0} reports/s");
             results.Add(result);
         }
 
-        Console.WriteLine($"{(postgres == null ? "SQLite" : "PostgreSQL")}, min of {Runs}: listing p50 {results.Min(result => result.P50):F1} ms, "
-            + $"p99 {results.Min(result => result.P99):F1} ms (goal under 50 ms); {results.Min(result => result.Joins):F0} joins/s; "
-            + $"{results.Min(result => result.Reports):F0} reports/s");
+        static string Spread(IEnumerable<double> values, string format)
+        {
+            var sorted = values.Order().ToList();
+            return $"{sorted[0].ToString(format, System.Globalization.CultureInfo.InvariantCulture)} / {sorted[sorted.Count / 2].ToString(format, System.Globalization.CultureInfo.InvariantCulture)} / {sorted[^1].ToString(format, System.Globalization.CultureInfo.InvariantCulture)}";
+        }
+
+        Console.WriteLine($"{(postgres == null ? "SQLite" : "PostgreSQL")}, {guilds:N0} guilds, min / median / max of {Runs} runs: first page p50 {Spread(results.Select(result => result.P50), "F2")} ms, "
+            + $"p99 {Spread(results.Select(result => result.P99), "F2")} ms (goal: p99 under 10 ms); joins/s {Spread(results.Select(result => result.Joins), "F0")}; "
+            + $"reports/s {Spread(results.Select(result => result.Reports), "F0")}");
         return 0;
     }
 
-    private static async Task<(double P50, double P99, double Joins, double Reports)> Measure(string? postgres)
+    private static async Task<(double P50, double P99, double Joins, double Reports)> Measure(string? postgres, int guilds)
     {
         var folder = Directory.CreateTempSubdirectory("lanternvale-guild-bench-").FullName;
         if (postgres != null)
@@ -71,12 +82,7 @@ public static class GuildLoad
             var now = server.Store.Now;
             var leaderId = Guid.NewGuid().ToString();
             var created = GuildDates.ToBinary(now);
-            for (var index = 0; index < Guilds; index++)
-            {
-                var id = Guid.NewGuid().ToString();
-                server.Store.Set($"Guild_777/{id}", Guild(id, leaderId, index, now.AddMinutes(-index), created));
-            }
-
+            await Seed(postgres, folder, guilds, now, created);
             var asker = await ChatDelivery.SignIn(http);
             var latencies = new List<double>();
             for (var index = 0; index < Listings; index++)
@@ -119,6 +125,92 @@ public static class GuildLoad
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Writes the guilds straight into the store's tables, as the server's own writes leave them, in a few statements: a million
+    /// guilds one write each would take longer than the measurement.
+    /// </summary>
+    private static async Task Seed(string? postgres, string folder, int guilds, DateTime now, long created)
+    {
+        await using System.Data.Common.DbConnection connection = postgres != null
+            ? new Npgsql.NpgsqlConnection(postgres)
+            : new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "online.db")}");
+        await connection.OpenAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        var span = TimeSpan.FromDays(90);
+        for (var start = 0; start < guilds; start += SeedRows)
+        {
+            var count = Math.Min(SeedRows, guilds - start);
+            await using var nodes = connection.CreateCommand();
+            await using var index = connection.CreateCommand();
+            await using var members = connection.CreateCommand();
+            nodes.Transaction = index.Transaction = members.Transaction = transaction;
+            var nodeRows = new List<string>();
+            var indexRows = new List<string>();
+            var memberRows = new List<string>();
+            for (var at = 0; at < count; at++)
+            {
+                var number = start + at;
+                var id = Guid.NewGuid().ToString();
+                var leaderId = Guid.NewGuid().ToString();
+                var lastPost = now - TimeSpan.FromTicks(span.Ticks / guilds * number);
+                var silent = now - lastPost;
+                var guild = Guild(id, leaderId, number, lastPost, created);
+                // Most guilds small, one in ten of any size up to full.
+                var rows = number % 10 == 0 ? (int)((long)number * 7919 % 40) : number % 3;
+                guild["memberSum"] = rows;
+                guild["members"] = new JsonArray([.. Enumerable.Range(0, rows).Select(row => (JsonNode)new JsonObject { ["memberId"] = $"{row}" })]);
+                if (number % 10 != 0)
+                {
+                    guild["guildEvent"] = null;
+                }
+                if (silent > GuildLimits.ExpiryAge && silent < GuildLimits.DeleteAge && number >= (guilds / 3) + Unmarked)
+                {
+                    guild["name"] = GuildRecord.PlanToDelete;
+                }
+
+                var (memberSum, last, name) = GuildRecord.IndexOf(guild);
+                nodeRows.Add($"(@p{at}, 'Guild_777', @i{at}, @v{at}, {number + 1})");
+                Add(nodes, $"@p{at}", $"Guild_777/{id}");
+                Add(nodes, $"@i{at}", id);
+                Add(nodes, $"@v{at}", guild.ToJsonString());
+                indexRows.Add($"(@i{at}, {memberSum}, {last.Ticks}, @n{at}, @l{at})");
+                Add(index, $"@i{at}", id);
+                Add(index, $"@n{at}", name);
+                Add(index, $"@l{at}", GuildRecord.Listing(guild).ToJsonString());
+                memberRows.Add($"(@u{at}, @i{at})");
+                Add(members, $"@u{at}", leaderId);
+                Add(members, $"@i{at}", id);
+            }
+
+            nodes.CommandText = $"INSERT INTO nodes(path, parent, key, value, added) VALUES {string.Join(", ", nodeRows)}";
+            index.CommandText = $"INSERT INTO guilds(id, member_sum, last_post, name, listing) VALUES {string.Join(", ", indexRows)}";
+            members.CommandText = $"INSERT INTO guild_members(user_id, guild_id) VALUES {string.Join(", ", memberRows)}";
+            await nodes.ExecuteNonQueryAsync();
+            await index.ExecuteNonQueryAsync();
+            await members.ExecuteNonQueryAsync();
+        }
+
+        // The server numbers what it writes after the seeded rows.
+        await using (var sequence = connection.CreateCommand())
+        {
+            sequence.Transaction = transaction;
+            sequence.CommandText = postgres != null
+                ? $"SELECT setval('tree_sequence', {guilds + 1})"
+                : $"INSERT INTO meta(name, value) VALUES('sequence', {guilds + 1}) ON CONFLICT(name) DO UPDATE SET value = excluded.value";
+            await sequence.ExecuteNonQueryAsync();
+        }
+
+        await transaction.CommitAsync();
+    }
+
+    private static void Add(System.Data.Common.DbCommand command, string name, object value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
     }
 
     /// <summary>Operations a second when 50 clients send one request each for every token, as fast as they are answered.</summary>

@@ -49,6 +49,11 @@ if (args is [GuildLoad.Option])
     return GuildLoad.Run();
 }
 
+if (args is [GuildLoad.Option, var guildCount] && int.TryParse(guildCount, out var guilds) && guilds is > 0 and <= 10_000_000)
+{
+    return GuildLoad.Run(guilds);
+}
+
 if (args is [ChatDelivery.Option])
 {
     return ChatDelivery.Run();

@@ -15,4 +15,10 @@ public static class Limits
     public const int GrantLimit = 100_000;
     public const int TokenLength = 6;
     public const int TokenDraws = 12;
+
+    /// <summary>How long the health check waits for the store before it answers that the store does not answer.</summary>
+    public static readonly TimeSpan HealthWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often the store's expired rows (sessions, counters, cool-downs, used tokens) are removed.</summary>
+    public static readonly TimeSpan SweepInterval = TimeSpan.FromMinutes(10);
 }

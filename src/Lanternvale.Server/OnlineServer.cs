@@ -18,12 +18,14 @@ namespace Lanternvale.Server;
 public sealed class OnlineServer : IAsyncDisposable
 {
     private readonly IAsyncDisposable? connections;
+    private readonly IDisposable? folderClaim;
 
-    private OnlineServer(WebApplication app, SqlStore store, IAsyncDisposable? connections)
+    private OnlineServer(WebApplication app, SqlStore store, IAsyncDisposable? connections, IDisposable? folderClaim)
     {
         App = app;
         Store = store;
         this.connections = connections;
+        this.folderClaim = folderClaim;
     }
 
     public WebApplication App { get; }
@@ -57,6 +59,20 @@ public sealed class OnlineServer : IAsyncDisposable
 
         // A request that throws is logged with its stack and answered with a problem document that tells the caller nothing more.
         app.UseExceptionHandler();
+        var folderClaim = options.Postgres is { Length: > 0 } ? null : SqliteStore.ClaimServer(options.DataFolder);
+        SqlStore store;
+        IChangeFeed feed;
+        IAsyncDisposable? connections;
+        try
+        {
+            (store, feed, connections) = OpenStore(options);
+        }
+        catch
+        {
+            folderClaim?.Dispose();
+            throw;
+        }
+
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Lanternvale.Server");
         if (options.Proxies.Count > 0)
         {
@@ -64,7 +80,6 @@ public sealed class OnlineServer : IAsyncDisposable
         }
 
         ClientFaults.Catch(app, log);
-        var (store, feed, connections) = OpenStore(options);
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var addresses = string.Join(", ", app.Urls);
@@ -74,6 +89,8 @@ public sealed class OnlineServer : IAsyncDisposable
             {
                 ServerLog.PlainHttp(log, address);
             }
+
+            _ = new StoreSweeper(store, SweepAgesOf(options), Limits.SweepInterval, log).Run(app.Lifetime.ApplicationStopping);
         });
         var posting = new ChatPosting(options.SymbolNames ?? ChatSymbols.Read(options.ContentFolder));
         Areas.Guard(app, store, options);
@@ -84,7 +101,37 @@ public sealed class OnlineServer : IAsyncDisposable
         FileEndpoints.Map(app.MapGroup("/files"), store, store, options);
         GrantEndpoints.Map(app.MapGroup("/grants"), store);
         BackupEndpoints.Map(app.MapGroup("/backups"), store, options, options.TokenKey ?? Accounts.TokenKey.InFolder(options.DataFolder));
-        return new OnlineServer(app, store, connections);
+        return new OnlineServer(app, store, connections, folderClaim);
+    }
+
+    /// <summary>What the sweep removes: a counter past the longest window the server counts in, a backup past its life.</summary>
+    public static SweepAges SweepAgesOf(ServerOptions options)
+    {
+        var quotas = options.Quotas;
+        TimeSpan[] windows = [quotas.AccountsWindow, quotas.GlobalPostsWindow, quotas.SharesWindow, quotas.BackupsWindow, quotas.BackupInterval,
+            quotas.RestoreFailureWindow, quotas.OperatorFailureWindow];
+        return new SweepAges(windows.Max(), quotas.BackupLife, quotas.UnnamedShareAge);
+    }
+
+    /// <summary>The store the options name, for a command on the host: it must be there already, and nothing is made when it is not.</summary>
+    /// <exception cref="StoreUnavailableException">The folder or the database holds no store, or the database does not answer.</exception>
+    public static (SqlStore Store, IChangeFeed Feed, IAsyncDisposable? Connections) OpenExistingStore(ServerOptions options)
+    {
+        if (options.Postgres is { Length: > 0 } connection)
+        {
+            using var source = PostgresStore.Source(connection);
+            if (!PostgresStore.HoldsStore(source))
+            {
+                throw new StoreUnavailableException("The PostgreSQL database of LANTERNVALE_POSTGRES holds no store of this server; check its connection string and search path.");
+            }
+        }
+        else if (!SqliteStore.HoldsStore(options.DataFolder))
+        {
+            throw new StoreUnavailableException(
+                $"{Path.GetFullPath(options.DataFolder)} holds no store (no {SqliteStore.FileName} with the server's tables): give the server's --data folder, or set LANTERNVALE_POSTGRES when its store is in PostgreSQL.");
+        }
+
+        return OpenStore(options);
     }
 
     /// <summary>Only the named proxies' headers give the client's address, and only the address the nearest of them saw.</summary>
@@ -161,6 +208,8 @@ public sealed class OnlineServer : IAsyncDisposable
         {
             await connections.DisposeAsync();
         }
+
+        folderClaim?.Dispose();
     }
 
     private sealed class Closing(PostgresChangeFeed feed, Npgsql.NpgsqlDataSource source) : IAsyncDisposable

@@ -87,7 +87,18 @@ async Task<int> Run()
 {
     if (words.Count > 0)
     {
-        var (store, _, connections) = OnlineServer.OpenStore(new ServerOptions { DataFolder = data, Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") });
+        SqlStore store;
+        IAsyncDisposable? connections;
+        try
+        {
+            (store, _, connections) = OnlineServer.OpenExistingStore(new ServerOptions { DataFolder = data, Postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") });
+        }
+        catch (StoreUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+
         using var opened = store;
         await using var closing = connections;
         try

@@ -15,6 +15,7 @@ public sealed record Quotas
         GlobalPostsPerAddress = int.MaxValue,
         NewAccountGlobalWait = TimeSpan.Zero,
         SharesPerAccount = int.MaxValue,
+        SharesPerAddress = int.MaxValue,
         BackupsPerAddress = int.MaxValue,
     };
 
@@ -28,6 +29,9 @@ public sealed record Quotas
     public TimeSpan NewAccountGlobalWait { get; init; } = TimeSpan.FromMinutes(5);
 
     public int SharesPerAccount { get; init; } = 10;
+
+    /// <summary>Shared battles a day from one address, whatever accounts it holds.</summary>
+    public int SharesPerAddress { get; init; } = 30;
     public TimeSpan SharesWindow { get; init; } = TimeSpan.FromDays(1);
 
     /// <summary>A shared battle that no stored message names is swept once it is this old.</summary>
@@ -52,6 +56,9 @@ public sealed record Quotas
     public TimeSpan OperatorFailureWindow { get; init; } = TimeSpan.FromHours(1);
 
     public TimeSpan SessionLife { get; init; } = TimeSpan.FromHours(24);
+
+    /// <summary>Live sessions of one account; a new one past them ends the oldest.</summary>
+    public int SessionsPerAccount { get; init; } = 10;
 
     public int GuildPageSize { get; init; } = 50;
     public int MaxGuildPageSize { get; init; } = 100;

@@ -86,18 +86,28 @@ public sealed class GuildOperationTests
 
     [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
-    public async Task Joining_answers_the_guild_once_and_refuses_within_two_hours_of_leaving_and_an_expired_guild_is_missing(StoreKind kind)
+    public async Task Joining_answers_the_guild_once_refuses_a_player_of_another_guild_and_within_two_hours_of_leaving_or_removal(StoreKind kind)
     {
         await using var server = await TestServer.Start(kind);
         var leader = await server.SignIn();
         var member = await server.SignIn();
+        var secondLeader = await server.SignIn();
         var first = await Found(leader.Client);
-        var second = await Found((await server.SignIn()).Client);
+        var second = await Found(secondLeader.Client);
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Join));
         Assert.Equal(HttpStatusCode.OK, await Operate(leader.Client, first, Verb.Join));
         Assert.Single((JsonArray)Stored(server, first)["members"]!);
+
+        // A player belongs to one guild: its member and its leader are refused by another, which stays as it was.
+        var before = Stored(server, second).ToJsonString();
+        foreach (var player in new[] { member, leader })
+        {
+            Assert.Equal(Reasons.InGuild, await CodeOf(await player.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)))));
+        }
+
+        Assert.Equal(before, Stored(server, second).ToJsonString());
 
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, first, Verb.Leave));
         Assert.Equal(0, (int)Stored(server, first)["memberSum"]!);
@@ -106,9 +116,35 @@ public sealed class GuildOperationTests
         server.Clock.Now += TimeSpan.FromSeconds(1);
         Assert.Equal(HttpStatusCode.OK, await Operate(member.Client, second, Verb.Join));
 
+        // One removed by the leader waits as one who left.
+        var removal = await secondLeader.Client.PostAsync($"/guilds/{second}/RemoveMember", new StringContent(GuildFixture.Body(Verb.RemoveMember, member.UserId)));
+        Assert.Equal(HttpStatusCode.OK, removal.StatusCode);
+        Assert.Equal(Reasons.WaitAfterLeaving, await CodeOf(await member.Client.PostAsync($"/guilds/{second}/Join", new StringContent(GuildFixture.Body(Verb.Join)))));
+
         server.Clock.Now += TimeSpan.FromDays(30);
         var late = await server.SignIn();
         Assert.Equal(HttpStatusCode.NotFound, await Operate(late.Client, first, Verb.Join));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Twenty_joins_and_foundings_at_once_by_one_player_give_one_membership(StoreKind kind)
+    {
+        await using var server = await TestServer.Start(kind);
+        var guilds = await Task.WhenAll(Enumerable.Range(0, 10).Select(async _ => await Found((await server.SignIn()).Client)));
+        var player = await server.SignIn();
+
+        var answers = await Task.WhenAll(guilds.SelectMany(guildId => new[]
+        {
+            player.Client.PostAsync($"/guilds/{guildId}/Join", new StringContent(GuildFixture.Body(Verb.Join))),
+            player.Client.PostAsync("/guilds", new StringContent(GuildFixture.Body(Verb.Found))),
+        }));
+
+        Assert.Single(answers, answer => answer.StatusCode == HttpStatusCode.OK);
+        Assert.All(answers.Where(answer => answer.StatusCode != HttpStatusCode.OK), answer => Assert.Equal(HttpStatusCode.Conflict, answer.StatusCode));
+        var records = ((JsonObject)server.Server.Store.Read("Guild_777")!).Select(pair => (JsonObject)pair.Value!).ToList();
+        Assert.Single(records, guild => (string)guild["createUserId"]! == player.UserId
+            || ((JsonArray)guild["members"]!).Any(row => (string)row!["memberId"]! == player.UserId));
     }
 
     [Theory]
@@ -280,6 +316,8 @@ public sealed class GuildOperationTests
         answer.EnsureSuccessStatusCode();
         return (string)(await answer.Content.ReadFromJsonAsync<JsonObject>())!["guildId"]!;
     }
+
+    private static async Task<string?> CodeOf(HttpResponseMessage answer) => (string?)(await answer.Content.ReadFromJsonAsync<JsonObject>())?["code"];
 
     private static async Task<HttpStatusCode> Operate(HttpClient client, string guildId, Verb verb) =>
         (await client.PostAsync($"/guilds/{guildId}/{verb}", new StringContent(GuildFixture.Body(verb)))).StatusCode;

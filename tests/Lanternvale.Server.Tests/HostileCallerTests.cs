@@ -321,4 +321,58 @@ public sealed class HostileCallerTests
         Assert.NotNull(server.Server.Files.GetFile(shares[1]));
         Assert.NotNull(server.Server.Files.GetFile(shares[3]));
     }
+
+    [SkippableTheory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Accounts_behind_one_address_share_its_count_of_shared_battles(StoreKind kind)
+    {
+        await using var server = await TestServer.WithQuotas(kind, Quotas.Default with { SharesPerAccount = 2, SharesPerAddress = 3 });
+        var players = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => server.SignIn()));
+        var statuses = new List<HttpStatusCode>();
+        foreach (var player in players)
+        {
+            for (var share = 0; share < 2; share++)
+            {
+                statuses.Add((await player.Client.PutAsync("/files/" + TreePath.SharePath(Guid.NewGuid().ToString()), new ByteArrayContent([7]))).StatusCode);
+            }
+        }
+
+        Assert.Equal([HttpStatusCode.NoContent, HttpStatusCode.NoContent, HttpStatusCode.NoContent, HttpStatusCode.TooManyRequests,
+            HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task An_account_keeps_its_newest_sessions_and_expired_rows_are_swept_without_their_owners(StoreKind kind)
+    {
+        await using var server = await TestServer.WithQuotas(kind, Quotas.Default with { SessionsPerAccount = 3 });
+        var account = await (await server.Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>();
+        var tokens = new List<string>();
+        var userId = Guid.NewGuid().ToString();
+        for (var index = 0; index < 5; index++)
+        {
+            server.Clock.Now += TimeSpan.FromSeconds(1);
+            var session = await server.Client().PostAsJsonAsync("/session", new { id = (string)account!["id"]!, secret = (string)account["secret"]!, userId });
+            tokens.Add((string)(await session.Content.ReadFromJsonAsync<JsonObject>())!["token"]!);
+        }
+
+        var answers = await Task.WhenAll(tokens.Select(token => server.Client(token).GetAsync("/guilds")));
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK],
+            answers.Select(answer => answer.StatusCode));
+
+        // Rows of nobody who comes back: a session, a cool-down and a counter, each gone once it has ended.
+        var store = server.Server.Store;
+        var ages = new SweepAges(Counters: TimeSpan.FromDays(1), Backups: TimeSpan.FromDays(3), UnnamedFiles: TimeSpan.FromDays(1));
+        await store.AddSessionAsync([1, 2, 3], "someone", server.Clock.Now.UtcDateTime.AddHours(1), 3);
+        await store.TryStartCooldownAsync("wait", TimeSpan.FromHours(1));
+        await store.TryCountAsync("count", TimeSpan.FromHours(1), 5);
+        Assert.Equal(0, await store.SweepAsync(ages));
+        server.Clock.Now += TimeSpan.FromHours(1);
+        Assert.Equal(2, await store.SweepAsync(ages));
+        server.Clock.Now += TimeSpan.FromDays(1);
+
+        // The account's three sessions, the counter, and the address's counts of new accounts and of the two ended tokens.
+        Assert.Equal(6, await store.SweepAsync(ages));
+        Assert.Equal(0, await store.SweepAsync(ages));
+    }
 }

@@ -37,6 +37,12 @@ public sealed class RestoreTests
         var moved = await restorer.SignInAgain(owner.UserId);
         Assert.Equal(owner.UserId, (string)(await moved.Content.ReadFromJsonAsync<JsonObject>())!["userId"]!);
 
+        // The user id the restorer gave up is retired: its messages still show it, so no stranger binds it.
+        var stranger = (await (await server.Client().PostAsync("/accounts", null)).Content.ReadFromJsonAsync<JsonObject>())!;
+        var taken = await new Installation(server, (string)stranger["id"]!, (string)stranger["secret"]!, restorer.UserId).SignInAgain();
+        Assert.Equal(HttpStatusCode.Forbidden, taken.StatusCode);
+        Assert.Equal("user-taken", await CodeOf(taken));
+
         // A second confirmation, as after a lost answer, is told the token was used.
         var again = await restorer.Client.PostAsJsonAsync("/backups/restore", new { token, confirm = true });
         Assert.Equal("used-token", await CodeOf(again));

@@ -28,6 +28,12 @@ internal sealed class TestServer : IAsyncDisposable
 
     public OnlineServer Server { get; private set; }
 
+    /// <summary>The server's data folder.</summary>
+    public string Folder => folder;
+
+    /// <summary>The connection string of the server's PostgreSQL schema; none on SQLite.</summary>
+    public string? Postgres => postgres;
+
     public ManualTime Clock { get; } = new();
 
     /// <param name="dice">The server's dice for the guild rewards; a seeded one when none is given.</param>

@@ -44,12 +44,16 @@ public sealed class Caller
         return caller;
     }
 
-    /// <summary>The caller's role in an area that no path names: its own user id's, once the session is bound to one.</summary>
-    public Role RoleFor(PathKind area) =>
+    /// <summary>
+    /// The caller's role for what belongs to the user id named (none for what belongs to nobody): the one rule for a path and for an
+    /// area that no path names, which belongs to the caller's own user id.
+    /// </summary>
+    public Role RoleFor(PathKind kind, string? ownerId) =>
         IsOperator ? Role.Operator
-        : area is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
-        : IsBound ? Role.Owner
-        : Role.None;
+        : kind is PathKind.Accounts or PathKind.Health ? (Account == null ? Role.None : Role.Stranger)
+        : !IsBound ? Role.None
+        : ownerId != null && ownerId == UserId ? Role.Owner
+        : Role.Stranger;
 
     private static async Task<Caller> Read(HttpContext context, IOnlineStore store, ServerOptions options)
     {
@@ -99,16 +103,11 @@ public sealed class Caller
         return new Caller(account, false);
     }
 
+    /// <summary>The caller's role for a path; in a guild, the caller's place in its record as stored.</summary>
     public async Task<Role> RoleFor(TreePath path, IOnlineStore store) =>
         path.GuildId is { } guildId && !IsOperator && IsBound
             ? RoleIn(await store.ReadAsync($"{TreePath.GuildRoot}/{guildId}") as JsonObject)
-            : RoleFor(path);
-
-    public Role RoleFor(TreePath path) =>
-        IsOperator ? Role.Operator
-        : !IsBound ? Role.None
-        : path.OwnerId != null && path.OwnerId == UserId ? Role.Owner
-        : Role.Stranger;
+            : RoleFor(path.Kind, path.OwnerId);
 
     /// <summary>The caller's place in a guild as stored; none when the guild is missing.</summary>
     public Role RoleIn(JsonObject? guild)

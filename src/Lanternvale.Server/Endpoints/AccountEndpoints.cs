@@ -13,7 +13,10 @@ internal static class AccountEndpoints
 {
     public static void Map(RouteGroupBuilder app, IOnlineStore store, ServerOptions options)
     {
-        app.MapGet("/health", () => Results.Text("ok")).Under(PathKind.Health, Verb.Read);
+        // Serving means the store answers too: a balancer takes an instance whose database is gone out of its turn.
+        app.MapGet("/health", async () => await store.AnswersAsync(Limits.HealthWait)
+            ? Results.Text("ok")
+            : Results.Text("The store does not answer.", statusCode: StatusCodes.Status503ServiceUnavailable)).Under(PathKind.Health, Verb.Read);
 
         app.MapPost("/accounts", async (HttpContext context) =>
         {
@@ -65,7 +68,7 @@ internal static class AccountEndpoints
 
             var token = NewSecret();
             var expires = store.Now + options.Quotas.SessionLife;
-            await store.AddSessionAsync(SqlStore.Hash(token), id, expires);
+            await store.AddSessionAsync(SqlStore.Hash(token), id, expires, options.Quotas.SessionsPerAccount);
             return Results.Ok(new SessionAnswer(token, expires, (long)options.Quotas.SessionLife.TotalSeconds, (await store.FindAccountAsync(id))?.UserId));
         }).Under(PathKind.Accounts, Verb.SignIn);
     }

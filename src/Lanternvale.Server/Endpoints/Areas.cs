@@ -41,7 +41,7 @@ internal static class Areas
 
     private static IResult? Refusal(Endpoint endpoint, Caller caller) =>
         endpoint.Metadata.GetMetadata<Access>() is { } access
-            ? Requests.Refusal(access.Kind, access.Verb, caller.RoleFor(access.Kind))
+            ? Requests.Refusal(access.Kind, access.Verb, caller.RoleFor(access.Kind, caller.UserId))
             : !caller.IsBound && !caller.IsOperator
                 ? Requests.Refuse(StatusCodes.Status401Unauthorized, caller.Account == null ? "Sign in first." : "Bind a user id to the session first.")
                 : null;

@@ -31,7 +31,13 @@ internal static class FileEndpoints
             var owner = Caller.Of(context).UserId ?? "";
             var quotas = options.Quotas;
             await using var slots = new Slots(store);
-            if (await slots.Take(Reasons.TooManyShares, [new Slot($"shares:{owner}", quotas.SharesWindow, quotas.SharesPerAccount, $"At most {quotas.SharesPerAccount} shared battles a day.")]) is { } full)
+            // Many accounts of one address share its count too, so that they cannot fill the disk between them.
+            Slot[] counts =
+            [
+                new($"shares:{owner}", quotas.SharesWindow, quotas.SharesPerAccount, $"At most {quotas.SharesPerAccount} shared battles a day."),
+                .. Slot.OfAddress("shares-address", context, quotas.SharesWindow, quotas.SharesPerAddress, $"At most {quotas.SharesPerAddress} shared battles a day from one address."),
+            ];
+            if (await slots.Take(Reasons.TooManyShares, counts) is { } full)
             {
                 return full;
             }

@@ -24,7 +24,7 @@ internal static class GuildEndpoints
     {
         app.MapGet("", async (HttpContext context) =>
         {
-            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context).RoleFor(Root())) is { } refusal)
+            if (Requests.Refusal(PathKind.GuildList, Verb.List, Caller.Of(context).RoleFor(PathKind.GuildList, null)) is { } refusal)
             {
                 await refusal.ExecuteAsync(context);
                 return;
@@ -78,7 +78,7 @@ internal static class GuildEndpoints
         app.MapPost("", async (HttpContext context) =>
         {
             var caller = Caller.Of(context);
-            if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(Root())) is { } refusal)
+            if (Requests.Refusal(PathKind.GuildList, Verb.Found, caller.RoleFor(PathKind.GuildList, null)) is { } refusal)
             {
                 return refusal;
             }
@@ -134,8 +134,6 @@ internal static class GuildEndpoints
         .. new[] { "flag", "guildCreateUserAttacks", "attacks", "amount", "level", "guileEventCount", "kind" }.Select(name => (name, Fields.Kind.WholeNumber)),
         ("eventCreatedAt", Fields.Kind.LongNumber),
     ];
-
-    private static TreePath Root() => TreePath.TryParse(TreePath.GuildRoot, out var root) ? root : throw new InvalidOperationException();
 
     private static IResult Answer(GuildResult result) => result.Status == StatusCodes.Status200OK
         ? Results.Text(result.Value?.ToJsonString() ?? "null", "application/json")

@@ -36,7 +36,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     private async Task MarkStale()
     {
         var now = store.Now;
-        foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge, GuildRecord.PlanToDelete))
+        foreach (var id in await store.StaleGuildsAsync(now - GuildLimits.DeleteAge, now - GuildLimits.ExpiryAge))
         {
             await store.ChangeGuildAsync(id, guild =>
             {
@@ -92,13 +92,13 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
     public async Task<GuildResult> Run(Caller caller, string guildId, Verb verb, JsonObject body)
     {
         var now = store.Now;
-        if (verb == Verb.Join && caller.UserId is { } joiner && await store.CooldownLeftAsync(LeftKey(joiner)) is var left && left > TimeSpan.Zero)
+        GuildEdit<GuildResult> Decide(JsonObject? guild, GuildJoiner? joiner)
         {
-            return GuildResult.Refused(StatusCodes.Status409Conflict, "A player who left a guild waits 2 hours before joining another.", Reasons.WaitAfterLeaving, left);
-        }
+            if (joiner is { Wait: var left } && left > TimeSpan.Zero)
+            {
+                return Refuse("A player who left a guild waits 2 hours before joining another.", Reasons.WaitAfterLeaving, left);
+            }
 
-        var result = await store.ChangeGuildAsync(guildId, guild =>
-        {
             if (guild == null)
             {
                 return new GuildEdit<GuildResult>(GuildResult.Missing);
@@ -126,15 +126,18 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
                 return new GuildEdit<GuildResult>(invalid);
             }
 
-            return Apply(verb, guild, role, caller.UserId ?? "", body, now);
-        }, fileOf);
+            if (joiner is { InOtherGuild: true } && role == Role.Stranger)
+            {
+                return Refuse("A player who leads or belongs to a guild joins no other.", Reasons.InGuild);
+            }
 
-        if (result.Status == StatusCodes.Status200OK && verb is Verb.Leave or Verb.Dissolve && caller.UserId is { } leaver)
-        {
-            await store.TryStartCooldownAsync(LeftKey(leaver), GuildLimits.AfterLeaving);
+            return Apply(verb, guild, role, caller.UserId ?? "", body, now);
         }
 
-        return result;
+        // A player belongs to one guild: a join reads the player's other memberships in its own transaction.
+        return verb == Verb.Join && caller.UserId is { } userId
+            ? await store.JoinGuildAsync(guildId, userId, LeftKey(userId), Decide, fileOf)
+            : await store.ChangeGuildAsync(guildId, guild => Decide(guild, null), fileOf);
     }
 
     /// <summary>
@@ -182,6 +185,9 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
 
     private static GuildEdit<GuildResult> Refuse(string detail, string code, TimeSpan? wait = null) =>
         new(GuildResult.Refused(StatusCodes.Status409Conflict, detail, code, wait));
+
+    /// <summary>The wait after leaving that the player starts with the write; none for the operator, who has no user id.</summary>
+    private static (string Key, TimeSpan Length)[] WaitOf(string userId) => userId.Length > 0 ? [(LeftKey(userId), GuildLimits.AfterLeaving)] : [];
 
     private static void CountRows(JsonObject guild) => guild["memberSum"] = GuildRecord.List(guild, "members").Count;
 
@@ -240,7 +246,7 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
             case Verb.Leave:
                 rows.Remove(own);
                 CountRows(guild);
-                return Store(guild);
+                return Store(guild) with { Waits = WaitOf(userId) };
 
             case Verb.RemoveMember:
                 if (GuildRecord.Row(guild, "members", "memberId", GuildRecord.Text(body, "memberId")) is not { } removed)
@@ -248,12 +254,13 @@ public sealed class GuildOperations(IOnlineStore store, GuildTargets targets, Ra
                     return Keep();
                 }
 
+                // A removed member waits as one who left, so that a removal is not undone at once.
                 rows.Remove(removed);
                 CountRows(guild);
-                return Store(guild);
+                return Store(guild) with { Waits = WaitOf(GuildRecord.Text(removed, "memberId")) };
 
             case Verb.Dissolve:
-                return new GuildEdit<GuildResult>(GuildResult.Done(null), GuildWrite.Dissolve);
+                return new GuildEdit<GuildResult>(GuildResult.Done(null), GuildWrite.Dissolve, Waits: WaitOf(userId));
 
             case Verb.Rename:
                 guild["name"] = GuildRecord.Text(body, "name");

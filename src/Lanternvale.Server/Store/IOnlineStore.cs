@@ -49,6 +49,12 @@ public interface IOnlineStore : IDisposable
     Task<T> ChangeGuildAsync<T>(string guildId, Func<JsonObject?, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
 
     /// <summary>
+    /// As <see cref="ChangeGuildAsync"/>, for a player who joins: under the player's own lock too, which a founding takes as well, the
+    /// edit learns whether the members index holds the player in another guild and what is left of the cool-down of the wait key.
+    /// </summary>
+    Task<T> JoinGuildAsync<T>(string guildId, string userId, string waitKey, Func<JsonObject?, GuildJoiner, GuildEdit<T>> edit, Func<JsonNode, string?> fileOf);
+
+    /// <summary>
     /// What anyone may see of the guilds active after the time, as JSON kept beside the index: those with room first, the fullest and
     /// then the latest active first.
     /// </summary>
@@ -61,10 +67,16 @@ public interface IOnlineStore : IDisposable
     Task<bool> FoundGuildAsync(string founderId, string guildId, JsonObject guild);
 
     /// <summary>The ids of the guilds last active in the window and not yet marked for deletion.</summary>
-    Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore, string mark);
+    Task<IReadOnlyList<string>> StaleGuildsAsync(DateTime activeAfter, DateTime activeBefore);
 
     /// <summary>What is left of a cool-down of the key; zero when none runs.</summary>
     Task<TimeSpan> CooldownLeftAsync(string key);
+
+    /// <summary>Whether the database answers a read of the store within the time.</summary>
+    Task<bool> AnswersAsync(TimeSpan within);
+
+    /// <summary>Removes the rows that have expired; answers how many.</summary>
+    Task<int> SweepAsync(SweepAges ages);
 
     Task CreateAccountAsync(string accountId, byte[] secretHash);
 
@@ -73,7 +85,8 @@ public interface IOnlineStore : IDisposable
     /// <summary>Ties the account to the user id, when neither is tied to another.</summary>
     Task<BindOutcome> BindAsync(string accountId, string userId);
 
-    Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires);
+    /// <summary>Adds a session of the account; past <paramref name="keep"/> live sessions the oldest end, and the account's expired ones go.</summary>
+    Task AddSessionAsync(byte[] tokenHash, string accountId, DateTime expires, int keep);
 
     Task<Account?> FindSessionAsync(byte[] tokenHash);
 
@@ -146,8 +159,14 @@ public enum BackupState
 
 public sealed record BackupLookup(BackupState State, byte[]? Archive = null);
 
-/// <summary>What a guild operation decided: its answer, and whether the record is kept as it was, replaced or removed.</summary>
-public sealed record GuildEdit<T>(T Result, GuildWrite Write = GuildWrite.None, JsonObject? Value = null);
+/// <summary>
+/// What a guild operation decided: its answer, whether the record is kept as it was, replaced or removed, and the cool-downs started
+/// with the write.
+/// </summary>
+public sealed record GuildEdit<T>(T Result, GuildWrite Write = GuildWrite.None, JsonObject? Value = null, IReadOnlyList<(string Key, TimeSpan Length)>? Waits = null);
+
+/// <summary>What a join learns of the player beside the guild: a membership elsewhere, and what is left of the wait after leaving.</summary>
+public sealed record GuildJoiner(bool InOtherGuild, TimeSpan Wait);
 
 public enum GuildWrite
 {
@@ -155,6 +174,10 @@ public enum GuildWrite
     Store,
     Dissolve,
 }
+
+/// <summary>How old the rows are that a sweep removes, beside the sessions and cool-downs that have ended.</summary>
+/// <param name="Counters">The longest window any counter counts in: a counter that began before it counts nothing any more.</param>
+public sealed record SweepAges(TimeSpan Counters, TimeSpan Backups, TimeSpan UnnamedFiles);
 
 public sealed record StoredChild(string Key, long Sequence, JsonNode Value);
 

@@ -75,6 +75,21 @@ public sealed class PostgresStore : SqlStore
 
     protected override string AllRows => "ALL";
 
+    /// <summary>Whether the database (in the connection's search path) holds this server's tables; nothing is made when it does not.</summary>
+    /// <exception cref="StoreUnavailableException">The database does not answer.</exception>
+    public static bool HoldsStore(NpgsqlDataSource source)
+    {
+        try
+        {
+            using var command = source.CreateCommand("SELECT to_regclass('nodes') IS NOT NULL");
+            return command.ExecuteScalar() is true;
+        }
+        catch (Exception error) when (error is NpgsqlException or TimeoutException)
+        {
+            throw new StoreUnavailableException($"The PostgreSQL database of LANTERNVALE_POSTGRES does not answer: {error.Message}", error);
+        }
+    }
+
     protected override string NextSequenceSql => "SELECT nextval('tree_sequence')";
 
     protected override bool SharesCursors => true;
@@ -114,17 +129,23 @@ public sealed class PostgresStore : SqlStore
 
     protected override async Task<DbConnection> OpenAsync() => await source.OpenConnectionAsync();
 
-    protected override async Task RunLocked(string lockKey, Func<DbConnection, DbTransaction, Task> change)
+    protected override async Task RunLocked(string lockKey, string? alsoLock, Func<DbConnection, DbTransaction, Task> change)
     {
         await using var connection = await source.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         // A room's messages do not wait for the disk's flush while they hold the room's lock: a crash of the database may lose the last
         // fraction of a second of chat, never anything else, and never a row half written.
         var relaxed = lockKey.StartsWith(Rules.TreePath.ChatRoot + "/", StringComparison.Ordinal);
-        await using (var command = new NpgsqlCommand(
-            relaxed ? "SELECT pg_advisory_xact_lock(hashtext(@k)); SET LOCAL synchronous_commit = off" : "SELECT pg_advisory_xact_lock(hashtext(@k))", connection, transaction))
+        var sql = "SELECT pg_advisory_xact_lock(hashtext(@k))" + (alsoLock != null ? "; SELECT pg_advisory_xact_lock(hashtext(@m))" : "")
+            + (relaxed ? "; SET LOCAL synchronous_commit = off" : "");
+        await using (var command = new NpgsqlCommand(sql, connection, transaction))
         {
             command.Parameters.AddWithValue("k", lockKey);
+            if (alsoLock != null)
+            {
+                command.Parameters.AddWithValue("m", alsoLock);
+            }
+
             await command.ExecuteNonQueryAsync();
         }
 
