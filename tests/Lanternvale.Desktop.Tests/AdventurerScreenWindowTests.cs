@@ -29,7 +29,7 @@ public sealed class AdventurerScreenWindowTests : IDisposable
         using var backend = new RaylibBackend(ShippedWindow.Options);
         using var runtime = ShippedWindow.Start(backend, box, log);
         SceneTemplates.Screen(out _);
-        var (ann, bo) = Town(runtime);
+        var (ann, bo, bar) = Town(runtime);
 
         // The status view, whose rows are the densest.
         void StatusView()
@@ -50,13 +50,15 @@ public sealed class AdventurerScreenWindowTests : IDisposable
             new("Jobs", () => JobsDialog.Show(ann, null)),
             new("Skills", () => SkillsDialog.Show("?", ann, null)),
             new("Shop", () => EquipShopDialog.Show(EquipShopKind.WeaponShop, DataCenter.data.Warehouse(), null)),
+            new("Bar", () => BarProc.Tap(bar, "Call", BuildingCommand.Texts)),
         ];
         new ScreenTour(runtime, backend).InEveryLanguage(screens);
 
         Assert.True(log.Errors.Count == 0, string.Join("\n", log.Errors.Take(5)));
     }
 
-    private static (Character Ann, Character Bo) Town(Runtime runtime)
+    /// <summary>Ann and Bo in town, and a first bar with its four recruits waiting.</summary>
+    private static (Character Ann, Character Bo, Building Bar) Town(Runtime runtime)
     {
         var data = DataCenter.data = new GameData { userId = "player", helpBit = ulong.MaxValue };
         DataCenter.startLoading = DataCenter.loaded = true;
@@ -85,6 +87,14 @@ public sealed class AdventurerScreenWindowTests : IDisposable
         data.AddBuilding(hall);
         data.AddWarehouse(Wait(runtime, Armor.Create("1_LeatherArmor")));
         data.AddWarehouse(Wait(runtime, Weapon.Create("1_ShortSword")));
-        return (ann, bo);
+        var bar = Wait(runtime, Building.Create(Building.Kind.Bar));
+        bar.level = 1;
+        data.AddBuilding(bar);
+        for (var recruit = 0; recruit < 4; recruit++)
+        {
+            data.AddCharacter(Wait(runtime, Character.Create("HumanMan")));
+        }
+
+        return (ann, bo, bar);
     }
 }

@@ -76,6 +76,27 @@ public class CharacterCreationTests
         Assert.Equal("Inés", world.Await(Character.Create(race)).GetName());
     }
 
+    /// <summary>Six that stand together wear six looks; twelve wear each look twice; another race's looks are its own.</summary>
+    [Fact]
+    public void AdventurersOfOneRaceAndSexWearTheLooksFewestOfThemWear()
+    {
+        using var world = new AdventurerWorld();
+        world.Race("Scout", Scout);
+        var folk = world.Hire();
+
+        var scouts = Enumerable.Range(0, 2 * Character.Looks).Select(_ =>
+        {
+            var scout = world.Await(Character.Create("Scout"));
+            DataCenter.data.AddCharacter(scout);
+            return scout;
+        }).ToList();
+
+        Assert.Equal(Enumerable.Range(0, Character.Looks), scouts.Take(Character.Looks).Select(scout => scout.Look).Order());
+        Assert.All(scouts.CountBy(scout => scout.Look), worn => Assert.Equal(2, worn.Value));
+        Assert.Equal(Character.Looks, scouts.Select(scout => scout.Look).Distinct().Count());
+        Assert.InRange(folk.Look, 0, Character.Looks - 1);
+    }
+
     [Fact]
     public void AMissingRaceGivesNoCharacter()
     {

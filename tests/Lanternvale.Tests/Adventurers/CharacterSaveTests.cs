@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Collections;
 using System.Reflection;
 
@@ -59,6 +61,30 @@ public class CharacterSaveTests
             world.Await(record.AfterLoad());
             return record;
         }
+    }
+
+    /// <summary>A file from before looks were drawn has no look: it keeps the portrait its id gave, and a damaged look does the same.</summary>
+    [Theory]
+    [InlineData("kit", null, 0)]
+    [InlineData("cy", null, 1)]
+    [InlineData("ann", null, 2)]
+    [InlineData("ann", 5, 5)]
+    [InlineData("ann", -3, 2)]
+    [InlineData("kit", 6, 0)]
+    public void AFileWithoutALookKeepsThePortraitOfItsId(string id, int? look, int worn)
+    {
+        using var world = new AdventurerWorld();
+        var body = JsonNode.Parse(SaveBody.Default.Write(world.Hire()))!.AsObject();
+        Assert.True(body.Remove("look"));
+        if (look != null)
+        {
+            body["look"] = look;
+        }
+
+        var read = (Character)SaveBody.Default.Read(new Character(), JsonSerializer.SerializeToUtf8Bytes(body));
+        read.SetFileName(id);
+
+        Assert.Equal(worn, read.Look);
     }
 
     private static Character Laden(AdventurerWorld world)

@@ -9,7 +9,7 @@ public class ShippedPicturesTests
         using var world = new TestWorld(shippedDefinitions: true);
         var names = Directory.GetFiles(Path.Combine(Repository.Assets, "Model/Party/Character"), "*.json").Select(Path.GetFileNameWithoutExtension);
 
-        var frames = names.SelectMany(name => Enumerable.Range(0, Portraits.Looks).Select(look => $"{Portraits.PortraitAtlas}#{name}{look}")).ToList();
+        var frames = names.SelectMany(name => Enumerable.Range(0, Character.Looks).Select(look => $"{Portraits.PortraitAtlas}#{name}{look}")).ToList();
 
         Assert.All(frames, frame => Assert.True(Application.Assets.TryLoad(frame, typeof(Sprite), out _) is Sprite, frame));
         Assert.Equal(frames.Count, frames.Select(frame => Application.Assets.Load<Sprite>(frame)!.Source).Distinct().Count());

@@ -10,15 +10,7 @@ public class NewTownTests
         world.GiveNetworkTime();
         var screens = new TownWorld.FakeScreens();
         screens.Install();
-
-        var castle = data.GetBuilding(Building.Kind.Castle)!;
-        LevelUp(world, castle);
-        world.StepUntil(() => castle.level == 1);
-
-        var bar = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Bar));
-        LevelUp(world, bar);
-        world.StepUntil(() => bar.level == 1);
-        world.StepUntil(() => data.NotPartyCharacters.Count == 4);
+        var bar = OpenTheFirstBar(world, data);
 
         BarProc.Tap(bar, "Call", BuildingCommand.Texts);
         var recruit = data.NotPartyCharacters[0];
@@ -36,6 +28,34 @@ public class NewTownTests
         var hired = Assert.Single(again.TownPartyCharacters);
         Assert.Equal((recruit.GetId(), 3), (hired.GetId(), again.NotPartyCharacters.Count));
         Assert.Equal(2000 - 10 - 50, again.gold);
+    }
+
+    [Fact]
+    public void TheFirstBarsFourRecruitsWearFourPortraits()
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var data = world.StartGame();
+        world.GiveNetworkTime();
+        new TownWorld.FakeScreens().Install();
+        OpenTheFirstBar(world, data);
+
+        var portraits = data.NotPartyCharacters.Select(recruit => Portraits.Of(recruit, null, null)).ToList();
+        Assert.All(portraits, Assert.NotNull);
+        Assert.Equal(4, portraits.Select(portrait => portrait!.Source).Distinct().Count());
+    }
+
+    /// <summary>Builds the castle's first level and the bar, and waits for the bar's first four recruits.</summary>
+    private static Building OpenTheFirstBar(TestWorld world, GameData data)
+    {
+        var castle = data.GetBuilding(Building.Kind.Castle)!;
+        LevelUp(world, castle);
+        world.StepUntil(() => castle.level == 1);
+
+        var bar = world.Await(Building.GetBuildings()).Single(building => building.IsEqual(Building.Kind.Bar));
+        LevelUp(world, bar);
+        world.StepUntil(() => bar.level == 1);
+        world.StepUntil(() => data.NotPartyCharacters.Count == 4);
+        return bar;
     }
 
     private static void LevelUp(TestWorld world, Building building)

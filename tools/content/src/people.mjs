@@ -8,7 +8,8 @@ import { goldGradient, halo, ink, mix, place, sparkle, vertical } from './svg.mj
 
 export const races = ['Human', 'Dwarf', 'Elf', 'FootWorker'];
 export const sexes = ['Man', 'Woman'];
-export const looks = 3;
+// As many as the game's `Character.Looks`.
+export const looks = 6;
 
 const shape = (path, fill, opacity = 1) => `<path d="${path}" fill="${fill}" opacity="${opacity}"/>`;
 const line = (path, color, width, opacity = 1) =>
@@ -18,15 +19,16 @@ const shade = (color) => mix(color, '#2a1838', 0.28);
 const light = (color) => mix(color, '#fff4dc', 0.3);
 
 const skins = ['#f2c8a0', '#e0a878', '#b87850', '#f6d4b8', '#d09068'];
-const hairs = ['#3a2418', '#7a4628', '#c88848', '#e8d098', '#2a2838', '#a83c28', '#d8d0d8', '#5a3020'];
+const hairs = ['#3a2418', '#7a4628', '#c88848', '#e8d098', '#2a2838', '#a83c28', '#d8d0d8', '#5a3020', '#6c6470', '#e0a050'];
 const cloths = ['#b2423c', '#3e7a52', '#4c6aa8', '#8a5ca8', '#c08838', '#3e8488', '#a85878'];
+const flowers = ['#f4a0b8', '#f4a0b8', '#f4a0b8', '#a8c8f8', '#f8f4f0', '#d8a0f0'];
 
-// Shape of each race: head radius, face width and chin, shoulder width, ear, and how low the head sits.
+// Shape of each race: head radius, face width and chin, shoulder width, ear, and how low the head sits; hair colour by sex and look.
 const builds = {
-  Human: { head: 30, wide: 1, chin: 1, shoulders: 62, ear: 'round', sink: 0, skin: [0, 1, 2, 3], hair: [0, 1, 4, 3, 4, 5] },
-  Dwarf: { head: 30, wide: 1.14, chin: 0.92, shoulders: 78, ear: 'round', sink: 10, skin: [1, 0, 4, 2], hair: [4, 7, 5, 3, 4, 5] },
-  Elf: { head: 28, wide: 0.9, chin: 1.12, shoulders: 52, ear: 'long', sink: -6, skin: [3, 0, 1, 3], hair: [3, 6, 1, 6, 1, 3] },
-  FootWorker: { head: 33, wide: 1.06, chin: 0.86, shoulders: 54, ear: 'small', sink: 12, skin: [0, 3, 1, 4], hair: [1, 2, 0, 2, 3, 4] },
+  Human: { head: 30, wide: 1, chin: 1, shoulders: 62, ear: 'round', sink: 0, skin: [0, 1, 2, 3], hair: { Man: [0, 1, 4, 5, 3, 8], Woman: [3, 4, 5, 1, 9, 7] } },
+  Dwarf: { head: 30, wide: 1.14, chin: 0.92, shoulders: 78, ear: 'round', sink: 10, skin: [1, 0, 4, 2], hair: { Man: [4, 7, 5, 2, 6, 1], Woman: [3, 4, 5, 1, 2, 6] } },
+  Elf: { head: 28, wide: 0.9, chin: 1.12, shoulders: 52, ear: 'long', sink: -6, skin: [3, 0, 1, 3], hair: { Man: [3, 6, 1, 2, 4, 9], Woman: [6, 1, 3, 9, 5, 4] } },
+  FootWorker: { head: 33, wide: 1.06, chin: 0.86, shoulders: 54, ear: 'small', sink: 12, skin: [0, 3, 1, 4], hair: { Man: [1, 2, 0, 5, 3, 7], Woman: [2, 3, 4, 7, 1, 5] } },
 };
 
 function ear(kind, side, skin, x, y) {
@@ -50,13 +52,16 @@ function eyes(cx, cy, gap, sex, slant, hair) {
 /** The hair behind the head, by sex and look. */
 function hairBack(sex, look, race, hair, head, cy) {
   if (sex === 'Woman') {
-    if (race === 'Dwarf') return times(2, (i) => {
+    // Dwarf women, and the others' fourth look, wear braids.
+    if (race === 'Dwarf' || look === 3) return times(2, (i) => {
       const s = i ? 1 : -1;
       return line(`M${100 + s * head * 0.9} ${cy}Q${100 + s * (head + 8)} ${cy + 40} ${100 + s * (head - 2)} ${cy + 78}`, hair, 13)
         + times(4, (k) => oval(100 + s * (head + 4 - k), cy + 18 + k * 15, 7, 5, shade(hair))).join('');
     }).join('');
-    const length = [70, 44, 96][look];
-    return shape(`M${100 - head - 6} ${cy - 6}Q${100 - head - 14} ${cy + length * 0.6} ${100 - head - 2} ${cy + length}H${100 + head + 2}Q${100 + head + 14} ${cy + length * 0.6} ${100 + head + 6} ${cy - 6}Z`, hair);
+    const length = [70, 44, 96, null, 30, 24][look];
+    const tail = look === 5 ? shape(`M${100 + head - 8} ${cy - head + 4}Q${100 + head + 34} ${cy} ${100 + head + 12} ${cy + 76}Q${100 + head + 2} ${cy + 34} ${100 + head - 8} ${cy}Z`, hair)
+      + oval(100 + head + 6, cy - 4, 6, 7, '#e05a70') : '';
+    return tail + shape(`M${100 - head - 6} ${cy - 6}Q${100 - head - 14} ${cy + length * 0.6} ${100 - head - 2} ${cy + length}H${100 + head + 2}Q${100 + head + 14} ${cy + length * 0.6} ${100 + head + 6} ${cy - 6}Z`, hair);
   }
   if (race === 'Elf' && look !== 1) return shape(`M${100 - head - 4} ${cy - 4}Q${100 - head - 8} ${cy + 40} ${100 - head + 4} ${cy + 62}H${100 + head - 4}Q${100 + head + 8} ${cy + 40} ${100 + head + 4} ${cy - 4}Z`, hair);
   return '';
@@ -71,34 +76,46 @@ function hairFront(sex, look, race, hair, head, wide, cy) {
     return shape(cap + 'Z', shade(hair)) + times(9, (i) => {
       const a = Math.PI * (0.95 + (i / 8) * 1.1);
       return oval(100 + Math.cos(a) * w * 0.92, cy - 6 + Math.sin(a) * head * 0.95, 11, 10, hair) + oval(97 + Math.cos(a) * w * 0.92, cy - 9 + Math.sin(a) * head * 0.95, 4, 3, light(hair), 0.6);
-    }).join('') + (sex === 'Woman' ? oval(100 + w * 0.7, top + 8, 6, 6, '#f4a0b8') + oval(100 + w * 0.7, top + 8, 2.5, 2.5, '#ffe070') : '');
+    }).join('') + (sex === 'Woman' ? oval(100 + w * 0.7, top + 8, 6, 6, flowers[look]) + oval(100 + w * 0.7, top + 8, 2.5, 2.5, '#ffe070') : '')
+      + (sex === 'Man' && look === 4 ? shape(`M${100 - w - 2} ${top + 14}Q100 ${top - 20} ${100 + w + 2} ${top + 14}Z`, '#6a4a30')
+        + line(`M${100 - w - 6} ${top + 14}H${100 + w + 10}`, '#4a3020', 5) : '');
   }
   const fringe = [
     `${cap}Q${100 + w * 0.6} ${cy - 26} 100 ${cy - 22}Q${100 - w * 0.5} ${cy - 14} ${100 - w - 3} ${cy + 2}Z`,
     `${cap}Q${100 + w * 0.2} ${cy - 30} ${100 - w * 0.3} ${cy - 18}Q${100 - w * 0.7} ${cy - 12} ${100 - w - 3} ${cy + 2}Z`,
     `${cap}Q${100 + w * 0.5} ${cy - 20} ${100 + w * 0.1} ${cy - 26}Q${100 - w * 0.4} ${cy - 18} ${100 - w - 3} ${cy + 2}Z`,
+    `${cap}Q${100 + w * 0.8} ${cy - 18} 100 ${cy - 32}Q${100 - w * 0.8} ${cy - 18} ${100 - w - 3} ${cy + 2}Z`,
+    `${cap}L${100 + w} ${cy - 16}H${100 - w}Z`,
+    `${cap}L${100 + w * 0.75} ${cy - 14}L${100 + w * 0.5} ${cy - 25}L${100 + w * 0.25} ${cy - 13}L100 ${cy - 25}L${100 - w * 0.3} ${cy - 13}`
+      + `L${100 - w * 0.55} ${cy - 25}L${100 - w * 0.8} ${cy - 12}Z`,
   ][look];
   const bun = sex === 'Woman' && look === 1 && race !== 'Dwarf' ? oval(100, top - 8, 14, 12, hair) + oval(96, top - 11, 5, 4, light(hair), 0.5) : '';
   const circlet = race === 'Elf' ? line(`M${100 - w} ${cy - 16}Q100 ${cy - 26} ${100 + w} ${cy - 16}`, '#e8c060', 2.6) + oval(100, cy - 22, 3.5, 4, '#7ae0d0') : '';
-  return bun + shape(fringe, hair) + line(`M${100 - w * 0.6} ${top + 6}Q100 ${top - 2} ${100 + w * 0.4} ${top + 4}`, light(hair), 3, 0.6) + circlet;
+  const band = sex === 'Man' && look === 3 && race !== 'Elf'
+    ? line(`M${100 - w - 2} ${cy - 14}Q100 ${cy - 22} ${100 + w + 2} ${cy - 14}`, '#efe2d0', 7) + shape(`M${100 + w} ${cy - 16}L${100 + w + 16} ${cy - 4}L${100 + w + 6} ${cy - 2}Z`, '#efe2d0')
+    : '';
+  return bun + shape(fringe, hair) + line(`M${100 - w * 0.6} ${top + 6}Q100 ${top - 2} ${100 + w * 0.4} ${top + 4}`, light(hair), 3, 0.6) + circlet + band;
 }
 
 function beard(race, sex, look, hair, head, wide, cy) {
   if (sex !== 'Man') return '';
   const w = head * wide;
   if (race === 'Dwarf') {
-    const length = [58, 46, 66][look];
-    const braid = look === 1 ? times(2, (i) => oval(100 + (i ? 12 : -12), cy + 44 + length * 0.5, 5, 7, '#e8c060')).join('') : '';
+    const length = [58, 46, 66, 40, 74, 52][look];
+    const braid = look === 1 || look === 4 ? times(2, (i) => oval(100 + (i ? 12 : -12), cy + 44 + length * 0.5, 5, 7, look === 1 ? '#e8c060' : '#c8ccd8')).join('')
+      : look === 5 ? oval(100, cy + length, 7, 6, '#e8c060') : '';
     return shape(`M${100 - w - 2} ${cy - 2}Q${100 - w - 4} ${cy + length * 0.8} 100 ${cy + 10 + length}Q${100 + w + 4} ${cy + length * 0.8} ${100 + w + 2} ${cy - 2}Q${100 + w * 0.6} ${cy + 26} 100 ${cy + 22}Q${100 - w * 0.6} ${cy + 26} ${100 - w - 2} ${cy - 2}Z`, hair)
       + line(`M${100 - 16} ${cy + 20}Q100 ${cy + 12} ${100 + 16} ${cy + 20}`, shade(hair), 7)
       + times(3, (i) => line(`M${100 + (i - 1) * 12} ${cy + 34}Q${100 + (i - 1) * 15} ${cy + 50} ${100 + (i - 1) * 10} ${cy + length}`, shade(hair), 2, 0.6)).join('') + braid;
   }
   if (race === 'Human' && look === 2) return shape(`M${100 - w + 4} ${cy + 4}Q${100 - w + 2} ${cy + head + 4} 100 ${cy + head + 8}Q${100 + w - 2} ${cy + head + 4} ${100 + w - 4} ${cy + 4}Q${100 + w * 0.5} ${cy + 22} 100 ${cy + 18}Q${100 - w * 0.5} ${cy + 22} ${100 - w + 4} ${cy + 4}Z`, hair, 0.95);
-  if (race === 'FootWorker' && look !== 1) return times(2, (i) => shape(`M${100 + (i ? 1 : -1) * (w - 2)} ${cy - 6}Q${100 + (i ? 1 : -1) * (w + 2)} ${cy + 12} ${100 + (i ? 1 : -1) * (w - 8)} ${cy + 20}Z`, hair)).join('');
+  if (race === 'Human' && look === 4) return shape(`M${100 - 17} ${cy + 17}Q${100 - 8} ${cy + 9} 100 ${cy + 13}Q${100 + 8} ${cy + 9} ${100 + 17} ${cy + 17}Q${100 + 8} ${cy + 16} 100 ${cy + 16}Q${100 - 8} ${cy + 16} ${100 - 17} ${cy + 17}Z`, hair);
+  if (race === 'Human' && look === 5) return oval(100, cy + head * 0.96, 7, 6, hair, 0.95);
+  if (race === 'FootWorker' && look !== 1 && look !== 3) return times(2, (i) => shape(`M${100 + (i ? 1 : -1) * (w - 2)} ${cy - 6}Q${100 + (i ? 1 : -1) * (w + 2)} ${cy + 12} ${100 + (i ? 1 : -1) * (w - 8)} ${cy + 20}Z`, hair)).join('');
   return '';
 }
 
-function clothes(race, sex, look, cloth, shoulders, neckY) {
+function clothes(race, sex, look, cloth, scarf, shoulders, neckY) {
   const w = shoulders;
   const body = shape(`M${100 - w} 200Q${100 - w} ${neckY + 26} ${100 - w * 0.45} ${neckY + 10}H${100 + w * 0.45}Q${100 + w} ${neckY + 26} ${100 + w} 200Z`, cloth)
     + shape(`M${100 - w} 200Q${100 - w} ${neckY + 26} ${100 - w * 0.45} ${neckY + 10}H${100 - w * 0.2}Q${100 - w * 0.6} ${neckY + 50} ${100 - w * 0.62} 200Z`, shade(cloth), 0.6);
@@ -107,9 +124,15 @@ function clothes(race, sex, look, cloth, shoulders, neckY) {
     shape(`M${100 - 18} ${neckY + 8}L100 ${neckY + 34}L${100 + 18} ${neckY + 8}Z`, light(cloth)) + line(`M${100 - 18} ${neckY + 8}L100 ${neckY + 34}L${100 + 18} ${neckY + 8}`, trim, 2.5),
     oval(100, neckY + 12, 26, 10, light(cloth)) + line(`M${100 - 24} ${neckY + 14}Q100 ${neckY + 26} ${100 + 24} ${neckY + 14}`, trim, 2.5),
     line(`M${100 - w * 0.7} ${neckY + 40}L${100 + w * 0.5} 200`, '#6a4a30', 7) + oval(100 + w * 0.12, neckY + 64, 5, 5, trim),
+    line(`M100 ${neckY + 12}V200`, shade(cloth), 3) + times(3, (i) => oval(100, neckY + 28 + i * 20, 3.5, 3.5, trim)).join(''),
+    shape(`M${100 + 8} ${neckY + 16}L${100 + 22} ${neckY + 70}L${100 + 4} ${neckY + 66}Z`, scarf) + oval(100, neckY + 12, 32, 12, scarf)
+      + line(`M${100 - 28} ${neckY + 14}Q100 ${neckY + 24} ${100 + 28} ${neckY + 14}`, shade(scarf), 2.5),
+    shape(`M${100 - w - 4} ${neckY + 52}Q${100 - w - 2} ${neckY + 18} ${100 - w * 0.45} ${neckY + 16}Q${100 - w * 0.2} ${neckY + 34} ${100 - w * 0.36} ${neckY + 56}Z`, '#b8bcc8')
+      + line(`M${100 - w * 0.62} ${neckY + 22}Q${100 - w * 0.8} ${neckY + 34} ${100 - w * 0.88} ${neckY + 50}`, '#f0f2f8', 2.5, 0.8)
+      + line(`M${100 - w * 0.4} ${neckY + 20}L${100 + w * 0.6} 200`, '#6a4a30', 6),
   ][look];
   const cape = race === 'Elf' ? shape(`M${100 - w - 2} 200Q${100 - w} ${neckY + 22} ${100 - w * 0.5} ${neckY + 12}L${100 - w * 0.8} 200Z`, mix(cloth, '#3e7a52', 0.5)) : '';
-  const pendant = sex === 'Woman' && look !== 2 ? line(`M${100 - 12} ${neckY + 6}Q100 ${neckY + 22} ${100 + 12} ${neckY + 6}`, trim, 1.6) + oval(100, neckY + 20, 3.5, 4.5, '#e05a70') : '';
+  const pendant = sex === 'Woman' && [0, 1, 3].includes(look) ? line(`M${100 - 12} ${neckY + 6}Q100 ${neckY + 22} ${100 + 12} ${neckY + 6}`, trim, 1.6) + oval(100, neckY + 20, 3.5, 4.5, '#e05a70') : '';
   return body + cape + collar + pendant;
 }
 
@@ -118,7 +141,7 @@ function portrait(race, sex, look) {
   const build = builds[race];
   const index = races.indexOf(race) * 7 + sexes.indexOf(sex) * 3 + look;
   const skin = skins[build.skin[(look + sexes.indexOf(sex)) % build.skin.length]];
-  const hair = hairs[build.hair[sexes.indexOf(sex) * looks + look]];
+  const hair = hairs[build.hair[sex][look]];
   const cloth = cloths[(index * 3) % cloths.length];
   const head = build.head * (sex === 'Woman' ? 0.96 : 1);
   const cy = 92 + build.sink;
@@ -137,7 +160,7 @@ function portrait(race, sex, look) {
     + '<clipPath id="disc"><circle cx="100" cy="100" r="94"/></clipPath>'
     + '<circle cx="100" cy="100" r="94" fill="url(#dusk)"/>' + oval(150, 150, 70, 70, 'url(#lamp)', 0.55) + sparkle(34, 44, 7, '#fff4dc') + sparkle(164, 34, 5, '#fff4dc');
   const figure = hairBack(sex, look, race, hair, head, cy)
-    + clothes(race, sex, look, cloth, build.shoulders, neckY)
+    + clothes(race, sex, look, cloth, cloths[(index * 3 + 2) % cloths.length], build.shoulders, neckY)
     + shape(`M${100 - 13} ${neckY - 10}V${neckY + 14}Q100 ${neckY + 22} ${100 + 13} ${neckY + 14}V${neckY - 10}Z`, shade(skin))
     + ear(build.ear, -1, skin, 100 - w + 1, cy + 2) + ear(build.ear, 1, skin, 100 + w - 1, cy + 2)
     + shape(face, skin) + shape(`M${100 + w * 0.2} ${cy - head}Q${100 + w} ${cy - head} ${100 + w} ${cy - 6}Q${100 + w} ${chinY - 10} ${100 + w * 0.4} ${chinY - 2}Q${100 + w * 0.8} ${cy} ${100 + w * 0.2} ${cy - head}Z`, shade(skin), 0.25)

@@ -8,6 +8,15 @@ public sealed partial class Character
     private const int BarBonusOdds = 200;
     private const int HonestPersonalityRate = 85;
 
+    /// <summary>Portraits of each race and sex.</summary>
+    public const int Looks = 6;
+
+    // Adventurers made before looks were drawn took one of the first three by their id.
+    private const int LooksByIdOnly = 3;
+
+    /// <summary>Which of its race and sex's portraits it wears, always the same for one adventurer.</summary>
+    public int Look => look is >= 0 and < Looks ? look.Value : ByIdOf(LooksByIdOnly);
+
     /// <summary>A new adventurer waiting at the bar; the caller files it in the game state.</summary>
     public static Task<Character> Create(CharacterMaster master) => Create(master.name);
 
@@ -41,6 +50,7 @@ public sealed partial class Character
         (intelligence, power, magicPower, faith) = (values[4], values[5], values[6], values[7]);
 
         DrawPersonality();
+        DrawLook();
         hp = maxHp;
         mp = maxMp;
         adventurePrice = Util.CreateRandonValue(race.GetBasePrice() + (bonusPoints / 5));
@@ -89,6 +99,23 @@ public sealed partial class Character
             }
         }
     }
+
+    // The look fewest of its race and sex in town wear, so that those who stand together differ while the pictures last.
+    private void DrawLook()
+    {
+        var worn = new int[Looks];
+        foreach (var other in DataCenter.data.Characters.Where(other => other != this && other.MasterName == MasterName))
+        {
+            worn[other.Look]++;
+        }
+
+        var fewest = worn.Min();
+        var free = Enumerable.Range(0, Looks).Where(candidate => worn[candidate] == fewest).ToList();
+        look = free[ByIdOf(free.Count)];
+    }
+
+    // Not string.GetHashCode, which changes from run to run; the id, and not the random source, so that no other roll moves.
+    private int ByIdOf(int count) => GetId().Aggregate(0, (sum, letter) => (sum * 31 + letter) % 9973) % count;
 
     // Now and then the word shown is the opposite of the truth.
     private void DrawPersonality()

@@ -61,6 +61,9 @@ public sealed partial class Character : Model
     public bool isLock;
     public DateTime toHeroAt = Time.UtcNow;
 
+    /// <summary>The portrait drawn at creation; none for an adventurer made before portraits were drawn, which keeps the one of its id.</summary>
+    public int? look;
+
     /// <summary>Whether the records it holds are bound to their definitions.</summary>
     [NotSaved] public bool isLoaded;
 

@@ -11,9 +11,6 @@ public static class Portraits
     /// <summary>Adventurers seen from behind on the road, one frame per race and job, named like "DwarfKnight" or "ElfNone".</summary>
     public const string WalkerAtlas = "Assets/Sprites/Walkers.atlas.json";
 
-    /// <summary>Looks per race and sex, so that a bar full of one race is not one face.</summary>
-    public const int Looks = 3;
-
     /// <summary>The frame of an equipment kind text or a job kind name; none for an unknown name.</summary>
     public static Sprite? EquipIcon(string? name) => string.IsNullOrEmpty(name) ? null : Frame(EquipAtlas, name);
 
@@ -32,14 +29,11 @@ public static class Portraits
 
     public static Sprite? InjuryMark(DamageParts injury) => Mark(injury.IsPermanent ? "Permanent" : "Injury");
 
-    /// <summary>One of the looks of its race and sex, always the same for one adventurer; else the race's picture or the sex's own.</summary>
+    /// <summary>The adventurer's look of its race and sex; else the race's picture or the sex's own.</summary>
     public static Sprite? Of(Character character, Sprite? manSprite, Sprite? womanSprite) =>
-        Frame(PortraitAtlas, $"{character.MasterName}{LookOf(character.GetId())}")
+        Frame(PortraitAtlas, $"{character.MasterName}{character.Look}")
         ?? Frame(RaceAtlas, $"{character.Master.kind}")
         ?? (character.isMan ? manSprite : womanSprite);
-
-    // Not string.GetHashCode, which changes from run to run.
-    private static int LookOf(string id) => id.Aggregate(0, (sum, letter) => (sum * 31 + letter) % 9973) % Looks;
 
     // A race or kind without a picture of its own is not an error: the screens draw without it.
     private static Sprite? Frame(string atlas, string name) =>
