@@ -75,7 +75,7 @@ internal static class FileEndpoints
                 return (file, Requests.Refuse(StatusCodes.Status400BadRequest, "Not a path of a shared battle."));
             }
 
-            return (file, Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file)));
+            return (file, Requests.Refusal(file.Kind, verb, Caller.Of(context).RoleFor(file.Kind, file.OwnerId)));
         }
     }
 }

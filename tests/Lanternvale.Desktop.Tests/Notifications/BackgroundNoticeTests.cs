@@ -58,7 +58,7 @@ public sealed class BackgroundNoticeTests : IDisposable
     }
 
     /// <summary>A party wiped out while the window is away is told as lost at once, and never as back in town.</summary>
-    [LinuxFact]
+    [BusFact]
     public async Task APartyLostWhileTheWindowIsAwayIsToldAsLost()
     {
         using var bus = new PrivateBus();
