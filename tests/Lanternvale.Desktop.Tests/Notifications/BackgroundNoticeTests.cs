@@ -144,6 +144,9 @@ public sealed class BackgroundNoticeTests : IDisposable
     {
         var data = DataCenter.data;
         var member = Character.Create("HumanWoman").Result;
+
+        // Her trip's battles are drawn as a run's are: she must outlast any of them, so that she comes home to be told of.
+        (member.maxHp, member.hp) = (5000, 5000);
         member.Call();
         data.AddCharacter(member);
         var party = data.Parties[0];
