@@ -4,8 +4,8 @@ using Lanternvale.Engine.Raylib;
 namespace Lanternvale.Benchmarks;
 
 /// <summary>
-/// The processor time of a new town in a real window, paced to 30 frames a second as in play: first while nothing moves, then while
-/// a spot in its corner changes colour every frame, so that every frame is drawn. Run it under the display it is meant for, such as
+/// The processor time of the title and of a new town in a real window, paced to 30 frames a second as in play: the title waiting for
+/// its tap, the town while nothing moves, then while a spot in its corner changes colour every frame, so that every frame is drawn. Run it under the display it is meant for, such as
 /// <c>xvfb-run -a</c> for software rendering.
 /// </summary>
 public static class WindowRest
@@ -24,10 +24,14 @@ public static class WindowRest
             runtime.Assets.Index(Repository.Assets);
             Game.Install(new Configuration { TimeServers = [] });
             Game.Start();
-            while (!DataCenter.loaded)
+            while (!DataCenter.loaded || Application.Scenes.ActiveScene != SceneNames.Title || Application.Scenes.IsFading)
             {
                 runtime.Step();
             }
+
+            // Past the title's fade-in: what is left is the waiting label.
+            Measure(runtime, 4, _ => { });
+            Report("The title waiting for its tap", Measure(runtime, seconds, _ => { }));
 
             // No tutorial: its pointer moves.
             DataCenter.data.helpBit = ulong.MaxValue;

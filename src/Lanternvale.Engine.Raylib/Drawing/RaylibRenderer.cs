@@ -34,6 +34,7 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
     private Rect clip;
     private RenderTexture2D picture;
     private bool isPictureNew;
+    private bool isPartFrame;
 
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -41,6 +42,7 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
 
     public void BeginFrame(GlyphStyle glyphStyle)
     {
+        isPartFrame = false;
         textures.BeginFrame();
         glyphs.BeginFrame(glyphStyle);
         clip = Rect.Between(Vector2.Zero, WindowSize);
@@ -49,6 +51,25 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
         Rl.ClearBackground(Raylib_cs.Color.Black);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rl.BeginShaderMode(shader);
+    }
+
+    public bool BeginFrame(GlyphStyle glyphStyle, Rect area)
+    {
+        if (picture.Id == 0 || picture.Texture.Width != Rl.GetScreenWidth() || picture.Texture.Height != Rl.GetScreenHeight())
+        {
+            return false;
+        }
+
+        isPartFrame = true;
+        textures.BeginFrame();
+        glyphs.BeginFrame(glyphStyle);
+        clip = Rect.Between(new(MathF.Floor(area.X), MathF.Floor(area.Y)), new(MathF.Ceiling(area.Max.X), MathF.Ceiling(area.Max.Y))).Intersect(Rect.Between(Vector2.Zero, WindowSize));
+        Rl.BeginTextureMode(picture);
+        Rl.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rl.BeginShaderMode(shader);
+        return true;
     }
 
     /// <summary>
@@ -87,6 +108,11 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
         if (IsVisible(area) && textures.Get(texture) is { } loaded)
         {
             Blit(loaded, source, Snap(area), tint);
+        }
+        else if (isPartFrame)
+        {
+            // Still on show outside the redrawn area: not to be freed as unused.
+            textures.Touch(texture);
         }
     }
 

@@ -29,6 +29,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>None for a damaged file, which is logged once and not tried again.</summary>
     public Texture2D? Get(Texture texture) => pipeline.Get(texture.FilePath, frame);
 
+    /// <summary>Counts a picture already on the card as drawn in this frame, without loading one that is not.</summary>
+    public void Touch(Texture texture) => pipeline.Touch(texture.FilePath, frame);
+
     public void ReleaseUnused() => pipeline.ReleaseDrawnBefore(frame - FramesCountedAsLately);
 
     public void Dispose() => pipeline.Dispose();

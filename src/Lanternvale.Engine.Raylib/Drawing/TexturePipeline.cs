@@ -63,6 +63,18 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         return entry.Handle;
     }
 
+    /// <summary>Marks a picture on the card as drawn in this frame; any other is left as it is. On the main thread.</summary>
+    public void Touch(string path, long frame)
+    {
+        lock (gate)
+        {
+            if (entries.TryGetValue(path, out var entry) && entry.Stage == Stage.Uploaded)
+            {
+                entry.LastDrawn = frame;
+            }
+        }
+    }
+
     /// <summary>Hands decoded pictures to the card, in the order they were asked for, up to the budget but at least one. On the main thread.</summary>
     /// <returns>How many went.</returns>
     public int UploadSlice()

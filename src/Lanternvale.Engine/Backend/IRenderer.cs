@@ -11,6 +11,12 @@ public interface IRenderer
     /// <summary>Starts a frame on a black window.</summary>
     void BeginFrame(GlyphStyle glyphStyle);
 
+    /// <summary>
+    /// Starts a frame that draws only inside the area, over the picture drawn last, which stays as it was elsewhere: the caller then sends
+    /// the whole frame, its clips confined to the area. False, with nothing started, when the renderer keeps no such picture.
+    /// </summary>
+    bool BeginFrame(GlyphStyle glyphStyle, Rect area) => false;
+
     /// <summary>Confines everything drawn from now on.</summary>
     void SetClip(Rect area);
 
