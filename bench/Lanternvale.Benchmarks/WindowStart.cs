@@ -130,6 +130,7 @@ public static class WindowStart
                 return 1;
             }
 
+            var opened = OpenScreens(runtime, pointer.Clock);
             var gaps = frames.Select((frame, index) => (Gap: frame.At - (index == 0 ? 0 : frames[index - 1].At), frame.Phase, Index: index)).ToList();
             var startUp = gaps.Take(playedAt).ToList();
             var worst = startUp.Skip(1).MaxBy(gap => gap.Gap);
@@ -138,14 +139,47 @@ public static class WindowStart
             string Phase(string name) => $"{name} {startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap):F0}";
             Console.WriteLine($"launch to the first frame {first:F0} ms; the longest gap between frames to the played town {worst.Gap:F0} ms " +
                 $"(frame {worst.Index}, {work[worst.Index]:F0} ms of it the frame's own work, in the {worst.Phase}; by phase: {Phase("splash")}, {Phase("title")}, {Phase("to the town")}, {Phase("town")} ms), over " +
-                $"{playedAt} frames; {window.WaitsForPictures} picture(s) waited for. The first save after the load: the longest of its " +
-                $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written.");
+                $"{playedAt} frames; {window.PicturesNotReady} draw(s) without a picture not ready yet. The first save after the load: the longest of its " +
+                $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written. Opened for the first time, the longest " +
+                $"frame of the live view {opened.LiveView:F0} ms and of the battle replay {opened.Replay:F0} ms (goal under 50 ms); " +
+                $"{window.PicturesNotReady} draw(s) in all without a picture not ready yet.");
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // The live view of the first party, then a replay of a battle of its members against its area's monsters, each for three seconds
+    // from the frame that opens it: the longest gap between two frames of each.
+    private static (double LiveView, double Replay) OpenScreens(Runtime runtime, Stopwatch clock)
+    {
+        double Longest(int frames)
+        {
+            var (last, longest) = (clock.Elapsed.TotalMilliseconds, 0.0);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                runtime.Step();
+                var now = clock.Elapsed.TotalMilliseconds;
+                (longest, last) = (Math.Max(longest, now - last), now);
+            }
+
+            return longest;
+        }
+
+        var data = DataCenter.data;
+        var party = data.Parties.First(party => party.Characters().Count > 0);
+        data.ShowAdventure(party);
+        var liveView = Longest(120);
+
+        var members = party.Characters().Select((member, index) => new BattleCreature(member, true, index + 1)).ToList();
+        var terrain = party.GetMap()?.Master.terrains.FirstOrDefault()?.terrainMaster;
+        var monsters = terrain?.GetAllBattleCreatureMonsters().Take(4).ToList() ?? [];
+        var history = new BattleHistory(members, monsters) { backgroundImagePath = "Adventure/Background/" + terrain?.spriteMasterReference?.Address.Split('/')[^1].Replace(".asset", "", StringComparison.Ordinal) };
+        history.battleActions.AddRange(members.Select(member => new BattleAction(BattleAction.Kind.AttackAction, member, "Weapon/Axe")));
+        BattleDialog.Show(history, null);
+        return (liveView, Longest(90));
     }
 
     private static Dictionary<string, DateTime> FileTimes(string folder) =>

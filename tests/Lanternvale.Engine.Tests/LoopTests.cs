@@ -230,6 +230,26 @@ public class LoopTests
         Assert.True(part.Contains(labelArea + new Vector2(1, -1)) && part.Width < 200 && part.Height < 100, $"{part}");
     }
 
+    [Fact]
+    public void AFrameThatWentWithoutAPictureOnItsWayIsDrawnWholeAgainUntilItHasIt()
+    {
+        using var host = new TestHost();
+        var renderer = host.Backend.Renderer;
+        renderer.KeepsPicture = true;
+        var panel = Make.Panel("Panel");
+        host.Step(2);
+        var drawn = renderer.FramesDrawn;
+
+        renderer.LacksPictures = true;
+        panel.GetComponent<Image>()!.Color = Color.Red;
+        host.Step(3);
+        Assert.Equal(drawn + 3, renderer.FramesDrawn);
+        renderer.LacksPictures = false;
+        host.Step(3);
+        Assert.Equal(drawn + 4, renderer.FramesDrawn);
+        Assert.Single(renderer.PartFrames);
+    }
+
     private static IEnumerator Slide(RectTransform transform)
     {
         while (true)

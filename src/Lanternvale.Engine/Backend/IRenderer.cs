@@ -31,6 +31,9 @@ public interface IRenderer
 
     void EndFrame();
 
+    /// <summary>The frame went without a picture still on its way: the next is to be drawn whole, though nothing else changed.</summary>
+    bool LacksPictures => false;
+
     /// <summary>Starts getting these pictures ready ahead of their first draw, in this order, while the frames go on.</summary>
     void Prefetch(IReadOnlyList<Texture> textures);
 

@@ -15,6 +15,7 @@ internal sealed class Painter(IRenderer renderer)
     private List<Texture> pictures = [];
     private List<Texture> shownPictures = [];
     private GlyphStyle? shownStyle;
+    private bool isShownLacking;
     private Vector2 origin;
     private Vector2 scale;
     private float alpha;
@@ -55,7 +56,7 @@ internal sealed class Painter(IRenderer renderer)
             commands.Add(new(DrawCommand.Kind.Rect, canvas.Viewport, Color.Black.WithAlpha(fade)));
         }
 
-        if (shownStyle == canvas.GlyphStyle && IsShown())
+        if (shownStyle == canvas.GlyphStyle && !isShownLacking && IsShown())
         {
             return false;
         }
@@ -77,6 +78,7 @@ internal sealed class Painter(IRenderer renderer)
         }
 
         renderer.EndFrame();
+        isShownLacking = renderer.LacksPictures;
         (shown, commands) = (commands, shown);
         (shownPictures, pictures) = (pictures, shownPictures);
         shownStyle = canvas.GlyphStyle;
@@ -118,7 +120,7 @@ internal sealed class Painter(IRenderer renderer)
     // otherwise none, and the whole frame is drawn.
     private Rect? Damage(Rect viewport)
     {
-        if (shownStyle == null || commands.Count != shown.Count || pictures.Count != shownPictures.Count)
+        if (shownStyle == null || isShownLacking || commands.Count != shown.Count || pictures.Count != shownPictures.Count)
         {
             return null;
         }

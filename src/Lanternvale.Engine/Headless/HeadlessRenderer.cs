@@ -20,6 +20,9 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Set to draw a frame that changes a few shapes only where they changed, as a renderer that keeps its picture does.</summary>
     public bool KeepsPicture { get; set; }
 
+    /// <summary>Set to have each frame go without a picture that is still on its way.</summary>
+    public bool LacksPictures { get; set; }
+
     /// <summary>The area of each frame drawn only in part, in order.</summary>
     public List<Rect> PartFrames { get; } = [];
 
