@@ -51,12 +51,17 @@ if (args is [GuildLoad.Option])
 
 if (args is [ChatDelivery.Option])
 {
-    return ChatDelivery.Run();
+    return ChatDelivery.Run(20);
 }
 
 if (args is [ChatDelivery.Option, var seconds] && int.TryParse(seconds, out var length) && length is > 0 and <= 600)
 {
     return ChatDelivery.Run(length);
+}
+
+if (args is [ChatListeners.Option])
+{
+    return ChatListeners.Run();
 }
 
 if (args is [SaveFrameTimes.Option])

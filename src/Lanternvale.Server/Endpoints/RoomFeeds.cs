@@ -16,6 +16,9 @@ internal sealed class RoomFeeds(RoomTails tails)
 {
     private static readonly TimeSpan Retry = TimeSpan.FromSeconds(1);
 
+    // Each wake-up costs every listener a write: a busy room's messages go out in batches, at most a hundred times a second.
+    private static readonly TimeSpan Batch = TimeSpan.FromMilliseconds(10);
+
     private readonly Dictionary<string, Feed> feeds = new(StringComparer.Ordinal);
 
     /// <summary>The room's feed, shared while anyone holds it.</summary>
@@ -150,6 +153,8 @@ internal sealed class RoomFeeds(RoomTails tails)
                         {
                             listener();
                         }
+
+                        await Task.Delay(Batch, stop.Token);
                     }
                 }
                 catch (OperationCanceledException)
