@@ -14,35 +14,31 @@ public static class ChatDelivery
     public const int Rate = 500;
     public const int Listeners = 1000;
 
-    private const int Runs = 3;
+    private const int RunCount = 3;
 
     public static int Run(int seconds)
     {
         var postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") is { Length: > 0 } connection ? connection : null;
         var where = postgres == null ? "one instance on SQLite" : "two instances on PostgreSQL";
-        Console.WriteLine($"{where}, {Rate} posts/s for {seconds} s into one room of {Listeners} listeners in another process; load: {Load()}");
-        var results = new List<ChatDeliveryPaced.Result>();
-        for (var run = 1; run <= Runs; run++)
+        Console.WriteLine($"{where}, {Rate} posts/s for {seconds} s into one room of {Listeners} listeners in another process; load: {Runs.Load()}");
+        var runs = new Runs();
+        var failed = false;
+        for (var run = 1; run <= RunCount; run++)
         {
             var result = Task.Run(() => ChatDeliveryPaced.Run(postgres, seconds)).GetAwaiter().GetResult();
-            Console.WriteLine($"run {run}: {result}; load: {Load()}");
-            results.Add(result);
+            Console.WriteLine($"run {run}: {result}; load: {Runs.Load()}");
+            runs.Add("lost", result.Lost);
+            runs.Add("not-200", result.Refused);
+            runs.Add("answer-p99-ms", result.AnswerP99);
+            runs.Add("delivery-p50-ms", result.DeliveryP50);
+            runs.Add("delivery-p99-ms", result.DeliveryP99);
+            runs.Add("health-worst-ms", result.HealthWorst);
+            failed |= result.Lost > 0 || result.Refused > 0;
         }
 
-        string Spread(Func<ChatDeliveryPaced.Result, double> figure)
-        {
-            var sorted = results.Select(figure).Order().ToArray();
-            return $"{sorted[0]:F1} / {sorted[sorted.Length / 2]:F1} / {sorted[^1]:F1}";
-        }
-
-        Console.WriteLine($"min / median / max of {Runs} runs: lost {Spread(result => result.Lost)}; not answered 200 {Spread(result => result.Refused)}; "
-            + $"post answered p99 {Spread(result => result.AnswerP99)} ms; post to delivery p50 {Spread(result => result.DeliveryP50)} ms, "
-            + $"p99 {Spread(result => result.DeliveryP99)} ms (goal under 250 ms); /health worst {Spread(result => result.HealthWorst)} ms (goal under 50 ms)");
-        return results.All(result => result.Lost == 0 && result.Refused == 0) ? 0 : 1;
+        Console.WriteLine($"min / median / max of {RunCount} runs (goals: none lost, delivery p99 under 250 ms, /health under 50 ms): {runs.Summary()}");
+        return failed ? 1 : 0;
     }
-
-    /// <summary>The machine's load averages, as uptime shows them.</summary>
-    public static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     /// <summary>A new account signed in and bound to a new user id; answers its token.</summary>
     internal static async Task<string> SignIn(HttpClient http)

@@ -34,6 +34,7 @@ public static class WindowStart
                 LoadFrameTimes.CopyFolder(world.DataDirectory, saved);
             }
 
+            var runs = new Runs();
             for (var round = 1; round <= 3; round++)
             {
                 // Under "dotnet run" the process is the benchmark's own launcher, which takes no assembly to run.
@@ -42,10 +43,11 @@ public static class WindowStart
                     ? [typeof(WindowStart).Assembly.Location, Option, saved]
                     : [Option, saved];
                 var child = Process.Start(new ProcessStartInfo(host, arguments) { RedirectStandardOutput = true })!;
-                Console.Write($"Round {round}: {child.StandardOutput.ReadToEnd()}");
+                Console.Write($"Round {round}: {runs.AddLines(child.StandardOutput.ReadToEnd())}");
                 child.WaitForExit();
             }
 
+            Console.WriteLine($"min / median / max of {runs.Count} rounds, at a load of {Runs.Load()}: {runs.Summary("F0")}");
             return 0;
         }
         finally
@@ -136,13 +138,16 @@ public static class WindowStart
             var worst = startUp.Skip(1).MaxBy(gap => gap.Gap);
             var save = saveFrames.Select(index => work[index]).Max();
             var first = (DateTime.UtcNow - launch).TotalMilliseconds - clock.Elapsed.TotalMilliseconds + gaps[0].Gap;
-            string Phase(string name) => $"{name} {startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap):F0}";
+            double Longest(string name) => startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap);
+            string Phase(string name) => $"{name} {Longest(name):F0}";
             Console.WriteLine($"launch to the first frame {first:F0} ms; the longest gap between frames to the played town {worst.Gap:F0} ms " +
                 $"(frame {worst.Index}, {work[worst.Index]:F0} ms of it the frame's own work, in the {worst.Phase}; by phase: {Phase("splash")}, {Phase("title")}, {Phase("to the town")}, {Phase("town")} ms), over " +
                 $"{playedAt} frames; {window.PicturesNotReady} draw(s) without a picture not ready yet. The first save after the load: the longest of its " +
                 $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written. Opened for the first time, the longest " +
                 $"frame of the live view {opened.LiveView:F0} ms and of the battle replay {opened.Replay:F0} ms (goal under 50 ms); " +
                 $"{window.PicturesNotReady} draw(s) in all without a picture not ready yet.");
+            Console.WriteLine(Runs.Line(("first-frame-ms", first), ("longest-gap-ms", worst.Gap), ("title-ms", Longest("title")), ("tap-frame-ms", gaps[tappedAt + 1].Gap),
+                ("save-frame-ms", save), ("live-view-ms", opened.LiveView), ("replay-ms", opened.Replay)));
             return 0;
         }
         finally
