@@ -81,8 +81,11 @@ public sealed class WindowTests : IDisposable
         var damaged = ground.GameObject.AddComponent<Image>();
         damaged.Sprite = new Sprite("", new Texture(box.PathOf("damaged.png"), 8, 8), new Rect(0, 0, 8, 8));
 
-        for (var i = 0; i < 3; i++)
+        // The frames go without the atlas until the worker has it; a release meanwhile keeps it coming.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 3 || backend.Renderer.LacksPictures; i++)
         {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The atlas never came.");
             runtime.Step();
             runtime.UnloadUnusedAssets();
         }
