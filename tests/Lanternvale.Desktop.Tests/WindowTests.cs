@@ -96,5 +96,38 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("damaged.png", Assert.Single(log.Errors));
     }
 
+    [WindowFact]
+    public void AFrameRedrawnInPartShowsWhatTheWholeFrameWouldShow()
+    {
+        int[] Shot(bool inPart)
+        {
+            using var backend = new RaylibBackend(Options with { FixedFrameSeconds = 1 });
+            using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [new MemoryLogSink()]));
+            runtime.Assets.Index(Sandbox.ShippedContent, "Sprites");
+            var ground = new GameObject("Ground").AddComponent<Image>(image => image.Color = Color.Green);
+            ground.Transform.Stretch();
+            var frame = new GameObject("Frame").AddComponent<Image>(image => image.Sprite = runtime.Assets.Load<Sprite>("Assets/Sprites/Ui.atlas.json#Frame"));
+            frame.Transform.SizeDelta = new Vector2(502, 333.3f);
+            var label = new GameObject("Label").AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = ("Tap to start", 48, Color.White));
+            label.Transform.SizeDelta = new Vector2(400, 80);
+            label.Color = label.Color.WithAlpha(inPart ? 1 : 0.5f);
+            for (var i = 0; i < 3 || backend.Renderer.LacksPictures; i++)
+            {
+                runtime.Step();
+            }
+
+            if (inPart)
+            {
+                label.Color = label.Color.WithAlpha(0.5f);
+                runtime.Step();
+            }
+
+            var shot = new Screenshot(backend.CapturePng());
+            return shot.Crop(new Rect(0, 0, shot.Width, shot.Height));
+        }
+
+        Assert.Equal(Shot(inPart: false), Shot(inPart: true));
+    }
+
     private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);
 }
