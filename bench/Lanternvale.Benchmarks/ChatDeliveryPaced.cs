@@ -51,6 +51,7 @@ public static class ChatDeliveryPaced
                 posters[index] = await ChatDelivery.SignIn(clients[index % clients.Length]));
 
             using var listeners = StartListeners(room, messages, clients, posters);
+            using var ending = new Ending(listeners);
             if (await listeners.StandardOutput.ReadLineAsync() != "synced")
             {
                 throw new InvalidOperationException("The listeners did not all get their streams.");
@@ -160,6 +161,18 @@ public static class ChatDeliveryPaced
         child.StandardInput.WriteLine();
         child.StandardInput.Flush();
         return child;
+    }
+
+    // A run that fails leaves no listener process behind.
+    private sealed class Ending(Process listeners) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!listeners.HasExited)
+            {
+                listeners.Kill();
+            }
+        }
     }
 
     /// <param name="Refused">Posts not answered 200.</param>
