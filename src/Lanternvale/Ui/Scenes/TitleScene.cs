@@ -21,7 +21,7 @@ public sealed class TitleScene : Behaviour
     public List<Localization.MultiLine> localize = [];
     public List<SelectLang> selectLangs = [];
 
-    private const float BlinkSteps = 24;
+    private const float BlinkSteps = 16;
 
     private readonly UI.RenderTimer renderTimer = new();
     private bool isShowTitle;
@@ -99,7 +99,7 @@ public sealed class TitleScene : Behaviour
         }
     }
 
-    // In steps of a 24th: a title left waiting redraws its label a few times a second, not at every frame.
+    // In steps of a 16th: a title left waiting redraws its label a few times a second, not at every frame.
     private void SetTapAlpha(float alpha) => tapImage.SetAlpha(MathF.Round(alpha * BlinkSteps) / BlinkSteps);
 
     private IEnumerator CrossFadeBackground()
