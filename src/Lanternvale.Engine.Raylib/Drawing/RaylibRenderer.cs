@@ -42,6 +42,8 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
 
     public bool LacksPictures { get; private set; }
 
+    public bool KeepsPicture => true;
+
     public void BeginFrame(GlyphStyle glyphStyle)
     {
         isPartFrame = false;

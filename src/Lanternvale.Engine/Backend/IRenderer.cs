@@ -17,6 +17,9 @@ public interface IRenderer
     /// </summary>
     bool BeginFrame(GlyphStyle glyphStyle, Rect area) => false;
 
+    /// <summary>Whether the renderer keeps the picture it drew last, so that a frame may be drawn in part over it.</summary>
+    bool KeepsPicture => false;
+
     /// <summary>Confines everything drawn from now on.</summary>
     void SetClip(Rect area);
 

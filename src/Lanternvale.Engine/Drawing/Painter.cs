@@ -61,7 +61,7 @@ internal sealed class Painter(IRenderer renderer)
             return false;
         }
 
-        if (Damage(canvas.Viewport) is { } area && renderer.BeginFrame(canvas.GlyphStyle, area))
+        if (renderer.KeepsPicture && Damage(canvas.Viewport) is { } area && renderer.BeginFrame(canvas.GlyphStyle, area))
         {
             foreach (var command in commands)
             {
