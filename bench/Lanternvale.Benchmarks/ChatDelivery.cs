@@ -1,118 +1,43 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Net.Http.Headers;
 using System.Net.Http.Json;
-using System.Net.ServerSentEvents;
 using System.Text.Json.Nodes;
-using Lanternvale.Server;
 
 namespace Lanternvale.Benchmarks;
 
-/// <summary>Messages a second through one room to 50 listeners on loopback, and the time from a post to each delivery.</summary>
+/// <summary>
+/// Chat at 500 posts a second into one room of 1,000 listeners, the listeners in a process of their own: on SQLite, or with
+/// LANTERNVALE_POSTGRES set on two instances sharing that database. Three runs, each figure given as min, median and max over them.
+/// </summary>
 public static class ChatDelivery
 {
     public const string Option = "--chat-delivery";
 
-    private const int Listeners = 50;
-    private const int Messages = 1000;
-    private const int PostersAtOnce = 16;
-    private const int Runs = 3;
+    public const int Rate = 500;
+    public const int Listeners = 1000;
 
-    /// <summary>With LANTERNVALE_POSTGRES set: two instances on that database, paced at 500 posts a second for the given time.</summary>
+    private const int RunCount = 3;
+
     public static int Run(int seconds)
     {
-        var postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES");
-        if (postgres is not { Length: > 0 })
+        var postgres = Environment.GetEnvironmentVariable("LANTERNVALE_POSTGRES") is { Length: > 0 } connection ? connection : null;
+        var where = postgres == null ? "one instance on SQLite" : "two instances on PostgreSQL";
+        Console.WriteLine($"{where}, {Rate} posts/s for {seconds} s into one room of {Listeners} listeners in another process; load: {Runs.Load()}");
+        var runs = new Runs();
+        var failed = false;
+        for (var run = 1; run <= RunCount; run++)
         {
-            Console.Error.WriteLine("The paced run needs LANTERNVALE_POSTGRES.");
-            return 2;
+            var result = Task.Run(() => ChatDeliveryPaced.Run(postgres, seconds)).GetAwaiter().GetResult();
+            Console.WriteLine($"run {run}: {result}; load: {Runs.Load()}");
+            runs.Add("lost", result.Lost);
+            runs.Add("not-200", result.Refused);
+            runs.Add("answer-p99-ms", result.AnswerP99);
+            runs.Add("delivery-p50-ms", result.DeliveryP50);
+            runs.Add("delivery-p99-ms", result.DeliveryP99);
+            runs.Add("health-worst-ms", result.HealthWorst);
+            failed |= result.Lost > 0 || result.Refused > 0;
         }
 
-        return Task.Run(() => ChatDeliveryPaced.Run(postgres, seconds)).GetAwaiter().GetResult();
-    }
-
-    public static int Run()
-    {
-        var results = new List<(double PerSecond, double P50, double P99)>();
-        for (var run = 1; run <= Runs; run++)
-        {
-            var result = Task.Run(Measure).GetAwaiter().GetResult();
-            Console.WriteLine($"run {run}: {result.PerSecond:F0} messages/s, post to delivery p50 {result.P50:F1} ms, p99 {result.P99:F1} ms");
-            results.Add(result);
-        }
-
-        Console.WriteLine($"best of {Runs}: {results.Max(result => result.PerSecond):F0} messages/s (goal 500), "
-            + $"p50 {results.Min(result => result.P50):F1} ms, p99 {results.Min(result => result.P99):F1} ms (goal under 100 ms)");
-        return 0;
-    }
-
-    private static async Task<(double PerSecond, double P50, double P99)> Measure()
-    {
-        var folder = Directory.CreateTempSubdirectory("lanternvale-chat-bench-").FullName;
-        try
-        {
-            await using var server = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folder, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 1000 }) { BaseAddress = server.Address };
-            // The global room: a guild's room lets only its 40 members in, and each poster posts once, within the minute's limit.
-            var room = "Chat/English_Global";
-            var posters = await Task.WhenAll(Enumerable.Range(0, Messages).Select(_ => SignIn(http)));
-            var listener = posters[0];
-
-            var sent = new long[Messages];
-            var latencies = new ConcurrentBag<double>();
-            var delivered = 0;
-            var allDelivered = new TaskCompletionSource();
-            using var stop = new CancellationTokenSource();
-            var synced = new CountdownEvent(Listeners);
-            var listening = Enumerable.Range(0, Listeners).Select(_ => Task.Run(async () =>
-            {
-                using var request = new HttpRequestMessage(HttpMethod.Get, "listen/" + room);
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", listener);
-                using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token);
-                await foreach (var item in SseParser.Create(await response.Content.ReadAsStreamAsync(stop.Token)).EnumerateAsync(stop.Token))
-                {
-                    if (item.EventType == "synced")
-                    {
-                        synced.Signal();
-                    }
-                    else if (item.EventType == "child")
-                    {
-                        var index = int.Parse((string)JsonNode.Parse(item.Data)!["value"]!["message"]!, System.Globalization.CultureInfo.InvariantCulture);
-                        latencies.Add(Stopwatch.GetElapsedTime(Volatile.Read(ref sent[index])).TotalMilliseconds);
-                        if (Interlocked.Increment(ref delivered) == Messages * Listeners)
-                        {
-                            allDelivered.TrySetResult();
-                        }
-                    }
-                }
-            })).ToList();
-            synced.Wait(TimeSpan.FromSeconds(30));
-
-            var clock = Stopwatch.StartNew();
-            var next = -1;
-            await Task.WhenAll(Enumerable.Range(0, PostersAtOnce).Select(_ => Task.Run(async () =>
-            {
-                for (var index = Interlocked.Increment(ref next); index < Messages; index = Interlocked.Increment(ref next))
-                {
-                    using var post = new HttpRequestMessage(HttpMethod.Post, "tree/" + room) { Content = JsonContent.Create(new { message = $"{index}" }) };
-                    post.Headers.Authorization = new AuthenticationHeaderValue("Bearer", posters[index]);
-                    Volatile.Write(ref sent[index], Stopwatch.GetTimestamp());
-                    using var answer = await http.SendAsync(post);
-                    answer.EnsureSuccessStatusCode();
-                }
-            })));
-            await allDelivered.Task.WaitAsync(TimeSpan.FromSeconds(60));
-            var seconds = clock.Elapsed.TotalSeconds;
-            await stop.CancelAsync();
-            await Task.WhenAll(listening.Select(task => task.ContinueWith(_ => { }, TaskScheduler.Default)));
-
-            var sorted = latencies.Order().ToArray();
-            return (Messages / seconds, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)]);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Console.WriteLine($"min / median / max of {RunCount} runs (goals: none lost, delivery p99 under 250 ms, /health under 50 ms): {runs.Summary()}");
+        return failed ? 1 : 0;
     }
 
     /// <summary>A new account signed in and bound to a new user id; answers its token.</summary>

@@ -2,83 +2,60 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
-using System.Net.ServerSentEvents;
-using System.Text.Json.Nodes;
 using Lanternvale.Server;
 
 namespace Lanternvale.Benchmarks;
 
 /// <summary>
-/// Two server instances on one PostgreSQL database, each post sent at a fixed rate to one room (half to each instance) and heard by
-/// 50 listeners (half on each): what was refused, what timed out, what was lost, and the time from a post to each delivery.
+/// One run of the chat benchmark: each post sent at a fixed rate to one room (over two instances, half to each, on PostgreSQL), heard
+/// by listeners in another process (half on each instance): what was refused or timed out, what was lost, the time from a post to
+/// its answer and to each delivery, and the worst answer of /health meanwhile.
 /// </summary>
 public static class ChatDeliveryPaced
 {
-    public const int Rate = 500;
-    public const int Listeners = 50;
-
     private static readonly TimeSpan CallLimit = TimeSpan.FromSeconds(10);
 
-    public static async Task<int> Run(string postgres, int seconds)
+    public static async Task<Result> Run(string? postgres, int seconds)
     {
         var schema = "bench" + Guid.NewGuid().ToString("N");
-        await using (var admin = Npgsql.NpgsqlDataSource.Create(postgres))
-        await using (var create = admin.CreateCommand($"CREATE SCHEMA {schema}"))
+        string? connection = null;
+        if (postgres != null)
         {
+            await using var admin = Npgsql.NpgsqlDataSource.Create(postgres);
+            await using var create = admin.CreateCommand($"CREATE SCHEMA {schema}");
             await create.ExecuteNonQueryAsync();
+            connection = new Npgsql.NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ToString();
         }
 
-        var connection = new Npgsql.NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ToString();
-        var folders = new[] { Directory.CreateTempSubdirectory("lanternvale-chat-a-").FullName, Directory.CreateTempSubdirectory("lanternvale-chat-b-").FullName };
+        var folders = Enumerable.Range(0, connection == null ? 1 : 2).Select(_ => Directory.CreateTempSubdirectory("lanternvale-chat-").FullName).ToList();
+        var servers = new List<OnlineServer>();
         try
         {
-            await using var first = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[0], Postgres = connection, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
-            await using var second = await OnlineServer.StartOnLoopback(new ServerOptions { DataFolder = folders[1], Postgres = connection, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine });
-            var clients = new[] { first, second }
+            foreach (var folder in folders)
+            {
+                servers.Add(await OnlineServer.StartOnLoopback(new ServerOptions
+                {
+                    DataFolder = folder, Postgres = connection, SymbolNames = new HashSet<string>(), Quotas = Quotas.OneMachine,
+                }));
+            }
+
+            var clients = servers
                 .Select(server => new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 2000 }) { BaseAddress = server.Address, Timeout = CallLimit })
                 .ToArray();
             var room = "Chat/English_Global";
-            var messages = Rate * seconds;
+            var messages = ChatDelivery.Rate * seconds;
 
             // Each poster posts once: the global room takes one post a minute from a player.
-            Console.WriteLine($"signing in {messages} posters...");
             var posters = new string[messages];
-            var made = 0;
             await Parallel.ForEachAsync(Enumerable.Range(0, messages), new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (index, _) =>
-            {
-                posters[index] = await ChatDelivery.SignIn(clients[index % 2]);
-                if (Interlocked.Increment(ref made) % 5000 == 0)
-                {
-                    Console.WriteLine($"  {made}");
-                }
-            });
+                posters[index] = await ChatDelivery.SignIn(clients[index % clients.Length]));
 
-            var sent = new long[messages];
-            var latencies = new ConcurrentBag<double>();
-            var delivered = 0;
-            using var stop = new CancellationTokenSource();
-            using var synced = new CountdownEvent(Listeners);
-            var listening = Enumerable.Range(0, Listeners).Select(listener => Task.Run(async () =>
+            using var listeners = StartListeners(room, messages, clients, posters);
+            using var ending = new Ending(listeners);
+            if (await listeners.StandardOutput.ReadLineAsync() != "synced")
             {
-                using var request = new HttpRequestMessage(HttpMethod.Get, "listen/" + room);
-                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", posters[listener]);
-                using var streaming = new HttpClient(new SocketsHttpHandler()) { BaseAddress = clients[listener % 2].BaseAddress, Timeout = Timeout.InfiniteTimeSpan };
-                using var response = await streaming.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token);
-                await foreach (var item in SseParser.Create(await response.Content.ReadAsStreamAsync(stop.Token)).EnumerateAsync(stop.Token))
-                {
-                    if (item.EventType == "synced")
-                    {
-                        synced.Signal();
-                    }
-                    else if (item.EventType == "child")
-                    {
-                        var index = int.Parse((string)JsonNode.Parse(item.Data)!["value"]!["message"]!, System.Globalization.CultureInfo.InvariantCulture);
-                        latencies.Add(Stopwatch.GetElapsedTime(Volatile.Read(ref sent[index])).TotalMilliseconds);
-                        Interlocked.Increment(ref delivered);
-                    }
-                }
-            })).ToList();
-            synced.Wait(TimeSpan.FromSeconds(30));
+                throw new InvalidOperationException("The listeners did not all get their streams.");
+            }
 
             var statuses = new ConcurrentDictionary<int, int>();
             var timeouts = 0;
@@ -103,25 +80,24 @@ public static class ChatDeliveryPaced
             // Open loop: each post leaves at its time, whether or not the earlier ones were answered.
             for (var index = 0; index < messages; index++)
             {
-                var due = TimeSpan.FromSeconds((double)index / Rate);
-                if (due > clock.Elapsed)
+                var wait = TimeSpan.FromSeconds((double)index / ChatDelivery.Rate) - clock.Elapsed;
+                if (wait > TimeSpan.Zero)
                 {
-                    await Task.Delay(due - clock.Elapsed);
+                    await Task.Delay(wait);
                 }
 
                 var number = index;
                 posts.Add(Task.Run(async () =>
                 {
+                    var start = Stopwatch.GetTimestamp();
                     using var post = new HttpRequestMessage(HttpMethod.Post, "tree/" + room)
                     {
-                        Content = JsonContent.Create(new { message = $"{number}", clientId = Guid.NewGuid().ToString() }),
+                        Content = JsonContent.Create(new { message = $"{number} {start}", clientId = Guid.NewGuid().ToString() }),
                     };
                     post.Headers.Authorization = new AuthenticationHeaderValue("Bearer", posters[number]);
-                    var start = Stopwatch.GetTimestamp();
-                    Volatile.Write(ref sent[number], start);
                     try
                     {
-                        using var answer = await clients[number % 2].SendAsync(post);
+                        using var answer = await clients[number % clients.Length].SendAsync(post);
                         statuses.AddOrUpdate((int)answer.StatusCode, 1, (_, count) => count + 1);
                         answers.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
                     }
@@ -134,36 +110,76 @@ public static class ChatDeliveryPaced
 
             await Task.WhenAll(posts);
             await probing;
-            var expected = statuses.GetValueOrDefault(200) * Listeners;
-            var settle = Stopwatch.StartNew();
-            while (Volatile.Read(ref delivered) < expected && settle.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                await Task.Delay(100);
-            }
-
-            await stop.CancelAsync();
-            await Task.WhenAll(listening.Select(task => task.ContinueWith(_ => { }, TaskScheduler.Default)));
+            var stored = statuses.GetValueOrDefault(200);
+            await listeners.StandardInput.WriteLineAsync(stored.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            await listeners.StandardInput.FlushAsync();
+            var heard = (await listeners.StandardOutput.ReadLineAsync())!.Split(' ');
+            await listeners.WaitForExitAsync();
             Array.ForEach(clients, client => client.Dispose());
 
-            var sorted = latencies.Order().ToArray();
             var answered = answers.Order().ToArray();
-            double At(double[] values, double part) => values.Length == 0 ? double.NaN : values[Math.Min(values.Length - 1, (int)(values.Length * part))];
-            Console.WriteLine($"two instances on PostgreSQL, {Rate} posts/s for {seconds} s to {Listeners} listeners:");
-            Console.WriteLine($"  answers: {string.Join(", ", statuses.OrderBy(pair => pair.Key).Select(pair => $"{pair.Value} × {pair.Key}"))}; {timeouts} timed out after {CallLimit.TotalSeconds} s");
-            Console.WriteLine($"  post answered: p50 {At(answered, 0.5):F1} ms, p99 {At(answered, 0.99):F1} ms; /health worst {health.DefaultIfEmpty(0).Max():F1} ms");
-            Console.WriteLine($"  delivered {delivered} of {expected} ({expected - delivered} lost); post to delivery p50 {At(sorted, 0.5):F1} ms, p99 {At(sorted, 0.99):F1} ms (goal under 100 ms)");
-            return timeouts == 0 && statuses.Keys.All(status => status == 200) && delivered >= expected ? 0 : 1;
+            double Figure(string name) => double.Parse(heard[Array.IndexOf(heard, name) + 1], System.Globalization.CultureInfo.InvariantCulture);
+            return new Result(messages - stored, timeouts, Figure("lost"), answered.Length == 0 ? double.NaN : answered[Math.Min(answered.Length - 1, (int)(answered.Length * 0.99))],
+                Figure("p50"), Figure("p99"), Figure("max"), health.DefaultIfEmpty(double.NaN).Max());
         }
         finally
         {
+            foreach (var server in servers)
+            {
+                await server.DisposeAsync();
+            }
+
             foreach (var folder in folders)
             {
                 Directory.Delete(folder, recursive: true);
             }
 
-            await using var admin = Npgsql.NpgsqlDataSource.Create(postgres);
-            await using var drop = admin.CreateCommand($"DROP SCHEMA IF EXISTS {schema} CASCADE");
-            await drop.ExecuteNonQueryAsync();
+            if (postgres != null)
+            {
+                await using var admin = Npgsql.NpgsqlDataSource.Create(postgres);
+                await using var drop = admin.CreateCommand($"DROP SCHEMA IF EXISTS {schema} CASCADE");
+                await drop.ExecuteNonQueryAsync();
+            }
         }
+    }
+
+    // The listeners, half on each instance, each with a token of its own.
+    private static Process StartListeners(string room, int messages, HttpClient[] clients, string[] posters)
+    {
+        var host = Environment.ProcessPath!;
+        string[] arguments = Path.GetFileNameWithoutExtension(host) == "dotnet"
+            ? [typeof(ChatListeners).Assembly.Location, ChatListeners.Option]
+            : [ChatListeners.Option];
+        var child = Process.Start(new ProcessStartInfo(host, arguments) { RedirectStandardInput = true, RedirectStandardOutput = true })!;
+        child.StandardInput.WriteLine(room);
+        child.StandardInput.WriteLine(messages);
+        for (var listener = 0; listener < ChatDelivery.Listeners; listener++)
+        {
+            child.StandardInput.WriteLine($"{clients[listener % clients.Length].BaseAddress} {posters[listener]}");
+        }
+
+        child.StandardInput.WriteLine();
+        child.StandardInput.Flush();
+        return child;
+    }
+
+    // A run that fails leaves no listener process behind.
+    private sealed class Ending(Process listeners) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!listeners.HasExited)
+            {
+                listeners.Kill();
+            }
+        }
+    }
+
+    /// <param name="Refused">Posts not answered 200.</param>
+    public sealed record Result(int Refused, int TimedOut, double Lost, double AnswerP99, double DeliveryP50, double DeliveryP99, double DeliveryMax, double HealthWorst)
+    {
+        public override string ToString() =>
+            $"{Refused} post(s) not answered 200 ({TimedOut} timed out after {CallLimit.TotalSeconds} s), {Lost} deliveries lost; post answered p99 {AnswerP99:F1} ms; "
+            + $"post to delivery p50 {DeliveryP50:F1} ms, p99 {DeliveryP99:F1} ms, max {DeliveryMax:F1} ms; /health worst {HealthWorst:F1} ms";
     }
 }

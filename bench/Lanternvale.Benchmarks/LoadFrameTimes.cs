@@ -28,6 +28,7 @@ public static class LoadFrameTimes
                 CopyFolder(town.World.DataDirectory, saved);
             }
 
+            var runs = new Runs();
             for (var round = 1; round <= 3; round++)
             {
                 // Under "dotnet run" the process is the benchmark's own launcher, which takes no assembly to run.
@@ -39,10 +40,11 @@ public static class LoadFrameTimes
                 {
                     RedirectStandardOutput = true,
                 })!;
-                Console.Write($"Round {round}: {child.StandardOutput.ReadToEnd()}");
+                Console.Write($"Round {round}: {runs.AddLines(child.StandardOutput.ReadToEnd())}");
                 child.WaitForExit();
             }
 
+            Console.WriteLine($"min / median / max of {runs.Count} rounds, at a load of {Runs.Load()}: {runs.Summary()}");
             return 0;
         }
         finally
@@ -77,6 +79,7 @@ public static class LoadFrameTimes
             + DataCenter.data.materials.Count + DataCenter.data.maps.Count;
         Console.WriteLine($"{records} records loaded in {clock.Elapsed.TotalMilliseconds:F0} ms over {frames} frames; the longest took " +
             $"{longest.TotalMilliseconds:F1} ms.");
+        Console.WriteLine(Runs.Line(("load-ms", clock.Elapsed.TotalMilliseconds), ("frames", frames), ("longest-frame-ms", longest.TotalMilliseconds)));
     }
 
     internal static void CopyFolder(string from, string to)

@@ -56,12 +56,17 @@ if (args is [GuildLoad.Option, var guildCount] && int.TryParse(guildCount, out v
 
 if (args is [ChatDelivery.Option])
 {
-    return ChatDelivery.Run();
+    return ChatDelivery.Run(20);
 }
 
 if (args is [ChatDelivery.Option, var seconds] && int.TryParse(seconds, out var length) && length is > 0 and <= 600)
 {
     return ChatDelivery.Run(length);
+}
+
+if (args is [ChatListeners.Option])
+{
+    return ChatListeners.Run();
 }
 
 if (args is [SaveFrameTimes.Option])

@@ -16,6 +16,7 @@ public static class SaveFrameTimes
     {
         using var town = new SaveTown();
         var data = DataCenter.data;
+        var runs = new Runs();
         for (var round = 0; round <= rounds; round++)
         {
             town.Mark(750);
@@ -39,7 +40,10 @@ public static class SaveFrameTimes
             if (round > 0)
             {
                 Console.WriteLine($"Round {round}: the longest of {frames} frames took {longest.TotalMilliseconds:F1} ms.");
+                runs.Add("longest-frame-ms", longest.TotalMilliseconds);
             }
         }
+
+        Console.WriteLine($"min / median / max of {rounds} rounds, at a load of {Runs.Load()}: {runs.Summary()}");
     }
 }

@@ -34,6 +34,7 @@ public static class WindowStart
                 LoadFrameTimes.CopyFolder(world.DataDirectory, saved);
             }
 
+            var runs = new Runs();
             for (var round = 1; round <= 3; round++)
             {
                 // Under "dotnet run" the process is the benchmark's own launcher, which takes no assembly to run.
@@ -42,10 +43,11 @@ public static class WindowStart
                     ? [typeof(WindowStart).Assembly.Location, Option, saved]
                     : [Option, saved];
                 var child = Process.Start(new ProcessStartInfo(host, arguments) { RedirectStandardOutput = true })!;
-                Console.Write($"Round {round}: {child.StandardOutput.ReadToEnd()}");
+                Console.Write($"Round {round}: {runs.AddLines(child.StandardOutput.ReadToEnd())}");
                 child.WaitForExit();
             }
 
+            Console.WriteLine($"min / median / max of {runs.Count} rounds, at a load of {Runs.Load()}: {runs.Summary("F0")}");
             return 0;
         }
         finally
@@ -130,22 +132,59 @@ public static class WindowStart
                 return 1;
             }
 
+            var opened = OpenScreens(runtime, pointer.Clock);
             var gaps = frames.Select((frame, index) => (Gap: frame.At - (index == 0 ? 0 : frames[index - 1].At), frame.Phase, Index: index)).ToList();
             var startUp = gaps.Take(playedAt).ToList();
             var worst = startUp.Skip(1).MaxBy(gap => gap.Gap);
             var save = saveFrames.Select(index => work[index]).Max();
             var first = (DateTime.UtcNow - launch).TotalMilliseconds - clock.Elapsed.TotalMilliseconds + gaps[0].Gap;
-            string Phase(string name) => $"{name} {startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap):F0}";
+            double Longest(string name) => startUp.Where(gap => gap.Index > 0 && gap.Phase == name).Max(gap => gap.Gap);
+            string Phase(string name) => $"{name} {Longest(name):F0}";
             Console.WriteLine($"launch to the first frame {first:F0} ms; the longest gap between frames to the played town {worst.Gap:F0} ms " +
                 $"(frame {worst.Index}, {work[worst.Index]:F0} ms of it the frame's own work, in the {worst.Phase}; by phase: {Phase("splash")}, {Phase("title")}, {Phase("to the town")}, {Phase("town")} ms), over " +
-                $"{playedAt} frames; {window.WaitsForPictures} picture(s) waited for. The first save after the load: the longest of its " +
-                $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written.");
+                $"{playedAt} frames; {window.PicturesNotReady} draw(s) without a picture not ready yet. The first save after the load: the longest of its " +
+                $"{saveFrames.Count} frames took {save:F1} ms of the main thread; {firstSaveWritten} file(s) written. Opened for the first time, the longest " +
+                $"frame of the live view {opened.LiveView:F0} ms and of the battle replay {opened.Replay:F0} ms (goal under 50 ms); " +
+                $"{window.PicturesNotReady} draw(s) in all without a picture not ready yet.");
+            Console.WriteLine(Runs.Line(("first-frame-ms", first), ("longest-gap-ms", worst.Gap), ("title-ms", Longest("title")), ("tap-frame-ms", gaps[tappedAt + 1].Gap),
+                ("save-frame-ms", save), ("live-view-ms", opened.LiveView), ("replay-ms", opened.Replay)));
             return 0;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // The live view of the first party, then a replay of a battle of its members against its area's monsters, each for three seconds
+    // from the frame that opens it: the longest gap between two frames of each.
+    private static (double LiveView, double Replay) OpenScreens(Runtime runtime, Stopwatch clock)
+    {
+        double Longest(int frames)
+        {
+            var (last, longest) = (clock.Elapsed.TotalMilliseconds, 0.0);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                runtime.Step();
+                var now = clock.Elapsed.TotalMilliseconds;
+                (longest, last) = (Math.Max(longest, now - last), now);
+            }
+
+            return longest;
+        }
+
+        var data = DataCenter.data;
+        var party = data.Parties.First(party => party.Characters().Count > 0);
+        data.ShowAdventure(party);
+        var liveView = Longest(120);
+
+        var members = party.Characters().Select((member, index) => new BattleCreature(member, true, index + 1)).ToList();
+        var terrain = party.GetMap()?.Master.terrains.FirstOrDefault()?.terrainMaster;
+        var monsters = terrain?.GetAllBattleCreatureMonsters().Take(4).ToList() ?? [];
+        var history = new BattleHistory(members, monsters) { backgroundImagePath = "Adventure/Background/" + terrain?.spriteMasterReference?.Address.Split('/')[^1].Replace(".asset", "", StringComparison.Ordinal) };
+        history.battleActions.AddRange(members.Select(member => new BattleAction(BattleAction.Kind.AttackAction, member, "Weapon/Axe")));
+        BattleDialog.Show(history, null);
+        return (liveView, Longest(90));
     }
 
     private static Dictionary<string, DateTime> FileTimes(string folder) =>

@@ -83,8 +83,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         });
     }
 
-    /// <summary>How many draws had to wait for their picture to be decoded, because it was not asked for ahead or not in time.</summary>
-    public int WaitsForPictures => renderer.WaitsForPictures;
+    /// <summary>How many draws went without their picture, because it was not asked for ahead or not in time.</summary>
+    public int PicturesNotReady => renderer.PicturesNotReady;
 
     /// <summary>The frame drawn last, as a PNG file's bytes.</summary>
     public byte[] CapturePng() => renderer.CapturePng();

@@ -154,11 +154,20 @@ public sealed class OnlineServer : IAsyncDisposable
         Uri.TryCreate(address.Replace("://*", "://0.0.0.0", StringComparison.Ordinal).Replace("://+", "://0.0.0.0", StringComparison.Ordinal), UriKind.Absolute, out var uri)
         && uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback;
 
+    // The SQLite driver reads and syncs on the calling thread: a pool that adds a thread or two a second would keep requests and listeners
+    // queued behind a busy write for hundreds of milliseconds.
+    private static void RoomForBlockingCalls()
+    {
+        ThreadPool.GetMinThreads(out var workers, out var completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, 8 * Environment.ProcessorCount), completions);
+    }
+
     /// <summary>The store the options name, with its change feed and what else must be closed with it.</summary>
     public static (SqlStore Store, IChangeFeed Feed, IAsyncDisposable? Connections) OpenStore(ServerOptions options)
     {
         if (options.Postgres is not { Length: > 0 } connection)
         {
+            RoomForBlockingCalls();
             var local = new LocalChangeFeed();
             return (new SqliteStore(options.DataFolder, local, options.Clock), local, null);
         }

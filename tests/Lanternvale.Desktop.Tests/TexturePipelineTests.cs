@@ -39,37 +39,41 @@ public sealed class TexturePipelineTests : IDisposable
         // Up to the budget, and a picture larger than the budget alone.
         Assert.Equal([2, 1, 1, 1, 0], Enumerable.Range(0, 5).Select(_ => pipeline.UploadSlice()));
         Assert.Equal(["a.4", "b.4", "c.4", "d.12", "e.1"], uploads);
-        Assert.Equal(0, pipeline.WaitsForPictures);
+        Assert.Equal(0, pipeline.PicturesNotReady);
         Assert.Equal(Handle("d.12"), pipeline.Get("d.12", frame: 1));
         Assert.Equal(5, uploads.Count);
     }
 
     [Fact]
-    public void APictureDrawnBeforeItIsReadyIsWaitedForAloneAndNoOtherIsHandedOverMeanwhile()
+    public void APictureDrawnBeforeItIsReadyGoesFirstOnTheWorkerAndTheDrawGoesWithoutIt()
     {
         Hold("a.4");
         pipeline.Prefetch(["a.4", "b.4", "c.4"]);
         WaitUntil(() => pipeline.StageOf("a.4") == TexturePipeline<Picture, int>.Stage.Decoding);
 
-        // Still queued behind the held one: decoded here at once.
-        Assert.Equal(Handle("c.4"), pipeline.Get("c.4", frame: 1));
-        Assert.Equal(["c.4"], uploads);
-        Assert.Contains(("c.4", Environment.CurrentManagedThreadId), decodes);
-
-        // Being decoded on the worker: waited for.
+        // Being decoded, queued behind others, or never asked for: none of them is waited for.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        using var done = new Timer(_ => holds["a.4"].Set(), null, 100, Timeout.Infinite);
-        Assert.Equal(Handle("a.4"), pipeline.Get("a.4", frame: 2));
-        Assert.True(clock.ElapsedMilliseconds >= 90);
-        Assert.Equal(["c.4", "a.4"], uploads);
-        Assert.Equal(2, pipeline.WaitsForPictures);
+        foreach (var path in new[] { "a.4", "c.4", "z.1" })
+        {
+            Assert.Null(pipeline.Get(path, frame: 1, out var isPending));
+            Assert.True(isPending, path);
+        }
 
-        // Never asked for: decoded here; and each is decoded once.
-        Assert.Equal(Handle("z.1"), pipeline.Get("z.1", frame: 3));
+        Assert.True(clock.ElapsedMilliseconds < 50, $"{clock.ElapsedMilliseconds} ms");
+        Assert.Equal(3, pipeline.PicturesNotReady);
+
+        holds["a.4"].Set();
         WaitUntil(() => pipeline.StageOf("b.4") == TexturePipeline<Picture, int>.Stage.Decoded);
-        Assert.Equal(1, pipeline.UploadSlice());
+        Assert.Equal(["a.4", "z.1", "c.4", "b.4"], decodes.Select(decode => decode.Path));
+        Assert.DoesNotContain(decodes, decode => decode.Thread == Environment.CurrentManagedThreadId);
+
+        // Decoded already: handed to the card at once, ahead of its turn.
+        Assert.Equal(Handle("c.4"), pipeline.Get("c.4", frame: 2, out var stillPending));
+        Assert.False(stillPending);
+        Assert.Equal(["c.4"], uploads);
+        Assert.Equal(3, pipeline.UploadSlice());
         Assert.Equal(["c.4", "a.4", "z.1", "b.4"], uploads);
-        Assert.Equal(decodes.Count, decodes.Select(decode => decode.Path).Distinct().Count());
+        Assert.Equal(3, pipeline.PicturesNotReady);
     }
 
     [Fact]
@@ -78,10 +82,12 @@ public sealed class TexturePipelineTests : IDisposable
         pipeline.Prefetch(["bad.0"]);
         WaitUntil(() => pipeline.StageOf("bad.0") == TexturePipeline<Picture, int>.Stage.Damaged);
 
-        Assert.Null(pipeline.Get("bad.0", frame: 1));
-        Assert.Null(pipeline.Get("bad.0", frame: 2));
+        Assert.Null(pipeline.Get("bad.0", frame: 1, out var isPending));
+        Assert.False(isPending);
         Assert.Null(pipeline.Get("worse.0", frame: 2));
-        Assert.Null(pipeline.Get("worse.0", frame: 3));
+        WaitUntil(() => pipeline.StageOf("worse.0") == TexturePipeline<Picture, int>.Stage.Damaged);
+        Assert.Null(pipeline.Get("worse.0", frame: 3, out isPending));
+        Assert.False(isPending);
         Assert.Equal(["bad.0", "worse.0"], decodes.Select(decode => decode.Path));
         Assert.Empty(uploads);
     }
@@ -102,8 +108,8 @@ public sealed class TexturePipelineTests : IDisposable
     public void AReleaseFreesWhatWasNotDrawnLatelyButKeepsWhatWasAskedForAheadAndNotYetDrawn()
     {
         pipeline.Prefetch(["ahead.1"]);
-        Assert.Equal(Handle("old.1"), pipeline.Get("old.1", frame: 1));
-        Assert.Equal(Handle("new.1"), pipeline.Get("new.1", frame: 5));
+        Assert.Equal(Handle("old.1"), DrawnOnceReady("old.1", frame: 1));
+        Assert.Equal(Handle("new.1"), DrawnOnceReady("new.1", frame: 5));
         WaitUntil(() => pipeline.StageOf("ahead.1") == TexturePipeline<Picture, int>.Stage.Decoded);
         pipeline.UploadSlice();
 
@@ -113,7 +119,7 @@ public sealed class TexturePipelineTests : IDisposable
         Assert.Equal(TexturePipeline<Picture, int>.Stage.Uploaded, pipeline.StageOf("ahead.1"));
 
         // Drawn again after its release, it is read anew.
-        Assert.Equal(Handle("old.1"), pipeline.Get("old.1", frame: 6));
+        Assert.Equal(Handle("old.1"), DrawnOnceReady("old.1", frame: 6));
         Assert.Equal(2, decodes.Count(decode => decode.Path == "old.1"));
 
         pipeline.Dispose();
@@ -149,6 +155,14 @@ public sealed class TexturePipelineTests : IDisposable
     }
 
     private static int Handle(string path) => path.GetHashCode(StringComparison.Ordinal);
+
+    // The frames that draw a picture not ready yet go without it, until one finds it decoded.
+    private int? DrawnOnceReady(string path, long frame)
+    {
+        int? handle = null;
+        WaitUntil(() => (handle = pipeline.Get(path, frame)) != null);
+        return handle;
+    }
 
     private static void WaitUntil(Func<bool> condition)
     {

@@ -81,8 +81,11 @@ public sealed class WindowTests : IDisposable
         var damaged = ground.GameObject.AddComponent<Image>();
         damaged.Sprite = new Sprite("", new Texture(box.PathOf("damaged.png"), 8, 8), new Rect(0, 0, 8, 8));
 
-        for (var i = 0; i < 3; i++)
+        // The frames go without the atlas until the worker has it; a release meanwhile keeps it coming.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 3 || backend.Renderer.LacksPictures; i++)
         {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The atlas never came.");
             runtime.Step();
             runtime.UnloadUnusedAssets();
         }
@@ -91,6 +94,39 @@ public sealed class WindowTests : IDisposable
         var inside = new Screenshot(backend.CapturePng()).Crop(Rect.Between(area.Min + new Vector2(10), area.Max - new Vector2(10)));
         Assert.DoesNotContain(0x00FF00, inside);
         Assert.Contains("damaged.png", Assert.Single(log.Errors));
+    }
+
+    [WindowFact]
+    public void AFrameRedrawnInPartShowsWhatTheWholeFrameWouldShow()
+    {
+        int[] Shot(bool inPart)
+        {
+            using var backend = new RaylibBackend(Options with { FixedFrameSeconds = 1 });
+            using var runtime = new Runtime(backend, new RuntimeOptions(box.Folder, box.PathOf("preferences.json"), [new MemoryLogSink()]));
+            runtime.Assets.Index(Sandbox.ShippedContent, "Sprites");
+            var ground = new GameObject("Ground").AddComponent<Image>(image => image.Color = Color.Green);
+            ground.Transform.Stretch();
+            var frame = new GameObject("Frame").AddComponent<Image>(image => image.Sprite = runtime.Assets.Load<Sprite>("Assets/Sprites/Ui.atlas.json#Frame"));
+            frame.Transform.SizeDelta = new Vector2(502, 333.3f);
+            var label = new GameObject("Label").AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = ("Tap to start", 48, Color.White));
+            label.Transform.SizeDelta = new Vector2(400, 80);
+            label.Color = label.Color.WithAlpha(inPart ? 1 : 0.5f);
+            for (var i = 0; i < 3 || backend.Renderer.LacksPictures; i++)
+            {
+                runtime.Step();
+            }
+
+            if (inPart)
+            {
+                label.Color = label.Color.WithAlpha(0.5f);
+                runtime.Step();
+            }
+
+            var shot = new Screenshot(backend.CapturePng());
+            return shot.Crop(new Rect(0, 0, shot.Width, shot.Height));
+        }
+
+        Assert.Equal(Shot(inPart: false), Shot(inPart: true));
     }
 
     private static string Content(string file) => Path.Combine(Sandbox.ShippedContent, file);

@@ -124,6 +124,22 @@ public class AssetCatalogTests
     }
 
     [Fact]
+    public void ADefinitionTellsTheDefinitionsItNamesAndWhetherItIsLoaded()
+    {
+        using var host = new TestHost();
+        var assets = Index(
+            host,
+            Hero(""" "level": 1, "friend": "Assets/Model/Friend.asset", "rival": "Assets/Model/Friend.asset", "ghost": "Assets/Model/Gone.asset", "look": "Assets/Sprites/Sheet.png" """),
+            ("Model/Friend.json", """{ "$type": "Creature", "level": 2 }"""));
+
+        Assert.Equal(["Assets/Model/Friend.asset"], assets.DefinitionsNamedBy(HeroAddress));
+        Assert.Empty(assets.DefinitionsNamedBy("Assets/Sprites/Sheet.png"));
+        Assert.False(assets.IsLoaded("Assets/Model/Friend.asset"));
+        assets.Load<Creature>("Assets/Model/Friend.asset");
+        Assert.True(assets.IsLoaded("Assets/Model/Friend.asset"));
+    }
+
+    [Fact]
     public void NoHalfReadDefinitionEscapesThroughACycle()
     {
         using var host = new TestHost();

@@ -199,6 +199,57 @@ public class LoopTests
         Assert.Equal(drawn + 10, renderer.FramesDrawn);
     }
 
+    [Fact]
+    public void AChangeOverASmallPartOfTheScreenRedrawsOnlyThatPart()
+    {
+        using var host = new TestHost();
+        var renderer = host.Backend.Renderer;
+        renderer.KeepsPicture = true;
+        var background = Make.Panel("Background", 1080, 1920);
+        var label = Make.Panel("Label", 200, 80);
+        var labelArea = host.Runtime.Canvas.CanvasToWindow(label.Transform.WorldRect.Min);
+        host.Step(2);
+
+        (string Change, Action Make, bool InPart)[] changes =
+        [
+            ("the label's alpha", () => label.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.5f), true),
+            ("the label moved", () => label.Transform.AnchoredPosition += new Vector2(10, 0), true),
+            ("the background", () => background.GetComponent<Image>()!.Color = Color.Red, false),
+            ("a shape more", () => Make.Panel("Spot", 10, 10), false),
+        ];
+        foreach (var (change, make, inPart) in changes)
+        {
+            var (drawn, parts) = (renderer.FramesDrawn, renderer.PartFrames.Count);
+            make();
+            host.Step(1);
+            Assert.True(renderer.FramesDrawn == drawn + 1, change);
+            Assert.True(renderer.PartFrames.Count == parts + (inPart ? 1 : 0), change);
+        }
+
+        var part = renderer.PartFrames[0];
+        Assert.True(part.Contains(labelArea + new Vector2(1, -1)) && part.Width < 200 && part.Height < 100, $"{part}");
+    }
+
+    [Fact]
+    public void AFrameThatWentWithoutAPictureOnItsWayIsDrawnWholeAgainUntilItHasIt()
+    {
+        using var host = new TestHost();
+        var renderer = host.Backend.Renderer;
+        renderer.KeepsPicture = true;
+        var panel = Make.Panel("Panel");
+        host.Step(2);
+        var drawn = renderer.FramesDrawn;
+
+        renderer.LacksPictures = true;
+        panel.GetComponent<Image>()!.Color = Color.Red;
+        host.Step(3);
+        Assert.Equal(drawn + 3, renderer.FramesDrawn);
+        renderer.LacksPictures = false;
+        host.Step(3);
+        Assert.Equal(drawn + 4, renderer.FramesDrawn);
+        Assert.Single(renderer.PartFrames);
+    }
+
     private static IEnumerator Slide(RectTransform transform)
     {
         while (true)

@@ -143,6 +143,37 @@ public sealed class StreamTests
         Assert.Equal("still here", (string)JsonNode.Parse(item.Data)!["value"]!["message"]!);
     }
 
+    [Theory]
+    [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
+    public async Task Listeners_resuming_from_different_events_each_get_exactly_what_follows_theirs_and_then_what_is_posted_live(StoreKind kind)
+    {
+        await using var server = await TestServer.Start(kind);
+        var room = "Chat/English_Global";
+        var posted = new List<StoredChild>();
+        for (var index = 0; index < 6; index++)
+        {
+            posted.Add(await OperatorPost(server, room, $"m{index} \"語\"\n"));
+        }
+
+        var player = await server.SignIn();
+        foreach (var after in new[] { 0, 1, 4, 6 })
+        {
+            await using var events = await Listen(player.Client, room, after: after == 0 ? 0 : posted[after - 1].Sequence);
+            var heard = new List<(string Id, string Key, string Text)>();
+            for (var item = await Next(events); item.EventType != "synced"; item = await Next(events))
+            {
+                var child = JsonNode.Parse(item.Data)!;
+                heard.Add((item.EventId ?? "", (string)child["key"]!, (string)child["value"]!["message"]!));
+            }
+
+            Assert.Equal(posted.Skip(after).Select(child => (child.Sequence.ToString(System.Globalization.CultureInfo.InvariantCulture), child.Key, (string)child.Value!)), heard);
+            var live = await OperatorPost(server, room, $"live {after}");
+            posted.Add(live);
+            var next = await Next(events);
+            Assert.Equal(("child", live.Key), (next.EventType, (string)JsonNode.Parse(next.Data)!["key"]!));
+        }
+    }
+
     private static async Task<StoredChild> OperatorPost(TestServer server, string room, string text)
     {
         var answer = await server.Client(TestServer.OperatorKey).PostAsJsonAsync("/tree/" + room, new { message = text });

@@ -34,13 +34,20 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
     private Rect clip;
     private RenderTexture2D picture;
     private bool isPictureNew;
+    private bool isPartFrame;
 
     public Vector2 WindowSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
     public float GlyphAdvance(int codePoint, GlyphStyle glyphStyle) => fonts.Find(codePoint, glyphStyle).Advance;
 
+    public bool LacksPictures { get; private set; }
+
+    public bool KeepsPicture => true;
+
     public void BeginFrame(GlyphStyle glyphStyle)
     {
+        isPartFrame = false;
+        LacksPictures = false;
         textures.BeginFrame();
         glyphs.BeginFrame(glyphStyle);
         clip = Rect.Between(Vector2.Zero, WindowSize);
@@ -49,6 +56,26 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
         Rl.ClearBackground(Raylib_cs.Color.Black);
         Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rl.BeginShaderMode(shader);
+    }
+
+    public bool BeginFrame(GlyphStyle glyphStyle, Rect area)
+    {
+        if (picture.Id == 0 || picture.Texture.Width != Rl.GetScreenWidth() || picture.Texture.Height != Rl.GetScreenHeight())
+        {
+            return false;
+        }
+
+        isPartFrame = true;
+        LacksPictures = false;
+        textures.BeginFrame();
+        glyphs.BeginFrame(glyphStyle);
+        clip = Rect.Between(new(MathF.Floor(area.X), MathF.Floor(area.Y)), new(MathF.Ceiling(area.Max.X), MathF.Ceiling(area.Max.Y))).Intersect(Rect.Between(Vector2.Zero, WindowSize));
+        Rl.BeginTextureMode(picture);
+        Rl.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rl.BeginShaderMode(shader);
+        return true;
     }
 
     /// <summary>
@@ -84,9 +111,21 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
 
     public void DrawTexture(Texture texture, Rect source, Rect area, Color tint)
     {
-        if (IsVisible(area) && textures.Get(texture) is { } loaded)
+        if (!IsVisible(area))
+        {
+            if (isPartFrame)
+            {
+                // Still on show outside the redrawn area: not to be freed as unused.
+                textures.Touch(texture);
+            }
+        }
+        else if (textures.Get(texture, out var isPending) is { } loaded)
         {
             Blit(loaded, source, Snap(area), tint);
+        }
+        else
+        {
+            LacksPictures |= isPending;
         }
     }
 
@@ -142,8 +181,8 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
     /// <summary>Hands the next pictures that the worker has decoded to the card; once a frame, drawn or not.</summary>
     public int UploadPictures() => textures.UploadSlice();
 
-    /// <summary>How many draws had to wait for their picture to be decoded.</summary>
-    public int WaitsForPictures => textures.WaitsForPictures;
+    /// <summary>How many draws went without their picture, which was not decoded yet.</summary>
+    public int PicturesNotReady => textures.PicturesNotReady;
 
     /// <summary>The kept picture, which is the last frame drawn, top row first; the caller unloads it.</summary>
     public RlImage CaptureImage()

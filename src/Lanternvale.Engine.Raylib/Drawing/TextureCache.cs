@@ -1,8 +1,8 @@
 namespace Lanternvale.Engine.Raylib;
 
 /// <summary>
-/// The pictures on the graphics card. Those asked for ahead are decoded on a worker and handed to the card a slice a frame; any other
-/// is loaded when it is first drawn.
+/// The pictures on the graphics card, decoded on a worker and handed to the card a slice a frame: those asked for ahead in their
+/// order, any other as soon as it is first drawn.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class TextureCache : IDisposable
 
     private long frame;
 
-    public int WaitsForPictures => pipeline.WaitsForPictures;
+    public int PicturesNotReady => pipeline.PicturesNotReady;
 
     public void BeginFrame() => frame++;
 
@@ -26,8 +26,11 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Hands the next decoded pictures to the card; once a frame, drawn or not.</summary>
     public int UploadSlice() => pipeline.UploadSlice();
 
-    /// <summary>None for a damaged file, which is logged once and not tried again.</summary>
-    public Texture2D? Get(Texture texture) => pipeline.Get(texture.FilePath, frame);
+    /// <summary>None for a damaged file, which is logged once and not tried again, or for one still on its way.</summary>
+    public Texture2D? Get(Texture texture, out bool isPending) => pipeline.Get(texture.FilePath, frame, out isPending);
+
+    /// <summary>Counts a picture already on the card as drawn in this frame, without loading one that is not.</summary>
+    public void Touch(Texture texture) => pipeline.Touch(texture.FilePath, frame);
 
     public void ReleaseUnused() => pipeline.ReleaseDrawnBefore(frame - FramesCountedAsLately);
 

@@ -2,8 +2,8 @@ namespace Lanternvale.Engine.Raylib;
 
 /// <summary>
 /// Gets pictures ready for the graphics card without holding up a frame: each is decoded on a worker of its own, in the order asked
-/// for, and handed to the card on the main thread a slice a frame. A picture drawn before it is ready is waited for, alone, so that no
-/// frame shows a picture missing or half made.
+/// for, and handed to the card on the main thread a slice a frame. A picture drawn before it is ready goes first on the worker and
+/// the frame is drawn without it; one already decoded is handed over at once. No picture is decoded on the main thread.
 /// </summary>
 /// <typeparam name="TPixels">A decoded picture, ready to hand over.</typeparam>
 /// <typeparam name="THandle">A picture on the card.</typeparam>
@@ -37,8 +37,8 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         Damaged,
     }
 
-    /// <summary>How many draws had to wait for their picture to be decoded.</summary>
-    public int WaitsForPictures { get; private set; }
+    /// <summary>How many draws went without their picture, which was not decoded yet.</summary>
+    public int PicturesNotReady { get; private set; }
 
     /// <summary>Has these pictures decoded after those asked for before; those already known stay where they are.</summary>
     public void Prefetch(IEnumerable<string> paths)
@@ -55,12 +55,28 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         }
     }
 
-    /// <summary>The picture on the card, for a draw in this frame; none for a damaged file. On the main thread.</summary>
-    public THandle? Get(string path, long frame)
+    /// <summary>The picture on the card, for a draw in this frame; none for a damaged file or one not decoded yet. On the main thread.</summary>
+    public THandle? Get(string path, long frame) => Get(path, frame, out _);
+
+    /// <param name="isPending">Whether the picture is on its way, so that a later frame will have it.</param>
+    public THandle? Get(string path, long frame, out bool isPending)
     {
         var entry = Ready(path);
         entry.LastDrawn = frame;
+        isPending = entry.Handle == null && entry.Stage != Stage.Damaged;
         return entry.Handle;
+    }
+
+    /// <summary>Marks a picture on the card as drawn in this frame; any other is left as it is. On the main thread.</summary>
+    public void Touch(string path, long frame)
+    {
+        lock (gate)
+        {
+            if (entries.TryGetValue(path, out var entry) && entry.Stage == Stage.Uploaded)
+            {
+                entry.LastDrawn = frame;
+            }
+        }
     }
 
     /// <summary>Hands decoded pictures to the card, in the order they were asked for, up to the budget but at least one. On the main thread.</summary>
@@ -116,52 +132,36 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         entries.Clear();
     }
 
+    // A picture not ready is moved to the front of the worker's queue and this draw goes without it; one already decoded is handed over.
     private Entry Ready(string path)
     {
         Entry? entry;
-        var decodesHere = false;
         lock (gate)
         {
             if (!entries.TryGetValue(path, out entry))
             {
-                entry = entries[path] = new Entry(path) { Stage = Stage.Decoding };
-                decodesHere = true;
+                entry = entries[path] = new Entry(path) { Stage = Stage.Queued };
+                queued.Insert(0, entry);
+                Monitor.PulseAll(gate);
             }
-            else if (entry.Stage == Stage.Queued)
+            else if (entry.Stage == Stage.Queued && queued[0] != entry)
             {
-                // Sooner here than behind the pictures queued before it.
                 queued.Remove(entry);
-                entry.Stage = Stage.Decoding;
-                decodesHere = true;
+                queued.Insert(0, entry);
             }
 
-            if (entry.Stage is Stage.Uploaded or Stage.Damaged)
+            if (entry.Stage is Stage.Queued or Stage.Decoding)
+            {
+                PicturesNotReady++;
+                return entry;
+            }
+
+            if (entry.Stage != Stage.Decoded)
             {
                 return entry;
             }
 
-            WaitsForPictures += entry.Stage == Stage.Decoded ? 0 : 1;
-            while (!decodesHere && entry.Stage == Stage.Decoding)
-            {
-                Monitor.Wait(gate);
-            }
-        }
-
-        if (decodesHere)
-        {
-            Finish(entry, Decode(path));
-        }
-
-        lock (gate)
-        {
-            if (entry.Stage == Stage.Decoded)
-            {
-                Untake(entry);
-            }
-            else
-            {
-                return entry;
-            }
+            Untake(entry);
         }
 
         Upload(entry);

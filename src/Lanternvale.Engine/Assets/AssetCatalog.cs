@@ -4,7 +4,7 @@ namespace Lanternvale.Engine;
 /// Everything that can be loaded, by address. An address is only ever a key into the index made at start-up, never a path,
 /// so one that comes from a save or from another player cannot reach a file outside the content folder.
 /// </summary>
-public sealed class AssetCatalog
+public sealed partial class AssetCatalog
 {
     /// <summary>Far above any definition or atlas index; a larger file is a mistake or hostile, and is not read into memory.</summary>
     public const int MaxTextBytes = 4 * 1024 * 1024;
@@ -70,6 +70,31 @@ public sealed class AssetCatalog
     public void Define(string address, string json) => entries[address] = new AssetEntry(address, AssetKind.Definition, "", json);
 
     public void RegisterTemplate(string address, Func<GameObject> builder) => templates[address] = builder;
+
+    /// <summary>Whether the asset at the address is loaded, so that loading it costs nothing.</summary>
+    public bool IsLoaded(string address) => Find(address)?.Asset != null;
+
+    /// <summary>
+    /// The definitions that a definition's text names, in its order, each once; none for another kind of asset or an unreadable file.
+    /// Loading these first, one at a time, spreads a definition that draws in many others over as many steps.
+    /// </summary>
+    public IReadOnlyList<string> DefinitionsNamedBy(string address)
+    {
+        if (Find(address) is not { Kind: AssetKind.Definition } entry)
+        {
+            return [];
+        }
+
+        try
+        {
+            return [.. NamedAddress().Matches(entry.ReadText()).Select(match => match.Groups[1].Value).Distinct()
+                .Where(named => named != address && Find(named)?.Kind == AssetKind.Definition)];
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     public bool Contains(string address) => entries.ContainsKey(address) || templates.ContainsKey(address);
 
@@ -180,4 +205,7 @@ public sealed class AssetCatalog
             release();
         });
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("\"(Assets/[^\"]+\\.asset)\"")]
+    private static partial System.Text.RegularExpressions.Regex NamedAddress();
 }

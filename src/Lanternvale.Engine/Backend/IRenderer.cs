@@ -11,6 +11,15 @@ public interface IRenderer
     /// <summary>Starts a frame on a black window.</summary>
     void BeginFrame(GlyphStyle glyphStyle);
 
+    /// <summary>
+    /// Starts a frame that draws only inside the area, over the picture drawn last, which stays as it was elsewhere: the caller then sends
+    /// the whole frame, its clips confined to the area. False, with nothing started, when the renderer keeps no such picture.
+    /// </summary>
+    bool BeginFrame(GlyphStyle glyphStyle, Rect area) => false;
+
+    /// <summary>Whether the renderer keeps the picture it drew last, so that a frame may be drawn in part over it.</summary>
+    bool KeepsPicture => false;
+
     /// <summary>Confines everything drawn from now on.</summary>
     void SetClip(Rect area);
 
@@ -24,6 +33,9 @@ public interface IRenderer
     void DrawGlyph(int codePoint, Vector2 origin, Vector2 size, bool bold, Color color);
 
     void EndFrame();
+
+    /// <summary>The frame went without a picture still on its way: the next is to be drawn whole, though nothing else changed.</summary>
+    bool LacksPictures => false;
 
     /// <summary>Starts getting these pictures ready ahead of their first draw, in this order, while the frames go on.</summary>
     void Prefetch(IReadOnlyList<Texture> textures);

@@ -16,6 +16,9 @@ internal readonly record struct DrawCommand(DrawCommand.Kind Shape, Rect Area, C
         Glyph,
     }
 
+    /// <summary>The window pixels the command can touch; for a glyph as far as its largest extent could reach.</summary>
+    public Rect Bounds => Shape == Kind.Glyph ? Rect.Between(Area.Min - (Area.Size * 2), Area.Min + (Area.Size * 2)) : Area;
+
     public void SendTo(IRenderer renderer, List<Texture> pictures)
     {
         switch (Shape)

@@ -4,7 +4,8 @@ namespace Lanternvale.Engine;
 
 /// <summary>
 /// Draws the scene tree through the backend; graphics hand it shapes in their own local units. A frame that would draw exactly what
-/// the last one drew is not sent at all, so the backend goes on showing the last picture.
+/// the last one drew is not sent at all, so the backend goes on showing the last picture; one that changes a few shapes in place is
+/// redrawn only where they were and are, where the backend can keep the rest.
 /// </summary>
 internal sealed class Painter(IRenderer renderer)
 {
@@ -14,6 +15,7 @@ internal sealed class Painter(IRenderer renderer)
     private List<Texture> pictures = [];
     private List<Texture> shownPictures = [];
     private GlyphStyle? shownStyle;
+    private bool isShownLacking;
     private Vector2 origin;
     private Vector2 scale;
     private float alpha;
@@ -54,18 +56,29 @@ internal sealed class Painter(IRenderer renderer)
             commands.Add(new(DrawCommand.Kind.Rect, canvas.Viewport, Color.Black.WithAlpha(fade)));
         }
 
-        if (shownStyle == canvas.GlyphStyle && IsShown())
+        if (shownStyle == canvas.GlyphStyle && !isShownLacking && IsShown())
         {
             return false;
         }
 
-        renderer.BeginFrame(canvas.GlyphStyle);
-        foreach (var command in commands)
+        if (renderer.KeepsPicture && Damage(canvas.Viewport) is { } area && renderer.BeginFrame(canvas.GlyphStyle, area))
         {
-            command.SendTo(renderer, pictures);
+            foreach (var command in commands)
+            {
+                (command.Shape == DrawCommand.Kind.Clip ? command with { Area = command.Area.Intersect(area) } : command).SendTo(renderer, pictures);
+            }
+        }
+        else
+        {
+            renderer.BeginFrame(canvas.GlyphStyle);
+            foreach (var command in commands)
+            {
+                command.SendTo(renderer, pictures);
+            }
         }
 
         renderer.EndFrame();
+        isShownLacking = renderer.LacksPictures;
         (shown, commands) = (commands, shown);
         (shownPictures, pictures) = (pictures, shownPictures);
         shownStyle = canvas.GlyphStyle;
@@ -101,6 +114,40 @@ internal sealed class Painter(IRenderer renderer)
         }
 
         return true;
+    }
+
+    // Where this frame differs from the one shown, when it differs only in shapes changed in place and over a small part of the window;
+    // otherwise none, and the whole frame is drawn.
+    private Rect? Damage(Rect viewport)
+    {
+        if (shownStyle == null || isShownLacking || commands.Count != shown.Count || pictures.Count != shownPictures.Count)
+        {
+            return null;
+        }
+
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var (now, was) = (commands[i], shown[i]);
+            if (now == was && (now.Shape != DrawCommand.Kind.Picture || ReferenceEquals(pictures[now.Picture], shownPictures[was.Picture])))
+            {
+                continue;
+            }
+
+            if (now.Shape == DrawCommand.Kind.Clip || was.Shape == DrawCommand.Kind.Clip)
+            {
+                return null;
+            }
+
+            foreach (var bounds in (ReadOnlySpan<Rect>)[now.Bounds, was.Bounds])
+            {
+                (min, max) = (Vector2.Min(min, bounds.Min), Vector2.Max(max, bounds.Max));
+            }
+        }
+
+        // A margin for the pixels that filtering spreads beyond a shape's edge.
+        var area = Rect.Between(min - new Vector2(2), max + new Vector2(2)).Intersect(viewport);
+        return area.IsEmpty || area.Width * area.Height > viewport.Width * viewport.Height / 2 ? null : area;
     }
 
     private static Rect GlyphBox(Vector2 pen, Vector2 size) => new(pen.X, pen.Y, size.X, size.Y);

@@ -17,12 +17,32 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>How many frames were drawn; a frame that would draw the picture already shown is not.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Set to draw a frame that changes a few shapes only where they changed, as a renderer that keeps its picture does.</summary>
+    public bool KeepsPicture { get; set; }
+
+    /// <summary>Set to have each frame go without a picture that is still on its way.</summary>
+    public bool LacksPictures { get; set; }
+
+    /// <summary>The area of each frame drawn only in part, in order.</summary>
+    public List<Rect> PartFrames { get; } = [];
+
     public float GlyphAdvance(int codePoint, GlyphStyle glyphStyle) => codePoint < 0x2E80 ? 0.5f : 1;
 
     public void BeginFrame(GlyphStyle glyphStyle)
     {
         FramesDrawn++;
         Shapes?.Clear();
+    }
+
+    public bool BeginFrame(GlyphStyle glyphStyle, Rect area)
+    {
+        if (KeepsPicture)
+        {
+            BeginFrame(glyphStyle);
+            PartFrames.Add(area);
+        }
+
+        return KeepsPicture;
     }
 
     public void SetClip(Rect area)

@@ -1,5 +1,4 @@
-using System.Net.ServerSentEvents;
-using System.Runtime.CompilerServices;
+using System.Buffers;
 using System.Text.Json.Nodes;
 using Lanternvale.Server.Accounts;
 using Lanternvale.Server.Rules;
@@ -19,7 +18,7 @@ internal static class TreeEndpoints
     public static void Map(RouteGroupBuilder app, IOnlineStore store, IChangeFeed feed, ServerOptions options, ChatPosting posting, Guilds.GuildOperations guilds,
         CancellationToken stopping)
     {
-        var tails = new RoomTails(store, feed);
+        var rooms = new RoomFeeds(new RoomTails(store, feed));
         app.MapGet("/tree/{**path}", (HttpContext context, string? path, string? orderBy) => Guarded(context, path, Verb.Read, async tree =>
         {
             if (orderBy == null)
@@ -135,8 +134,7 @@ internal static class TreeEndpoints
         app.MapGet("/listen/{**path}", (HttpContext context, string? path) => Guarded(context, path, Verb.Listen, async tree =>
         {
             var after = long.TryParse(context.Request.Headers["Last-Event-ID"].ToString(), out var id) && id > 0 ? id : 0;
-            var caller = Caller.Of(context);
-            return TypedResults.ServerSentEvents(Listen(tree, caller, after, context.RequestAborted));
+            return new EventStream(response => Listen(tree, Caller.Of(context), after, response, context.RequestAborted));
         }));
 
         async Task<IResult> Guarded(HttpContext context, string? path, Verb verb, Func<TreePath, Task<IResult>> run)
@@ -169,8 +167,9 @@ internal static class TreeEndpoints
 
         // One room's added children, from the cursor on. A listener that fell behind what the room keeps is told ("gap") and then gets
         // what is kept; its cursor holds the room's pruning while it listens. A member whose membership ends is told ("closed") within
-        // a second, on every instance, and the stream ends.
-        async IAsyncEnumerable<SseItem<string>> Listen(TreePath tree, Caller caller, long after, [EnumeratorCancellation] CancellationToken aborted)
+        // a second, on every instance, and the stream ends. Each child's bytes are made once for all listeners; a slow listener waits
+        // on its own connection only.
+        async Task Listen(TreePath tree, Caller caller, long after, HttpResponse response, CancellationToken aborted)
         {
             // A server that stops ends its streams, rather than waiting for every listener to leave.
             using var ending = CancellationTokenSource.CreateLinkedTokenSource(aborted, stopping);
@@ -186,8 +185,8 @@ internal static class TreeEndpoints
             }
 
             var membershipChanged = 0;
-            using var tail = tails.Join(path);
-            using var woken = tail.Subscribe(Wake);
+            using var room = rooms.Join(path);
+            using var woken = room.Subscribe(Wake);
             using var membership = tree.GuildId is { } guildId
                 ? feed.Subscribe(OnlineStoreBlocking.MembershipPath(guildId), () =>
                 {
@@ -196,44 +195,79 @@ internal static class TreeEndpoints
                 })
                 : null;
             using var hold = store.HoldCursor(path, after);
+            var writer = response.BodyWriter;
             var last = after;
             var synced = false;
-            while (!cancel.IsCancellationRequested)
+            try
             {
-                if (Interlocked.Exchange(ref membershipChanged, 0) == 1
-                    && !AccessRules.Allows(tree.Kind, Verb.Listen, await caller.RoleFor(tree, store)))
+                while (!cancel.IsCancellationRequested)
                 {
-                    yield return new SseItem<string>(new JsonObject { ["code"] = Reasons.NotMember }.ToJsonString(), "closed");
-                    yield break;
-                }
+                    if (Interlocked.Exchange(ref membershipChanged, 0) == 1
+                        && !AccessRules.Allows(tree.Kind, Verb.Listen, await caller.RoleFor(tree, store)))
+                    {
+                        writer.Write(RoomFeeds.EventOf("closed", new JsonObject { ["code"] = Reasons.NotMember }.ToJsonString()).AsSpan());
+                        await writer.FlushAsync(cancel);
+                        return;
+                    }
 
-                var (children, pruned) = await tail.After(last);
-                if (last > 0 && pruned > last)
-                {
-                    yield return new SseItem<string>(new JsonObject { ["pruned"] = pruned }.ToJsonString(), "gap");
-                    last = pruned;
-                }
+                    var (events, pruned) = await room.After(last);
+                    if (last > 0 && pruned > last)
+                    {
+                        writer.Write(RoomFeeds.EventOf("gap", new JsonObject { ["pruned"] = pruned }.ToJsonString()).AsSpan());
+                        last = pruned;
+                    }
 
-                foreach (var child in children.Where(child => child.Sequence > last))
-                {
-                    last = child.Sequence;
-                    var data = new JsonObject { ["key"] = child.Key, ["value"] = child.Value.DeepClone() }.ToJsonString();
-                    yield return new SseItem<string>(data, "child") { EventId = child.Sequence.ToString(System.Globalization.CultureInfo.InvariantCulture) };
-                }
+                    foreach (var child in events)
+                    {
+                        if (child.Sequence > last)
+                        {
+                            writer.Write(child.Bytes.AsSpan());
+                            last = child.Sequence;
+                        }
+                    }
 
-                hold.MoveTo(last);
-                if (!synced)
-                {
-                    // Also for an empty room: the first event sends the headers, so a listener never hangs.
-                    synced = true;
-                    yield return new SseItem<string>("{}", "synced");
-                }
+                    hold.MoveTo(last);
+                    if (!synced)
+                    {
+                        // Also for an empty room: the first event sends the headers, so a listener never hangs.
+                        synced = true;
+                        writer.Write(Synced.AsSpan());
+                    }
 
-                if (!await signal.WaitAsync(KeepAlive, cancel))
-                {
-                    yield return new SseItem<string>("{}", "ping");
+                    if ((await writer.FlushAsync(cancel)).IsCompleted)
+                    {
+                        return;
+                    }
+
+                    if (!await signal.WaitAsync(KeepAlive, cancel))
+                    {
+                        writer.Write(Ping.AsSpan());
+                    }
                 }
             }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+                // The listener left, or the server stops.
+            }
+        }
+    }
+
+    private static readonly byte[] Synced = RoomFeeds.EventOf("synced", "{}");
+
+    private static readonly byte[] Ping = RoomFeeds.EventOf("ping", "{}");
+
+    /// <summary>A stream of Server-Sent Events written by the endpoint itself.</summary>
+    private sealed class EventStream(Func<HttpResponse, Task> write) : IResult
+    {
+        public Task ExecuteAsync(HttpContext context)
+        {
+            var response = context.Response;
+            response.ContentType = "text/event-stream";
+            response.Headers.CacheControl = "no-cache,no-store";
+            response.Headers.Pragma = "no-cache";
+            response.Headers.ContentEncoding = "identity";
+            context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpResponseBodyFeature>()?.DisableBuffering();
+            return write(response);
         }
     }
 

@@ -14,16 +14,24 @@ public sealed class ViewScreens : IViews
         _ => GameView.None,
     };
 
-    public void ShowView(GameView view, float fadeSeconds) => Application.Scenes.FadeTo(
-        view switch
+    public void ShowView(GameView view, float fadeSeconds)
+    {
+        var scene = view switch
         {
             GameView.Splash => SceneNames.Splash,
             GameView.Title => SceneNames.Title,
             GameView.Town => SceneNames.Town,
             GameView.Expedition => SceneNames.Adventure,
             _ => throw new ArgumentOutOfRangeException(nameof(view), view, "Not a view of the game."),
-        },
-        fadeSeconds);
+        };
+        if (view == GameView.Expedition)
+        {
+            // Decoded during the fade, so the view opens with its pictures.
+            AdventureArt.Prefetch(AdventureScene.Pictures(DataCenter.data));
+        }
+
+        Application.Scenes.FadeTo(scene, fadeSeconds);
+    }
 
     public void RenderHistory(Party party) => AdventureScene.RenderHistoryObserver.OnNext(party);
 

@@ -12,6 +12,12 @@ public static class AdventureArt
     /// <summary>One icon per status effect, named like it.</summary>
     public const string Effects = "Assets/Sprites/Effects.atlas.json";
 
+    /// <summary>The monsters' pictures, one sheet for all.</summary>
+    public const string Monsters = "Assets/Sprites/Monsters.atlas.json";
+
+    /// <summary>Of these pictures, atlases and definitions, those the content has, to be asked for ahead of their first draw.</summary>
+    public static void Prefetch(IEnumerable<string> addresses) => Application.PrefetchPictures(addresses.Where(Application.Assets.Contains));
+
     public static SpriteAtlas? Atlas(string address) =>
         Application.Assets.TryLoad(address, typeof(SpriteAtlas), out _) as SpriteAtlas;
 

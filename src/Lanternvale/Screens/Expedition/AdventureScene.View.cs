@@ -59,6 +59,13 @@ public sealed partial class AdventureScene : Behaviour
 
     private static AdventureHistory? CurrentHistory => DataCenter.data?.CurrentAdventureHistory();
 
+    /// <summary>What the view draws as it opens on the party or the log of the game state: its atlases and the party's area.</summary>
+    public static IEnumerable<string> Pictures(GameData data)
+    {
+        IEnumerable<string> atlases = [AdventureArt.LogIcons, AdventureArt.Attributes, AdventureArt.Effects, AdventureArt.Monsters];
+        return data.CurrentParty()?.CurrentTerrain()?.spriteMasterReference is { } area ? [area.Address, .. atlases] : atlases;
+    }
+
     public static List<Party> AdventureParties() => [.. DataCenter.data.Parties.Where(party => party.GetStatus() == Party.Status.Adenture)];
 
     public static List<AdventureHistory> AdventureHistories()

@@ -58,12 +58,41 @@ public sealed partial class BattleDialog : Dialog
     /// <param name="callback">Runs after the dialog has closed.</param>
     public static void Show(BattleHistory battleHistory, Action? callback) => Open(battleHistory, callback);
 
-    internal static void Open(BattleHistory battleHistory, Action? callback) =>
+    internal static void Open(BattleHistory battleHistory, Action? callback)
+    {
+        // Decoded while the dialog opens: the replay's first frames find them ready.
+        AdventureArt.Prefetch(Pictures(battleHistory));
         ShowFromResources<BattleDialog>(Reference, openDuplicate: false, dialog =>
         {
             (dialog.battleHistory, dialog.callback) = (battleHistory, callback);
             dialog.Render().Forget();
         });
+    }
+
+    /// <summary>What the replay of the record draws: its background, the monsters, the animations and numbers of its actions.</summary>
+    public static IEnumerable<string> Pictures(BattleHistory battleHistory)
+    {
+        if (battleHistory.backgroundImagePath is { Length: >= 2 } path)
+        {
+            yield return MasterAddress.Of(path);
+        }
+
+        yield return AdventureArt.Monsters;
+        foreach (var name in AnimationNames(battleHistory))
+        {
+            yield return BattleReference + name + ".asset";
+        }
+
+        foreach (var kind in Enum.GetNames<NumberMaster.Kind>())
+        {
+            yield return MasterAddress.Number(kind);
+        }
+    }
+
+    private static IEnumerable<string> AnimationNames(BattleHistory battleHistory) => battleHistory.battleActions
+        .Select(action => action.kind == BattleAction.Kind.AddEffect ? "AddEffect" : action.GetAnimationName())
+        .OfType<string>()
+        .Distinct();
 
     public async Task Render()
     {
@@ -335,12 +364,7 @@ public sealed partial class BattleDialog : Dialog
     /// <summary>Loads every animation that the record asks for, each once.</summary>
     public async Task LoadActions()
     {
-        var names = battleHistory.battleActions
-            .Select(action => action.kind == BattleAction.Kind.AddEffect ? "AddEffect" : action.GetAnimationName())
-            .OfType<string>()
-            .Distinct()
-            .Where(name => FindAnimation(name) == null)
-            .ToList();
+        var names = AnimationNames(battleHistory).Where(name => FindAnimation(name) == null).ToList();
         var loaded = await Task.WhenAll(names.Select(name => ResourceMaster.Create<AnimationMaster>(BattleReference + name + ".asset")));
         if (GameObject.IsDoomed)
         {

@@ -47,21 +47,39 @@ public static class StartAssets
         Building.KindAll.Where(kind => data.GetBuilding(kind) == null).Select(Building.AddressOf);
 
     /// <summary>
-    /// Asks for the town's pictures and reads its definitions, one a frame from the next on, so that the frame that opens the town finds
-    /// them ready and none of these frames does much.
+    /// Asks for the town's pictures and reads its definitions, one a frame from the next on, each after those it names, so that the
+    /// frame that opens the town finds them ready and none of these frames does much.
     /// </summary>
     public static IEnumerator ReadAheadForTown(GameData data)
     {
         yield return null;
         Application.PrefetchPictures(Town(data));
-        foreach (var address in TownDefinitions(data).ToList())
+        foreach (var address in DeepestFirst(TownDefinitions(data).Where(Application.Assets.Contains).ToList()))
         {
-            if (Application.Assets.Contains(address))
-            {
-                Application.Assets.Load<DefinitionAsset>(address);
-            }
-
+            Application.Assets.Load<DefinitionAsset>(address);
             yield return null;
         }
+    }
+
+    // Those not loaded yet, each after the definitions it names: the map building, which names every map, would take a frame of its own.
+    private static IEnumerable<string> DeepestFirst(IEnumerable<string> addresses)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        IEnumerable<string> Visit(string address)
+        {
+            if (!seen.Add(address) || Application.Assets.IsLoaded(address))
+            {
+                yield break;
+            }
+
+            foreach (var deeper in Application.Assets.DefinitionsNamedBy(address).SelectMany(Visit))
+            {
+                yield return deeper;
+            }
+
+            yield return address;
+        }
+
+        return addresses.SelectMany(Visit);
     }
 }

@@ -21,6 +21,8 @@ public sealed class TitleScene : Behaviour
     public List<Localization.MultiLine> localize = [];
     public List<SelectLang> selectLangs = [];
 
+    private const float BlinkSteps = 16;
+
     private readonly UI.RenderTimer renderTimer = new();
     private bool isShowTitle;
     private bool isReturn;
@@ -92,11 +94,14 @@ public sealed class TitleScene : Behaviour
     {
         while (true)
         {
-            yield return UI.AlphaAnimation(tapImage, 1, 0.5f, 1);
-            yield return UI.AlphaAnimation(tapImage, 0.5f, 1, 0.7f);
+            yield return UI.Progress(1, step => SetTapAlpha(1 - (0.5f * step)), tapImage);
+            yield return UI.Progress(0.7f, step => SetTapAlpha(0.5f + (0.5f * step)), tapImage);
             yield return Wait.Seconds(1.5f);
         }
     }
+
+    // In steps of a 16th: a title left waiting redraws its label a few times a second, not at every frame.
+    private void SetTapAlpha(float alpha) => tapImage.SetAlpha(MathF.Round(alpha * BlinkSteps) / BlinkSteps);
 
     private IEnumerator CrossFadeBackground()
     {
