@@ -383,7 +383,7 @@ public sealed class TownPlayer
         var battles = party.adventureHistory?.Events.Select(entry => entry.battleHistory).OfType<BattleHistory>().ToList() ?? [];
         run.Won += battles.Count(battle => battle.result == BattleData.Status.Win);
         run.TripLog.Add(new TripResult(battles.Count, 0, 0, wiped));
-        foreach (var monster in battles.SelectMany(battle => battle.monsters).Select(monster => monster.monsterMaster?.name).OfType<string>())
+        foreach (var monster in battles.SelectMany(battle => battle.monsters).Select(monster => monster.monsterAssetName ?? monster.monsterMaster?.name).OfType<string>())
         {
             run.Monsters.Add(monster);
         }
