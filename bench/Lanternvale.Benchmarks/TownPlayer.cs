@@ -167,8 +167,13 @@ public sealed class TownPlayer
         // Close to the castle's price, the last gold goes to the castle, not to training or new gear.
         if (!policy.SavesForCastle || !NearCastlePrice())
         {
-            Step(nameof(Train), Train);
+            Step(nameof(Train), () => Train(onlyTheCapped: false));
             Step(nameof(Shop), () => Shop(onlyTheUnarmed: false));
+        }
+        else
+        {
+            // Experience above the cap is lost: those at it train even while the castle's gold is saved.
+            Step(nameof(Train), () => Train(onlyTheCapped: true));
         }
         Step(nameof(SendParties), SendParties);
         var castle = data.CastleLevel();
@@ -409,7 +414,7 @@ public sealed class TownPlayer
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Average(member => member.GetLevel()));
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
         record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
@@ -421,7 +426,7 @@ public sealed class TownPlayer
 
         if (wiped)
         {
-            record.WipedAt = Math.Max(record.WipedAt, party.Characters().Average(member => member.GetLevel()));
+            record.WipedAt = Math.Max(record.WipedAt, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
             run.Wipes++;
             if (Trace)
             {
@@ -761,14 +766,14 @@ public sealed class TownPlayer
     }
 
     /// <summary>Each living adventurer in town trains its best job at its hall while it has the experience and the gold.</summary>
-    private void Train()
+    private void Train(bool onlyTheCapped)
     {
         if (firstTrips)
         {
             return;
         }
 
-        foreach (var member in InTownAlive().OrderByDescending(member => member.GetLevel()))
+        foreach (var member in InTownAlive().Where(member => !onlyTheCapped || member.exp >= member.GetMaxExp()).OrderByDescending(member => member.GetLevel()))
         {
             foreach (var job in member.GetJobs().Take(1))
             {
@@ -785,7 +790,7 @@ public sealed class TownPlayer
                 }
 
                 var needExp = hall.LearnJobExp(level, exp);
-                if (member.exp < needExp || data.GetGold() < gold + Reserve + Floor() || !data.UseGold(gold))
+                if (member.exp < needExp || data.GetGold() < gold + (onlyTheCapped ? 0 : Reserve + Floor()) || !data.UseGold(gold))
                 {
                     continue;
                 }
@@ -858,6 +863,13 @@ public sealed class TownPlayer
 
     private void SendParties()
     {
+        // As the departure's dialog does: one party more than the party house's level. The first trips measure one party of four.
+        var house = data.GetBuilding(Building.Kind.Party)?.level ?? 0;
+        while (!firstTrips && data.Parties.Count < house + 1)
+        {
+            data.AddParty(new Party());
+        }
+
         foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.InTown))
         {
             // Whoever is in town, alive and whole, may go; the strongest first.
@@ -950,7 +962,7 @@ public sealed class TownPlayer
     /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
     private (Map Map, Cave? Cave) ChooseArea(Party party)
     {
-        var level = Outreach(party.Characters().Average(member => member.GetLevel()));
+        var level = Outreach(party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
         var candidates = new List<(Map Map, Cave? Cave, int Level)>();
         foreach (var map in data.Maps())
         {
