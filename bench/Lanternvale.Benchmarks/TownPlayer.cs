@@ -111,6 +111,9 @@ public sealed class TownPlayer
                     Console.Error.WriteLine($"  {key}: {record}");
                 }
             }
+            // A map room step still waiting when the run ends is a stall too.
+            NoteMapRoomStall();
+
             if (Day - lastCastleStep > 10 && run.CastleLevel < Settings.MaxCastleLevel)
             {
                 run.Stalls.Add(new Stall(run.CastleLevel, lastCastleStep, Day, Blocker(data.GetBuilding(Building.Kind.Castle)!)));
@@ -360,12 +363,16 @@ public sealed class TownPlayer
             return;
         }
 
-        if (mapRoomWait.Level >= 0 && Day - mapRoomWait.Since > 10)
+        NoteMapRoomStall();
+        mapRoomWait = (level, Day);
+    }
+
+    private void NoteMapRoomStall()
+    {
+        if (mapRoomWait.Level >= 0 && Day - mapRoomWait.Since > 10 && data.GetBuilding(Building.Kind.Map) is { } room)
         {
             run.Stalls.Add(new Stall(data.CastleLevel(), mapRoomWait.Since, Day, $"map room step {mapRoomWait.Level + 1}: {Blocker(room)}"));
         }
-
-        mapRoomWait = (level, Day);
     }
 
     /// <summary>As the mine's and the temple's buttons: the gold and the prayer that built up, whenever the treasury has room.</summary>
