@@ -69,7 +69,7 @@ public static class BalanceReport
             var (party, earlier) = (parties[castle], parties[Math.Max(castle - 3, 0)]);
             foreach (var map in reach.Maps.Where(map => castle == 0 || !reaches[castle - 1].IsOpen(map)))
             {
-                foreach (var (where, cave, group) in GroupsOf(map))
+                foreach (var (where, cave, group, isBoss) in GroupsOf(map))
                 {
                     earlier.Recruit(town);
                     var below = Measure(town, group, ref fighting);
@@ -87,7 +87,7 @@ public static class BalanceReport
                     }
 
                     var met = cave == null ? "" : metAt < 0 ? "never" : $"{metAt}";
-                    measured.Add(new Measured(castle, party.Level, map.GetName(), cave, row.Win, below.Win, atItsLevel, met, row.HpLeft));
+                    measured.Add(new Measured(castle, party.Level, map.GetName(), cave, row.Win, below.Win, atItsLevel, met, row.HpLeft, isBoss));
                     text.AppendLine(CultureInfo.InvariantCulture,
                         $"| {castle} | {party.Level} | {map.GetName()} | {where} | {Describe(group)} | {row.Win:0} | {below.Win:0} | {atItsLevel:0} | {met} | {row.Turns:0.0} | {row.HpLeft:0} % |");
                 }
@@ -114,7 +114,7 @@ public static class BalanceReport
         foreach (var map in measured.GroupBy(row => (row.Castle, row.Map)))
         {
             var road = map.Where(row => row.Cave == null).ToList();
-            var caves = map.Where(row => row.Cave != null).ToList();
+            var caves = map.Where(row => row.Cave != null && !row.IsBoss).ToList();
             var hardest = road.OrderBy(row => row.Win).ThenBy(row => row.HpLeft).FirstOrDefault();
             var fits = road.Count > 0 && road.Average(row => row.Win) is >= RoadMeanLow and <= RoadMeanHigh && hardest!.HpLeft < HardestHpLeftBelow;
             if (!fits)
@@ -130,14 +130,26 @@ public static class BalanceReport
             .AppendLine("The mean win rate over a cave's groups of the first party that the halls train to the cave's level, and whether the")
             .AppendLine("cave shows the strong-monster mark in its card. The goals: a party of some castle level meets the cave, a mean of")
             .AppendLine(CultureInfo.InvariantCulture,
-                $"{CaveMeanLow:0} to {CaveMeanHigh:0} %, and the mark on every cave whose level is above that of the party of the castle level that opens its map.").AppendLine()
+                $"{CaveMeanLow:0} to {CaveMeanHigh:0} %, and the mark on every cave whose level is above that of the party of the castle level that opens its map.")
+            .AppendLine("Beside it, the same party's win rate against the cave's hardest group and against its boss (its front and back, as the")
+            .AppendLine("cave's last battle puts them), and whether the boss is the hardest fight of the cave.").AppendLine()
             .AppendLine(CultureInfo.InvariantCulture,
-                $"| Castle level | Party level | Map | Cave | Cave level | Met at castle level | At its level: mean (goal {CaveMeanLow:0}-{CaveMeanHigh:0}) | Strong-monster mark | In the goals |")
-            .AppendLine("|---:|---:|---|---|---:|---|---:|---|---|");
+                $"| Castle level | Party level | Map | Cave | Cave level | Met at castle level | At its level: mean (goal {CaveMeanLow:0}-{CaveMeanHigh:0}) | Its hardest group | Its boss | Boss the hardest fight | Strong-monster mark | In the goals |")
+            .AppendLine("|---:|---:|---|---|---:|---|---:|---:|---:|---|---|---|");
+        var easyBosses = new List<string>();
         foreach (var cave in measured.Where(row => row.Cave != null).GroupBy(row => (row.Castle, row.PartyLevel, row.Map, Cave: row.Cave!, row.MetAt)))
         {
             var (castle, partyLevel, mapName, master, metAt) = cave.Key;
-            var mean = cave.Average(row => row.AtItsLevel ?? 0);
+            var groups = cave.Where(row => !row.IsBoss).ToList();
+            var boss = cave.FirstOrDefault(row => row.IsBoss)?.AtItsLevel;
+            var mean = groups.Count == 0 ? 0 : groups.Average(row => row.AtItsLevel ?? 0);
+            var hardest = groups.Count == 0 ? (double?)null : groups.Min(row => row.AtItsLevel ?? 0);
+            var bossHardest = boss == null || hardest == null || boss <= hardest;
+            if (!bossHardest)
+            {
+                easyBosses.Add(CaveName(master));
+            }
+
             var needsMark = master.level > partyLevel;
             var fits = metAt != "never" && mean is >= CaveMeanLow and <= CaveMeanHigh && (master.isStrongMonster || !needsMark);
             if (!fits)
@@ -147,8 +159,12 @@ public static class BalanceReport
 
             var mark = master.isStrongMonster ? "shown" : needsMark ? "missing" : "-";
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {castle} | {partyLevel} | {mapName} | {CaveName(master)} | {master.level} | {metAt} | {mean:0} | {mark} | {(fits ? "yes" : "**no**")} |");
+                $"| {castle} | {partyLevel} | {mapName} | {CaveName(master)} | {master.level} | {metAt} | {mean:0} | {hardest:0} | {boss:0} | {(bossHardest ? "yes" : "**no**")} | {mark} | {(fits ? "yes" : "**no**")} |");
         }
+
+        text.AppendLine().AppendLine(easyBosses.Count == 0
+            ? "Every cave's boss is won no more often than its hardest group."
+            : $"Bosses won more often than a group of their cave: {string.Join(", ", easyBosses)}.");
 
         text.AppendLine().AppendLine(misses.Count == 0
             ? "Every map's road and every cave fall in the goals."
@@ -242,17 +258,22 @@ public static class BalanceReport
 
     private static string Below(List<Measured> rows) => rows.Count == 0 ? "-" : rows.Average(row => row.Below).ToString("0", CultureInfo.InvariantCulture);
 
-    // Every group of the road's terrains, each terrain once, then those of the caves found along the road.
-    private static IEnumerable<(string Where, CaveMaster? Cave, List<(MonsterMaster, int)> Group)> GroupsOf(MapMaster map)
+    // Every group of the road's terrains, each terrain once, then those of the caves found along the road, each cave's boss last.
+    private static IEnumerable<(string Where, CaveMaster? Cave, List<(MonsterMaster, int)> Group, bool IsBoss)> GroupsOf(MapMaster map)
     {
         var road = map.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
-            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), (CaveMaster?)null, group)));
+            .SelectMany(terrain => GroupsOf(terrain).Select(group => (terrain.GetName(), (CaveMaster?)null, group, false)));
         var caves = map.CaveMasters().Distinct().SelectMany(cave =>
             cave.terrains.Select(stretch => stretch.terrainMaster).OfType<TerrainMaster>().Distinct()
                 .SelectMany(terrain => GroupsOf(terrain).Select(group =>
-                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", (CaveMaster?)cave, group))));
+                    ($"{CaveName(cave)} (cave level {cave.level}), {terrain.GetName()}", (CaveMaster?)cave, group, false)))
+                .Append(($"{CaveName(cave)} (cave level {cave.level}), boss", cave, Boss(cave), true))
+                .Where(entry => entry.Item3.Count > 0));
         return road.Concat(caves);
     }
+
+    private static List<(MonsterMaster, int)> Boss(CaveMaster cave) =>
+        [.. cave.bossFrontMonsters.Concat(cave.bossBackMonsters).Where(wrap => wrap.master != null).Select(wrap => (wrap.master!, wrap.level))];
 
     private static IEnumerable<List<(MonsterMaster, int)>> GroupsOf(TerrainMaster terrain) =>
         terrain.monsterPatterns
@@ -273,5 +294,5 @@ public static class BalanceReport
     }
 
     private sealed record Measured(
-        int Castle, int PartyLevel, string Map, CaveMaster? Cave, double Win, double Below, double? AtItsLevel, string MetAt, double HpLeft);
+        int Castle, int PartyLevel, string Map, CaveMaster? Cave, double Win, double Below, double? AtItsLevel, string MetAt, double HpLeft, bool IsBoss);
 }

@@ -7,8 +7,13 @@ public sealed class TownPlayer
 {
     private const int ActEveryMinutes = 10;
 
-    // The gold that the player keeps for healing, revivals and departures while it saves for the castle.
-    private const int Reserve = 300;
+    private readonly PlayerPolicy policy;
+
+    // The gold that the player keeps for healing, revivals and departures.
+    private int Reserve => policy.Reserve;
+
+    // A trip's budget in game minutes; the last setting walks until someone is hurt or the road ends.
+    private readonly int tripMinutes;
 
     // The first buildings a town needs, then the rest in the town's order.
     private static readonly Building.Kind[] FirstBuildings =
@@ -27,15 +32,20 @@ public sealed class TownPlayer
     private double lastCastleStep;
 
     /// <param name="firstTrips">Never trains, and sends its parties only to the first map and its first cave, in turn: what four new hires meet.</param>
-    public TownPlayer(int seed, double days, bool firstTrips = false)
+    /// <param name="onlyTheRoad">With <paramref name="firstTrips"/>: the first map's road only, never its cave.</param>
+    public TownPlayer(int seed, double days, bool firstTrips = false, PlayerPolicy? policy = null, int tripMinutes = Party.LastAdventureTime, bool onlyTheRoad = false)
     {
+        this.onlyTheRoad = onlyTheRoad;
         this.seed = seed;
         this.days = days;
         this.firstTrips = firstTrips;
-        run = new TownRun { Seed = seed };
+        this.policy = policy ?? PlayerPolicy.Saving;
+        this.tripMinutes = tripMinutes;
+        run = new TownRun { Seed = seed, Player = this.policy.Name };
     }
 
     private readonly bool firstTrips;
+    private readonly bool onlyTheRoad;
 
     /// <summary>Hands the castle the materials its step lacks, to see what else would hold the town back.</summary>
     public static bool GiveCastleMaterials { get; set; }
@@ -70,7 +80,7 @@ public sealed class TownPlayer
             data.helpBit = ulong.MaxValue;
             start = Now;
             var minutes = (int)(days * 24 * 60);
-            for (var minute = 1; minute <= minutes && data.CastleLevel() < Settings.MaxCastleLevel; minute++)
+            for (var minute = 1; minute <= minutes && !(data.CastleLevel() >= Settings.MaxCastleLevel && (firstTrips || run.LastBossesDown)); minute++)
             {
                 world.Clock.Advance(TimeSpan.FromMinutes(1));
                 foreach (var model in data.GetLoopRunModels())
@@ -92,6 +102,7 @@ public sealed class TownPlayer
 
             run.CastleLevel = data.CastleLevel();
             run.Days = Day;
+            run.Final = Snapshot();
             if (Trace)
             {
                 Console.Error.WriteLine($"  gold by step (negative: earned): {string.Join(", ", spent.Select(pair => $"{pair.Key} {pair.Value}"))}");
@@ -100,7 +111,10 @@ public sealed class TownPlayer
                     Console.Error.WriteLine($"  {key}: {record}");
                 }
             }
-            if (Day - lastCastleStep > 10)
+            // A map room step still waiting when the run ends is a stall too.
+            NoteMapRoomStall();
+
+            if (Day - lastCastleStep > 10 && run.CastleLevel < Settings.MaxCastleLevel)
             {
                 run.Stalls.Add(new Stall(run.CastleLevel, lastCastleStep, Day, Blocker(data.GetBuilding(Building.Kind.Castle)!)));
             }
@@ -134,13 +148,18 @@ public sealed class TownPlayer
 
         Step(nameof(CollectReturns), CollectReturns);
         Step(nameof(CollectPools), CollectPools);
-        if (data.GetGold() < DepartureReserve() + Reserve)
+        if (data.GetGold() < (policy.BuysGoldOnlyWhenBroke ? DepartureReserve() / Math.Max(data.Parties.Count, 1) : DepartureReserve() + Reserve))
         {
             // The prayer shop's smallest offer, which may pass the treasury's limit.
             GoldOfferProc.Buy(0);
         }
 
-        BuyCastleGold();
+        if (policy.SavesForCastle)
+        {
+            BuyCastleGold();
+        }
+
+        WatchMapRoom();
 
         Step(nameof(ClearLostParties), ClearLostParties);
         Step(nameof(CareForTheDead), CareForTheDead);
@@ -149,10 +168,15 @@ public sealed class TownPlayer
         Step("Arm", () => Shop(onlyTheUnarmed: true));
         Step(nameof(Build), Build);
         // Close to the castle's price, the last gold goes to the castle, not to training or new gear.
-        if (!NearCastlePrice())
+        if (!policy.SavesForCastle || !NearCastlePrice())
         {
-            Step(nameof(Train), Train);
+            Step(nameof(Train), () => Train(onlyTheCapped: false));
             Step(nameof(Shop), () => Shop(onlyTheUnarmed: false));
+        }
+        else
+        {
+            // Experience above the cap is lost: those at it train even while the castle's gold is saved.
+            Step(nameof(Train), () => Train(onlyTheCapped: true));
         }
         Step(nameof(SendParties), SendParties);
         var castle = data.CastleLevel();
@@ -241,11 +265,20 @@ public sealed class TownPlayer
 
         lastCastleStep = Day;
         stallCause = null;
+        run.Reached[level] = Snapshot();
+    }
+
+    private LevelReached Snapshot()
+    {
         var hired = Hired().Where(member => member.IsAlive()).ToList();
         var levels = hired.Select(member => (double)member.GetLevel()).Order().ToList();
-        run.Reached[level] = new LevelReached(
+        var visited = areas.Where(pair => pair.Value.Trips > 0).Select(pair => pair.Key.Split('/')[0]).Distinct().Count();
+        return new LevelReached(
             Day, data.GetGold(), hired.Count, levels.Count == 0 ? 0 : levels[levels.Count / 2], hired.Count == 0 ? 0 : hired.Max(member => member.GetLevel()),
-            data.Maps().Count, data.Maps().Sum(map => map.Caves().Count), run.Won, run.Lost, run.Wipes);
+            data.Maps().Count, data.Maps().Sum(map => map.Caves().Count), run.Won, run.Lost, run.Wipes)
+        {
+            MapsVisited = visited, Monsters = run.Monsters.Count, Bosses = run.Bosses.Count, Stories = StoriesTold(),
+        };
     }
 
     private string? stallCause;
@@ -269,13 +302,76 @@ public sealed class TownPlayer
             }
 
             var key = AreaKey(party.GetMap(), party.GetCave());
+            var cave = party.GetCave();
             var sale = world.Await(party.UnclaimedSalePrice());
-            if (world.Await(party.SettleReturn(sale)) is { } settled && areas.TryGetValue(key, out var record))
+            var settled = world.Await(party.SettleReturn(sale));
+            if (settled != null && settled.Materials.Exists(material => material.MasterName == Material.BOOK))
+            {
+                TellBook(cave);
+            }
+
+            if (settled != null)
+            {
+                run.TripLog[^1] = run.TripLog[^1] with { Gold = settled.Gold + settled.SaleGold, Exp = settled.ExpEach };
+            }
+
+            if (settled != null && areas.TryGetValue(key, out var record))
             {
                 record.Found(settled.Materials);
                 record.Earned(settled.Gold + settled.SaleGold);
                 record.Exp += settled.ExpEach;
             }
+        }
+    }
+
+    /// <summary>As the reward's page does with a book brought home: the first book's scene, then the scene of the cave's own book.</summary>
+    private void TellBook(Cave? cave)
+    {
+        if (!data.IsShowStory(StoryBit.FirstBook))
+        {
+            Story.Show(StoryBit.FirstBook);
+        }
+        else if (cave?.BookEvent is { } book && book != StoryBit.None)
+        {
+            Story.Show(book);
+        }
+        else if (cave?.BookEvent2 is { } second && second != StoryBit2.None)
+        {
+            Story.Show(second);
+        }
+    }
+
+    private int StoriesTold() =>
+        Enum.GetValues<StoryBit>().Count(bit => bit != StoryBit.None && data.IsShowStory(bit))
+        + Enum.GetValues<StoryBit2>().Count(bit => bit != StoryBit2.None && data.IsShowStory(bit));
+
+    // The map room's level and the day its next step could first be taken.
+    private (int Level, double Since) mapRoomWait = (-1, 0);
+
+    /// <summary>Notes a map room's step that waited more than ten game days once it could be taken.</summary>
+    private void WatchMapRoom()
+    {
+        if (firstTrips || data.GetBuilding(Building.Kind.Map) is not { } room)
+        {
+            return;
+        }
+
+        var open = !room.IsBuilding() && !room.IsMaxLevel() && room.CurrentNeedLevelUP()?.castleLevel <= data.CastleLevel();
+        var level = open ? room.level : -1;
+        if (level == mapRoomWait.Level)
+        {
+            return;
+        }
+
+        NoteMapRoomStall();
+        mapRoomWait = (level, Day);
+    }
+
+    private void NoteMapRoomStall()
+    {
+        if (mapRoomWait.Level >= 0 && Day - mapRoomWait.Since > 10 && data.GetBuilding(Building.Kind.Map) is { } room)
+        {
+            run.Stalls.Add(new Stall(data.CastleLevel(), mapRoomWait.Since, Day, $"map room step {mapRoomWait.Level + 1}: {Blocker(room)}"));
         }
     }
 
@@ -291,11 +387,34 @@ public sealed class TownPlayer
         run.Trips++;
         var battles = party.adventureHistory?.Events.Select(entry => entry.battleHistory).OfType<BattleHistory>().ToList() ?? [];
         run.Won += battles.Count(battle => battle.result == BattleData.Status.Win);
+        run.TripLog.Add(new TripResult(battles.Count, 0, 0, wiped));
+        foreach (var monster in battles.SelectMany(battle => battle.monsters).Select(monster => monster.monsterAssetName ?? monster.monsterMaster?.name).OfType<string>())
+        {
+            run.Monsters.Add(monster);
+        }
+
+        foreach (var entry in party.adventureHistory?.Events.Where(entry => entry.kind == AdventureEvent.Kind.Boss && entry.battleHistory != null) ?? [])
+        {
+            // The cave's first boss is the one its story is named after.
+            var boss = party.GetCave()?.Master.bossFrontMonsters.FirstOrDefault()?.master?.name
+                ?? entry.battleHistory!.monsters.Select(monster => monster.monsterMaster).OfType<MonsterMaster>().MaxBy(master => master.level)?.name;
+            if (boss == null)
+            {
+                continue;
+            }
+
+            run.Bosses.Add(boss);
+            if (entry.battleHistory!.result == BattleData.Status.Win)
+            {
+                run.BossesDown.TryAdd(boss, Day);
+            }
+        }
+
         run.Lost += battles.Count(battle => battle.result != BattleData.Status.Win);
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Average(member => member.GetLevel()));
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
         record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
@@ -307,7 +426,7 @@ public sealed class TownPlayer
 
         if (wiped)
         {
-            record.WipedAt = Math.Max(record.WipedAt, party.Characters().Average(member => member.GetLevel()));
+            record.WipedAt = Math.Max(record.WipedAt, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
             run.Wipes++;
             if (Trace)
             {
@@ -429,16 +548,18 @@ public sealed class TownPlayer
         // While the castle waits for gold only, or for a safe that holds its price, the rest waits too, once the town has the
         // buildings it first needs.
         var buildings = world.Await(Building.GetBuildings());
-        var savingForCastle = WaitsForGoldAlone(castle)
+        var savingForCastle = policy.SavesForCastle && WaitsForGoldAlone(castle)
             && (castle.NeedLevelUpGold() <= GameSettings.MaxGold
                 || data.GetBuilding(Building.Kind.Safe) is { } safe && !safe.IsBuilding() && safe.CanUseLevelUp(isHideAlert: true))
             && buildings.Where(building => FirstBuildings.Contains(building.kind)).All(building => building.level > 0);
         try
         {
-            var order = buildings.Where(building => !building.IsEqual(Building.Kind.Castle))
-                .OrderBy(building => Array.IndexOf(FirstBuildings, building.kind) is >= 0 and var first ? first : 100)
-                .ThenBy(building => building.level)
-                .ThenBy(building => building.NeedLevelUpGold());
+            var order = policy.SavesForCastle
+                ? buildings.Where(building => !building.IsEqual(Building.Kind.Castle))
+                    .OrderBy(building => Array.IndexOf(FirstBuildings, building.kind) is >= 0 and var first ? first : 100)
+                    .ThenBy(building => building.level)
+                    .ThenBy(building => building.NeedLevelUpGold())
+                : buildings.Where(building => !building.IsEqual(Building.Kind.Castle)).OrderBy(building => building.NeedLevelUpGold()).ThenBy(building => building.level);
             foreach (var building in order)
             {
                 if (building.IsBuilding() || !building.CanUseLevelUp(isHideAlert: true) || TakesFromCastle(castle, building))
@@ -455,7 +576,7 @@ public sealed class TownPlayer
                 }
 
                 // Gold goes to what the town uses; the rest waits for a full treasury.
-                if (!essential && !IsUseful(building, castle.level) && data.GetGold() < GameSettings.MaxGold * 4 / 5)
+                if (policy.SavesForCastle && !essential && !IsUseful(building, castle.level) && data.GetGold() < GameSettings.MaxGold * 4 / 5)
                 {
                     continue;
                 }
@@ -503,19 +624,17 @@ public sealed class TownPlayer
         }
 
         // A player who knows the castle's next steps keeps what they will ask for as well.
-        var kept = CastleNeedsAhead(castle);
+        var kept = CastleNeedsAhead(castle, policy.CastleStepsAhead);
         return building.CurrentNeedLevelUP()?.needMaterials?.Any(need =>
             need.materialMaster is { } master && kept.TryGetValue(master.name, out var count) && data.MaterialCount(master) - need.count < count) == true;
     }
 
-    private const int CastleStepsAhead = 3;
-
     /// <summary>The materials of the castle's next steps, by the count the store must keep for them.</summary>
-    private static Dictionary<string, int> CastleNeedsAhead(Building castle)
+    private static Dictionary<string, int> CastleNeedsAhead(Building castle, int stepsAhead)
     {
         var kept = new Dictionary<string, int>();
         var first = castle.IsBuilding() ? castle.level + 1 : castle.level;
-        for (var step = first; step < first + CastleStepsAhead && step < castle.Master.needLevelUPs.Count; step++)
+        for (var step = first; step < first + stepsAhead && step < castle.Master.needLevelUPs.Count; step++)
         {
             foreach (var need in castle.Master.needLevelUPs[step].needMaterials ?? [])
             {
@@ -609,14 +728,14 @@ public sealed class TownPlayer
     }
 
     /// <summary>Each living adventurer in town trains its best job at its hall while it has the experience and the gold.</summary>
-    private void Train()
+    private void Train(bool onlyTheCapped)
     {
         if (firstTrips)
         {
             return;
         }
 
-        foreach (var member in InTownAlive().OrderByDescending(member => member.GetLevel()))
+        foreach (var member in InTownAlive().Where(member => !onlyTheCapped || member.exp >= member.GetMaxExp()).OrderByDescending(member => member.GetLevel()))
         {
             foreach (var job in member.GetJobs().Take(1))
             {
@@ -626,7 +745,9 @@ public sealed class TownPlayer
                     continue;
                 }
 
-                if (JobProc.TrainingCost(member, hall) is not var (_, needExp, gold) || member.exp < needExp || data.GetGold() < gold + Reserve + Floor())
+                // Experience above the cap is lost: those at it train on the last gold too.
+                if (JobProc.TrainingCost(member, hall) is not var (_, needExp, gold) || member.exp < needExp
+                    || data.GetGold() < gold + (onlyTheCapped ? 0 : Reserve + Floor()))
                 {
                     continue;
                 }
@@ -677,7 +798,7 @@ public sealed class TownPlayer
     };
 
     /// <summary>What spending leaves: a departure of every party, so that a bad trip never leaves the town unable to send one.</summary>
-    private int Floor() => DepartureReserve();
+    private int Floor() => policy.SavesForCastle ? DepartureReserve() : 0;
 
     /// <summary>What sending every party once costs.</summary>
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
@@ -689,6 +810,13 @@ public sealed class TownPlayer
 
     private void SendParties()
     {
+        // As the departure's dialog does: one party more than the party house's level. The first trips measure one party of four.
+        var house = data.GetBuilding(Building.Kind.Party)?.level ?? 0;
+        while (!firstTrips && data.Parties.Count < house + 1)
+        {
+            data.AddParty(new Party());
+        }
+
         foreach (var party in data.Parties.Where(party => party.GetStatus() == Party.Status.InTown))
         {
             // Whoever is in town, alive and whole, may go; the strongest first.
@@ -725,11 +853,11 @@ public sealed class TownPlayer
             // The first trips keep the town's first setting: home when a member is hurt.
             if (!firstTrips)
             {
-                var bold = cave == null && party.Characters().Min(member => member.GetLevel()) > map.Master.level;
+                var bold = cave == null && Outreach(party.Characters().Min(member => member.GetLevel())) > map.Master.level;
                 party.returnIfMemberHalfHP = !bold;
                 party.returnIfMemberDead = true;
             }
-            party.adventureTotalTime = Party.LastAdventureTime;
+            party.adventureTotalTime = tripMinutes;
             party.Depart(Now);
         }
     }
@@ -765,12 +893,17 @@ public sealed class TownPlayer
         }
     }
 
+    // The halls train no job past this level: a party there takes on the last places as if a level or two above them.
+    private const int TopJobLevel = 20;
+
+    private static double Outreach(double level) => level >= TopJobLevel ? level + 2 : level;
+
     private static Weapon.TargetType Reach(Character member) => member.Weapon()?.Target ?? Weapon.TargetType.FrontFromFront;
 
     /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
     private (Map Map, Cave? Cave) ChooseArea(Party party)
     {
-        var level = party.Characters().Average(member => member.GetLevel());
+        var level = Outreach(party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
         var candidates = new List<(Map Map, Cave? Cave, int Level)>();
         foreach (var map in data.Maps())
         {
@@ -785,7 +918,7 @@ public sealed class TownPlayer
         {
             var first = data.Maps().OrderBy(map => map.Master.level).First();
             var burrow = first.Caves().Where(cave => cave.Master.CheckOpening(Now, Settings.ProductionMode) == CaveMaster.Opening.Open && cave.GetLevel() <= first.Master.level).MinBy(cave => cave.GetLevel());
-            return (first, run.Trips % 2 == 1 ? burrow : null);
+            return (first, run.Trips % 2 == 1 && !onlyTheRoad ? burrow : null);
         }
 
         // A cave ends in its boss: it waits for a party a level above it.
