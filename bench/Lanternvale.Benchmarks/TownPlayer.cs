@@ -839,7 +839,8 @@ public sealed class TownPlayer
                 party.RemoveCharacter(party.Characters().MaxBy(member => member.AdventurePrice)!);
             }
 
-            if (party.Characters().Count == 0)
+            // The short trips measure what four hires meet together: a smaller party waits for the others.
+            if (party.Characters().Count == 0 || (onlyTheRoad && party.Characters().Count < GameSettings.MaxPartyCharacterCount))
             {
                 continue;
             }
