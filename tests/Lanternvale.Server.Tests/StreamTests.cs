@@ -143,7 +143,7 @@ public sealed class StreamTests
         Assert.Equal("still here", (string)JsonNode.Parse(item.Data)!["value"]!["message"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(TestServer.Stores), MemberType = typeof(TestServer))]
     public async Task Listeners_resuming_from_different_events_each_get_exactly_what_follows_theirs_and_then_what_is_posted_live(StoreKind kind)
     {
