@@ -242,7 +242,17 @@ public sealed class RestoreTests
         var screens = new RecordingScreens().Install();
         server.Connect(b.DataDirectory);
         FireBaseSettings.Init();
-        b.StepUntilAnswered(() => FireBaseSettings.Enable, seconds: 30);
+
+        // The sign-in waits on the game clock before each attempt, and once more after putting the own town back.
+        b.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Checking, seconds: 30);
+        for (var attempt = 0; attempt < 2 && !FireBaseSettings.Enable; attempt++)
+        {
+            b.StepUntilAnswered(() => FireBaseSettings.CurrentStatus == FireBaseSettings.Status.Waiting, seconds: 30);
+            b.StepSeconds(FireBaseSettings.FirstAttemptSeconds + 0.1);
+            b.StepUntilAnswered(() => FireBaseSettings.CurrentStatus != FireBaseSettings.Status.Attempting, seconds: 30);
+        }
+
+        Assert.True(FireBaseSettings.Enable, string.Join("\n", b.Log.Errors));
 
         var loaded = DataCenter.data;
         Assert.Equal(confirmedHere ? (777, userA) : (300, userB), (loaded.prayer, loaded.userId));
