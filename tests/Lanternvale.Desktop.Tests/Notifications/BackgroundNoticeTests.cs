@@ -145,6 +145,9 @@ public sealed class BackgroundNoticeTests : IDisposable
         var data = DataCenter.data;
         var member = Character.Create("HumanWoman").Result;
         member.Call();
+
+        // The game seeds its dice from the clock, and one unarmed adventurer can fall to the first map's monsters.
+        member.maxHp = member.hp = 10_000;
         data.AddCharacter(member);
         var party = data.Parties[0];
         party.AddFrontCharacter(member);
