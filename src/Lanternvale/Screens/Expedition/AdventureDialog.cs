@@ -292,7 +292,9 @@ public sealed class AdventureDialog : Dialog
                 .Select(member => member.GetName() ?? "").ToList();
             if (idle.Count > 0)
             {
-                lines.Add(Text(front ? "CannotStrikeFromFront" : "CannotStrikeFromBack").ReplaceArg(string.Join(Text("NameSeparator"), idle)));
+                // Spanish puts the verb in the plural for several names.
+                var key = (front ? "CannotStrikeFromFront" : "CannotStrikeFromBack") + (idle.Count > 1 ? "Many" : "");
+                lines.Add(Text(key).ReplaceArg(string.Join(Text("NameSeparator"), idle)));
             }
         }
 

@@ -354,6 +354,30 @@ public class DepartureTests
         Assert.Equal(1f, world.Dialog<AdventureDialog>().adventureButton.Image!.Color.A, 3);
     }
 
+    /// <summary>Spanish says several idle members with the verb in the plural, one with it in the singular.</summary>
+    [Theory]
+    [InlineData(1, "Zed no puede atacar desde atrás")]
+    [InlineData(2, "Yan, Zed no pueden atacar desde atrás")]
+    public void TheIdleBackRowIsSaidInTheNumberOfItsNames(int idle, string start)
+    {
+        using var world = new AdventurerWorld();
+        Localization.SetCurrentLanguage(SystemLanguage.Spanish);
+        var party = world.Team(members: 1).Target(DataCenter.data.Maps()[0], budget: 60);
+        party.SetLeader(party.Characters()[0]);
+        foreach (var name in new[] { "Zed", "Yan" }.Take(idle))
+        {
+            var back = world.Hire();
+            back.name = name;
+            party.AddBackCharacter(back);
+        }
+
+        DataCenter.data.helpBit = ulong.MaxValue;
+        AdventureDialog.Show();
+        world.Settle();
+
+        Assert.Contains(world.Texts("AdventureDialog/NoticeText").Single().Split('\n'), line => line.StartsWith(start + ":", StringComparison.Ordinal));
+    }
+
     /// <summary>Each party reads differently until the player names one, and the choice of another party lists only the others.</summary>
     [Fact]
     public void PartiesHaveDistinctNamesAndTheChoiceListsOnlyTheOthers()
