@@ -4,12 +4,15 @@ using System.Runtime.CompilerServices;
 namespace Lanternvale.Screens;
 
 /// <summary>
-/// Compiles the live view's code on a worker while the view fades in: its first opening otherwise compiles it on the frame that
-/// builds it, which costs that frame more than building and drawing the view.
+/// Compiles the live view's code on a worker once the town is open, or at the latest while the view fades in: its first opening
+/// otherwise compiles it on the frame that builds it, which costs that frame more than building and drawing the view.
 /// </summary>
 public static class AdventureWarmUp
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>How long the town's opening is left to compile its own code alone.</summary>
+    public static readonly TimeSpan AfterTheTown = TimeSpan.FromSeconds(1);
 
     // Compiled code is the process's, so once a process is enough.
     private static int started;
@@ -49,10 +52,14 @@ public static class AdventureWarmUp
         return [.. found];
     }
 
-    /// <summary>Starts the compiling once a process; the frames go on meanwhile.</summary>
-    public static void Start()
+    /// <summary>Starts the compiling once a process, at once or after <paramref name="delay"/>; the frames go on meanwhile.</summary>
+    public static void Start(TimeSpan delay = default)
     {
-        if (Interlocked.Exchange(ref started, 1) == 0)
+        if (delay > TimeSpan.Zero)
+        {
+            Task.Delay(delay).ContinueWith(_ => Start(), TaskScheduler.Default);
+        }
+        else if (Interlocked.Exchange(ref started, 1) == 0)
         {
             Task.Run(() => Compile(Types()));
         }
