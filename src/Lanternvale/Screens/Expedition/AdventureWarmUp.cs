@@ -17,8 +17,21 @@ public static class AdventureWarmUp
     // Compiled code is the process's, so once a process is enough.
     private static int started;
 
+    /// <summary>Starts the compiling once a process, at once or after <paramref name="delay"/>; the frames go on meanwhile.</summary>
+    public static void Start(TimeSpan delay = default)
+    {
+        if (delay > TimeSpan.Zero)
+        {
+            Task.Delay(delay).ContinueWith(_ => Start(), TaskScheduler.Default);
+        }
+        else if (Interlocked.Exchange(ref started, 1) == 0)
+        {
+            Task.Run(() => Compile(Types()));
+        }
+    }
+
     /// <summary>The view's own types and those that its fields hold, with their closures and routines.</summary>
-    public static IReadOnlyList<Type> Types()
+    private static IReadOnlyList<Type> Types()
     {
         Assembly[] ours = [typeof(AdventureScene).Assembly, typeof(GameObject).Assembly];
         var found = new HashSet<Type>();
@@ -50,19 +63,6 @@ public static class AdventureWarmUp
         }
 
         return [.. found];
-    }
-
-    /// <summary>Starts the compiling once a process, at once or after <paramref name="delay"/>; the frames go on meanwhile.</summary>
-    public static void Start(TimeSpan delay = default)
-    {
-        if (delay > TimeSpan.Zero)
-        {
-            Task.Delay(delay).ContinueWith(_ => Start(), TaskScheduler.Default);
-        }
-        else if (Interlocked.Exchange(ref started, 1) == 0)
-        {
-            Task.Run(() => Compile(Types()));
-        }
     }
 
     private static IEnumerable<Type> Held(Type type) =>
