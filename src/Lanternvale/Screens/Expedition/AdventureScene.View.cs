@@ -462,12 +462,13 @@ public sealed partial class AdventureScene : Behaviour
     protected override void Update(float deltaTime)
     {
         // The frame that builds the view is drawn under the whole fade; the first render waits for the next, so the two costs
-        // fall in two frames.
+        // fall in two frames. The timed refreshes still count from the build.
         if (isBuildFrame)
         {
             isBuildFrame = false;
             if (Application.Scenes.IsFading)
             {
+                renderTimer.CanRender(1);
                 return;
             }
         }
