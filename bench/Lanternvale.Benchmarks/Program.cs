@@ -1,3 +1,5 @@
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 using Lanternvale.Benchmarks;
 
@@ -75,5 +77,7 @@ if (args is [SaveFrameTimes.Option])
     return 0;
 }
 
-BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args);
+// Every row reports its spread, never a single best or mean figure.
+var spread = DefaultConfig.Instance.AddColumn(StatisticColumn.Min, StatisticColumn.Median, StatisticColumn.Max);
+BenchmarkSwitcher.FromAssembly(typeof(BattleTown).Assembly).Run(args, spread);
 return 0;

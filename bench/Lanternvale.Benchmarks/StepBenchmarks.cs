@@ -96,7 +96,7 @@ public sealed class StepTown : IDisposable
         }
 
         weeks.Sort();
-        Console.WriteLine($"A week away, four parties, median: {weeks[2]:F0} ms");
+        Console.WriteLine($"A week away, four parties, min / median / max: {weeks[0]:F0} / {weeks[2]:F0} / {weeks[^1]:F0} ms, at a load of {Runs.Load()}");
         return 0;
     }
 

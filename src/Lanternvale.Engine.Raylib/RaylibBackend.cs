@@ -12,8 +12,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private static readonly TimeSpan ShowAgainAfter = TimeSpan.FromSeconds(1);
     private static readonly Vector2 PreferredSize = new(540, 960);
 
-    // What handing a large background with its smaller levels to the card may take under software rendering.
-    private static readonly TimeSpan RoomForUpload = TimeSpan.FromMilliseconds(15);
+    // Less left than this is not worth a look at the pictures waiting for the card.
+    private static readonly TimeSpan RoomForUpload = TimeSpan.FromMilliseconds(2);
+
+    // What a frame that does little leaves over, as a share of the frame: a picture expected to take longer goes only then.
+    private const double MostRoomShare = 0.7;
 
     // The numbers are GLFW's for no OpenGL, too old a version, no fitting pixel format and no display.
     private static readonly string[] FatalLines =
@@ -67,14 +70,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
             return seconds;
         }
 
-        // Pictures go to the card in time that the frame leaves over, so that they never make a frame late.
+        // Pictures go to the card in time that the frame leaves over, each only where it is expected to fit, so that they do not
+        // make a frame late; one larger than any frame leaves goes after a frame that did little, and is late by the least.
         var hasUploaded = false;
+        var most = TimeSpan.FromSeconds(MostRoomShare / Math.Max(1, targetFrameRate));
         return pacer.Wait(targetFrameRate, left =>
         {
             if (!hasUploaded && left >= RoomForUpload)
             {
                 hasUploaded = true;
-                renderer.UploadPictures();
+                renderer.UploadPictures(left, most);
             }
             else
             {

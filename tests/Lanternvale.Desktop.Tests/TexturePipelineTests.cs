@@ -12,9 +12,10 @@ public sealed class TexturePipelineTests : IDisposable
     private readonly ConcurrentQueue<(string Path, int Thread)> decodes = new();
     private readonly List<string> uploads = [];
     private readonly List<int> released = [];
+    private readonly Lanternvale.Engine.Headless.ManualClock clock = new();
     private readonly TexturePipeline<Picture, int> pipeline;
 
-    public TexturePipelineTests() => pipeline = new(new(Decode, Upload, released.Add, picture => picture.Size, Slice, MostBytesAhead: 25));
+    public TexturePipelineTests() => pipeline = new(new(Decode, Upload, released.Add, picture => picture.Size, Slice, MostBytesAhead: 25), clock);
 
     public void Dispose()
     {
@@ -42,6 +43,27 @@ public sealed class TexturePipelineTests : IDisposable
         Assert.Equal(0, pipeline.PicturesNotReady);
         Assert.Equal(Handle("d.12"), pipeline.Get("d.12", frame: 1));
         Assert.Equal(5, uploads.Count);
+    }
+
+    [Fact]
+    public void AFrameHandsOverOnlyWhatIsExpectedToFitInTheTimeItLeaves()
+    {
+        // Here a byte takes a millisecond to reach the card.
+        pipeline.Prefetch(["a.4", "b.4", "c.3", "d.8", "e.1"]);
+        WaitUntil(() => pipeline.StageOf("e.1") == TexturePipeline<Picture, int>.Stage.Decoded);
+        var (most, ms) = (TimeSpan.FromMilliseconds(6), (Func<double, TimeSpan>)TimeSpan.FromMilliseconds);
+
+        // The first upload teaches the pace: b still fits after it, c no more.
+        Assert.Equal(2, pipeline.UploadSlice(ms(10), most));
+        Assert.Equal(["a.4", "b.4"], uploads);
+
+        // Too little left for c; then d, which no frame's spare time holds, waits for a frame that did little and goes alone.
+        Assert.Equal(0, pipeline.UploadSlice(ms(2), most));
+        Assert.Equal(1, pipeline.UploadSlice(ms(3), most));
+        Assert.Equal(0, pipeline.UploadSlice(ms(5), most));
+        Assert.Equal(1, pipeline.UploadSlice(ms(6), most));
+        Assert.Equal(1, pipeline.UploadSlice(ms(6), most));
+        Assert.Equal(["a.4", "b.4", "c.3", "d.8", "e.1"], uploads);
     }
 
     [Fact]
@@ -191,6 +213,7 @@ public sealed class TexturePipelineTests : IDisposable
 
     private int Upload(Picture picture)
     {
+        clock.Advance(TimeSpan.FromMilliseconds(picture.Size));
         uploads.Add(picture.Path);
         return Handle(picture.Path);
     }

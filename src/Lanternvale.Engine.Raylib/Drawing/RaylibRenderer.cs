@@ -181,6 +181,9 @@ internal sealed partial class RaylibRenderer(FontSet fonts) : IRenderer, IDispos
     /// <summary>Hands the next pictures that the worker has decoded to the card; once a frame, drawn or not.</summary>
     public int UploadPictures() => textures.UploadSlice();
 
+    /// <summary>Hands the card what is expected to fit in <paramref name="room"/>; a picture larger than any frame leaves goes once <paramref name="most"/> is left.</summary>
+    public int UploadPictures(TimeSpan room, TimeSpan most) => textures.UploadSlice(room, most);
+
     /// <summary>How many draws went without their picture, which was not decoded yet.</summary>
     public int PicturesNotReady => textures.PicturesNotReady;
 

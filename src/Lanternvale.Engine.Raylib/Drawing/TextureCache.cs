@@ -26,6 +26,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Hands the next decoded pictures to the card; once a frame, drawn or not.</summary>
     public int UploadSlice() => pipeline.UploadSlice();
 
+    /// <summary>Hands over what is expected to fit in the time the frame leaves over; see <see cref="TexturePipeline{TPixels, THandle}.UploadSlice(TimeSpan, TimeSpan)"/>.</summary>
+    public int UploadSlice(TimeSpan room, TimeSpan most) => pipeline.UploadSlice(room, most);
+
     /// <summary>None for a damaged file, which is logged once and not tried again, or for one still on its way.</summary>
     public Texture2D? Get(Texture texture, out bool isPending) => pipeline.Get(texture.FilePath, frame, out isPending);
 

@@ -17,12 +17,17 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
     private readonly List<Entry> queued = [];
     private readonly List<Entry> decoded = [];
     private readonly Thread worker;
+    private readonly TimeProvider clock;
     private long decodedBytes;
+
+    // What handing a byte to the card has taken lately, learnt from the uploads; at first a guess on the slow side.
+    private double secondsPerByte = 8e-9;
     private bool isDisposed;
 
-    public TexturePipeline(Source source)
+    public TexturePipeline(Source source, TimeProvider? clock = null)
     {
         this.source = source;
+        this.clock = clock ?? TimeProvider.System;
         worker = new Thread(Work) { IsBackground = true, Name = "Pictures", Priority = ThreadPriority.BelowNormal };
         worker.Start();
     }
@@ -87,6 +92,36 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         while (TakeDecoded(count == 0 ? long.MaxValue : source.SliceBytes - bytes) is { } entry)
         {
             bytes += Upload(entry);
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Hands decoded pictures to the card in the order asked for, each only if what handing it over is expected to take fits in
+    /// <paramref name="room"/>; a picture that fits in no frame's spare time goes alone once <paramref name="most"/> is left. On the main thread.
+    /// </summary>
+    /// <param name="room">The time that the frame leaves over.</param>
+    /// <param name="most">What a frame that does little leaves over.</param>
+    /// <returns>How many went.</returns>
+    public int UploadSlice(TimeSpan room, TimeSpan most)
+    {
+        var (count, bytes, started) = (0, 0L, clock.GetTimestamp());
+        while (TakeDecoded(size =>
+        {
+            var expected = TimeSpan.FromSeconds(size * secondsPerByte);
+            var fits = clock.GetElapsedTime(started) + expected <= room || (count == 0 && expected > most && room >= most);
+            return fits && (count == 0 || bytes + size <= source.SliceBytes);
+        }) is { } entry)
+        {
+            var before = clock.GetTimestamp();
+            var size = Upload(entry);
+            var taken = clock.GetElapsedTime(before).TotalSeconds / Math.Max(1, size);
+
+            // Quick to learn that the card got slower, as under a busy machine, and slower to trust that it got quicker.
+            secondsPerByte = taken > secondsPerByte ? taken : (secondsPerByte * 3 + taken) / 4;
+            bytes += size;
             count++;
         }
 
@@ -224,11 +259,13 @@ internal sealed class TexturePipeline<TPixels, THandle> : IDisposable
         }
     }
 
-    private Entry? TakeDecoded(long room)
+    private Entry? TakeDecoded(long room) => TakeDecoded(size => size <= room);
+
+    private Entry? TakeDecoded(Func<long, bool> fits)
     {
         lock (gate)
         {
-            if (decoded.Count == 0 || source.SizeOf(decoded[0].Pixels!) > room)
+            if (decoded.Count == 0 || !fits(source.SizeOf(decoded[0].Pixels!)))
             {
                 return null;
             }

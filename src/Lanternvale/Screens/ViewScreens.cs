@@ -26,8 +26,9 @@ public sealed class ViewScreens : IViews
         };
         if (view == GameView.Expedition)
         {
-            // Decoded during the fade, so the view opens with its pictures.
+            // Decoded and compiled during the fade, so the view opens with its pictures and its code.
             AdventureArt.Prefetch(AdventureScene.Pictures(DataCenter.data));
+            AdventureWarmUp.Start();
         }
 
         Application.Scenes.FadeTo(scene, fadeSeconds);

@@ -45,6 +45,7 @@ public sealed partial class AdventureScene : Behaviour
 
     private readonly UI.FirstRanderChecker randerChecker = new();
     private readonly UI.RenderTimer renderTimer = new();
+    private bool isBuildFrame = true;
     private TerrainMaster? renderedTerrainMaster;
     private IArea? renderedArea;
 
@@ -460,6 +461,18 @@ public sealed partial class AdventureScene : Behaviour
 
     protected override void Update(float deltaTime)
     {
+        // The frame that builds the view is drawn under the whole fade; the first render waits for the next, so the two costs
+        // fall in two frames. The timed refreshes still count from the build.
+        if (isBuildFrame)
+        {
+            isBuildFrame = false;
+            if (Application.Scenes.IsFading)
+            {
+                renderTimer.CanRender(1);
+                return;
+            }
+        }
+
         if (randerChecker.CanInitRender())
         {
             InitRender();

@@ -1,3 +1,5 @@
+using R3;
+
 namespace Lanternvale.Screens;
 
 /// <summary>Registers the expedition screens' templates and the live view's scene, and opens them from the town's buttons.</summary>
@@ -15,6 +17,10 @@ public static class ExpeditionScreens
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventureSubMessageDialog.Reference), ExpeditionTemplates.AdventureSubMessageDialog);
         assets.RegisterTemplate(TemplateAddress.Dialog(AdventurePartyDialog.Reference), ExpeditionTemplates.AdventurePartyDialog);
         scenes.Register(SceneNames.Adventure, AdventureSceneTemplates.Scene);
+
+        // The town is where the live view opens from: its code is compiled while the player looks at the town, once the town's
+        // own first frames, which compile the town's code, are over.
+        scenes.SceneLoaded.Where(name => name == SceneNames.Town).Take(1).Subscribe(_ => AdventureWarmUp.Start(AdventureWarmUp.AfterTheTown));
         TownLinks.AdventureLink = () => AdventureDialog.Show();
         TownLinks.PartyListLink = PartyListDialog.Show;
     }
