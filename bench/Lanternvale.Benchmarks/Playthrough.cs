@@ -29,7 +29,7 @@ public static class Playthrough
     // The goal of the whole game: every seed reaches the last castle level in time, without a stall.
     private const double GoalDays = 120, StallDays = 10;
 
-    /// <summary>Options: <c>--seeds N</c> (seeds 1 to N) or <c>--seeds 3,7</c>, <c>--days D</c>, <c>--out FILE</c>.</summary>
+    /// <summary>Options: <c>--seeds N</c> (seeds 1 to N) or <c>--seeds 3,7</c>, <c>--seed K</c>, <c>--days D</c>, <c>--out FILE</c>.</summary>
     public static int Run(string[] args)
     {
         var seeds = Enumerable.Range(1, 10).ToList();
@@ -42,6 +42,10 @@ public static class Playthrough
             {
                 case "--seeds" when value != null:
                     seeds = value.Contains(',') ? [.. value.Split(',').Select(int.Parse)] : [.. Enumerable.Range(1, int.Parse(value, CultureInfo.InvariantCulture))];
+                    index++;
+                    break;
+                case "--seed" when value != null:
+                    seeds = [int.Parse(value, CultureInfo.InvariantCulture)];
                     index++;
                     break;
                 case "--days" when value != null:
@@ -59,7 +63,7 @@ public static class Playthrough
                     index++;
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[index]}'. Use: {Option} [--seeds N|A,B,...] [--days D] [--give-castle-materials] [--trace] [--out FILE|-]");
+                    Console.Error.WriteLine($"Unknown option '{args[index]}'. Use: {Option} [--seeds N|A,B,...] [--seed K] [--days D] [--give-castle-materials] [--trace] [--out FILE|-]");
                     return 2;
             }
         }
