@@ -414,7 +414,7 @@ public sealed class TownPlayer
         var key = AreaKey(party.GetMap(), party.GetCave());
         var record = areas.TryGetValue(key, out var held) ? held : areas[key] = new AreaRecord();
         var dead = party.Characters().Count(member => !member.IsAlive());
-        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
+        record.Add(wiped ? 2 : dead > 0 || battles.Any(battle => battle.result != BattleData.Status.Win) ? 1 : 0, party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average(), Day);
         record.Paid(party.Characters().Sum(member => member.AdventurePrice));
         var (trips, lost) = run.Areas.GetValueOrDefault(key);
         run.Areas[key] = (trips + 1, lost + (wiped ? 1 : 0));
@@ -902,6 +902,9 @@ public sealed class TownPlayer
     private static Weapon.TargetType Reach(Character member) => member.Weapon()?.Target ?? Weapon.TargetType.FrontFromFront;
 
     /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
+    // A place that went badly is tried again after this many game days, even by a party no stronger: the halls may train no higher.
+    private const double RetryDays = 2;
+
     private (Map Map, Cave? Cave) ChooseArea(Party party)
     {
         var level = Outreach(party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
@@ -925,9 +928,10 @@ public sealed class TownPlayer
         // A cave ends in its boss: it waits for a party a level above it.
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
-                ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5) && known.IsFineFor(level) && level > known.WipedAt
+                ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5)
+                    && ((known.IsFineFor(level) && level > known.WipedAt) || Day - known.LastBadDay >= RetryDays)
                 : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 2))
-                    && level > (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave))?.WipedAt ?? -1)))
+                    && (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is not { } tried || level > tried.WipedAt || Day - tried.LastBadDay >= RetryDays)))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
         {
@@ -1026,10 +1030,17 @@ public sealed class TownPlayer
             return comparable.Count < 3 || comparable.Sum() < 3;
         }
 
-        public void Add(int outcome, double level)
+        /// <summary>The game day of the last trip that lost a member or a battle.</summary>
+        public double LastBadDay { get; private set; } = double.NegativeInfinity;
+
+        public void Add(int outcome, double level, double day)
         {
             recent.Add(outcome);
             levels.Add(level);
+            if (outcome > 0)
+            {
+                LastBadDay = day;
+            }
         }
 
         public void Found(List<Material> materials)
