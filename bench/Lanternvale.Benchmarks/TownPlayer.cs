@@ -764,7 +764,8 @@ public sealed class TownPlayer
         {
             foreach (var piece in (stock ?? []).OrderBy(piece => onlyTheUnarmed ? piece.GetBuyPrice() : -piece.GetEquipLevel()).ToList())
             {
-                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? 0 : Reserve) + Floor())
+                // Arming the unarmed comes before any reserve: they do not go out without it.
+                if (data.GetGold() < piece.GetBuyPrice() + (onlyTheUnarmed ? 0 : Reserve + Floor()))
                 {
                     continue;
                 }
@@ -804,9 +805,13 @@ public sealed class TownPlayer
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
 
     // Short of gold the hurt may go too, but not below half their hit points nor injured: they would turn home at the first step.
-    private bool CanGo(Character member) => member.IsCompleteRecovery()
-        || ((data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 })
-            && member.HP >= member.maxHp / 2 && !member.HadDamagePartsIfHeal());
+    // Nobody goes without a weapon while the treasury could buy one: a bare-handed hire dies in the first lost battle.
+    private bool CanGo(Character member) => (member.Weapon() != null || data.GetGold() < CheapestWeapon())
+        && (member.IsCompleteRecovery()
+            || ((data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 })
+                && member.HP >= member.maxHp / 2 && !member.HadDamagePartsIfHeal()));
+
+    private int CheapestWeapon() => (data.shopItemForWeaopns ?? []).Select(piece => piece.GetBuyPrice()).DefaultIfEmpty(int.MaxValue).Min();
 
     private void SendParties()
     {
@@ -902,7 +907,7 @@ public sealed class TownPlayer
     private static Weapon.TargetType Reach(Character member) => member.Weapon()?.Target ?? Weapon.TargetType.FrontFromFront;
 
     /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
-    // A place that went badly is tried again after this many game days, even by a party no stronger: the halls may train no higher.
+    // A road that went badly is tried again after this many game days, even by a party no stronger: the halls may train no higher.
     private const double RetryDays = 2;
 
     private (Map Map, Cave? Cave) ChooseArea(Party party)
@@ -929,9 +934,10 @@ public sealed class TownPlayer
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
                 ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5)
-                    && ((known.IsFineFor(level) && level > known.WipedAt) || Day - known.LastBadDay >= RetryDays)
+                    && ((known.IsFineFor(level) && level > known.WipedAt) || (area.Cave == null && Day - known.LastBadDay >= RetryDays))
                 : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 2))
-                    && (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is not { } tried || level > tried.WipedAt || Day - tried.LastBadDay >= RetryDays)))
+                    && (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is not { } tried || level > tried.WipedAt
+                        || (area.Cave == null && Day - tried.LastBadDay >= RetryDays))))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
         {
