@@ -569,7 +569,8 @@ public sealed class TownPlayer
 
                 var essential = building.level == 0 && FirstBuildings.Contains(building.kind)
                     || building.IsEqual(Building.Kind.Safe) && GameSettings.MaxGold < castle.NeedLevelUpGold() + Floor()
-                    || building.IsEqual(Building.Kind.Map) || (building.IsEqual(Building.Kind.Mine) && castle.level >= LateCastle);
+                    || building.IsEqual(Building.Kind.Map) || (building.IsEqual(Building.Kind.Mine) && castle.level >= LateCastle)
+                    || HoldsBackTheCapped(building);
                 if (savingForCastle && !essential)
                 {
                     continue;
@@ -594,6 +595,11 @@ public sealed class TownPlayer
             Building.Relese(buildings);
         }
     }
+
+    /// <summary>A hall at the level of an adventurer of its job whose experience is at the cap: what they earn now is lost.</summary>
+    private bool HoldsBackTheCapped(Building building) =>
+        building.JobMaster?.Kind() is { } kind && Hired().Any(member => member.IsAlive() && member.GetJobs().FirstOrDefault()?.kind == kind
+            && member.GetJobLevel(kind, isForce: true) >= building.level && member.GetExp() >= member.GetMaxExp());
 
     /// <summary>A hall that the adventurers' jobs are held back by, and the buildings that keep parties going, while behind the castle.</summary>
     private bool IsUseful(Building building, int castleLevel)
