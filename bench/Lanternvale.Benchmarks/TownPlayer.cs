@@ -811,13 +811,11 @@ public sealed class TownPlayer
     private int DepartureReserve() => data.Parties.Count * Hired().Where(member => member.IsAlive()).Select(member => member.AdventurePrice).DefaultIfEmpty(20).Max() * GameSettings.MaxPartyCharacterCount;
 
     // Short of gold the hurt may go too, but not below half their hit points nor injured: they would turn home at the first step.
-    // Nobody goes without a weapon while the treasury could buy one: a bare-handed hire dies in the first lost battle.
-    private bool CanGo(Character member) => (member.Weapon() != null || data.GetGold() < CheapestWeapon())
+    // Nobody goes without a weapon: a bare-handed hire dies in the first lost battle.
+    private bool CanGo(Character member) => member.Weapon() != null
         && (member.IsCompleteRecovery()
             || ((data.GetGold() < DepartureReserve() + Reserve || data.GetBuilding(Building.Kind.Hospital) is not { level: > 0 })
                 && member.HP >= member.maxHp / 2 && !member.HadDamagePartsIfHeal()));
-
-    private int CheapestWeapon() => (data.shopItemForWeaopns ?? []).Select(piece => piece.GetBuyPrice()).DefaultIfEmpty(int.MaxValue).Min();
 
     private void SendParties()
     {
