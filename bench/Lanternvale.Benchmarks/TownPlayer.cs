@@ -687,7 +687,8 @@ public sealed class TownPlayer
                 continue;
             }
 
-            var weight = building == castle ? 4.0 : building.JobMaster != null ? 1.5 : 1.0;
+            // The map room's step weighs as the castle's: it opens the places that the later steps and the halls need.
+            var weight = building == castle || building.IsEqual(Building.Kind.Map) ? 4.0 : building.JobMaster != null ? 1.5 : 1.0;
             foreach (var (name, count) in Missing(building))
             {
                 wanted[name] = wanted.GetValueOrDefault(name) + (weight * count);
@@ -851,6 +852,13 @@ public sealed class TownPlayer
             // The short trips measure what four hires meet together: a smaller party waits for the others.
             if (party.Characters().Count == 0 || (onlyTheRoad && party.Characters().Count < GameSettings.MaxPartyCharacterCount))
             {
+                continue;
+            }
+
+            // A lone adventurer waits for company while the town has anyone else: alone, the first lost battle is the last.
+            if (party.Characters().Count == 1 && Hired().Count(member => member.IsAlive()) > 1)
+            {
+                party.RemoveCharacter(party.Characters()[0]);
                 continue;
             }
 
