@@ -31,7 +31,7 @@ public partial class DataCheckTests
     [InlineData(Race, "ability.hp = 2147483647", "ability.hp: must be between 1 and 9999, not 2147483647")]
     [InlineData(Race, "personality.maxPersonality = 1", "personality.minPersonality: must not be above maxPersonality, 1")]
     [InlineData(Costs, "golds[2] = -40", "golds[2]: must be between 0 and 100000000, not -40"
-        + "|golds[2]: must not be below the cost of the level before, 70")]
+        + "|golds[2]: must not be below the cost of the level before, 40")]
     [InlineData(Costs, "exps[3] = 800", "exps[3]: must not be below the cost of the level before, 900")]
     [InlineData(Fever, "deadLevel = -1", "deadLevel: must be between 1 and 999, not -1"
         + "|deadLevel: must be above the start level, or the injury kills at its first check")]

@@ -89,4 +89,19 @@ public class ShippedBuildingsTests
             Assert.True(keys.Distinct().Count() == keys.Count, $"{kind}: {string.Join(", ", keys)}");
         }
     }
+
+    // A town that lost its parties hires new ones: every step of the shops still sells them something light enough to wear.
+    [Theory]
+    [InlineData(Building.Kind.ShopWeapon)]
+    [InlineData(Building.Kind.ShopArmor)]
+    public void EveryShopStepSellsWhatANewHireCanWear(Building.Kind kind)
+    {
+        using var world = new TestWorld(shippedDefinitions: true);
+        var shop = world.Await(Building.Create(kind));
+        var lightest = shop.Master.needLevelUPs.Select((step, index) => (Level: index + 1, Power: (kind == Building.Kind.ShopWeapon
+            ? step.weaponMasters.Select(row => (Equip)world.Await(Weapon.Create(row.weaponMaster)))
+            : step.armorMasters.Select(row => (Equip)world.Await(Armor.Create(row.armorMaster)))).Min(piece => piece.NeedPower))).ToList();
+        Assert.All(lightest, step => Assert.True(step.Power <= lightest[0].Power,
+            $"{kind} Lv.{step.Level}: the lightest piece needs {step.Power} power, the first shop's {lightest[0].Power}"));
+    }
 }
