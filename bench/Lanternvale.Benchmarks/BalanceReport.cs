@@ -38,7 +38,7 @@ public static class BalanceReport
             .AppendLine("The castle's first step needs no material and costs less than a new town's gold, so a town stands at castle level 1")
             .AppendLine("before its first trip, but it has trained nobody yet: the party of castle level 0 is four new hires, job level 1, in")
             .AppendLine("the shop gear of castle level 1.")
-            .AppendLine("A member gains 2 hit points, 1 mental point and half a point of each other ability per level above the first.")
+            .AppendLine("A member keeps the abilities it was hired with, as the rules have it: a job level raises none of them.")
             .AppendLine("\"HP left\" is the party's hit points after the battle, as a share of its full hit points. A group is fought as listed,")
             .AppendLine("every monster present. A castle level's maps are those that the map room opens at that level (the first map is open")
             .AppendLine("from the start). \"Where\" is the terrain of a stretch of the map's road, or a cave found on it and the terrain inside")

@@ -78,12 +78,7 @@ public sealed class BattleTown : IDisposable
             World.Await(member.LevelUp(job));
             member.jobs.Find(held => held.kind == job)!.level = level;
 
-            // A human of the first recruit grows by its level: the shipped races give no other growth to go by.
-            member.maxHp += 2 * (level - 1);
-            member.maxMp += level - 1;
-            member.power += level / 2;
-            (member.dexterity, member.agility) = (member.dexterity + (level / 2), member.agility + (level / 2));
-            (member.magicPower, member.faith) = (member.magicPower + (level / 2), member.faith + (level / 2));
+            // The rules raise no ability with a job level: a member fights with what it was hired with, as a played town's do.
             Dress(member, job, stock);
             foreach (var skill in SkillsOf(job, level))
             {
