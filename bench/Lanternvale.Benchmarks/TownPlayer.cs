@@ -918,10 +918,10 @@ public sealed class TownPlayer
 
     private static Weapon.TargetType Reach(Character member) => member.Weapon()?.Target ?? Weapon.TargetType.FrontFromFront;
 
-    /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
     // A road that went badly is tried again after this many game days, even by a party no stronger: the halls may train no higher.
     private const double RetryDays = 2;
 
+    /// <summary>The hardest open place whose recent trips went well, up to a little above the party's level.</summary>
     private (Map Map, Cave? Cave) ChooseArea(Party party)
     {
         var level = Outreach(party.Characters().Select(member => (double)member.GetLevel()).DefaultIfEmpty(0).Average());
@@ -946,10 +946,9 @@ public sealed class TownPlayer
         // A place not tried yet waits for a party a level above it, as one that was lost there waits for a stronger party.
         var fitting = candidates.Where(area => (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is { Trips: >= 4 } known
                 ? area.Level <= (area.Level <= 1 ? level + 0.5 : area.Cave == null ? level + 0.5 : level - 1.5)
-                    && ((known.IsFineFor(level) && level > known.WipedAt) || (area.Cave == null && Day - known.LastBadDay >= RetryDays))
+                    && ((known.IsFineFor(level) && level > known.WipedAt) || IsRetried(area.Cave, known))
                 : area.Level <= (area.Level <= 1 ? level + 0.5 : level - (area.Cave == null ? 1 : 2))
-                    && (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is not { } tried || level > tried.WipedAt
-                        || (area.Cave == null && Day - tried.LastBadDay >= RetryDays))))
+                    && (areas.GetValueOrDefault(AreaKey(area.Map, area.Cave)) is not { } tried || level > tried.WipedAt || IsRetried(area.Cave, tried))))
             .OrderByDescending(area => area.Level).ThenBy(area => area.Cave?.IsClear == true ? 1 : 0).ToList();
         if (fitting.Count == 0)
         {
@@ -1003,6 +1002,8 @@ public sealed class TownPlayer
 
         return (best.Map, best.Cave);
     }
+
+    private bool IsRetried(Cave? cave, AreaRecord record) => cave == null && Day - record.LastBadDay >= RetryDays;
 
     /// <summary>Whether a monster of the place's stretches, or its chests, are known to give the material.</summary>
     private static bool Holds(Map map, Cave? cave, string material)
